@@ -1,0 +1,6 @@
+namespace Stickfall.Game;
+
+public static class GameInfo
+{
+    public const string Title = "Stickfall";
+}

@@ -1,0 +1,224 @@
+using System.Numerics;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Files;
+using Stickfall.Platform.Input;
+using Stickfall.Platform.Log;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Physics;
+using Stickfall.Platform.Prefs;
+using Stickfall.Platform.Random;
+using Stickfall.Platform.Resources;
+using Stickfall.Platform.Scenes;
+using Stickfall.Platform.Time;
+
+namespace Stickfall.Platform;
+
+/// <summary>
+/// The engine: the objects of the current scene (and those that survive scene loads) and the
+/// services the game calls. One <see cref="Frame"/> runs, in this fixed order:
+/// <list type="number">
+/// <item>the pending scene load, if any;</item>
+/// <item>the input snapshot and this frame's pointer events;</item>
+/// <item>first-frame calls;</item>
+/// <item>frame calls;</item>
+/// <item>timed routines, then scheduled calls;</item>
+/// <item>fixed physics steps of 1/60 s from an accumulator of scaled time, each followed by the
+/// contact and trigger reports it produced;</item>
+/// <item>after-frame calls;</item>
+/// <item>end-of-frame routines, then removed objects leave the lists;</item>
+/// <item>drawing.</item>
+/// </list>
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    /// <summary>At most this many physics steps per frame; a longer frame drops the rest rather
+    /// than spiralling.</summary>
+    public const int MaxStepsPerFrame = 5;
+
+    private readonly List<SceneObject> _objects = new();
+    private readonly IInputSource _inputSource;
+    private double _accumulator;
+    private bool _anyObjectRemoved;
+
+    public Engine(EngineOptions options)
+    {
+        Clock = options.Clock;
+        Files = new DataFolder(options.DataFolder, Clock);
+        Log = new GameLog(Path.Combine(Files.Path, "stickfall.log"), options.LogConsole);
+        Prefs = new PreferenceStore(Files.Path, Log, Clock);
+        Random = new GameRandom(options.Seed);
+        Time = new GameTime();
+        Components = new ComponentRegistry(this);
+        Routines = new RoutineRunner(Time);
+        Scheduler = new Scheduler(Time);
+        Scenes = new SceneManager(this);
+        Resources = new ResourceStore();
+        Input = new InputState();
+        _inputSource = options.Input;
+        Renderer = options.Renderer;
+        ScreenWidth = options.ScreenWidth;
+        ScreenHeight = options.ScreenHeight;
+        Physics = new PhysicsWorld();
+    }
+
+    public GameTime Time { get; }
+    public IWallClock Clock { get; }
+    public DataFolder Files { get; }
+    public GameLog Log { get; }
+    public PreferenceStore Prefs { get; }
+    public GameRandom Random { get; }
+    public SceneManager Scenes { get; }
+    public ResourceStore Resources { get; }
+    public InputState Input { get; }
+    public IRenderBackend Renderer { get; set; }
+
+    /// <summary>The physics of the current scene; a new world comes with every scene load.</summary>
+    public PhysicsWorld Physics { get; private set; }
+
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
+
+    /// <summary>Set by the game to end the application; the host stops after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    internal ComponentRegistry Components { get; }
+    internal RoutineRunner Routines { get; }
+    internal Scheduler Scheduler { get; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Creates an empty object, a root or a child of <paramref name="parent"/>.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        _objects.Add(obj);
+        if (parent != null) obj.Transform.SetParent(parent);
+        return obj;
+    }
+
+    /// <summary>Builds a copy of a template at a world position and rotation, optionally under a
+    /// parent; the copy's creation steps run once it is complete.</summary>
+    public SceneObject Create(ObjectTemplate template, Vector2 position, float rotation = 0f, Transform? parent = null)
+    {
+        Components.BeginBatch();
+        try
+        {
+            var root = CreateObject(template.Name, parent);
+            root.Transform.SetWorldPose(position, rotation);
+            template.BuildInto(root);
+            return root;
+        }
+        finally
+        {
+            Components.EndBatch();
+        }
+    }
+
+    /// <summary>The first switched-on object of that name, in creation order.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in _objects)
+        {
+            if (!o.IsRemoved && o.ActiveInHierarchy && o.Name == name) return o;
+        }
+        return null;
+    }
+
+    /// <summary>The first switched-on object with that tag, in creation order.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects)
+        {
+            if (!o.IsRemoved && o.ActiveInHierarchy && o.Tag == tag) return o;
+        }
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag) =>
+        _objects.Where(o => !o.IsRemoved && o.ActiveInHierarchy && o.Tag == tag).ToList();
+
+    /// <summary>Every component of the type, on switched-on objects or not, in creation order.</summary>
+    public IEnumerable<T> FindComponents<T>() where T : class => Components.OfType<T>();
+
+    /// <summary>Runs one frame that lasted <paramref name="unscaledDelta"/> seconds of real time.</summary>
+    public void Frame(float unscaledDelta)
+    {
+        Scenes.ApplyPending();
+        Time.BeginFrame(unscaledDelta);
+        Input.BeginFrame(_inputSource);
+        Components.RunFirstFrames();
+        Components.RunFrames();
+        Routines.ResumeFrameWaits();
+        Scheduler.Run();
+        StepPhysics();
+        Components.RunAfterFrames();
+        Routines.ResumeEndOfFrameWaits();
+        CommitRemovals();
+        Renderer.Draw(this);
+    }
+
+    public void Dispose()
+    {
+        Prefs.Flush();
+        Log.Dispose();
+    }
+
+    internal void RemoveObject(SceneObject obj)
+    {
+        if (obj.IsRemoved) return;
+        foreach (var child in obj.Transform.Children.ToArray()) RemoveObject(child.SceneObject);
+        foreach (var c in obj.Components) Components.Remove(c);
+        obj.MarkRemoved();
+        _anyObjectRemoved = true;
+    }
+
+    /// <summary>Removes every object not marked to survive, then builds the scene.</summary>
+    internal void ReplaceScene(SceneInfo scene)
+    {
+        foreach (var o in _objects.ToArray())
+        {
+            if (o.Transform.Parent == null && !o.SurvivesSceneLoads) RemoveObject(o);
+        }
+        CommitRemovals();
+        Physics = new PhysicsWorld();
+        _accumulator = 0;
+        Components.BeginBatch();
+        try
+        {
+            scene.Build(this);
+        }
+        finally
+        {
+            Components.EndBatch();
+        }
+    }
+
+    private void StepPhysics()
+    {
+        _accumulator += Time.DeltaTime;
+        var steps = 0;
+        // A little tolerance: five frames of 0.2 × 1/60 s add up to one step despite rounding.
+        while (_accumulator + 1e-7 >= GameTime.FixedDeltaTime)
+        {
+            if (steps == MaxStepsPerFrame)
+            {
+                _accumulator = 0;
+                break;
+            }
+            Physics.Step(GameTime.FixedDeltaTime);
+            _accumulator -= GameTime.FixedDeltaTime;
+            steps++;
+        }
+        Time.StepBlend = (float)Math.Clamp(_accumulator / GameTime.FixedDeltaTime, 0, 1);
+    }
+
+    private void CommitRemovals()
+    {
+        Components.Compact();
+        if (!_anyObjectRemoved) return;
+        _anyObjectRemoved = false;
+        _objects.RemoveAll(static o => o.IsRemoved);
+    }
+}

@@ -1,0 +1,22 @@
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Input;
+using Stickfall.Platform.Time;
+
+namespace Stickfall.Platform;
+
+/// <summary>What a host gives the engine: where data lives, the seed, the clock and the backends.</summary>
+public sealed class EngineOptions
+{
+    public required string DataFolder { get; init; }
+    public int Seed { get; init; }
+    public IWallClock Clock { get; init; } = new SystemWallClock();
+    public IInputSource Input { get; init; } = new ScriptedInput();
+    public IRenderBackend Renderer { get; init; } = new NullRenderBackend();
+
+    /// <summary>Where log lines are echoed besides the log file; null for nowhere.</summary>
+    public TextWriter? LogConsole { get; init; }
+
+    /// <summary>Screen size in pixels, as the user interface sees it.</summary>
+    public int ScreenWidth { get; init; } = 540;
+    public int ScreenHeight { get; init; } = 960;
+}

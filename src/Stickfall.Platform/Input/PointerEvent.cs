@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Stickfall.Platform.Input;
+
+public enum PointerPhase
+{
+    Down,
+    Move,
+    Up,
+}
+
+/// <summary>One pointer change of this frame, in screen pixels (y down).</summary>
+public readonly record struct PointerEvent(PointerPhase Phase, Vector2 Position);

@@ -1,0 +1,161 @@
+using System.Numerics;
+
+namespace Stickfall.Platform.Objects;
+
+/// <summary>
+/// Position and rotation of a scene object, local to its parent, with the world pose cached.
+/// Angles are degrees, counter-clockwise, y up. A cached world pose is invalidated for the
+/// whole subtree when a pose or a parent changes (a dirty node's descendants are all dirty).
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Vector2 _localPosition;
+    private float _localRotation;
+    private Vector2 _worldPosition;
+    private float _worldRotation;
+    private float _sin;
+    private float _cos = 1f;
+    private bool _dirty;
+
+    internal Transform(SceneObject owner) => SceneObject = owner;
+
+    public SceneObject SceneObject { get; }
+    public Transform? Parent { get; private set; }
+    public IReadOnlyList<Transform> Children => _children;
+    public int ChildCount => _children.Count;
+    public Transform GetChild(int index) => _children[index];
+
+    public Vector2 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); NotifyMoved(); }
+    }
+
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = value; MarkDirty(); NotifyMoved(); }
+    }
+
+    public Vector2 Position
+    {
+        get { Refresh(); return _worldPosition; }
+        set { SetWorldPose(value, Rotation); }
+    }
+
+    public float Rotation
+    {
+        get { Refresh(); return _worldRotation; }
+        set { SetWorldPose(Position, value); }
+    }
+
+    /// <summary>The object's own x axis in world space.</summary>
+    public Vector2 Right { get { Refresh(); return new Vector2(_cos, _sin); } }
+
+    /// <summary>The object's own y axis in world space.</summary>
+    public Vector2 Up { get { Refresh(); return new Vector2(-_sin, _cos); } }
+
+    /// <summary>Moves the object along its own axes.</summary>
+    public void Translate(Vector2 localOffset) => Position += TransformDirection(localOffset);
+
+    public Vector2 TransformPoint(Vector2 local) => Position + TransformDirection(local);
+
+    public Vector2 TransformDirection(Vector2 local)
+    {
+        Refresh();
+        return new Vector2(local.X * _cos - local.Y * _sin, local.X * _sin + local.Y * _cos);
+    }
+
+    public Vector2 InverseTransformPoint(Vector2 world)
+    {
+        Refresh();
+        var d = world - _worldPosition;
+        return new Vector2(d.X * _cos + d.Y * _sin, -d.X * _sin + d.Y * _cos);
+    }
+
+    public void SetWorldPose(Vector2 position, float rotation)
+    {
+        SetWorldPoseQuietly(position, rotation);
+        NotifyMoved();
+    }
+
+    /// <summary>Re-parents, keeping the world pose. A null parent makes the object a root.</summary>
+    public void SetParent(Transform? parent)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+        {
+            if (p == this) throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own descendant '{parent!.SceneObject.Name}'.");
+        }
+        var position = Position;
+        var rotation = Rotation;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        SetWorldPoseQuietly(position, rotation);
+        SceneObject.OnHierarchyChanged();
+    }
+
+    /// <summary>Raised when game code moves this object or an ancestor; bodies listen to follow.</summary>
+    internal event Action<Transform>? Moved;
+
+    /// <summary>Sets the world pose without telling listeners: used when a body writes its own pose back.</summary>
+    internal void SetWorldPoseQuietly(Vector2 position, float rotation)
+    {
+        if (Parent == null)
+        {
+            _localPosition = position;
+            _localRotation = rotation;
+        }
+        else
+        {
+            _localPosition = Parent.InverseTransformPoint(position);
+            _localRotation = rotation - Parent.Rotation;
+        }
+        MarkDirty();
+    }
+
+    internal void DetachFromParent()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    private void NotifyMoved()
+    {
+        Moved?.Invoke(this);
+        for (var i = 0; i < _children.Count; i++) _children[i].NotifyMoved();
+    }
+
+    private void MarkDirty()
+    {
+        _dirty = true;
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();
+    }
+
+    private void MarkDirtyFromParent()
+    {
+        if (_dirty) return;
+        _dirty = true;
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();
+    }
+
+    private void Refresh()
+    {
+        if (!_dirty) return;
+        if (Parent == null)
+        {
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _worldPosition = Parent.TransformPoint(_localPosition);
+            _worldRotation = Parent.Rotation + _localRotation;
+        }
+        var radians = _worldRotation * (MathF.PI / 180f);
+        (_sin, _cos) = MathF.SinCos(radians);
+        _dirty = false;
+    }
+}
