@@ -1,0 +1,63 @@
+using Stickfall.Platform.Files;
+using Stickfall.Platform.Hosting;
+using Stickfall.Platform.Random;
+using Stickfall.Platform.Resources;
+using Stickfall.Platform.Time;
+
+namespace Stickfall.Platform.Tests.Misc;
+
+public class ServicesTests
+{
+    [Fact]
+    public void The_same_seed_gives_the_same_numbers_within_their_ranges()
+    {
+        var a = new GameRandom(42);
+        var b = new GameRandom(42);
+        for (var i = 0; i < 500; i++)
+        {
+            var n = a.Range(0, 5);
+            Assert.Equal(n, b.Range(0, 5));
+            Assert.InRange(n, 0, 4);
+            var f = a.Range(-1f, 1f);
+            Assert.Equal(f, b.Range(-1f, 1f));
+            Assert.InRange(f, -1f, 1f);
+        }
+        Assert.Equal(3, a.Range(3, 3));
+    }
+
+    [Fact]
+    public void A_missing_resource_names_its_path()
+    {
+        var store = new ResourceStore();
+        store.Register("Heads/ST_1", "a sprite");
+        Assert.Equal("a sprite", store.Load<string>("Heads/ST_1"));
+        var missing = Assert.Throws<MissingResourceException>(() => store.Load<string>("Prefabs/MultiSceneManager"));
+        Assert.Contains("\"Prefabs/MultiSceneManager\"", missing.Message);
+        var wrongKind = Assert.Throws<MissingResourceException>(() => store.Load<ResourceStore>("Heads/ST_1"));
+        Assert.Contains("\"Heads/ST_1\"", wrongKind.Message);
+    }
+
+    [Fact]
+    public void The_data_folder_writes_files_and_formats_the_local_time()
+    {
+        using var host = new HeadlessHost();
+        var folder = new DataFolder(host.Engine.Files.Path, new ManualWallClock(new DateTime(2026, 12, 23, 9, 5, 7)));
+        folder.WriteAllBytes("Shots/a/b.bin", new byte[] { 1, 2, 3 });
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(Path.Combine(folder.Path, "Shots/a/b.bin")));
+        Assert.Equal("2026-12-23_09-05-07", folder.LocalTimeStamp());
+    }
+
+    [Fact]
+    public void Log_lines_reach_the_console_and_the_log_file()
+    {
+        var console = new StringWriter();
+        string logPath;
+        using (var host = new HeadlessHost(logConsole: console))
+        {
+            host.Engine.Log.Write("Is win: 3");
+            logPath = Path.Combine(host.Engine.Files.Path, "stickfall.log");
+            Assert.Contains("Is win: 3", File.ReadAllText(logPath));
+        }
+        Assert.Contains("Is win: 3", console.ToString());
+    }
+}

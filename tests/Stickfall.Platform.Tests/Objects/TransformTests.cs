@@ -1,0 +1,50 @@
+using System.Numerics;
+using Stickfall.Platform.Hosting;
+
+namespace Stickfall.Platform.Tests.Objects;
+
+public class TransformTests
+{
+    private static void Near(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void Children_follow_their_parent_and_keep_their_world_pose_when_reparented()
+    {
+        using var host = new HeadlessHost();
+        var parent = host.Engine.CreateObject("parent");
+        var child = parent.CreateChild("child", new Vector2(1, 0));
+        parent.Transform.Position = new Vector2(10, 5);
+        parent.Transform.Rotation = 90f;
+        Near(new Vector2(10, 6), child.Transform.Position);
+        Assert.Equal(90f, child.Transform.Rotation, 3);
+
+        child.Transform.SetParent(null);
+        Near(new Vector2(10, 6), child.Transform.Position);
+        Near(new Vector2(10, 6), child.Transform.LocalPosition);
+
+        child.Transform.SetParent(parent.Transform);
+        Near(new Vector2(1, 0), child.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Translate_moves_along_the_objects_own_axes()
+    {
+        using var host = new HeadlessHost();
+        var obj = host.Engine.CreateObject("o");
+        obj.Transform.Rotation = 90f;
+        obj.Transform.Translate(new Vector2(2, 0));
+        Near(new Vector2(0, 2), obj.Transform.Position);
+        Near(new Vector2(0, 1), obj.Transform.Right);
+        Near(new Vector2(-1, 0), obj.Transform.Up);
+    }
+
+    [Fact]
+    public void An_object_cannot_become_its_own_descendant()
+    {
+        using var host = new HeadlessHost();
+        var a = host.Engine.CreateObject("a");
+        var b = a.CreateChild("b");
+        Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
+    }
+}

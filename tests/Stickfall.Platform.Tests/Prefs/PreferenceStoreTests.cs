@@ -1,0 +1,74 @@
+using Stickfall.Platform.Hosting;
+using Stickfall.Platform.Prefs;
+
+namespace Stickfall.Platform.Tests.Prefs;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stickfall-prefs-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void Values_survive_from_one_host_to_the_next_on_the_same_data_folder()
+    {
+        using (var first = new HeadlessHost(_folder))
+        {
+            first.Engine.Prefs.SetInt("Level_1_State", 1);
+            first.Engine.Prefs.SetString("Player skin", "Wolwerine");
+        }
+        using var second = new HeadlessHost(_folder);
+        var prefs = second.Engine.Prefs;
+        Assert.Equal(1, prefs.GetInt("Level_1_State"));
+        Assert.Equal("Wolwerine", prefs.GetString("Player skin"));
+        Assert.True(prefs.HasKey("Level_1_State"));
+        Assert.False(prefs.HasKey("Level_2_State"));
+        Assert.Equal(7, prefs.GetInt("Level_2_State", 7));
+        Assert.False(File.Exists(prefs.FilePath + ".tmp"));
+    }
+
+    [Fact]
+    public void A_value_of_the_other_type_reads_as_the_default_and_is_kept()
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, PreferenceStore.FileName);
+        File.WriteAllText(path, """{ "Sound_State": "on", "Player skin": 3, "Future": [1, 2], "Big": 1e40 }""");
+        using (var host = new HeadlessHost(_folder))
+        {
+            var prefs = host.Engine.Prefs;
+            Assert.Equal(1, prefs.GetInt("Sound_State", 1));
+            Assert.Equal("ST_1", prefs.GetString("Player skin", "ST_1"));
+            Assert.Equal(0, prefs.GetInt("Big"));
+            prefs.SetInt("Levels_Count", 15);
+        }
+        var written = File.ReadAllText(path);
+        Assert.Contains("\"Future\"", written);
+        Assert.Contains("\"on\"", written);
+        Assert.Contains("\"Levels_Count\": 15", written);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("")]
+    public void An_unreadable_file_is_kept_aside_untouched_and_the_game_starts_with_defaults(string content)
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, PreferenceStore.FileName);
+        File.WriteAllText(path, content);
+        using (var host = new HeadlessHost(_folder))
+        {
+            Assert.Equal(0, host.Engine.Prefs.GetInt("Level_0_State"));
+            Assert.Contains(host.Engine.Log.Recent, l => l.Contains(path) && l.Contains("could not be read"));
+            host.Engine.Prefs.SetInt("Level_0_State", 1);
+        }
+        var aside = Directory.GetFiles(_folder, PreferenceStore.FileName + ".unreadable-*");
+        Assert.Single(aside);
+        Assert.Equal(content, File.ReadAllText(aside[0]));
+        using var again = new HeadlessHost(_folder);
+        Assert.Equal(1, again.Engine.Prefs.GetInt("Level_0_State"));
+    }
+}

@@ -1,0 +1,105 @@
+using System.Collections;
+using Stickfall.Platform.Hosting;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Time;
+
+namespace Stickfall.Platform.Tests.Time;
+
+public class RoutineTests
+{
+    private sealed class Waiter : Component
+    {
+        public double? doneAtUnscaled;
+        public RoutineHandle? handle;
+
+        public void Begin(float seconds) => handle = StartRoutine(Wait(seconds));
+
+        private IEnumerator Wait(float seconds)
+        {
+            yield return new WaitSeconds(seconds);
+            doneAtUnscaled = Engine.Time.UnscaledNow;
+        }
+    }
+
+    [Theory]
+    [InlineData(1f, 1.0)]
+    [InlineData(0.2f, 5.0)]
+    public void A_one_second_wait_lasts_one_second_of_scaled_time(float timeScale, double unscaledSeconds)
+    {
+        using var host = new HeadlessHost();
+        var waiter = host.Engine.CreateObject("w").AddComponent<Waiter>();
+        host.Engine.Time.TimeScale = timeScale;
+        host.Step();
+        waiter.Begin(1f);
+        var started = host.Engine.Time.UnscaledNow;
+        host.StepSeconds(10f);
+        Assert.NotNull(waiter.doneAtUnscaled);
+        // Resumes in the first frame at or after the due time.
+        Assert.InRange(waiter.doneAtUnscaled!.Value - started, unscaledSeconds - 1e-6, unscaledSeconds + 1.0 / 60 + 1e-6);
+    }
+
+    [Fact]
+    public void A_wait_never_ends_at_time_scale_zero_and_resumes_when_time_runs_again()
+    {
+        using var host = new HeadlessHost();
+        var waiter = host.Engine.CreateObject("w").AddComponent<Waiter>();
+        host.Step();
+        waiter.Begin(1f);
+        host.Engine.Time.TimeScale = 0f;
+        host.StepSeconds(30f);
+        Assert.Null(waiter.doneAtUnscaled);
+        Assert.True(waiter.handle!.IsRunning);
+
+        host.Engine.Time.TimeScale = 1f;
+        host.StepSeconds(1.1f);
+        Assert.NotNull(waiter.doneAtUnscaled);
+        Assert.False(waiter.handle.IsRunning);
+    }
+
+    [Fact]
+    public void A_stopped_routine_or_one_of_a_removed_object_never_resumes()
+    {
+        using var host = new HeadlessHost();
+        var stopped = host.Engine.CreateObject("a").AddComponent<Waiter>();
+        var removed = host.Engine.CreateObject("b").AddComponent<Waiter>();
+        host.Step();
+        stopped.Begin(0.5f);
+        removed.Begin(0.5f);
+        stopped.StopRoutine(stopped.handle);
+        removed.SceneObject.Remove();
+        host.StepSeconds(2f);
+        Assert.Null(stopped.doneAtUnscaled);
+        Assert.Null(removed.doneAtUnscaled);
+        Assert.False(removed.handle!.IsRunning);
+    }
+
+    [Fact]
+    public void Nested_routines_and_conditions_resume_in_turn()
+    {
+        using var host = new HeadlessHost();
+        var steps = new List<string>();
+        var flag = false;
+        var obj = host.Engine.CreateObject("n").AddComponent<Waiter>();
+        host.Step();
+        IEnumerator Inner()
+        {
+            steps.Add("inner");
+            yield return null;
+            steps.Add("inner done");
+        }
+        IEnumerator Outer()
+        {
+            yield return Inner();
+            steps.Add("outer");
+            yield return new WaitUntil(() => flag);
+            steps.Add("flag");
+        }
+        obj.StartRoutine(Outer());
+        Assert.Equal(new[] { "inner" }, steps);
+        host.Step(3);
+        Assert.Equal(new[] { "inner", "inner done", "outer" }, steps);
+        flag = true;
+        host.Step();
+        Assert.Equal("flag", steps[^1]);
+    }
+}

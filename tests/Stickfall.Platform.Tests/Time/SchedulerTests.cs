@@ -1,0 +1,45 @@
+using Stickfall.Platform.Hosting;
+using Stickfall.Platform.Objects;
+
+namespace Stickfall.Platform.Tests.Time;
+
+public class SchedulerTests
+{
+    private sealed class Ticker : Component
+    {
+        public readonly List<double> firedAt = new();
+
+        public void Tick() => firedAt.Add(Engine.Time.Now);
+    }
+
+    [Fact]
+    public void A_repeating_call_fires_at_its_first_delay_then_every_period()
+    {
+        using var host = new HeadlessHost();
+        var ticker = host.Engine.CreateObject("t").AddComponent<Ticker>();
+        ticker.ScheduleRepeating(ticker.Tick, 60f, 120f);
+        host.StepSeconds(301f);
+        Assert.Equal(3, ticker.firedAt.Count);
+        var expected = new[] { 60.0, 180.0, 300.0 };
+        for (var i = 0; i < 3; i++) Assert.InRange(ticker.firedAt[i], expected[i] - 1e-6, expected[i] + 1.0 / 60);
+    }
+
+    [Fact]
+    public void Calls_count_scaled_time_and_can_be_cancelled()
+    {
+        using var host = new HeadlessHost();
+        var once = host.Engine.CreateObject("once").AddComponent<Ticker>();
+        var cancelled = host.Engine.CreateObject("cancelled").AddComponent<Ticker>();
+        host.Engine.Time.TimeScale = 0.5f;
+        once.ScheduleCall(once.Tick, 1f);
+        cancelled.ScheduleRepeating(cancelled.Tick, 1f, 1f);
+        host.StepSeconds(1.5f);
+        Assert.Empty(once.firedAt);
+        Assert.True(cancelled.IsScheduled(cancelled.Tick));
+        cancelled.CancelScheduled(cancelled.Tick);
+        host.StepSeconds(10f);
+        Assert.Single(once.firedAt);
+        Assert.Empty(cancelled.firedAt);
+        Assert.False(cancelled.IsScheduled(cancelled.Tick));
+    }
+}
