@@ -1,0 +1,170 @@
+using System.Collections;
+using System.Numerics;
+using Stickfall.Game.Body;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Time;
+
+namespace Stickfall.Game.Ai;
+
+/// <summary>
+/// Steers an opponent through its body's head pushes and spins, in one of five states picked at
+/// random. A state runs until the combat code reports a collision; half a second later a different
+/// state starts. Two routines carry a state: the move routine pushes once per frame along
+/// <see cref="targetVector"/>, the direction routine re-aims it by the state's rule.
+/// </summary>
+public sealed class AIController : Component
+{
+    public enum AIStates
+    {
+        GoOut = 0,
+        HeadToHead = 1,
+        RotateToHead = 2,
+        VHeadToHead = 3,
+        VRotateToHead = 4,
+    }
+
+    public const float NearDistance = 1f;
+    public const float SpinTorque = 30f;
+    public const float RestartDelay = 0.5f;
+    public const float ReaimPeriod = 1f;
+
+    public StickmanController? moveController;
+    public SceneObject? playerTForm;
+    public int aiStatesLength;
+    public int currentState;
+    public bool isMoving;
+    public bool isCollision;
+    public Vector2 targetVector;
+    public bool playerFounded;
+
+    private RoutineHandle? _moving;
+    private RoutineHandle? _updateDirection;
+
+    public AIStates CurrentState => (AIStates)currentState;
+
+    public void HasCollision()
+    {
+        if (isCollision) return;
+        isMoving = false;
+        isCollision = true;
+        ScheduleCall(StartState, RestartDelay);
+    }
+
+    public void SetDeath()
+    {
+        CancelScheduled(StartState);
+        StopRoutine(_moving);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        aiStatesLength = Enum.GetValues<AIStates>().Length;
+        StartState();
+    }
+
+    private void StartState()
+    {
+        StopRoutine(_moving);
+        StopRoutine(_updateDirection);
+        RandomState();
+        isMoving = true;
+        isCollision = false;
+        _updateDirection = StartRoutine(UpdateDirection());
+        _moving = StartRoutine(Moving());
+    }
+
+    private void RandomState()
+    {
+        int next;
+        do next = Engine.Random.Range(0, aiStatesLength);
+        while (next == currentState);
+        currentState = next;
+    }
+
+    private IEnumerator Moving()
+    {
+        while (isMoving)
+        {
+            if (playerFounded) moveController?.AddMove(targetVector);
+            yield return WaitEndOfFrame.Instance;
+        }
+    }
+
+    private IEnumerator UpdateDirection() => CurrentState switch
+    {
+        AIStates.GoOut => Reaim(away: true),
+        AIStates.HeadToHead => Reaim(away: false),
+        AIStates.RotateToHead => RotateToHead(),
+        AIStates.VHeadToHead => AimOnce(),
+        _ => VRotateToHead(),
+    };
+
+    private IEnumerator Reaim(bool away)
+    {
+        while (!isCollision)
+        {
+            targetVector = away ? -AimToward() : AimToward();
+            yield return new WaitSeconds(ReaimPeriod);
+        }
+    }
+
+    private IEnumerator RotateToHead()
+    {
+        if (isCollision) yield break;
+        yield return new WaitSeconds(ReaimPeriod);
+        while (true)
+        {
+            if (isCollision)
+            {
+                targetVector = AimToward();
+                yield break;
+            }
+            if (IsNear()) break;
+            targetVector = AimToward();
+            yield return new WaitSeconds(ReaimPeriod);
+        }
+        while (true)
+        {
+            Spin();
+            targetVector = AimToward();
+            yield return WaitFrame.Instance;
+            if (isCollision)
+            {
+                targetVector = AimToward();
+                yield break;
+            }
+        }
+    }
+
+    private IEnumerator AimOnce()
+    {
+        targetVector = AimToward();
+        yield break;
+    }
+
+    private IEnumerator VRotateToHead()
+    {
+        targetVector = AimToward();
+        while (!isCollision)
+        {
+            yield return new WaitSeconds(ReaimPeriod);
+            if (IsNear())
+            {
+                Spin();
+                yield return WaitFrame.Instance;
+            }
+        }
+    }
+
+    private void Spin() => moveController?.AddAngle(SpinTorque * Time.DeltaTime);
+
+    private Vector2 Difference() => playerTForm == null ? Vector2.Zero : playerTForm.Transform.Position - Transform.Position;
+
+    private Vector2 AimToward()
+    {
+        var d = Difference();
+        return d == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(d);
+    }
+
+    private bool IsNear() => playerTForm != null && Difference().Length() < NearDistance;
+}

@@ -1,0 +1,48 @@
+using Stickfall.Game.Body;
+using Stickfall.Game.Campaign;
+using Stickfall.Game.Control;
+using Stickfall.Game.Shell;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Physics;
+
+namespace Stickfall.Game.Ai;
+
+/// <summary>A level opponent: on its first frame turns its body into a dormant AI opponent aimed at
+/// the player; on its death tells the level objects that count kills.</summary>
+public sealed class EnemyController : Component
+{
+    public SceneObject? gObj;
+    public int ID;
+    public SkinNames sName;
+    public List<StickUnlocker>? unlockers;
+
+    public static string LayerName(int id) => "Enemy" + id;
+
+    public void SetDead()
+    {
+        Engine.Log.Write("Set dead: " + SceneObject.Name);
+        if (unlockers == null) return;
+        for (var i = 0; i < unlockers.Count; i++)
+        {
+            unlockers[i].checkPlusOne();
+            Engine.Log.Write("Unlocker: " + i);
+        }
+    }
+
+    protected override void OnFirstFrame()
+    {
+        var body = gObj?.GetComponent<StickmanController>();
+        if (body == null)
+        {
+            Engine.Log.Write($"EnemyController on \"{SceneObject.Name}\": its body has no StickmanController.");
+            return;
+        }
+        var ai = gObj!.AddComponent<AIController>();
+        body.Init(ai);
+        body.SkinInit(sName);
+        body.TagInit(GroupTags.Enemy, Engine.Physics.Layers.NameToLayer(LayerName(ID)));
+        ai.playerTForm = SingLevel.This?.levelController?.playerTfrom;
+        ai.playerFounded = false;
+        body.enemyController = this;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Stickfall.Game.Ai;
+using Stickfall.Game.Shell;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Physics;
+
+namespace Stickfall.Game.Body;
+
+/// <summary>A striking part (head, fists, feet): a fast enough contact with a vulnerable part of the
+/// other side deals damage, throws sparks, pushes the striker back and plays a hit sound.</summary>
+public sealed class AttackPoint : Component
+{
+    public const string NoTarget = "None";
+    public const int SparkCount = 50;
+
+    public float damage;
+    public string attackTagName = "";
+    public RigidBody? rbody;
+    public AIController? aIController;
+    public ParticleEmitter? particles;
+
+    public void Init(string attackTag, float _damage, AIController? _aIController)
+    {
+        rbody = SceneObject.GetComponent<RigidBody>();
+        attackTagName = attackTag;
+        damage = _damage;
+        aIController = _aIController;
+        particles = SceneObject.GetComponent<ParticleEmitter>();
+        if (particles != null) particles.emitFromShape = true;
+    }
+
+    public void SetDeath() => attackTagName = NoTarget;
+
+    public void WallCollision() => aIController?.HasCollision();
+
+    protected override void OnContact(ContactReport contact)
+    {
+        var tuning = GameplayManager.This;
+        if (tuning == null) return;
+        var speed = contact.RelativeVelocity.Length();
+        if (!(speed > tuning.minCollisionVelocity)) return;
+        var other = contact.Other;
+        if (other.Tag != attackTagName || !other.TryGetComponent<DamagePoint>(out var target)) return;
+
+        if (particles != null && contact.Points.Count > 0) particles.Emit(SparkCount, contact.Points[0]);
+        target.AddDamage(damage, speed);
+        var away = Transform.Position - other.Transform.Position;
+        if (away != Vector2.Zero) rbody?.AddImpulse(Vector2.Normalize(away) * tuning.collisionForce);
+        SoundManager.This?.AddSound();
+    }
+}

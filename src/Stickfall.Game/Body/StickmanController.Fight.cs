@@ -1,0 +1,97 @@
+using System.Numerics;
+using Stickfall.Game.Shell;
+using Stickfall.Platform.Objects;
+
+namespace Stickfall.Game.Body;
+
+// The fighter's side, skin, motion, damage and death.
+public sealed partial class StickmanController
+{
+    public const string DetectZoneTag = "DetectZone";
+
+    public void SkinInit(SkinNames name)
+    {
+        skinName = name;
+        var skins = SkinManager.This;
+        if (spriteParts.TryGetValue(StickParts.Head, out var head))
+        {
+            head.sprite = skins?.GetHead(skinName);
+            head.size = Vector2.One;
+        }
+        if (skins == null) return;
+        var tors = skins.GetTorsColor(skinName);
+        foreach (var key in torsRenderParts)
+        {
+            if (spriteParts.TryGetValue(key, out var r)) r.color = tors;
+        }
+        var edge = skins.GetEdgeColor(skinName);
+        foreach (var key in edgeRenderParst)
+        {
+            if (spriteParts.TryGetValue(key, out var r)) r.color = edge;
+        }
+    }
+
+    public void TagInit(GroupTags _groupTag, int _layer)
+    {
+        myTag = _groupTag;
+        myLayer = _layer;
+        var attackTag = _groupTag == GroupTags.Player ? nameof(GroupTags.Enemy) : nameof(GroupTags.Player);
+        foreach (var (key, point) in attackParts) point.Init(attackTag, attackParams[(int)key], aIController);
+        foreach (var (key, point) in damageParts) point.Init(this, defenceParams[(int)key], aIController);
+        var tag = myTag.ToString();
+        foreach (var part in listOfParts)
+        {
+            if (part.Tag != DetectZoneTag) part.Tag = tag;
+            part.Layer = myLayer;
+        }
+    }
+
+    /// <summary>Pushes the head; the rest of the body follows through the joints.</summary>
+    public void AddMove(Vector2 direction)
+    {
+        if (rbodyParts.TryGetValue(StickParts.Head, out var head)) head.AddForce(direction * moveForce * Time.DeltaTime);
+    }
+
+    public void AddAngle(float angle)
+    {
+        if (rbodyParts.TryGetValue(StickParts.Head, out var head)) head.AddTorque(angle);
+    }
+
+    public void AddDamage(float _damage)
+    {
+        if (isDead) return;
+        var mode = FightMode();
+        if (SceneObject.Tag == nameof(GroupTags.Player)) mode?.SetSlowMotion();
+        currentHealth -= _damage;
+        if (currentHealth <= 0f)
+        {
+            currentHealth = 0f;
+            SetDead();
+            mode?.StickDead(myTag);
+        }
+        UpdateHealthBar();
+    }
+
+    public void SetDead()
+    {
+        currentHealth = 0f;
+        UpdateHealthBar();
+        _enemyController?.SetDead();
+        isDead = true;
+        moveForce = 0;
+        foreach (var joint in hingeParts.Values) joint.Enabled = false;
+        foreach (var body in rbodyParts.Values) body.GravityScale = 1f;
+        foreach (var part in listOfParts) part.Tag = SceneObject.DefaultTag;
+        foreach (var point in attackParts.Values) point.SetDeath();
+    }
+
+    // The mode's driver is looked up when needed: hits are rare, and a scene may have none.
+    private IFightMode? FightMode()
+    {
+        foreach (var mode in Engine.FindComponents<IFightMode>())
+        {
+            if (mode is Component { IsLive: true }) return mode;
+        }
+        return null;
+    }
+}

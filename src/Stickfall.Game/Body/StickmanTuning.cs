@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Stickfall.Game.Body;
+
+/// <summary>
+/// The fighter's template values, each chosen by trying it in the training scene and the fight
+/// measurements of the tests and benchmark.
+/// </summary>
+public static class StickmanTuning
+{
+    public static void Apply(StickmanController c)
+    {
+        // About 2.4 kg of body. A push of moveForce × frame time newtons each frame gives roughly
+        // 25 units/s² on the head alone: quick to answer the stick, yet the body trails behind it.
+        c.moveForce = 3600;
+        c.basicHealth = 100f;
+
+        // Torso segments bend a little, so the body curls when it turns but keeps its shape.
+        c.torsAngle = new Vector2Int(-20, 20);
+        // Arms swing wide (mostly outward and up, negative on the left), which is what flings the fists.
+        c.hand1Angle = new Vector2Int(-160, 40);
+        c.hand2Angle = new Vector2Int(-130, 10);
+        // Hips swing outward more than inward; knees bend one way.
+        c.leg1Angle = new Vector2Int(-80, 30);
+        c.leg2Angle = new Vector2Int(-10, 120);
+
+        // (drag, angular drag, gravity scale). The head floats with no gravity and enough drag that
+        // it stops soon after the stick is let go; the limbs hang under a little gravity and keep
+        // their swing (low drag), so a turn or a stop whips the fists and feet round fast.
+        c.headRigidParams = new Vector3(2.5f, 3f, 0f);
+        c.torsRigidParams = new Vector3(1.5f, 2f, 0.05f);
+        c.handRigidParams = new Vector3(0.4f, 0.6f, 0.15f);
+        c.legRigidParams = new Vector3(0.5f, 0.8f, 0.25f);
+
+        // A strike takes factor × speed × the part's sensitivity: a fist at 8 units/s on the torso
+        // takes 8 points, so a fight needs a dozen clean hits. Feet are heavier, the head butts softly.
+        c.headAttack = 0.6f;
+        c.handAttack = 1f;
+        c.legAttack = 1.2f;
+
+        // The head hurts most, the limbs least: aim matters.
+        c.headDefence = 1.6f;
+        c.torsDefence = 1f;
+        c.hand1Defence = 0.6f;
+        c.hand2Defence = 0.5f;
+        c.leg1Defence = 0.6f;
+        c.leg2Defence = 0.5f;
+    }
+
+    /// <summary>The gameplay tuning of scenes with fighters.</summary>
+    public static void Apply(GameplayManager g)
+    {
+        // A limb drifting into an opponent is no strike; a swung fist or a charge is.
+        g.minCollisionVelocity = 4f;
+        // The striker bounces back, so one contact gives one hit and the fight keeps moving.
+        g.collisionForce = 0.6f;
+        g.isSlowmotionBonus = true;
+        g.maxKoeff = 5;
+        g.nextKoeffTouchCount = 3;
+        g.headHit = 30;
+        g.torsHit = 20;
+        g.handHit = 10;
+        g.legHit = 10;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Collections;
+using Stickfall.Game.Ai;
+using Stickfall.Game.Body;
+using Stickfall.Game.Control;
+using Stickfall.Game.Shell;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Time;
+using Stickfall.Platform.Ui;
+
+namespace Stickfall.Game.Campaign;
+
+/// <summary>
+/// Runs one play-through of a campaign level: builds the current level from its template and
+/// prepares the player's fighter on its first frame; after a win unlocks the next level and goes
+/// back to the menu, after a loss plays the same level again.
+/// </summary>
+public sealed class MainLevelController : Component
+{
+    public const string MainMenuScene = "MainMenu";
+    public const string LevelsScene = "Levels";
+    public const int StartsPerInterstitial = 5;
+
+    /// <summary>Level starts since the last interstitial, for the whole run of the process.</summary>
+    public static int startCount;
+
+    public ObjectTemplate? stickmanTemplate;
+    public SceneObject? player;
+    public SceneObject? playerTfrom;
+    public bool isSlowmotion;
+    public int enemyId;
+    public Inventory? inventory;
+    public UiText? hintText;
+    public ObjectTemplate[] levels = Array.Empty<ObjectTemplate>();
+    public SceneObject? winPage;
+    public SceneObject? tryAgainPage;
+    public float _afWinDelay;
+    public float _afLoseDelay;
+
+    /// <summary>Who shows the interstitial at every fifth start; none until the ad scheduler exists.</summary>
+    public static Action? showInterstitial;
+
+    public void EndLevel()
+    {
+        var store = LevelsState.This;
+        if (store != null)
+        {
+            var n = store.currentLevel;
+            var count = Engine.Prefs.GetInt(LevelsState.LevelsCountKey, 1);
+            if (n < count - 1)
+            {
+                store.currentLevel = n + 1;
+                Engine.Log.Write("Is win: " + (n + 1));
+                Engine.Prefs.SetInt(LevelsState.StateKey(n + 1), 1);
+            }
+        }
+        _PreLoader(true);
+    }
+
+    public void StickDead(GroupTags tag)
+    {
+        if (tag == GroupTags.Player) _PreLoader(false);
+    }
+
+    public void _PreLoader(bool isWin)
+    {
+        winPage?.SetActive(isWin);
+        tryAgainPage?.SetActive(!isWin);
+        StartRoutine(PreMMDelay(isWin));
+    }
+
+    public void SetSlowmotion(bool isOn) => isSlowmotion = isOn;
+
+    public void InitPlayer()
+    {
+        if (player == null) return;
+        playerTfrom = player;
+        PreparePlayer(player.GetComponent<StickmanController>());
+    }
+
+    public void AddPlayer()
+    {
+        if (stickmanTemplate == null) return;
+        var copy = Engine.Create(stickmanTemplate, new System.Numerics.Vector2(-5, 0));
+        playerTfrom = copy;
+        PreparePlayer(copy.GetComponent<StickmanController>());
+    }
+
+    public void AddNewEnemy()
+    {
+        if (stickmanTemplate == null) return;
+        var copy = Engine.Create(stickmanTemplate, new System.Numerics.Vector2(5, 0));
+        var body = copy.GetComponent<StickmanController>();
+        if (body == null) return;
+        var ai = copy.AddComponent<AIController>();
+        body.Init(ai);
+        body.SkinInit((SkinNames)Engine.Random.Range(0, Enum.GetValues<SkinNames>().Length));
+        body.TagInit(GroupTags.Enemy, Engine.Physics.Layers.NameToLayer(EnemyController.LayerName(enemyId)));
+        ai.playerTForm = playerTfrom;
+        enemyId = (enemyId + 1) % 3;
+    }
+
+    protected override void OnCreated()
+    {
+        _afWinDelay = 3.5f;
+        _afLoseDelay = 1.5f;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        startCount++;
+        Engine.Log.Write(startCount.ToString());
+        if (startCount >= StartsPerInterstitial)
+        {
+            startCount = 0;
+            showInterstitial?.Invoke();
+        }
+        var current = LevelsState.This?.currentLevel ?? 0;
+        Engine.Log.Write(current.ToString());
+        if (current < 0 || current >= levels.Length)
+        {
+            Engine.Log.Write($"Level {current} has no template ({levels.Length} levels); the level is not built.");
+            return;
+        }
+        Engine.Create(levels[current], System.Numerics.Vector2.Zero);
+        InitPlayer();
+    }
+
+    private void PreparePlayer(StickmanController? body)
+    {
+        if (body == null) return;
+        body.Init(null);
+        body.SkinInit(SkinManager.This?.PlayerSkin ?? SkinNames.ST_1);
+        body.TagInit(GroupTags.Player, Engine.Physics.Layers.NameToLayer(nameof(GroupTags.Player)));
+        if (SingLevel.This != null) SingLevel.This.playerController = body;
+    }
+
+    private IEnumerator PreMMDelay(bool isWin)
+    {
+        yield return new WaitSeconds(isWin ? _afWinDelay : _afLoseDelay);
+        Engine.Scenes.Load(isWin ? MainMenuScene : LevelsScene);
+    }
+}

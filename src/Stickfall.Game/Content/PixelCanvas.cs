@@ -1,0 +1,104 @@
+using System.Numerics;
+
+namespace Stickfall.Game.Content;
+
+/// <summary>A small RGBA picture the game draws its own art into: filled shapes with soft edges
+/// (4 × 4 samples per pixel), painted over what is there. Coordinates are pixels, y down.</summary>
+public sealed class PixelCanvas
+{
+    private const int Samples = 4;
+
+    public PixelCanvas(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Pixels = new byte[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Rows top to bottom, four bytes (r, g, b, a) a pixel.</summary>
+    public byte[] Pixels { get; }
+
+    public void FillCircle(Vector2 centre, float radius, uint rgba) =>
+        FillEllipse(centre, new Vector2(radius, radius), rgba);
+
+    public void FillEllipse(Vector2 centre, Vector2 radii, uint rgba) =>
+        Fill(centre - radii, centre + radii, rgba, p =>
+        {
+            var d = (p - centre) / radii;
+            return d.LengthSquared() <= 1f;
+        });
+
+    public void FillRect(Vector2 min, Vector2 max, uint rgba) => Fill(min, max, rgba, _ => true);
+
+    /// <summary>A rectangle with round corners of <paramref name="radius"/>.</summary>
+    public void FillRoundRect(Vector2 min, Vector2 max, float radius, uint rgba) =>
+        Fill(min, max, rgba, p =>
+        {
+            var q = Vector2.Clamp(p, min + new Vector2(radius), max - new Vector2(radius));
+            return Vector2.DistanceSquared(p, q) <= radius * radius;
+        });
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, uint rgba) =>
+        Fill(Vector2.Min(a, Vector2.Min(b, c)), Vector2.Max(a, Vector2.Max(b, c)), rgba, p =>
+        {
+            var d1 = Cross(p, a, b);
+            var d2 = Cross(p, b, c);
+            var d3 = Cross(p, c, a);
+            return !((d1 < 0 || d2 < 0 || d3 < 0) && (d1 > 0 || d2 > 0 || d3 > 0));
+        });
+
+    /// <summary>A thick line with round ends.</summary>
+    public void StrokeLine(Vector2 a, Vector2 b, float width, uint rgba)
+    {
+        var r = width / 2f;
+        Fill(Vector2.Min(a, b) - new Vector2(r), Vector2.Max(a, b) + new Vector2(r), rgba, p =>
+        {
+            var ab = b - a;
+            var t = ab == Vector2.Zero ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+            return Vector2.DistanceSquared(p, a + ab * t) <= r * r;
+        });
+    }
+
+    private static float Cross(Vector2 p, Vector2 a, Vector2 b) => (p.X - b.X) * (a.Y - b.Y) - (a.X - b.X) * (p.Y - b.Y);
+
+    private void Fill(Vector2 min, Vector2 max, uint rgba, Func<Vector2, bool> inside)
+    {
+        var x0 = Math.Max(0, (int)MathF.Floor(min.X));
+        var y0 = Math.Max(0, (int)MathF.Floor(min.Y));
+        var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(max.X));
+        var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(max.Y));
+        var colour = new Vector4((rgba >> 24) & 0xFF, (rgba >> 16) & 0xFF, (rgba >> 8) & 0xFF, rgba & 0xFF) / 255f;
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var hits = 0;
+                for (var sy = 0; sy < Samples; sy++)
+                {
+                    for (var sx = 0; sx < Samples; sx++)
+                    {
+                        if (inside(new Vector2(x + (sx + 0.5f) / Samples, y + (sy + 0.5f) / Samples))) hits++;
+                    }
+                }
+                if (hits > 0) Blend(x, y, colour, hits / (float)(Samples * Samples));
+            }
+        }
+    }
+
+    // Paints "over": the shape's alpha times its coverage decides how much of it shows.
+    private void Blend(int x, int y, Vector4 colour, float coverage)
+    {
+        var i = (y * Width + x) * 4;
+        var a = colour.W * coverage;
+        var dst = new Vector4(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]) / 255f;
+        var outA = a + dst.W * (1 - a);
+        var rgb = outA <= 0 ? Vector3.Zero : (new Vector3(colour.X, colour.Y, colour.Z) * a + new Vector3(dst.X, dst.Y, dst.Z) * dst.W * (1 - a)) / outA;
+        Pixels[i] = (byte)MathF.Round(rgb.X * 255);
+        Pixels[i + 1] = (byte)MathF.Round(rgb.Y * 255);
+        Pixels[i + 2] = (byte)MathF.Round(rgb.Z * 255);
+        Pixels[i + 3] = (byte)MathF.Round(outA * 255);
+    }
+}

@@ -1,0 +1,40 @@
+using Stickfall.Platform.Audio;
+using Stickfall.Platform.Objects;
+
+namespace Stickfall.Game.Shell;
+
+/// <summary>Plays hit sounds on a small pool of sources; a sound is dropped when every source is busy.</summary>
+public sealed class SoundManager : Component
+{
+    public const int AddedSources = 2;
+
+    public static SoundManager? This { get; private set; }
+
+    public AudioSource[] sources = Array.Empty<AudioSource>();
+    public AudioClip[] clips = Array.Empty<AudioClip>();
+
+    public void AddSound()
+    {
+        foreach (var source in sources)
+        {
+            if (source.IsPlaying) continue;
+            source.clip = clips[Engine.Random.Range(0, 2)];
+            source.Play();
+            return;
+        }
+    }
+
+    protected override void OnCreated() => This = this;
+
+    protected override void OnFirstFrame()
+    {
+        for (var i = 0; i < AddedSources; i++) SceneObject.AddComponent<AudioSource>();
+        sources = SceneObject.Components.OfType<AudioSource>().ToArray();
+        foreach (var source in sources) source.playOnCreation = false;
+    }
+
+    protected override void OnRemoved()
+    {
+        if (This == this) This = null;
+    }
+}
