@@ -58,7 +58,7 @@ public sealed class Engine : IDisposable
         Renderer = options.Renderer;
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
-        Physics = new PhysicsWorld();
+        Physics = new PhysicsWorld(this);
     }
 
     public GameTime Time { get; }
@@ -75,6 +75,9 @@ public sealed class Engine : IDisposable
     /// <summary>The physics of the current scene; a new world comes with every scene load.</summary>
     public PhysicsWorld Physics { get; private set; }
 
+    /// <summary>Names of the 32 physics layers and which collide; kept across scene loads.</summary>
+    public PhysicsLayers PhysicsLayers { get; } = new();
+
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
 
@@ -86,6 +89,9 @@ public sealed class Engine : IDisposable
     internal ComponentRegistry Components { get; }
     internal RoutineRunner Routines { get; }
     internal Scheduler Scheduler { get; }
+
+    /// <summary>Changes whenever an object gets another parent; physics re-orders its bodies then.</summary>
+    internal int HierarchyVersion { get; private set; }
 
     public void Quit() => QuitRequested = true;
 
@@ -165,6 +171,8 @@ public sealed class Engine : IDisposable
         Log.Dispose();
     }
 
+    internal void NoteHierarchyChange() => HierarchyVersion++;
+
     internal void RemoveObject(SceneObject obj)
     {
         if (obj.IsRemoved) return;
@@ -182,7 +190,7 @@ public sealed class Engine : IDisposable
             if (o.Transform.Parent == null && !o.SurvivesSceneLoads) RemoveObject(o);
         }
         CommitRemovals();
-        Physics = new PhysicsWorld();
+        Physics = new PhysicsWorld(this);
         _accumulator = 0;
         Components.BeginBatch();
         try

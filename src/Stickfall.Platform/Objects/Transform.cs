@@ -93,6 +93,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        SceneObject.Engine.NoteHierarchyChange();
         SetWorldPoseQuietly(position, rotation);
         SceneObject.OnHierarchyChanged();
     }
@@ -120,6 +121,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        SceneObject.Engine.NoteHierarchyChange();
     }
 
     private void NotifyMoved()

@@ -1,9 +1,186 @@
+using nkast.Aether.Physics2D.Dynamics;
 using Stickfall.Platform.Objects;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Stickfall.Platform.Physics;
 
-/// <summary>A shape that takes part in contacts: solid, or a trigger zone that only reports entry and exit.</summary>
+/// <summary>
+/// A shape that takes part in contacts: solid, or a trigger zone that only reports entry and exit.
+/// It belongs to the nearest <see cref="RigidBody"/> on its object or an ancestor (several colliders
+/// make one compound body), or else to a static body of its own that follows its object. Its layer
+/// is its object's layer. The shape and material values are read when the collider joins the
+/// simulation (switched on); after changing them at run time call <see cref="Refresh"/>.
+/// Trigger zones add no mass to their body.
+/// </summary>
 public abstract class Collider : Component
 {
     public bool isTrigger;
+
+    /// <summary>Kilograms per square metre; the body's mass is the sum over its colliders.</summary>
+    public float density = 1f;
+
+    public float friction = 0.4f;
+    public float restitution;
+
+    /// <summary>Where the shape's centre sits in the object's own axes.</summary>
+    public Vector2 offset;
+
+    // Rounding after a teleport of the whole body is no reason to rebuild a shape.
+    private const float PoseTolerance = 1e-4f;
+
+    private readonly List<Fixture> _fixtures = new();
+    private PhysicsWorld? _world;
+    private Body? _ownStatic;
+    private Body? _body;
+    private bool _subscribed;
+    private Vector2 _framePosition;
+    private float _frameRotation;
+
+    /// <summary>The rigid body this collider is part of; null for a collider with a static body of its own.</summary>
+    public RigidBody? AttachedBody { get; private set; }
+
+    /// <summary>Rebuilds the shape from the current values, if the collider is in the simulation.</summary>
+    public void Refresh()
+    {
+        if (_body == null) return;
+        Detach();
+        Attach();
+    }
+
+    /// <summary>Adds this collider's shapes, described in its object's axes.</summary>
+    internal abstract void BuildShapes(ShapeBuilder shapes);
+
+    protected internal override void OnCreated()
+    {
+        _world = Engine.Physics;
+        SceneObject.LayerChanged += OnLayerChanged;
+        Transform.Moved += OnMoved;
+        _subscribed = true;
+    }
+
+    protected internal override void OnEnabled() => Attach();
+
+    protected internal override void OnDisabled() => Detach();
+
+    protected internal override void OnRemoved()
+    {
+        if (_subscribed)
+        {
+            SceneObject.LayerChanged -= OnLayerChanged;
+            Transform.Moved -= OnMoved;
+        }
+        if (_ownStatic?.World != null) _ownStatic.World.Remove(_ownStatic);
+        _ownStatic = null;
+    }
+
+    /// <summary>Moves this collider onto the body it now belongs to, when a body appeared or went.</summary>
+    internal void Reattach()
+    {
+        if (!IsLive || _body == null) return;
+        Detach();
+        Attach();
+    }
+
+    /// <summary>The body it was on left; it goes to the next one before the world steps again.</summary>
+    internal void Orphan()
+    {
+        Detach();
+        if (IsLive) World.AdoptLater(this);
+    }
+
+    /// <summary>Joins a body again after an <see cref="Orphan"/>, if still switched on.</summary>
+    internal void Adopt()
+    {
+        if (IsLive && !IsRemoved && _body == null) Attach();
+    }
+
+    /// <summary>Makes Aether look at this collider's pairs afresh. It has no public call for that;
+    /// a change of category is what triggers it.</summary>
+    internal void Refilter()
+    {
+        foreach (var f in _fixtures)
+        {
+            var category = f.CollisionCategories;
+            f.CollisionCategories = Category.None;
+            f.CollisionCategories = category;
+        }
+    }
+
+    /// <summary>Re-applies the layer filter, as after a change of the layer matrix.</summary>
+    internal void ApplyFilter()
+    {
+        var layer = SceneObject.Layer;
+        var category = (Category)(int)PhysicsLayers.Bit(layer);
+        var mask = (Category)(int)Engine.PhysicsLayers.MaskOf(layer);
+        foreach (var f in _fixtures)
+        {
+            f.CollisionCategories = category;
+            f.CollidesWith = mask;
+        }
+    }
+
+    private PhysicsWorld World => _world ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Name}' is not created yet.");
+
+    private void Attach()
+    {
+        AttachedBody = SceneObject.GetComponentInParent<RigidBody>();
+        if (AttachedBody != null)
+        {
+            _body = AttachedBody.AcquireBody();
+            AttachedBody.AddCollider(this);
+        }
+        else
+        {
+            _ownStatic ??= World.CreateStaticBody(Transform, this);
+            _ownStatic.Enabled = true;
+            _body = _ownStatic;
+        }
+        var frame = AttachedBody?.Transform ?? Transform;
+        (_framePosition, _frameRotation) = RelativePose(frame);
+        var shapes = new ShapeBuilder(_framePosition, _frameRotation, isTrigger ? 0f : density);
+        BuildShapes(shapes);
+        foreach (var shape in shapes.Shapes)
+        {
+            var fixture = _body.CreateFixture(shape);
+            fixture.Tag = this;
+            fixture.IsSensor = isTrigger;
+            fixture.Friction = friction;
+            fixture.Restitution = restitution;
+            _fixtures.Add(fixture);
+        }
+        ApplyFilter();
+    }
+
+    private void Detach()
+    {
+        if (_body == null) return;
+        if (_body.World != null)
+        {
+            foreach (var f in _fixtures) _body.Remove(f);
+        }
+        _fixtures.Clear();
+        AttachedBody?.RemoveCollider(this);
+        AttachedBody = null;
+        if (_ownStatic?.World != null) _ownStatic.Enabled = false;
+        _body = null;
+    }
+
+    /// <summary>This object's pose in the axes of the body's object.</summary>
+    private (Vector2 Position, float Rotation) RelativePose(Transform frame) =>
+        frame == Transform ? (Vector2.Zero, 0f) : (frame.InverseTransformPoint(Transform.Position), Transform.Rotation - frame.Rotation);
+
+    private void OnMoved(Transform moved)
+    {
+        if (_body == null) return;
+        if (_body == _ownStatic)
+        {
+            _body.SetTransform(Transform.Position.ToAether(), Transform.Rotation * VectorConversion.DegreesToRadians);
+            return;
+        }
+        // A part of a compound body moved against its body: its shape must move on the body.
+        var (position, rotation) = RelativePose(AttachedBody!.Transform);
+        if (Vector2.DistanceSquared(position, _framePosition) > PoseTolerance * PoseTolerance || MathF.Abs(rotation - _frameRotation) > PoseTolerance) Refresh();
+    }
+
+    private void OnLayerChanged(SceneObject _) => ApplyFilter();
 }

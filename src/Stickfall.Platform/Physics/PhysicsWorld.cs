@@ -1,14 +1,177 @@
 using nkast.Aether.Physics2D.Dynamics;
+using Stickfall.Platform.Objects;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Stickfall.Platform.Physics;
 
-/// <summary>The physics of one scene: one Aether world, stepped by the engine at a fixed rate.</summary>
+/// <summary>
+/// The physics of one scene: one Aether world, stepped by the engine at a fixed rate. A step:
+/// pending collider moves and filter changes are applied, bodies get their drag and scaled
+/// gravity, joints their limits; Aether steps (touches are only noted while its world is locked);
+/// bodies write their poses to their objects, parents first; then the noted contacts and trigger
+/// entries and exits are delivered, so handlers may change anything.
+/// Objects that survive a scene load keep their bodies in the world of the scene they came from.
+/// </summary>
 public sealed class PhysicsWorld
 {
-    public PhysicsWorld() => World = new World(new AetherVector2(0f, -9.81f));
+    public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
+
+    private readonly Engine _engine;
+    private readonly List<RigidBody> _bodies = new();
+    private readonly List<HingeJoint> _joints = new();
+    private readonly List<Collider> _adoptions = new();
+    private readonly ContactRecorder _contacts = new();
+    private bool _orderDirty;
+    private int _arrangedHierarchy = -1;
+    private int _filteredLayers;
+    private Body? _ground;
+
+    internal PhysicsWorld(Engine engine)
+    {
+        _engine = engine;
+        World = new World(DefaultGravity.ToAether());
+        _contacts.Listen(World.ContactManager);
+        _filteredLayers = engine.PhysicsLayers.Version;
+    }
+
+    public Vector2 Gravity
+    {
+        get => World.Gravity.ToNumerics();
+        set => World.Gravity = value.ToAether();
+    }
+
+    /// <summary>Physics steps taken in this scene.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>Rigid bodies now in the simulation (switched on).</summary>
+    public int LiveBodyCount => _bodies.Count;
 
     internal World World { get; }
 
-    internal void Step(float dt) => World.Step(dt);
+    /// <summary>A static body with no shape, for joints pinned to the world.</summary>
+    internal Body Ground => _ground ??= World.CreateBody(AetherVector2.Zero, 0f, BodyType.Static);
+
+    internal void Step(float dt)
+    {
+        Prepare();
+        var gravity = World.Gravity;
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(gravity);
+        for (var i = 0; i < _joints.Count; i++) _joints[i].SyncLimits();
+        World.Step(dt);
+        StepCount++;
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep(StepCount);
+        _contacts.Deliver();
+    }
+
+    /// <summary>A body for <paramref name="owner"/> at its object's pose, out of the simulation
+    /// until switched on.</summary>
+    internal Body CreateBody(object owner, Transform pose, BodyType type)
+    {
+        var body = World.CreateBody(pose.Position.ToAether(), pose.Rotation * VectorConversion.DegreesToRadians, type);
+        body.Tag = owner;
+        body.Enabled = false;
+        return body;
+    }
+
+    internal Body CreateStaticBody(Transform pose, Collider owner) => CreateBody(owner, pose, BodyType.Static);
+
+    internal void AddLive(RigidBody body)
+    {
+        body.ListIndex = _bodies.Count;
+        _bodies.Add(body);
+        _orderDirty = true;
+    }
+
+    internal void RemoveLive(RigidBody body)
+    {
+        if (body.ListIndex < 0) return;
+        RemoveAt(_bodies, body.ListIndex, static (b, i) => b.ListIndex = i);
+        body.ListIndex = -1;
+        _orderDirty = true;
+    }
+
+    internal void AddLive(HingeJoint joint)
+    {
+        joint.ListIndex = _joints.Count;
+        _joints.Add(joint);
+    }
+
+    internal void RemoveLive(HingeJoint joint)
+    {
+        if (joint.ListIndex < 0) return;
+        RemoveAt(_joints, joint.ListIndex, static (j, i) => j.ListIndex = i);
+        joint.ListIndex = -1;
+    }
+
+    /// <summary>A collider whose body went joins its next body before the next step.</summary>
+    internal void AdoptLater(Collider collider) => _adoptions.Add(collider);
+
+    private void Prepare()
+    {
+        if (_adoptions.Count > 0)
+        {
+            for (var i = 0; i < _adoptions.Count; i++) _adoptions[i].Adopt();
+            _adoptions.Clear();
+        }
+        if (_engine.PhysicsLayers.Version != _filteredLayers)
+        {
+            _filteredLayers = _engine.PhysicsLayers.Version;
+            Refilter();
+        }
+        if (_orderDirty || _engine.HierarchyVersion != _arrangedHierarchy) Arrange();
+    }
+
+    private void Refilter()
+    {
+        foreach (var body in World.BodyList)
+        {
+            foreach (var fixture in body.FixtureList)
+            {
+                if (fixture.Tag is Collider collider) collider.ApplyFilter();
+            }
+        }
+    }
+
+    /// <summary>Orders the bodies parents first and notes the body above each, so that writing
+    /// poses in list order leaves every child object at its own body's pose.</summary>
+    private void Arrange()
+    {
+        _orderDirty = false;
+        _arrangedHierarchy = _engine.HierarchyVersion;
+        foreach (var body in _bodies)
+        {
+            body.Depth = 0;
+            body.ParentBody = null;
+            for (var t = body.Transform.Parent; t != null; t = t.Parent)
+            {
+                body.Depth++;
+                if (body.ParentBody == null && t.SceneObject.GetComponent<RigidBody>() is { ListIndex: >= 0 } above) body.ParentBody = above;
+            }
+        }
+        // Insertion sort: stable, so the order stays the same from run to run.
+        for (var i = 1; i < _bodies.Count; i++)
+        {
+            var item = _bodies[i];
+            var j = i - 1;
+            while (j >= 0 && _bodies[j].Depth > item.Depth)
+            {
+                _bodies[j + 1] = _bodies[j];
+                j--;
+            }
+            _bodies[j + 1] = item;
+        }
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].ListIndex = i;
+    }
+
+    private static void RemoveAt<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        var last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+        list.RemoveAt(last);
+    }
 }
