@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfall.Platform.Audio;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Files;
 using Stickfall.Platform.Input;
@@ -10,6 +11,7 @@ using Stickfall.Platform.Random;
 using Stickfall.Platform.Resources;
 using Stickfall.Platform.Scenes;
 using Stickfall.Platform.Time;
+using Stickfall.Platform.Ui;
 
 namespace Stickfall.Platform;
 
@@ -18,7 +20,7 @@ namespace Stickfall.Platform;
 /// services the game calls. One <see cref="Frame"/> runs, in this fixed order:
 /// <list type="number">
 /// <item>the pending scene load, if any;</item>
-/// <item>the input snapshot and this frame's pointer events;</item>
+/// <item>the input snapshot, then this frame's pointer events delivered to the user interface;</item>
 /// <item>first-frame calls;</item>
 /// <item>frame calls;</item>
 /// <item>timed routines, then scheduled calls;</item>
@@ -54,6 +56,8 @@ public sealed class Engine : IDisposable
         Scenes = new SceneManager(this);
         Resources = new ResourceStore();
         Input = new InputState();
+        Ui = new UiEventSystem(this);
+        Audio = new AudioSystem(options.Audio);
         _inputSource = options.Input;
         Renderer = options.Renderer;
         ScreenWidth = options.ScreenWidth;
@@ -70,6 +74,11 @@ public sealed class Engine : IDisposable
     public SceneManager Scenes { get; }
     public ResourceStore Resources { get; }
     public InputState Input { get; }
+
+    /// <summary>The overlays and the delivery of pointer events to them.</summary>
+    public UiEventSystem Ui { get; }
+
+    public AudioSystem Audio { get; }
     public IRenderBackend Renderer { get; set; }
 
     /// <summary>The physics of the current scene; a new world comes with every scene load.</summary>
@@ -154,6 +163,7 @@ public sealed class Engine : IDisposable
         Scenes.ApplyPending();
         Time.BeginFrame(unscaledDelta);
         Input.BeginFrame(_inputSource);
+        Ui.Dispatch(Input.PointerEvents);
         Components.RunFirstFrames();
         Components.RunFrames();
         Routines.ResumeFrameWaits();

@@ -1,3 +1,4 @@
+using Stickfall.Platform.Audio;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Input;
 using Stickfall.Platform.Time;
@@ -12,6 +13,7 @@ public sealed class EngineOptions
     public IWallClock Clock { get; init; } = new SystemWallClock();
     public IInputSource Input { get; init; } = new ScriptedInput();
     public IRenderBackend Renderer { get; init; } = new NullRenderBackend();
+    public IAudioBackend Audio { get; init; } = new NullAudioBackend();
 
     /// <summary>Where log lines are echoed besides the log file; null for nowhere.</summary>
     public TextWriter? LogConsole { get; init; }

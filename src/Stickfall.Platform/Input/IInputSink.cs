@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Stickfall.Platform.Input;
 
 /// <summary>Where an input source reports what happened since the last frame, in order.
-/// Pointer positions are screen pixels, y down.</summary>
+/// Pointer positions are game screen pixels from the bottom-left corner, x right and y up, like
+/// the world's axes.</summary>
 public interface IInputSink
 {
     void KeyDown(Key key);

@@ -9,5 +9,5 @@ public enum PointerPhase
     Up,
 }
 
-/// <summary>One pointer change of this frame, in screen pixels (y down).</summary>
+/// <summary>One pointer change of this frame, in screen pixels from the bottom-left corner (y up).</summary>
 public readonly record struct PointerEvent(PointerPhase Phase, Vector2 Position);

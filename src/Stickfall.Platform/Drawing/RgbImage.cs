@@ -1,0 +1,77 @@
+namespace Stickfall.Platform.Drawing;
+
+/// <summary>An 8-bit RGB picture, rows from the top, three bytes a pixel.</summary>
+public sealed class RgbImage
+{
+    public RgbImage(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A picture must be at least 1 × 1 pixels, not {width} × {height}.");
+        Width = width;
+        Height = height;
+        Bytes = new byte[checked(width * height * 3)];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Bytes { get; }
+
+    public (byte R, byte G, byte B) GetPixel(int x, int y)
+    {
+        var i = Index(x, y);
+        return (Bytes[i], Bytes[i + 1], Bytes[i + 2]);
+    }
+
+    public void SetPixel(int x, int y, byte r, byte g, byte b)
+    {
+        var i = Index(x, y);
+        Bytes[i] = r;
+        Bytes[i + 1] = g;
+        Bytes[i + 2] = b;
+    }
+
+    public void Fill(Rgba colour)
+    {
+        byte r = Rgba.ToByte(colour.R), g = Rgba.ToByte(colour.G), b = Rgba.ToByte(colour.B);
+        for (var i = 0; i < Bytes.Length; i += 3)
+        {
+            Bytes[i] = r;
+            Bytes[i + 1] = g;
+            Bytes[i + 2] = b;
+        }
+    }
+
+    /// <summary>Copies a rectangle of <paramref name="source"/> (pixels from its top-left corner) to
+    /// (<paramref name="destX"/>, <paramref name="destY"/>) of this picture.</summary>
+    public void CopyFrom(RgbImage source, int x, int y, int width, int height, int destX, int destY)
+    {
+        if (x < 0 || y < 0 || width < 0 || height < 0 || x + width > source.Width || y + height > source.Height)
+            throw new ArgumentOutOfRangeException(nameof(source), $"Rectangle ({x}, {y}) {width} × {height} is outside the {source.Width} × {source.Height} source.");
+        if (destX < 0 || destY < 0 || destX + width > Width || destY + height > Height)
+            throw new ArgumentOutOfRangeException(nameof(destX), $"Rectangle {width} × {height} at ({destX}, {destY}) is outside the {Width} × {Height} picture.");
+        for (var row = 0; row < height; row++)
+        {
+            Array.Copy(source.Bytes, source.Index(x, y + row), Bytes, Index(destX, destY + row), width * 3);
+        }
+    }
+
+    /// <summary>Copies a rectangle of what <paramref name="target"/> last rendered into this picture.</summary>
+    public void ReadPixels(RenderTarget target, int x, int y, int width, int height, int destX, int destY) =>
+        CopyFrom(target.Contents, x, y, width, height, destX, destY);
+
+    /// <summary>The number of distinct colours, up to <paramref name="stopAt"/>.</summary>
+    public int CountColours(int stopAt = int.MaxValue)
+    {
+        var seen = new HashSet<int>();
+        for (var i = 0; i < Bytes.Length && seen.Count < stopAt; i += 3)
+        {
+            seen.Add(Bytes[i] << 16 | Bytes[i + 1] << 8 | Bytes[i + 2]);
+        }
+        return seen.Count;
+    }
+
+    private int Index(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside the {Width} × {Height} picture.");
+        return (y * Width + x) * 3;
+    }
+}

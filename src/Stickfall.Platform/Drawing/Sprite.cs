@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Stickfall.Platform.Drawing;
+
+/// <summary>
+/// A picture to draw: RGBA pixels (rows from the top), a pivot as a fraction of the picture measured
+/// from its bottom-left corner, and how many pixels make one world unit. Sprites never change, so
+/// a backend may upload one once and keep it.
+/// </summary>
+public sealed class Sprite
+{
+    public const float DefaultPixelsPerUnit = 100f;
+
+    private Sprite(string name, int width, int height, byte[] rgba, Vector2 pivot, float pixelsPerUnit)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Sprite \"{name}\" must be at least 1 × 1 pixels, not {width} × {height}.");
+        if (rgba.Length != width * height * 4) throw new ArgumentException($"Sprite \"{name}\" of {width} × {height} needs {width * height * 4} bytes of RGBA, not {rgba.Length}.", nameof(rgba));
+        if (!(pixelsPerUnit > 0f)) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), pixelsPerUnit, $"Sprite \"{name}\" needs more than 0 pixels per unit.");
+        Name = name;
+        Width = width;
+        Height = height;
+        Pixels = rgba;
+        Pivot = pivot;
+        PixelsPerUnit = pixelsPerUnit;
+    }
+
+    /// <summary>A 1 × 1 white picture: tinted by a renderer's colour it draws a plain rectangle.</summary>
+    public static Sprite White { get; } = Solid("White", 1, 1, Rgba.White, pixelsPerUnit: 1f);
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public ReadOnlyMemory<byte> Pixels { get; }
+    public Vector2 Pivot { get; }
+    public float PixelsPerUnit { get; }
+
+    /// <summary>The picture's own size in world units.</summary>
+    public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
+
+    /// <param name="pivot">Fraction of the picture from its bottom-left corner; the centre when null.</param>
+    public static Sprite FromPixels(string name, int width, int height, byte[] rgba, Vector2? pivot = null, float pixelsPerUnit = DefaultPixelsPerUnit) =>
+        new(name, width, height, (byte[])rgba.Clone(), pivot ?? new Vector2(0.5f), pixelsPerUnit);
+
+    public static Sprite Solid(string name, int width, int height, Rgba colour, Vector2? pivot = null, float pixelsPerUnit = DefaultPixelsPerUnit)
+    {
+        var rgba = new byte[width * height * 4];
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            rgba[i] = Rgba.ToByte(colour.R);
+            rgba[i + 1] = Rgba.ToByte(colour.G);
+            rgba[i + 2] = Rgba.ToByte(colour.B);
+            rgba[i + 3] = Rgba.ToByte(colour.A);
+        }
+        return new Sprite(name, width, height, rgba, pivot ?? new Vector2(0.5f), pixelsPerUnit);
+    }
+
+    /// <summary>A sprite drawn by a function of the pixel (x from the left, y from the top).</summary>
+    public static Sprite Generate(string name, int width, int height, Func<int, int, Rgba> pixel, Vector2? pivot = null, float pixelsPerUnit = DefaultPixelsPerUnit)
+    {
+        var rgba = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var c = pixel(x, y);
+                var i = (y * width + x) * 4;
+                rgba[i] = Rgba.ToByte(c.R);
+                rgba[i + 1] = Rgba.ToByte(c.G);
+                rgba[i + 2] = Rgba.ToByte(c.B);
+                rgba[i + 3] = Rgba.ToByte(c.A);
+            }
+        }
+        return new Sprite(name, width, height, rgba, pivot ?? new Vector2(0.5f), pixelsPerUnit);
+    }
+
+    /// <summary>Reads a PNG file; errors name the file.</summary>
+    public static Sprite LoadPng(string file, string? name = null, Vector2? pivot = null, float pixelsPerUnit = DefaultPixelsPerUnit)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"PNG file {file} cannot be read: {e.Message}", e);
+        }
+        var (width, height, rgba) = PngDecoder.Decode(bytes, file);
+        return new Sprite(name ?? System.IO.Path.GetFileNameWithoutExtension(file), width, height, rgba, pivot ?? new Vector2(0.5f), pixelsPerUnit);
+    }
+
+    /// <summary>The pixel at (x from the left, y from the top).</summary>
+    public Rgba GetPixel(int x, int y)
+    {
+        var i = (y * Width + x) * 4;
+        var p = Pixels.Span;
+        return Rgba.FromBytes(p[i], p[i + 1], p[i + 2], p[i + 3]);
+    }
+
+    public override string ToString() => $"Sprite {Name} ({Width} × {Height})";
+}
