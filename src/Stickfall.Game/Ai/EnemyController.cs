@@ -40,7 +40,7 @@ public sealed class EnemyController : Component
         var ai = gObj!.AddComponent<AIController>();
         body.Init(ai);
         body.SkinInit(sName);
-        body.TagInit(GroupTags.Enemy, Engine.Physics.Layers.NameToLayer(LayerName(ID)));
+        body.TagInit(GroupTags.Enemy, Engine.PhysicsLayers.NameToLayer(LayerName(ID)));
         ai.playerTForm = SingLevel.This?.levelController?.playerTfrom;
         ai.playerFounded = false;
         body.enemyController = this;

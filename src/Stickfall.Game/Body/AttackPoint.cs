@@ -19,6 +19,7 @@ public sealed class AttackPoint : Component
     public RigidBody? rbody;
     public AIController? aIController;
     public ParticleEmitter? particles;
+    public ParticleEmitParams emitParams;
 
     public void Init(string attackTag, float _damage, AIController? _aIController)
     {
@@ -27,7 +28,7 @@ public sealed class AttackPoint : Component
         damage = _damage;
         aIController = _aIController;
         particles = SceneObject.GetComponent<ParticleEmitter>();
-        if (particles != null) particles.emitFromShape = true;
+        emitParams = emitParams with { applyShapeToPosition = true };
     }
 
     public void SetDeath() => attackTagName = NoTarget;
@@ -43,7 +44,8 @@ public sealed class AttackPoint : Component
         var other = contact.Other;
         if (other.Tag != attackTagName || !other.TryGetComponent<DamagePoint>(out var target)) return;
 
-        if (particles != null && contact.Points.Count > 0) particles.Emit(SparkCount, contact.Points[0]);
+        if (contact.Points.Count > 0) emitParams = emitParams with { position = contact.Points[0] };
+        particles?.Emit(emitParams, SparkCount);
         target.AddDamage(damage, speed);
         var away = Transform.Position - other.Transform.Position;
         if (away != Vector2.Zero) rbody?.AddImpulse(Vector2.Normalize(away) * tuning.collisionForce);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfall.Game.Ai;
+using Stickfall.Game.Shell;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;

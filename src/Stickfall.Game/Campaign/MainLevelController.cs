@@ -16,8 +16,8 @@ namespace Stickfall.Game.Campaign;
 /// </summary>
 public sealed class MainLevelController : Component
 {
-    public const string MainMenuScene = "MainMenu";
-    public const string LevelsScene = "Levels";
+    public string winScene = SceneNames.MainMenu;
+    public string loseScene = SceneNames.Levels;
     public const int StartsPerInterstitial = 5;
 
     /// <summary>Level starts since the last interstitial, for the whole run of the process.</summary>
@@ -50,7 +50,7 @@ public sealed class MainLevelController : Component
             {
                 store.currentLevel = n + 1;
                 Engine.Log.Write("Is win: " + (n + 1));
-                Engine.Prefs.SetInt(LevelsState.StateKey(n + 1), 1);
+                Engine.Prefs.SetInt(LevelsState.LevelStateKey(n + 1), 1);
             }
         }
         _PreLoader(true);
@@ -94,7 +94,7 @@ public sealed class MainLevelController : Component
         var ai = copy.AddComponent<AIController>();
         body.Init(ai);
         body.SkinInit((SkinNames)Engine.Random.Range(0, Enum.GetValues<SkinNames>().Length));
-        body.TagInit(GroupTags.Enemy, Engine.Physics.Layers.NameToLayer(EnemyController.LayerName(enemyId)));
+        body.TagInit(GroupTags.Enemy, Engine.PhysicsLayers.NameToLayer(EnemyController.LayerName(enemyId)));
         ai.playerTForm = playerTfrom;
         enemyId = (enemyId + 1) % 3;
     }
@@ -130,13 +130,13 @@ public sealed class MainLevelController : Component
         if (body == null) return;
         body.Init(null);
         body.SkinInit(SkinManager.This?.PlayerSkin ?? SkinNames.ST_1);
-        body.TagInit(GroupTags.Player, Engine.Physics.Layers.NameToLayer(nameof(GroupTags.Player)));
+        body.TagInit(GroupTags.Player, Engine.PhysicsLayers.NameToLayer(nameof(GroupTags.Player)));
         if (SingLevel.This != null) SingLevel.This.playerController = body;
     }
 
     private IEnumerator PreMMDelay(bool isWin)
     {
         yield return new WaitSeconds(isWin ? _afWinDelay : _afLoseDelay);
-        Engine.Scenes.Load(isWin ? MainMenuScene : LevelsScene);
+        Engine.Scenes.Load(isWin ? winScene : loseScene);
     }
 }

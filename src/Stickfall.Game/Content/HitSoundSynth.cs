@@ -1,21 +1,23 @@
+using Stickfall.Platform.Audio;
+
 namespace Stickfall.Game.Content;
 
 /// <summary>Synthesises the two hit sounds: short percussive bursts of filtered noise over a falling
-/// tone, mono 16-bit at 44.1 kHz. Deterministic, so every run sounds the same.</summary>
+/// tone, mono at 44.1 kHz. Deterministic, so every run sounds the same.</summary>
 public static class HitSoundSynth
 {
     public const int SampleRate = 44100;
 
     /// <summary>A dull punch: low thump, short noise.</summary>
-    public static short[] Punch() => Hit(seconds: 0.16f, startHz: 160f, endHz: 55f, noise: 0.55f, decay: 28f, seed: 1);
+    public static AudioClip Punch() => new("Punch", SampleRate, Hit(seconds: 0.16f, startHz: 160f, endHz: 55f, noise: 0.55f, decay: 28f, seed: 1));
 
     /// <summary>A sharper smack: higher tone, brighter noise.</summary>
-    public static short[] Smack() => Hit(seconds: 0.12f, startHz: 320f, endHz: 90f, noise: 0.8f, decay: 36f, seed: 7);
+    public static AudioClip Smack() => new("Smack", SampleRate, Hit(seconds: 0.12f, startHz: 320f, endHz: 90f, noise: 0.8f, decay: 36f, seed: 7));
 
-    private static short[] Hit(float seconds, float startHz, float endHz, float noise, float decay, uint seed)
+    private static float[] Hit(float seconds, float startHz, float endHz, float noise, float decay, uint seed)
     {
         var count = (int)(seconds * SampleRate);
-        var samples = new short[count];
+        var samples = new float[count];
         var state = seed;
         var phase = 0.0;
         var filtered = 0f;
@@ -31,7 +33,7 @@ public static class HitSoundSynth
             filtered += (white - filtered) * 0.35f;
             var envelope = MathF.Exp(-decay * t) * MathF.Min(1f, i / 40f);
             var value = (MathF.Sin((float)phase) * (1 - noise) + filtered * noise * 1.6f) * envelope;
-            samples[i] = (short)(Math.Clamp(value, -1f, 1f) * 26000);
+            samples[i] = Math.Clamp(value, -1f, 1f) * 0.8f;
         }
         return samples;
     }

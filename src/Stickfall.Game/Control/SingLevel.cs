@@ -57,7 +57,7 @@ public sealed class SingLevel : Component, IFightMode
     protected override void OnCreated()
     {
         This = this;
-        MultiSceneManager.EnsureExists(Engine);
+        MultiSceneManagerRule.EnsureExists(Engine);
     }
 
     protected override void OnFrame()

@@ -1,0 +1,26 @@
+using Stickfall.Platform.Physics;
+
+namespace Stickfall.Game.Body;
+
+/// <summary>The game's physics layers. A fighter's parts share one layer and never collide with
+/// each other (the joints hold them), so every opponent gets a layer of its own, and opponents on
+/// different layers bump into each other like anything else.</summary>
+public static class GameLayers
+{
+    public const string Player = "Player";
+    public const int PlayerLayer = 8;
+    public const int FirstEnemyLayer = 9;
+    public const int EnemyLayers = 6;
+
+    public static void Configure(PhysicsLayers layers)
+    {
+        layers.SetName(PlayerLayer, Player);
+        layers.SetCollision(PlayerLayer, PlayerLayer, false);
+        for (var i = 0; i < EnemyLayers; i++)
+        {
+            var layer = FirstEnemyLayer + i;
+            layers.SetName(layer, "Enemy" + i);
+            layers.SetCollision(layer, layer, false);
+        }
+    }
+}

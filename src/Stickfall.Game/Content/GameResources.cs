@@ -1,0 +1,30 @@
+using Stickfall.Game.Body;
+using Stickfall.Game.Shell;
+using Stickfall.Platform;
+using Stickfall.Platform.Audio;
+using Stickfall.Platform.Drawing;
+
+namespace Stickfall.Game.Content;
+
+/// <summary>Registers the game's packaged resources by path: templates, head pictures, sounds.</summary>
+public static class GameResources
+{
+    public const string HitSoundsPath = "Sounds/Hits";
+
+    private static readonly Lazy<Sprite[]> Heads = new(() =>
+        Enum.GetValues<SkinNames>().Select(skin =>
+        {
+            var canvas = HeadArt.Draw(skin);
+            return Sprite.FromPixels(SkinManager.HeadsPath + skin, canvas.Width, canvas.Height, canvas.Pixels, pixelsPerUnit: canvas.Width);
+        }).ToArray());
+
+    private static readonly Lazy<AudioClip[]> Hits = new(() => new[] { HitSoundSynth.Punch(), HitSoundSynth.Smack() });
+
+    public static void Register(Engine engine)
+    {
+        var store = engine.Resources;
+        store.Register(StickmanTemplate.ResourcePath, StickmanTemplate.Create());
+        foreach (var skin in Enum.GetValues<SkinNames>()) store.Register(SkinManager.HeadsPath + skin, Heads.Value[(int)skin]);
+        store.Register(HitSoundsPath, Hits.Value);
+    }
+}

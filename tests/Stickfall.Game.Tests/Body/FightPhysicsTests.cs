@@ -1,0 +1,38 @@
+using System.Numerics;
+using Stickfall.Game.Body;
+using Stickfall.Game.Tests.Support;
+
+namespace Stickfall.Game.Tests.Body;
+
+/// <summary>Whole fighters through the real physics: only a fast enough strike hurts.</summary>
+public class FightPhysicsTests
+{
+    [Fact]
+    public void A_fighter_driven_into_a_passive_one_at_speed_hurts_it()
+    {
+        using var fight = new FightFixture();
+        var player = fight.Fighter(new Vector2(-3, 0), GroupTags.Player);
+        var dummy = fight.Fighter(new Vector2(3, 0), GroupTags.Enemy);
+        for (var i = 0; i < 120 && dummy.currentHealth == dummy.basicHealth; i++)
+        {
+            player.AddMove(new Vector2(1, 0));
+            fight.Host.Step();
+        }
+        Assert.True(dummy.currentHealth < dummy.basicHealth, "the charge should land a strike");
+    }
+
+    [Fact]
+    public void A_slow_touch_hurts_nobody()
+    {
+        using var fight = new FightFixture();
+        var player = fight.Fighter(new Vector2(-3, 0), GroupTags.Player);
+        var dummy = fight.Fighter(new Vector2(3, 0), GroupTags.Enemy);
+        foreach (var body in player.rbodyParts.Values) body.Velocity = new Vector2(1.5f, 0);
+        fight.Host.Step(300);
+        var playerHead = player.rbodyParts[StickmanController.StickParts.Head].Transform.Position;
+        var dummyHead = dummy.rbodyParts[StickmanController.StickParts.Head].Transform.Position;
+        Assert.True(Vector2.Distance(playerHead, dummyHead) < 2.5f, "the fighters should have met");
+        Assert.Equal(dummy.basicHealth, dummy.currentHealth);
+        Assert.Equal(player.basicHealth, player.currentHealth);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Stickfall.Game.Body;
+using Stickfall.Game.Tests.Support;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Physics;
+using static Stickfall.Game.Body.StickmanController;
+
+namespace Stickfall.Game.Tests.Body;
+
+public class StickmanInitTests
+{
+    [Fact]
+    public void Component_maps_are_keyed_by_the_pre_order_place_of_their_part()
+    {
+        using var fight = new FightFixture();
+        var body = fight.Fighter(Vector2.Zero, GroupTags.Player);
+
+        Assert.Equal(PartCount, body.listOfParts.Count);
+        for (var k = 0; k < PartCount; k++)
+        {
+            var part = body.listOfParts[k];
+            var key = (StickParts)k;
+            Assert.Equal(part.GetComponent<SpriteRenderer>() != null, body.spriteParts.ContainsKey(key));
+            Assert.Equal(part.GetComponent<HingeJoint>() != null, body.hingeParts.ContainsKey(key));
+            Assert.Equal(part.GetComponent<RigidBody>() != null, body.rbodyParts.ContainsKey(key));
+            if (body.spriteParts.TryGetValue(key, out var sprite)) Assert.Same(part, sprite.SceneObject);
+        }
+        Assert.Equal(new[] { StickParts.Head, StickParts.LeftHandCol, StickParts.RightHandCol, StickParts.LeftLegCol, StickParts.RightLegCol }, body.attackParts.Keys.OrderBy(k => k));
+        Assert.Equal(13, body.damageParts.Count);
+        Assert.Equal("Tors1", body.listOfParts[(int)StickParts.Tors1].Name);
+        Assert.Equal("HPBar", body.listOfParts[(int)StickParts.HPBar].Name);
+    }
+
+    [Fact]
+    public void Right_limbs_get_the_left_limits_negated_and_end_pieces_get_zero_rows()
+    {
+        using var fight = new FightFixture();
+        var root = fight.Engine.Create(fight.Engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath), Vector2.Zero);
+        var body = root.GetComponent<StickmanController>()!;
+        body.hand1Angle = new Vector2Int(-30, 60);
+        body.handRigidParams = new Vector3(0.3f, 0.4f, 0.5f);
+        body.Init(null);
+
+        Assert.Equal(new Vector2(-30, 60), body.limits[(int)StickParts.LeftHand1]);
+        Assert.Equal(new Vector2(30, -60), body.limits[(int)StickParts.RightHand1]);
+        var rightJoint = body.hingeParts[StickParts.RightHand1];
+        Assert.Equal((30f, -60f), (rightJoint.lowerAngle, rightJoint.upperAngle));
+        foreach (var end in new[] { StickParts.LeftHandCol, StickParts.RightHandCol, StickParts.LeftLegCol, StickParts.RightLegCol, StickParts.HPBar })
+        {
+            Assert.Equal(Vector2.Zero, body.limits[(int)end]);
+            Assert.Equal(Vector3.Zero, body.rdobyParams[(int)end]);
+            Assert.Equal(0f, body.defenceParams[(int)end]);
+        }
+        var fist = body.rbodyParts[StickParts.LeftHandCol];
+        Assert.Equal((0f, 0f, 0f), (fist.drag, fist.angularDrag, fist.GravityScale));
+        var fistJoint = body.hingeParts[StickParts.LeftHandCol];
+        Assert.Equal((0f, 0f), (fistJoint.lowerAngle, fistJoint.upperAngle));
+        var upperArm = body.rbodyParts[StickParts.RightHand1];
+        Assert.Equal((0.3f, 0.4f, 0.5f), (upperArm.drag, upperArm.angularDrag, upperArm.GravityScale));
+        Assert.Equal(body.handAttack, body.attackParams[(int)StickParts.RightHandCol]);
+        Assert.Equal(body.leg2Defence, body.defenceParams[(int)StickParts.RightLeg2]);
+        Assert.Null(body.aIController);
+    }
+
+    [Fact]
+    public void Full_health_draws_a_full_bar_one_tenth_high()
+    {
+        using var fight = new FightFixture();
+        var body = fight.Fighter(Vector2.Zero, GroupTags.Player);
+        body.AddDamage(30f);
+        body.MaxHeal();
+        Assert.Equal(body.basicHealth, body.currentHealth);
+        Assert.Equal(new Vector2(1f, 0.1f), body.spriteParts[StickParts.HPBar].size);
+    }
+
+    [Fact]
+    public void TagInit_tags_every_part_but_a_detect_zone_and_puts_all_on_the_fighters_layer()
+    {
+        using var fight = new FightFixture();
+        var root = fight.Engine.Create(fight.Engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath), Vector2.Zero);
+        var zone = root.CreateChild("Zone");
+        zone.Tag = DetectZoneTag;
+        var body = root.GetComponent<StickmanController>()!;
+        body.Init(null);
+        var layer = fight.Engine.PhysicsLayers.NameToLayer("Enemy2");
+        body.TagInit(GroupTags.Enemy, layer);
+
+        Assert.Equal(PartCount + 1, body.listOfParts.Count);
+        Assert.All(body.listOfParts.Take(PartCount), p => Assert.Equal("Enemy", p.Tag));
+        Assert.Equal(DetectZoneTag, zone.Tag);
+        Assert.All(body.listOfParts, p => Assert.Equal(layer, p.Layer));
+        Assert.All(body.attackParts.Values, a => Assert.Equal("Player", a.attackTagName));
+
+        body.SetDead();
+        Assert.All(body.listOfParts, p => Assert.Equal(SceneObject.DefaultTag, p.Tag));
+        Assert.All(body.attackParts.Values, a => Assert.Equal(AttackPoint.NoTarget, a.attackTagName));
+    }
+}

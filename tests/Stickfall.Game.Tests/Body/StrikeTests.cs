@@ -1,0 +1,114 @@
+using System.Numerics;
+using Stickfall.Game.Ai;
+using Stickfall.Game.Body;
+using Stickfall.Game.Tests.Support;
+using Stickfall.Platform.Audio;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Physics;
+using static Stickfall.Game.Body.StickmanController;
+
+namespace Stickfall.Game.Tests.Body;
+
+/// <summary>Strikes through the real contact path: two balls meet head-on at a known speed.</summary>
+public class StrikeTests
+{
+    private static SceneObject Ball(FightFixture fight, string name, Vector2 position, Vector2 velocity, string tag)
+    {
+        var obj = fight.Engine.CreateObject(name);
+        obj.Transform.Position = position;
+        obj.Tag = tag;
+        var body = obj.AddComponent<RigidBody>(b => b.GravityScale = 0f);
+        obj.AddComponent<CircleCollider>(c => c.radius = 0.25f);
+        body.Velocity = velocity;
+        return obj;
+    }
+
+    private static (AttackPoint striker, StickmanController victim) Strike(FightFixture fight, float speed, string victimTag = "Enemy", string attackTag = "Enemy")
+    {
+        var victim = fight.Fighter(new Vector2(0, 50), GroupTags.Enemy);
+        var target = Ball(fight, "target", new Vector2(1, 0), Vector2.Zero, victimTag);
+        target.AddComponent<DamagePoint>().Init(victim, 2f, null);
+        var striker = Ball(fight, "striker", new Vector2(-1, 0), new Vector2(speed, 0), "Player");
+        striker.AddComponent<ParticleEmitter>();
+        var attack = striker.AddComponent<AttackPoint>();
+        attack.Init(attackTag, 3f, null);
+        fight.Host.Step(60);
+        return (attack, victim);
+    }
+
+    [Fact]
+    public void A_fast_strike_deals_sensitivity_times_factor_times_speed_with_sparks_recoil_and_sound()
+    {
+        using var fight = new FightFixture();
+        var (attack, victim) = Strike(fight, speed: 8f);
+
+        // Factor 3 × sensitivity 2 × contact speed 8.
+        Assert.Equal(victim.basicHealth - 48f, victim.currentHealth, 1);
+        Assert.True(attack.particles!.ParticleCount > 0);
+        Assert.True(attack.rbody!.Velocity.X < 8f, "the striker is pushed back");
+        Assert.Contains(fight.Sounds.sources, s => s.IsPlaying || s.PlaybackTime > 0f);
+    }
+
+    [Theory]
+    [InlineData(3f, "Enemy", "Enemy")]
+    [InlineData(4f, "Enemy", "Enemy")]
+    [InlineData(8f, "Player", "Enemy")]
+    [InlineData(8f, "Enemy", "Player")]
+    public void Slow_touches_and_strikes_on_the_wrong_side_do_nothing(float speed, string victimTag, string attackTag)
+    {
+        using var fight = new FightFixture();
+        var (attack, victim) = Strike(fight, speed, victimTag, attackTag);
+        Assert.Equal(victim.basicHealth, victim.currentHealth);
+        Assert.Equal(0, attack.particles!.ParticleCount);
+        Assert.DoesNotContain(fight.Sounds.sources, s => s.IsPlaying);
+    }
+
+    [Fact]
+    public void Two_opponents_do_not_hurt_each_other()
+    {
+        using var fight = new FightFixture();
+        var a = fight.Fighter(new Vector2(-1.2f, 0), GroupTags.Enemy, enemyNumber: 0);
+        var b = fight.Fighter(new Vector2(1.2f, 0), GroupTags.Enemy, enemyNumber: 1);
+        a.rbodyParts.Values.ToList().ForEach(r => r.Velocity = new Vector2(10, 0));
+        b.rbodyParts.Values.ToList().ForEach(r => r.Velocity = new Vector2(-10, 0));
+        fight.Host.Step(60);
+        Assert.Equal(a.basicHealth, a.currentHealth);
+        Assert.Equal(b.basicHealth, b.currentHealth);
+    }
+
+    [Fact]
+    public void A_hurting_object_hurts_at_any_speed_and_sounds_even_at_speed_zero()
+    {
+        using var fight = new FightFixture();
+        var victim = fight.Fighter(new Vector2(0, 50), GroupTags.Player);
+        var spikes = fight.Engine.CreateObject("spikes");
+        spikes.AddComponent<BoxCollider>(c => c.size = new Vector2(4, 1));
+        spikes.AddComponent<AttackPointObject>(a => a.damage = 5f);
+        // At rest, just touching: speed 0 gives 0 damage, but the hit still sounds.
+        var part = Ball(fight, "part", new Vector2(0, 0.74f), Vector2.Zero, "Player");
+        part.AddComponent<DamagePoint>().Init(victim, 1f, null);
+        fight.Host.Step(2);
+        Assert.Equal(victim.basicHealth, victim.currentHealth);
+        Assert.Contains(fight.Sounds.sources, s => s.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData("Enemy", true)]
+    [InlineData("Player", false)]
+    public void A_wall_tells_only_an_opponents_ai(string tag, bool told)
+    {
+        using var fight = new FightFixture();
+        var wall = fight.Engine.CreateObject("wall");
+        wall.Transform.Position = new Vector2(3, 0);
+        wall.AddComponent<BoxCollider>(c => c.size = new Vector2(1, 10));
+        wall.AddComponent<WallCollision>();
+        var owner = fight.Fighter(new Vector2(0, 50), GroupTags.Enemy);
+        var ai = owner.SceneObject.AddComponent<AIController>(a => a.Enabled = false);
+        var part = Ball(fight, "part", Vector2.Zero, new Vector2(5, 0), tag);
+        part.AddComponent<DamagePoint>().Init(owner, 1f, ai);
+        // Contact comes after about 27 frames; the AI's restart half a second later would clear the flag.
+        fight.Host.Step(40);
+        Assert.Equal(told, ai.isCollision);
+    }
+}
