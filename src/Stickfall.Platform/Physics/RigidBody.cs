@@ -18,7 +18,7 @@ public sealed class RigidBody : Component
     public float drag;
 
     /// <summary>Angular drag per second, in the same form as <see cref="drag"/>.</summary>
-    public float angularDrag = 0.05f;
+    public float angularDrag;
 
     private readonly List<Collider> _colliders = new();
     private PhysicsWorld? _world;

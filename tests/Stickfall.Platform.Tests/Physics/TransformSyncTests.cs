@@ -1,0 +1,80 @@
+using System.Numerics;
+using Stickfall.Platform.Physics;
+
+namespace Stickfall.Platform.Tests.Physics;
+
+public class TransformSyncTests
+{
+    [Fact]
+    public void Moving_an_object_moves_its_body_and_the_bodies_below_it_keeping_velocities()
+    {
+        using var scene = new PhysicsScene();
+        var root = scene.Box("Root", new Vector2(0f, 10f), Vector2.One);
+        var child = scene.Box("Child", new Vector2(2f, 10f), Vector2.One, parent: root.Transform);
+        scene.Steps(30);
+        var velocity = child.GetComponent<RigidBody>()!.Velocity;
+
+        root.Transform.Position = new Vector2(100f, 50f);
+        scene.Steps(1);
+
+        Assert.Equal(100f, root.Transform.Position.X, 1e-3f);
+        Assert.Equal(102f, child.Transform.Position.X, 1e-3f);
+        Assert.Equal(50f + velocity.Y / 60f, child.Transform.Position.Y, 0.01f);
+        Assert.Equal(velocity.Y - 9.81f / 60f, child.GetComponent<RigidBody>()!.Velocity.Y, 1e-3f);
+    }
+
+    [Fact]
+    public void A_child_body_follows_its_own_body_not_its_parent()
+    {
+        using var scene = new PhysicsScene();
+        var parent = scene.Box("Parent", Vector2.Zero, Vector2.One, b => b.GravityScale = 0f);
+        parent.GetComponent<RigidBody>()!.Velocity = new Vector2(5f, 0f);
+        var child = scene.Box("Child", new Vector2(0f, 3f), Vector2.One, b => b.GravityScale = 0f, parent.Transform);
+        child.GetComponent<RigidBody>()!.AngularVelocity = 90f;
+
+        scene.Steps(60);
+
+        Assert.Equal(new Vector2(5f, 0f), parent.Transform.Position, new ToleranceComparer(1e-3f));
+        Assert.Equal(new Vector2(0f, 3f), child.Transform.Position, new ToleranceComparer(1e-3f));
+        Assert.Equal(90f, child.Transform.Rotation, 0.01f);
+        Assert.Equal(new Vector2(-5f, 3f), child.Transform.LocalPosition, new ToleranceComparer(1e-3f));
+    }
+
+    [Fact]
+    public void A_resting_child_stays_put_while_its_parent_body_moves_away()
+    {
+        using var scene = new PhysicsScene();
+        scene.Ground();
+        var parent = scene.Box("Parent", new Vector2(0f, 5f), Vector2.One, b => b.GravityScale = 0f);
+        var child = scene.Box("Child", new Vector2(0f, 0.5f), Vector2.One, parent: parent.Transform);
+        scene.Steps(120);
+        Assert.False(child.GetComponent<RigidBody>()!.IsAwake);
+
+        parent.GetComponent<RigidBody>()!.Velocity = new Vector2(3f, 0f);
+        scene.Steps(60);
+
+        Assert.Equal(3f, parent.Transform.Position.X, 0.01f);
+        Assert.Equal(0f, child.Transform.Position.X, 0.01f);
+        Assert.Equal(0.5f, child.Transform.Position.Y, 0.02f);
+    }
+
+    [Fact]
+    public void A_collider_without_a_body_carries_its_static_body_when_moved()
+    {
+        using var scene = new PhysicsScene();
+        var ground = scene.Ground();
+        var ball = scene.Ball("Ball", new Vector2(20f, 2f));
+
+        ground.Transform.Position = new Vector2(20f, -5.5f);
+        scene.Steps(120);
+
+        Assert.Equal(-4.75f, ball.Transform.Position.Y, 0.02f);
+    }
+
+    private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector2 v) => 0;
+    }
+}
