@@ -22,19 +22,6 @@ internal static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the screen after the last frame.", HelpName = "FILE" };
         var noAudio = new Option<bool>("--no-audio") { Description = "Do not open the sound device." };
 
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is < 1 and var n) r.AddError($"--frames must be 1 or more, not {n}.");
-        });
-        seconds.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<double?>() is { } s && !(s > 0 && double.IsFinite(s))) r.AddError($"--seconds must be above 0, not {s}.");
-        });
-        inputScript.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<string?>() is { } file && !File.Exists(file)) r.AddError($"--input-script: file {file} does not exist.");
-        });
-
         var root = new RootCommand("Stickfall: a 2D physics fighting game of stickmen.")
         {
             dataDir, scene, seed, headless, frames, seconds, inputScript, screenshot, noAudio,
@@ -53,9 +40,17 @@ internal static class CommandLine
             result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             return (null, 0);
         }
-        if (result.Errors.Count > 0)
+        // Values are checked only once they parsed: a validator would meet "--frames x" unconverted.
+        var problems = result.Errors.Select(e => e.Message).ToList();
+        if (problems.Count == 0)
         {
-            foreach (var e in result.Errors) error.WriteLine(e.Message);
+            if (result.GetValue(frames) is < 1 and var n) problems.Add($"--frames must be 1 or more, not {n}.");
+            if (result.GetValue(seconds) is { } s && !(s > 0 && double.IsFinite(s))) problems.Add($"--seconds must be above 0, not {s}.");
+            if (result.GetValue(inputScript) is { } file && !File.Exists(file)) problems.Add($"--input-script: file {file} does not exist.");
+        }
+        if (problems.Count > 0)
+        {
+            foreach (var p in problems) error.WriteLine(p);
             error.WriteLine("Run with --help to see the options.");
             return (null, UsageError);
         }
@@ -65,7 +60,7 @@ internal static class CommandLine
             Scene = result.GetValue(scene),
             Seed = result.GetValue(seed) ?? Environment.TickCount,
             Headless = result.GetValue(headless),
-            Frames = result.GetValue(frames) ?? (result.GetValue(seconds) is { } s ? Math.Max(1, (int)Math.Round(s * 60)) : null),
+            Frames = result.GetValue(frames) ?? (result.GetValue(seconds) is { } sec ? Math.Max(1, (int)Math.Round(sec * 60)) : null),
             InputScript = result.GetValue(inputScript),
             Screenshot = result.GetValue(screenshot),
             NoAudio = result.GetValue(noAudio),
