@@ -19,9 +19,11 @@ internal sealed class GameProcess : IDisposable
 
     public string DataDir => Path.Combine(Folder, "data");
 
-    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+    /// <summary>The display this test run has, or null.</summary>
+    public static string? Display => Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? d : null;
 
-    public (int ExitCode, string Output, string Error) Run(bool withDisplay, params string[] args)
+    /// <param name="display">DISPLAY for the game; null for no display at all.</param>
+    public (int ExitCode, string Output, string Error) Run(string? display, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -31,11 +33,9 @@ internal sealed class GameProcess : IDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stickfall.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
-        if (!withDisplay)
-        {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
-        }
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display == null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
         // A null sound device where ALSA has no card: the run is silent but takes the audio path.
         var nullConf = Path.Combine(Folder, "alsa-null.conf");
         File.WriteAllText(nullConf, "pcm.!default { type null }\n");

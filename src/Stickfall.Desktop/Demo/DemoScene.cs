@@ -9,7 +9,8 @@ namespace Stickfall.Desktop.Demo;
 
 /// <summary>
 /// The start scene until the game brings its own: a sprite, lines, particles and a bar in the world,
-/// and an overlay with text and a button that plays a synthesised sound. Esc pauses.
+/// and an overlay with text and a button that plays a synthesised sound. Esc pauses; I saves a
+/// 1080 × 1920 snapshot of the world from a camera with an off-screen target.
 /// </summary>
 internal static class DemoScene
 {
@@ -28,6 +29,15 @@ internal static class DemoScene
             c.orthographicSize = 5f;
             c.backgroundColor = Rgba.FromBytes(28, 34, 52);
         });
+
+        var snapshot = engine.CreateObject("Snapshot Camera");
+        var snapCam = snapshot.AddComponent<Camera>(c =>
+        {
+            c.orthographicSize = 5f;
+            c.backgroundColor = Rgba.FromBytes(28, 34, 52);
+            c.targetTexture = new RenderTarget(1080, 1920);
+        });
+        snapshot.AddComponent<SnapshotOnKey>(s => s.snapCam = snapCam);
 
         var ground = engine.CreateObject("Ground");
         ground.Transform.Position = new Vector2(0f, -3.6f);

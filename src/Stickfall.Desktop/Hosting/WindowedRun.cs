@@ -23,9 +23,9 @@ internal static class WindowedRun
     public static int Run(RunOptions options, TextWriter error)
     {
         // raylib cannot report a missing X server: it crashes inside InitWindow. Ask first.
-        if (!HasDisplay())
+        if (DisplayProbe.Problem() is { } noDisplay)
         {
-            error.WriteLine("No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Start the game in a desktop session, under an X server (xvfb-run -a ...), or pass --headless with --frames N.");
+            error.WriteLine(noDisplay);
             return 1;
         }
         var earlyLog = new List<string>();
@@ -57,9 +57,6 @@ internal static class WindowedRun
             Rl.CloseWindow();
         }
     }
-
-    public static bool HasDisplay() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private static int RunEngine(RunOptions options, IAudioBackend audio, List<string> earlyLog, TextWriter error)
     {
