@@ -39,7 +39,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         var camera = Camera.Active(engine);
         Rl.ClearBackground(RaylibPainter.ToColor(camera?.backgroundColor ?? Rgba.Black));
         if (camera != null) WorldPainter.Paint(engine, camera.ViewOf(width, height), _painter);
-        OverlayPainter.Paint(engine, _painter, width, height);
+        OverlayPainter.Paint(engine, _painter, height);
         Rl.EndTextureMode();
 
         Rl.BeginDrawing();
