@@ -1,1 +1,6 @@
-Console.WriteLine("Stickfall");
+using Stickfall.Desktop;
+using Stickfall.Desktop.Hosting;
+
+var (options, exitCode) = CommandLine.Parse(args, Console.Out, Console.Error);
+if (options == null) return exitCode;
+return options.Headless ? HeadlessRun.Run(options, Console.Error) : WindowedRun.Run(options, Console.Error);

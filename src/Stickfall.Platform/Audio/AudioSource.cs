@@ -30,9 +30,6 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying { get; private set; }
 
-    /// <summary>Seconds into the clip.</summary>
-    public float PlaybackTime => _position;
-
     /// <summary>Starts the clip from its beginning; a source already playing starts over. Does nothing
     /// without a clip or while the source is not live.</summary>
     public void Play()

@@ -58,17 +58,6 @@ public sealed class RgbImage
     public void ReadPixels(RenderTarget target, int x, int y, int width, int height, int destX, int destY) =>
         CopyFrom(target.Contents, x, y, width, height, destX, destY);
 
-    /// <summary>The number of distinct colours, up to <paramref name="stopAt"/>.</summary>
-    public int CountColours(int stopAt = int.MaxValue)
-    {
-        var seen = new HashSet<int>();
-        for (var i = 0; i < Bytes.Length && seen.Count < stopAt; i += 3)
-        {
-            seen.Add(Bytes[i] << 16 | Bytes[i + 1] << 8 | Bytes[i + 2]);
-        }
-        return seen.Count;
-    }
-
     private int Index(int x, int y)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside the {Width} × {Height} picture.");

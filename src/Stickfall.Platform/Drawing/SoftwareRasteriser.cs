@@ -28,7 +28,7 @@ public sealed class SoftwareRasteriser : IPainter
         var image = new RgbImage(Math.Max(1, engine.ScreenWidth), Math.Max(1, engine.ScreenHeight));
         var camera = Camera.Active(engine);
         if (camera != null) RenderCamera(engine, camera, image);
-        OverlayPainter.Paint(engine, new SoftwareRasteriser(image), image.Width, image.Height);
+        OverlayPainter.Paint(engine, new SoftwareRasteriser(image), image.Height);
         return image;
     }
 

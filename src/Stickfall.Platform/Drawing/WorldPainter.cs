@@ -9,22 +9,7 @@ public static class WorldPainter
     }
 
     /// <summary>Live drawables by sorting order, then kind (sprites, lines, particles), then creation.</summary>
-    public static List<WorldDrawable> InDrawingOrder(Engine engine)
-    {
-        var list = new List<WorldDrawable>();
-        foreach (var d in engine.FindComponents<WorldDrawable>())
-        {
-            if (d.IsLive) list.Add(d);
-        }
-        // List.Sort is not stable: the index keeps creation order among equals.
-        var order = new Dictionary<WorldDrawable, int>(list.Count);
-        for (var i = 0; i < list.Count; i++) order[list[i]] = i;
-        list.Sort((a, b) =>
-        {
-            var c = a.sortingOrder.CompareTo(b.sortingOrder);
-            if (c == 0) c = a.KindRank.CompareTo(b.KindRank);
-            return c != 0 ? c : order[a].CompareTo(order[b]);
-        });
-        return list;
-    }
+    public static List<WorldDrawable> InDrawingOrder(Engine engine) =>
+        // OrderBy is stable, so equals keep the creation order the components are found in.
+        engine.FindComponents<WorldDrawable>().Where(d => d.IsLive).OrderBy(d => d.sortingOrder).ThenBy(d => d.KindRank).ToList();
 }

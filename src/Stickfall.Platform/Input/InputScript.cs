@@ -36,8 +36,6 @@ public sealed class InputScript
 
     private InputScript(List<(long, Action<IInputSink>)> events) => _events = events;
 
-    public int Count => _events.Count;
-
     /// <summary>The last frame with an event; 0 for an empty script.</summary>
     public long LastFrame => _events.Count == 0 ? 0 : _events.Max(e => e.Frame);
 

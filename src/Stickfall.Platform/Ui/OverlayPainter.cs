@@ -6,11 +6,11 @@ namespace Stickfall.Platform.Ui;
 /// <summary>Draws the live canvases, bottom first, each tree parent before children and in child order.</summary>
 public static class OverlayPainter
 {
-    public static void Paint(Engine engine, IPainter painter, int screenWidth, int screenHeight)
+    public static void Paint(Engine engine, IPainter painter, int screenHeight)
     {
         foreach (var canvas in engine.Ui.Canvases)
         {
-            if (canvas.IsLive) PaintTree(canvas.SceneObject, painter, screenHeight, canvas.ScaleFactor);
+            PaintTree(canvas.SceneObject, painter, screenHeight, canvas.ScaleFactor);
         }
     }
 

@@ -22,23 +22,12 @@ public sealed class UiEventSystem
 
     internal UiEventSystem(Engine engine) => _engine = engine;
 
-    /// <summary>Live canvases, bottom first.</summary>
-    public IReadOnlyList<UiCanvas> Canvases => _canvases;
+    /// <summary>Live canvases, bottom first: by sorting order, then in the order they came on.</summary>
+    public IReadOnlyList<UiCanvas> Canvases => _canvases.OrderBy(c => c.sortingOrder).ToList();
 
-    internal void Add(UiCanvas canvas)
-    {
-        _canvases.Add(canvas);
-        SortCanvases();
-    }
+    internal void Add(UiCanvas canvas) => _canvases.Add(canvas);
 
     internal void Remove(UiCanvas canvas) => _canvases.Remove(canvas);
-
-    /// <summary>Keeps the drawing order after a canvas's sorting order changed.</summary>
-    public void SortCanvases()
-    {
-        var order = _canvases.ToList();
-        _canvases.Sort((a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : order.IndexOf(a).CompareTo(order.IndexOf(b)));
-    }
 
     internal void Dispatch(IReadOnlyList<PointerEvent> events)
     {
@@ -63,10 +52,10 @@ public sealed class UiEventSystem
     /// <summary>The topmost object under <paramref name="screen"/> that catches the pointer.</summary>
     public SceneObject? HitTest(Vector2 screen)
     {
-        for (var c = _canvases.Count - 1; c >= 0; c--)
+        var canvases = Canvases;
+        for (var c = canvases.Count - 1; c >= 0; c--)
         {
-            if (!_canvases[c].IsLive) continue;
-            var hit = TopmostIn(_canvases[c].SceneObject, screen);
+            var hit = TopmostIn(canvases[c].SceneObject, screen);
             if (hit != null) return hit;
         }
         return null;

@@ -10,12 +10,11 @@ public abstract class UiGraphic : Component
     public Rgba color = Rgba.White;
     public bool raycastTarget = true;
 
+    /// <summary>The object's rectangle; one with default placement is added if the object has none.</summary>
     public UiRect Rect => SceneObject.GetOrAddComponent<UiRect>();
 
     /// <summary>The colour drawn: <see cref="color"/> tinted by the state of a button or toggle on the same object.</summary>
     public Rgba DrawnColor => SceneObject.GetComponent<UiSelectable>() is { } selectable ? color * selectable.CurrentTint : color;
-
-    protected internal override void OnCreated() => SceneObject.GetOrAddComponent<UiRect>();
 
     internal abstract void Paint(IPainter painter, ScreenRect rect, float screenHeight, float scale);
 

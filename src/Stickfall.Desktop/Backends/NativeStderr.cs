@@ -1,0 +1,47 @@
+using System.Runtime.InteropServices;
+
+namespace Stickfall.Desktop.Backends;
+
+/// <summary>Runs a native call with the process's standard error sent to /dev/null: the sound library
+/// prints dozens of lines when there is no sound card, and the game says it in one.</summary>
+internal static partial class NativeStderr
+{
+    private const int StderrFd = 2;
+    private const int WriteOnly = 1;
+
+    public static void Silenced(Action call)
+    {
+        Console.Error.Flush();
+        var saved = Dup(StderrFd);
+        var devNull = saved < 0 ? -1 : Open("/dev/null", WriteOnly);
+        if (devNull < 0)
+        {
+            if (saved >= 0) Close(saved);
+            call();
+            return;
+        }
+        Dup2(devNull, StderrFd);
+        Close(devNull);
+        try
+        {
+            call();
+        }
+        finally
+        {
+            Dup2(saved, StderrFd);
+            Close(saved);
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "dup")]
+    private static partial int Dup(int fd);
+
+    [LibraryImport("libc", EntryPoint = "dup2")]
+    private static partial int Dup2(int fd, int fd2);
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Raylib_cs;
+using Stickfall.Platform.Input;
+using Stickfall.Platform.Ui;
+using Rl = Raylib_cs.Raylib;
+
+namespace Stickfall.Desktop.Backends;
+
+/// <summary>
+/// The window's keyboard, mouse and first gamepad as engine input. Keys pressed since the last frame
+/// are drained from raylib's queue, so a tap that went down and up between two frames still counts
+/// as gone down. The mouse is the one touch; its position is mapped through the letterbox into game
+/// screen pixels (y up). The gamepad's left stick feeds the "Horizontal" and "Vertical" axes, up positive.
+/// </summary>
+internal sealed class RaylibInput : IInputSource
+{
+    private const float StickDeadZone = 0.15f;
+
+    private static readonly Dictionary<KeyboardKey, Key> Keys = BuildKeyMap();
+
+    private readonly HashSet<Key> _reportedDown = new();
+    private bool _mouseDown;
+    private Vector2 _lastMouse;
+
+    /// <summary>Set by the host at the start of each frame from the window's size.</summary>
+    public Letterbox Letterbox { get; set; }
+
+    public void Poll(IInputSink sink)
+    {
+        PollKeys(sink);
+        PollMouse(sink);
+        PollGamepad(sink);
+    }
+
+    private void PollKeys(IInputSink sink)
+    {
+        var tapped = new List<Key>();
+        for (var code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
+        {
+            if (Keys.TryGetValue((KeyboardKey)code, out var key)) tapped.Add(key);
+        }
+        foreach (var key in tapped)
+        {
+            if (_reportedDown.Add(key)) sink.KeyDown(key);
+        }
+        foreach (var (raylibKey, key) in Keys)
+        {
+            var held = Rl.IsKeyDown(raylibKey);
+            if (held && _reportedDown.Add(key)) sink.KeyDown(key);
+            else if (!held && _reportedDown.Remove(key)) sink.KeyUp(key);
+        }
+    }
+
+    private void PollMouse(IInputSink sink)
+    {
+        var position = Letterbox.WindowToScreen(Rl.GetMousePosition());
+        var held = Rl.IsMouseButtonDown(MouseButton.Left);
+        if (held && !_mouseDown) sink.PointerDown(position);
+        else if (held && position != _lastMouse) sink.PointerMove(position);
+        else if (!held && _mouseDown) sink.PointerUp(position);
+        _mouseDown = held;
+        _lastMouse = position;
+    }
+
+    private static void PollGamepad(IInputSink sink)
+    {
+        var available = Rl.IsGamepadAvailable(0);
+        sink.DeviceAxis("Horizontal", available ? DeadZone(Rl.GetGamepadAxisMovement(0, GamepadAxis.LeftX)) : 0f);
+        // The pad reports down as positive; the game's y points up.
+        sink.DeviceAxis("Vertical", available ? -DeadZone(Rl.GetGamepadAxisMovement(0, GamepadAxis.LeftY)) : 0f);
+    }
+
+    private static float DeadZone(float value) => MathF.Abs(value) < StickDeadZone ? 0f : Math.Clamp(value, -1f, 1f);
+
+    private static Dictionary<KeyboardKey, Key> BuildKeyMap()
+    {
+        var map = new Dictionary<KeyboardKey, Key>();
+        for (var key = Key.A; key <= Key.Z; key++) map[KeyboardKey.A + (key - Key.A)] = key;
+        map[KeyboardKey.Up] = Key.Up;
+        map[KeyboardKey.Down] = Key.Down;
+        map[KeyboardKey.Left] = Key.Left;
+        map[KeyboardKey.Right] = Key.Right;
+        map[KeyboardKey.Space] = Key.Space;
+        map[KeyboardKey.Enter] = Key.Enter;
+        map[KeyboardKey.Escape] = Key.Escape;
+        map[KeyboardKey.Backspace] = Key.Backspace;
+        map[KeyboardKey.Tab] = Key.Tab;
+        return map;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Raylib_cs;
+using Stickfall.Platform.Drawing;
+using Rl = Raylib_cs.Raylib;
+
+namespace Stickfall.Desktop.Backends;
+
+/// <summary>Fills the engine's quads and text into whatever raylib target is bound, in its pixels.</summary>
+internal sealed class RaylibPainter : IPainter, IDisposable
+{
+    // Loaded once at the largest size the game draws and scaled down: smaller sizes stay sharp enough.
+    private const int FontLoadSize = 96;
+    private const string FontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Font _font;
+    private readonly bool _ownsFont;
+
+    public RaylibPainter(Action<string> log)
+    {
+        if (File.Exists(FontPath))
+        {
+            // Latin-1 and the common punctuation (dashes, bullets, minus) besides ASCII.
+            var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat(Enumerable.Range(0x2010, 0x18)).Append(0x2212).ToArray();
+            _font = Rl.LoadFontEx(FontPath, FontLoadSize, codepoints, codepoints.Length);
+            _ownsFont = Rl.IsFontValid(_font);
+        }
+        if (_ownsFont)
+        {
+            Rl.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        }
+        else
+        {
+            log($"Font {FontPath} is missing (package fonts-dejavu-core); using raylib's built-in font.");
+            _font = Rl.GetFontDefault();
+        }
+    }
+
+    public void Quad(Sprite? sprite, in Quad quad)
+    {
+        var texture = sprite == null ? Rlgl.GetTextureIdDefault() : TextureOf(sprite).Id;
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Corner(quad.A);
+        Corner(quad.B);
+        Corner(quad.C);
+        Corner(quad.D);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void Text(string text, float pixelSize, Vector2 boxTopLeft, Vector2 boxSize, TextAlignment alignment, Rgba colour)
+    {
+        if (pixelSize <= 0f) return;
+        var spacing = pixelSize / 20f;
+        var size = Rl.MeasureTextEx(_font, text, pixelSize, spacing);
+        var column = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var x = boxTopLeft.X + (boxSize.X - size.X) * (column * 0.5f);
+        var y = boxTopLeft.Y + (boxSize.Y - size.Y) * (row * 0.5f);
+        Rl.DrawTextEx(_font, text, new Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, spacing, ToColor(colour));
+    }
+
+    public static Color ToColor(Rgba c) => new(Rgba.ToByte(c.R), Rgba.ToByte(c.G), Rgba.ToByte(c.B), Rgba.ToByte(c.A));
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures.Values) Rl.UnloadTexture(texture);
+        _textures.Clear();
+        if (_ownsFont) Rl.UnloadFont(_font);
+    }
+
+    private static void Corner(in Vertex v)
+    {
+        Rlgl.Color4ub(Rgba.ToByte(v.Colour.R), Rgba.ToByte(v.Colour.G), Rgba.ToByte(v.Colour.B), Rgba.ToByte(v.Colour.A));
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+    }
+
+    private unsafe Texture2D TextureOf(Sprite sprite)
+    {
+        if (_textures.TryGetValue(sprite, out var texture)) return texture;
+        fixed (byte* pixels = sprite.Pixels.Span)
+        {
+            var image = new Image { Data = pixels, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Rl.LoadTextureFromImage(image);
+        }
+        Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+        _textures[sprite] = texture;
+        return texture;
+    }
+}

@@ -1,0 +1,70 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using Stickfall.Platform.Files;
+
+namespace Stickfall.Desktop;
+
+/// <summary>The executable's options. A bad command line gets a message naming the option and exit code 2.</summary>
+internal static class CommandLine
+{
+    public const int UsageError = 2;
+
+    /// <summary>The checked options, or the exit code when the run ends here (help shown, or an error reported).</summary>
+    public static (RunOptions? Options, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error)
+    {
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for preferences, the log and screenshots.", DefaultValueFactory = _ => DataFolder.DefaultPath(), HelpName = "DIR" };
+        var scene = new Option<string?>("--scene") { Description = "Scene to start in (default: the first registered).", HelpName = "NAME" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the random numbers (default: from the clock).", HelpName = "N" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window; needs --frames or --seconds." };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames.", HelpName = "N" };
+        var seconds = new Option<double?>("--seconds") { Description = "Stop after S seconds, counted as S × 60 frames.", HelpName = "S" };
+        var inputScript = new Option<string?>("--input-script") { Description = "Play input from a script file (see InputScript: \"frame action args\" a line).", HelpName = "FILE" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the screen after the last frame.", HelpName = "FILE" };
+        var noAudio = new Option<bool>("--no-audio") { Description = "Do not open the sound device." };
+
+        var root = new RootCommand("Stickfall: a 2D physics fighting game of stickmen.")
+        {
+            dataDir, scene, seed, headless, frames, seconds, inputScript, screenshot, noAudio,
+        };
+        root.Validators.Add(r =>
+        {
+            var hasFrames = r.GetResult(frames) is { Implicit: false };
+            var hasSeconds = r.GetResult(seconds) is { Implicit: false };
+            if (hasFrames && hasSeconds) r.AddError("--frames and --seconds cannot be used together.");
+            if (r.GetValue(headless) && !hasFrames && !hasSeconds) r.AddError("--headless needs --frames N or --seconds S, or it would never end.");
+        });
+
+        var result = root.Parse(args);
+        if (result.Action is HelpAction)
+        {
+            result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return (null, 0);
+        }
+        // Values are checked only once they parsed: a validator would meet "--frames x" unconverted.
+        var problems = result.Errors.Select(e => e.Message).ToList();
+        if (problems.Count == 0)
+        {
+            if (result.GetValue(frames) is < 1 and var n) problems.Add($"--frames must be 1 or more, not {n}.");
+            if (result.GetValue(seconds) is { } s && !(s > 0 && double.IsFinite(s))) problems.Add($"--seconds must be above 0, not {s}.");
+            if (result.GetValue(inputScript) is { } file && !File.Exists(file)) problems.Add($"--input-script: file {file} does not exist.");
+        }
+        if (problems.Count > 0)
+        {
+            foreach (var p in problems) error.WriteLine(p);
+            error.WriteLine("Run with --help to see the options.");
+            return (null, UsageError);
+        }
+        var options = new RunOptions
+        {
+            DataDir = result.GetValue(dataDir)!,
+            Scene = result.GetValue(scene),
+            Seed = result.GetValue(seed) ?? Environment.TickCount,
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames) ?? (result.GetValue(seconds) is { } sec ? Math.Max(1, (int)Math.Round(sec * 60)) : null),
+            InputScript = result.GetValue(inputScript),
+            Screenshot = result.GetValue(screenshot),
+            NoAudio = result.GetValue(noAudio),
+        };
+        return (options, 0);
+    }
+}

@@ -1,0 +1,33 @@
+using Stickfall.Platform;
+using Stickfall.Platform.Input;
+
+namespace Stickfall.Desktop.Hosting;
+
+/// <summary>What every run does before its first frame, with or without a window.</summary>
+internal static class GameStart
+{
+    /// <summary>Registers the game, queues the input script and requests the start scene. Returns an
+    /// error message for a scene that does not exist or a script that cannot be read.</summary>
+    public static string? Prepare(Engine engine, RunOptions options, ScriptedInput script)
+    {
+        GameEntry.Register(engine);
+        var scenes = engine.Scenes.Registered.Select(s => s.Name).ToList();
+        if (scenes.Count == 0) return "The game registered no scene.";
+        var start = options.Scene ?? scenes[0];
+        if (!engine.Scenes.Exists(start)) return $"--scene: no scene \"{start}\"; the scenes are {string.Join(", ", scenes.Select(s => $"\"{s}\""))}.";
+        if (options.InputScript != null)
+        {
+            try
+            {
+                InputScript.Load(options.InputScript).QueueInto(script);
+            }
+            catch (InputScriptException e)
+            {
+                return $"--input-script: {e.Message}";
+            }
+        }
+        engine.Log.Write($"Starting scene \"{start}\" with seed {options.Seed}.");
+        engine.Scenes.Load(start);
+        return null;
+    }
+}

@@ -1,0 +1,27 @@
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Hosting;
+
+namespace Stickfall.Desktop.Hosting;
+
+/// <summary>A run with no window: fixed frames of 1/60 s, scripted input, silent; the screenshot is
+/// drawn by the software rasteriser at the size the window would have.</summary>
+internal static class HeadlessRun
+{
+    public static int Run(RunOptions options, TextWriter error)
+    {
+        using var host = new HeadlessHost(options.DataDir, options.Seed, logConsole: Console.Out);
+        var problem = GameStart.Prepare(host.Engine, options, host.Input);
+        if (problem != null)
+        {
+            error.WriteLine(problem);
+            return CommandLine.UsageError;
+        }
+        var ran = host.Step(options.Frames!.Value);
+        host.Engine.Log.Write($"Ran {ran} frames headless.");
+        if (options.Screenshot == null) return 0;
+        problem = Screenshot.Write(SoftwareRasteriser.RenderScreen(host.Engine), options.Screenshot);
+        if (problem == null) return 0;
+        error.WriteLine(problem);
+        return 1;
+    }
+}

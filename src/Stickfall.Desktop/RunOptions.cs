@@ -1,0 +1,17 @@
+namespace Stickfall.Desktop;
+
+/// <summary>What the command line asked for, checked.</summary>
+internal sealed record RunOptions
+{
+    public required string DataDir { get; init; }
+    public string? Scene { get; init; }
+    public required int Seed { get; init; }
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run; null to run until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    public string? InputScript { get; init; }
+    public string? Screenshot { get; init; }
+    public bool NoAudio { get; init; }
+}

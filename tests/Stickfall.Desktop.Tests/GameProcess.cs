@@ -1,0 +1,59 @@
+using System.Diagnostics;
+
+namespace Stickfall.Desktop.Tests;
+
+/// <summary>Runs the built game executable as its own process, as a player or CI would, with a fresh
+/// data folder and optionally without any display in its environment.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+
+    public GameProcess()
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "stickfall-smoke-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+    }
+
+    /// <summary>Scratch folder for the data folder, scripts and screenshots; removed on dispose.</summary>
+    public string Folder { get; }
+
+    public string DataDir => Path.Combine(Folder, "data");
+
+    /// <summary>The display this test run has, or null.</summary>
+    public static string? Display => Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? d : null;
+
+    /// <param name="display">DISPLAY for the game; null for no display at all.</param>
+    public (int ExitCode, string Output, string Error) Run(string? display, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Folder,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stickfall.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display == null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
+        // A null sound device where ALSA has no card: the run is silent but takes the audio path.
+        var nullConf = Path.Combine(Folder, "alsa-null.conf");
+        File.WriteAllText(nullConf, "pcm.!default { type null }\n");
+        start.Environment["ALSA_CONFIG_PATH"] = "/usr/share/alsa/alsa.conf:" + nullConf;
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not end within {Limit.TotalSeconds} s: {string.Join(' ', args)}");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
+    }
+}

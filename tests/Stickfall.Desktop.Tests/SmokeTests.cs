@@ -1,0 +1,97 @@
+using Stickfall.Platform.Drawing;
+
+namespace Stickfall.Desktop.Tests;
+
+public class SmokeTests
+{
+    // Clicks the demo's sound button (game pixel 270, 90 on the 540 × 960 screen), takes an
+    // off-screen snapshot with a quick tap of I, and pauses.
+    private const string ClickScript = "30 down 270 90\n32 up 270 90\n50 tap I\n60 tap Escape\n";
+
+    [SkippableFact]
+    public void Window_runs_120_frames_and_writes_a_screenshot_of_its_size()
+    {
+        Skip.If(GameProcess.Display == null, "No display (DISPLAY is not set); run under xvfb-run -a.");
+        using var game = new GameProcess();
+        File.WriteAllText(Path.Combine(game.Folder, "click.txt"), ClickScript);
+
+        var (exit, output, error) = game.Run(GameProcess.Display, "--frames", "120", "--seed", "7", "--data-dir", game.DataDir, "--input-script", "click.txt", "--screenshot", "shots/window.png");
+
+        Assert.True(exit == 0, $"exit {exit}: {error}");
+        Assert.Contains("Ran 120 frames in a window.", output);
+        AssertScreenshot(Path.Combine(game.Folder, "shots", "window.png"), 540, 960);
+        AssertScreenshot(Path.Combine(game.DataDir, "Snapshots", "demo_1080x1920.png"), 1080, 1920);
+        Assert.Contains("Snapshot written to Snapshots/demo_1080x1920.png.", File.ReadAllText(Path.Combine(game.DataDir, "stickfall.log")));
+    }
+
+    [Fact]
+    public void Headless_run_needs_no_display_and_writes_a_screenshot_of_the_window_size()
+    {
+        using var game = new GameProcess();
+        File.WriteAllText(Path.Combine(game.Folder, "click.txt"), ClickScript);
+
+        var (exit, output, error) = game.Run(null, "--headless", "--frames", "120", "--data-dir", game.DataDir, "--input-script", "click.txt", "--screenshot", "headless.png");
+
+        Assert.True(exit == 0, $"exit {exit}: {error}");
+        Assert.Contains("Ran 120 frames headless.", output);
+        AssertScreenshot(Path.Combine(game.Folder, "headless.png"), 540, 960);
+        AssertScreenshot(Path.Combine(game.DataDir, "Snapshots", "demo_1080x1920.png"), 1080, 1920);
+    }
+
+    [Theory]
+    [InlineData(null, "No display: neither DISPLAY nor WAYLAND_DISPLAY is set")]
+    [InlineData(":987", "Cannot connect to the X display \":987\"")] // set, but no server there
+    public void Without_a_display_a_windowed_run_says_so_and_fails_without_crashing(string? display, string message)
+    {
+        using var game = new GameProcess();
+
+        var (exit, _, error) = game.Run(display, "--frames", "10", "--data-dir", game.DataDir);
+
+        Assert.Equal(1, exit);
+        Assert.Contains(message, error);
+        Assert.Contains("--headless", error);
+    }
+
+    [Theory]
+    [InlineData("--frames 0", "--frames must be 1 or more")]
+    [InlineData("--seconds -1 --headless", "--seconds must be above 0")]
+    [InlineData("--headless", "--headless needs --frames")]
+    [InlineData("--frames 5 --seconds 1", "cannot be used together")]
+    [InlineData("--frames x", "x")]
+    [InlineData("--colour blue", "--colour")]
+    [InlineData("--input-script nowhere.txt --headless --frames 1", "nowhere.txt does not exist")]
+    [InlineData("--scene Nowhere --headless --frames 1", "no scene \"Nowhere\"; the scenes are \"Demo\"")]
+    [InlineData("--input-script bad.txt --headless --frames 1", "bad.txt:2: unknown action \"jump\"")]
+    public void Bad_arguments_get_a_clear_message_and_exit_code_2(string arguments, string message)
+    {
+        using var game = new GameProcess();
+        File.WriteAllText(Path.Combine(game.Folder, "bad.txt"), "1 press W\n2 jump\n");
+
+        var (exit, _, error) = game.Run(null, arguments.Split(' ').Append("--data-dir").Append(game.DataDir).ToArray());
+
+        Assert.Equal(2, exit);
+        Assert.Contains(message, error);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_exits_0()
+    {
+        using var game = new GameProcess();
+
+        var (exit, output, _) = game.Run(null, "--help");
+
+        Assert.Equal(0, exit);
+        foreach (var option in new[] { "--data-dir", "--scene", "--seed", "--headless", "--frames", "--seconds", "--input-script", "--screenshot", "--no-audio" })
+            Assert.Contains(option, output);
+    }
+
+    private static void AssertScreenshot(string path, int expectedWidth, int expectedHeight)
+    {
+        Assert.True(File.Exists(path), $"{path} was not written");
+        var (width, height, rgba) = PngDecoder.Decode(File.ReadAllBytes(path), path);
+        Assert.Equal((expectedWidth, expectedHeight), (width, height));
+        var colours = new HashSet<int>();
+        for (var i = 0; i < rgba.Length && colours.Count < 10; i += 4) colours.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
+        Assert.True(colours.Count >= 10, $"{path} shows only {colours.Count} colours");
+    }
+}

@@ -1,0 +1,85 @@
+using Stickfall.Platform.Audio;
+using Stickfall.Platform.Hosting;
+
+namespace Stickfall.Platform.Tests.Audio;
+
+public class AudioSourceTests
+{
+    private static readonly AudioClip Blip = ClipSynth.Tone("Blip", 440f, 0.25f);
+
+    [Fact]
+    public void A_source_plays_for_the_clip_length_of_real_time_and_the_global_pause_holds_it()
+    {
+        using var host = new HeadlessHost();
+        var source = host.Engine.CreateObject("Sound").AddComponent<AudioSource>(s =>
+        {
+            s.clip = Blip;
+            s.playOnCreation = false;
+        });
+        host.Step();
+        Assert.False(source.IsPlaying);
+
+        source.Play();
+        Assert.True(source.IsPlaying);
+        host.Engine.Time.TimeScale = 0f; // game time stops, sound does not
+        host.Step(10);
+        Assert.True(source.IsPlaying);
+
+        host.Engine.Audio.Paused = true;
+        host.Step(60);
+        Assert.True(source.IsPlaying);
+
+        host.Engine.Audio.Paused = false;
+        host.Step(6);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Play_on_creation_starts_on_each_enable_disable_stops_and_loop_keeps_playing()
+    {
+        using var host = new HeadlessHost();
+        var music = host.Engine.CreateObject("Music").AddComponent<AudioSource>(s =>
+        {
+            s.clip = Blip;
+            s.loop = true;
+        });
+        Assert.True(music.IsPlaying);
+        host.Step(120);
+        Assert.True(music.IsPlaying);
+
+        music.Enabled = false;
+        Assert.False(music.IsPlaying);
+        music.Play();
+        Assert.False(music.IsPlaying); // a disabled source stays silent
+
+        music.Enabled = true;
+        Assert.True(music.IsPlaying);
+    }
+
+    [Fact]
+    public void Synthesised_clips_have_their_length_and_stay_within_the_volume()
+    {
+        var tone = ClipSynth.Tone("Beep", 880f, 0.5f, 0.3f, Waveform.Square, endFrequency: 440f, decay: 4f);
+        var thud = ClipSynth.NoiseBurst("Thud", 0.1f, 0.8f);
+
+        Assert.Equal(0.5f, tone.Length, 3);
+        Assert.Equal(0.1f, thud.Length, 3);
+        Assert.All(tone.Samples.ToArray(), s => Assert.InRange(s, -0.3f, 0.3f));
+        Assert.Contains(thud.Samples.ToArray(), s => MathF.Abs(s) > 0.2f);
+        Assert.Equal(thud.Samples.ToArray(), ClipSynth.NoiseBurst("Again", 0.1f, 0.8f).Samples.ToArray());
+    }
+
+    [Fact]
+    public void Wav_bytes_carry_a_16_bit_mono_header_and_every_sample()
+    {
+        var wav = WavEncoder.Encode(Blip);
+
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
+        Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(wav, 8, 4));
+        Assert.Equal(1, BitConverter.ToInt16(wav, 22));    // channels
+        Assert.Equal(44100, BitConverter.ToInt32(wav, 24));
+        Assert.Equal(16, BitConverter.ToInt16(wav, 34));   // bits
+        Assert.Equal(Blip.Samples.Length * 2, BitConverter.ToInt32(wav, 40));
+        Assert.Equal(44 + Blip.Samples.Length * 2, wav.Length);
+    }
+}

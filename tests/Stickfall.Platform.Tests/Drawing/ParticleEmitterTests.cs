@@ -1,0 +1,50 @@
+using System.Numerics;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Hosting;
+
+namespace Stickfall.Platform.Tests.Drawing;
+
+public class ParticleEmitterTests
+{
+    [Fact]
+    public void Particles_scatter_within_the_spread_move_in_scaled_time_and_die_after_their_lifetime()
+    {
+        using var host = new HeadlessHost();
+        var emitter = host.Engine.CreateObject("Sparks").AddComponent<ParticleEmitter>(p =>
+        {
+            p.lifetime = 0.5f;
+            p.spread = 0.2f;
+            p.speedMin = p.speedMax = 2f;
+        });
+        host.Step();
+
+        emitter.Emit(50, new Vector2(3f, 4f));
+        Assert.Equal(50, emitter.ParticleCount);
+        foreach (var p in emitter.Particles) Assert.InRange(Vector2.Distance(p.Position, new Vector2(3f, 4f)), 0f, 0.2001f);
+
+        var before = emitter.Particles.ToArray();
+        host.Engine.Time.TimeScale = 0f;
+        host.Step(60);
+        Assert.Equal(before, emitter.Particles.ToArray());
+
+        host.Engine.Time.TimeScale = 1f;
+        host.Step();
+        var moved = Vector2.Distance(before[0].Position, emitter.Particles[0].Position);
+        Assert.Equal(2f / 60f, moved, 3);
+
+        host.Step(30);
+        Assert.Equal(0, emitter.ParticleCount);
+    }
+
+    [Fact]
+    public void Without_the_shape_every_particle_starts_on_the_point_and_the_cap_holds()
+    {
+        using var host = new HeadlessHost();
+        var emitter = host.Engine.CreateObject("Sparks").AddComponent<ParticleEmitter>(p => p.maxParticles = 30);
+
+        emitter.Emit(new ParticleEmitParams(new Vector2(1f, 1f), applyShapeToPosition: false), 50);
+
+        Assert.Equal(30, emitter.ParticleCount);
+        foreach (var p in emitter.Particles) Assert.Equal(new Vector2(1f, 1f), p.Position);
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Stickfall.Platform.Drawing;
+
+namespace Stickfall.Platform.Tests.Drawing;
+
+public class WorldDrawingTests
+{
+    private static readonly Rgba Red = new(1f, 0f, 0f);
+    private static readonly Rgba Green = new(0f, 1f, 0f);
+
+    [Fact]
+    public void Camera_maps_world_units_to_pixels_with_y_up()
+    {
+        var view = new WorldView(new Vector2(10f, 20f), 5f, 100, 100);
+        Assert.Equal(new Vector2(50f, 50f), view.WorldToPixel(new Vector2(10f, 20f)));
+        Assert.Equal(new Vector2(60f, 40f), view.WorldToPixel(new Vector2(11f, 21f)));
+        Assert.Equal(new Vector2(11f, 21f), view.PixelToWorld(new Vector2(60f, 40f)));
+    }
+
+    [Fact]
+    public void A_sized_sprite_covers_its_size_around_its_pivot_and_turns_counter_clockwise()
+    {
+        using var f = new DrawingFixture();
+        // 4 × 1 units, its right end at world (2, 0): pixels 30..70 across, 45..55 down.
+        var bar = f.Sprite("Bar", Vector2.Zero, Red, new Vector2(4f, 1f));
+        var image = f.Render();
+        Assert.Equal((255, 0, 0), Rgb(image, 68, 50));
+        Assert.Equal((0, 0, 255), Rgb(image, 72, 50));
+        Assert.Equal((0, 0, 255), Rgb(image, 50, 40));
+
+        bar.Transform.Rotation = 90f; // now upright: the end that pointed right points up
+        image = f.Render();
+        Assert.Equal((255, 0, 0), Rgb(image, 50, 32));
+        Assert.Equal((0, 0, 255), Rgb(image, 68, 50));
+    }
+
+    [Fact]
+    public void A_bar_drawn_from_its_left_edge_shrinks_toward_the_left()
+    {
+        using var f = new DrawingFixture();
+        var bar = f.Sprite("HP bar", new Vector2(-2f, 0f), Green, new Vector2(4f, 0.5f), SpriteDrawMode.SizedFromLeft);
+        Assert.Equal((new Vector2(0f, -0.25f), new Vector2(4f, 0.25f)), bar.LocalBounds());
+
+        bar.size = new Vector2(1f, 0.5f);
+        var image = f.Render();
+
+        Assert.Equal((0, 255, 0), Rgb(image, 31, 50));  // world x −1.9
+        Assert.Equal((0, 255, 0), Rgb(image, 39, 50));  // world x −1.1
+        Assert.Equal((0, 0, 255), Rgb(image, 41, 50));  // past the shrunk bar
+        Assert.Equal((0, 0, 255), Rgb(image, 29, 50));  // left of its edge
+    }
+
+    [Fact]
+    public void Higher_sorting_order_draws_on_top_then_sprites_lines_particles_then_creation()
+    {
+        using var f = new DrawingFixture();
+        var top = f.Sprite("Top", Vector2.Zero, Red, Vector2.One);
+        top.sortingOrder = 2;
+        var under = f.Sprite("Under", Vector2.Zero, Green, Vector2.One);
+        var line = f.Host.Engine.CreateObject("Line").AddComponent<LineRenderer>();
+        var sparks = f.Host.Engine.CreateObject("Sparks").AddComponent<ParticleEmitter>();
+        var later = f.Sprite("Later", Vector2.Zero, Green, Vector2.One);
+
+        Assert.Equal(new WorldDrawable[] { under, later, line, sparks, top }, WorldPainter.InDrawingOrder(f.Host.Engine));
+        Assert.Equal((255, 0, 0), Rgb(f.Render(), 50, 50));
+
+        top.SceneObject.SetActive(false);
+        Assert.Equal((0, 255, 0), Rgb(f.Render(), 50, 50));
+    }
+
+    [Fact]
+    public void A_line_runs_through_its_vertices_from_start_colour_to_end_colour()
+    {
+        using var f = new DrawingFixture();
+        var line = f.Host.Engine.CreateObject("Line").AddComponent<LineRenderer>(l =>
+        {
+            l.width = 0.6f;
+            l.startColor = Red;
+            l.endColor = Green;
+            l.SetPositions(new[] { new Vector3(-4f, 0f, 0f), new Vector3(0f, 0f, 0f), new Vector3(0f, 4f, 0f) });
+        });
+        var image = f.Render();
+
+        var (r, g, _) = Rgb(image, 10, 50);            // near the start: red
+        Assert.True(r > 230 && g < 25, $"start {r}, {g}");
+        (r, g, _) = Rgb(image, 50, 11);                // near the end: green
+        Assert.True(g > 230 && r < 25, $"end {r}, {g}");
+        (r, g, _) = Rgb(image, 50, 50);                // the middle vertex, half way along
+        Assert.InRange(r, 100, 155);
+        Assert.InRange(g, 100, 155);
+        Assert.Equal((0, 0, 255), Rgb(image, 30, 30)); // away from the line
+
+        line.SetPosition(2, new Vector3(4f, 0f, 7f));
+        Assert.Equal(new Vector3(4f, 0f, 7f), line.GetPosition(2));
+        Assert.Equal(new Vector3(-4f, 0f, 0f), line.GetPosition(0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => line.SetPosition(3, Vector3.Zero));
+    }
+
+    [Fact]
+    public void Camera_renders_into_its_target_and_the_picture_copies_out()
+    {
+        using var f = new DrawingFixture();
+        f.Sprite("Square", Vector2.Zero, Red, new Vector2(2f, 2f));
+        f.Camera.targetTexture = new RenderTarget(40, 40);
+        f.Camera.orthographicSize = 2f; // 10 pixels a unit again
+
+        f.Camera.Render();
+        var picture = new RgbImage(40, 40);
+        picture.ReadPixels(f.Camera.targetTexture, 0, 0, 40, 40, 0, 0);
+
+        Assert.Equal(1, f.Camera.targetTexture.RenderCount);
+        Assert.Equal((255, 0, 0), Rgb(picture, 20, 20));
+        Assert.Equal((0, 0, 255), Rgb(picture, 5, 5));
+        Assert.Null(Camera.Active(f.Host.Engine)); // a camera with a target does not fill the screen
+    }
+
+    private static (int R, int G, int B) Rgb(RgbImage image, int x, int y)
+    {
+        var (r, g, b) = image.GetPixel(x, y);
+        return (r, g, b);
+    }
+}

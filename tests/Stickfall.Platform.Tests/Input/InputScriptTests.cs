@@ -1,0 +1,79 @@
+using System.Numerics;
+using Stickfall.Platform.Hosting;
+using Stickfall.Platform.Input;
+
+namespace Stickfall.Platform.Tests.Input;
+
+public class InputScriptTests
+{
+    private const string Script = """
+        # walk right, take a screenshot, touch the screen
+        2 press D
+        4 release d      # any case
+        5 tap I
+        6 down 100 200
+        6 move 130.5 200
+        7 up 130.5 200
+
+        8 axis Horizontal -0.5
+        """;
+
+    [Fact]
+    public void Plays_keys_taps_pointer_and_axes_on_their_frames()
+    {
+        using var host = new HeadlessHost();
+        var script = InputScript.Parse(Script, "walk.txt");
+        script.QueueInto(host.Input);
+        var input = host.Engine.Input;
+        Assert.Equal(8, script.LastFrame);
+
+        host.Step();
+        Assert.False(input.IsHeld(Key.D));
+        host.Step();
+        Assert.True(input.IsHeld(Key.D) && input.WentDown(Key.D));
+        host.Step();
+        Assert.True(input.IsHeld(Key.D) && !input.WentDown(Key.D));
+        host.Step();
+        Assert.False(input.IsHeld(Key.D));
+
+        host.Step(); // frame 5: a tap within one frame still went down
+        Assert.True(input.WentDown(Key.I));
+        Assert.False(input.IsHeld(Key.I));
+
+        host.Step();
+        Assert.Equal(new[] { new PointerEvent(PointerPhase.Down, new Vector2(100f, 200f)), new PointerEvent(PointerPhase.Move, new Vector2(130.5f, 200f)) }, input.PointerEvents);
+        Assert.True(input.PointerHeld);
+        host.Step();
+        Assert.False(input.PointerHeld);
+
+        host.Step();
+        Assert.Equal(-0.5f, input.GetAxis("Horizontal"));
+    }
+
+    [Theory]
+    [InlineData("3 press Q\nx press W", 2, "\"x\" is not a frame number")]
+    [InlineData("0 press W", 1, "not a frame number")]
+    [InlineData("\n\n5", 3, "an action must follow")]
+    [InlineData("5 jump", 1, "unknown action \"jump\"")]
+    [InlineData("5 press F13", 1, "\"F13\" is not a key")]
+    [InlineData("5 press 3", 1, "\"3\" is not a key")]
+    [InlineData("5 press", 1, "\"press\" takes one key name")]
+    [InlineData("# fine\n5 down 10", 2, "\"down\" takes a position x y")]
+    [InlineData("5 move ten 20", 1, "x \"ten\" is not a number")]
+    [InlineData("5 axis Vertical 2", 1, "outside -1 to 1")]
+    public void A_bad_line_is_reported_with_the_file_and_its_line_number(string text, int line, string problem)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "moves.txt"));
+        Assert.Equal(line, e.Line);
+        Assert.StartsWith($"moves.txt:{line}: ", e.Message);
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void A_missing_file_is_reported_by_its_path()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "stickfall-no-such-script.txt");
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+        Assert.StartsWith(path, e.Message);
+    }
+}
