@@ -49,7 +49,8 @@ internal static class LevelReferenceCheck
             var count = reports.GetValueOrDefault(unlocker.Id);
             if (count < unlocker.NeedToUnlock)
             {
-                Fault($"{path}.needToUnlock", $"needs {unlocker.NeedToUnlock} reports but {count} {(count == 1 ? "enemy reports" : "enemies report")} to \"{unlocker.Id}\"");
+                var needs = unlocker.NeedToUnlock == 1 ? "1 report" : $"{unlocker.NeedToUnlock} reports";
+                Fault($"{path}.needToUnlock", $"needs {needs} but {count} {(count == 1 ? "enemy reports" : "enemies report")} to \"{unlocker.Id}\"");
             }
         }
         return faults;

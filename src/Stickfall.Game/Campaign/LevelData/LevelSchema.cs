@@ -45,10 +45,10 @@ public sealed class LevelSchema
             // A failed "if" only means that branch does not apply.
             if (detail.Errors == null || IsConditionTest(detail.EvaluationPath)) continue;
             var instance = detail.InstanceLocation.Evaluate(root);
-            var subschema = Subschema(detail.SchemaLocation);
             var path = JsonPathText.FromPointer(detail.InstanceLocation.ToString());
             foreach (var (keyword, message) in detail.Errors)
             {
+                var subschema = Subschema(detail.SchemaLocation, keyword);
                 var fault = new LevelFault(fileName, path, SchemaFaultText.Describe(keyword, subschema, instance, message));
                 if (!faults.Contains(fault)) faults.Add(fault);
             }
@@ -62,12 +62,18 @@ public sealed class LevelSchema
         return text.Contains("/if/", StringComparison.Ordinal) || text.EndsWith("/if", StringComparison.Ordinal);
     }
 
-    private JsonObject? Subschema(Uri location)
+    /// <summary>The schema object that holds <paramref name="keyword"/> at <paramref name="location"/>.</summary>
+    private JsonObject? Subschema(Uri location, string keyword)
     {
         var fragment = Uri.UnescapeDataString(location.Fragment.TrimStart('#'));
         if (!JsonPointer.TryParse(fragment, out var pointer)) return null;
-        return pointer.TryEvaluate(_document, out var node) ? node as JsonObject : null;
+        // Below "items" and other one-schema keywords the validator repeats a segment of the
+        // parent location ("#/$defs/size/items/size"); the holder is then one level up.
+        return Holder(pointer, keyword) ?? (pointer.GetParent(1) is { } parent ? Holder(parent, keyword) : null);
     }
+
+    private JsonObject? Holder(JsonPointer pointer, string keyword) =>
+        pointer.TryEvaluate(_document, out var node) && node is JsonObject holder && holder.ContainsKey(keyword) ? holder : null;
 
     private static string ReadShippedText()
     {
