@@ -1,0 +1,60 @@
+using System.Text.Json;
+
+namespace Stickfall.Game.Campaign.LevelData;
+
+/// <summary>
+/// Reads one level file: JSON, then the schema, then the checks the schema cannot express. Every
+/// fault comes back in the result, naming the file, the JSON path and the rule; nothing throws.
+/// </summary>
+public static class LevelLoader
+{
+    public static LevelLoadResult LoadFile(string path)
+    {
+        var fileName = Path.GetFileName(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail(fileName, JsonPathText.Root, $"cannot be read ({e.Message})");
+        }
+        return Parse(fileName, text);
+    }
+
+    public static LevelLoadResult Parse(string fileName, string json)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException e)
+        {
+            return Fail(fileName, JsonPathText.Root, InvalidJson(e));
+        }
+        using (document)
+        {
+            var schemaFaults = LevelSchema.Shipped.Validate(fileName, document.RootElement);
+            if (schemaFaults.Count > 0) return LevelLoadResult.Failed(fileName, schemaFaults);
+            var level = LevelReader.Read(fileName, document.RootElement);
+            var faults = LevelReferenceCheck.Find(level).Concat(LevelGeometryCheck.Find(level)).ToList();
+            return faults.Count > 0 ? LevelLoadResult.Failed(fileName, faults) : LevelLoadResult.Loaded(level);
+        }
+    }
+
+    private static LevelLoadResult Fail(string fileName, string path, string message) =>
+        LevelLoadResult.Failed(fileName, [new LevelFault(fileName, path, message)]);
+
+    private static string InvalidJson(JsonException e)
+    {
+        // The reader's message ends with its own 0-based position; say it once, 1-based.
+        var message = e.Message;
+        var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        if (cut >= 0) message = message[..cut];
+        return e.LineNumber is { } line
+            ? $"is not valid JSON at line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}: {message}"
+            : $"is not valid JSON: {message}";
+    }
+}

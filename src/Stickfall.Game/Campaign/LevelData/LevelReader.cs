@@ -1,0 +1,65 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Stickfall.Game.Campaign.LevelData;
+
+/// <summary>Turns a document that passed the schema into the level model; defaults are the schema's.</summary>
+internal static class LevelReader
+{
+    public static LevelData Read(string fileName, JsonElement root) => new(
+        fileName,
+        root.GetProperty("name").GetString()!,
+        Vec(root.GetProperty("playerStart")),
+        Finish(root.GetProperty("finish")),
+        Items(root, "solids", Solid),
+        Items(root, "enemies", Enemy),
+        Items(root, "objects", LevelObject),
+        root.TryGetProperty("camera", out var camera) ? new CameraBounds(Vec(camera.GetProperty("min")), Vec(camera.GetProperty("max"))) : null);
+
+    private static FinishData Finish(JsonElement e) => new(Vec(e.GetProperty("position")), Vec(e.GetProperty("size")));
+
+    private static SolidShape Solid(JsonElement e)
+    {
+        var id = OptionalString(e, "id");
+        var wall = e.TryGetProperty("wallCollision", out var w) && w.GetBoolean();
+        return e.GetProperty("type").GetString() switch
+        {
+            "box" => new BoxShape(id, wall, Vec(e.GetProperty("position")), Vec(e.GetProperty("size")), e.TryGetProperty("rotation", out var r) ? r.GetSingle() : 0f),
+            "polygon" => new PolygonShape(id, wall, Points(e)),
+            "edgeChain" => new EdgeChainShape(id, wall, Points(e)),
+            var other => throw Unread("solid", other),
+        };
+    }
+
+    private static EnemyData Enemy(JsonElement e) => new(
+        Vec(e.GetProperty("position")),
+        e.GetProperty("id").GetInt32(),
+        e.GetProperty("sName").GetString()!,
+        Strings(e, "unlockers"),
+        e.TryGetProperty("detectRadius", out var r) ? r.GetSingle() : null);
+
+    private static LevelObjectData LevelObject(JsonElement e) => e.GetProperty("type").GetString() switch
+    {
+        "stickUnlocker" => new StickUnlockerData(
+            e.GetProperty("id").GetString()!,
+            e.TryGetProperty("needToUnlock", out var n) ? n.GetInt32() : 1,
+            !e.TryGetProperty("deactivate", out var d) || d.GetBoolean(),
+            Strings(e, "switches")),
+        var other => throw Unread("object", other),
+    };
+
+    // The schema lists every type; one it accepts that is not read here is a fault of the game, not of the file.
+    private static InvalidOperationException Unread(string what, string? type) =>
+        new($"The level schema accepts the {what} type \"{type}\" but the level reader does not know it.");
+
+    private static IReadOnlyList<T> Items<T>(JsonElement parent, string name, Func<JsonElement, T> read) =>
+        parent.TryGetProperty(name, out var array) ? array.EnumerateArray().Select(read).ToList() : [];
+
+    private static IReadOnlyList<Vector2> Points(JsonElement e) => e.GetProperty("points").EnumerateArray().Select(Vec).ToList();
+
+    private static IReadOnlyList<string> Strings(JsonElement e, string name) => Items(e, name, s => s.GetString()!);
+
+    private static string? OptionalString(JsonElement e, string name) => e.TryGetProperty(name, out var s) ? s.GetString() : null;
+
+    private static Vector2 Vec(JsonElement e) => new(e[0].GetSingle(), e[1].GetSingle());
+}

@@ -1,0 +1,159 @@
+using System.Text.Json.Nodes;
+using Stickfall.Game.Campaign.LevelData;
+
+namespace Stickfall.Game.Tests.Campaign;
+
+public sealed class LevelFaultTests
+{
+    private const string File = "level_03.json";
+
+    /// <summary>A small valid level: a closed box room, one opponent, one unlocker opening a gate.</summary>
+    private const string ValidLevel = """
+        {
+          "name": "Fixture",
+          "playerStart": [2, 5],
+          "finish": {"position": [18, 3], "size": [2, 4]},
+          "solids": [
+            {"type": "box", "position": [10, -0.5], "size": [22, 1]},
+            {"type": "box", "id": "gate", "position": [15, 5], "size": [1, 10], "wallCollision": true},
+            {"type": "polygon", "points": [[4, 0], [8, 0], [8, 2]]},
+            {"type": "edgeChain", "points": [[-1, 0], [-1, 10], [21, 10], [21, 0]]}
+          ],
+          "enemies": [
+            {"position": [10, 5], "id": 0, "sName": "ST_1", "unlockers": ["opener"]},
+            {"position": [12, 5], "id": 1, "sName": "Wolwerine"}
+          ],
+          "objects": [
+            {"type": "stickUnlocker", "id": "opener", "switches": ["gate"]}
+          ]
+        }
+        """;
+
+    private static readonly Dictionary<string, Action<JsonObject>> Breakages = new()
+    {
+        ["missing finish"] = l => l.Remove("finish"),
+        ["name not a string"] = l => l["name"] = 5,
+        ["unknown solid type"] = l => l["solids"]![0]!["type"] = "circle",
+        ["unknown skin"] = l => l["enemies"]![0]!["sName"] = "ST_7",
+        ["enemy number out of range"] = l => l["enemies"]![1]!["id"] = 3,
+        ["misspelt property"] = l => Rename(l["solids"]![1]!.AsObject(), "wallCollision", "wallColision"),
+        ["point with one number"] = l => l["playerStart"] = new JsonArray(2),
+        ["flat finish"] = l => l["finish"]!["size"]![1] = 0,
+        ["unknown object type"] = l => l["objects"]![0]!["type"] = "door",
+        ["unlocker without switches"] = l => l["objects"]![0]!.AsObject().Remove("switches"),
+        ["dangling unlocker id"] = l => l["enemies"]![1]!["unlockers"] = JsonNode.Parse("""["closer"]"""),
+        ["switch of a missing id"] = l => l["objects"]![0]!["switches"]![0] = "ghost",
+        ["id used twice"] = l => l["solids"]![0]!["id"] = "opener",
+        ["unlocker needs more deaths than it hears of"] = l => l["objects"]![0]!["needToUnlock"] = 2,
+        ["concave polygon"] = l => l["solids"]![2]!["points"] = JsonNode.Parse("[[4, 0], [8, 0], [6, 1], [8, 2], [4, 2]]"),
+        ["repeated chain point"] = l => l["solids"]![3]!["points"]![1] = JsonNode.Parse("[-1, 0]"),
+        ["start inside a solid"] = l => l["playerStart"] = JsonNode.Parse("[15, 5]"),
+        ["camera upside down"] = l => l["camera"] = JsonNode.Parse("""{"min": [0, 10], "max": [20, 0]}"""),
+        ["finish outside the camera"] = l => l["camera"] = JsonNode.Parse("""{"min": [0, 0], "max": [10, 10]}"""),
+    };
+
+    [Theory]
+    [InlineData("missing finish", "$", "missing required property \"finish\"")]
+    [InlineData("name not a string", "$.name", "must be a string (found a number)")]
+    [InlineData("unknown solid type", "$.solids[0].type", "must be \"box\", \"polygon\" or \"edgeChain\"")]
+    [InlineData("unknown skin", "$.enemies[0].sName", "must be \"ST_1\", \"ST_2\", \"ST_3\", \"ST_4\", \"ST_5\", \"ST_6\" or \"Wolwerine\"")]
+    [InlineData("enemy number out of range", "$.enemies[1].id", "must be 0, 1 or 2")]
+    [InlineData("misspelt property", "$.solids[1].wallColision", "is not a known property")]
+    [InlineData("point with one number", "$.playerStart", "must have at least 2 items")]
+    [InlineData("flat finish", "$.finish.size[1]", "must be more than 0")]
+    [InlineData("unknown object type", "$.objects[0].type", "must be \"stickUnlocker\"")]
+    [InlineData("unlocker without switches", "$.objects[0]", "missing required property \"switches\"")]
+    [InlineData("dangling unlocker id", "$.enemies[1].unlockers[0]", "names no stick unlocker (\"closer\")")]
+    [InlineData("switch of a missing id", "$.objects[0].switches[0]", "names no solid or object (\"ghost\")")]
+    [InlineData("id used twice", "$.objects[0].id", "\"opener\" is already the id of $.solids[0]")]
+    [InlineData("unlocker needs more deaths than it hears of", "$.objects[0].needToUnlock", "needs 2 reports but 1 enemy reports to \"opener\"")]
+    [InlineData("concave polygon", "$.solids[2].points", "must be the corners of a convex polygon, with no repeated or in-line corners")]
+    [InlineData("repeated chain point", "$.solids[3].points[1]", "repeats the point before it")]
+    [InlineData("start inside a solid", "$.playerStart", "lies inside the solid $.solids[1]")]
+    [InlineData("camera upside down", "$.camera", "min must lie below and left of max")]
+    [InlineData("finish outside the camera", "$.finish.position", "lies outside the camera bounds")]
+    public void BrokenFileGivesOneFaultNamingFilePathAndRule(string breakage, string path, string message)
+    {
+        var level = JsonNode.Parse(ValidLevel)!.AsObject();
+        Breakages[breakage](level);
+
+        var result = LevelLoader.Parse(File, level.ToJsonString());
+
+        Assert.False(result.IsValid);
+        Assert.Null(result.Level);
+        Assert.Equal($"{File}: {path}: {message}", Assert.Single(result.Errors).ToString());
+    }
+
+    [Fact]
+    public void FixtureItselfIsValid()
+    {
+        var result = LevelLoader.Parse(File, ValidLevel);
+
+        Assert.True(result.IsValid, result.ToString());
+        var level = result.Level!;
+        Assert.Equal(4, level.Solids.Count);
+        var unlocker = Assert.IsType<StickUnlockerData>(Assert.Single(level.Objects));
+        Assert.Equal((1, true), (unlocker.NeedToUnlock, unlocker.Deactivate));
+        Assert.Equal(new EnemyData(new(12, 5), 1, "Wolwerine", [], null) with { Unlockers = level.Enemies[1].Unlockers }, level.Enemies[1]);
+        Assert.False(level.Solids[0].WallCollision);
+        Assert.Equal(0f, Assert.IsType<BoxShape>(level.Solids[0]).Rotation);
+    }
+
+    [Theory]
+    [InlineData("{\"name\": \"x\",", "line 1")]
+    [InlineData("{\n  \"name\": \"x\"\n  \"finish\": {}\n}", "line 3")]
+    [InlineData("", "line 1")]
+    public void BadJsonIsReportedWithItsPlace(string text, string place)
+    {
+        var result = LevelLoader.Parse(File, text);
+
+        var fault = Assert.Single(result.Errors);
+        Assert.Equal((File, "$"), (fault.FileName, fault.JsonPath));
+        Assert.StartsWith($"is not valid JSON at {place}, column ", fault.Message);
+    }
+
+    [Fact]
+    public void SeveralFaultsAreAllReported()
+    {
+        var level = JsonNode.Parse(ValidLevel)!.AsObject();
+        Breakages["unknown skin"](level);
+        Breakages["enemy number out of range"](level);
+        Breakages["missing finish"](level);
+
+        var errors = LevelLoader.Parse(File, level.ToJsonString()).Errors.Select(e => e.JsonPath).Order();
+
+        Assert.Equal(["$", "$.enemies[0].sName", "$.enemies[1].id"], errors);
+    }
+
+    [Fact]
+    public void MissingFilesLeaveTheirLevelsOutWithoutThrowing()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "stickfall-empty-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            System.IO.File.Copy(Path.Combine(LevelCatalog.ShippedFolder, "level_00.json"), Path.Combine(folder, "level_00.json"));
+
+            var catalog = LevelCatalog.Load(folder);
+
+            Assert.False(catalog.IsComplete);
+            Assert.NotNull(catalog.Level(0));
+            Assert.Null(catalog.Level(1));
+            var fault = Assert.Single(catalog.Results[14].Errors);
+            Assert.Equal(("level_14.json", "$"), (fault.FileName, fault.JsonPath));
+            Assert.StartsWith("cannot be read (", fault.Message);
+            Assert.Equal(14, catalog.Errors.Count());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void Rename(JsonObject obj, string from, string to)
+    {
+        var value = obj[from];
+        obj.Remove(from);
+        obj[to] = value;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Stickfall.Game.Campaign.LevelData;
+
+namespace Stickfall.Game.Tests.Campaign;
+
+public sealed class LevelThumbnailTests
+{
+    private static LevelData Level(CameraBounds? camera, params SolidShape[] solids) =>
+        new("t.json", "T", new Vector2(1, 1), new FinishData(new Vector2(8, 1), new Vector2(2, 2)), solids, [], [], camera);
+
+    [Fact]
+    public void TurnedBoxGivesItsTurnedCorners()
+    {
+        var box = new BoxShape(null, true, new Vector2(5, 5), new Vector2(4, 2), 90f);
+
+        var corners = box.WorldPoints();
+
+        Vector2[] expected = [new(6, 3), new(6, 7), new(4, 7), new(4, 3)];
+        Assert.All(expected.Zip(corners), pair => Assert.True(Vector2.Distance(pair.First, pair.Second) < 1e-5f, $"{pair.First} vs {pair.Second}"));
+    }
+
+    [Fact]
+    public void OutlinesFollowTheSolidsAndTheFinish()
+    {
+        var level = Level(null,
+            new BoxShape(null, false, new Vector2(5, -0.5f), new Vector2(10, 1), 0f),
+            new EdgeChainShape(null, true, [new(0, 0), new(0, 6), new(10, 6)]));
+
+        var thumbnail = LevelThumbnail.Of(level);
+
+        Assert.Equal([ThumbnailPart.Terrain, ThumbnailPart.Wall, ThumbnailPart.Finish], thumbnail.Outlines.Select(o => o.Part));
+        Assert.Equal([true, false, true], thumbnail.Outlines.Select(o => o.Closed));
+        Assert.Equal(new Vector2(0, -1), thumbnail.Min);
+        Assert.Equal(new Vector2(10, 6), thumbnail.Max);
+    }
+
+    [Fact]
+    public void CameraBoundsAreThePictureArea()
+    {
+        var level = Level(new CameraBounds(new Vector2(-5, -5), new Vector2(20, 10)), new BoxShape(null, false, new Vector2(5, 0), new Vector2(2, 2), 0f));
+
+        var thumbnail = LevelThumbnail.Of(level);
+
+        Assert.Equal((new Vector2(-5, -5), new Vector2(20, 10)), (thumbnail.Min, thumbnail.Max));
+    }
+
+    [Fact]
+    public void FittingScalesEvenlyCentresAndTurnsYDown()
+    {
+        // World area 20 × 10 into 100 × 100 with a margin of 10: scale 4, the area is 80 × 40, centred.
+        var level = Level(new CameraBounds(new Vector2(0, 0), new Vector2(20, 10)), new EdgeChainShape(null, false, [new(0, 0), new(20, 10)]));
+
+        var picture = LevelThumbnail.Of(level).FitInto(100, 100, 10);
+
+        Assert.Equal([new Vector2(10, 70), new Vector2(90, 30)], picture.Outlines[0].Points);
+        Assert.Equal(new Vector2(14, 66), picture.PlayerStart);
+        Assert.Equal((new Vector2(10, 30), new Vector2(90, 70)), (picture.Min, picture.Max));
+    }
+}
