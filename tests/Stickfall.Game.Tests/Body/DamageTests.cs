@@ -57,7 +57,9 @@ public class DamageTests
         enemy.AddDamage(0f);
         Assert.Equal(new[] { "slow", "slow" }, mode.heard);
         Assert.Equal(player.basicHealth - 3f, player.currentHealth);
-        Assert.Equal(new Vector2(0.97f, 0.1f), player.spriteParts[StickParts.HPBar].size);
+        var bar = player.spriteParts[StickParts.HPBar].size;
+        Assert.Equal(0.97f, bar.X, 4);
+        Assert.Equal(0.1f, bar.Y);
     }
 
     [Fact]

@@ -27,11 +27,15 @@ public class FightPhysicsTests
         using var fight = new FightFixture();
         var player = fight.Fighter(new Vector2(-3, 0), GroupTags.Player);
         var dummy = fight.Fighter(new Vector2(3, 0), GroupTags.Enemy);
-        foreach (var body in player.rbodyParts.Values) body.Velocity = new Vector2(1.5f, 0);
-        fight.Host.Step(300);
-        var playerHead = player.rbodyParts[StickmanController.StickParts.Head].Transform.Position;
-        var dummyHead = dummy.rbodyParts[StickmanController.StickParts.Head].Transform.Position;
-        Assert.True(Vector2.Distance(playerHead, dummyHead) < 2.5f, "the fighters should have met");
+        var playerHead = player.rbodyParts[StickmanController.StickParts.Head].Transform;
+        var dummyHead = dummy.rbodyParts[StickmanController.StickParts.Head].Transform;
+        // A gentle push: the body drifts over at about a unit per second.
+        var met = fight.Host.StepUntil(() =>
+        {
+            player.AddMove(new Vector2(0.05f, 0));
+            return Vector2.Distance(playerHead.Position, dummyHead.Position) < 1.2f;
+        }, 900);
+        Assert.True(met, "the fighters should have met");
         Assert.Equal(dummy.basicHealth, dummy.currentHealth);
         Assert.Equal(player.basicHealth, player.currentHealth);
     }

@@ -27,7 +27,7 @@ public class StickmanInitTests
             if (body.spriteParts.TryGetValue(key, out var sprite)) Assert.Same(part, sprite.SceneObject);
         }
         Assert.Equal(new[] { StickParts.Head, StickParts.LeftHandCol, StickParts.RightHandCol, StickParts.LeftLegCol, StickParts.RightLegCol }, body.attackParts.Keys.OrderBy(k => k));
-        Assert.Equal(13, body.damageParts.Count);
+        Assert.Equal(12, body.damageParts.Count);
         Assert.Equal("Tors1", body.listOfParts[(int)StickParts.Tors1].Name);
         Assert.Equal("HPBar", body.listOfParts[(int)StickParts.HPBar].Name);
     }

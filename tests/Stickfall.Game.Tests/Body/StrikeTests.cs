@@ -24,7 +24,7 @@ public class StrikeTests
         return obj;
     }
 
-    private static (AttackPoint striker, StickmanController victim) Strike(FightFixture fight, float speed, string victimTag = "Enemy", string attackTag = "Enemy")
+    private static (AttackPoint striker, StickmanController victim, bool sounded, int sparks) Strike(FightFixture fight, float speed, string victimTag = "Enemy", string attackTag = "Enemy")
     {
         var victim = fight.Fighter(new Vector2(0, 50), GroupTags.Enemy);
         var target = Ball(fight, "target", new Vector2(1, 0), Vector2.Zero, victimTag);
@@ -33,21 +33,28 @@ public class StrikeTests
         striker.AddComponent<ParticleEmitter>();
         var attack = striker.AddComponent<AttackPoint>();
         attack.Init(attackTag, 3f, null);
-        fight.Host.Step(60);
-        return (attack, victim);
+        var sounded = false;
+        var sparks = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            fight.Host.Step();
+            sounded |= fight.Sounds.sources.Any(s => s.IsPlaying);
+            sparks = Math.Max(sparks, attack.particles!.ParticleCount);
+        }
+        return (attack, victim, sounded, sparks);
     }
 
     [Fact]
     public void A_fast_strike_deals_sensitivity_times_factor_times_speed_with_sparks_recoil_and_sound()
     {
         using var fight = new FightFixture();
-        var (attack, victim) = Strike(fight, speed: 8f);
+        var (attack, victim, sounded, sparks) = Strike(fight, speed: 8f);
 
         // Factor 3 × sensitivity 2 × contact speed 8.
         Assert.Equal(victim.basicHealth - 48f, victim.currentHealth, 1);
-        Assert.True(attack.particles!.ParticleCount > 0);
+        Assert.Equal(AttackPoint.SparkCount, sparks);
         Assert.True(attack.rbody!.Velocity.X < 8f, "the striker is pushed back");
-        Assert.Contains(fight.Sounds.sources, s => s.IsPlaying || s.PlaybackTime > 0f);
+        Assert.True(sounded);
     }
 
     [Theory]
@@ -58,10 +65,10 @@ public class StrikeTests
     public void Slow_touches_and_strikes_on_the_wrong_side_do_nothing(float speed, string victimTag, string attackTag)
     {
         using var fight = new FightFixture();
-        var (attack, victim) = Strike(fight, speed, victimTag, attackTag);
+        var (_, victim, sounded, sparks) = Strike(fight, speed, victimTag, attackTag);
         Assert.Equal(victim.basicHealth, victim.currentHealth);
-        Assert.Equal(0, attack.particles!.ParticleCount);
-        Assert.DoesNotContain(fight.Sounds.sources, s => s.IsPlaying);
+        Assert.Equal(0, sparks);
+        Assert.False(sounded);
     }
 
     [Fact]
