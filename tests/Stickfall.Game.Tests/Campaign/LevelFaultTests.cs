@@ -49,6 +49,8 @@ public sealed class LevelFaultTests
         ["repeated chain point"] = l => l["solids"]![3]!["points"]![1] = JsonNode.Parse("[-1, 0]"),
         ["start inside a solid"] = l => l["playerStart"] = JsonNode.Parse("[15, 5]"),
         ["camera upside down"] = l => l["camera"] = JsonNode.Parse("""{"min": [0, 10], "max": [20, 0]}"""),
+        ["unlocker named twice"] = l => l["enemies"]![0]!["unlockers"]!.AsArray().Add("opener"),
+        ["id with a space"] = l => l["solids"]![1]!["id"] = "the gate",
         ["coordinate too far out"] = l => l["enemies"]![0]!["position"]![0] = 20000,
         ["number beyond any use"] = l => l["enemies"]![1]!["id"] = 1e30,
         ["finish outside the camera"] = l => l["camera"] = JsonNode.Parse("""{"min": [0, 0], "max": [10, 10]}"""),
@@ -74,6 +76,8 @@ public sealed class LevelFaultTests
     [InlineData("start inside a solid", "$.playerStart", "lies inside the solid $.solids[1]")]
     [InlineData("camera upside down", "$.camera", "min must lie below and left of max")]
     [InlineData("finish outside the camera", "$.finish.position", "lies outside the camera bounds")]
+    [InlineData("unlocker named twice", "$.enemies[0].unlockers", "must not list the same value twice")]
+    [InlineData("id with a space", "$.solids[1].id", "must match ^[A-Za-z][A-Za-z0-9_]*$")]
     [InlineData("coordinate too far out", "$.enemies[0].position[0]", "must be at most 10000")]
     [InlineData("number beyond any use", "$.enemies[1].id", "must lie between -1e15 and 1e15")]
     public void BrokenFileGivesOneFaultNamingFilePathAndRule(string breakage, string path, string message)
