@@ -49,6 +49,10 @@ public sealed class LevelFaultTests
         ["repeated chain point"] = l => l["solids"]![3]!["points"]![1] = JsonNode.Parse("[-1, 0]"),
         ["start inside a solid"] = l => l["playerStart"] = JsonNode.Parse("[15, 5]"),
         ["camera upside down"] = l => l["camera"] = JsonNode.Parse("""{"min": [0, 10], "max": [20, 0]}"""),
+        ["unlocker named twice"] = l => l["enemies"]![0]!["unlockers"]!.AsArray().Add("opener"),
+        ["id with a space"] = l => l["solids"]![1]!["id"] = "the gate",
+        ["coordinate too far out"] = l => l["enemies"]![0]!["position"]![0] = 20000,
+        ["number beyond any use"] = l => l["enemies"]![1]!["id"] = 1e30,
         ["finish outside the camera"] = l => l["camera"] = JsonNode.Parse("""{"min": [0, 0], "max": [10, 10]}"""),
     };
 
@@ -72,6 +76,10 @@ public sealed class LevelFaultTests
     [InlineData("start inside a solid", "$.playerStart", "lies inside the solid $.solids[1]")]
     [InlineData("camera upside down", "$.camera", "min must lie below and left of max")]
     [InlineData("finish outside the camera", "$.finish.position", "lies outside the camera bounds")]
+    [InlineData("unlocker named twice", "$.enemies[0].unlockers", "must not list the same value twice")]
+    [InlineData("id with a space", "$.solids[1].id", "must match ^[A-Za-z][A-Za-z0-9_]*$")]
+    [InlineData("coordinate too far out", "$.enemies[0].position[0]", "must be at most 10000")]
+    [InlineData("number beyond any use", "$.enemies[1].id", "must lie between -1e15 and 1e15")]
     public void BrokenFileGivesOneFaultNamingFilePathAndRule(string breakage, string path, string message)
     {
         var level = JsonNode.Parse(ValidLevel)!.AsObject();
@@ -123,6 +131,80 @@ public sealed class LevelFaultTests
         var errors = LevelLoader.Parse(File, level.ToJsonString()).Errors.Select(e => e.JsonPath).Order();
 
         Assert.Equal(["$", "$.enemies[0].sName", "$.enemies[1].id"], errors);
+    }
+
+    [Fact]
+    public void TwoUnlockersWithOneIdAreReportedNotThrown()
+    {
+        var level = JsonNode.Parse(ValidLevel)!.AsObject();
+        level["objects"]!.AsArray().Add(JsonNode.Parse("""{"type": "stickUnlocker", "id": "opener", "switches": ["gate"]}"""));
+
+        var errors = LevelLoader.Parse(File, level.ToJsonString()).Errors.Select(e => e.ToString());
+
+        Assert.Equal(
+        [
+            $"{File}: $.objects[1].id: \"opener\" is already the id of $.objects[0]",
+            $"{File}: $.objects[1].switches[0]: \"gate\" is already switched by $.objects[0]",
+        ], errors);
+    }
+
+    [Fact]
+    public void WholeNumbersWrittenWithAFractionCountAsIntegers()
+    {
+        var text = ValidLevel.Replace("\"id\": 1,", "\"id\": 1.0,").Replace("\"id\": \"opener\",", "\"id\": \"opener\", \"needToUnlock\": 1.0,");
+
+        var level = LevelLoader.Parse(File, text).Level;
+
+        Assert.NotNull(level);
+        Assert.Equal(1, level.Enemies[1].ID);
+        Assert.Equal(1, ((StickUnlockerData)level.Objects[0]).NeedToUnlock);
+    }
+
+    /// <summary>Whatever a designer puts anywhere in a file, the loader answers with a result.</summary>
+    [Fact]
+    public void AnyValueAnywhereGivesAResultNotAnException()
+    {
+        JsonNode?[] oddValues = [null, "x", -1, 2.5, 1e30, -1e300, 1e-300, new JsonArray(), new JsonObject(), true];
+        var positions = Positions(JsonNode.Parse(ValidLevel)!).ToList();
+        Assert.True(positions.Count > 50);
+
+        foreach (var position in positions)
+        {
+            foreach (var odd in oddValues)
+            {
+                var level = JsonNode.Parse(ValidLevel)!;
+                position(level, odd?.DeepClone());
+
+                var result = LevelLoader.Parse(File, level.ToJsonString());
+
+                Assert.All(result.Errors, e => Assert.StartsWith($"{File}: $", e.ToString()));
+            }
+        }
+    }
+
+    /// <summary>A setter for every property and array item of the document, in document order.</summary>
+    private static IEnumerable<Action<JsonNode, JsonNode?>> Positions(JsonNode node, Func<JsonNode, JsonNode>? locate = null)
+    {
+        locate ??= root => root;
+        switch (node)
+        {
+            case JsonObject obj:
+                foreach (var (key, child) in obj)
+                {
+                    var here = locate;
+                    yield return (root, value) => here(root).AsObject()[key] = value;
+                    if (child != null) foreach (var p in Positions(child, root => here(root)[key]!)) yield return p;
+                }
+                break;
+            case JsonArray array:
+                for (var i = 0; i < array.Count; i++)
+                {
+                    var (here, index) = (locate, i);
+                    yield return (root, value) => here(root).AsArray()[index] = value;
+                    if (array[i] != null) foreach (var p in Positions(array[i]!, root => here(root)[index]!)) yield return p;
+                }
+                break;
+        }
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Stickfall.Game.Campaign.LevelData;
 
 /// <summary>
-/// Reads one level file: JSON, then the schema, then the checks the schema cannot express. Every
+/// Reads one level file: JSON, number ranges, then the schema, then the checks the schema cannot express. Every
 /// fault comes back in the result, naming the file, the JSON path and the rule; nothing throws.
 /// </summary>
 public static class LevelLoader
@@ -36,6 +36,8 @@ public static class LevelLoader
         }
         using (document)
         {
+            var outOfRange = NumberLimitCheck.Find(fileName, document.RootElement);
+            if (outOfRange.Count > 0) return LevelLoadResult.Failed(fileName, outOfRange);
             var schemaFaults = LevelSchema.Shipped.Validate(fileName, document.RootElement);
             if (schemaFaults.Count > 0) return LevelLoadResult.Failed(fileName, schemaFaults);
             var level = LevelReader.Read(fileName, document.RootElement);

@@ -33,7 +33,7 @@ internal static class LevelReader
 
     private static EnemyData Enemy(JsonElement e) => new(
         Vec(e.GetProperty("position")),
-        e.GetProperty("id").GetInt32(),
+        Int(e.GetProperty("id")),
         e.GetProperty("sName").GetString()!,
         Strings(e, "unlockers"),
         e.TryGetProperty("detectRadius", out var r) ? r.GetSingle() : null);
@@ -42,7 +42,7 @@ internal static class LevelReader
     {
         "stickUnlocker" => new StickUnlockerData(
             e.GetProperty("id").GetString()!,
-            e.TryGetProperty("needToUnlock", out var n) ? n.GetInt32() : 1,
+            e.TryGetProperty("needToUnlock", out var n) ? Int(n) : 1,
             !e.TryGetProperty("deactivate", out var d) || d.GetBoolean(),
             Strings(e, "switches")),
         var other => throw Unread("object", other),
@@ -60,6 +60,9 @@ internal static class LevelReader
     private static IReadOnlyList<string> Strings(JsonElement e, string name) => Items(e, name, s => s.GetString()!);
 
     private static string? OptionalString(JsonElement e, string name) => e.TryGetProperty(name, out var s) ? s.GetString() : null;
+
+    // The schema counts 2.0 as an integer; the reader must too.
+    private static int Int(JsonElement e) => (int)e.GetDouble();
 
     private static Vector2 Vec(JsonElement e) => new(e[0].GetSingle(), e[1].GetSingle());
 }

@@ -21,14 +21,14 @@ internal static class LevelReferenceCheck
         for (var i = 0; i < level.Solids.Count; i++) Claim(level.Solids[i].Id, $"$.solids[{i}]");
         for (var i = 0; i < level.Objects.Count; i++) Claim(level.Objects[i].Id, $"$.objects[{i}]");
 
-        var unlockers = level.Objects.OfType<StickUnlockerData>().ToDictionary(u => u.Id, StringComparer.Ordinal);
+        var unlockers = new HashSet<string>(level.Objects.OfType<StickUnlockerData>().Select(u => u.Id), StringComparer.Ordinal);
         var reports = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < level.Enemies.Count; i++)
         {
             var names = level.Enemies[i].Unlockers;
             for (var j = 0; j < names.Count; j++)
             {
-                if (unlockers.ContainsKey(names[j])) reports[names[j]] = reports.GetValueOrDefault(names[j]) + 1;
+                if (unlockers.Contains(names[j])) reports[names[j]] = reports.GetValueOrDefault(names[j]) + 1;
                 else Fault($"$.enemies[{i}].unlockers[{j}]", $"names no stick unlocker (\"{names[j]}\")");
             }
         }
