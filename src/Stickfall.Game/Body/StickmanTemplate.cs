@@ -19,9 +19,10 @@ public static class StickmanTemplate
     public static readonly Rgba EndPieceColor = new(0.12f, 0.12f, 0.12f);
     public static readonly Rgba SparkColor = new(1f, 0.85f, 0.3f);
 
-    public static ObjectTemplate Create() => new(RootName, Build);
+    public static ObjectTemplate Create() => new(RootName, BuildInto);
 
-    private static void Build(SceneObject root)
+    /// <summary>Makes <paramref name="root"/> the head of a new fighter; the fighter's body goes under it.</summary>
+    public static void BuildInto(SceneObject root)
     {
         var parts = new SceneObject[PartCount];
         foreach (var row in StickmanRig.Rows)
