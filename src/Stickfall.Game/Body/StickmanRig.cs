@@ -54,8 +54,8 @@ public static class StickmanRig
 
     private const float ShoulderY = -0.62f;
     private const float HipY = -2.1f;
-    private const float ArmX = 0.2f;
-    private const float LegX = 0.13f;
+    private const float ArmX = 0.27f;
+    private const float LegX = 0.14f;
 
     public static readonly IReadOnlyList<PartRow> Rows = Build();
 

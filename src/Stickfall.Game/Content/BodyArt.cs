@@ -3,22 +3,39 @@ using Stickfall.Platform.Drawing;
 
 namespace Stickfall.Game.Content;
 
-/// <summary>White shapes for the body parts, tinted by their renderers: a rounded bar for the
+/// <summary>White shapes for the body parts, tinted by their renderers: rounded bars for the
 /// segments, a disc for the fists and feet, a plain bar for the health bar.</summary>
 public static class BodyArt
 {
     private const int Resolution = 64;
 
-    public static Sprite Segment { get; } = Make("Segment", c => c.FillRoundRect(new Vector2(1, 1), new Vector2(Resolution - 1, Resolution - 1), Resolution / 2f - 1, 0xFFFFFFFF));
+    private static readonly Dictionary<Vector2, Sprite> Capsules = new();
 
     public static Sprite Disc { get; } = Make("Disc", c => c.FillCircle(new Vector2(Resolution / 2f), Resolution / 2f - 1, 0xFFFFFFFF));
 
     public static Sprite Bar { get; } = Sprite.Solid("Bar", 4, 4, Rgba.White, new Vector2(0f, 0.5f), pixelsPerUnit: 4f);
 
-    private static Sprite Make(string name, Action<PixelCanvas> draw)
+    /// <summary>A rounded bar of <paramref name="size"/> world units with round caps, drawn at
+    /// its own aspect so the caps stay round; one picture per size, shared by every fighter.</summary>
+    public static Sprite Capsule(Vector2 size)
     {
-        var canvas = new PixelCanvas(Resolution, Resolution);
+        lock (Capsules)
+        {
+            if (Capsules.TryGetValue(size, out var known)) return known;
+            var w = Math.Max(4, (int)MathF.Round(size.X * Resolution));
+            var h = Math.Max(4, (int)MathF.Round(size.Y * Resolution));
+            var sprite = Make($"Capsule {size.X}x{size.Y}", w, h, c => c.FillRoundRect(new Vector2(0.5f), new Vector2(w - 0.5f, h - 0.5f), w / 2f - 0.5f, 0xFFFFFFFF));
+            Capsules[size] = sprite;
+            return sprite;
+        }
+    }
+
+    private static Sprite Make(string name, Action<PixelCanvas> draw) => Make(name, Resolution, Resolution, draw);
+
+    private static Sprite Make(string name, int width, int height, Action<PixelCanvas> draw)
+    {
+        var canvas = new PixelCanvas(width, height);
         draw(canvas);
-        return Sprite.FromPixels(name, Resolution, Resolution, canvas.Pixels, pixelsPerUnit: Resolution);
+        return Sprite.FromPixels(name, width, height, canvas.Pixels, pixelsPerUnit: Resolution);
     }
 }

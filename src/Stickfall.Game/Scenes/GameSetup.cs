@@ -1,0 +1,19 @@
+using Stickfall.Game.Body;
+using Stickfall.Game.Content;
+using Stickfall.Game.Shell;
+using Stickfall.Platform;
+
+namespace Stickfall.Game.Scenes;
+
+/// <summary>Everything the game puts into a fresh engine before its first frame: the physics layers,
+/// the packaged resources and the scenes (the lowest build index is the one the app opens).</summary>
+public static class GameSetup
+{
+    public static void Register(Engine engine)
+    {
+        GameLayers.Configure(engine.PhysicsLayers);
+        GameResources.Register(engine);
+        ShellResources.Register(engine.Resources);
+        TrainingScene.Register(engine);
+    }
+}

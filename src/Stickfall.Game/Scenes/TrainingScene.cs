@@ -1,0 +1,116 @@
+using System.Numerics;
+using Stickfall.Game.Ai;
+using Stickfall.Game.Body;
+using Stickfall.Game.Campaign;
+using Stickfall.Game.Control;
+using Stickfall.Game.Shell;
+using Stickfall.Platform;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Physics;
+using Stickfall.Platform.Ui;
+
+namespace Stickfall.Game.Scenes;
+
+/// <summary>
+/// A walled room to try the fighter in: the player (keys, joystick drag or gamepad), a passive
+/// fighter to hit, and an opponent further on that wakes when the player comes near. The speed of
+/// the last strike is shown on screen. A death starts the room over.
+/// </summary>
+public static class TrainingScene
+{
+    public const string Name = "Training";
+    public const int BuildIndex = 5;
+
+    public static readonly Vector2 PlayerStart = new(-14f, 0f);
+    public static readonly Vector2 DummyStart = new(-5f, 0f);
+    public static readonly Vector2 EnemyStart = new(13f, 0f);
+    public static readonly Vector2 RoomSize = new(44f, 18f);
+
+    private static readonly Rgba WallColor = Rgba.FromBytes(52, 58, 74);
+    private static readonly Rgba Background = Rgba.FromBytes(176, 190, 204);
+
+    public static void Register(Engine engine) => engine.Scenes.Register(Name, BuildIndex, Build);
+
+    private static void Build(Engine engine)
+    {
+        FightServices.Create(engine);
+        var player = engine.Create(engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath), PlayerStart);
+
+        var camera = engine.CreateObject("Main Camera");
+        camera.Transform.Position = PlayerStart;
+        camera.AddComponent<Camera>(c =>
+        {
+            c.orthographicSize = 9f;
+            c.backgroundColor = Background;
+        });
+        camera.AddComponent<SmoothCam>(s => s.target = player);
+
+        var driver = engine.CreateObject("Level driver");
+        var controller = driver.AddComponent<MainLevelController>(c =>
+        {
+            c.player = player;
+            c.levels = new[] { Room() };
+            c.winScene = Name;
+            c.loseScene = Name;
+        });
+        driver.AddComponent<SingLevel>(s =>
+        {
+            s.levelController = controller;
+            s.useJoystick = true;
+        });
+        Hud(engine);
+    }
+
+    private static ObjectTemplate Room() => new("Training room", root =>
+    {
+        var half = RoomSize / 2f;
+        Wall(root, "Floor", new Vector2(0, -half.Y), new Vector2(RoomSize.X + 2, 1));
+        Wall(root, "Ceiling", new Vector2(0, half.Y), new Vector2(RoomSize.X + 2, 1));
+        Wall(root, "Left wall", new Vector2(-half.X, 0), new Vector2(1, RoomSize.Y));
+        Wall(root, "Right wall", new Vector2(half.X, 0), new Vector2(1, RoomSize.Y));
+        Wall(root, "Pillar", new Vector2(4f, -half.Y + 2.5f), new Vector2(1.2f, 5f));
+
+        var dummy = root.CreateChild("Dummy", DummyStart);
+        StickmanTemplate.BuildInto(dummy);
+        dummy.AddComponent<TrainingDummy>();
+
+        var enemy = root.CreateChild("Enemy 0", EnemyStart);
+        EnemyTemplate.BuildInto(enemy, 0, SkinNames.Fire_E_1, EnemyTemplate.DefaultDetectRadius, null);
+    });
+
+    private static void Wall(SceneObject parent, string name, Vector2 centre, Vector2 size)
+    {
+        var wall = parent.CreateChild(name, centre);
+        wall.AddComponent<BoxCollider>(c => c.size = size);
+        wall.AddComponent<WallCollision>();
+        wall.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = Sprite.White;
+            r.drawMode = SpriteDrawMode.Sized;
+            r.size = size;
+            r.color = WallColor;
+            r.sortingOrder = -1;
+        });
+    }
+
+    private static void Hud(Engine engine)
+    {
+        var canvas = engine.CreateObject("Canvas");
+        canvas.AddComponent<UiCanvas>();
+        var label = canvas.CreateChild("Strike label");
+        label.AddComponent<UiRect>(r =>
+        {
+            r.anchorMin = r.anchorMax = new Vector2(0.5f, 1f);
+            r.anchoredPosition = new Vector2(0f, -90f);
+            r.sizeDelta = new Vector2(1040f, 140f);
+        });
+        var text = label.AddComponent<UiText>(t =>
+        {
+            t.fontSize = 52f;
+            t.color = Rgba.FromBytes(30, 34, 46);
+            t.raycastTarget = false;
+        });
+        canvas.AddComponent<StrikeReadout>(s => s.label = text);
+    }
+}
