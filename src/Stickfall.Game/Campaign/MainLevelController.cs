@@ -16,9 +16,10 @@ namespace Stickfall.Game.Campaign;
 /// </summary>
 public sealed class MainLevelController : Component
 {
+    public const int StartsPerInterstitial = 5;
+
     public string winScene = SceneNames.MainMenu;
     public string loseScene = SceneNames.Levels;
-    public const int StartsPerInterstitial = 5;
 
     /// <summary>Level starts since the last interstitial, for the whole run of the process.</summary>
     public static int startCount;
@@ -30,7 +31,8 @@ public sealed class MainLevelController : Component
     public int enemyId;
     public Inventory? inventory;
     public UiText? hintText;
-    public ObjectTemplate[] levels = Array.Empty<ObjectTemplate>();
+    /// <summary>One template per level; a level whose file failed to load has none.</summary>
+    public ObjectTemplate?[] levels = Array.Empty<ObjectTemplate?>();
     public SceneObject? winPage;
     public SceneObject? tryAgainPage;
     public float _afWinDelay;
@@ -116,12 +118,13 @@ public sealed class MainLevelController : Component
         }
         var current = LevelsState.This?.currentLevel ?? 0;
         Engine.Log.Write(current.ToString());
-        if (current < 0 || current >= levels.Length)
+        var template = current >= 0 && current < levels.Length ? levels[current] : null;
+        if (template == null)
         {
             Engine.Log.Write($"Level {current} has no template ({levels.Length} levels); the level is not built.");
             return;
         }
-        Engine.Create(levels[current], System.Numerics.Vector2.Zero);
+        Engine.Create(template, System.Numerics.Vector2.Zero);
         InitPlayer();
     }
 

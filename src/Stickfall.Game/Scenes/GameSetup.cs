@@ -14,6 +14,7 @@ public static class GameSetup
         GameLayers.Configure(engine.PhysicsLayers);
         GameResources.Register(engine);
         ShellResources.Register(engine.Resources);
+        CampaignScenes.Register(engine);
         TrainingScene.Register(engine);
     }
 }

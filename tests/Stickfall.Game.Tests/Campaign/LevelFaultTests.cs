@@ -60,7 +60,7 @@ public sealed class LevelFaultTests
     [InlineData("missing finish", "$", "missing required property \"finish\"")]
     [InlineData("name not a string", "$.name", "must be a string (found a number)")]
     [InlineData("unknown solid type", "$.solids[0].type", "must be \"box\", \"polygon\" or \"edgeChain\"")]
-    [InlineData("unknown skin", "$.enemies[0].sName", "must be \"ST_1\", \"ST_2\", \"ST_3\", \"ST_4\", \"ST_5\", \"ST_6\" or \"Wolwerine\"")]
+    [InlineData("unknown skin", "$.enemies[0].sName", "must be \"ST_1\", \"Fire_E_1\", \"Fire_E_Big_1\", \"Fire_E_2\", \"Hulk\", \"Joker\" or \"Wolwerine\"")]
     [InlineData("enemy number out of range", "$.enemies[1].id", "must be 0, 1 or 2")]
     [InlineData("misspelt property", "$.solids[1].wallColision", "is not a known property")]
     [InlineData("point with one number", "$.playerStart", "must have at least 2 items")]

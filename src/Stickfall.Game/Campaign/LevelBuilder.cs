@@ -1,0 +1,132 @@
+using System.Numerics;
+using Stickfall.Game.Ai;
+using Stickfall.Game.Body;
+using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Control;
+using Stickfall.Game.Shell;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Physics;
+using LevelModel = Stickfall.Game.Campaign.LevelData.LevelData;
+
+namespace Stickfall.Game.Campaign;
+
+/// <summary>
+/// Turns a level read from its file into the object template the level controller creates: the
+/// solids as static colliders with their drawing, the finish, the opponents, the stick unlockers
+/// (what an unlocker switches hangs under it, so switching the unlocker switches them) and, on the
+/// root, the player's start and the camera's bounds. Everything sits in world coordinates under a
+/// root at the origin.
+/// </summary>
+public static class LevelBuilder
+{
+    public const string FinishName = "Finish";
+
+    public static ObjectTemplate Build(LevelModel level)
+    {
+        // Polygon pictures are drawn once per level, not at every start.
+        var fills = level.Solids.OfType<PolygonShape>().ToDictionary<PolygonShape, PolygonShape, PolygonPicture>(p => p, p => PolygonPicture.Of(p.Points), ReferenceEqualityComparer.Instance);
+        return new ObjectTemplate(level.Name, root => BuildInto(root, level, fills));
+    }
+
+    private static void BuildInto(SceneObject root, LevelModel level, IReadOnlyDictionary<PolygonShape, PolygonPicture> fills)
+    {
+        root.AddComponent<LevelStart>(s => s.playerStart = level.PlayerStart);
+        if (level.Camera is { } bounds) root.AddComponent<CameraLimits>(c => (c.min, c.max) = (bounds.Min, bounds.Max));
+
+        var holders = BuildObjects(root, level);
+        var switchedBy = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+        foreach (var (unlocker, holder) in holders)
+        {
+            foreach (var id in unlocker.Switches) switchedBy[id] = holder;
+        }
+        foreach (var (unlocker, holder) in holders)
+        {
+            if (switchedBy.TryGetValue(unlocker.Id, out var parent) && !IsWithin(parent, holder)) holder.Transform.SetParent(parent.Transform);
+        }
+        for (var i = 0; i < level.Solids.Count; i++)
+        {
+            var solid = level.Solids[i];
+            var parent = solid.Id != null && switchedBy.TryGetValue(solid.Id, out var holder) ? holder : root;
+            SolidBuilder.Build(parent, solid.Id ?? $"Solid {i}", solid, fills);
+        }
+        BuildFinish(root, level.Finish);
+
+        var unlockersById = holders.ToDictionary(h => h.Data.Id, h => h.Holder.GetComponent<StickUnlocker>()!, StringComparer.Ordinal);
+        for (var i = 0; i < level.Enemies.Count; i++) BuildEnemy(root, i, level.Enemies[i], unlockersById);
+
+        // Switched on last, so an unlocker that starts off hides what it will show once built.
+        foreach (var (unlocker, holder) in holders) holder.SetActive(unlocker.Deactivate);
+    }
+
+    private static List<(StickUnlockerData Data, SceneObject Holder)> BuildObjects(SceneObject root, LevelModel level)
+    {
+        var holders = new List<(StickUnlockerData, SceneObject)>();
+        foreach (var item in level.Objects)
+        {
+            switch (item)
+            {
+                case StickUnlockerData unlocker:
+                    var holder = root.CreateChild(unlocker.Id);
+                    holder.AddComponent<StickUnlocker>(u =>
+                    {
+                        u.needToUnlock = unlocker.NeedToUnlock;
+                        u.deactivate = unlocker.Deactivate;
+                    });
+                    holders.Add((unlocker, holder));
+                    break;
+                default:
+                    root.Engine.Log.Write($"Level \"{level.Name}\" ({level.FileName}): objects of type {item.GetType().Name} are not built yet; \"{item.Id}\" is left out.");
+                    break;
+            }
+        }
+        return holders;
+    }
+
+    private static bool IsWithin(SceneObject obj, SceneObject ancestor)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            if (t == ancestor.Transform) return true;
+        }
+        return false;
+    }
+
+    private static void BuildFinish(SceneObject root, FinishData finish)
+    {
+        var zone = root.CreateChild(FinishName, finish.Position);
+        zone.AddComponent<BoxCollider>(c =>
+        {
+            c.size = finish.Size;
+            c.isTrigger = true;
+        });
+        zone.AddComponent<Finish>();
+        zone.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = TerrainArt.FinishFill;
+            r.drawMode = SpriteDrawMode.Sized;
+            r.size = finish.Size;
+            r.sortingOrder = TerrainArt.FinishOrder;
+        });
+        var flag = zone.CreateChild("Flag", new Vector2(0f, -finish.Size.Y / 2f));
+        flag.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = TerrainArt.Flag;
+            r.drawMode = SpriteDrawMode.Sized;
+            r.size = new Vector2(2f, 3f) * MathF.Min(1f, finish.Size.Y / 3.5f);
+            r.sortingOrder = TerrainArt.FlagOrder;
+        });
+    }
+
+    private static void BuildEnemy(SceneObject root, int index, EnemyData enemy, IReadOnlyDictionary<string, StickUnlocker> unlockersById)
+    {
+        if (!Enum.TryParse<SkinNames>(enemy.SName, ignoreCase: false, out var skin) || !Enum.IsDefined(skin))
+        {
+            root.Engine.Log.Write($"Enemy {index}: \"{enemy.SName}\" is no skin; it wears {SkinNames.ST_1}.");
+            skin = SkinNames.ST_1;
+        }
+        var unlockers = enemy.Unlockers.Select(id => unlockersById[id]).ToList();
+        var obj = root.CreateChild($"Enemy {index}", enemy.Position);
+        EnemyTemplate.BuildInto(obj, enemy.ID, skin, enemy.DetectRadius ?? EnemyTemplate.DefaultDetectRadius, unlockers.Count > 0 ? unlockers : null);
+    }
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Stickfall.Platform.Drawing;
+
+namespace Stickfall.Game.Campaign;
+
+/// <summary>A convex solid placed at the centre of its bounding box: its corners around that centre
+/// and its filled picture, the size of the box.</summary>
+public sealed record PolygonPicture(Vector2 Centre, Vector2 Size, Vector2[] LocalPoints, Sprite Fill)
+{
+    public static PolygonPicture Of(IReadOnlyList<Vector2> worldPoints)
+    {
+        var min = worldPoints.Aggregate(Vector2.Min);
+        var max = worldPoints.Aggregate(Vector2.Max);
+        var centre = (min + max) / 2f;
+        var size = max - min;
+        var local = worldPoints.Select(p => p - centre).ToArray();
+        return new PolygonPicture(centre, size, local, TerrainArt.PolygonFill(local, size));
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Stickfall.Game.Body;
+using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Physics;
+
+namespace Stickfall.Game.Campaign;
+
+/// <summary>One solid of a level as a scene object: a static collider of its shape, its filled
+/// picture with a rim, and <see cref="WallCollision"/> where the opponents' AI should notice it.</summary>
+internal static class SolidBuilder
+{
+    public static SceneObject Build(SceneObject parent, string name, SolidShape solid, IReadOnlyDictionary<PolygonShape, PolygonPicture> fills)
+    {
+        var obj = solid switch
+        {
+            BoxShape box => Box(parent, name, box),
+            PolygonShape polygon => Polygon(parent, name, fills[polygon]),
+            EdgeChainShape chain => Chain(parent, name, chain),
+            _ => throw new InvalidOperationException($"Solid \"{name}\" is a {solid.GetType().Name}, which the level builder does not know."),
+        };
+        if (solid.WallCollision) obj.AddComponent<WallCollision>();
+        return obj;
+    }
+
+    private static SceneObject Box(SceneObject parent, string name, BoxShape box)
+    {
+        var obj = parent.CreateChild(name, box.Position, box.Rotation);
+        obj.AddComponent<BoxCollider>(c => c.size = box.Size);
+        obj.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = TerrainArt.BoxFill;
+            r.drawMode = SpriteDrawMode.Sized;
+            r.size = box.Size;
+            r.sortingOrder = TerrainArt.SolidOrder;
+        });
+        var half = Vector2.Max(box.Size / 2f - new Vector2(TerrainArt.RimWidth / 2f), Vector2.Zero);
+        Rim(obj, [new(-half.X, -half.Y), new(half.X, -half.Y), new(half.X, half.Y), new(-half.X, half.Y)], box.WallCollision);
+        return obj;
+    }
+
+    private static SceneObject Polygon(SceneObject parent, string name, PolygonPicture picture)
+    {
+        var obj = parent.CreateChild(name, picture.Centre);
+        obj.AddComponent<PolygonCollider>(c => c.points = picture.LocalPoints);
+        obj.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = picture.Fill;
+            r.drawMode = SpriteDrawMode.Sized;
+            r.size = picture.Size;
+            r.sortingOrder = TerrainArt.SolidOrder;
+        });
+        Rim(obj, picture.LocalPoints, false);
+        return obj;
+    }
+
+    private static SceneObject Chain(SceneObject parent, string name, EdgeChainShape chain)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<EdgeCollider>(c => c.points = chain.Points.ToArray());
+        Line(obj, chain.Points, TerrainArt.ChainWidth, TerrainArt.FillBottom);
+        Line(obj, chain.Points, TerrainArt.RimWidth, chain.WallCollision ? TerrainArt.WallRim : TerrainArt.Rim);
+        return obj;
+    }
+
+    // The rim runs just inside the outline, closed back to its first corner.
+    private static void Rim(SceneObject obj, IReadOnlyList<Vector2> corners, bool wall) =>
+        Line(obj, corners.Append(corners[0]).ToList(), TerrainArt.RimWidth, wall ? TerrainArt.WallRim : TerrainArt.Rim);
+
+    private static void Line(SceneObject obj, IReadOnlyList<Vector2> points, float width, Rgba colour) =>
+        obj.AddComponent<LineRenderer>(l =>
+        {
+            l.useWorldSpace = false;
+            l.width = width;
+            l.startColor = l.endColor = colour;
+            l.sortingOrder = TerrainArt.SolidOrder;
+            l.SetPositions(points.Select(p => new Vector3(p, 0f)).ToArray());
+        });
+}

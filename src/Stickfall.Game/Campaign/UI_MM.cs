@@ -1,0 +1,85 @@
+using Stickfall.Game.Shell;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Ui;
+
+namespace Stickfall.Game.Campaign;
+
+/// <summary>
+/// The campaign menu's panel: one level at a time as a picture, stepping from level 0 up to one
+/// level past the highest unlocked one, a lock marker and a disabled start button on a locked
+/// level, starting the shown level, and quitting. Every test of progress reads the store through
+/// <see cref="Game_MM.This"/>.
+/// </summary>
+public sealed class UI_MM : Component
+{
+    public UiButton? nextLevel_Button;
+    public UiButton? prevLevel_Button;
+    public UiButton? start_Button;
+    public UiButton? exit_Button;
+    public UiImage? curLevel_Img;
+    public SceneObject? levelLockedImage;
+    public Sprite?[] lvlsImgs = Array.Empty<Sprite?>();
+    public Sprite?[] startButtonSprites = Array.Empty<Sprite?>();
+    public int _selectedLevel;
+
+    /// <summary>Shows the shown level's number and name; optional.</summary>
+    public UiText? curLevel_Text;
+
+    /// <summary>The text shown for level n at index n.</summary>
+    public string[] lvlsNames = Array.Empty<string>();
+
+    public int _SelectedLevel
+    {
+        get => _selectedLevel;
+        set
+        {
+            _selectedLevel = value;
+            if (curLevel_Img != null) curLevel_Img.sprite = lvlsImgs[value];
+            if (curLevel_Text != null && value < lvlsNames.Length) curLevel_Text.text = lvlsNames[value];
+            var unlocked = Store.LevelsStates[value];
+            if (start_Button != null)
+            {
+                start_Button.Enabled = unlocked;
+                if (start_Button.image != null) start_Button.image.sprite = startButtonSprites[unlocked ? 1 : 0];
+            }
+            levelLockedImage?.SetActive(!unlocked);
+        }
+    }
+
+    private LevelsState Store => Game_MM.This?.levelsState ?? throw new InvalidOperationException("The level menu needs the menu controller's progress store.");
+
+    public void InitializeUI()
+    {
+        _SelectedLevel = Store.lastUnlockedLevel;
+        if (nextLevel_Button != null) nextLevel_Button.Clicked += () => _NextLevel(true);
+        if (prevLevel_Button != null) prevLevel_Button.Clicked += () => _NextLevel(false);
+        if (start_Button != null) start_Button.Clicked += _StartLevel;
+        if (exit_Button != null) exit_Button.Clicked += _Exit;
+    }
+
+    public void _NextLevel(bool really)
+    {
+        var s = _selectedLevel;
+        if (really)
+        {
+            if (s < Store.LevelsStates.Count - 1 && s < Store.lastUnlockedLevel + 1) _SelectedLevel = s + 1;
+        }
+        else if (s > 0)
+        {
+            _SelectedLevel = s - 1;
+        }
+    }
+
+    public void _StartLevel()
+    {
+        var store = Store;
+        if (!store.LevelsStates[_selectedLevel]) return;
+        Engine.Prefs.SetInt(LevelsState.CurrentLevelKey, _selectedLevel);
+        store.currentLevel = _selectedLevel;
+        Engine.Prefs.SetInt(FirstLoadRestart.LoadedFromMenuKey, 1);
+        Engine.Scenes.Load(SceneNames.Levels);
+    }
+
+    public void _Exit() => Engine.Quit();
+}

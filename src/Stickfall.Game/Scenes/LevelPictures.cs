@@ -1,0 +1,62 @@
+using System.Numerics;
+using Stickfall.Game.Campaign;
+using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Content;
+using Stickfall.Platform.Drawing;
+using LevelModel = Stickfall.Game.Campaign.LevelData.LevelData;
+
+namespace Stickfall.Game.Scenes;
+
+/// <summary>The level menu's pictures: each level's terrain, finish, start and opponents drawn from
+/// its data in the level's own colours; a level whose file failed shows a cross instead.</summary>
+public static class LevelPictures
+{
+    public const int Width = 645;
+    public const int Height = 420;
+    private const float Margin = 14f;
+
+    public static Sprite Draw(int number, LevelModel? level)
+    {
+        var canvas = new PixelCanvas(Width, Height);
+        canvas.FillRect(Vector2.Zero, new Vector2(Width, Height), 0x182032FF);
+        if (level == null) Cross(canvas);
+        else Level(canvas, LevelThumbnail.Of(level).FitInto(Width, Height, Margin));
+        return Sprite.FromPixels($"Level {number}", Width, Height, canvas.Pixels);
+    }
+
+    private static void Level(PixelCanvas canvas, LevelThumbnail picture)
+    {
+        canvas.FillRect(picture.Min, picture.Max, Pack(TerrainArt.Sky));
+        foreach (var outline in picture.Outlines.OrderBy(o => o.Part == ThumbnailPart.Finish ? 0 : 1))
+        {
+            var (fill, rim) = outline.Part switch
+            {
+                ThumbnailPart.Finish => (0x5ADC7890u, 0x3CB464FFu),
+                ThumbnailPart.Wall => (Pack(TerrainArt.FillBottom), Pack(TerrainArt.WallRim)),
+                _ => (Pack(TerrainArt.FillBottom), Pack(TerrainArt.Rim)),
+            };
+            var points = outline.Points;
+            if (outline.Closed) TerrainArt.FillConvex(canvas, points, fill);
+            var last = outline.Closed ? points.Count : points.Count - 1;
+            for (var i = 0; i < last; i++) canvas.StrokeLine(points[i], points[(i + 1) % points.Count], outline.Closed ? 2f : 5f, outline.Closed ? rim : fill);
+        }
+        foreach (var enemy in picture.Enemies)
+        {
+            canvas.FillCircle(enemy, 9f, 0xFFFFFFFF);
+            canvas.FillCircle(enemy, 7f, 0xD62E2EFF);
+        }
+        canvas.FillCircle(picture.PlayerStart, 10f, 0xFFFFFFFF);
+        canvas.FillCircle(picture.PlayerStart, 7.5f, 0x101010FF);
+    }
+
+    private static void Cross(PixelCanvas canvas)
+    {
+        var centre = new Vector2(Width, Height) / 2f;
+        var arm = new Vector2(60f);
+        canvas.StrokeLine(centre - arm, centre + arm, 22f, 0xC83C3CFF);
+        canvas.StrokeLine(centre + new Vector2(-arm.X, arm.Y), centre + new Vector2(arm.X, -arm.Y), 22f, 0xC83C3CFF);
+    }
+
+    private static uint Pack(Rgba c) =>
+        (uint)Rgba.ToByte(c.R) << 24 | (uint)Rgba.ToByte(c.G) << 16 | (uint)Rgba.ToByte(c.B) << 8 | Rgba.ToByte(c.A);
+}

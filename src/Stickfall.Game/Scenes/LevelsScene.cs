@@ -1,0 +1,131 @@
+using System.Numerics;
+using Stickfall.Game.Body;
+using Stickfall.Game.Campaign;
+using Stickfall.Game.Control;
+using Stickfall.Game.Shell;
+using Stickfall.Platform;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Ui;
+using static Stickfall.Game.Scenes.UiParts;
+
+namespace Stickfall.Game.Scenes;
+
+/// <summary>
+/// The level scene, the same for every level: the level controller with every level's template,
+/// the player's fighter, the frame driver with the hidden joystick over the left half of the
+/// screen, the camera following the player, the pages for a win and a loss, the hint label, the
+/// pause button and panel, the reload rule and the fight services.
+/// </summary>
+public static class LevelsScene
+{
+    public const float ViewHalfHeight = 10f;
+
+    /// <summary>The camera looks at the middle of the body, below the head it follows.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, -1.5f, -10f);
+
+    private static readonly Rgba HudInk = Rgba.FromBytes(30, 36, 52);
+    private static readonly Rgba PageInk = Rgba.FromBytes(246, 248, 252);
+
+    public static void Build(Engine engine, CampaignLevels levels)
+    {
+        var services = FightServices.Create(engine);
+        services.AddComponent<FirstLoadRestart>();
+        var stickman = engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath);
+        var player = engine.Create(stickman, Vector2.Zero);
+
+        var camera = engine.CreateObject("Main Camera");
+        camera.AddComponent<Camera>(c =>
+        {
+            c.orthographicSize = ViewHalfHeight;
+            c.backgroundColor = TerrainArt.Sky;
+        });
+        camera.AddComponent<SmoothCam>(s =>
+        {
+            s.target = player;
+            s.offset = CameraOffset;
+        });
+
+        var canvas = Canvas(engine, "Level canvas");
+        var joystick = Joystick(canvas);
+        var hud = Hud(canvas, levels);
+        var driver = engine.CreateObject("Level driver");
+        var inventory = driver.AddComponent<Inventory>();
+        var controller = driver.AddComponent<MainLevelController>(c =>
+        {
+            c.stickmanTemplate = stickman;
+            c.player = player;
+            c.inventory = inventory;
+            c.hintText = hud.Hint;
+            c.levels = levels.Templates;
+            c.winPage = hud.WinPage;
+            c.tryAgainPage = hud.TryAgainPage;
+        });
+        driver.AddComponent<SingLevel>(s =>
+        {
+            s.joystick = joystick;
+            s.useJoystick = true;
+            s.levelController = controller;
+        });
+        driver.AddComponent<PauseControl>(p =>
+        {
+            p.canvasPause = hud.PausePanel;
+            p.pauseButton = hud.PauseButton;
+            p.resumeButton = hud.ResumeButton;
+        });
+    }
+
+    private static HiddenJoystickPanel Joystick(SceneObject canvas)
+    {
+        var panel = Span(canvas, "Joystick panel", Vector2.Zero, new Vector2(0.5f, 1f));
+        var stickBase = Box(panel, "Joystick", Vector2.Zero, Vector2.Zero, new Vector2(300f));
+        var baseImage = Picture(stickBase, UiArt.JoystickBase, Rgba.Clear);
+        var knob = Box(stickBase, "Knob", Centre, Vector2.Zero, new Vector2(130f));
+        var knobImage = Picture(knob, UiArt.JoystickKnob, Rgba.Clear);
+        stickBase.SetActive(false);
+        return panel.AddComponent<HiddenJoystickPanel>(j =>
+        {
+            j.joysticObj = stickBase;
+            j.backStickTfrom = stickBase.GetComponent<UiRect>();
+            j.frontStickTfrom = knob.GetComponent<UiRect>();
+            j.backStick = baseImage;
+            j.frontStick = knobImage;
+        });
+    }
+
+    private sealed record HudParts(UiText Hint, SceneObject WinPage, SceneObject TryAgainPage, SceneObject PausePanel, UiButton PauseButton, UiButton ResumeButton);
+
+    private static HudParts Hud(SceneObject canvas, CampaignLevels levels)
+    {
+        var title = Label(canvas, "Level title", "", 50f, Top, new Vector2(-60f, -80f), 820f, HudInk);
+        canvas.AddComponent<LevelTitle>(t =>
+        {
+            t.label = title;
+            t.titles = levels.Titles;
+        });
+        var hint = Label(canvas, "Hint", "", 56f, Top, new Vector2(0f, -190f), 1000f, HudInk);
+        var pause = Button(canvas, "Pause", TopRight, new Vector2(-100f, -100f), new Vector2(140f, 140f), UiArt.PauseButton);
+
+        var win = Page(canvas, "Win page", new Rgba(0.1f, 0.35f, 0.18f, 0.45f), "LEVEL COMPLETE", "Back to the menu...");
+        var tryAgain = Page(canvas, "Try again page", new Rgba(0.4f, 0.08f, 0.08f, 0.45f), "TRY AGAIN", "The level starts over...");
+
+        var pausePanel = Fill(canvas, "Pause panel");
+        Picture(pausePanel, null, new Rgba(0.04f, 0.06f, 0.1f, 0.72f), catches: true);
+        Label(pausePanel, "Paused", "PAUSED", 130f, Centre, new Vector2(0f, 330f), 1000f, PageInk);
+        var resume = Button(pausePanel, "Resume", Centre, Vector2.Zero, new Vector2(300f, 300f), UiArt.ResumeButton);
+        Label(pausePanel, "Resume hint", "Tap to play on, or press Esc", 48f, Centre, new Vector2(0f, -260f), 1000f, Rgba.FromBytes(170, 184, 210));
+        pausePanel.SetActive(false);
+        return new HudParts(hint, win, tryAgain, pausePanel, pause, resume);
+    }
+
+    // Pages let the pointer through: play goes on under them until the next scene loads.
+    private static SceneObject Page(SceneObject canvas, string name, Rgba tint, string headline, string line)
+    {
+        var page = Fill(canvas, name);
+        Picture(page, null, tint);
+        Label(page, "Headline", headline, 120f, Centre, new Vector2(0f, 120f), 1060f, PageInk);
+        Label(page, "Line", line, 54f, Centre, new Vector2(0f, -30f), 1000f, PageInk);
+        page.SetActive(false);
+        return page;
+    }
+}

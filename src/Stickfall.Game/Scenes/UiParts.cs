@@ -1,0 +1,76 @@
+using System.Numerics;
+using Stickfall.Platform;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Ui;
+
+namespace Stickfall.Game.Scenes;
+
+/// <summary>Short ways to lay out the campaign's interface: every element is placed by an anchor
+/// in its parent, an offset and a size in canvas units (1080 × 1920 for the whole screen).</summary>
+internal static class UiParts
+{
+    public static readonly Vector2 Centre = new(0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+
+    public static SceneObject Canvas(Engine engine, string name)
+    {
+        var canvas = engine.CreateObject(name);
+        canvas.AddComponent<UiCanvas>();
+        return canvas;
+    }
+
+    public static SceneObject Box(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<UiRect>(r =>
+        {
+            r.anchorMin = r.anchorMax = anchor;
+            r.anchoredPosition = offset;
+            r.sizeDelta = size;
+        });
+        return obj;
+    }
+
+    /// <summary>An element covering the part of its parent between two anchors.</summary>
+    public static SceneObject Span(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<UiRect>(r =>
+        {
+            r.anchorMin = anchorMin;
+            r.anchorMax = anchorMax;
+            r.sizeDelta = Vector2.Zero;
+        });
+        return obj;
+    }
+
+    public static SceneObject Fill(SceneObject parent, string name) => Span(parent, name, Vector2.Zero, Vector2.One);
+
+    /// <summary>A picture that lets the pointer through unless <paramref name="catches"/>.</summary>
+    public static UiImage Picture(SceneObject obj, Sprite? sprite, Rgba colour, bool catches = false) =>
+        obj.AddComponent<UiImage>(i =>
+        {
+            i.sprite = sprite;
+            i.color = colour;
+            i.raycastTarget = catches;
+        });
+
+    public static UiText Label(SceneObject parent, string name, string text, float fontSize, Vector2 anchor, Vector2 offset, float width, Rgba colour) =>
+        Box(parent, name, anchor, offset, new Vector2(width, fontSize * 1.5f)).AddComponent<UiText>(t =>
+        {
+            t.text = text;
+            t.fontSize = fontSize;
+            t.color = colour;
+            t.raycastTarget = false;
+        });
+
+    public static UiButton Button(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Sprite sprite)
+    {
+        var obj = Box(parent, name, anchor, offset, size);
+        obj.AddComponent<UiImage>(i => i.sprite = sprite);
+        return obj.AddComponent<UiButton>();
+    }
+}

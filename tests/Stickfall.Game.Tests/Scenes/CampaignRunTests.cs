@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Stickfall.Game.Campaign;
+using Stickfall.Game.Control;
+using Stickfall.Game.Scenes;
+using Stickfall.Game.Shell;
+using Stickfall.Platform.Hosting;
+using Stickfall.Platform.Input;
+using Stickfall.Platform.Prefs;
+using Stickfall.Platform.Ui;
+using Xunit.Abstractions;
+
+namespace Stickfall.Game.Tests.Scenes;
+
+public sealed class CampaignRunTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stickfall-run-" + Guid.NewGuid().ToString("N"));
+    private readonly ITestOutputHelper _out;
+
+    public CampaignRunTests(ITestOutputHelper output) => _out = output;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void FromTheMenuThroughTheFirstLevelAndBackWithTheNextLevelUnlocked()
+    {
+        var loads = new List<string>();
+        using (var host = new HeadlessHost(_folder))
+        {
+            GameSetup.Register(host.Engine);
+            host.Engine.Scenes.SceneLoaded += (name, _) => loads.Add(name);
+            host.Engine.Scenes.Load(SceneNames.MainMenu);
+            host.Step();
+            var start = host.Engine.Find("Start")!.GetComponent<UiRect>()!.ScreenRect;
+            var at = start.Min + start.Size / 2f;
+            var xy = string.Create(CultureInfo.InvariantCulture, $"{at.X} {at.Y}");
+            InputScript.Parse($"3 down {xy}\n4 up {xy}\n10 press W\n10 press D\n", "flight.txt").QueueInto(host.Input);
+
+            var frames = 0;
+            var back = host.StepUntil(() =>
+            {
+                if (++frames % 60 == 0 && SingLevel.This?.playerController is { } p) _out.WriteLine($"{frames}: {p.Transform.Position}");
+                return loads.Count > 1 && loads[^1] == SceneNames.MainMenu;
+            }, 60 * 60);
+            _out.WriteLine($"frames {frames}");
+            Assert.True(back, "the run did not come back to the menu: " + string.Join(", ", loads));
+            host.Step();
+            // The menu opens on the level just unlocked.
+            Assert.Equal(1, host.Engine.FindComponents<UI_MM>().Single()._SelectedLevel);
+        }
+
+        Assert.Equal([SceneNames.MainMenu, SceneNames.Levels, SceneNames.Levels, SceneNames.MainMenu], loads);
+        var saved = JsonNode.Parse(File.ReadAllText(Path.Combine(_folder, PreferenceStore.FileName)))!;
+        Assert.Equal(1, (int)saved[LevelsState.LevelStateKey(1)]!);
+    }
+}
