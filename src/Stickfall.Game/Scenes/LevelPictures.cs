@@ -15,10 +15,12 @@ public static class LevelPictures
     public const int Height = 420;
     private const float Margin = 14f;
 
+    private static readonly Rgba Backdrop = Rgba.FromBytes(24, 32, 50);
+
     public static Sprite Draw(int number, LevelModel? level)
     {
         var canvas = new PixelCanvas(Width, Height);
-        canvas.FillRect(Vector2.Zero, new Vector2(Width, Height), 0x182032FF);
+        Paint(canvas, Vector2.Zero, new Vector2(Width, Height), Backdrop);
         if (level == null) Cross(canvas);
         else Level(canvas, LevelThumbnail.Of(level).FitInto(Width, Height, Margin));
         return Sprite.FromPixels($"Level {number}", Width, Height, canvas.Pixels);
@@ -26,7 +28,7 @@ public static class LevelPictures
 
     private static void Level(PixelCanvas canvas, LevelThumbnail picture)
     {
-        canvas.FillRect(picture.Min, picture.Max, Pack(TerrainArt.Sky));
+        Paint(canvas, picture.Min, picture.Max, TerrainArt.Sky);
         foreach (var outline in picture.Outlines.OrderBy(o => o.Part == ThumbnailPart.Finish ? 0 : 1))
         {
             var (fill, rim) = outline.Part switch
@@ -47,6 +49,25 @@ public static class LevelPictures
         }
         canvas.FillCircle(picture.PlayerStart, 10f, 0xFFFFFFFF);
         canvas.FillCircle(picture.PlayerStart, 7.5f, 0x101010FF);
+    }
+
+    // The two big rectangles are painted pixel by pixel: soft edges would cost sixteen samples a pixel.
+    private static void Paint(PixelCanvas canvas, Vector2 min, Vector2 max, Rgba colour)
+    {
+        var (x0, y0) = ((int)MathF.Round(min.X), (int)MathF.Round(min.Y));
+        var (x1, y1) = ((int)MathF.Round(max.X), (int)MathF.Round(max.Y));
+        var pixels = canvas.Pixels;
+        for (var y = Math.Max(0, y0); y < Math.Min(canvas.Height, y1); y++)
+        {
+            for (var x = Math.Max(0, x0); x < Math.Min(canvas.Width, x1); x++)
+            {
+                var i = (y * canvas.Width + x) * 4;
+                pixels[i] = Rgba.ToByte(colour.R);
+                pixels[i + 1] = Rgba.ToByte(colour.G);
+                pixels[i + 2] = Rgba.ToByte(colour.B);
+                pixels[i + 3] = Rgba.ToByte(colour.A);
+            }
+        }
     }
 
     private static void Cross(PixelCanvas canvas)

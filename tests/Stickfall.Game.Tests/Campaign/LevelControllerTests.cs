@@ -1,0 +1,128 @@
+using Stickfall.Game.Body;
+using Stickfall.Game.Campaign;
+using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Shell;
+using Stickfall.Game.Tests.Support;
+
+namespace Stickfall.Game.Tests.Campaign;
+
+public sealed class LevelControllerTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly CampaignFixture _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private LevelsState Store => LevelsState.This!;
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(13, true)]
+    [InlineData(14, false)] // the last level: nothing further to unlock
+    public void WinUnlocksTheNextLevelAndReturnsToTheMenuAfterThreeAndAHalfSecondsOfGameTime(int level, bool unlocks)
+    {
+        _game.PlayLevel(level);
+        var controller = _game.Controller;
+
+        controller.EndLevel();
+        var wonAt = _game.Engine.Time.Now;
+        // Half speed: the wait counts game time, so it takes twice as many frames.
+        _game.Engine.Time.TimeScale = 0.5f;
+
+        Assert.Equal(unlocks ? 1 : 0, _game.Engine.Prefs.GetInt(LevelsState.LevelStateKey(level + 1)));
+        Assert.Equal(unlocks ? level + 1 : level, Store.currentLevel);
+        Assert.True(controller.winPage!.ActiveSelf);
+        Assert.False(controller.tryAgainPage!.ActiveSelf);
+        if (unlocks) Assert.Contains("Is win: " + (level + 1), _game.Engine.Log.Recent);
+        var (scene, at) = _game.NextLoad();
+        Assert.Equal(SceneNames.MainMenu, scene);
+        Assert.InRange(at - wonAt, 3.5, 3.5 + Frame);
+        Assert.InRange(_game.Engine.Time.FrameCount, 420, 425);
+    }
+
+    [Fact]
+    public void PlayersDeathShowsTryAgainAndReplaysTheSameLevelAfterOneAndAHalfSeconds()
+    {
+        _game.PlayLevel(3);
+        var controller = _game.Controller;
+
+        controller.StickDead(GroupTags.Player);
+        var diedAt = _game.Engine.Time.Now;
+
+        Assert.True(controller.tryAgainPage!.ActiveSelf);
+        Assert.False(controller.winPage!.ActiveSelf);
+        var (scene, at) = _game.NextLoad();
+        Assert.Equal(SceneNames.Levels, scene);
+        Assert.InRange(at - diedAt, 1.5, 1.5 + Frame);
+        _game.Host.Step();
+        Assert.Equal(3, Store.currentLevel);
+        Assert.NotNull(_game.LevelCopy(_game.Engine.FindComponents<MainLevelController>().Single(c => c.IsLive).levels[3]!.Name));
+    }
+
+    [Fact]
+    public void AnEnemysDeathChangesNothing()
+    {
+        _game.PlayLevel(1);
+        var controller = _game.Controller;
+
+        controller.StickDead(GroupTags.Enemy);
+        _game.Host.StepSeconds(5f);
+
+        Assert.False(controller.winPage!.ActiveSelf);
+        Assert.False(controller.tryAgainPage!.ActiveSelf);
+        Assert.Single(_game.Loads);
+    }
+
+    [Theory]
+    [InlineData(5, SceneNames.Levels, 1.0f)]   // dies 1 s after winning level 5: the reload wins the race
+    [InlineData(14, SceneNames.Levels, 1.9f)]  // the last level won, then died: replays the last level
+    [InlineData(5, SceneNames.MainMenu, 2.5f)] // dies more than 2 s after the win: the menu comes first
+    public void DeathDuringTheWinDelayShowsTryAgainAndTheFirstWaitToEndDecides(int level, string firstScene, float deathAfter)
+    {
+        _game.PlayLevel(level);
+        var controller = _game.Controller;
+        controller.EndLevel();
+        var wonAt = _game.Engine.Time.Now;
+        _game.Host.StepSeconds(deathAfter);
+
+        controller.StickDead(GroupTags.Player);
+
+        Assert.False(controller.winPage!.ActiveSelf);
+        Assert.True(controller.tryAgainPage!.ActiveSelf);
+        var (scene, at) = _game.NextLoad();
+        Assert.Equal(firstScene, scene);
+        var due = firstScene == SceneNames.Levels ? deathAfter + 1.5 : 3.5;
+        Assert.InRange(at - wonAt, due - Frame, due + 2 * Frame);
+        if (firstScene != SceneNames.Levels) return;
+        _game.Host.Step();
+        var expected = Math.Min(level + 1, LevelCatalog.LevelCount - 1);
+        Assert.Equal(expected, Store.currentLevel);
+        Assert.NotNull(_game.LevelCopy(_game.Controller.levels[expected]!.Name));
+    }
+
+    [Fact]
+    public void EveryFifthStartAsksForAnInterstitial()
+    {
+        var requests = new List<int>();
+        MainLevelController.showInterstitial = () => requests.Add(MainLevelController.startCount);
+
+        for (var start = 1; start <= 10; start++)
+        {
+            _game.PlayLevel(0);
+            Assert.Equal(start / 5, requests.Count);
+        }
+
+        Assert.Equal([0, 0], requests); // the count starts again before the request
+        Assert.Contains("5", _game.Engine.Log.Recent);
+    }
+
+    [Fact]
+    public void WithoutAnAdSchedulerTheFifthStartGoesOn()
+    {
+        for (var start = 1; start <= 5; start++) _game.PlayLevel(2);
+
+        Assert.Equal(0, MainLevelController.startCount);
+        Assert.NotNull(_game.LevelCopy(_game.Controller.levels[2]!.Name));
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Stickfall.Game.Campaign;
+using Stickfall.Game.Shell;
+using Stickfall.Game.Tests.Support;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Prefs;
+using Stickfall.Platform.Ui;
+
+namespace Stickfall.Game.Tests.Campaign;
+
+public sealed class LevelMenuTests : IDisposable
+{
+    private readonly CampaignFixture _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private UI_MM Menu => _game.Engine.FindComponents<UI_MM>().Single(m => m.IsLive);
+
+    private void OpenMenu(int unlockedLevels)
+    {
+        for (var n = 0; n < unlockedLevels; n++) _game.Engine.Prefs.SetInt(LevelsState.LevelStateKey(n), 1);
+        _game.Engine.Scenes.Load(SceneNames.MainMenu);
+        _game.Host.Step(2);
+    }
+
+    private void Click(UiButton button)
+    {
+        var rect = button.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var at = rect.Min + rect.Size / 2f;
+        _game.Host.Input.PointerDown(at);
+        _game.Host.Input.PointerUp(at);
+        _game.Host.Step();
+    }
+
+    private void Press(UiButton button, int times)
+    {
+        for (var i = 0; i < times; i++) Click(button);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 1)]    // fresh install: level 0, and level 1 shown locked
+    [InlineData(5, 4, 5)]
+    [InlineData(15, 14, 14)] // everything open: never past the last level
+    public void OpensOnTheHighestUnlockedLevelAndBrowsesToOnePastIt(int unlocked, int opensOn, int highestShown)
+    {
+        OpenMenu(unlocked);
+        var menu = Menu;
+        Assert.Equal(opensOn, menu._SelectedLevel);
+        AssertShows(menu, opensOn, locked: false);
+
+        Press(menu.nextLevel_Button!, 20);
+        Assert.Equal(highestShown, menu._SelectedLevel);
+        AssertShows(menu, highestShown, locked: highestShown >= unlocked);
+
+        Press(menu.prevLevel_Button!, 20);
+        Assert.Equal(0, menu._SelectedLevel);
+        AssertShows(menu, 0, locked: false);
+    }
+
+    private static void AssertShows(UI_MM menu, int level, bool locked)
+    {
+        Assert.Same(menu.lvlsImgs[level], menu.curLevel_Img!.sprite);
+        Assert.Equal(locked, menu.levelLockedImage!.ActiveSelf);
+        Assert.Equal(!locked, menu.start_Button!.Enabled);
+        Assert.Same(menu.startButtonSprites[locked ? 0 : 1], menu.start_Button.image!.sprite);
+        Assert.StartsWith($"Level {level + 1}: ", menu.curLevel_Text!.text);
+    }
+
+    [Fact]
+    public void StartingAnUnlockedLevelStoresItAndLoadsTheLevelScene()
+    {
+        OpenMenu(5);
+        var menu = Menu;
+        Press(menu.prevLevel_Button!, 1);
+        _game.Loads.Clear();
+
+        Click(menu.start_Button!);
+
+        Assert.Equal(3, _game.Engine.Prefs.GetInt(LevelsState.CurrentLevelKey, -1));
+        Assert.Equal(3, LevelsState.This!.currentLevel);
+        Assert.Equal(1, _game.Engine.Prefs.GetInt(FirstLoadRestart.LoadedFromMenuKey, -1));
+        _game.Host.Step();
+        Assert.Equal(SceneNames.Levels, _game.Loads[0].Scene);
+    }
+
+    [Fact]
+    public void ALockedLevelDoesNotStartByClickOrByCall()
+    {
+        OpenMenu(1);
+        var menu = Menu;
+        Press(menu.nextLevel_Button!, 1);
+        _game.Loads.Clear();
+
+        Click(menu.start_Button!);
+        menu._StartLevel();
+        _game.Host.Step(2);
+
+        Assert.Empty(_game.Loads);
+        Assert.Equal(0, LevelsState.This!.currentLevel);
+        Assert.False(_game.Engine.Prefs.HasKey(FirstLoadRestart.LoadedFromMenuKey));
+    }
+
+    [Fact]
+    public void ExitEndsTheAppWithoutWritingAnything()
+    {
+        OpenMenu(3);
+        var prefs = _game.Engine.Prefs;
+        prefs.Flush();
+        var before = File.ReadAllText(prefs.FilePath);
+
+        Click(Menu.exit_Button!);
+        prefs.Flush();
+
+        Assert.True(_game.Engine.QuitRequested);
+        Assert.Equal(before, File.ReadAllText(prefs.FilePath));
+    }
+}

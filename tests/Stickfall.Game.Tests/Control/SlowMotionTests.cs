@@ -1,0 +1,134 @@
+using Stickfall.Game.Body;
+using Stickfall.Game.Campaign;
+using Stickfall.Game.Control;
+using Stickfall.Game.Shell;
+using Stickfall.Platform.Hosting;
+
+namespace Stickfall.Game.Tests.Control;
+
+/// <summary>The level driver's slow motion and pause. Whether the level controller was told about
+/// slow motion shows in its <c>isSlowmotion</c>: the tests set it to the opposite of what a call
+/// would leave, so even "true, then false at once" is seen.</summary>
+public sealed class SlowMotionTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly SingLevel _driver;
+    private readonly MainLevelController _controller;
+    private readonly GameplayManager _tuning;
+
+    public SlowMotionTests()
+    {
+        ShellResources.Register(_host.Engine.Resources);
+        var obj = _host.Engine.CreateObject("Level driver");
+        _tuning = obj.AddComponent<GameplayManager>(g => g.isSlowmotionBonus = true);
+        _controller = obj.AddComponent<MainLevelController>();
+        _driver = obj.AddComponent<SingLevel>(s => s.levelController = _controller);
+        _host.Step();
+    }
+
+    public void Dispose()
+    {
+        MainLevelController.startCount = 0;
+        _host.Dispose();
+    }
+
+    private float Scale => _host.Engine.Time.TimeScale;
+
+    private int FramesUntilNormalSpeed()
+    {
+        var frames = 0;
+        while (Scale < 1f && frames < 1000)
+        {
+            _host.Step();
+            frames++;
+        }
+        return frames;
+    }
+
+    private void StepUntilScale(float atLeast)
+    {
+        while (Scale < atLeast) _host.Step();
+    }
+
+    [Fact]
+    public void AHitAtNormalSpeedRampsBackFromOneFifthIn98FramesAndTellsTheControllerAtOnce()
+    {
+        _driver.SetSlowMotion();
+
+        Assert.Equal(0.2f, Scale);
+        Assert.True(_controller.isSlowmotion);
+        Assert.Equal(98, FramesUntilNormalSpeed());
+        Assert.Equal(1f, Scale);
+        Assert.False(_controller.isSlowmotion);
+    }
+
+    [Fact]
+    public void ASecondHitDuringTheRampStartsItOverWithTheSameRoutine()
+    {
+        _driver.SetSlowMotion();
+        StepUntilScale(0.6f);
+
+        _driver.SetSlowMotion();
+
+        Assert.Equal(0.2f, Scale);
+        Assert.Equal(98, FramesUntilNormalSpeed());
+        Assert.False(_controller.isSlowmotion);
+        // Only one routine ran: nothing tells the controller again afterwards.
+        _controller.isSlowmotion = true;
+        _host.Step(120);
+        Assert.True(_controller.isSlowmotion);
+    }
+
+    [Fact]
+    public void PauseDuringSlowMotionHoldsTimeAndResumeCarriesOnTheRamp()
+    {
+        _driver.SetSlowMotion();
+        StepUntilScale(0.5f);
+        var saved = Scale;
+
+        _driver.SetPause(true);
+        var now = _host.Engine.Time.Now;
+        _host.Step(60);
+
+        Assert.Equal(0f, Scale);
+        Assert.Equal(now, _host.Engine.Time.Now);
+        Assert.Equal(saved, _driver.currentTimeScale);
+        _controller.isSlowmotion = false;
+
+        _driver.SetPause(false);
+
+        Assert.Equal(saved, Scale);
+        Assert.True(_controller.isSlowmotion);
+        Assert.InRange(FramesUntilNormalSpeed(), 40, 45); // ln 2 s of ramp from 0.5 at 60 frames a second
+        Assert.False(_controller.isSlowmotion);
+    }
+
+    [Fact]
+    public void PauseAndResumeAtNormalSpeedTellTheControllerTrueThenFalseDuringTheResume()
+    {
+        _driver.SetPause(true);
+        Assert.Equal(0f, Scale);
+        _controller.isSlowmotion = true;
+
+        _driver.SetPause(false);
+
+        Assert.Equal(1f, Scale);
+        Assert.False(_controller.isSlowmotion);
+    }
+
+    [Fact]
+    public void WithoutTheBonusTheControllerIsNeverTold()
+    {
+        _tuning.isSlowmotionBonus = false;
+        _controller.isSlowmotion = true;
+
+        _driver.SetSlowMotion();
+        FramesUntilNormalSpeed();
+        _driver.SetPause(true);
+        _driver.SetPause(false);
+        _host.Step();
+
+        Assert.True(_controller.isSlowmotion);
+        Assert.Equal(1f, Scale);
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Stickfall.Game.Body;
+using Stickfall.Game.Campaign;
+using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Control;
+using Stickfall.Game.Shell;
+using Stickfall.Game.Tests.Support;
+using Stickfall.Platform.Input;
+using Stickfall.Platform.Ui;
+
+namespace Stickfall.Game.Tests.Scenes;
+
+public sealed class LevelsSceneTests : IDisposable
+{
+    private CampaignFixture _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private StickmanController Player => SingLevel.This!.playerController!;
+
+    [Fact]
+    public void TheSceneHoldsEverythingALevelNeeds()
+    {
+        _game.PlayLevel(1);
+        var engine = _game.Engine;
+        var controller = _game.Controller;
+
+        Assert.Equal(StickmanTemplate.RootName, controller.player!.Name);
+        Assert.Same(controller.player.GetComponent<StickmanController>(), Player);
+        Assert.Equal(nameof(GroupTags.Player), Player.SceneObject.Tag);
+        Assert.Equal(LevelCatalog.LevelCount, controller.levels.Length);
+        Assert.All(new object?[] { controller.inventory, controller.hintText, controller.winPage, controller.tryAgainPage, controller.stickmanTemplate }, Assert.NotNull);
+        Assert.True(SingLevel.This!.useJoystick);
+        Assert.NotNull(SingLevel.This.joystick);
+        Assert.Same(controller.player, engine.FindComponents<SmoothCam>().Single().target);
+        Assert.Single(engine.FindComponents<FirstLoadRestart>());
+        Assert.Equal(StickmanTuningValues().minCollisionVelocity, GameplayManager.This!.minCollisionVelocity);
+        Assert.NotNull(SkinManager.This);
+        Assert.Equal(2, SoundManager.This!.clips.Length);
+        Assert.NotNull(_game.LevelCopy("Two guards"));
+    }
+
+    private static GameplayManager StickmanTuningValues()
+    {
+        var values = new GameplayManager();
+        StickmanTuning.Apply(values);
+        return values;
+    }
+
+    [Fact]
+    public void EscAndThePauseButtonsFreezeTheLevelAndBringItsSpeedBack()
+    {
+        _game.PlayLevel(0);
+        var pause = _game.Engine.FindComponents<PauseControl>().Single();
+        var time = _game.Engine.Time;
+
+        _game.Host.Input.Press(Key.Escape);
+        _game.Host.Step();
+        Assert.Equal(0f, time.TimeScale);
+        Assert.True(pause.canvasPause!.ActiveSelf);
+        Assert.True(_game.Engine.Audio.Paused);
+        var frozenAt = Player.Transform.Position;
+        _game.Host.Input.Press(Key.D);
+        _game.Host.Step(30);
+        Assert.Equal(frozenAt, Player.Transform.Position);
+
+        _game.Host.Input.Release(Key.Escape);
+        _game.Host.Input.Press(Key.Escape);
+        _game.Host.Step();
+        Assert.Equal(1f, time.TimeScale);
+        Assert.False(pause.canvasPause.ActiveSelf);
+        Assert.False(_game.Engine.Audio.Paused);
+
+        Click(pause.pauseButton!);
+        Assert.Equal(0f, time.TimeScale);
+        Click(pause.resumeButton!);
+        Assert.Equal(1f, time.TimeScale);
+        _game.Host.Step(30);
+        Assert.True(Player.Transform.Position.X > frozenAt.X + 0.5f);
+    }
+
+    private void Click(UiButton button)
+    {
+        var rect = button.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var at = rect.Min + rect.Size / 2f;
+        _game.Host.Input.PointerDown(at);
+        _game.Host.Input.PointerUp(at);
+        _game.Host.Step();
+    }
+
+    [Fact]
+    public void AHitOnThePlayerSlowsTheGameDown()
+    {
+        _game.PlayLevel(0);
+
+        Player.AddDamage(5f);
+
+        Assert.Equal(0.2f, _game.Engine.Time.TimeScale);
+        _game.Host.Step(100);
+        Assert.Equal(1f, _game.Engine.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, 1f)]
+    public void ADragOnTheLeftHalfOfTheScreenFliesThePlayerThatWay(float x, float y)
+    {
+        _game.PlayLevel(0);
+        var start = Player.Transform.Position;
+        var down = new Vector2(135f, 300f);
+
+        _game.Host.Input.PointerDown(down);
+        _game.Host.Input.PointerMove(down + new Vector2(x, y) * 80f);
+        _game.Host.Step(40);
+
+        var moved = Player.Transform.Position - start;
+        Assert.True(Vector2.Dot(Vector2.Normalize(moved), new Vector2(x, y)) > 0.9f, $"moved {moved}");
+        Assert.True(moved.Length() > 1f, $"moved {moved}");
+    }
+
+    [Fact]
+    public void ABrokenLevelFileIsLoggedAndItsLevelIsNotBuiltButNothingBreaks()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "stickfall-levels-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            foreach (var file in Directory.GetFiles(LevelCatalog.ShippedFolder)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            var broken = Path.Combine(folder, LevelCatalog.FileNameOf(2));
+            File.WriteAllText(broken, File.ReadAllText(broken).Replace("\"finish\"", "\"goal\""));
+            _game.Dispose();
+            _game = new CampaignFixture(catalog: LevelCatalog.Load(folder));
+
+            Assert.Contains(_game.Engine.Log.Recent, l => l.StartsWith("Level file fault: level_02.json: $") && l.Contains("finish"));
+            _game.PlayLevel(2);
+            _game.Host.Step(60);
+
+            Assert.Contains("Level 2 has no template (15 levels); the level is not built.", _game.Engine.Log.Recent);
+            Assert.Null(SingLevel.This!.playerController);
+            Assert.Null(_game.LevelCopy("Steps"));
+            _game.PlayLevel(1);
+            Assert.NotNull(_game.LevelCopy("Two guards"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

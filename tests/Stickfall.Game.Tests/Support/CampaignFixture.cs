@@ -1,0 +1,64 @@
+using Stickfall.Game.Body;
+using Stickfall.Game.Campaign;
+using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Content;
+using Stickfall.Game.Scenes;
+using Stickfall.Game.Shell;
+using Stickfall.Platform.Hosting;
+using Stickfall.Platform.Objects;
+
+namespace Stickfall.Game.Tests.Support;
+
+/// <summary>A headless engine with the whole game registered, the progress store in place and a
+/// record of every scene load with the game time it happened at.</summary>
+public sealed class CampaignFixture : IDisposable
+{
+    private static readonly Lazy<CampaignLevels> Shipped = new(() => new CampaignLevels(LevelCatalog.LoadShipped()));
+
+    public CampaignFixture(string? dataFolder = null, LevelCatalog? catalog = null)
+    {
+        MainLevelController.startCount = 0;
+        MainLevelController.showInterstitial = null;
+        Host = new HeadlessHost(dataFolder);
+        var engine = Host.Engine;
+        GameLayers.Configure(engine.PhysicsLayers);
+        GameResources.Register(engine);
+        ShellResources.Register(engine.Resources);
+        if (catalog == null) CampaignScenes.Register(engine, Shipped.Value);
+        else CampaignScenes.Register(engine, catalog);
+        engine.Scenes.SceneLoaded += (name, _) => Loads.Add((name, engine.Time.Now));
+    }
+
+    public HeadlessHost Host { get; }
+    public Platform.Engine Engine => Host.Engine;
+    public List<(string Scene, double At)> Loads { get; } = new();
+
+    public MainLevelController Controller => Engine.FindComponents<MainLevelController>().Single(c => c.IsLive);
+
+    /// <summary>Enters the level scene straight at <paramref name="level"/>, as a reload does (no repeat).</summary>
+    public void PlayLevel(int level)
+    {
+        if (LevelsState.This?.Engine != Engine) Engine.Create(LevelsState.Template, System.Numerics.Vector2.Zero);
+        Engine.Prefs.SetInt(LevelsState.LevelsCountKey, LevelCatalog.LevelCount);
+        Engine.Prefs.SetInt(FirstLoadRestart.LoadedFromMenuKey, 0);
+        LevelsState.This!.currentLevel = level;
+        Engine.Scenes.Load(SceneNames.Levels);
+        Host.Step();
+    }
+
+    /// <summary>Steps until a scene other than those already recorded loads; returns it and when.</summary>
+    public (string Scene, double At) NextLoad(int maxFrames = 60 * 20)
+    {
+        var before = Loads.Count;
+        Assert.True(Host.StepUntil(() => Loads.Count > before, maxFrames), "no scene loaded");
+        return Loads[before];
+    }
+
+    public SceneObject? LevelCopy(string name) => Engine.Objects.FirstOrDefault(o => o.Transform.Parent == null && o.Name == name && !o.IsRemoved);
+
+    public void Dispose()
+    {
+        MainLevelController.showInterstitial = null;
+        Host.Dispose();
+    }
+}
