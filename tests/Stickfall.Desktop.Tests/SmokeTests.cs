@@ -1,12 +1,13 @@
+using System.Text.Json.Nodes;
 using Stickfall.Platform.Drawing;
 
 namespace Stickfall.Desktop.Tests;
 
 public class SmokeTests
 {
-    // Clicks the demo's sound button (game pixel 270, 90 on the 540 × 960 screen), takes an
-    // off-screen snapshot with a quick tap of I, and pauses.
-    private const string ClickScript = "30 down 270 90\n32 up 270 90\n50 tap I\n60 tap Escape\n";
+    // Clicks the level menu's start button (game pixel 270, 230 on the 540 × 960 screen), which
+    // enters the first level (the level scene loads twice), then flies right and pauses with Esc.
+    private const string ClickScript = "30 down 270 230\n32 up 270 230\n40 press D\n100 tap Escape\n";
 
     [SkippableFact]
     public void Window_runs_120_frames_and_writes_a_screenshot_of_its_size()
@@ -20,8 +21,7 @@ public class SmokeTests
         Assert.True(exit == 0, $"exit {exit}: {error}");
         Assert.Contains("Ran 120 frames in a window.", output);
         AssertScreenshot(Path.Combine(game.Folder, "shots", "window.png"), 540, 960);
-        AssertScreenshot(Path.Combine(game.DataDir, "Snapshots", "demo_1080x1920.png"), 1080, 1920);
-        Assert.Contains("Snapshot written to Snapshots/demo_1080x1920.png.", File.ReadAllText(Path.Combine(game.DataDir, "stickfall.log")));
+        AssertEnteredTheFirstLevelFromTheMenu(game);
     }
 
     [Fact]
@@ -35,7 +35,16 @@ public class SmokeTests
         Assert.True(exit == 0, $"exit {exit}: {error}");
         Assert.Contains("Ran 120 frames headless.", output);
         AssertScreenshot(Path.Combine(game.Folder, "headless.png"), 540, 960);
-        AssertScreenshot(Path.Combine(game.DataDir, "Snapshots", "demo_1080x1920.png"), 1080, 1920);
+        AssertEnteredTheFirstLevelFromTheMenu(game);
+    }
+
+    // The menu's start stores the level and the repeat flag; the level scene's second load clears it.
+    private static void AssertEnteredTheFirstLevelFromTheMenu(GameProcess game)
+    {
+        var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(game.DataDir, "preferences.json")))!;
+        Assert.Equal(0, (int)prefs["Current_Level"]!);
+        Assert.Equal(0, (int)prefs["Loaded_From_MM"]!);
+        Assert.Equal(1, (int)prefs["Level_0_State"]!);
     }
 
     [Theory]
@@ -60,7 +69,7 @@ public class SmokeTests
     [InlineData("--frames x", "x")]
     [InlineData("--colour blue", "--colour")]
     [InlineData("--input-script nowhere.txt --headless --frames 1", "nowhere.txt does not exist")]
-    [InlineData("--scene Nowhere --headless --frames 1", "no scene \"Nowhere\"; the scenes are \"Demo\"")]
+    [InlineData("--scene Nowhere --headless --frames 1", "no scene \"Nowhere\"; the scenes are \"MainMenu\", \"Levels\"")]
     [InlineData("--input-script bad.txt --headless --frames 1", "bad.txt:2: unknown action \"jump\"")]
     public void Bad_arguments_get_a_clear_message_and_exit_code_2(string arguments, string message)
     {
