@@ -15,7 +15,7 @@ namespace Stickfall.Game.Campaign;
 /// Turns a level read from its file into the object template the level controller creates: the
 /// solids as static colliders with their drawing, the finish, the opponents, the stick unlockers
 /// (what an unlocker switches hangs under it, so switching the unlocker switches them) and, on the
-/// root, the player's start and the camera's bounds. Everything sits in world coordinates under a
+/// root, the player's start and the camera's bounds; behind it all, the sky. Everything sits in world coordinates under a
 /// root at the origin.
 /// </summary>
 public static class LevelBuilder
@@ -33,6 +33,8 @@ public static class LevelBuilder
     {
         root.AddComponent<LevelStart>(s => s.playerStart = level.PlayerStart);
         if (level.Camera is { } bounds) root.AddComponent<CameraLimits>(c => (c.min, c.max) = (bounds.Min, bounds.Max));
+        var area = LevelThumbnail.Of(level);
+        LevelBackdrop.Build(root, area.Min, area.Max);
 
         var holders = BuildObjects(root, level);
         var switchedBy = new Dictionary<string, SceneObject>(StringComparer.Ordinal);

@@ -29,6 +29,9 @@ public static class LevelsScene
 
     public static void Build(Engine engine, CampaignLevels levels)
     {
+        // Started straight into a level (a developer's --scene Levels), there is no store from the
+        // menu yet; this one reads the level to play from the preferences all the same.
+        if (engine.FindWithTag(LevelsState.ObjectTag) == null) engine.Create(LevelsState.Template, Vector2.Zero);
         var services = FightServices.Create(engine);
         services.AddComponent<FirstLoadRestart>();
         var stickman = engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath);

@@ -125,4 +125,18 @@ public sealed class LevelControllerTests : IDisposable
         Assert.Equal(0, MainLevelController.startCount);
         Assert.NotNull(_game.LevelCopy(_game.Controller.levels[2]!.Name));
     }
+
+    [Fact]
+    public void NewEnemiesTakeTheEnemyLayersInTurn()
+    {
+        _game.PlayLevel(0);
+        var controller = _game.Controller;
+        var before = _game.Engine.FindComponents<StickmanController>().ToHashSet();
+
+        for (var i = 0; i < 4; i++) controller.AddNewEnemy();
+
+        var added = _game.Engine.FindComponents<StickmanController>().Where(b => !before.Contains(b)).ToList();
+        Assert.Equal(["Enemy0", "Enemy1", "Enemy2", "Enemy0"], added.Select(b => _game.Engine.PhysicsLayers.LayerToName(b.myLayer)));
+        Assert.All(added, b => Assert.Same(controller.playerTfrom, b.aIController!.playerTForm));
+    }
 }
