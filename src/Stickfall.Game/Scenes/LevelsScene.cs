@@ -100,7 +100,9 @@ public static class LevelsScene
 
     private static HudParts Hud(SceneObject canvas, CampaignLevels levels)
     {
-        var title = Label(canvas, "Level title", "", 50f, Top, new Vector2(-60f, -80f), 820f, HudInk);
+        var plate = Box(canvas, "Title plate", Top, new Vector2(-60f, -80f), new Vector2(760f, 100f));
+        Picture(plate, UiArt.Box(380, 50, 25, 0xFFFFFF99), Rgba.White);
+        var title = Label(plate, "Level title", "", 50f, Centre, Vector2.Zero, 740f, HudInk);
         canvas.AddComponent<LevelTitle>(t =>
         {
             t.label = title;

@@ -13,9 +13,9 @@ namespace Stickfall.Game.Scenes;
 /// The progress store lives here (it outlasts the scene).</summary>
 public static class MainMenuScene
 {
-    public static readonly Vector2 PictureOffset = new(0f, 200f);
-    public static readonly Vector2 StartOffset = new(0f, -500f);
-    public static readonly Vector2 StartSize = new(600f, 200f);
+    private static readonly Vector2 PictureOffset = new(0f, 200f);
+    private static readonly Vector2 StartOffset = new(0f, -500f);
+    private static readonly Vector2 StartSize = new(600f, 200f);
 
     private static readonly Rgba Ink = Rgba.FromBytes(236, 241, 250);
     private static readonly Rgba Muted = Rgba.FromBytes(150, 168, 204);
