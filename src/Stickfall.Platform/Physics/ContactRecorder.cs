@@ -83,9 +83,9 @@ internal sealed class ContactRecorder
     {
         if (touch.Kind == TouchKind.Contact)
         {
-            var points = touch.PointCount == 1 ? new[] { touch.Point0 } : new[] { touch.Point0, touch.Point1 };
-            ReportContact(touch.A, touch.B, touch.RelativeVelocity, points);
-            ReportContact(touch.B, touch.A, -touch.RelativeVelocity, points);
+            var points = (IReadOnlyList<Vector2>?)null;
+            ReportContact(touch.A, touch.B, touch.RelativeVelocity, touch, ref points);
+            ReportContact(touch.B, touch.A, -touch.RelativeVelocity, touch, ref points);
             return;
         }
         var entered = touch.Kind == TouchKind.TriggerEntered;
@@ -93,14 +93,14 @@ internal sealed class ContactRecorder
         ReportTrigger(touch.B, touch.A, entered);
     }
 
-    private static void ReportContact(Collider own, Collider other, Vector2 relativeVelocity, Vector2[] points)
+    private static void ReportContact(Collider own, Collider other, Vector2 relativeVelocity, in Touch touch, ref IReadOnlyList<Vector2>? points)
     {
         ContactReport? report = null;
-        SendContact(own.SceneObject, ref report, own, other, relativeVelocity, points);
-        if (BodyObjectOf(own) is { } bodyObject) SendContact(bodyObject, ref report, own, other, relativeVelocity, points);
+        SendContact(own.SceneObject, ref report, own, other, relativeVelocity, touch, ref points);
+        if (BodyObjectOf(own) is { } bodyObject) SendContact(bodyObject, ref report, own, other, relativeVelocity, touch, ref points);
     }
 
-    private static void SendContact(SceneObject receiver, ref ContactReport? report, Collider own, Collider other, Vector2 relativeVelocity, Vector2[] points)
+    private static void SendContact(SceneObject receiver, ref ContactReport? report, Collider own, Collider other, Vector2 relativeVelocity, in Touch touch, ref IReadOnlyList<Vector2>? points)
     {
         var components = receiver.Components;
         var count = components.Count;
@@ -109,6 +109,7 @@ internal sealed class ContactRecorder
             var c = components[i];
             if (!c.IsLive || !HandlesContacts(c.GetType())) continue;
             // Made only when someone listens: most touches (ground, limbs) have no listener.
+            points ??= touch.PointCount == 1 ? [touch.Point0] : [touch.Point0, touch.Point1];
             report ??= new ContactReport(other.SceneObject, other, own, relativeVelocity, points);
             c.OnContact(report);
         }
