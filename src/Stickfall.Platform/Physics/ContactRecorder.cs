@@ -29,8 +29,6 @@ internal sealed class ContactRecorder
 
     private enum TouchKind { Contact, TriggerEntered, TriggerExited }
 
-    public int PendingCount => _pending.Count;
-
     public void Listen(ContactManager contacts)
     {
         contacts.BeginContact = _begin;
