@@ -18,6 +18,7 @@ internal sealed class ContactRecorder
     private static readonly ConcurrentDictionary<Type, bool> ContactHandlers = new();
 
     private readonly List<Touch> _pending = new();
+    private readonly TouchCounter _touches = new();
     private readonly BeginContactDelegate _begin;
     private readonly EndContactDelegate _end;
 
@@ -53,7 +54,7 @@ internal sealed class ContactRecorder
     {
         var fa = contact.FixtureA;
         var fb = contact.FixtureB;
-        if (fa.Tag is not Collider a || fb.Tag is not Collider b) return true;
+        if (fa.Tag is not Collider a || fb.Tag is not Collider b || !_touches.Begin(a, b)) return true;
         if (fa.IsSensor || fb.IsSensor)
         {
             _pending.Add(new Touch(TouchKind.TriggerEntered, a, b));
@@ -72,9 +73,8 @@ internal sealed class ContactRecorder
     {
         var fa = contact.FixtureA;
         var fb = contact.FixtureB;
-        if (!fa.IsSensor && !fb.IsSensor) return;
-        if (fa.Tag is not Collider a || fb.Tag is not Collider b) return;
-        _pending.Add(new Touch(TouchKind.TriggerExited, a, b));
+        if (fa.Tag is not Collider a || fb.Tag is not Collider b || !_touches.End(a, b)) return;
+        if (fa.IsSensor || fb.IsSensor) _pending.Add(new Touch(TouchKind.TriggerExited, a, b));
     }
 
     private static void Deliver(in Touch touch)

@@ -17,6 +17,10 @@ public sealed class PhysicsWorld
 {
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
+    // Aether shares one scratch edge shape among all worlds for contacts with lines of segments;
+    // engines stepping on several threads (parallel tests) must take turns.
+    private static readonly Lock StepGate = new();
+
     private readonly Engine _engine;
     private readonly List<RigidBody> _bodies = new();
     private readonly List<HingeJoint> _joints = new();
@@ -58,7 +62,7 @@ public sealed class PhysicsWorld
         var gravity = World.Gravity;
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(gravity);
         for (var i = 0; i < _joints.Count; i++) _joints[i].SyncLimits();
-        World.Step(dt);
+        lock (StepGate) World.Step(dt);
         StepCount++;
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep(StepCount);
         _contacts.Deliver();
