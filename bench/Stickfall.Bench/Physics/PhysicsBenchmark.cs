@@ -32,8 +32,21 @@ internal static class PhysicsBenchmark
         var same = true;
         for (var round = 0; round < options.Rounds; round++)
         {
-            var (rawSeconds, rawBytes, rawWorld) = TimeRaw(count, options.Steps);
-            var (platformSeconds, bytes, scene) = TimePlatform(count, options.Steps);
+            // Who goes first swaps each round, so neither profits from the other's warm caches.
+            (double, long, RawRagdollWorld) rawRun;
+            (double, long, PlatformRagdollScene) platformRun;
+            if (round % 2 == 0)
+            {
+                rawRun = TimeRaw(count, options.Steps);
+                platformRun = TimePlatform(count, options.Steps);
+            }
+            else
+            {
+                platformRun = TimePlatform(count, options.Steps);
+                rawRun = TimeRaw(count, options.Steps);
+            }
+            var (rawSeconds, rawBytes, rawWorld) = rawRun;
+            var (platformSeconds, bytes, scene) = platformRun;
             raw.Add(rawSeconds);
             platform.Add(platformSeconds);
             rawAllocated = Math.Max(rawAllocated, rawBytes);
