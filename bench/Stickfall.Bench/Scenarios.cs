@@ -1,4 +1,5 @@
 using Stickfall.Bench.Physics;
+using Stickfall.Bench.Room;
 
 namespace Stickfall.Bench;
 
@@ -8,6 +9,7 @@ internal static class Scenarios
     private static readonly (string Name, string Summary, Func<BenchOptions, TextWriter, int> Run)[] All =
     [
         ("physics", "ragdolls stepped by raw Aether and through the Platform; steps per second and overhead", PhysicsBenchmark.Run),
+        ("room", "the player and five opponents fighting in a walled room; frames per second and overhead", RoomBenchmark.Run),
     ];
 
     public static int Run(string[] args, TextWriter output, TextWriter error)

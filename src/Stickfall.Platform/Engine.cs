@@ -87,6 +87,9 @@ public sealed class Engine : IDisposable
     /// <summary>Names of the 32 physics layers and which collide; kept across scene loads.</summary>
     public PhysicsLayers PhysicsLayers { get; } = new();
 
+    /// <summary>How the physics of every scene solves; read when a scene's world is made.</summary>
+    public PhysicsSettings PhysicsSettings { get; } = new();
+
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
 

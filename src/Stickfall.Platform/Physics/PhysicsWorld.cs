@@ -45,6 +45,8 @@ public sealed class PhysicsWorld
         World = new World(DefaultGravity.ToAether());
         _contacts.Listen(World.ContactManager);
         _filteredLayers = engine.PhysicsLayers.Version;
+        VelocityIterations = engine.PhysicsSettings.VelocityIterations;
+        PositionIterations = engine.PhysicsSettings.PositionIterations;
     }
 
     public Vector2 Gravity
@@ -70,6 +72,10 @@ public sealed class PhysicsWorld
     /// <summary>Physics steps taken in this scene.</summary>
     public long StepCount { get; private set; }
 
+    /// <summary>Time spent inside the physics engine's own step, in stopwatch ticks: what a frame
+    /// costs beyond it is the engine's and the game's overhead.</summary>
+    public long SolverTicks { get; private set; }
+
     /// <summary>Rigid bodies now in the simulation (switched on).</summary>
     public int LiveBodyCount => _bodies.Count;
 
@@ -84,7 +90,14 @@ public sealed class PhysicsWorld
         var gravity = World.Gravity;
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(gravity);
         for (var i = 0; i < _joints.Count; i++) _joints[i].SyncLimits();
-        lock (StepGate) World.Step(dt, ref _iterations);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        lock (StepGate)
+        {
+            // Aether keeps this switch in one static shared by every world; each step sets its own.
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = _engine.PhysicsSettings.ContinuousCollision;
+            World.Step(dt, ref _iterations);
+        }
+        SolverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
         StepCount++;
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep(StepCount);
         _contacts.Deliver();
