@@ -1,1 +1,3 @@
-Console.WriteLine("Stickfall benchmarks");
+using Stickfall.Bench;
+
+return Scenarios.Run(args, Console.Out, Console.Error);

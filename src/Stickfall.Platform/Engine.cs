@@ -87,6 +87,9 @@ public sealed class Engine : IDisposable
     /// <summary>Names of the 32 physics layers and which collide; kept across scene loads.</summary>
     public PhysicsLayers PhysicsLayers { get; } = new();
 
+    /// <summary>How the physics of every scene solves; read when a scene's world is made.</summary>
+    public PhysicsSettings PhysicsSettings { get; } = new();
+
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
 
@@ -104,12 +107,17 @@ public sealed class Engine : IDisposable
 
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Creates an empty object, a root or a child of <paramref name="parent"/>.</summary>
+    /// <summary>Creates an empty object: a root at the world's origin, or a child at the origin of
+    /// <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
         var obj = new SceneObject(this, name);
         _objects.Add(obj);
-        if (parent != null) obj.Transform.SetParent(parent);
+        if (parent == null) return obj;
+        // A new child starts at its parent's origin, not at the world's.
+        obj.Transform.SetParent(parent);
+        obj.Transform.LocalPosition = Vector2.Zero;
+        obj.Transform.LocalRotation = 0f;
         return obj;
     }
 

@@ -62,7 +62,7 @@ public static class StickmanTemplate
         }
         part.AddComponent<RigidBody>();
         if (row.Shape == PartShape.Circle) part.AddComponent<CircleCollider>(c => c.radius = row.Size.X / 2f);
-        else part.AddComponent<CapsuleCollider>(c => c.size = row.Size);
+        else part.AddComponent<BoxCollider>(c => c.size = row.Size);
         // A segment is drawn half its width longer at each end, so neighbours overlap at the joints
         // and the limb reads as one line.
         var drawn = row.Shape == PartShape.Circle ? row.Size : row.Size + new Vector2(0f, row.Size.X);

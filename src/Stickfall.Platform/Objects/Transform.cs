@@ -115,6 +115,12 @@ public sealed class Transform
             _localRotation = rotation - Parent.Rotation;
         }
         MarkDirty();
+        // Keep the pose exactly as given rather than as recomputed from the local one: a body that
+        // writes its pose must read back its own numbers.
+        _worldPosition = position;
+        _worldRotation = rotation;
+        (_sin, _cos) = MathF.SinCos(rotation * (MathF.PI / 180f));
+        _dirty = false;
     }
 
     internal void DetachFromParent()

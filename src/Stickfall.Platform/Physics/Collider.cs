@@ -32,12 +32,14 @@ public abstract class Collider : Component
     private PhysicsWorld? _world;
     private Body? _ownStatic;
     private Body? _body;
-    private bool _subscribed;
     private Vector2 _framePosition;
     private float _frameRotation;
 
     /// <summary>The rigid body this collider is part of; null for a collider with a static body of its own.</summary>
     public RigidBody? AttachedBody { get; private set; }
+
+    /// <summary>True when the shape is several Aether pieces, each touching on its own.</summary>
+    internal bool HasSeveralPieces { get; private set; }
 
     /// <summary>Rebuilds the shape from the current values, if the collider is in the simulation.</summary>
     public void Refresh()
@@ -55,7 +57,6 @@ public abstract class Collider : Component
         _world = Engine.Physics;
         SceneObject.LayerChanged += OnLayerChanged;
         Transform.Moved += OnMoved;
-        _subscribed = true;
     }
 
     protected internal override void OnEnabled() => Attach();
@@ -64,11 +65,8 @@ public abstract class Collider : Component
 
     protected internal override void OnRemoved()
     {
-        if (_subscribed)
-        {
-            SceneObject.LayerChanged -= OnLayerChanged;
-            Transform.Moved -= OnMoved;
-        }
+        SceneObject.LayerChanged -= OnLayerChanged;
+        Transform.Moved -= OnMoved;
         if (_ownStatic?.World != null) _ownStatic.World.Remove(_ownStatic);
         _ownStatic = null;
     }
@@ -148,6 +146,7 @@ public abstract class Collider : Component
             fixture.Restitution = restitution;
             _fixtures.Add(fixture);
         }
+        HasSeveralPieces = _fixtures.Count > 1 || _fixtures[0].Shape.ChildCount > 1;
         ApplyFilter();
     }
 

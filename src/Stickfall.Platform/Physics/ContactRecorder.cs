@@ -18,6 +18,7 @@ internal sealed class ContactRecorder
     private static readonly ConcurrentDictionary<Type, bool> ContactHandlers = new();
 
     private readonly List<Touch> _pending = new();
+    private readonly TouchCounter _touches = new();
     private readonly BeginContactDelegate _begin;
     private readonly EndContactDelegate _end;
 
@@ -28,8 +29,6 @@ internal sealed class ContactRecorder
     }
 
     private enum TouchKind { Contact, TriggerEntered, TriggerExited }
-
-    public int PendingCount => _pending.Count;
 
     public void Listen(ContactManager contacts)
     {
@@ -55,7 +54,7 @@ internal sealed class ContactRecorder
     {
         var fa = contact.FixtureA;
         var fb = contact.FixtureB;
-        if (fa.Tag is not Collider a || fb.Tag is not Collider b) return true;
+        if (fa.Tag is not Collider a || fb.Tag is not Collider b || !_touches.Begin(a, b)) return true;
         if (fa.IsSensor || fb.IsSensor)
         {
             _pending.Add(new Touch(TouchKind.TriggerEntered, a, b));
@@ -74,18 +73,17 @@ internal sealed class ContactRecorder
     {
         var fa = contact.FixtureA;
         var fb = contact.FixtureB;
-        if (!fa.IsSensor && !fb.IsSensor) return;
-        if (fa.Tag is not Collider a || fb.Tag is not Collider b) return;
-        _pending.Add(new Touch(TouchKind.TriggerExited, a, b));
+        if (fa.Tag is not Collider a || fb.Tag is not Collider b || !_touches.End(a, b)) return;
+        if (fa.IsSensor || fb.IsSensor) _pending.Add(new Touch(TouchKind.TriggerExited, a, b));
     }
 
     private static void Deliver(in Touch touch)
     {
         if (touch.Kind == TouchKind.Contact)
         {
-            var points = touch.PointCount == 1 ? new[] { touch.Point0 } : new[] { touch.Point0, touch.Point1 };
-            ReportContact(touch.A, touch.B, touch.RelativeVelocity, points);
-            ReportContact(touch.B, touch.A, -touch.RelativeVelocity, points);
+            var points = (IReadOnlyList<Vector2>?)null;
+            ReportContact(touch.A, touch.B, touch.RelativeVelocity, touch, ref points);
+            ReportContact(touch.B, touch.A, -touch.RelativeVelocity, touch, ref points);
             return;
         }
         var entered = touch.Kind == TouchKind.TriggerEntered;
@@ -93,14 +91,14 @@ internal sealed class ContactRecorder
         ReportTrigger(touch.B, touch.A, entered);
     }
 
-    private static void ReportContact(Collider own, Collider other, Vector2 relativeVelocity, Vector2[] points)
+    private static void ReportContact(Collider own, Collider other, Vector2 relativeVelocity, in Touch touch, ref IReadOnlyList<Vector2>? points)
     {
         ContactReport? report = null;
-        SendContact(own.SceneObject, ref report, own, other, relativeVelocity, points);
-        if (BodyObjectOf(own) is { } bodyObject) SendContact(bodyObject, ref report, own, other, relativeVelocity, points);
+        SendContact(own.SceneObject, ref report, own, other, relativeVelocity, touch, ref points);
+        if (BodyObjectOf(own) is { } bodyObject) SendContact(bodyObject, ref report, own, other, relativeVelocity, touch, ref points);
     }
 
-    private static void SendContact(SceneObject receiver, ref ContactReport? report, Collider own, Collider other, Vector2 relativeVelocity, Vector2[] points)
+    private static void SendContact(SceneObject receiver, ref ContactReport? report, Collider own, Collider other, Vector2 relativeVelocity, in Touch touch, ref IReadOnlyList<Vector2>? points)
     {
         var components = receiver.Components;
         var count = components.Count;
@@ -109,6 +107,7 @@ internal sealed class ContactRecorder
             var c = components[i];
             if (!c.IsLive || !HandlesContacts(c.GetType())) continue;
             // Made only when someone listens: most touches (ground, limbs) have no listener.
+            points ??= touch.PointCount == 1 ? [touch.Point0] : [touch.Point0, touch.Point1];
             report ??= new ContactReport(other.SceneObject, other, own, relativeVelocity, points);
             c.OnContact(report);
         }

@@ -17,6 +17,10 @@ public sealed class PhysicsWorld
 {
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
+    // Aether shares one scratch edge shape among all worlds for contacts with lines of segments;
+    // engines stepping on several threads (parallel tests) must take turns.
+    private static readonly Lock StepGate = new();
+
     private readonly Engine _engine;
     private readonly List<RigidBody> _bodies = new();
     private readonly List<HingeJoint> _joints = new();
@@ -26,6 +30,14 @@ public sealed class PhysicsWorld
     private int _arrangedHierarchy = -1;
     private int _filteredLayers;
     private Body? _ground;
+    private SolverIterations _iterations = new()
+    {
+        VelocityIterations = nkast.Aether.Physics2D.Settings.VelocityIterations,
+        PositionIterations = nkast.Aether.Physics2D.Settings.PositionIterations,
+        TOIVelocityIterations = nkast.Aether.Physics2D.Settings.TOIVelocityIterations,
+        TOIPositionIterations = nkast.Aether.Physics2D.Settings.TOIPositionIterations,
+        AutoClearForces = true,
+    };
 
     internal PhysicsWorld(Engine engine)
     {
@@ -33,6 +45,8 @@ public sealed class PhysicsWorld
         World = new World(DefaultGravity.ToAether());
         _contacts.Listen(World.ContactManager);
         _filteredLayers = engine.PhysicsLayers.Version;
+        VelocityIterations = engine.PhysicsSettings.VelocityIterations;
+        PositionIterations = engine.PhysicsSettings.PositionIterations;
     }
 
     public Vector2 Gravity
@@ -41,8 +55,26 @@ public sealed class PhysicsWorld
         set => World.Gravity = value.ToAether();
     }
 
+    /// <summary>Solver passes over velocities per step (8 unless set): fewer is faster and softer.</summary>
+    public int VelocityIterations
+    {
+        get => _iterations.VelocityIterations;
+        set => _iterations.VelocityIterations = CheckIterations(value);
+    }
+
+    /// <summary>Solver passes over positions per step (3 unless set): fewer lets joints and contacts sag more.</summary>
+    public int PositionIterations
+    {
+        get => _iterations.PositionIterations;
+        set => _iterations.PositionIterations = CheckIterations(value);
+    }
+
     /// <summary>Physics steps taken in this scene.</summary>
     public long StepCount { get; private set; }
+
+    /// <summary>Time spent inside the physics engine's own step, in stopwatch ticks: what a frame
+    /// costs beyond it is the engine's and the game's overhead.</summary>
+    public long SolverTicks { get; private set; }
 
     /// <summary>Rigid bodies now in the simulation (switched on).</summary>
     public int LiveBodyCount => _bodies.Count;
@@ -58,7 +90,14 @@ public sealed class PhysicsWorld
         var gravity = World.Gravity;
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(gravity);
         for (var i = 0; i < _joints.Count; i++) _joints[i].SyncLimits();
-        World.Step(dt);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        lock (StepGate)
+        {
+            // Aether keeps this switch in one static shared by every world; each step sets its own.
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = _engine.PhysicsSettings.ContinuousCollision;
+            World.Step(dt, ref _iterations);
+        }
+        SolverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
         StepCount++;
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep(StepCount);
         _contacts.Deliver();
@@ -163,6 +202,9 @@ public sealed class PhysicsWorld
         }
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].ListIndex = i;
     }
+
+    private static int CheckIterations(int value) =>
+        value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A physics step needs at least 1 solver iteration.");
 
     private static void RemoveAt<T>(List<T> list, int index, Action<T, int> setIndex)
     {

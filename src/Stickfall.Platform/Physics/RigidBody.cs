@@ -105,7 +105,6 @@ public sealed class RigidBody : Component
     internal RigidBody? ParentBody { get; set; }
     internal bool WroteBack { get; private set; }
 
-    internal Body? Body => _body;
 
     private bool MovedInLastStep => _poseStep == World.StepCount;
 

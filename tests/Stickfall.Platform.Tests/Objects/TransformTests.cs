@@ -28,6 +28,18 @@ public class TransformTests
     }
 
     [Fact]
+    public void A_new_child_starts_at_its_parents_origin()
+    {
+        using var host = new HeadlessHost();
+        var parent = host.Engine.CreateObject("parent");
+        parent.Transform.SetWorldPose(new Vector2(13, 2), 30f);
+        var child = parent.CreateChild("child");
+        Near(new Vector2(13, 2), child.Transform.Position);
+        Assert.Equal(30f, child.Transform.Rotation, 3);
+        Near(Vector2.Zero, child.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void Translate_moves_along_the_objects_own_axes()
     {
         using var host = new HeadlessHost();

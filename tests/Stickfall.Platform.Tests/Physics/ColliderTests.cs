@@ -113,6 +113,32 @@ public class ColliderTests
     }
 
     [Fact]
+    public void Each_scene_load_brings_a_fresh_world_and_empties_the_old_one()
+    {
+        using var scene = new PhysicsScene();
+        scene.Engine.Scenes.Register("Drop", 0, engine =>
+        {
+            var ball = engine.CreateObject("Ball");
+            ball.Transform.Position = new Vector2(0f, 5f);
+            ball.AddComponent<RigidBody>();
+            ball.AddComponent<CircleCollider>();
+        });
+        scene.Engine.Scenes.Load("Drop");
+        scene.Steps(30);
+        var first = scene.World;
+        Assert.Equal(30, first.StepCount);
+
+        scene.Engine.Scenes.Load("Drop");
+        scene.Steps(1);
+
+        Assert.NotSame(first, scene.World);
+        Assert.Empty(first.World.BodyList);
+        Assert.Equal(1, scene.World.LiveBodyCount);
+        Assert.Equal(1, scene.World.StepCount);
+        Assert.Equal(5f - 9.81f / 3600f, scene.Engine.Find("Ball")!.Transform.Position.Y, 1e-4f);
+    }
+
+    [Fact]
     public void A_child_collider_sits_where_its_object_is_on_the_body()
     {
         using var scene = new PhysicsScene();
@@ -127,6 +153,22 @@ public class ColliderTests
 
         Assert.Equal(3f, shelf.Transform.Position.X, 1e-4f);
         Assert.Equal(5.35f, ball.Transform.Position.Y, 0.02f);
+    }
+
+    [Fact]
+    public void A_part_moved_against_its_body_takes_its_shape_along()
+    {
+        using var scene = new PhysicsScene();
+        var root = scene.Engine.CreateObject("Root");
+        root.AddComponent<RigidBody>(b => b.Kind = BodyKind.Static);
+        var shelf = root.CreateChild("Shelf", new Vector2(-5f, 0f));
+        shelf.AddComponent<BoxCollider>(c => c.size = new Vector2(2f, 0.2f));
+
+        shelf.Transform.LocalPosition = new Vector2(5f, 0f);
+        var ball = scene.Ball("Ball", new Vector2(5f, 2f));
+        scene.Steps(90);
+
+        Assert.Equal(0.35f, ball.Transform.Position.Y, 0.02f);
     }
 
     [Fact]

@@ -91,6 +91,43 @@ public class ReportTests
     }
 
     [Fact]
+    public void Colliders_of_several_pieces_start_and_stop_touching_once()
+    {
+        using var scene = new PhysicsScene();
+        var zone = scene.Engine.CreateObject("Zone");
+        zone.Transform.Position = new Vector2(0f, -2.8f);
+        zone.AddComponent<CapsuleCollider>(c =>
+        {
+            c.size = new Vector2(3f, 1f);
+            c.direction = CapsuleDirection.Horizontal;
+            c.isTrigger = true;
+        });
+        var zoneLog = zone.AddComponent<ReportLog>();
+        var terrain = scene.Engine.CreateObject("Terrain");
+        terrain.Transform.Position = new Vector2(0f, -3f);
+        terrain.AddComponent<EdgeCollider>(c => c.points = [new(-6f, 0f), new(-2f, 0f), new(0f, 0f), new(2f, 0f), new(12f, 0f)]);
+        var rod = scene.Engine.CreateObject("Rod");
+        // Lying on the line, sliding over the joins between its segments and through the zone.
+        rod.Transform.Position = new Vector2(-4f, -2.79f);
+        rod.AddComponent<RigidBody>(b => b.drag = 0f);
+        rod.AddComponent<CapsuleCollider>(c =>
+        {
+            c.size = new Vector2(3f, 0.4f);
+            c.direction = CapsuleDirection.Horizontal;
+            c.friction = 0f;
+        });
+        var rodLog = rod.AddComponent<ReportLog>();
+        rod.GetComponent<RigidBody>()!.Velocity = new Vector2(4f, 0f);
+
+        scene.Steps(180);
+
+        Assert.Single(zoneLog.Entered);
+        Assert.Single(zoneLog.Exited);
+        Assert.Same(terrain, Assert.Single(rodLog.Contacts).Other);
+        Assert.True(rod.Transform.Position.X > 4f, $"The rod should slide along the whole line, got to {rod.Transform.Position}.");
+    }
+
+    [Fact]
     public void A_zone_adds_no_mass_to_its_body()
     {
         using var scene = new PhysicsScene();

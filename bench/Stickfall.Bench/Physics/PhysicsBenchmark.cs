@@ -1,0 +1,108 @@
+using System.Diagnostics;
+
+namespace Stickfall.Bench.Physics;
+
+/// <summary>
+/// N ragdolls on static ground, stepped for the same number of 1/60 s steps by raw Aether and
+/// through the Platform (whole headless frames), in alternating rounds within one process. Prints
+/// the median steps per second of each, the overhead ratio (platform time / raw time), the bytes
+/// each allocated per step, and whether both ended in exactly the same state (they should:
+/// the same bodies, built in the same order, get the same forces).
+/// </summary>
+internal static class PhysicsBenchmark
+{
+    private static readonly int[] Counts = [1, 5, 20, 50];
+    private const float Dt = 1f / 60f;
+
+    public static int Run(BenchOptions options, TextWriter output)
+    {
+        output.WriteLine($"physics: {RagdollRig.Parts.Length} bodies per ragdoll, {options.Steps} steps per round, {options.Rounds} rounds each, alternating");
+        output.WriteLine($"{"ragdolls",8} {"bodies",7} {"raw steps/s",12} {"platform steps/s",17} {"ratio",6} {"raw B/step",10} {"plt B/step",10} {"same end",9}");
+        Measure(1, new BenchOptions(1, options.Steps), null);
+        foreach (var count in Counts) Measure(count, options, output);
+        return 0;
+    }
+
+    private static void Measure(int count, BenchOptions options, TextWriter? output)
+    {
+        var raw = new List<double>();
+        var platform = new List<double>();
+        long rawAllocated = 0;
+        long allocated = 0;
+        var same = true;
+        for (var round = 0; round < options.Rounds; round++)
+        {
+            // Who goes first swaps each round, so neither profits from the other's warm caches.
+            (double, long, RawRagdollWorld) rawRun;
+            (double, long, PlatformRagdollScene) platformRun;
+            if (round % 2 == 0)
+            {
+                rawRun = TimeRaw(count, options.Steps);
+                platformRun = TimePlatform(count, options.Steps);
+            }
+            else
+            {
+                platformRun = TimePlatform(count, options.Steps);
+                rawRun = TimeRaw(count, options.Steps);
+            }
+            var (rawSeconds, rawBytes, rawWorld) = rawRun;
+            var (platformSeconds, bytes, scene) = platformRun;
+            raw.Add(rawSeconds);
+            platform.Add(platformSeconds);
+            rawAllocated = Math.Max(rawAllocated, rawBytes);
+            allocated = Math.Max(allocated, bytes);
+            same &= SameEnd(rawWorld, scene);
+            scene.Dispose();
+        }
+        if (output == null) return;
+        var rawMedian = Median(raw);
+        var platformMedian = Median(platform);
+        output.WriteLine($"{count,8} {count * RagdollRig.Parts.Length,7} {options.Steps / rawMedian,12:F0} {options.Steps / platformMedian,17:F0} {platformMedian / rawMedian,6:F3} {rawAllocated / (double)options.Steps,10:F1} {allocated / (double)options.Steps,10:F1} {(same ? "yes" : "no"),9}");
+    }
+
+    private static (double Seconds, long Bytes, RawRagdollWorld World) TimeRaw(int count, int steps)
+    {
+        var world = new RawRagdollWorld(count);
+        Settle();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < steps; i++) world.Step(Dt);
+        var seconds = watch.Elapsed.TotalSeconds;
+        return (seconds, GC.GetAllocatedBytesForCurrentThread() - before, world);
+    }
+
+    private static (double Seconds, long Bytes, PlatformRagdollScene Scene) TimePlatform(int count, int steps)
+    {
+        var scene = new PlatformRagdollScene(count);
+        Settle();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < steps; i++) scene.Frame();
+        var seconds = watch.Elapsed.TotalSeconds;
+        return (seconds, GC.GetAllocatedBytesForCurrentThread() - before, scene);
+    }
+
+    private static bool SameEnd(RawRagdollWorld raw, PlatformRagdollScene platform)
+    {
+        for (var i = 0; i < raw.Bodies.Count; i++)
+        {
+            var expected = raw.Bodies[i].Position;
+            var actual = platform.Bodies[i].Transform.Position;
+            if (expected.X != actual.X || expected.Y != actual.Y) return false;
+        }
+        return true;
+    }
+
+    private static void Settle()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+}

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Numerics;
+using Stickfall.Game.Ai;
+using Stickfall.Game.Body;
+using Stickfall.Game.Campaign;
+using Stickfall.Game.Control;
+using Stickfall.Game.Scenes;
+using Stickfall.Game.Shell;
+using Stickfall.Platform.Hosting;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Physics;
+
+namespace Stickfall.Bench.Room;
+
+/// <summary>
+/// The player and five awake opponents fighting in a walled room, stepped as whole headless frames
+/// of 1/60 s: frames per second, and the overhead ratio (the whole frame ÷ the physics engine's own
+/// step in the same frames, timed in the same run). The player is pushed in a slow figure of eight
+/// so it keeps meeting the opponents.
+/// </summary>
+internal static class RoomBenchmark
+{
+    private const int Opponents = 5;
+    private const int WarmUpFrames = 300;
+
+    public static int Run(BenchOptions options, TextWriter output)
+    {
+        var frames = Math.Max(options.Steps, 600);
+        output.WriteLine($"room: player + {Opponents} opponents, {frames} frames per round, {options.Rounds} rounds");
+        output.WriteLine($"{"round",5} {"frames/s",10} {"solver share",13} {"ratio",6} {"B/frame",9} {"alive",6}");
+        var fps = new List<double>();
+        var ratios = new List<double>();
+        // Round -1 warms the JIT up and is not counted.
+        for (var round = -1; round < options.Rounds; round++)
+        {
+            using var host = new HeadlessHost(seed: 101 + round);
+            GameSetup.Register(host.Engine);
+            host.Engine.Scenes.Register("Room", 99, Build);
+            host.Engine.Scenes.Load("Room");
+            host.Step(1);
+            // Every opponent is awake from the start, as if the player had come near each.
+            foreach (var ai in host.Engine.FindComponents<AIController>()) ai.playerFounded = true;
+            host.Step(WarmUpFrames);
+            var physics = host.Engine.Physics;
+            var player = SingLevel.This!.playerController!;
+            var solverBefore = physics.SolverTicks;
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var started = Stopwatch.GetTimestamp();
+            for (var i = 0; i < frames; i++)
+            {
+                var t = i / 60f;
+                player.AddMove(new Vector2(MathF.Cos(t * 1.3f), MathF.Sin(t * 2.6f)));
+                host.Step();
+            }
+            var elapsed = Stopwatch.GetTimestamp() - started;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            var solver = physics.SolverTicks - solverBefore;
+            var alive = host.Engine.FindComponents<StickmanController>().Count(s => !s.isDead);
+            var frameRate = frames / (elapsed / (double)Stopwatch.Frequency);
+            var ratio = elapsed / (double)solver;
+            if (round < 0) continue;
+            fps.Add(frameRate);
+            ratios.Add(ratio);
+            output.WriteLine($"{round,5} {frameRate,10:F0} {solver / (double)elapsed,13:P1} {ratio,6:F3} {bytes / (double)frames,9:F0} {alive,6}");
+        }
+        fps.Sort();
+        ratios.Sort();
+        output.WriteLine($"median: {fps[fps.Count / 2]:F0} frames/s, overhead ratio {ratios[ratios.Count / 2]:F3}");
+        return 0;
+    }
+
+    private static void Build(Platform.Engine engine)
+    {
+        FightServices.Create(engine);
+        var player = engine.Create(engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath), new Vector2(-12, 0));
+        var driver = engine.CreateObject("Level driver");
+        var controller = driver.AddComponent<MainLevelController>(c =>
+        {
+            c.player = player;
+            c.levels = new[] { new ObjectTemplate("Room", Room) };
+        });
+        driver.AddComponent<SingLevel>(s => s.levelController = controller);
+    }
+
+    private static void Room(SceneObject root)
+    {
+        Wall(root, new Vector2(0, -10), new Vector2(42, 1));
+        Wall(root, new Vector2(0, 10), new Vector2(42, 1));
+        Wall(root, new Vector2(-20.5f, 0), new Vector2(1, 20));
+        Wall(root, new Vector2(20.5f, 0), new Vector2(1, 20));
+        for (var i = 0; i < Opponents; i++)
+        {
+            var enemy = root.CreateChild("Enemy " + i, new Vector2(-6 + i * 6, (i % 2) * 4 - 2));
+            EnemyTemplate.BuildInto(enemy, i, (SkinNames)(i + 1), EnemyTemplate.DefaultDetectRadius, null);
+        }
+    }
+
+    private static void Wall(SceneObject root, Vector2 centre, Vector2 size)
+    {
+        var wall = root.CreateChild("Wall", centre);
+        wall.AddComponent<BoxCollider>(c => c.size = size);
+        wall.AddComponent<WallCollision>();
+    }
+}

@@ -1,0 +1,27 @@
+using Stickfall.Game.Tests.Support;
+
+namespace Stickfall.Game.Tests.Shell;
+
+public class SoundManagerTests
+{
+    [Fact]
+    public void Hits_beyond_the_free_sources_are_dropped_without_cutting_a_playing_one()
+    {
+        using var fight = new FightFixture();
+        fight.Host.Step();
+        var sounds = fight.Sounds;
+        Assert.Equal(2, sounds.sources.Length);
+        Assert.All(sounds.sources, s => Assert.False(s.playOnCreation));
+
+        sounds.AddSound();
+        sounds.AddSound();
+        var playing = sounds.sources.Select(s => s.clip).ToArray();
+        sounds.AddSound();
+        Assert.All(sounds.sources, s => Assert.True(s.IsPlaying));
+        Assert.Equal(playing, sounds.sources.Select(s => s.clip));
+        Assert.All(sounds.sources, s => Assert.Contains(s.clip, sounds.clips.Take(2)));
+
+        fight.Host.StepSeconds(0.5f);
+        Assert.All(sounds.sources, s => Assert.False(s.IsPlaying));
+    }
+}
