@@ -37,10 +37,12 @@ public sealed class EnemyController : Component
             Engine.Log.Write($"EnemyController on \"{SceneObject.Name}\": its body has no StickmanController.");
             return;
         }
+        var layer = Engine.PhysicsLayers.NameToLayer(LayerName(ID));
+        if (layer < 0) throw new InvalidOperationException($"Enemy \"{SceneObject.Name}\" has ID {ID}, but no physics layer is named \"{LayerName(ID)}\".");
         var ai = gObj!.AddComponent<AIController>();
         body.Init(ai);
         body.SkinInit(sName);
-        body.TagInit(GroupTags.Enemy, Engine.PhysicsLayers.NameToLayer(LayerName(ID)));
+        body.TagInit(GroupTags.Enemy, layer);
         ai.playerTForm = SingLevel.This?.levelController?.playerTfrom;
         ai.playerFounded = false;
         body.enemyController = this;
