@@ -10,9 +10,12 @@ public static class StickmanTuning
 {
     public static void Apply(StickmanController c)
     {
-        // About 2.4 kg of body. A push of moveForce × frame time newtons each frame gives roughly
-        // 25 units/s² on the head alone: quick to answer the stick, yet the body trails behind it.
-        c.moveForce = 3600;
+        // About 2.3 kg of body. A push of moveForce × frame time newtons each frame (23 N at 60
+        // frames a second) takes the fighter to 5 units/s in half a second and to a top speed of
+        // about 7.5 against the drags: a room of a level is crossed in three seconds, the body trails
+        // behind the head, and a fight with the AI lasts about ten seconds. Twice the force made
+        // charges meet at 25 units/s and a fight was over in one clash.
+        c.moveForce = 1400;
         c.basicHealth = 100f;
 
         // Torso segments bend a little, so the body curls when it turns but keeps its shape.
