@@ -55,8 +55,10 @@ public static class StickmanTuning
     {
         // A limb drifting into an opponent is no strike; a swung fist or a charge is.
         g.minCollisionVelocity = 4f;
-        // The striker bounces back, so one contact gives one hit and the fight keeps moving.
-        g.collisionForce = 0.6f;
+        // The striker bounces back, so one contact gives one hit and the fight keeps moving. A fist
+        // weighs 0.06 kg: this sends it back at about 5 units/s, slower than it came. Twice as much
+        // flung fists into the next part faster than any swing (26 units/s against 16).
+        g.collisionForce = 0.3f;
         g.isSlowmotionBonus = true;
         g.maxKoeff = 5;
         g.nextKoeffTouchCount = 3;
