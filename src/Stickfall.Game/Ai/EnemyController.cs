@@ -31,15 +31,12 @@ public sealed class EnemyController : Component
 
     protected override void OnFirstFrame()
     {
-        var body = gObj?.GetComponent<StickmanController>();
-        if (body == null)
-        {
-            Engine.Log.Write($"EnemyController on \"{SceneObject.Name}\": its body has no StickmanController.");
-            return;
-        }
+        // Both are facts of the level's set-up, so a fault is named rather than played around.
+        var body = gObj?.GetComponent<StickmanController>()
+            ?? throw new InvalidOperationException($"Enemy \"{SceneObject.Name}\": its body object (gObj) is missing or has no StickmanController.");
         var layer = Engine.PhysicsLayers.NameToLayer(LayerName(ID));
         if (layer < 0) throw new InvalidOperationException($"Enemy \"{SceneObject.Name}\" has ID {ID}, but no physics layer is named \"{LayerName(ID)}\".");
-        var ai = gObj!.AddComponent<AIController>();
+        var ai = body.SceneObject.AddComponent<AIController>();
         body.Init(ai);
         body.SkinInit(sName);
         body.TagInit(GroupTags.Enemy, layer);

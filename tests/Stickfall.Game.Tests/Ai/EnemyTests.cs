@@ -49,6 +49,16 @@ public class EnemyTests
         Assert.Contains("\"Enemy31\"", e.Message);
     }
 
+    [Fact]
+    public void An_enemy_without_a_body_is_reported_by_name()
+    {
+        using var scene = new EnemyScene();
+        scene.Engine.CreateObject("Enemy Y").AddComponent<EnemyController>(e => e.ID = 0);
+        var e = Assert.Throws<InvalidOperationException>(() => scene.Fight.Host.Step());
+        Assert.Contains("Enemy Y", e.Message);
+        Assert.Contains("StickmanController", e.Message);
+    }
+
     [Theory]
     [InlineData("Player", true)]
     [InlineData("Enemy", false)]
