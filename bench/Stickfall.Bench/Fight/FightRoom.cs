@@ -5,7 +5,7 @@ using Stickfall.Game.Campaign;
 using Stickfall.Game.Content;
 using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
-using Stickfall.Platform;
+using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
 
@@ -28,8 +28,9 @@ internal static class FightRoom
     public const float PlayerStartHeight = 4f;
 
     /// <summary>Builds the room and runs its first frame, which sets up both fighters.</summary>
-    public static (StickmanController Player, StickmanController Enemy) Build(Engine engine, Action step)
+    public static (StickmanController Player, StickmanController Enemy) Build(HeadlessHost host)
     {
+        var engine = host.Engine;
         GameLayers.Configure(engine.PhysicsLayers);
         GameResources.Register(engine);
         ShellResources.Register(engine.Resources);
@@ -47,7 +48,7 @@ internal static class FightRoom
             c.levels = new[] { Room() };
         });
         driver.AddComponent<SingLevel>(s => s.levelController = level);
-        step();
+        host.Step();
 
         var enemy = engine.FindComponents<EnemyController>().Single().gObj!;
         return (player.GetComponent<StickmanController>()!, enemy.GetComponent<StickmanController>()!);

@@ -6,7 +6,8 @@ namespace Stickfall.Bench.Fight;
 /// <summary>
 /// Fights between the AI and a scripted active player, one per seed, headless at 60 frames a
 /// second: how long a fight lasts from the opponent's waking to a death, how many hits each side
-/// lands, and what a hit takes. <c>fight [--seeds N] [--verbose]</c>; verbose lists every strike.
+/// lands, and what a hit takes. <c>fight [--seeds N] [--verbose]</c>; verbose lists every strike,
+/// timed from the wake.
 /// </summary>
 public static class FightScenario
 {
@@ -15,7 +16,7 @@ public static class FightScenario
     /// <summary>A fight still going after this much game time since the wake is called a draw.</summary>
     private const float GiveUpAfter = 90f;
 
-    private sealed record Result(int Seed, double? Length, double? RealLength, string Winner, List<float> PlayerHits, List<float> EnemyHits, List<Strike> Strikes);
+    private sealed record Result(int Seed, double? Length, double? RealLength, string Winner, List<float> PlayerHits, List<float> EnemyHits, List<Strike> Strikes, double WokeAt);
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -35,7 +36,7 @@ public static class FightScenario
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{r.Seed,5}  {Show(r.Length),6}  {Show(r.RealLength),4}  {r.Winner,-6}  {r.PlayerHits.Count,4}/{r.EnemyHits.Count,-4}  {Mean(r.PlayerHits),5:F1}/{Mean(r.EnemyHits):F1}"));
             if (!verbose) continue;
-            foreach (var s in r.Strikes) output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"        {s.At,6:F2}  {s.Striker,-6} {s.StrikingPart,-12} -> {s.StruckPart,-12} speed {s.Speed,5:F1}  damage {s.Damage,5:F1}"));
+            foreach (var s in r.Strikes) output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"        {s.At - r.WokeAt,6:F2}  {s.Striker,-6} {s.StrikingPart,-12} -> {s.StruckPart,-12} speed {s.Speed,5:F1}  damage {s.Damage,5:F1}"));
         }
         Summarise(results, output);
         output.WriteLine();
@@ -47,7 +48,7 @@ public static class FightScenario
     {
         using var host = new HeadlessHost(seed: seed);
         var engine = host.Engine;
-        var (player, enemy) = FightRoom.Build(engine, () => host.Step());
+        var (player, enemy) = FightRoom.Build(host);
         var referee = engine.CreateObject("Referee");
         referee.AddComponent<PlayerBot>(b =>
         {
@@ -61,7 +62,7 @@ public static class FightScenario
         });
         host.StepUntil(() => watch.IsOver || (watch.wokeAt is { } woke && engine.Time.Now - woke > GiveUpAfter), 60 * 60 * 10);
         var winner = !watch.IsOver ? "none" : player.isDead ? "AI" : "player";
-        return new Result(seed, watch.endedAt - watch.wokeAt, watch.endedAtUnscaled - watch.wokeAtUnscaled, winner, watch.playerHits, watch.enemyHits, watch.strikes);
+        return new Result(seed, watch.endedAt - watch.wokeAt, watch.endedAtUnscaled - watch.wokeAtUnscaled, winner, watch.playerHits, watch.enemyHits, watch.strikes, watch.wokeAt ?? 0);
     }
 
     private static void Summarise(List<Result> results, TextWriter output)
