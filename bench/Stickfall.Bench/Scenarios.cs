@@ -1,15 +1,17 @@
+using Stickfall.Bench.Fight;
 using Stickfall.Bench.Physics;
 using Stickfall.Bench.Room;
 
 namespace Stickfall.Bench;
 
-/// <summary>The benchmarks by name: <c>Stickfall.Bench SCENARIO [--rounds N] [--steps N]</c>.</summary>
+/// <summary>The benchmarks by name: <c>Stickfall.Bench SCENARIO [options]</c>.</summary>
 internal static class Scenarios
 {
-    private static readonly (string Name, string Summary, Func<BenchOptions, TextWriter, int> Run)[] All =
+    private static readonly (string Name, string Usage, string Summary, Func<string[], TextWriter, TextWriter, int> Run)[] All =
     [
-        ("physics", "ragdolls stepped by raw Aether and through the Platform; steps per second and overhead", PhysicsBenchmark.Run),
-        ("room", "the player and five opponents fighting in a walled room; frames per second and overhead", RoomBenchmark.Run),
+        ("physics", "[--rounds N] [--steps N]", "ragdolls stepped by raw Aether and through the Platform; steps per second and overhead", WithOptions(PhysicsBenchmark.Run)),
+        ("room", "[--rounds N] [--steps N]", "the player and five opponents fighting in a walled room; frames per second and overhead", WithOptions(RoomBenchmark.Run)),
+        ("fight", "[--seeds N] [--verbose]", "the AI against a scripted active player; fight length, hits and damage per hit", FightScenario.Run),
     ];
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
@@ -26,18 +28,20 @@ internal static class Scenarios
             Usage(error);
             return 2;
         }
-        if (!BenchOptions.TryParse(args.AsSpan(1), out var options, out var problem))
-        {
-            error.WriteLine(problem);
-            Usage(error);
-            return 2;
-        }
-        return scenario.Run(options, output);
+        return scenario.Run(args[1..], output, error);
     }
+
+    private static Func<string[], TextWriter, TextWriter, int> WithOptions(Func<BenchOptions, TextWriter, int> run) => (args, output, error) =>
+    {
+        if (BenchOptions.TryParse(args, out var options, out var problem)) return run(options, output);
+        error.WriteLine(problem);
+        Usage(error);
+        return 2;
+    };
 
     private static void Usage(TextWriter to)
     {
-        to.WriteLine("Usage: Stickfall.Bench SCENARIO [--rounds N] [--steps N]   (run in Release)");
-        foreach (var s in All) to.WriteLine($"  {s.Name,-10} {s.Summary}");
+        to.WriteLine("Usage: Stickfall.Bench SCENARIO [options]   (run in Release)");
+        foreach (var s in All) to.WriteLine($"  {s.Name,-8} {s.Usage,-26} {s.Summary}");
     }
 }

@@ -31,16 +31,15 @@ public sealed class EnemyController : Component
 
     protected override void OnFirstFrame()
     {
-        var body = gObj?.GetComponent<StickmanController>();
-        if (body == null)
-        {
-            Engine.Log.Write($"EnemyController on \"{SceneObject.Name}\": its body has no StickmanController.");
-            return;
-        }
-        var ai = gObj!.AddComponent<AIController>();
+        // Both are facts of the level's set-up, so a fault is named rather than played around.
+        var body = gObj?.GetComponent<StickmanController>()
+            ?? throw new InvalidOperationException($"Enemy \"{SceneObject.Name}\": its body object (gObj) is missing or has no StickmanController.");
+        var layer = Engine.PhysicsLayers.NameToLayer(LayerName(ID));
+        if (layer < 0) throw new InvalidOperationException($"Enemy \"{SceneObject.Name}\" has ID {ID}, but no physics layer is named \"{LayerName(ID)}\".");
+        var ai = body.SceneObject.AddComponent<AIController>();
         body.Init(ai);
         body.SkinInit(sName);
-        body.TagInit(GroupTags.Enemy, Engine.PhysicsLayers.NameToLayer(LayerName(ID)));
+        body.TagInit(GroupTags.Enemy, layer);
         ai.playerTForm = SingLevel.This?.levelController?.playerTfrom;
         ai.playerFounded = false;
         body.enemyController = this;

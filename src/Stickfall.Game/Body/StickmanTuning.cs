@@ -10,9 +10,12 @@ public static class StickmanTuning
 {
     public static void Apply(StickmanController c)
     {
-        // About 2.4 kg of body. A push of moveForce × frame time newtons each frame gives roughly
-        // 25 units/s² on the head alone: quick to answer the stick, yet the body trails behind it.
-        c.moveForce = 3600;
+        // About 2.3 kg of body. A push of moveForce × frame time newtons each frame (23 N at 60
+        // frames a second) takes the fighter to 5 units/s in half a second and to a top speed of
+        // about 7.5 against the drags: a room of a level is crossed in three seconds, the body trails
+        // behind the head, and a fight with the AI lasts about ten seconds. Twice the force made
+        // charges meet at 25 units/s and a fight was over in one clash.
+        c.moveForce = 1400;
         c.basicHealth = 100f;
 
         // Torso segments bend a little, so the body curls when it turns but keeps its shape.
@@ -52,8 +55,10 @@ public static class StickmanTuning
     {
         // A limb drifting into an opponent is no strike; a swung fist or a charge is.
         g.minCollisionVelocity = 4f;
-        // The striker bounces back, so one contact gives one hit and the fight keeps moving.
-        g.collisionForce = 0.6f;
+        // The striker bounces back, so one contact gives one hit and the fight keeps moving. A fist
+        // weighs 0.06 kg: this sends it back at about 5 units/s, slower than it came. Twice as much
+        // flung fists into the next part faster than any swing (26 units/s against 16).
+        g.collisionForce = 0.3f;
         g.isSlowmotionBonus = true;
         g.maxKoeff = 5;
         g.nextKoeffTouchCount = 3;
