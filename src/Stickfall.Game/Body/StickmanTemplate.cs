@@ -71,7 +71,8 @@ public static class StickmanTemplate
             r.sprite = row.Shape == PartShape.Circle ? BodyArt.Disc : BodyArt.Capsule(drawn);
             r.drawMode = SpriteDrawMode.Sized;
             r.size = drawn;
-            r.color = EndPieceColor;
+            // The head shows its skin's picture untinted; fists and feet keep a neutral dark.
+            r.color = row.Key == StickParts.Head ? Rgba.White : EndPieceColor;
             r.sortingOrder = row.SortingOrder;
         });
         if (row.Role.HasFlag(PartRole.Strikes))

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stickfall.Game.Ai;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
+using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
 using Stickfall.Platform;
@@ -27,8 +28,8 @@ public static class TrainingScene
     public static readonly Vector2 EnemyStart = new(13f, 0f);
     public static readonly Vector2 RoomSize = new(44f, 18f);
 
-    private static readonly Rgba WallColor = Rgba.FromBytes(52, 58, 74);
     private static readonly Rgba Background = Rgba.FromBytes(176, 190, 204);
+    private static readonly Dictionary<PolygonShape, PolygonPicture> NoPolygons = new();
 
     public static void Register(Engine engine) => engine.Scenes.Register(Name, BuildIndex, Build);
 
@@ -50,7 +51,8 @@ public static class TrainingScene
         var controller = driver.AddComponent<MainLevelController>(c =>
         {
             c.player = player;
-            c.levels = new[] { Room() };
+            // The room is played whatever level the campaign's progress store has current.
+            c.levels = Enumerable.Repeat<ObjectTemplate?>(Room(), LevelCatalog.LevelCount).ToArray();
             c.winScene = Name;
             c.loseScene = Name;
         });
@@ -65,6 +67,7 @@ public static class TrainingScene
     private static ObjectTemplate Room() => new("Training room", root =>
     {
         var half = RoomSize / 2f;
+        LevelBackdrop.Build(root, -half, half);
         Wall(root, "Floor", new Vector2(0, -half.Y), new Vector2(RoomSize.X + 2, 1));
         Wall(root, "Ceiling", new Vector2(0, half.Y), new Vector2(RoomSize.X + 2, 1));
         Wall(root, "Left wall", new Vector2(-half.X, 0), new Vector2(1, RoomSize.Y));
@@ -79,38 +82,13 @@ public static class TrainingScene
         EnemyTemplate.BuildInto(enemy, 0, SkinNames.Fire_E_1, EnemyTemplate.DefaultDetectRadius, null);
     });
 
-    private static void Wall(SceneObject parent, string name, Vector2 centre, Vector2 size)
-    {
-        var wall = parent.CreateChild(name, centre);
-        wall.AddComponent<BoxCollider>(c => c.size = size);
-        wall.AddComponent<WallCollision>();
-        wall.AddComponent<SpriteRenderer>(r =>
-        {
-            r.sprite = Sprite.White;
-            r.drawMode = SpriteDrawMode.Sized;
-            r.size = size;
-            r.color = WallColor;
-            r.sortingOrder = -1;
-        });
-    }
+    private static void Wall(SceneObject parent, string name, Vector2 centre, Vector2 size) =>
+        SolidBuilder.Build(parent, name, new BoxShape(null, true, centre, size, 0f), NoPolygons);
 
     private static void Hud(Engine engine)
     {
-        var canvas = engine.CreateObject("Canvas");
-        canvas.AddComponent<UiCanvas>();
-        var label = canvas.CreateChild("Strike label");
-        label.AddComponent<UiRect>(r =>
-        {
-            r.anchorMin = r.anchorMax = new Vector2(0.5f, 1f);
-            r.anchoredPosition = new Vector2(0f, -90f);
-            r.sizeDelta = new Vector2(1040f, 140f);
-        });
-        var text = label.AddComponent<UiText>(t =>
-        {
-            t.fontSize = 52f;
-            t.color = Rgba.FromBytes(30, 34, 46);
-            t.raycastTarget = false;
-        });
+        var canvas = UiParts.Canvas(engine, "Canvas");
+        var text = UiParts.Label(canvas, "Strike label", "", 52f, UiParts.Top, new Vector2(0f, -90f), 1040f, Rgba.FromBytes(30, 34, 46));
         canvas.AddComponent<StrikeReadout>(s => s.label = text);
     }
 }
