@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 
 namespace Stickfall.Game.Body;
@@ -13,6 +14,7 @@ public sealed class UprightBar : Component
     {
         var head = Transform.Parent;
         if (head == null) return;
-        Transform.SetWorldPose(head.Position + offset, 0f);
+        // Placed where the head is drawn, which in slow motion lies between two physics steps.
+        Transform.SetWorldPose(DrawnPose.Of(head.SceneObject).Position + offset, 0f);
     }
 }

@@ -12,7 +12,7 @@ namespace Stickfall.Platform.Physics;
 /// (or moving an ancestor) moves the body there, keeping its velocity. A child object with a body
 /// of its own follows that body, not its parent. Angles are degrees, counter-clockwise.
 /// </summary>
-public sealed class RigidBody : Component
+public sealed class RigidBody : Component, Drawing.IDrawnPose
 {
     /// <summary>Linear drag per second: every step the velocity is multiplied by clamp(1 − dt·drag, 0, 1).</summary>
     public float drag;
@@ -95,6 +95,10 @@ public sealed class RigidBody : Component
             return MovedInLastStep ? _previousRotation + (_currentRotation - _previousRotation) * Time.StepBlend : _currentRotation;
         }
     }
+
+    Vector2 Drawing.IDrawnPose.DrawnPosition => InterpolatedPosition;
+
+    float Drawing.IDrawnPose.DrawnRotation => InterpolatedRotation;
 
     /// <summary>The colliders that make up this body.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;

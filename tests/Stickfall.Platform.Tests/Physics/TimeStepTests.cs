@@ -43,6 +43,7 @@ public class TimeStepTests
             Assert.Equal(stepped, ball.Transform.Position.X);
             Assert.Equal(blend * 0.1f, body.InterpolatedPosition.X, 1e-4f);
             Assert.Equal(blend * 1f, body.InterpolatedRotation, 1e-3f);
+            Assert.Equal((body.InterpolatedPosition, body.InterpolatedRotation), Stickfall.Platform.Drawing.DrawnPose.Of(ball));
         }
     }
 
