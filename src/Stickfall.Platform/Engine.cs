@@ -19,7 +19,7 @@ namespace Stickfall.Platform;
 /// The engine: the objects of the current scene (and those that survive scene loads) and the
 /// services the game calls. One <see cref="Frame"/> runs, in this fixed order:
 /// <list type="number">
-/// <item>the pending scene load, if any;</item>
+/// <item>the pending scene load, if any (the preferences are written then);</item>
 /// <item>the input snapshot, then this frame's pointer events delivered to the user interface;</item>
 /// <item>first-frame calls;</item>
 /// <item>frame calls;</item>
@@ -208,6 +208,9 @@ public sealed class Engine : IDisposable
             if (o.Transform.Parent == null && !o.SurvivesSceneLoads) RemoveObject(o);
         }
         CommitRemovals();
+        // A scene change is a natural moment to save: progress is written by then (a won level
+        // goes back to the menu), and a player who kills the game later loses nothing.
+        Prefs.Flush();
         Physics = new PhysicsWorld(this);
         _accumulator = 0;
         Components.BeginBatch();

@@ -60,6 +60,16 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void Preferences_reach_the_disk_when_a_scene_loads()
+    {
+        using var host = HostWithTwoScenes();
+        host.Engine.Prefs.SetInt("Level_1_State", 1);
+        host.Engine.Scenes.Load("Second");
+        host.Step();
+        Assert.Contains("\"Level_1_State\": 1", File.ReadAllText(host.Engine.Prefs.FilePath));
+    }
+
+    [Fact]
     public void Registering_a_taken_name_or_build_index_is_refused()
     {
         using var host = HostWithTwoScenes();
