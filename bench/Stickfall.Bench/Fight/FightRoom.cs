@@ -31,7 +31,7 @@ internal static class FightRoom
     public static (StickmanController Player, StickmanController Enemy) Build(HeadlessHost host)
     {
         var engine = host.Engine;
-        GameLayers.Configure(engine.PhysicsLayers);
+        GamePhysics.Configure(engine);
         GameResources.Register(engine);
         ShellResources.Register(engine.Resources);
         var services = engine.CreateObject("Fight services");

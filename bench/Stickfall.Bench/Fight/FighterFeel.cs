@@ -23,7 +23,7 @@ internal static class FighterFeel
     {
         using var host = new HeadlessHost();
         var engine = host.Engine;
-        GameLayers.Configure(engine.PhysicsLayers);
+        GamePhysics.Configure(engine);
         GameResources.Register(engine);
         var services = engine.CreateObject("Fight services");
         var tuning = services.AddComponent<GameplayManager>(StickmanTuning.Apply);

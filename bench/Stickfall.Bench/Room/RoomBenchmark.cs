@@ -27,7 +27,7 @@ internal static class RoomBenchmark
     {
         var frames = Math.Max(options.Steps, 600);
         output.WriteLine($"room: player + {Opponents} opponents, {frames} frames per round, {options.Rounds} rounds");
-        output.WriteLine($"{"round",5} {"frames/s",10} {"solver share",13} {"ratio",6} {"B/frame",9} {"alive",6}");
+        output.WriteLine($"{"round",5} {"frames/s",10} {"steps",6} {"solver share",13} {"ratio",6} {"B/frame",9} {"alive",6}");
         var fps = new List<double>();
         var ratios = new List<double>();
         // Round -1 warms the JIT up and is not counted.
@@ -38,30 +38,41 @@ internal static class RoomBenchmark
             host.Engine.Scenes.Register("Room", 99, Build);
             host.Engine.Scenes.Load("Room");
             host.Step(1);
-            // Every opponent is awake from the start, as if the player had come near each.
+            // Every opponent is awake from the start, as if the player had come near each, and nobody
+            // dies: the room keeps six live fighters for the whole measurement.
             foreach (var ai in host.Engine.FindComponents<AIController>()) ai.playerFounded = true;
+            foreach (var fighter in host.Engine.FindComponents<StickmanController>())
+            {
+                fighter.basicHealth = float.MaxValue;
+                fighter.MaxHeal();
+            }
             host.Step(WarmUpFrames);
             var physics = host.Engine.Physics;
             var player = SingLevel.This!.playerController!;
             var solverBefore = physics.SolverTicks;
+            var stepsBefore = physics.StepCount;
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var started = Stopwatch.GetTimestamp();
             for (var i = 0; i < frames; i++)
             {
                 var t = i / 60f;
                 player.AddMove(new Vector2(MathF.Cos(t * 1.3f), MathF.Sin(t * 2.6f)));
+                // Hits on the player slow time down, and a slowed frame steps no physics: every
+                // measured frame runs at normal speed, one physics step each.
+                host.Engine.Time.TimeScale = 1f;
                 host.Step();
             }
             var elapsed = Stopwatch.GetTimestamp() - started;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             var solver = physics.SolverTicks - solverBefore;
+            var steps = physics.StepCount - stepsBefore;
             var alive = host.Engine.FindComponents<StickmanController>().Count(s => !s.isDead);
             var frameRate = frames / (elapsed / (double)Stopwatch.Frequency);
             var ratio = elapsed / (double)solver;
             if (round < 0) continue;
             fps.Add(frameRate);
             ratios.Add(ratio);
-            output.WriteLine($"{round,5} {frameRate,10:F0} {solver / (double)elapsed,13:P1} {ratio,6:F3} {bytes / (double)frames,9:F0} {alive,6}");
+            output.WriteLine($"{round,5} {frameRate,10:F0} {steps,6} {solver / (double)elapsed,13:P1} {ratio,6:F3} {bytes / (double)frames,9:F0} {alive,6}");
         }
         fps.Sort();
         ratios.Sort();

@@ -11,10 +11,7 @@ public static class GameSetup
 {
     public static void Register(Engine engine)
     {
-        GameLayers.Configure(engine.PhysicsLayers);
-        // Nothing in the game moves a wall's thickness (half a unit) in one step, so the sweep
-        // against walls is not needed; it costs a tenth of the frame in a crowded room.
-        engine.PhysicsSettings.ContinuousCollision = false;
+        GamePhysics.Configure(engine);
         GameResources.Register(engine);
         ShellResources.Register(engine.Resources);
         CampaignScenes.Register(engine);

@@ -45,28 +45,12 @@ public sealed class PhysicsWorld
         World = new World(DefaultGravity.ToAether());
         _contacts.Listen(World.ContactManager);
         _filteredLayers = engine.PhysicsLayers.Version;
-        VelocityIterations = engine.PhysicsSettings.VelocityIterations;
-        PositionIterations = engine.PhysicsSettings.PositionIterations;
     }
 
     public Vector2 Gravity
     {
         get => World.Gravity.ToNumerics();
         set => World.Gravity = value.ToAether();
-    }
-
-    /// <summary>Solver passes over velocities per step (8 unless set): fewer is faster and softer.</summary>
-    public int VelocityIterations
-    {
-        get => _iterations.VelocityIterations;
-        set => _iterations.VelocityIterations = CheckIterations(value);
-    }
-
-    /// <summary>Solver passes over positions per step (3 unless set): fewer lets joints and contacts sag more.</summary>
-    public int PositionIterations
-    {
-        get => _iterations.PositionIterations;
-        set => _iterations.PositionIterations = CheckIterations(value);
     }
 
     /// <summary>Physics steps taken in this scene.</summary>
@@ -94,7 +78,10 @@ public sealed class PhysicsWorld
         lock (StepGate)
         {
             // Aether keeps this switch in one static shared by every world; each step sets its own.
-            nkast.Aether.Physics2D.Settings.ContinuousPhysics = _engine.PhysicsSettings.ContinuousCollision;
+            var settings = _engine.PhysicsSettings;
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = settings.ContinuousCollision;
+            _iterations.VelocityIterations = settings.VelocityIterations;
+            _iterations.PositionIterations = settings.PositionIterations;
             World.Step(dt, ref _iterations);
         }
         SolverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
@@ -202,9 +189,6 @@ public sealed class PhysicsWorld
         }
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].ListIndex = i;
     }
-
-    private static int CheckIterations(int value) =>
-        value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A physics step needs at least 1 solver iteration.");
 
     private static void RemoveAt<T>(List<T> list, int index, Action<T, int> setIndex)
     {

@@ -21,7 +21,7 @@ public sealed class CampaignFixture : IDisposable
         MainLevelController.showInterstitial = null;
         Host = new HeadlessHost(dataFolder);
         var engine = Host.Engine;
-        GameLayers.Configure(engine.PhysicsLayers);
+        GamePhysics.Configure(engine);
         GameResources.Register(engine);
         ShellResources.Register(engine.Resources);
         if (catalog == null) CampaignScenes.Register(engine, Shipped.Value);

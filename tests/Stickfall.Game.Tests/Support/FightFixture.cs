@@ -14,7 +14,7 @@ public sealed class FightFixture : IDisposable
     public FightFixture(int seed = 1)
     {
         Host = new HeadlessHost(seed: seed);
-        GameLayers.Configure(Engine.PhysicsLayers);
+        GamePhysics.Configure(Engine);
         GameResources.Register(Engine);
         ShellResources.Register(Engine.Resources);
         var services = Engine.CreateObject("Services");

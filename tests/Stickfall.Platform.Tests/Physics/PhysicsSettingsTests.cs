@@ -12,7 +12,6 @@ public class PhysicsSettingsTests
     {
         using var scene = new PhysicsScene();
         scene.Engine.PhysicsSettings.ContinuousCollision = sweep;
-        scene.Engine.PhysicsSettings.VelocityIterations = 6;
         scene.Engine.Scenes.Register("Wall", 0, e =>
         {
             var wall = e.CreateObject("Wall");
@@ -21,11 +20,49 @@ public class PhysicsSettingsTests
         });
         scene.Engine.Scenes.Load("Wall");
         scene.Steps(1);
-        Assert.Equal(6, scene.World.VelocityIterations);
         // 100 units/s is 1.7 units a step: the wall is a tenth of a unit thick.
         var bullet = scene.Ball("Bullet", Vector2.Zero, 0.05f, b => b.GravityScale = 0f);
         bullet.GetComponent<RigidBody>()!.Velocity = new Vector2(100f, 0f);
         scene.Steps(10);
         Assert.Equal(passes, bullet.Transform.Position.X > 5f);
+    }
+
+    [Fact]
+    public void Fewer_solver_passes_let_a_hanging_chain_stretch_more()
+    {
+        float Stretch(int passes)
+        {
+            using var scene = new PhysicsScene();
+            scene.Engine.PhysicsSettings.VelocityIterations = passes;
+            scene.Engine.PhysicsSettings.PositionIterations = 1;
+            var links = new List<RigidBody>();
+            RigidBody? above = null;
+            for (var i = 0; i < 12; i++)
+            {
+                var link = scene.Box("Link" + i, new Vector2(0, -i), new Vector2(0.2f, 1f)).GetComponent<RigidBody>()!;
+                var anchor = new Vector2(0, 0.5f);
+                var connected = above;
+                link.SceneObject.AddComponent<HingeJoint>(j =>
+                {
+                    j.connectedBody = connected;
+                    j.anchor = anchor;
+                });
+                links.Add(link);
+                above = link;
+            }
+            links[^1].AddImpulse(new Vector2(0, -40f));
+            scene.Steps(3);
+            return -links[^1].Transform.Position.Y - 11f;
+        }
+        Assert.True(Stretch(1) > Stretch(12) + 0.01f, $"1 pass: {Stretch(1)}, 12 passes: {Stretch(12)}");
+    }
+
+    [Fact]
+    public void Solver_passes_are_at_least_one()
+    {
+        var settings = new PhysicsSettings();
+        Assert.Equal((8, 3), (settings.VelocityIterations, settings.PositionIterations));
+        Assert.Throws<ArgumentOutOfRangeException>(() => settings.VelocityIterations = 0);
+        Assert.Throws<ArgumentOutOfRangeException>(() => settings.PositionIterations = -1);
     }
 }

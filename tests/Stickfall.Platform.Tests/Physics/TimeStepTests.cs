@@ -61,19 +61,4 @@ public class TimeStepTests
 
         Assert.Equal(new Vector2(50f, 0f), body.InterpolatedPosition);
     }
-
-    [Fact]
-    public void Solver_iterations_are_per_world_and_at_least_one()
-    {
-        using var scene = new PhysicsScene();
-        Assert.Equal((8, 3), (scene.World.VelocityIterations, scene.World.PositionIterations));
-
-        scene.World.VelocityIterations = 4;
-        scene.World.PositionIterations = 1;
-        scene.Steps(1);
-
-        Assert.Equal((4, 1), (scene.World.VelocityIterations, scene.World.PositionIterations));
-        Assert.Throws<ArgumentOutOfRangeException>(() => scene.World.VelocityIterations = 0);
-        Assert.Throws<ArgumentOutOfRangeException>(() => scene.World.PositionIterations = -1);
-    }
 }
