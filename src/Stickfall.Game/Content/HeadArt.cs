@@ -11,6 +11,7 @@ public static class HeadArt
     private const float C = Size / 2f;
     private const uint Black = 0x101010FF;
     private const uint White = 0xF4F4F4FF;
+    private const float FlameScale = 0.78f;
 
     public static PixelCanvas Draw(SkinNames skin)
     {
@@ -22,17 +23,17 @@ public static class HeadArt
                 break;
             case SkinNames.Fire_E_1:
                 Flames(canvas, 0xFF8A1EFF, 0xD60F16FF);
-                Face(canvas, 0xD60F16FF, White, Black);
-                AngryBrows(canvas, 0x3A0505FF);
+                Face(canvas, 0xD60F16FF, White, Black, FlameScale);
+                AngryBrows(canvas, 0x3A0505FF, FlameScale);
                 break;
             case SkinNames.Fire_E_Big_1:
                 Flames(canvas, 0xFFE14AFF, 0xF04B19FF, big: true);
-                Face(canvas, 0xF04B19FF, 0xFFF6B0FF, Black);
+                Face(canvas, 0xF04B19FF, 0xFFF6B0FF, Black, FlameScale);
                 break;
             case SkinNames.Fire_E_2:
                 Flames(canvas, 0xF04B19FF, 0xFFB020FF);
-                Face(canvas, 0xF04B19FF, 0xFFE14AFF, Black);
-                AngryBrows(canvas, 0x501005FF);
+                Face(canvas, 0xF04B19FF, 0xFFE14AFF, Black, FlameScale);
+                AngryBrows(canvas, 0x501005FF, FlameScale);
                 break;
             case SkinNames.Hulk:
                 Face(canvas, 0x71AB5DFF, White, 0x1A2A12FF);
@@ -62,19 +63,23 @@ public static class HeadArt
         return canvas;
     }
 
-    private static void Face(PixelCanvas canvas, uint skin, uint eyes, uint pupils)
+    private static void Face(PixelCanvas canvas, uint skin, uint eyes, uint pupils, float scale = 1f)
     {
-        canvas.FillCircle(new Vector2(C, C), C - 4, skin);
-        canvas.FillEllipse(new Vector2(C - 20, C - 6), new Vector2(11, 13), eyes);
-        canvas.FillEllipse(new Vector2(C + 20, C - 6), new Vector2(11, 13), eyes);
-        canvas.FillCircle(new Vector2(C - 17, C - 4), 5.5f, pupils);
-        canvas.FillCircle(new Vector2(C + 17, C - 4), 5.5f, pupils);
+        canvas.FillCircle(At(0, 0, scale), (C - 4) * scale, skin);
+        canvas.FillEllipse(At(-20, -6, scale), new Vector2(11, 13) * scale, eyes);
+        canvas.FillEllipse(At(20, -6, scale), new Vector2(11, 13) * scale, eyes);
+        canvas.FillCircle(At(-17, -4, scale), 5.5f * scale, pupils);
+        canvas.FillCircle(At(17, -4, scale), 5.5f * scale, pupils);
     }
 
-    private static void AngryBrows(PixelCanvas canvas, uint colour)
+    // A point of the face, given from the face's centre at full size: a smaller face sits low in
+    // the picture, leaving the top for flames.
+    private static Vector2 At(float x, float y, float scale) => new(C + x * scale, Size - 4 - (C - 4 - y) * scale);
+
+    private static void AngryBrows(PixelCanvas canvas, uint colour, float scale = 1f)
     {
-        canvas.StrokeLine(new Vector2(C - 34, C - 28), new Vector2(C - 8, C - 18), 7, colour);
-        canvas.StrokeLine(new Vector2(C + 34, C - 28), new Vector2(C + 8, C - 18), 7, colour);
+        canvas.StrokeLine(At(-34, -28, scale), At(-8, -18, scale), 7 * scale, colour);
+        canvas.StrokeLine(At(34, -28, scale), At(8, -18, scale), 7 * scale, colour);
     }
 
     private static void Mouth(PixelCanvas canvas, uint colour, bool frown, bool wide = false)
@@ -86,15 +91,17 @@ public static class HeadArt
         canvas.StrokeLine(new Vector2(C, y), new Vector2(C + half, y - bend), 6, colour);
     }
 
+    // Tongues of fire rising from behind the top of a face of FlameScale.
     private static void Flames(PixelCanvas canvas, uint outer, uint inner, bool big = false)
     {
-        var height = big ? 64f : 46f;
+        var baseY = At(0, -30, FlameScale).Y;
+        var height = big ? 70f : 54f;
         for (var i = -2; i <= 2; i++)
         {
-            var x = C + i * 20f;
-            var top = C - 30 - height + Math.Abs(i) * 12f;
-            canvas.FillTriangle(new Vector2(x - 16, C - 20), new Vector2(x + 16, C - 20), new Vector2(x + i * 4, top), outer);
-            canvas.FillTriangle(new Vector2(x - 9, C - 20), new Vector2(x + 9, C - 20), new Vector2(x + i * 3, top + 18), inner);
+            var x = C + i * 17f;
+            var top = Math.Max(1f, baseY - height + Math.Abs(i) * 9f);
+            canvas.FillTriangle(new Vector2(x - 14, baseY), new Vector2(x + 14, baseY), new Vector2(x + i * 4, top), outer);
+            canvas.FillTriangle(new Vector2(x - 8, baseY), new Vector2(x + 8, baseY), new Vector2(x + i * 3, top + 14), inner);
         }
     }
 }
