@@ -183,8 +183,15 @@ public sealed class Engine : IDisposable
         Renderer.Draw(this);
     }
 
+    /// <summary>Ends the engine: every object is removed (so components let go of what they hold,
+    /// singletons included), then the preferences are written and the log closed.</summary>
     public void Dispose()
     {
+        foreach (var o in _objects.ToArray())
+        {
+            if (o.Transform.Parent == null) RemoveObject(o);
+        }
+        CommitRemovals();
         Prefs.Flush();
         Log.Dispose();
     }

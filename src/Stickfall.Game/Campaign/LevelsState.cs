@@ -21,7 +21,7 @@ public sealed class LevelsState : Component
         root.AddComponent<LevelsState>();
     });
 
-    public static LevelsState? This;
+    public static LevelsState? This { get; private set; }
 
     private int _levelsCount = LevelCatalog.LevelCount;
     public int lastUnlockedLevel;

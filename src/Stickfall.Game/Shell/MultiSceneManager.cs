@@ -12,7 +12,7 @@ namespace Stickfall.Game.Shell;
 /// </summary>
 public sealed class MultiSceneManager : Component
 {
-    public static MultiSceneManager? This;
+    public static MultiSceneManager? This { get; private set; }
 
     /// <summary>The background-load routine started last; kept after it ends.</summary>
     public RoutineHandle? BackgroundLoad { get; private set; }

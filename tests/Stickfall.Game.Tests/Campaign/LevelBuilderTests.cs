@@ -43,7 +43,6 @@ public sealed class LevelBuilderTests : IDisposable
     private readonly FightFixture _fight = new();
 
     // A store left by another test's engine would pick a level this one does not have.
-    public LevelBuilderTests() => LevelsState.This = null;
 
     public void Dispose() => _fight.Dispose();
 

@@ -8,13 +8,7 @@ public sealed class LevelsStateTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public LevelsStateTests() => LevelsState.This = null;
-
-    public void Dispose()
-    {
-        LevelsState.This = null;
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private LevelsState CreateStore() =>
         _host.Engine.Create(LevelsState.Template, Vector2.Zero).GetComponent<LevelsState>()!;
@@ -67,7 +61,7 @@ public sealed class LevelsStateTests : IDisposable
                 store.currentLevel = 7;
                 Assert.Equal(7, first.Engine.Prefs.GetInt("Current_Level"));
             }
-            LevelsState.This = null;
+            Assert.Null(LevelsState.This);
             using var second = new HeadlessHost(folder);
             second.Engine.Create(LevelsState.Template, Vector2.Zero);
             Assert.Equal(7, LevelsState.This!.currentLevel);

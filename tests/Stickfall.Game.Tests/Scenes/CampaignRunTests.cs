@@ -21,7 +21,6 @@ public sealed class CampaignRunTests : IDisposable
 
     public void Dispose()
     {
-        LevelsState.This = null;
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 

@@ -11,7 +11,6 @@ public sealed class SceneSwitchingTests : IDisposable
 
     public SceneSwitchingTests()
     {
-        MultiSceneManager.This = null;
         var engine = _host.Engine;
         ShellResources.Register(engine.Resources);
         // Stand-ins for the real scenes: a frame driver that makes sure of the switcher, and in
@@ -26,11 +25,7 @@ public sealed class SceneSwitchingTests : IDisposable
         engine.Scenes.SceneLoaded += (name, _) => _loads.Add(name);
     }
 
-    public void Dispose()
-    {
-        MultiSceneManager.This = null;
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private void Enter(string scene, int frames = 3)
     {

@@ -56,11 +56,9 @@ public sealed class CampaignFixture : IDisposable
 
     public SceneObject? LevelCopy(string name) => Engine.Objects.FirstOrDefault(o => o.Transform.Parent == null && o.Name == name && !o.IsRemoved);
 
-    // The store outlives scenes, not engines: one left behind would pick the level of the next test's scenes.
     public void Dispose()
     {
         MainLevelController.showInterstitial = null;
         Host.Dispose();
-        LevelsState.This = null;
     }
 }

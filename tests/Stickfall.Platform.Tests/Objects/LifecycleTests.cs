@@ -94,6 +94,20 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Ending_the_engine_removes_every_object_survivors_included()
+    {
+        var journal = new List<string>();
+        var host = new HeadlessHost();
+        var survivor = host.Engine.CreateObject("survivor");
+        survivor.SurviveSceneLoads();
+        survivor.CreateChild("child").AddComponent<Recorder>(r => r.journal = journal);
+        host.Step();
+        host.Dispose();
+        Assert.Equal(new[] { "r.disabled", "r.removed" }, journal.Where(j => j is "r.disabled" or "r.removed"));
+        Assert.True(survivor.IsRemoved);
+    }
+
+    [Fact]
     public void Objects_are_found_by_name_and_tag_only_while_switched_on()
     {
         using var host = new HeadlessHost();
