@@ -27,7 +27,7 @@ internal static class RoomBenchmark
     {
         var frames = Math.Max(options.Steps, 600);
         output.WriteLine($"room: player + {Opponents} opponents, {frames} frames per round, {options.Rounds} rounds");
-        output.WriteLine($"{"round",5} {"frames/s",10} {"steps",6} {"solver share",13} {"ratio",6} {"B/frame",9} {"alive",6}");
+        output.WriteLine($"{"round",5} {"frames/s",10} {"steps",6} {"solver share",13} {"ratio",6} {"B/frame",9} {"alive",6} {"awake",6}");
         var fps = new List<double>();
         var ratios = new List<double>();
         // Round -1 warms the JIT up and is not counted.
@@ -38,15 +38,21 @@ internal static class RoomBenchmark
             host.Engine.Scenes.Register("Room", 99, Build);
             host.Engine.Scenes.Load("Room");
             host.Step(1);
-            // Every opponent is awake from the start, as if the player had come near each, and nobody
+            // The player visits every opponent to wake it through its zone, as in a level; nobody
             // dies: the room keeps six live fighters for the whole measurement.
-            foreach (var ai in host.Engine.FindComponents<AIController>()) ai.playerFounded = true;
+            var playerRoot = SingLevel.This!.playerController!.SceneObject;
+            foreach (var ai in host.Engine.FindComponents<AIController>().ToList())
+            {
+                playerRoot.Transform.Position = ai.Transform.Position + new Vector2(3f, 0f);
+                host.Step(2);
+            }
             foreach (var fighter in host.Engine.FindComponents<StickmanController>())
             {
                 fighter.basicHealth = float.MaxValue;
                 fighter.MaxHeal();
             }
             host.Step(WarmUpFrames);
+            var awake = host.Engine.FindComponents<AIController>().Count(a => a.playerFounded);
             var physics = host.Engine.Physics;
             var player = SingLevel.This!.playerController!;
             var solverBefore = physics.SolverTicks;
@@ -72,7 +78,7 @@ internal static class RoomBenchmark
             if (round < 0) continue;
             fps.Add(frameRate);
             ratios.Add(ratio);
-            output.WriteLine($"{round,5} {frameRate,10:F0} {steps,6} {solver / (double)elapsed,13:P1} {ratio,6:F3} {bytes / (double)frames,9:F0} {alive,6}");
+            output.WriteLine($"{round,5} {frameRate,10:F0} {steps,6} {solver / (double)elapsed,13:P1} {ratio,6:F3} {bytes / (double)frames,9:F0} {alive,6} {awake,6}");
         }
         fps.Sort();
         ratios.Sort();

@@ -11,6 +11,10 @@ public sealed class EnemyDetectZone : Component
     {
         if (other.SceneObject.Tag != nameof(GroupTags.Player)) return;
         var ai = Transform.Parent?.SceneObject.GetComponent<AIController>();
-        if (ai != null) ai.playerFounded = true;
+        if (ai == null) return;
+        ai.playerFounded = true;
+        // Nothing ever puts the opponent back to sleep, so the zone has done its job; a wide
+        // trigger overlapping the fight would otherwise cost the physics a contact per part.
+        foreach (var zone in SceneObject.Components.OfType<Collider>()) zone.Enabled = false;
     }
 }

@@ -80,6 +80,9 @@ public class EnemyTests
         scene.Fight.Host.Step(2);
         Assert.Equal(wakes, ai.playerFounded);
         var state = (ai.CurrentState, ai.isCollision, ai.isMoving);
+        // Once it has woken its opponent the zone stops asking the physics for overlaps.
+        var zone = scene.Engine.FindComponents<EnemyDetectZone>().Single().SceneObject.GetComponent<CircleCollider>()!;
+        Assert.Equal(!wakes, zone.Enabled);
 
         part.Transform.Position = new Vector2(30f, 0f);
         scene.Fight.Host.Step(2);
