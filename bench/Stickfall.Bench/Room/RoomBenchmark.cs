@@ -2,13 +2,10 @@ using System.Diagnostics;
 using System.Numerics;
 using Stickfall.Game.Ai;
 using Stickfall.Game.Body;
-using Stickfall.Game.Campaign;
 using Stickfall.Game.Control;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Hosting;
-using Stickfall.Platform.Objects;
-using Stickfall.Platform.Physics;
 
 namespace Stickfall.Bench.Room;
 
@@ -86,36 +83,14 @@ internal static class RoomBenchmark
         return 0;
     }
 
-    private static void Build(Platform.Engine engine)
-    {
-        FightServices.Create(engine);
-        var player = engine.Create(engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath), new Vector2(-12, 0));
-        var driver = engine.CreateObject("Level driver");
-        var controller = driver.AddComponent<MainLevelController>(c =>
+    // A 40 × 20 room: the player on the left, the opponents spread across it.
+    private static void Build(Platform.Engine engine) =>
+        WalledRoom.Build(engine, new Vector2(40f, 20f), new Vector2(-12f, 0f), root =>
         {
-            c.player = player;
-            c.levels = new[] { new ObjectTemplate("Room", Room) };
+            for (var i = 0; i < Opponents; i++)
+            {
+                var enemy = root.CreateChild("Enemy " + i, new Vector2(-6 + i * 6, (i % 2) * 4 - 2));
+                EnemyTemplate.BuildInto(enemy, i, (SkinNames)(i + 1), EnemyTemplate.DefaultDetectRadius, null);
+            }
         });
-        driver.AddComponent<SingLevel>(s => s.levelController = controller);
-    }
-
-    private static void Room(SceneObject root)
-    {
-        Wall(root, new Vector2(0, -10), new Vector2(42, 1));
-        Wall(root, new Vector2(0, 10), new Vector2(42, 1));
-        Wall(root, new Vector2(-20.5f, 0), new Vector2(1, 20));
-        Wall(root, new Vector2(20.5f, 0), new Vector2(1, 20));
-        for (var i = 0; i < Opponents; i++)
-        {
-            var enemy = root.CreateChild("Enemy " + i, new Vector2(-6 + i * 6, (i % 2) * 4 - 2));
-            EnemyTemplate.BuildInto(enemy, i, (SkinNames)(i + 1), EnemyTemplate.DefaultDetectRadius, null);
-        }
-    }
-
-    private static void Wall(SceneObject root, Vector2 centre, Vector2 size)
-    {
-        var wall = root.CreateChild("Wall", centre);
-        wall.AddComponent<BoxCollider>(c => c.size = size);
-        wall.AddComponent<WallCollision>();
-    }
 }

@@ -59,7 +59,7 @@ public static class TerrainArt
                 pixels[i + 2] = Rgba.ToByte(shade.B);
             }
         }
-        return Sprite.FromPixels("Terrain polygon", width, height, pixels);
+        return canvas.ToSprite("Terrain polygon");
     }
 
     /// <summary>Fills a convex outline (canvas pixels) as a fan of triangles from its first corner.
@@ -77,13 +77,11 @@ public static class TerrainArt
         }
     }
 
-    private static Sprite DrawFlag()
+    private static Sprite DrawFlag() => PixelCanvas.Draw("Finish flag", 64, 96, canvas =>
     {
-        var canvas = new PixelCanvas(64, 96);
         canvas.StrokeLine(new Vector2(14, 6), new Vector2(14, 94), 4, 0xE8ECF2FF);
         canvas.FillCircle(new Vector2(14, 6), 4, 0xFFD54AFF);
         canvas.FillTriangle(new Vector2(16, 10), new Vector2(62, 24), new Vector2(16, 40), 0x3CCB64FF);
         canvas.FillTriangle(new Vector2(16, 18), new Vector2(40, 24), new Vector2(16, 31), 0x8EF0A8FF);
-        return Sprite.FromPixels("Finish flag", canvas.Width, canvas.Height, canvas.Pixels, new Vector2(14f / 64f, 0f), 32f);
-    }
+    }, new Vector2(14f / 64f, 0f), 32f);
 }

@@ -32,10 +32,6 @@ public static class BodyArt
 
     private static Sprite Make(string name, Action<PixelCanvas> draw) => Make(name, Resolution, Resolution, draw);
 
-    private static Sprite Make(string name, int width, int height, Action<PixelCanvas> draw)
-    {
-        var canvas = new PixelCanvas(width, height);
-        draw(canvas);
-        return Sprite.FromPixels(name, width, height, canvas.Pixels, pixelsPerUnit: Resolution);
-    }
+    private static Sprite Make(string name, int width, int height, Action<PixelCanvas> draw) =>
+        PixelCanvas.Draw(name, width, height, draw, pixelsPerUnit: Resolution);
 }

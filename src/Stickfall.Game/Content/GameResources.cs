@@ -12,11 +12,7 @@ public static class GameResources
     public const string HitSoundsPath = "Sounds/Hits";
 
     private static readonly Lazy<Sprite[]> Heads = new(() =>
-        Enum.GetValues<SkinNames>().Select(skin =>
-        {
-            var canvas = HeadArt.Draw(skin);
-            return Sprite.FromPixels(SkinManager.HeadsPath + skin, canvas.Width, canvas.Height, canvas.Pixels, pixelsPerUnit: canvas.Width);
-        }).ToArray());
+        Enum.GetValues<SkinNames>().Select(skin => HeadArt.Draw(skin).ToSprite(SkinManager.HeadsPath + skin, pixelsPerUnit: HeadArt.Size)).ToArray());
 
     private static readonly Lazy<AudioClip[]> Hits = new(() => new[] { HitSoundSynth.Punch(), HitSoundSynth.Smack() });
 

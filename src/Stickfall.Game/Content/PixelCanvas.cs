@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfall.Platform.Drawing;
 
 namespace Stickfall.Game.Content;
 
@@ -20,6 +21,17 @@ public sealed class PixelCanvas
 
     /// <summary>Rows top to bottom, four bytes (r, g, b, a) a pixel.</summary>
     public byte[] Pixels { get; }
+
+    /// <summary>A picture drawn by <paramref name="draw"/> on a fresh canvas of that size.</summary>
+    public static Sprite Draw(string name, int width, int height, Action<PixelCanvas> draw, Vector2? pivot = null, float pixelsPerUnit = Sprite.DefaultPixelsPerUnit)
+    {
+        var canvas = new PixelCanvas(width, height);
+        draw(canvas);
+        return canvas.ToSprite(name, pivot, pixelsPerUnit);
+    }
+
+    public Sprite ToSprite(string name, Vector2? pivot = null, float pixelsPerUnit = Sprite.DefaultPixelsPerUnit) =>
+        Sprite.FromPixels(name, Width, Height, Pixels, pivot, pixelsPerUnit);
 
     public void FillCircle(Vector2 centre, float radius, uint rgba) =>
         FillEllipse(centre, new Vector2(radius, radius), rgba);

@@ -23,7 +23,7 @@ public static class LevelPictures
         Paint(canvas, Vector2.Zero, new Vector2(Width, Height), Backdrop);
         if (level == null) Cross(canvas);
         else Level(canvas, LevelThumbnail.Of(level).FitInto(Width, Height, Margin));
-        return Sprite.FromPixels($"Level {number}", Width, Height, canvas.Pixels);
+        return canvas.ToSprite($"Level {number}");
     }
 
     private static void Level(PixelCanvas canvas, LevelThumbnail picture)

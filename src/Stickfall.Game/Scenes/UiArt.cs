@@ -121,10 +121,5 @@ public static class UiArt
         }
     }
 
-    private static Sprite Draw(string name, int width, int height, Action<PixelCanvas> draw)
-    {
-        var canvas = new PixelCanvas(width, height);
-        draw(canvas);
-        return Sprite.FromPixels(name, width, height, canvas.Pixels);
-    }
+    private static Sprite Draw(string name, int width, int height, Action<PixelCanvas> draw) => PixelCanvas.Draw(name, width, height, draw);
 }
