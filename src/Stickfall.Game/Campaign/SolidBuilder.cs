@@ -24,6 +24,11 @@ internal static class SolidBuilder
         return obj;
     }
 
+    /// <summary>A box, which needs no picture made for it in advance.</summary>
+    public static SceneObject Build(SceneObject parent, string name, BoxShape box) => Build(parent, name, box, NoPolygons);
+
+    private static readonly Dictionary<PolygonShape, PolygonPicture> NoPolygons = new();
+
     private static SceneObject Box(SceneObject parent, string name, BoxShape box)
     {
         var obj = parent.CreateChild(name, box.Position, box.Rotation);

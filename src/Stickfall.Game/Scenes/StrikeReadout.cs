@@ -10,17 +10,12 @@ public sealed class StrikeReadout : Component
 {
     public UiText? label;
 
-    private readonly HashSet<AttackPoint> _watched = new();
-
-    protected override void OnFirstFrame() => Show("Fly with W A S D or drag. Strike fast!");
-
-    // Fighters come and go with the room, so new striking parts are picked up as they appear.
-    protected override void OnFrame()
+    // The room is built on the level controller's first frame, which comes before this one (the
+    // controller is created first), so every striking part exists by now.
+    protected override void OnFirstFrame()
     {
-        foreach (var point in Engine.FindComponents<AttackPoint>())
-        {
-            if (_watched.Add(point)) point.Struck += speed => OnStruck(point, speed);
-        }
+        Show("Fly with W A S D or drag. Strike fast!");
+        foreach (var point in Engine.FindComponents<AttackPoint>()) point.Struck += speed => OnStruck(point, speed);
     }
 
     private void OnStruck(AttackPoint point, float speed)

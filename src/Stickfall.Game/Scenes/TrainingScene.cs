@@ -29,7 +29,6 @@ public static class TrainingScene
     public static readonly Vector2 RoomSize = new(44f, 18f);
 
     private static readonly Rgba Background = Rgba.FromBytes(176, 190, 204);
-    private static readonly Dictionary<PolygonShape, PolygonPicture> NoPolygons = new();
 
     public static void Register(Engine engine) => engine.Scenes.Register(Name, BuildIndex, Build);
 
@@ -83,7 +82,7 @@ public static class TrainingScene
     });
 
     private static void Wall(SceneObject parent, string name, Vector2 centre, Vector2 size) =>
-        SolidBuilder.Build(parent, name, new BoxShape(null, true, centre, size, 0f), NoPolygons);
+        SolidBuilder.Build(parent, name, new BoxShape(null, true, centre, size, 0f));
 
     private static void Hud(Engine engine)
     {
