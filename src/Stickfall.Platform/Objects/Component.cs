@@ -68,8 +68,6 @@ public abstract class Component
 
     public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
 
-    public void StopAllRoutines() => Engine.Routines.StopAll(this);
-
     /// <summary>Calls <paramref name="call"/> once after <paramref name="delay"/> seconds of game time.</summary>
     public void ScheduleCall(Action call, float delay) => Engine.Scheduler.Add(this, call, delay, 0f);
 
@@ -82,8 +80,6 @@ public abstract class Component
 
     /// <summary>Cancels every pending call of <paramref name="call"/> scheduled by this component.</summary>
     public void CancelScheduled(Action call) => Engine.Scheduler.Cancel(this, call);
-
-    public void CancelAllScheduled() => Engine.Scheduler.CancelAll(this);
 
     public bool IsScheduled(Action call) => Engine.Scheduler.IsPending(this, call);
 

@@ -32,8 +32,6 @@ internal sealed class ComponentRegistry
 
     public ComponentRegistry(Engine engine) => _engine = engine;
 
-    public int Count => _all.Count;
-
     public void Register(Component component)
     {
         _all.Add(component);

@@ -41,8 +41,6 @@ public sealed class PreferenceStore
 
     public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
 
-    public void DeleteKey(string key) => _dirty |= _values.Remove(key);
-
     /// <summary>Writes the store if anything changed since the last write.</summary>
     public void Flush()
     {

@@ -4,7 +4,7 @@ namespace Stickfall.Platform.Random;
 public sealed class GameRandom
 {
     private const int FloatSteps = 1 << 24;
-    private System.Random _random;
+    private readonly System.Random _random;
 
     public GameRandom(int seed)
     {
@@ -12,13 +12,7 @@ public sealed class GameRandom
         _random = new System.Random(seed);
     }
 
-    public int Seed { get; private set; }
-
-    public void Reseed(int seed)
-    {
-        Seed = seed;
-        _random = new System.Random(seed);
-    }
+    public int Seed { get; }
 
     /// <summary>An integer from <paramref name="min"/> (included) to <paramref name="max"/> (excluded);
     /// <paramref name="min"/> when the range is empty.</summary>

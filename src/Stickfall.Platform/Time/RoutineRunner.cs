@@ -16,8 +16,6 @@ internal sealed class RoutineRunner
 
     public RoutineRunner(GameTime time) => _time = time;
 
-    public int Count => _routines.Count;
-
     public RoutineHandle Start(Component owner, IEnumerator routine)
     {
         var handle = new RoutineHandle(owner, routine);
