@@ -38,9 +38,6 @@ public sealed class MainLevelController : Component
     public float _afWinDelay;
     public float _afLoseDelay;
 
-    /// <summary>Who shows the interstitial at every fifth start; none until the ad scheduler exists.</summary>
-    public static Action? showInterstitial;
-
     public void EndLevel()
     {
         var store = LevelsState.This;
@@ -114,7 +111,7 @@ public sealed class MainLevelController : Component
         if (startCount >= StartsPerInterstitial)
         {
             startCount = 0;
-            showInterstitial?.Invoke();
+            Engine.FindComponents<IInterstitialAds>().FirstOrDefault()?.MY_ShowInterstitial();
         }
         var current = LevelsState.This?.currentLevel ?? 0;
         Engine.Log.Write(current.ToString());

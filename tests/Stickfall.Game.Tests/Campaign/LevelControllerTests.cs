@@ -105,7 +105,9 @@ public sealed class LevelControllerTests : IDisposable
     public void EveryFifthStartAsksForAnInterstitial()
     {
         var requests = new List<int>();
-        MainLevelController.showInterstitial = () => requests.Add(MainLevelController.startCount);
+        var scheduler = _game.Engine.CreateObject("Ads");
+        scheduler.SurviveSceneLoads();
+        scheduler.AddComponent<AdsStandIn>(a => a.asked = () => requests.Add(MainLevelController.startCount));
 
         for (var start = 1; start <= 10; start++)
         {
@@ -138,5 +140,12 @@ public sealed class LevelControllerTests : IDisposable
         var added = _game.Engine.FindComponents<StickmanController>().Where(b => !before.Contains(b)).ToList();
         Assert.Equal(["Enemy0", "Enemy1", "Enemy2", "Enemy0"], added.Select(b => _game.Engine.PhysicsLayers.LayerToName(b.myLayer)));
         Assert.All(added, b => Assert.Same(controller.playerTfrom, b.aIController!.playerTForm));
+    }
+
+    private sealed class AdsStandIn : Stickfall.Platform.Objects.Component, IInterstitialAds
+    {
+        public Action asked = () => { };
+
+        public void MY_ShowInterstitial() => asked();
     }
 }

@@ -18,7 +18,6 @@ public sealed class CampaignFixture : IDisposable
     public CampaignFixture(string? dataFolder = null, LevelCatalog? catalog = null)
     {
         MainLevelController.startCount = 0;
-        MainLevelController.showInterstitial = null;
         Host = new HeadlessHost(dataFolder);
         var engine = Host.Engine;
         GamePhysics.Configure(engine);
@@ -56,9 +55,5 @@ public sealed class CampaignFixture : IDisposable
 
     public SceneObject? LevelCopy(string name) => Engine.Objects.FirstOrDefault(o => o.Transform.Parent == null && o.Name == name && !o.IsRemoved);
 
-    public void Dispose()
-    {
-        MainLevelController.showInterstitial = null;
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }
