@@ -19,6 +19,7 @@ internal sealed class RaylibInput : IInputSource
     private static readonly Dictionary<KeyboardKey, Key> Keys = BuildKeyMap();
 
     private readonly HashSet<Key> _reportedDown = new();
+    private readonly List<Key> _tapped = new();
     private bool _mouseDown;
     private Vector2 _lastMouse;
 
@@ -34,7 +35,8 @@ internal sealed class RaylibInput : IInputSource
 
     private void PollKeys(IInputSink sink)
     {
-        var tapped = new List<Key>();
+        var tapped = _tapped;
+        tapped.Clear();
         for (var code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
         {
             if (Keys.TryGetValue((KeyboardKey)code, out var key)) tapped.Add(key);
