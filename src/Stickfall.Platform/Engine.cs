@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfall.Platform.Ads;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Files;
@@ -10,6 +11,7 @@ using Stickfall.Platform.Prefs;
 using Stickfall.Platform.Random;
 using Stickfall.Platform.Resources;
 using Stickfall.Platform.Scenes;
+using Stickfall.Platform.Threading;
 using Stickfall.Platform.Time;
 using Stickfall.Platform.Ui;
 
@@ -20,6 +22,7 @@ namespace Stickfall.Platform;
 /// services the game calls. One <see cref="Frame"/> runs, in this fixed order:
 /// <list type="number">
 /// <item>the pending scene load, if any (the preferences are written then);</item>
+/// <item>the ad networks' events, then what finished background work left for the main thread;</item>
 /// <item>the input snapshot, then this frame's pointer events delivered to the user interface;</item>
 /// <item>first-frame calls;</item>
 /// <item>frame calls;</item>
@@ -58,6 +61,8 @@ public sealed class Engine : IDisposable
         Input = new InputState();
         Ui = new UiEventSystem(this);
         Audio = new AudioSystem(options.Audio);
+        Ads = new SimulatedAds(AdSimulationSettings.Load(Files.Path, out var adProblem), options.Seed);
+        if (adProblem != null) Log.Write(adProblem);
         _inputSource = options.Input;
         Renderer = options.Renderer;
         ScreenWidth = options.ScreenWidth;
@@ -79,6 +84,11 @@ public sealed class Engine : IDisposable
     public UiEventSystem Ui { get; }
 
     public AudioSystem Audio { get; }
+
+    /// <summary>The ad networks' clients, simulated on the machine.</summary>
+    public SimulatedAds Ads { get; }
+
+    public BackgroundWork Background { get; } = new();
     public IRenderBackend Renderer { get; set; }
 
     /// <summary>The physics of the current scene; a new world comes with every scene load.</summary>
@@ -170,6 +180,8 @@ public sealed class Engine : IDisposable
     {
         Scenes.ApplyPending();
         Time.BeginFrame(unscaledDelta);
+        Ads.Update(unscaledDelta);
+        Background.DeliverFinished();
         Input.BeginFrame(_inputSource);
         Ui.Dispatch(Input.PointerEvents);
         Components.RunFirstFrames();
@@ -183,10 +195,11 @@ public sealed class Engine : IDisposable
         Renderer.Draw(this);
     }
 
-    /// <summary>Ends the engine: every object is removed (so components let go of what they hold,
+    /// <summary>Ends the engine: unfinished background work is waited for, every object is removed (so components let go of what they hold,
     /// singletons included), then the preferences are written and the log closed.</summary>
     public void Dispose()
     {
+        Background.WaitForAll();
         foreach (var o in _objects.ToArray())
         {
             if (o.Transform.Parent == null) RemoveObject(o);

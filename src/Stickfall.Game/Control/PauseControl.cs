@@ -33,7 +33,8 @@ public sealed class PauseControl : Component
 
     protected override void OnFrame()
     {
-        if (Engine.Input.WentDown(Key.Escape)) SetPause(!IsPaused);
+        // Under an ad pause the level's own pause would save a scale of 0 and freeze the level after it.
+        if (Engine.Input.WentDown(Key.Escape) && Ads.AdsController.This?.IsAdPause != true) SetPause(!IsPaused);
     }
 
     // A pause left by a scene load must not keep the next scene silent.

@@ -16,5 +16,6 @@ public static class GameSetup
         ShellResources.Register(engine.Resources);
         CampaignScenes.Register(engine);
         TrainingScene.Register(engine);
+        SceneCommons.Register(engine);
     }
 }
