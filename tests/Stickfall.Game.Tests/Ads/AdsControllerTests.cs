@@ -151,7 +151,7 @@ public sealed class AdsControllerTests
         var startGame = ads.Engine.Time.Now;
         var startReal = ads.Engine.Time.UnscaledNow;
         var pausedOnce = false;
-        while (ads.Engine.Time.Now - startGame < 310)
+        for (var frame = 0; frame < 4000 && ads.Engine.Time.Now - startGame < 310; frame++)
         {
             ads.Host.Step();
             if (ads.NotLoadedPanelUp)
