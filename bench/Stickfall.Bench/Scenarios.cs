@@ -1,6 +1,7 @@
 using Stickfall.Bench.Fight;
 using Stickfall.Bench.Physics;
 using Stickfall.Bench.Room;
+using Stickfall.Bench.Snapshot;
 
 namespace Stickfall.Bench;
 
@@ -11,6 +12,7 @@ internal static class Scenarios
     [
         ("physics", "[--rounds N] [--steps N]", "ragdolls stepped by raw Aether and through the Platform; steps per second and overhead", WithOptions(PhysicsBenchmark.Run)),
         ("room", "[--rounds N] [--steps N]", "the player and five opponents fighting in a walled room; frames per second and overhead", WithOptions(RoomBenchmark.Run)),
+        ("snapshot", "[--rounds N]", "the stall of the frame that takes a 2160 x 3840 snapshot, over a normal frame", WithOptions(SnapshotBenchmark.Run)),
         ("fight", "[--seeds N] [--verbose]", "the AI against a scripted active player; fight length, hits and damage per hit", FightScenario.Run),
     ];
 

@@ -48,6 +48,15 @@ public static class AdScreens
     public static AdOverlay BuildOverlay(SceneObject root)
     {
         var canvas = SortedCanvas(root, "Ad overlay", OverlaySortingOrder);
+        // The banner first, so that a full-screen ad covers it.
+        var banner = Box(canvas, "Banner", Top, Vector2.Zero, Vector2.One);
+        Picture(banner, UiArt.Box(420, 66, 14, 0xF2F5FAF0), Rgba.White, catches: true);
+        Label(banner, "Banner text", "STICKFALL ARENA  -  play free", 44f, Centre, new Vector2(30f, 0f), 800f, AdArt.Dark);
+        var bannerTag = Box(banner, "Banner tag", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 48f));
+        Picture(bannerTag, UiArt.Box(40, 24, 8, 0xE0A020FF), Rgba.White);
+        Label(bannerTag, "Banner tag text", "AD", 30f, Centre, Vector2.Zero, 80f, Rgba.White);
+        var bannerButton = banner.AddComponent<UiButton>();
+        banner.SetActive(false);
         var screen = Fill(canvas, "Shown ad");
         Picture(screen, null, new Rgba(0.02f, 0.03f, 0.06f, 0.94f), catches: true);
         var card = Box(screen, "Card", Centre, new Vector2(0f, 40f), new Vector2(940f, 1500f));
@@ -68,14 +77,6 @@ public static class AdScreens
         Label(skip.SceneObject, "Skip text", "SKIP", 54f, Centre, Vector2.Zero, 340f, AdArt.Ink);
         screen.SetActive(false);
 
-        var banner = Box(canvas, "Banner", Top, Vector2.Zero, Vector2.One);
-        Picture(banner, UiArt.Box(420, 66, 14, 0xF2F5FAF0), Rgba.White, catches: true);
-        Label(banner, "Banner text", "STICKFALL ARENA  -  play free", 44f, Centre, new Vector2(30f, 0f), 800f, AdArt.Dark);
-        var bannerTag = Box(banner, "Banner tag", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 48f));
-        Picture(bannerTag, UiArt.Box(40, 24, 8, 0xE0A020FF), Rgba.White);
-        Label(bannerTag, "Banner tag text", "AD", 30f, Centre, Vector2.Zero, 80f, Rgba.White);
-        var bannerButton = banner.AddComponent<UiButton>();
-        banner.SetActive(false);
 
         return root.AddComponent<AdOverlay>(o =>
         {

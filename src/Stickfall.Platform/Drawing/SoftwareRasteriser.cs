@@ -44,39 +44,109 @@ public sealed class SoftwareRasteriser : IPainter
         var maxX = Math.Min(_image.Width - 1, (int)MathF.Ceiling(Max4(origin.X, quad.B.Position.X, far.X, quad.D.Position.X)));
         var minY = Math.Max(0, (int)MathF.Floor(Min4(origin.Y, quad.B.Position.Y, far.Y, quad.D.Position.Y)));
         var maxY = Math.Min(_image.Height - 1, (int)MathF.Ceiling(Max4(origin.Y, quad.B.Position.Y, far.Y, quad.D.Position.Y)));
-        for (var y = minY; y <= maxY; y++)
-        {
-            for (var x = minX; x <= maxX; x++)
-            {
-                var d = new Vector2(x + 0.5f, y + 0.5f) - origin;
-                // s runs from A to D, t from A to B; half-open so quads sharing an edge do not blend it twice.
-                var s = (d.X * down.Y - d.Y * down.X) / det;
-                var t = (across.X * d.Y - across.Y * d.X) / det;
-                if (s < 0f || s >= 1f || t < 0f || t >= 1f) continue;
-                var colour = Rgba.Lerp(Rgba.Lerp(quad.A.Colour, quad.D.Colour, s), Rgba.Lerp(quad.B.Colour, quad.C.Colour, s), t);
-                if (sprite != null)
-                {
-                    var uv = Vector2.Lerp(Vector2.Lerp(quad.A.Uv, quad.D.Uv, s), Vector2.Lerp(quad.B.Uv, quad.C.Uv, s), t);
-                    var tx = Math.Clamp((int)(uv.X * sprite.Width), 0, sprite.Width - 1);
-                    var ty = Math.Clamp((int)(uv.Y * sprite.Height), 0, sprite.Height - 1);
-                    colour *= sprite.GetPixel(tx, ty);
-                }
-                Blend(x, y, colour);
-            }
-        }
+        if (minX > maxX || minY > maxY) return;
+        var fill = new QuadFill(quad, sprite, origin, across, down, det, minX, maxX);
+        // Rows touch separate pixels: a large quad (a high-resolution snapshot) is shared out.
+        if ((long)(maxX - minX + 1) * (maxY - minY + 1) >= ParallelPixels) Parallel.For(minY, maxY + 1, y => FillRow(fill, y));
+        else for (var y = minY; y <= maxY; y++) FillRow(fill, y);
     }
 
     public void Text(string text, float pixelSize, Vector2 boxTopLeft, Vector2 boxSize, TextAlignment alignment, Rgba colour) { }
 
-    private void Blend(int x, int y, Rgba colour)
+    private const long ParallelPixels = 64 * 64;
+
+    /// <summary>One quad's values for its rows: s runs from A to D and t from A to B, both linear
+    /// along a row; a uniform colour and a parallelogram of texture coordinates (a sprite's quad)
+    /// skip the per-pixel interpolation.</summary>
+    private sealed class QuadFill
     {
-        var a = Math.Clamp(colour.A, 0f, 1f);
-        if (a <= 0f) return;
-        var (r, g, b) = _image.GetPixel(x, y);
-        _image.SetPixel(x, y, Mix(r, colour.R, a), Mix(g, colour.G, a), Mix(b, colour.B, a));
+        public QuadFill(in Quad quad, Sprite? sprite, Vector2 origin, Vector2 across, Vector2 down, float det, int minX, int maxX)
+        {
+            Quad = quad;
+            Sprite = sprite;
+            Origin = origin;
+            Across = across;
+            Down = down;
+            Det = det;
+            MinX = minX;
+            MaxX = maxX;
+            Uniform = quad.A.Colour == quad.B.Colour && quad.A.Colour == quad.C.Colour && quad.A.Colour == quad.D.Colour;
+            UvAlongS = quad.D.Uv - quad.A.Uv;
+            UvAlongT = quad.B.Uv - quad.A.Uv;
+            AffineUv = Vector2.DistanceSquared(quad.C.Uv, quad.B.Uv + UvAlongS) < 1e-10f;
+        }
+
+        public Quad Quad { get; }
+        public Sprite? Sprite { get; }
+        public Vector2 Origin { get; }
+        public Vector2 Across { get; }
+        public Vector2 Down { get; }
+        public float Det { get; }
+        public int MinX { get; }
+        public int MaxX { get; }
+        public bool Uniform { get; }
+        public bool AffineUv { get; }
+        public Vector2 UvAlongS { get; }
+        public Vector2 UvAlongT { get; }
     }
 
-    private static byte Mix(byte under, float over, float alpha) => Rgba.ToByte(under / 255f * (1f - alpha) + over * alpha);
+    private void FillRow(QuadFill f, int y)
+    {
+        // Only the pixels whose centres can lie inside are tested, a pixel more on each side for rounding.
+        var (from, to) = (f.MinX, f.MaxX);
+        var dy = y + 0.5f - f.Origin.Y;
+        var sOffset = -dy * f.Down.X / f.Det;
+        var sSlope = f.Down.Y / f.Det;
+        var tOffset = f.Across.X * dy / f.Det;
+        var tSlope = -f.Across.Y / f.Det;
+        Narrow(ref from, ref to, sOffset, sSlope, f.Origin.X);
+        Narrow(ref from, ref to, tOffset, tSlope, f.Origin.X);
+        var quad = f.Quad;
+        var pixels = f.Sprite == null ? default : f.Sprite.Pixels.Span;
+        var bytes = _image.Bytes.AsSpan();
+        for (var x = from; x <= to; x++)
+        {
+            var dx = x + 0.5f - f.Origin.X;
+            var s = sOffset + sSlope * dx;
+            var t = tOffset + tSlope * dx;
+            // Half-open, so quads sharing an edge do not blend it twice.
+            if (s < 0f || s >= 1f || t < 0f || t >= 1f) continue;
+            var colour = f.Uniform ? quad.A.Colour : Rgba.Lerp(Rgba.Lerp(quad.A.Colour, quad.D.Colour, s), Rgba.Lerp(quad.B.Colour, quad.C.Colour, s), t);
+            if (f.Sprite is { } sprite)
+            {
+                var uv = f.AffineUv ? quad.A.Uv + s * f.UvAlongS + t * f.UvAlongT : Vector2.Lerp(Vector2.Lerp(quad.A.Uv, quad.D.Uv, s), Vector2.Lerp(quad.B.Uv, quad.C.Uv, s), t);
+                var tx = Math.Clamp((int)(uv.X * sprite.Width), 0, sprite.Width - 1);
+                var ty = Math.Clamp((int)(uv.Y * sprite.Height), 0, sprite.Height - 1);
+                var p = (ty * sprite.Width + tx) * 4;
+                colour = new Rgba(colour.R * pixels[p] * ByteToUnit, colour.G * pixels[p + 1] * ByteToUnit, colour.B * pixels[p + 2] * ByteToUnit, colour.A * pixels[p + 3] * ByteToUnit);
+            }
+            var alpha = Math.Clamp(colour.A, 0f, 1f);
+            if (alpha <= 0f) continue;
+            var i = (y * _image.Width + x) * 3;
+            bytes[i] = Mix(bytes[i], colour.R, alpha);
+            bytes[i + 1] = Mix(bytes[i + 1], colour.G, alpha);
+            bytes[i + 2] = Mix(bytes[i + 2], colour.B, alpha);
+        }
+    }
+
+    /// <summary>Limits the columns to those where value = offset + slope × (x + 0.5 − originX) can lie in 0..1.</summary>
+    private static void Narrow(ref int from, ref int to, float offset, float slope, float originX)
+    {
+        if (MathF.Abs(slope) < 1e-9f)
+        {
+            if (offset < -1e-4f || offset > 1f + 1e-4f) to = from - 1;
+            return;
+        }
+        var a = originX - 0.5f - offset / slope;
+        var b = originX - 0.5f + (1f - offset) / slope;
+        if (a > b) (a, b) = (b, a);
+        from = Math.Max(from, (int)MathF.Floor(a) - 1);
+        to = Math.Min(to, (int)MathF.Ceiling(b) + 1);
+    }
+
+    private const float ByteToUnit = 1f / 255f;
+
+    private static byte Mix(byte under, float over, float alpha) => (byte)(Math.Clamp(under * ByteToUnit * (1f - alpha) + over * alpha, 0f, 1f) * 255f + 0.5f);
 
     private static float Min4(float a, float b, float c, float d) => MathF.Min(MathF.Min(a, b), MathF.Min(c, d));
 
