@@ -1,3 +1,4 @@
+using Stickfall.Bench.Ads;
 using Stickfall.Bench.Fight;
 using Stickfall.Bench.Physics;
 using Stickfall.Bench.Room;
@@ -13,6 +14,7 @@ internal static class Scenarios
         ("physics", "[--rounds N] [--steps N]", "ragdolls stepped by raw Aether and through the Platform; steps per second and overhead", WithOptions(PhysicsBenchmark.Run)),
         ("room", "[--rounds N] [--steps N]", "the player and five opponents fighting in a walled room; frames per second and overhead", WithOptions(RoomBenchmark.Run)),
         ("snapshot", "[--rounds N]", "the stall of the frame that takes a 2160 x 3840 snapshot, over a normal frame", WithOptions(SnapshotBenchmark.Run)),
+        ("ads", "[--rounds N]", "interruptions by ads in ten minutes of a scripted campaign run", WithOptions(AdInterruptionsBenchmark.Run)),
         ("fight", "[--seeds N] [--verbose]", "the AI against a scripted active player; fight length, hits and damage per hit", FightScenario.Run),
     ];
 

@@ -34,8 +34,9 @@ public static class AdScreens
         pause.SetActive(false);
 
         var notLoaded = Fill(canvas, "Ads not loaded panel");
-        Picture(notLoaded, null, new Rgba(0f, 0f, 0f, 0.35f), catches: true);
-        var card = Box(notLoaded, "Card", Centre, Vector2.Zero, new Vector2(880f, 640f));
+        Picture(notLoaded, null, new Rgba(0f, 0f, 0f, 0.5f), catches: true);
+        // Over the pause panel's title and button, which wait underneath.
+        var card = Box(notLoaded, "Card", Centre, new Vector2(0f, 150f), new Vector2(880f, 640f));
         Picture(card, UiArt.Box(440, 320, 28, 0xF2F5FAFF), Rgba.White, catches: true);
         Label(card, "Headline", "NO AD RIGHT NOW", 80f, Top, new Vector2(0f, -120f), 840f, AdArt.Dark);
         Label(card, "Line", "Nothing has loaded. Play on!", 48f, Centre, new Vector2(0f, 10f), 840f, Rgba.FromBytes(90, 100, 122));
