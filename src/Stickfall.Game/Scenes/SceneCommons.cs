@@ -8,9 +8,12 @@ namespace Stickfall.Game.Scenes;
 
 /// <summary>What every scene of the game holds besides its own objects, added as each scene is
 /// loaded: the ad scheduler (only the first one stays), the scene's ad repeater if it has one, and
-/// the snapshot maker with its camera.</summary>
+/// the snapshot maker with its camera. The snapshot maker is made once and stays for every later
+/// scene, so its large picture is made once.</summary>
 public static class SceneCommons
 {
+    public const string SnapshotMakerName = "Snapshot maker";
+
     public static void Register(Engine engine)
     {
         AdsObject.RegisterResources(engine);
@@ -28,8 +31,12 @@ public static class SceneCommons
                 r.secondsRepeating = timing.Repeating;
             });
         }
-        AddSnapshotMaker(engine);
+        if (engine.Find(SnapshotMakerName) != null) return;
+        var maker = AddSnapshotMaker(engine);
+        maker.SceneObject.SurviveSceneLoads();
+        maker.snapCam!.SceneObject.SurviveSceneLoads();
     }
+
 
     public static SnapshotMaker AddSnapshotMaker(Engine engine, RenderTarget? target = null)
     {
@@ -38,6 +45,6 @@ public static class SceneCommons
             c.targetTexture = target;
             c.depth = -100;
         });
-        return engine.CreateObject("Snapshot maker").AddComponent<SnapshotMaker>(s => s.snapCam = camera);
+        return engine.CreateObject(SnapshotMakerName).AddComponent<SnapshotMaker>(s => s.snapCam = camera);
     }
 }

@@ -126,6 +126,22 @@ public sealed class SnapshotMakerTests : IDisposable
         Assert.Empty(Logged);
     }
 
+    [Fact]
+    public void EveryGameSceneHasTheOneSnapshotMaker()
+    {
+        using var game = new HeadlessHost();
+        GameSetup.Register(game.Engine);
+        var seen = new List<SnapshotMaker>();
+        foreach (var scene in game.Engine.Scenes.Registered)
+        {
+            game.Engine.Scenes.Load(scene.Name);
+            game.Step(2);
+            seen.Add(Assert.Single(game.Engine.FindComponents<SnapshotMaker>()));
+        }
+
+        Assert.Single(seen.Distinct());
+    }
+
     private static (byte, byte, byte) Rgb(Rgba c) => (Rgba.ToByte(c.R), Rgba.ToByte(c.G), Rgba.ToByte(c.B));
 
     private static (byte, byte, byte) Pixel(ImageResult image, int x, int y)
