@@ -48,7 +48,6 @@ internal static class AdInterruptionsBenchmark
 
     private static Result Play(string folder, int seed)
     {
-        MainLevelController.startCount = 0;
         using var host = new HeadlessHost(folder, seed);
         var engine = host.Engine;
         GameSetup.Register(engine);

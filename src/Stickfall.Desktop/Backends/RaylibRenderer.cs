@@ -80,20 +80,32 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         _painter.Dispose();
     }
 
+    /// <summary>Copies a render texture into an RGB picture, the right way up. Done here rather
+    /// than by raylib's flip and format conversion, which go pixel by pixel through floats: a
+    /// snapshot-sized texture would stall its frame for a tenth of a second more.</summary>
     private static unsafe void ReadBack(RenderTexture2D texture, RgbImage into, int destX, int destY)
     {
         var image = Rl.LoadImageFromTexture(texture.Texture);
         try
         {
-            Rl.ImageFlipVertical(ref image);
-            Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-            var width = Math.Min(image.Width, into.Width - destX);
-            var height = Math.Min(image.Height, into.Height - destY);
-            var source = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 3);
-            for (var row = 0; row < height; row++)
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var (imageWidth, imageHeight) = (image.Width, image.Height);
+            var width = Math.Min(imageWidth, into.Width - destX);
+            var height = Math.Min(imageHeight, into.Height - destY);
+            var source = (byte*)image.Data;
+            var bytes = into.Bytes;
+            Parallel.For(0, height, row =>
             {
-                source.Slice(row * image.Width * 3, width * 3).CopyTo(into.Bytes.AsSpan(((destY + row) * into.Width + destX) * 3));
-            }
+                // Render textures are stored upside down: the picture's top row is the last one.
+                var from = new ReadOnlySpan<byte>(source + (long)(imageHeight - 1 - row) * imageWidth * 4, width * 4);
+                var to = bytes.AsSpan(((destY + row) * into.Width + destX) * 3, width * 3);
+                for (var x = 0; x < width; x++)
+                {
+                    to[x * 3] = from[x * 4];
+                    to[x * 3 + 1] = from[x * 4 + 1];
+                    to[x * 3 + 2] = from[x * 4 + 2];
+                }
+            });
         }
         finally
         {

@@ -34,7 +34,7 @@ public static class AdScreens
         pause.SetActive(false);
 
         var notLoaded = Fill(canvas, "Ads not loaded panel");
-        Picture(notLoaded, null, new Rgba(0f, 0f, 0f, 0.5f), catches: true);
+        Picture(notLoaded, null, new Rgba(0.02f, 0.03f, 0.06f, 0.85f), catches: true);
         // Over the pause panel's title and button, which wait underneath.
         var card = Box(notLoaded, "Card", Centre, new Vector2(0f, 150f), new Vector2(880f, 640f));
         Picture(card, UiArt.Box(440, 320, 28, 0xF2F5FAFF), Rgba.White, catches: true);

@@ -1,4 +1,5 @@
 using Stickfall.Game.Body;
+using Stickfall.Game.Campaign;
 using Stickfall.Game.Content;
 using Stickfall.Game.Shell;
 using Stickfall.Platform;
@@ -11,6 +12,9 @@ public static class GameSetup
 {
     public static void Register(Engine engine)
     {
+        // A fresh engine is a fresh run of the app: its level starts count from 0 towards the
+        // fifth start's interstitial, whatever engines ran before in this process.
+        MainLevelController.startCount = 0;
         GamePhysics.Configure(engine);
         GameResources.Register(engine);
         ShellResources.Register(engine.Resources);

@@ -24,7 +24,6 @@ public sealed class AdsEndToEndTests : IDisposable
         Directory.CreateDirectory(_folder);
         File.WriteAllText(Path.Combine(_folder, AdSimulationSettings.FileName),
             """{ "mobile": { "latencySeconds": 0.2, "fillRate": 1, "failureRate": 0 }, "video": { "latencySeconds": 0.2, "fillRate": 1, "failureRate": 0 }, "closeDelaySeconds": 1 }""");
-        MainLevelController.startCount = 0;
         using var host = new HeadlessHost(_folder);
         var engine = host.Engine;
         GameSetup.Register(engine);
