@@ -6,6 +6,7 @@ using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Input;
+using Key = Stickfall.Platform.Input.Key;
 using Stickfall.Platform.Ui;
 
 namespace Stickfall.Game.Tests.Scenes;

@@ -7,17 +7,23 @@ namespace Stickfall.Game.Tests.Support;
 /// <summary>
 /// Flies the player's fighter through a level as a player with a stick would: only through the
 /// "Horizontal" and "Vertical" axes, each within −1..1, so it can do nothing a player cannot. It
-/// works through its orders one after the other: fly to a point, hover at a point for a while, or
-/// fight the nearest live opponent until it dies (charge at its head, back off after any hit,
-/// circle round, charge again). Steering is closed-loop, so the same orders win whatever the
-/// opponents' rolls and however the fighter is tuned.
+/// works through its orders one after the other: fly to a point, hover at a point for a while,
+/// fly into a portal, wait by a periodic hazard until it switches off, or fight the nearest live
+/// opponent until it dies (charge at its head, back off after any hit, circle round, charge again;
+/// when badly hurt, fetch the nearest heal pickup first, as a player would). Steering is
+/// closed-loop, so the same orders win whatever the opponents' rolls and however the fighter is tuned.
 /// </summary>
 public sealed class LevelPilot : Component
 {
-    /// <summary>The orders, one a string: "fly X Y", "fly X Y WITHIN", "hover X Y SECONDS", "fight".</summary>
+    /// <summary>The orders, one a string: "fly X Y", "fly X Y WITHIN", "hover X Y SECONDS",
+    /// "portal X Y" (fly there until moved away), "wait NAME X Y" (hover there until the object
+    /// NAME switches from on to off), "fight".</summary>
     public IReadOnlyList<string> orders = [];
 
     public StickmanController? player;
+
+    /// <summary>The walls of the level, as segments, for what the pilot can see.</summary>
+    public IReadOnlyList<(Vector2 A, Vector2 B)> walls = [];
 
     /// <summary>The order being carried out, for messages; past the end once all are done.</summary>
     public int Current { get; private set; }
@@ -31,6 +37,12 @@ public sealed class LevelPilot : Component
     private const float BackOffTime = 0.5f;
     private const float CircleTime = 0.6f;
 
+    private const float HealBelow = 60f;
+
+
+    private Vector2 _lastHead = new(float.NaN);
+    private SceneObject? _watched;
+    private bool _watchedWasOn;
     private FightPhase _phase;
     private float _left;
     private float _health;
@@ -58,10 +70,38 @@ public sealed class LevelPilot : Component
         {
             "fly" => Fly(Point(words), words.Length > 3 ? float.Parse(words[3]) : 1f),
             "hover" => Hover(Point(words), float.Parse(words[3])),
+            "portal" => Portal(Point(words)),
+            "wait" => WaitOff(words[1], new Vector2(float.Parse(words[2]), float.Parse(words[3]))),
             "fight" => Fight(),
             _ => throw new InvalidOperationException($"Unknown pilot order \"{orders[Current]}\"."),
         };
         if (done) Current++;
+    }
+
+    // A portal moves the whole fighter at once: a jump of the head no flight could make.
+    private bool Portal(Vector2 target)
+    {
+        var jumped = !float.IsNaN(_lastHead.X) && Vector2.Distance(Head, _lastHead) > 4f;
+        _lastHead = Head;
+        if (!jumped)
+        {
+            Steer(target, Cruise);
+            return false;
+        }
+        _lastHead = new Vector2(float.NaN);
+        return true;
+    }
+
+    private bool WaitOff(string name, Vector2 at)
+    {
+        Steer(at, Cruise);
+        _watched ??= Engine.Objects.First(o => o.Name == name && !o.IsRemoved);
+        var on = _watched.ActiveSelf;
+        var switchedOff = _watchedWasOn && !on;
+        _watchedWasOn = on;
+        if (!switchedOff) return false;
+        _watched = null;
+        return true;
     }
 
     private static Vector2 Point(string[] words) => new(float.Parse(words[1]), float.Parse(words[2]));
@@ -113,6 +153,11 @@ public sealed class LevelPilot : Component
             if (_foe == null) return true;
             (_phase, _left, _health, _foeHealth) = (FightPhase.Charge, LongestCharge, player!.currentHealth, _foe.currentHealth);
         }
+        if (player!.currentHealth < HealBelow && NearestHeal() is { } heal)
+        {
+            Steer(heal, Cruise * 2f);
+            return false;
+        }
         var toFoe = _foe.Transform.Position - Head;
         if (toFoe == Vector2.Zero) return false;
         toFoe = Vector2.Normalize(toFoe);
@@ -138,6 +183,27 @@ public sealed class LevelPilot : Component
             _ => Vector2.Normalize(across + toFoe * 0.3f),
         });
         return false;
+    }
+
+    private Vector2? NearestHeal()
+    {
+        Vector2? best = null;
+        foreach (var heal in Engine.FindComponents<Heal>())
+        {
+            var at = heal.Transform.Position;
+            // The pilot flies straight at what it fetches, so only a heal in plain sight counts.
+            if (!heal.IsLive || !InSight(at)) continue;
+            if (best == null || Vector2.DistanceSquared(at, Head) < Vector2.DistanceSquared(best.Value, Head)) best = at;
+        }
+        return best;
+    }
+
+    private bool InSight(Vector2 point) => !walls.Any(w => Crosses(Head, point, w.A, w.B));
+
+    private static bool Crosses(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        static float Side(Vector2 p, Vector2 q, Vector2 r) => (q.X - p.X) * (r.Y - p.Y) - (q.Y - p.Y) * (r.X - p.X);
+        return Side(a, b, c) * Side(a, b, d) < 0 && Side(c, d, a) * Side(c, d, b) < 0;
     }
 
     private enum FightPhase { Charge, BackOff, Circle }

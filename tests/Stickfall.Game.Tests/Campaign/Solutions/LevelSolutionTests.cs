@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Campaign.LevelData;
@@ -26,6 +27,14 @@ public sealed class LevelSolutionTests
         return data;
     }
 
+    private static readonly LevelCatalog Catalog = LevelCatalog.LoadShipped();
+
+    private static List<(Vector2 A, Vector2 B)> Walls(int level) =>
+        LevelThumbnail.Of(Catalog.Level(level)!).Outlines
+            .Where(o => o.Part != ThumbnailPart.Finish)
+            .SelectMany(o => o.Points.Zip(o.Points.Skip(1).Concat(o.Closed ? [o.Points[0]] : Array.Empty<Vector2>())))
+            .ToList();
+
     [Theory]
     [MemberData(nameof(LevelsAndSeeds))]
     public void TheLevelIsWonFromItsStart(int level, int seed)
@@ -37,6 +46,7 @@ public sealed class LevelSolutionTests
         {
             p.orders = LevelSolutions.For(level);
             p.player = player;
+            p.walls = Walls(level);
         });
         var controller = game.Controller;
         var path = new StringBuilder();
