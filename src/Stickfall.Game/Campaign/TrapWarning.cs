@@ -23,6 +23,6 @@ public sealed class TrapWarning : Component
         // Brighter and faster as the moment comes closer.
         var left = trap?.SecondsUntilOn ?? float.PositiveInfinity;
         var pulse = 0.5f + 0.5f * MathF.Sin((float)Time.Now * 18f);
-        glow.color = IsWarning ? colour.WithAlpha(0.35f + 0.45f * pulse * (1f - left / warningTime * 0.5f)) : colour.WithAlpha(0f);
+        glow.color = IsWarning ? colour.WithAlpha(0.55f + 0.45f * pulse * (1f - left / warningTime * 0.5f)) : colour.WithAlpha(0f);
     }
 }
