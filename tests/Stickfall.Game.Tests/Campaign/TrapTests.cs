@@ -115,25 +115,28 @@ public sealed class TrapTests : IDisposable
         });
     }
 
-    [Fact]
-    public void A_launcher_of_three_has_all_in_flight_after_three_attempts_and_skips_until_one_returns()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void A_launcher_of_three_has_all_in_flight_after_three_attempts_and_skips_until_one_returns(float scale)
     {
         var thrower = Launcher(3, out var missiles);
+        Engine.Time.TimeScale = scale;
         var launches = new List<(int Missile, double At)>();
         var wasOn = new bool[3];
-        for (var f = 0; f < 60 * 12; f++)
+        for (var f = 0; f < 60 * 12 / scale; f++)
         {
             _fight.Host.Step();
             for (var i = 0; i < 3; i++)
             {
-                if (missiles[i].ActiveSelf && !wasOn[i]) launches.Add((i, Engine.Time.Now));
+                if (missiles[i].ActiveSelf && !wasOn[i]) launches.Add((i, Engine.Time.UnscaledNow * scale));
                 wasOn[i] = missiles[i].ActiveSelf;
             }
         }
 
         Assert.Equal(3, thrower._ammoList.Count);
-        // Attempts at 1, 2 and 3 s fill the air; those at 4, 5 and 6 s find nothing free; the first is back
-        // at 6.5 s and goes again at 7 s.
+        // Attempts at 1, 2 and 3 s of game time fill the air; those at 4, 5 and 6 s find nothing free; the
+        // first is back at 6.5 s and goes again at 7 s. Slow motion stretches it all alike.
         Assert.Equal([0, 1, 2, 0, 1, 2], launches.Select(l => l.Missile));
         Assert.Equal([1.0, 2.0, 3.0, 7.0, 8.0, 9.0], launches.Select(l => Math.Round(l.At, 1)));
     }
