@@ -14,7 +14,7 @@ namespace Stickfall.Game.Scenes;
 /// </summary>
 public static class PreviewFigure
 {
-    public const float EdgeWidth = 0.3f;
+    public const float EdgeWidth = 0.28f;
     public const float TorsoWidth = 0.18f;
 
     private static readonly Vector2 HeadCentre = new(0f, 2.05f);
@@ -89,5 +89,6 @@ public static class PreviewFigure
             l.width = width;
             l.sortingOrder = order;
             l.PositionCount = vertices;
+            l.roundJoints = true;
         });
 }
