@@ -54,7 +54,8 @@ public sealed class UI_Controller : Component
     public void _SetMusicState(int val)
     {
         Engine.Prefs.SetInt(SoundStateKey, val);
-        if (musicButton?.image != null) musicButton.image.sprite = musicImage[val];
+        // The button's own picture, found on its object: a button on a panel never shown yet has not looked for it.
+        if (musicButton?.SceneObject.GetComponent<UiImage>() is { } picture) picture.sprite = musicImage[val];
         if (musicSource != null) musicSource.Enabled = val == 1;
     }
 
