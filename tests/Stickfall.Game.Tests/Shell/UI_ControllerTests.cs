@@ -101,6 +101,22 @@ public sealed class UI_ControllerTests : IDisposable
         Assert.Equal([false, false, true], Panel.joystickCheck.Select(t => t.IsOn));
     }
 
+    [Fact]
+    public void A_drag_on_the_touch_joystick_ends_when_another_joystick_is_chosen()
+    {
+        Start();
+        var touch = SingLevel.This!.joystick!;
+        _game.Host.Input.PointerDown(new Vector2(100f, 300f));
+        _game.Host.Step();
+        Assert.True(touch.isDrag);
+
+        Panel.ChangeJoystick(1);
+        Panel.ChangeJoystick(0);
+
+        Assert.False(touch.isDrag);
+        Assert.False(touch.joysticObj!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(3, 0)]
