@@ -45,7 +45,7 @@ public static class LevelsScene
         camera.AddComponent<Camera>(c =>
         {
             c.orthographicSize = ViewHalfHeight;
-            c.backgroundColor = TerrainArt.Sky;
+            c.backgroundColor = LevelTheme.Hall.SkyLow;
         });
         camera.AddComponent<SmoothCam>(s =>
         {
@@ -69,6 +69,8 @@ public static class LevelsScene
             c.winPage = hud.WinPage;
             c.tryAgainPage = hud.TryAgainPage;
         });
+        var bestLine = Label(hud.WinPage, "Best time", "", 60f, Centre, new Vector2(0f, -150f), 1000f, PageInk);
+        driver.AddComponent<LevelClock>(c => c.resultText = bestLine);
         driver.AddComponent<SingLevel>(s =>
         {
             s.joystick = joysticks.Hidden;

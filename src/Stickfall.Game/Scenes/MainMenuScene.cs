@@ -62,6 +62,12 @@ public static class MainMenuScene
             u.curLevel_Text = title;
             u.lvlsNames = levels.Titles;
         });
+        var best = Label(canvas, "Best time", "", 44f, Centre, new Vector2(0f, -300f), 900f, Muted);
+        canvas.AddComponent<BestTimeLabel>(b =>
+        {
+            b.menu = ui;
+            b.label = best;
+        });
         engine.CreateObject("Menu controller").AddComponent<Game_MM>(g => g.ui = ui);
 
         var skins = SkinScreen.Build(engine);
