@@ -28,7 +28,7 @@ public static class MainMenuScene
         engine.CreateObject("Main Camera").AddComponent<Camera>(c => c.backgroundColor = Rgba.FromBytes(24, 30, 50));
 
         var canvas = Fill(Canvas(engine, "Menu canvas"), "Campaign view");
-        Picture(Fill(canvas, "Background"), UiArt.Ramp("Menu sky", Rgba.FromBytes(22, 28, 52), Rgba.FromBytes(62, 86, 128)), Rgba.White);
+        Picture(Fill(canvas, "Background"), UiArt.MenuSky, Rgba.White);
         Label(canvas, "Title", "STICKFALL", 170f, Top, new Vector2(0f, -240f), 1040f, Ink);
         Label(canvas, "Subtitle", "CAMPAIGN", 56f, Top, new Vector2(0f, -390f), 1000f, Muted);
 

@@ -34,7 +34,7 @@ public static class PreviewFigure
         var root = engine.CreateObject("Skin preview");
         root.CreateChild("Backdrop").AddComponent<SpriteRenderer>(s =>
         {
-            s.sprite = UiArt.Ramp("Menu sky", Rgba.FromBytes(22, 28, 52), Rgba.FromBytes(62, 86, 128));
+            s.sprite = UiArt.MenuSky;
             s.drawMode = SpriteDrawMode.Sized;
             s.size = new Vector2(7f, 10.5f);
             s.sortingOrder = -10;

@@ -126,6 +126,9 @@ public static class UiArt
         return [locked, open];
     }
 
+    /// <summary>The menus' night-blue background, behind the campaign menu and the skin screen alike.</summary>
+    public static Sprite MenuSky { get; } = Ramp("Menu sky", Rgba.FromBytes(22, 28, 52), Rgba.FromBytes(62, 86, 128));
+
     /// <summary>A top-to-bottom ramp of two colours, stretched over a whole screen.</summary>
     public static Sprite Ramp(string name, Rgba top, Rgba bottom) => Sprite.Generate(name, 1, 128, (_, y) => Rgba.Lerp(top, bottom, y / 127f));
 

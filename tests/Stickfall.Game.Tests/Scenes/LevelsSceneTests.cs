@@ -5,8 +5,6 @@ using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
-using Stickfall.Platform.Input;
-using Stickfall.Platform.Ui;
 
 namespace Stickfall.Game.Tests.Scenes;
 
