@@ -64,22 +64,25 @@ public sealed class UI_ControllerTests : IDisposable
         _game.Host.Step();
         _game.Click(Panel.musicButton!.SceneObject);
         AssertMusic(on: false);
+        // Hits still sound with the music off.
+        SoundManager.This!.AddSound();
+        Assert.Contains(SoundManager.This.sources, s => s.IsPlaying);
         _game.Click(Panel.musicButton.SceneObject);
         AssertMusic(on: true);
     }
 
     [Theory]
-    [InlineData(0, false, 0)]
-    [InlineData(1, true, 1)]
-    [InlineData(7, true, 1)]
-    [InlineData(-1, true, 1)]
-    public void A_stored_music_state_other_than_0_plays(int stored, bool on, int pressedOnce)
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(7, true)]
+    [InlineData(-1, true)]
+    public void A_stored_music_state_other_than_0_plays_and_one_press_turns_it_round(int stored, bool on)
     {
         Start($$"""{ "Sound_State": {{stored}} }""");
 
         AssertMusic(on);
         Panel.MusicOn();
-        Assert.Equal(1 - pressedOnce, Stored(UI_Controller.SoundStateKey));
+        AssertMusic(!on);
     }
 
     [Fact]
