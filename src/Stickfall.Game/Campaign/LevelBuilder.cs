@@ -25,7 +25,7 @@ public static class LevelBuilder
     public static ObjectTemplate Build(LevelModel level)
     {
         // Polygon pictures are drawn once per level, not at every start.
-        var fills = level.Solids.OfType<PolygonShape>().ToDictionary<PolygonShape, PolygonShape, PolygonPicture>(p => p, p => PolygonPicture.Of(p.Points), ReferenceEqualityComparer.Instance);
+        var fills = level.Solids.OfType<PolygonShape>().ToDictionary<PolygonShape, PolygonShape, PolygonPicture>(p => p, p => PolygonPicture.Of(p.Points, level.Theme), ReferenceEqualityComparer.Instance);
         return new ObjectTemplate(level.Name, root => BuildInto(root, level, fills));
     }
 
@@ -34,7 +34,7 @@ public static class LevelBuilder
         root.AddComponent<LevelStart>(s => s.playerStart = level.PlayerStart);
         if (level.Camera is { } bounds) root.AddComponent<CameraLimits>(c => (c.min, c.max) = (bounds.Min, bounds.Max));
         var area = LevelThumbnail.Of(level);
-        LevelBackdrop.Build(root, area.Min, area.Max);
+        LevelBackdrop.Build(root, area.Min, area.Max, level.Theme);
 
         var holders = BuildUnlockers(root, level);
         var switchedBy = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
@@ -52,7 +52,7 @@ public static class LevelBuilder
         for (var i = 0; i < level.Solids.Count; i++)
         {
             var solid = level.Solids[i];
-            var obj = SolidBuilder.Build(ParentOf(solid.Id), solid.Id ?? $"Solid {i}", solid, fills);
+            var obj = SolidBuilder.Build(ParentOf(solid.Id), solid.Id ?? $"Solid {i}", solid, fills, level.Theme);
             if (solid.Id != null) named[solid.Id] = obj;
         }
         var objects = new LevelObjectBuilder(level);
