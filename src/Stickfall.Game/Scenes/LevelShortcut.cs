@@ -9,6 +9,8 @@ namespace Stickfall.Game.Scenes;
 /// numbers count from 1, the campaign's first, then the training levels.</summary>
 public static class LevelShortcut
 {
+    public const string SceneName = SceneNames.Levels;
+
     public static int LevelCount => LevelCatalog.LevelCount + TrainingLevels.Files(TrainingLevels.ShippedFolder).Count;
 
     /// <summary>Makes level <paramref name="number"/> the one to play; the message when there is no such level.</summary>
@@ -20,6 +22,4 @@ public static class LevelShortcut
         engine.Prefs.SetInt(FirstLoadRestart.LoadedFromMenuKey, 0);
         return null;
     }
-
-    public const string SceneName = SceneNames.Levels;
 }
