@@ -17,7 +17,8 @@ public sealed class TrapWarning : Component
     /// <summary>True while the glow is lit.</summary>
     public bool IsWarning => trap != null && trap.damageObject is { ActiveSelf: false } && trap.SecondsUntilOn <= warningTime;
 
-    protected override void OnFrame()
+    // After the routines, so the glow is out in the very frame the hazard comes on.
+    protected override void OnAfterFrame()
     {
         if (glow == null) return;
         // Brighter and faster as the moment comes closer.

@@ -54,6 +54,28 @@ public sealed class TrapTests : IDisposable
         Assert.True(off.Max() - off.Min() > 0.3f, "the off phases vary");
     }
 
+    [Fact]
+    public void The_warning_glows_only_in_the_last_moments_before_the_trap_turns_on()
+    {
+        var trap = Trap(out var hazard);
+        (trap.minActiveTime, trap.maxActiveTime) = (2f, 2f);
+        var glow = trap.SceneObject.AddComponent<Platform.Drawing.SpriteRenderer>();
+        var warning = trap.SceneObject.AddComponent<TrapWarning>(w => (w.trap, w.glow) = (trap, glow));
+        var lit = new List<(double At, bool Lit, bool On)>();
+        for (var f = 0; f < 60 * 3; f++)
+        {
+            _fight.Host.Step();
+            lit.Add((Engine.Time.Now, glow.color.A > 0f, hazard.ActiveSelf));
+        }
+
+        var first = lit.First(l => l.Lit).At;
+        Assert.Equal(2.0 - TrapWarning.DefaultWarningTime, first, 0.05);
+        Assert.All(lit.Where(l => l.On), l => Assert.False(l.Lit));
+        Assert.All(lit.Where(l => l.At > first && !l.On), l => Assert.True(l.Lit));
+        Assert.Contains(lit, l => l.On);
+        Assert.False(warning.IsWarning);
+    }
+
     [Theory]
     [InlineData(0.5f)]
     [InlineData(0.2f)]
