@@ -15,7 +15,7 @@ public sealed class TrapWarning : Component
     public float warningTime = DefaultWarningTime;
 
     /// <summary>True while the glow is lit.</summary>
-    public bool IsWarning => trap != null && trap.damageObject is { ActiveSelf: false } && trap.SecondsUntilOn <= warningTime;
+    public bool IsWarning => trap != null && trap.SecondsUntilOn <= warningTime;
 
     // After the routines, so the glow is out in the very frame the hazard comes on.
     protected override void OnAfterFrame()
