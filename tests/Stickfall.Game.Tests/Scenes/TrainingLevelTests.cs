@@ -39,7 +39,7 @@ public sealed class TrainingLevelTests : IDisposable
         var frames = 0;
         var done = _campaign.Host.StepUntil(() =>
         {
-            if (++frames % 30 == 0) _out.WriteLine($"{frames}: head {Player.Transform.Position}, health {Player.currentHealth}");
+            if (++frames % 30 == 0 && SingLevel.This?.playerController is { } player) _out.WriteLine($"{frames}: head {player.Transform.Position}, health {player.currentHealth}");
             return condition();
         }, (int)(seconds * 60));
         return done;
@@ -64,7 +64,7 @@ public sealed class TrainingLevelTests : IDisposable
     [Fact]
     public void The_player_reads_the_hint_takes_the_key_opens_the_door_and_wins()
     {
-        var pilot = Play(1, new Vector2(14f, 9f), new Vector2(20f, 3.5f), new Vector2(26f, 3.5f), new Vector2(34f, 4f));
+        var pilot = Play(1, new Vector2(8f, 9f), new Vector2(11f, 3.5f), new Vector2(16f, 3.5f), new Vector2(22f, 4f));
         _campaign.Host.Step(5);
         Assert.Equal("Take the key, then touch the door", _campaign.Controller.hintText!.text);
         var key = Only<Key>();
@@ -79,10 +79,10 @@ public sealed class TrainingLevelTests : IDisposable
     public void The_player_is_hurt_by_the_spikes_and_healed_by_the_cross()
     {
         // Aimed below the floor, so the body dives onto the spikes faster than a gentle landing.
-        var pilot = Play(2, new Vector2(14f, -3f));
+        var pilot = Play(2, new Vector2(10f, -3f));
         var full = Player.basicHealth;
         Assert.True(Until(() => Player.currentHealth < full, 20f), "the spikes never hurt");
-        pilot.GoTo(new Vector2(26f, 8f));
+        pilot.GoTo(new Vector2(18f, 8f));
         var heal = Only<Heal>();
 
         Assert.True(Until(() => !heal.SceneObject.ActiveSelf, 30f), $"reached {pilot.reached} waypoints");
@@ -92,18 +92,18 @@ public sealed class TrainingLevelTests : IDisposable
     [Fact]
     public void The_player_is_teleported_past_the_wall_and_wins()
     {
-        var pilot = Play(3, new Vector2(14f, 8f));
+        var pilot = Play(3, new Vector2(9f, 8f));
 
-        Assert.True(Until(() => Player.Transform.Position.X > 21f, 20f), $"reached {pilot.reached} waypoints");
-        Assert.True(Vector2.Distance(new Vector2(26f, 8f), Player.Transform.Position) < 1.5f, "the head lands at the point");
-        pilot.GoTo(new Vector2(35f, 8f));
+        Assert.True(Until(() => Player.Transform.Position.X > 15f, 20f), $"reached {pilot.reached} waypoints");
+        Assert.True(Vector2.Distance(new Vector2(19f, 8f), Player.Transform.Position) < 1.5f, "the head lands at the point");
+        pilot.GoTo(new Vector2(24f, 8f));
         Assert.True(Won(30f));
     }
 
     [Fact]
     public void The_player_waiting_under_the_launcher_is_hit_by_a_missile()
     {
-        Play(4, new Vector2(20f, 9f));
+        Play(4, new Vector2(9f, 9f));
         var full = Player.basicHealth;
 
         Assert.True(Until(() => Player.currentHealth < full, 20f), "no missile hit");
@@ -115,7 +115,7 @@ public sealed class TrainingLevelTests : IDisposable
     [Fact]
     public void The_player_touching_the_skull_dies_sees_the_try_again_page_and_the_level_starts_over()
     {
-        Play(5, new Vector2(15f, 5f));
+        Play(5, new Vector2(10f, 5f));
 
         Assert.True(Until(() => Player.isDead, 20f), "the killer was never touched");
         var died = _campaign.Engine.Time.Now;
@@ -128,7 +128,7 @@ public sealed class TrainingLevelTests : IDisposable
     [Fact]
     public void The_player_crossing_the_band_opens_the_gate_and_wins()
     {
-        Play(6, new Vector2(16f, 8f), new Vector2(35f, 8f));
+        Play(6, new Vector2(10f, 8f), new Vector2(23f, 8f));
         var gate = _campaign.Engine.Objects.Single(o => o.Name == "gate");
 
         Assert.True(Won(40f));
