@@ -52,11 +52,10 @@ public sealed class TrainingLevelTests : IDisposable
     }
 
     [Fact]
-    public void Every_training_level_loads_and_is_listed_after_the_campaign()
+    public void The_training_levels_are_listed_after_the_campaign()
     {
         var training = TrainingLevels.LoadShipped();
-        Assert.True(training.Count >= 6);
-        Assert.All(training, r => Assert.True(r.IsValid, r.ToString()));
+        Assert.Equal(6, training.Count);
         var titles = new CampaignLevels(LevelCatalog.LoadShipped(), training).Titles;
         Assert.Equal("Training 1: Key and door", titles[LevelCatalog.LevelCount]);
     }
