@@ -14,7 +14,7 @@ namespace Stickfall.Game.Tests.Support;
 /// record of every scene load with the game time it happened at.</summary>
 public sealed class CampaignFixture : IDisposable
 {
-    private static readonly Lazy<CampaignLevels> Shipped = new(() => new CampaignLevels(LevelCatalog.LoadShipped()));
+    private static readonly Lazy<CampaignLevels> Shipped = new(() => new CampaignLevels(LevelCatalog.LoadShipped(), TrainingLevels.LoadShipped()));
 
     public CampaignFixture(string? dataFolder = null, LevelCatalog? catalog = null)
     {
