@@ -33,7 +33,7 @@ public static class LevelObjectArt
     public static readonly Rgba Portal = Rgba.FromBytes(150, 90, 240);
     public static readonly Rgba Warning = Rgba.FromBytes(255, 170, 40);
     public static readonly Rgba HintTint = Rgba.FromBytes(80, 150, 230, 40);
-    public static readonly Rgba LockerTint = Rgba.FromBytes(230, 170, 60, 36);
+    public static readonly Rgba LockerTint = Rgba.FromBytes(240, 190, 40, 80);
     public static readonly Rgba SocketTint = Rgba.FromBytes(36, 42, 58, 110);
 
     private static readonly ConcurrentDictionary<int, Sprite> SpikeRows = new();

@@ -157,7 +157,7 @@ internal sealed class LevelObjectBuilder
             (t.minStayTime, t.maxStayTime) = (trap.StayTime.Min, trap.StayTime.Max);
         });
         Picture(obj, Sprite.White, area.Size, LevelObjectArt.SocketTint, LevelObjectArt.ZoneOrder);
-        var glow = Picture(obj.CreateChild("Warning"), LevelObjectArt.Glow, area.Size + new Vector2(1.6f), LevelObjectArt.Warning.WithAlpha(0f), LevelObjectArt.ObjectOrder);
+        var glow = Picture(obj.CreateChild("Warning"), LevelObjectArt.Glow, area.Size * 1.3f + new Vector2(1.6f), LevelObjectArt.Warning.WithAlpha(0f), LevelObjectArt.ObjectOrder);
         obj.AddComponent<TrapWarning>(w => (w.trap, w.glow) = (activator, glow));
         return obj;
     }

@@ -15,14 +15,15 @@ public sealed class TrapWarning : Component
     public float warningTime = DefaultWarningTime;
 
     /// <summary>True while the glow is lit.</summary>
-    public bool IsWarning => trap != null && trap.damageObject is { ActiveSelf: false } && trap.SecondsUntilOn <= warningTime;
+    public bool IsWarning => trap != null && trap.SecondsUntilOn <= warningTime;
 
-    protected override void OnFrame()
+    // After the routines, so the glow is out in the very frame the hazard comes on.
+    protected override void OnAfterFrame()
     {
         if (glow == null) return;
         // Brighter and faster as the moment comes closer.
         var left = trap?.SecondsUntilOn ?? float.PositiveInfinity;
         var pulse = 0.5f + 0.5f * MathF.Sin((float)Time.Now * 18f);
-        glow.color = IsWarning ? colour.WithAlpha(0.35f + 0.45f * pulse * (1f - left / warningTime * 0.5f)) : colour.WithAlpha(0f);
+        glow.color = IsWarning ? colour.WithAlpha(0.55f + 0.45f * pulse * (1f - left / warningTime * 0.5f)) : colour.WithAlpha(0f);
     }
 }

@@ -82,10 +82,14 @@ public sealed class LevelFaultTests
     [InlineData("id with a space", "$.solids[1].id", "must match ^[A-Za-z][A-Za-z0-9_]*$")]
     [InlineData("coordinate too far out", "$.enemies[0].position[0]", "must be at most 10000")]
     [InlineData("number beyond any use", "$.enemies[1].id", "must lie between -1e15 and 1e15")]
-    public void BrokenFileGivesOneFaultNamingFilePathAndRule(string breakage, string path, string message)
+    public void BrokenFileGivesOneFaultNamingFilePathAndRule(string breakage, string path, string message) =>
+        AssertOneFault(ValidLevel, Breakages[breakage], path, message);
+
+    /// <summary><paramref name="validLevel"/> with <paramref name="breakage"/> done to it fails with exactly this fault.</summary>
+    internal static void AssertOneFault(string validLevel, Action<JsonObject> breakage, string path, string message)
     {
-        var level = JsonNode.Parse(ValidLevel)!.AsObject();
-        Breakages[breakage](level);
+        var level = JsonNode.Parse(validLevel)!.AsObject();
+        breakage(level);
 
         var result = LevelLoader.Parse(File, level.ToJsonString());
 

@@ -6,8 +6,6 @@ namespace Stickfall.Game.Tests.Campaign;
 
 public sealed class LevelObjectFormatTests
 {
-    private const string File = "level_07.json";
-
     /// <summary>One object of every kind, most with their defaults left out.</summary>
     internal const string ValidLevel = """
         {
@@ -90,21 +88,13 @@ public sealed class LevelObjectFormatTests
     [InlineData("misspelt hazard property", "$.objects[5].damages", "is not a known property")]
     [InlineData("fractional target mode", "$.objects[6].damageMode", "must be an integer (found a number)")]
     [InlineData("heal inside a solid", "$.objects[7].position", "lies inside the solid $.solids[1]")]
-    public void BrokenObjectGivesOneFaultNamingFilePathAndRule(string breakage, string path, string message)
-    {
-        var level = JsonNode.Parse(ValidLevel)!.AsObject();
-        Breakages[breakage](level);
-
-        var result = LevelLoader.Parse(File, level.ToJsonString());
-
-        Assert.Null(result.Level);
-        Assert.Equal($"{File}: {path}: {message}", Assert.Single(result.Errors).ToString());
-    }
+    public void BrokenObjectGivesOneFaultNamingFilePathAndRule(string breakage, string path, string message) =>
+        LevelFaultTests.AssertOneFault(ValidLevel, Breakages[breakage], path, message);
 
     [Fact]
     public void EveryKindIsReadWithTheDefaultsOfWhatIsLeftOut()
     {
-        var result = LevelLoader.Parse(File, ValidLevel);
+        var result = LevelLoader.Parse("level_07.json", ValidLevel);
         Assert.True(result.IsValid, result.ToString());
         var o = result.Level!.Objects;
 
@@ -133,7 +123,7 @@ public sealed class LevelObjectFormatTests
     [Fact]
     public void EveryPropertyOfTheSchemaIsDescribed()
     {
-        var schema = JsonNode.Parse(System.IO.File.ReadAllText(Path.Combine(LevelCatalog.ShippedFolder, "level.schema.json")))!.AsObject();
+        var schema = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelCatalog.ShippedFolder, "level.schema.json")))!.AsObject();
         var undescribed = new List<string>();
         void Walk(JsonNode? node, string path)
         {

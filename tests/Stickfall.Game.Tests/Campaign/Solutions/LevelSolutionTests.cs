@@ -42,12 +42,8 @@ public sealed class LevelSolutionTests
         using var game = new CampaignFixture(seed: seed);
         game.PlayLevel(level);
         var player = SingLevel.This!.playerController!;
-        var pilot = game.Engine.CreateObject("Pilot").AddComponent<LevelPilot>(p =>
-        {
-            p.orders = LevelSolutions.For(level);
-            p.player = player;
-            p.walls = Walls(level);
-        });
+        var pilot = Autopilot.Fly(game.Engine, LevelSolutions.For(level));
+        pilot.walls = Walls(level);
         var controller = game.Controller;
         var path = new StringBuilder();
         var won = game.Host.StepUntil(() =>

@@ -1,12 +1,12 @@
 namespace Stickfall.Game.Tests.Campaign.Solutions;
 
-/// <summary>The way through each shipped level, as orders to the <see cref="Support.LevelPilot"/>.</summary>
+/// <summary>The way through each shipped level, as orders to the <see cref="Support.Autopilot"/>.</summary>
 public static class LevelSolutions
 {
     private static readonly string[][] Orders =
     [
         // First flight: up past the block, over to the ledge.
-        ["fly 5 17", "fly 14 17", "fly 21 23", "fly 27 21.5"],
+        ["fly 5 17", "fly 14 17", "fly 21 23", "fly 27 22"],
         // Zigzag: right, down, left, down, right, down.
         ["fly 31 28", "fly 31.5 19", "fly 4 19", "fly 4 11.5", "fly 31.5 11.5", "fly 31 4"],
         // First strike: meet the guard, then through the open gate.
@@ -37,5 +37,5 @@ public static class LevelSolutions
         ["fly 8 8", "fight", "fly 20 5", "fly 30 5", "fight", "fly 45 5", "fly 56 5", "fly 76 5", "portal 80 4", "fly 78 27"],
     ];
 
-    public static IReadOnlyList<string> For(int level) => Orders[level];
+    public static string[] For(int level) => Orders[level];
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Stickfall.Game.Body;
+using Stickfall.Game.Control;
+using Stickfall.Platform;
 using Stickfall.Platform.Objects;
 
 namespace Stickfall.Game.Tests.Support;
@@ -13,14 +15,12 @@ namespace Stickfall.Game.Tests.Support;
 /// when badly hurt, fetch the nearest heal pickup first, as a player would). Steering is
 /// closed-loop, so the same orders win whatever the opponents' rolls and however the fighter is tuned.
 /// </summary>
-public sealed class LevelPilot : Component
+public sealed class Autopilot : Component
 {
     /// <summary>The orders, one a string: "fly X Y", "fly X Y WITHIN", "hover X Y SECONDS",
     /// "portal X Y" (fly there until moved away), "wait NAME X Y" (hover there until the object
     /// NAME switches from on to off), "fight".</summary>
-    public IReadOnlyList<string> orders = [];
-
-    public StickmanController? player;
+    public readonly List<string> orders = new();
 
     /// <summary>The walls of the level, as segments, for what the pilot can see.</summary>
     public IReadOnlyList<(Vector2 A, Vector2 B)> walls = [];
@@ -52,15 +52,39 @@ public sealed class LevelPilot : Component
     private float _side = 1f;
     private StickmanController? _foe;
 
+    private StickmanController? player;
+    private Action? _release;
+
+    public bool IsDone => Current >= orders.Count;
+
+    /// <summary>An autopilot in the current scene carrying out <paramref name="orders"/> in turn.</summary>
+    public static Autopilot Fly(Engine engine, params string[] orders) =>
+        engine.CreateObject("Autopilot").AddComponent<Autopilot>(a => a.orders.AddRange(orders));
+
+    /// <summary>Drops the orders not carried out yet and takes <paramref name="next"/> instead.</summary>
+    public void GoTo(params string[] next)
+    {
+        orders.RemoveRange(Current, orders.Count - Current);
+        orders.AddRange(next);
+    }
+
     protected override void OnCreated()
     {
-        Engine.Input.RegisterAxis("Horizontal", () => Horizontal);
-        Engine.Input.RegisterAxis("Vertical", () => Vertical);
+        var horizontal = Engine.Input.RegisterAxis("Horizontal", () => Horizontal);
+        var vertical = Engine.Input.RegisterAxis("Vertical", () => Vertical);
+        _release = () =>
+        {
+            horizontal();
+            vertical();
+        };
     }
+
+    protected override void OnRemoved() => _release?.Invoke();
 
     protected override void OnFrame()
     {
-        if (player == null || player.isDead || Current >= orders.Count)
+        player = SingLevel.This?.playerController;
+        if (player == null || player.isDead || IsDone)
         {
             (Horizontal, Vertical) = (0f, 0f);
             return;
