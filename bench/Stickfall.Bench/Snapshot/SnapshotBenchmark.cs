@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Stickfall.Game.Campaign;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tools;
