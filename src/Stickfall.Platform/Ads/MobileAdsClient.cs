@@ -45,7 +45,8 @@ public interface IMobileAdsClient
     IRewardedVideoAd RewardedVideo { get; }
 }
 
-public interface IBannerView
+/// <summary>What banner views and interstitials have alike: one load at a time and four events.</summary>
+public interface IMobileAd
 {
     event Action? Loaded;
     event Action? Opening;
@@ -53,19 +54,17 @@ public interface IBannerView
     event Action? Closed;
 
     void LoadAd(AdRequest request);
+}
+
+public interface IBannerView : IMobileAd
+{
     void Show();
     void Hide();
     void Destroy();
 }
 
-public interface IInterstitialAd
+public interface IInterstitialAd : IMobileAd
 {
-    event Action? Loaded;
-    event Action? Opening;
-    event Action<string>? FailedToLoad;
-    event Action? Closed;
-
-    void LoadAd(AdRequest request);
     bool IsLoaded();
     void Show();
 }

@@ -59,21 +59,14 @@ internal sealed class AdLoad(SimulatedAds ads, NetworkSimulation network)
     }
 }
 
-/// <summary>A banner view: shown once loaded until hidden; a tap opens the advertiser's page, which
-/// the simulation closes again at once.</summary>
-public sealed class SimulatedBannerView : IBannerView
+/// <summary>A banner view or an interstitial of the simulated mobile network.</summary>
+public abstract class SimulatedMobileAd : IMobileAd
 {
-    private readonly SimulatedAds _ads;
-    private readonly AdLoad _load;
-    private bool _hidden;
-
-    internal SimulatedBannerView(SimulatedAds ads, string unitId, AdSize size, AdPosition position)
+    private protected SimulatedMobileAd(SimulatedAds ads, string unitId)
     {
-        _ads = ads;
-        _load = new AdLoad(ads, ads.Settings.Mobile);
+        Ads = ads;
+        Load = new AdLoad(ads, ads.Settings.Mobile);
         UnitId = unitId;
-        Size = size;
-        Position = position;
     }
 
     public event Action? Loaded;
@@ -82,15 +75,37 @@ public sealed class SimulatedBannerView : IBannerView
     public event Action? Closed;
 
     public string UnitId { get; }
+
+    private protected SimulatedAds Ads { get; }
+    private protected AdLoad Load { get; }
+
+    public virtual void LoadAd(AdRequest request) => Load.Start(() => Loaded?.Invoke(), reason => FailedToLoad?.Invoke(reason));
+
+    private protected void RaiseOpening() => Ads.Raise(() => Opening?.Invoke());
+
+    private protected void RaiseClosed() => Ads.Raise(() => Closed?.Invoke());
+}
+
+/// <summary>A banner view: shown once loaded until hidden; a tap opens the advertiser's page, which
+/// the simulation closes again at once.</summary>
+public sealed class SimulatedBannerView : SimulatedMobileAd, IBannerView
+{
+    private bool _hidden;
+
+    internal SimulatedBannerView(SimulatedAds ads, string unitId, AdSize size, AdPosition position) : base(ads, unitId)
+    {
+        Size = size;
+        Position = position;
+    }
+
     public AdSize Size { get; }
     public AdPosition Position { get; }
     public bool IsDestroyed { get; private set; }
-    public bool IsVisible => _load.IsLoaded && !_hidden && !IsDestroyed;
+    public bool IsVisible => Load.IsLoaded && !_hidden && !IsDestroyed;
 
-    public void LoadAd(AdRequest request)
+    public override void LoadAd(AdRequest request)
     {
-        if (IsDestroyed) return;
-        _load.Start(() => Loaded?.Invoke(), reason => FailedToLoad?.Invoke(reason));
+        if (!IsDestroyed) base.LoadAd(request);
     }
 
     public void Show() => _hidden = false;
@@ -100,46 +115,27 @@ public sealed class SimulatedBannerView : IBannerView
     public void Destroy()
     {
         IsDestroyed = true;
-        _load.Cancel();
+        Load.Cancel();
     }
 
     /// <summary>The player tapped the banner.</summary>
     public void Click()
     {
         if (!IsVisible) return;
-        _ads.Raise(() => Opening?.Invoke());
-        _ads.Raise(() => Closed?.Invoke());
+        RaiseOpening();
+        RaiseClosed();
     }
 }
 
-internal sealed class SimulatedInterstitial : IInterstitialAd
+internal sealed class SimulatedInterstitial(SimulatedAds ads, string unitId) : SimulatedMobileAd(ads, unitId), IInterstitialAd
 {
-    private readonly SimulatedAds _ads;
-    private readonly AdLoad _load;
-
-    public SimulatedInterstitial(SimulatedAds ads, string unitId)
-    {
-        _ads = ads;
-        _load = new AdLoad(ads, ads.Settings.Mobile);
-        UnitId = unitId;
-    }
-
-    public event Action? Loaded;
-    public event Action? Opening;
-    public event Action<string>? FailedToLoad;
-    public event Action? Closed;
-
-    public string UnitId { get; }
-
-    public void LoadAd(AdRequest request) => _load.Start(() => Loaded?.Invoke(), reason => FailedToLoad?.Invoke(reason));
-
-    public bool IsLoaded() => _load.IsLoaded;
+    public bool IsLoaded() => Load.IsLoaded;
 
     public void Show()
     {
-        if (!_load.IsLoaded || !_ads.TryShow(ShownAdKind.Interstitial, SimulatedAds.MobileNetwork, static () => { }, _ => _ads.Raise(() => Closed?.Invoke()))) return;
-        _load.Use();
-        _ads.Raise(() => Opening?.Invoke());
+        if (!Load.IsLoaded || !Ads.TryShow(ShownAdKind.Interstitial, SimulatedAds.MobileNetwork, static () => { }, _ => RaiseClosed())) return;
+        Load.Use();
+        RaiseOpening();
     }
 }
 
