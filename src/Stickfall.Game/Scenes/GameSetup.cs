@@ -15,6 +15,7 @@ public static class GameSetup
         GameResources.Register(engine);
         ShellResources.Register(engine.Resources);
         CampaignScenes.Register(engine);
+        ArenaScenes.Register(engine);
         TrainingScene.Register(engine);
     }
 }

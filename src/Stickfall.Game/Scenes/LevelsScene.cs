@@ -50,7 +50,7 @@ public static class LevelsScene
         });
 
         var canvas = Canvas(engine, "Level canvas");
-        var joystick = Joystick(canvas);
+        var joystick = JoystickPanel.Build(canvas);
         var hud = Hud(canvas, levels);
         var driver = engine.CreateObject("Level driver");
         var inventory = driver.AddComponent<Inventory>();
@@ -75,24 +75,6 @@ public static class LevelsScene
             p.canvasPause = hud.PausePanel;
             p.pauseButton = hud.PauseButton;
             p.resumeButton = hud.ResumeButton;
-        });
-    }
-
-    private static HiddenJoystickPanel Joystick(SceneObject canvas)
-    {
-        var panel = Span(canvas, "Joystick panel", Vector2.Zero, new Vector2(0.5f, 1f));
-        var stickBase = Box(panel, "Joystick", Vector2.Zero, Vector2.Zero, new Vector2(300f));
-        var baseImage = Picture(stickBase, UiArt.JoystickBase, Rgba.Clear);
-        var knob = Box(stickBase, "Knob", Centre, Vector2.Zero, new Vector2(130f));
-        var knobImage = Picture(knob, UiArt.JoystickKnob, Rgba.Clear);
-        stickBase.SetActive(false);
-        return panel.AddComponent<HiddenJoystickPanel>(j =>
-        {
-            j.joysticObj = stickBase;
-            j.backStickTfrom = stickBase.GetComponent<UiRect>();
-            j.frontStickTfrom = knob.GetComponent<UiRect>();
-            j.backStick = baseImage;
-            j.frontStick = knobImage;
         });
     }
 

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Stickfall.Game.Arena;
+using Stickfall.Game.Body;
+using Stickfall.Game.Shell;
+using Stickfall.Platform;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Ui;
+using static Stickfall.Game.Scenes.UiParts;
+
+namespace Stickfall.Game.Scenes;
+
+/// <summary>
+/// The arena menu: title, the best score, play, the skins (the customise view, with the player's
+/// fighter shown) and the way back to the campaign menu.
+/// </summary>
+public static class ArenaMenuScene
+{
+    /// <summary>Where the player's fighter stands while the skins are shown.</summary>
+    public static readonly Vector2 PreviewAt = new(0f, 1.2f);
+
+    private static readonly Rgba Ink = Rgba.FromBytes(236, 241, 250);
+    private static readonly Rgba Muted = Rgba.FromBytes(150, 168, 204);
+
+    public static void Build(Engine engine)
+    {
+        var services = engine.CreateObject("Menu services");
+        services.AddComponent<Sing_Menu>();
+        services.AddComponent<SkinManager>();
+        engine.CreateObject("Main Camera").AddComponent<Camera>(c => c.backgroundColor = Rgba.FromBytes(24, 30, 50));
+
+        var canvas = Canvas(engine, "Arena menu canvas");
+        Picture(Fill(canvas, "Background"), UiArt.Ramp("Arena sky", Rgba.FromBytes(40, 22, 44), Rgba.FromBytes(120, 62, 70)), Rgba.White);
+        var main = MainPanel(canvas);
+        var customize = CustomizePanel(canvas);
+        var player = Preview(engine);
+
+        var menu = canvas.AddComponent<Canvas_Menu>(m =>
+        {
+            m.mainCanvas = main.Panel;
+            m.customizeCanvas = customize.Panel;
+            m.playerObject = player;
+        });
+        main.Play.Clicked += () => menu.PlayButton(false);
+        main.Customize.Clicked += () => menu.PlayButton(true);
+        main.Campaign.Clicked += menu.CampaignButton;
+        customize.Back.Clicked += menu.ButtonCancel;
+    }
+
+    /// <summary>Fills the customise panel with the skin screen: the one place it is built.</summary>
+    public static void BuildSkinScreen(SceneObject panel) =>
+        Label(panel, "Skin note", "Your fighter, in the skin you wear", 48f, Centre, new Vector2(0f, -560f), 1000f, Muted);
+
+    private sealed record MainParts(SceneObject Panel, UiButton Play, UiButton Customize, UiButton Campaign);
+
+    private static MainParts MainPanel(SceneObject canvas)
+    {
+        var panel = Fill(canvas, "Main panel");
+        Label(panel, "Title", "STICKFALL", 170f, Top, new Vector2(0f, -240f), 1040f, Ink);
+        Label(panel, "Subtitle", "ARENA", 56f, Top, new Vector2(0f, -390f), 1000f, Muted);
+        var bestLabel = Label(panel, "Best", "", 80f, Centre, new Vector2(0f, 380f), 1000f, Ink);
+        panel.AddComponent<ArenaBestScore>(b => b.label = bestLabel);
+        Label(panel, "Rule 1", "One opponent after another.", 46f, Centre, new Vector2(0f, 230f), 1000f, Muted);
+        Label(panel, "Rule 2", "Strike back while time is slow", 46f, Centre, new Vector2(0f, 160f), 1000f, Muted);
+        Label(panel, "Rule 3", "to raise the multiplier.", 46f, Centre, new Vector2(0f, 90f), 1000f, Muted);
+
+        var play = Button(panel, "Play", Centre, new Vector2(0f, -150f), new Vector2(600f, 200f), UiArt.StartButton(300, 100)[1]);
+        var customize = Button(panel, "Customize", Centre, new Vector2(0f, -400f), new Vector2(600f, 140f), UiArt.Box(300, 70, 26, 0xE8EDF5FF));
+        Label(customize.SceneObject, "Customize text", "SKINS", 60f, Centre, Vector2.Zero, 560f, Rgba.FromBytes(39, 48, 74));
+        var campaign = Button(panel, "Campaign", Bottom, new Vector2(0f, 170f), new Vector2(420f, 120f), UiArt.Box(210, 60, 22, 0x2A3350FF));
+        Label(campaign.SceneObject, "Campaign text", "CAMPAIGN", 54f, Centre, Vector2.Zero, 400f, Muted);
+        return new MainParts(panel, play, customize, campaign);
+    }
+
+    private sealed record CustomizeParts(SceneObject Panel, UiButton Back);
+
+    private static CustomizeParts CustomizePanel(SceneObject canvas)
+    {
+        var panel = Fill(canvas, "Customize panel");
+        Label(panel, "Skins title", "SKINS", 130f, Top, new Vector2(0f, -240f), 1000f, Ink);
+        BuildSkinScreen(panel);
+        var back = Button(panel, "Back", Bottom, new Vector2(0f, 170f), new Vector2(420f, 120f), UiArt.Box(210, 60, 22, 0x2A3350FF));
+        Label(back.SceneObject, "Back text", "BACK", 54f, Centre, Vector2.Zero, 400f, Muted);
+        panel.SetActive(false);
+        return new CustomizeParts(panel, back);
+    }
+
+    // Hidden until the skins are shown; it is made the player's look-alike then.
+    private static SceneObject Preview(Engine engine)
+    {
+        var player = engine.Create(engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath), PreviewAt);
+        player.AddComponent<PlayerPreview>();
+        player.SetActive(false);
+        return player;
+    }
+}
