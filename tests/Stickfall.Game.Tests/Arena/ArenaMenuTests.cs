@@ -29,6 +29,7 @@ public sealed class ArenaMenuTests : IDisposable
         Assert.Equal([SceneNames.ArenaEntry, SceneNames.Menu], _arena.Loads);
         Assert.Single(_arena.Engine.Objects, o => o.Name == MultiSceneManagerRule.ObjectName && !o.IsRemoved);
         Assert.NotNull(Sing_Menu.This);
+        Assert.DoesNotContain("No scene switcher", File.ReadAllText(Path.Combine(_arena.Engine.Files.Path, "stickfall.log")));
     }
 
     [Fact]
