@@ -29,8 +29,16 @@ public static class ArenaMenuScene
         services.AddComponent<SkinManager>();
         engine.CreateObject("Main Camera").AddComponent<Camera>(c => c.backgroundColor = Rgba.FromBytes(24, 30, 50));
 
+        // The sky is drawn in the world, behind the fighter shown with the skins; an interface
+        // picture would cover it.
+        engine.CreateObject("Backdrop").AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = UiArt.Ramp("Arena sky", Rgba.FromBytes(40, 22, 44), Rgba.FromBytes(120, 62, 70));
+            r.drawMode = SpriteDrawMode.Sized;
+            r.size = new Vector2(6f, 10.2f);
+            r.sortingOrder = -20;
+        });
         var canvas = Canvas(engine, "Arena menu canvas");
-        Picture(Fill(canvas, "Background"), UiArt.Ramp("Arena sky", Rgba.FromBytes(40, 22, 44), Rgba.FromBytes(120, 62, 70)), Rgba.White);
         var main = MainPanel(canvas);
         var customize = CustomizePanel(canvas);
         var player = Preview(engine);
