@@ -8,13 +8,14 @@ using Stickfall.Platform.Ui;
 
 namespace Stickfall.Game.Tests.Support;
 
-/// <summary>A headless engine with the whole game registered and a record of every scene load.</summary>
+/// <summary>A headless engine with the whole game registered (the shipped levels made once) and a
+/// record of every scene load.</summary>
 public sealed class ArenaFixture : IDisposable
 {
     public ArenaFixture(int seed = 1, string? dataFolder = null)
     {
         Host = new HeadlessHost(dataFolder, seed);
-        GameSetup.Register(Engine);
+        GameSetup.Register(Engine, CampaignFixture.Shipped.Value);
         Engine.Scenes.SceneLoaded += (name, _) => Loads.Add(name);
     }
 
