@@ -1,7 +1,5 @@
 using System.Numerics;
 using Stickfall.Game.Arena;
-using Stickfall.Game.Body;
-using Stickfall.Game.Control;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Input;
 
@@ -19,17 +17,8 @@ public sealed class ArenaInputTests
         Axes,
     }
 
-    private static Vector2 Fly(Input input)
+    private static Vector2 Fly(Input input) => DriverFlight.Fly<Sing_Game>(_ => { }, (keys, joystick) =>
     {
-        using var fight = new FightFixture();
-        var body = fight.Fighter(Vector2.Zero, GroupTags.Player);
-        var joystick = fight.Engine.CreateObject("Joystick").AddComponent<HiddenJoystickPanel>();
-        fight.Engine.CreateObject("Driver").AddComponent<Sing_Game>(s =>
-        {
-            s.playerController = body;
-            s.joystick = joystick;
-        });
-        var keys = fight.Host.Input;
         switch (input)
         {
             case Input.WAndD:
@@ -40,19 +29,12 @@ public sealed class ArenaInputTests
                 (joystick.isDrag, joystick.direction) = (true, new Vector2(1f, 1f));
                 break;
             case Input.Arrows:
-                foreach (var arrow in new[] { Key.Up, Key.Right }) keys.Press(arrow);
+                keys.Press(Key.Up);
+                keys.Press(Key.Right);
                 break;
-            case Input.Axes:
-                keys.At(0, s =>
-                {
-                    s.DeviceAxis("Horizontal", 1f);
-                    s.DeviceAxis("Vertical", 1f);
-                });
-                break;
+            case Input.Axes: DriverFlight.AxesUpRight(keys); break;
         }
-        fight.Host.Step(30);
-        return body.Transform.Position;
-    }
+    });
 
     [Theory]
     [InlineData(Input.WAndD, Input.JoystickUpRight)] // (0, 1) and (1, 0) in one frame: a push of (1, 1)
