@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickfall.Game.Arena;
 using Stickfall.Game.Body;
+using Stickfall.Game.Campaign;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
@@ -32,7 +33,7 @@ public static class ArenaGameScene
     public static void Build(Engine engine)
     {
         FightServices.Create(engine);
-        RoomWalls.Build(engine.CreateObject("Arena room"), RoomSize);
+        RoomWalls.Build(engine.CreateObject("Arena room"), RoomSize, LevelTheme.Dusk);
         var camera = engine.CreateObject("Main Camera");
         camera.Transform.Position = CameraAt;
         camera.AddComponent<Camera>(c =>
@@ -42,7 +43,7 @@ public static class ArenaGameScene
         });
 
         var canvas = Canvas(engine, "Arena canvas");
-        var joystick = JoystickPanel.Build(canvas);
+        var joystick = LevelJoysticks.Hidden(canvas);
         var hud = Hud(canvas);
         var driver = engine.CreateObject("Arena driver");
         var corpses = driver.AddComponent<ArenaCorpses>();

@@ -11,26 +11,19 @@ using static Stickfall.Game.Scenes.UiParts;
 namespace Stickfall.Game.Scenes;
 
 /// <summary>
-/// The arena menu: title, the best score, play, the skins (the customise view, with the player's
-/// fighter shown) and the way back to the campaign menu.
+/// The arena menu: title, the best score, play, the skin screen (the customise view, the same as
+/// the campaign menu's) and the way back to the campaign menu.
 /// </summary>
 public static class ArenaMenuScene
 {
-    /// <summary>Where the player's fighter stands while the skins are shown.</summary>
-    public static readonly Vector2 PreviewAt = new(0f, 1.2f);
-
     private static readonly Rgba Ink = Rgba.FromBytes(236, 241, 250);
     private static readonly Rgba Muted = Rgba.FromBytes(150, 168, 204);
 
     public static void Build(Engine engine)
     {
-        var services = engine.CreateObject("Menu services");
-        services.AddComponent<Sing_Menu>();
-        services.AddComponent<SkinManager>();
+        engine.CreateObject("Menu singleton").AddComponent<Sing_Menu>();
         engine.CreateObject("Main Camera").AddComponent<Camera>(c => c.backgroundColor = Rgba.FromBytes(24, 30, 50));
-
-        // The sky is drawn in the world, behind the fighter shown with the skins; an interface
-        // picture would cover it.
+        // The sky is drawn in the world, under the skin screen's own.
         engine.CreateObject("Backdrop").AddComponent<SpriteRenderer>(r =>
         {
             r.sprite = UiArt.Ramp("Arena sky", Rgba.FromBytes(40, 22, 44), Rgba.FromBytes(120, 62, 70));
@@ -40,24 +33,19 @@ public static class ArenaMenuScene
         });
         var canvas = Canvas(engine, "Arena menu canvas");
         var main = MainPanel(canvas);
-        var customize = CustomizePanel(canvas);
-        var player = Preview(engine);
+        var skins = SkinScreen.Build(engine);
 
         var menu = canvas.AddComponent<Canvas_Menu>(m =>
         {
             m.mainCanvas = main.Panel;
-            m.customizeCanvas = customize.Panel;
-            m.playerObject = player;
+            m.customizeCanvas = skins.View.customizeCanvas;
+            m.playerObject = skins.View.playerObject;
         });
         main.Play.Clicked += () => menu.PlayButton(false);
         main.Customize.Clicked += () => menu.PlayButton(true);
         main.Campaign.Clicked += menu.CampaignButton;
-        customize.Back.Clicked += menu.ButtonCancel;
+        skins.Back.Clicked += menu.ButtonCancel;
     }
-
-    /// <summary>Fills the customise panel with the skin screen: the one place it is built.</summary>
-    public static void BuildSkinScreen(SceneObject panel) =>
-        Label(panel, "Skin note", "Your fighter, in the skin you wear", 48f, Centre, new Vector2(0f, -560f), 1000f, Muted);
 
     private sealed record MainParts(SceneObject Panel, UiButton Play, UiButton Customize, UiButton Campaign);
 
@@ -78,27 +66,5 @@ public static class ArenaMenuScene
         var campaign = Button(panel, "Campaign", Bottom, new Vector2(0f, 170f), new Vector2(420f, 120f), UiArt.Box(210, 60, 22, 0x2A3350FF));
         Label(campaign.SceneObject, "Campaign text", "CAMPAIGN", 54f, Centre, Vector2.Zero, 400f, Muted);
         return new MainParts(panel, play, customize, campaign);
-    }
-
-    private sealed record CustomizeParts(SceneObject Panel, UiButton Back);
-
-    private static CustomizeParts CustomizePanel(SceneObject canvas)
-    {
-        var panel = Fill(canvas, "Customize panel");
-        Label(panel, "Skins title", "SKINS", 130f, Top, new Vector2(0f, -240f), 1000f, Ink);
-        BuildSkinScreen(panel);
-        var back = Button(panel, "Back", Bottom, new Vector2(0f, 170f), new Vector2(420f, 120f), UiArt.Box(210, 60, 22, 0x2A3350FF));
-        Label(back.SceneObject, "Back text", "BACK", 54f, Centre, Vector2.Zero, 400f, Muted);
-        panel.SetActive(false);
-        return new CustomizeParts(panel, back);
-    }
-
-    // Hidden until the skins are shown; it is made the player's look-alike then.
-    private static SceneObject Preview(Engine engine)
-    {
-        var player = engine.Create(engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath), PreviewAt);
-        player.AddComponent<PlayerPreview>();
-        player.SetActive(false);
-        return player;
     }
 }

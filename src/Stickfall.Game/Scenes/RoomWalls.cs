@@ -9,16 +9,16 @@ namespace Stickfall.Game.Scenes;
 /// notice, centred on the parent.</summary>
 internal static class RoomWalls
 {
-    public static void Build(SceneObject root, Vector2 size)
+    public static void Build(SceneObject root, Vector2 size, LevelTheme theme)
     {
         var half = size / 2f;
-        LevelBackdrop.Build(root, -half, half);
-        Wall(root, "Floor", new Vector2(0, -half.Y), new Vector2(size.X + 2, 1));
-        Wall(root, "Ceiling", new Vector2(0, half.Y), new Vector2(size.X + 2, 1));
-        Wall(root, "Left wall", new Vector2(-half.X, 0), new Vector2(1, size.Y));
-        Wall(root, "Right wall", new Vector2(half.X, 0), new Vector2(1, size.Y));
+        LevelBackdrop.Build(root, -half, half, theme);
+        Wall(root, "Floor", new Vector2(0, -half.Y), new Vector2(size.X + 2, 1), theme);
+        Wall(root, "Ceiling", new Vector2(0, half.Y), new Vector2(size.X + 2, 1), theme);
+        Wall(root, "Left wall", new Vector2(-half.X, 0), new Vector2(1, size.Y), theme);
+        Wall(root, "Right wall", new Vector2(half.X, 0), new Vector2(1, size.Y), theme);
     }
 
-    public static void Wall(SceneObject parent, string name, Vector2 centre, Vector2 size) =>
-        SolidBuilder.Build(parent, name, new BoxShape(null, true, centre, size, 0f));
+    public static void Wall(SceneObject parent, string name, Vector2 centre, Vector2 size, LevelTheme theme) =>
+        SolidBuilder.Build(parent, name, new BoxShape(null, true, centre, size, 0f), theme);
 }

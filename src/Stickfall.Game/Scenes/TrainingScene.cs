@@ -65,8 +65,8 @@ public static class TrainingScene
 
     private static ObjectTemplate Room() => new("Training room", root =>
     {
-        RoomWalls.Build(root, RoomSize);
-        RoomWalls.Wall(root, "Pillar", new Vector2(4f, -RoomSize.Y / 2f + 2.5f), new Vector2(1.2f, 5f));
+        RoomWalls.Build(root, RoomSize, LevelTheme.Hall);
+        RoomWalls.Wall(root, "Pillar", new Vector2(4f, -RoomSize.Y / 2f + 2.5f), new Vector2(1.2f, 5f), LevelTheme.Hall);
 
         var dummy = root.CreateChild("Dummy", DummyStart);
         StickmanTemplate.BuildInto(dummy);

@@ -51,28 +51,27 @@ public sealed class ArenaMenuTests : IDisposable
     }
 
     [Fact]
-    public void CustomiseShowsTheFighterInTheSelectedSkinAndBackReturnsToTheMainPanel()
+    public void CustomiseOpensTheSkinScreenOnTheWornSkinAndBackReturnsToTheMainPanel()
     {
         _arena.Enter(SceneNames.Menu);
         SkinManager.This!.PlayerSkin = SkinNames.Hulk;
         var main = Find("Main panel");
-        var customize = Find("Customize panel");
-        var fighter = Find(StickmanTemplate.RootName);
+        var screen = Find("Skin canvas");
+        var figure = Find("Skin preview");
         Assert.True(main.ActiveSelf);
-        Assert.False(customize.ActiveSelf || fighter.ActiveSelf);
+        Assert.False(screen.ActiveSelf || figure.ActiveSelf);
 
         _arena.Tap("Customize");
 
         Assert.False(main.ActiveSelf);
-        Assert.True(customize.ActiveSelf && fighter.ActiveSelf);
-        var body = fighter.GetComponent<StickmanController>()!;
-        Assert.Equal(SkinNames.Hulk, body.skinName);
-        Assert.Same(SkinManager.This.GetHead(SkinNames.Hulk), body.spriteParts[StickParts.Head].sprite);
+        Assert.True(screen.ActiveSelf && figure.ActiveSelf);
+        Assert.Equal((int)SkinNames.Hulk, _arena.Engine.FindComponents<CustomizeMenu>().Single().currentSkinId);
+        Assert.Same(SkinManager.This.GetHead(SkinNames.Hulk), _arena.Engine.FindComponents<CustomizeMenu>().Single().playerHeadSprite!.sprite);
 
         _arena.Tap("Back");
 
         Assert.True(main.ActiveSelf);
-        Assert.False(customize.ActiveSelf || fighter.ActiveSelf);
+        Assert.False(screen.ActiveSelf || figure.ActiveSelf);
     }
 
     [Theory]
