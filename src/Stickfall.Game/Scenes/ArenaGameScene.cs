@@ -28,7 +28,7 @@ public static class ArenaGameScene
 
     private static readonly Rgba HudInk = Rgba.FromBytes(30, 36, 52);
     private static readonly Rgba PageInk = Rgba.FromBytes(246, 248, 252);
-    private static readonly Rgba KoeffInk = Rgba.FromBytes(255, 176, 40, 0);
+    private static readonly Rgba KoeffInk = Rgba.FromBytes(196, 44, 40, 0);
 
     public static void Build(Engine engine)
     {
