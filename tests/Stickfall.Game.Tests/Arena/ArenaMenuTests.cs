@@ -75,6 +75,21 @@ public sealed class ArenaMenuTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null, "BEST 0")]
+    [InlineData(120, "BEST 120")]
+    [InlineData(-5, "BEST 0")]   // an edited file: no record
+    [InlineData("lots", "BEST 0")]
+    public void TheMenuShowsTheStoredBestScore(object? stored, string shown)
+    {
+        if (stored is int n) _arena.Engine.Prefs.SetInt(ArenaBestScore.PreferenceKey, n);
+        if (stored is string text) _arena.Engine.Prefs.SetString(ArenaBestScore.PreferenceKey, text);
+
+        _arena.Enter(SceneNames.Menu);
+
+        Assert.Equal(shown, _arena.Text("Best"));
+    }
+
+    [Theory]
     [InlineData("Play", SceneNames.Game)]
     [InlineData("Campaign", SceneNames.MainMenu)]
     public void TheMenuButtonsLoadTheirScenes(string button, string scene)
