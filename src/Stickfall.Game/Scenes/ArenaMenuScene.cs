@@ -1,7 +1,5 @@
 using System.Numerics;
 using Stickfall.Game.Arena;
-using Stickfall.Game.Body;
-using Stickfall.Game.Shell;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
@@ -18,6 +16,7 @@ public static class ArenaMenuScene
 {
     private static readonly Rgba Ink = Rgba.FromBytes(236, 241, 250);
     private static readonly Rgba Muted = Rgba.FromBytes(150, 168, 204);
+    private static readonly Sprite Sky = UiArt.Ramp("Arena sky", Rgba.FromBytes(40, 22, 44), Rgba.FromBytes(120, 62, 70));
 
     public static void Build(Engine engine)
     {
@@ -26,7 +25,7 @@ public static class ArenaMenuScene
         // The sky is drawn in the world, under the skin screen's own.
         engine.CreateObject("Backdrop").AddComponent<SpriteRenderer>(r =>
         {
-            r.sprite = UiArt.Ramp("Arena sky", Rgba.FromBytes(40, 22, 44), Rgba.FromBytes(120, 62, 70));
+            r.sprite = Sky;
             r.drawMode = SpriteDrawMode.Sized;
             r.size = new Vector2(6f, 10.2f);
             r.sortingOrder = -20;
