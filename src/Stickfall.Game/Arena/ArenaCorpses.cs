@@ -1,6 +1,5 @@
 using System.Collections;
 using Stickfall.Game.Body;
-using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 
 namespace Stickfall.Game.Arena;

@@ -5,7 +5,6 @@ using Stickfall.Game.Campaign;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
-using Stickfall.Platform.Ui;
 using static Stickfall.Game.Scenes.UiParts;
 
 namespace Stickfall.Game.Scenes;

@@ -1,12 +1,10 @@
 using Stickfall.Game.Arena;
-using Stickfall.Game.Body;
 using Stickfall.Game.Content;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Objects;
-using static Stickfall.Game.Body.StickmanController;
 
 namespace Stickfall.Game.Tests.Arena;
 

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Stickfall.Game.Body;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Input;

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Stickfall.Game.Arena;
 using Stickfall.Game.Body;
-using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
-using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
 using static Stickfall.Game.Body.StickmanController;
 
