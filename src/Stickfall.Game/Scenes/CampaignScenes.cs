@@ -18,7 +18,7 @@ public static class CampaignScenes
     /// many engines share them.</summary>
     public static void Register(Engine engine, CampaignLevels levels)
     {
-        foreach (var fault in levels.Catalog.Errors) engine.Log.Write("Level file fault: " + fault);
+        foreach (var fault in levels.Errors) engine.Log.Write("Level file fault: " + fault);
         engine.Scenes.Register(SceneNames.MainMenu, MainMenuBuildIndex, e => MainMenuScene.Build(e, levels));
         engine.Scenes.Register(SceneNames.Levels, LevelsBuildIndex, e => LevelsScene.Build(e, levels));
     }

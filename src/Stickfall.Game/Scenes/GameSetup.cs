@@ -10,7 +10,7 @@ namespace Stickfall.Game.Scenes;
 /// the packaged resources and the scenes (the lowest build index is the one the app opens).</summary>
 public static class GameSetup
 {
-    public static void Register(Engine engine) => Register(engine, new CampaignLevels(LevelCatalog.LoadShipped()));
+    public static void Register(Engine engine) => Register(engine, new CampaignLevels(LevelCatalog.LoadShipped(), TrainingLevels.LoadShipped()));
 
     /// <summary>Registers the game with campaign levels made before, which several engines may share.</summary>
     public static void Register(Engine engine, CampaignLevels levels)

@@ -26,7 +26,8 @@ public sealed class LevelsSceneTests : IDisposable
         Assert.Equal(StickmanTemplate.RootName, controller.player!.Name);
         Assert.Same(controller.player.GetComponent<StickmanController>(), Player);
         Assert.Equal(nameof(GroupTags.Player), Player.SceneObject.Tag);
-        Assert.Equal(LevelCatalog.LevelCount, controller.levels.Length);
+        // The campaign, then the training levels.
+        Assert.Equal(LevelCatalog.LevelCount + TrainingLevels.LoadShipped().Count, controller.levels.Length);
         Assert.All(new object?[] { controller.inventory, controller.hintText, controller.winPage, controller.tryAgainPage, controller.stickmanTemplate }, Assert.NotNull);
         Assert.True(SingLevel.This!.useJoystick);
         Assert.NotNull(SingLevel.This.joystick);

@@ -15,7 +15,7 @@ namespace Stickfall.Game.Tests.Support;
 public sealed class CampaignFixture : IDisposable
 {
     /// <summary>The shipped levels, made once for every test.</summary>
-    public static readonly Lazy<CampaignLevels> Shipped = new(() => new CampaignLevels(LevelCatalog.LoadShipped()));
+    public static readonly Lazy<CampaignLevels> Shipped = new(() => new CampaignLevels(LevelCatalog.LoadShipped(), TrainingLevels.LoadShipped()));
 
     public CampaignFixture(string? dataFolder = null, LevelCatalog? catalog = null)
     {
