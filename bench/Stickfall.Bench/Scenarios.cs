@@ -14,8 +14,8 @@ internal static class Scenarios
         ("physics", "[--rounds N] [--steps N]", "ragdolls stepped by raw Aether and through the Platform; steps per second and overhead", WithOptions(PhysicsBenchmark.Run)),
         ("room", "[--rounds N] [--steps N]", "the player and five opponents fighting in a walled room; frames per second and overhead", WithOptions(RoomBenchmark.Run)),
         ("snapshot", "[--rounds N]", "the stall of the frame that takes a 2160 x 3840 snapshot, over a normal frame", WithOptions(SnapshotBenchmark.Run)),
-        ("ads", "[--rounds N]", "interruptions by ads in ten minutes of a scripted campaign run", WithOptions(AdInterruptionsBenchmark.Run)),
-        ("fight", "[--seeds N] [--verbose]", "the AI against a scripted active player; fight length, hits and damage per hit", FightScenario.Run),
+        ("ads", "[--rounds N]", "interruptions by ads in ten minutes of a scripted campaign run and of an arena run", WithOptions(AdInterruptionsBenchmark.Run)),
+        ("fight", "[--seeds N] [--verbose] [--arena]", "the AI against a scripted active player (in a room, or in the arena); fight length, hits and damage per hit", FightScenario.Run),
     ];
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
@@ -46,6 +46,6 @@ internal static class Scenarios
     private static void Usage(TextWriter to)
     {
         to.WriteLine("Usage: Stickfall.Bench SCENARIO [options]   (run in Release)");
-        foreach (var s in All) to.WriteLine($"  {s.Name,-8} {s.Usage,-26} {s.Summary}");
+        foreach (var s in All) to.WriteLine($"  {s.Name,-8} {s.Usage,-36} {s.Summary}");
     }
 }

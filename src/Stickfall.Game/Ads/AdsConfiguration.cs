@@ -13,18 +13,16 @@ namespace Stickfall.Game.Ads;
 /// </summary>
 public static class AdsConfiguration
 {
-    public const string ArenaMenuScene = "Menu";
-
     public const AdPosition BannerPosition = AdPosition.Top;
 
-    public static readonly IReadOnlySet<string> InterstitialOnLoad = new HashSet<string> { ArenaMenuScene };
+    public static readonly IReadOnlySet<string> InterstitialOnLoad = new HashSet<string> { SceneNames.Menu };
 
     public static readonly IReadOnlySet<string> Banner = new HashSet<string> { SceneNames.MainMenu };
 
     public static readonly IReadOnlyDictionary<string, (float First, float Repeating)> Repeaters = new Dictionary<string, (float, float)>
     {
         [SceneNames.MainMenu] = (180f, 240f),
-        [ArenaMenuScene] = (180f, 240f),
+        [SceneNames.Menu] = (180f, 240f),
     };
 
     /// <summary>The ids and the per-scene lists, one entry for every build index of the scenes
