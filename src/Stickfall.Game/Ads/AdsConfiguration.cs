@@ -7,9 +7,10 @@ namespace Stickfall.Game.Ads;
 /// <summary>
 /// Where the game shows ads, chosen so that a player meets few of them and never one over play:
 /// the level controller's every fifth level start stays the campaign's only interstitial; the
-/// arena's menu shows one when it is loaded (the end of an arena session); a repeater asks only in
-/// menus, and only after minutes of idling there; the banner shows in the campaign menu alone, at
-/// the top, where it covers the title and no control. Scenes not named here show no ad at all.
+/// arena's menu shows one when it is loaded (on the way into the arena and between sessions, never
+/// during a fight); a repeater asks only in menus, and only after minutes of idling there; the
+/// banner shows in the campaign menu alone, at the top, where it covers the title and no control.
+/// Scenes not named here show no ad at all.
 /// </summary>
 public static class AdsConfiguration
 {
