@@ -36,7 +36,7 @@ public sealed class AdOverlay : Component
 
     protected override void OnFrame() => Refresh();
 
-    public void Refresh()
+    private void Refresh()
     {
         ShowAd(Engine.Ads.Showing);
         ShowBanner(Engine.Ads.VisibleBanners.FirstOrDefault());

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Stickfall.Platform.Ui;
 
 namespace Stickfall.Platform.Drawing;
@@ -11,15 +12,38 @@ namespace Stickfall.Platform.Drawing;
 /// </summary>
 public sealed class SoftwareRasteriser : IPainter
 {
+    /// <summary>A picture this tall or more is drawn in bands of rows side by side.</summary>
+    private const int BandRows = 128;
+
     private readonly RgbImage _image;
+    private readonly int _firstRow;
+    private readonly int _lastRow;
 
-    public SoftwareRasteriser(RgbImage image) => _image = image;
+    public SoftwareRasteriser(RgbImage image) : this(image, 0, image.Height - 1) { }
 
-    /// <summary>The world through <paramref name="camera"/>, on its background colour.</summary>
+    /// <summary>Draws only into the rows from <paramref name="firstRow"/> to <paramref name="lastRow"/>.</summary>
+    private SoftwareRasteriser(RgbImage image, int firstRow, int lastRow)
+    {
+        _image = image;
+        _firstRow = firstRow;
+        _lastRow = lastRow;
+    }
+
+    /// <summary>The world through <paramref name="camera"/>, on its background colour. The quads are
+    /// made once, then a large picture (a high-resolution snapshot) is filled in bands of rows on
+    /// several threads, each band taking every quad in order.</summary>
     public static void RenderCamera(Engine engine, Camera camera, RgbImage image)
     {
         image.Fill(camera.backgroundColor);
-        WorldPainter.Paint(engine, camera.ViewOf(image.Width, image.Height), new SoftwareRasteriser(image));
+        var quads = new QuadRecorder();
+        WorldPainter.Paint(engine, camera.ViewOf(image.Width, image.Height), quads);
+        var bands = Math.Clamp(image.Height / BandRows, 1, Environment.ProcessorCount);
+        var rows = (image.Height + bands - 1) / bands;
+        Parallel.For(0, bands, band =>
+        {
+            var painter = new SoftwareRasteriser(image, band * rows, Math.Min(image.Height, (band + 1) * rows) - 1);
+            foreach (var (sprite, quad) in quads.Quads) painter.Quad(sprite, quad);
+        });
     }
 
     /// <summary>What the screen shows: the active camera's world (black without one), then the overlay.</summary>
@@ -42,18 +66,14 @@ public sealed class SoftwareRasteriser : IPainter
         var far = quad.C.Position;
         var minX = Math.Max(0, (int)MathF.Floor(Min4(origin.X, quad.B.Position.X, far.X, quad.D.Position.X)));
         var maxX = Math.Min(_image.Width - 1, (int)MathF.Ceiling(Max4(origin.X, quad.B.Position.X, far.X, quad.D.Position.X)));
-        var minY = Math.Max(0, (int)MathF.Floor(Min4(origin.Y, quad.B.Position.Y, far.Y, quad.D.Position.Y)));
-        var maxY = Math.Min(_image.Height - 1, (int)MathF.Ceiling(Max4(origin.Y, quad.B.Position.Y, far.Y, quad.D.Position.Y)));
+        var minY = Math.Max(_firstRow, (int)MathF.Floor(Min4(origin.Y, quad.B.Position.Y, far.Y, quad.D.Position.Y)));
+        var maxY = Math.Min(_lastRow, (int)MathF.Ceiling(Max4(origin.Y, quad.B.Position.Y, far.Y, quad.D.Position.Y)));
         if (minX > maxX || minY > maxY) return;
         var fill = new QuadFill(quad, sprite, origin, across, down, det, minX, maxX);
-        // Rows touch separate pixels: a large quad (a high-resolution snapshot) is shared out.
-        if ((long)(maxX - minX + 1) * (maxY - minY + 1) >= ParallelPixels) Parallel.For(minY, maxY + 1, y => FillRow(fill, y));
-        else for (var y = minY; y <= maxY; y++) FillRow(fill, y);
+        for (var y = minY; y <= maxY; y++) FillRow(fill, y);
     }
 
     public void Text(string text, float pixelSize, Vector2 boxTopLeft, Vector2 boxSize, TextAlignment alignment, Rgba colour) { }
-
-    private const long ParallelPixels = 64 * 64;
 
     /// <summary>One quad's values for its rows: s runs from A to D and t from A to B, both linear
     /// along a row; a uniform colour and a parallelogram of texture coordinates (a sprite's quad)
@@ -71,6 +91,7 @@ public sealed class SoftwareRasteriser : IPainter
             MinX = minX;
             MaxX = maxX;
             Uniform = quad.A.Colour == quad.B.Colour && quad.A.Colour == quad.C.Colour && quad.A.Colour == quad.D.Colour;
+            (R, G, B, A) = (quad.A.Colour.R, quad.A.Colour.G, quad.A.Colour.B, quad.A.Colour.A);
             UvAlongS = quad.D.Uv - quad.A.Uv;
             UvAlongT = quad.B.Uv - quad.A.Uv;
             AffineUv = Vector2.DistanceSquared(quad.C.Uv, quad.B.Uv + UvAlongS) < 1e-10f;
@@ -85,11 +106,17 @@ public sealed class SoftwareRasteriser : IPainter
         public int MinX { get; }
         public int MaxX { get; }
         public bool Uniform { get; }
+        public float R { get; }
+        public float G { get; }
+        public float B { get; }
+        public float A { get; }
         public bool AffineUv { get; }
         public Vector2 UvAlongS { get; }
         public Vector2 UvAlongT { get; }
     }
 
+    // The loop every pixel goes through: optimised from its first call, not after tiered warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FillRow(QuadFill f, int y)
     {
         // Only the pixels whose centres can lie inside are tested, a pixel more on each side for rounding.
@@ -103,7 +130,7 @@ public sealed class SoftwareRasteriser : IPainter
         Narrow(ref from, ref to, tOffset, tSlope, f.Origin.X);
         var quad = f.Quad;
         var pixels = f.Sprite == null ? default : f.Sprite.Pixels.Span;
-        var bytes = _image.Bytes.AsSpan();
+        var row = _image.Bytes.AsSpan(y * _image.Width * 3, _image.Width * 3);
         for (var x = from; x <= to; x++)
         {
             var dx = x + 0.5f - f.Origin.X;
@@ -111,21 +138,40 @@ public sealed class SoftwareRasteriser : IPainter
             var t = tOffset + tSlope * dx;
             // Half-open, so quads sharing an edge do not blend it twice.
             if (s < 0f || s >= 1f || t < 0f || t >= 1f) continue;
-            var colour = f.Uniform ? quad.A.Colour : Rgba.Lerp(Rgba.Lerp(quad.A.Colour, quad.D.Colour, s), Rgba.Lerp(quad.B.Colour, quad.C.Colour, s), t);
+            float r, g, b, a;
+            if (f.Uniform)
+            {
+                (r, g, b, a) = (f.R, f.G, f.B, f.A);
+            }
+            else
+            {
+                var c = Rgba.Lerp(Rgba.Lerp(quad.A.Colour, quad.D.Colour, s), Rgba.Lerp(quad.B.Colour, quad.C.Colour, s), t);
+                (r, g, b, a) = (c.R, c.G, c.B, c.A);
+            }
             if (f.Sprite is { } sprite)
             {
                 var uv = f.AffineUv ? quad.A.Uv + s * f.UvAlongS + t * f.UvAlongT : Vector2.Lerp(Vector2.Lerp(quad.A.Uv, quad.D.Uv, s), Vector2.Lerp(quad.B.Uv, quad.C.Uv, s), t);
                 var tx = Math.Clamp((int)(uv.X * sprite.Width), 0, sprite.Width - 1);
                 var ty = Math.Clamp((int)(uv.Y * sprite.Height), 0, sprite.Height - 1);
                 var p = (ty * sprite.Width + tx) * 4;
-                colour = new Rgba(colour.R * pixels[p] * ByteToUnit, colour.G * pixels[p + 1] * ByteToUnit, colour.B * pixels[p + 2] * ByteToUnit, colour.A * pixels[p + 3] * ByteToUnit);
+                r *= pixels[p] * ByteToUnit;
+                g *= pixels[p + 1] * ByteToUnit;
+                b *= pixels[p + 2] * ByteToUnit;
+                a *= pixels[p + 3] * ByteToUnit;
             }
-            var alpha = Math.Clamp(colour.A, 0f, 1f);
-            if (alpha <= 0f) continue;
-            var i = (y * _image.Width + x) * 3;
-            bytes[i] = Mix(bytes[i], colour.R, alpha);
-            bytes[i + 1] = Mix(bytes[i + 1], colour.G, alpha);
-            bytes[i + 2] = Mix(bytes[i + 2], colour.B, alpha);
+            var i = x * 3;
+            if (a >= 1f)
+            {
+                row[i] = ToByte(r);
+                row[i + 1] = ToByte(g);
+                row[i + 2] = ToByte(b);
+            }
+            else if (a > 0f)
+            {
+                row[i] = ToByte(row[i] * ByteToUnit * (1f - a) + r * a);
+                row[i + 1] = ToByte(row[i + 1] * ByteToUnit * (1f - a) + g * a);
+                row[i + 2] = ToByte(row[i + 2] * ByteToUnit * (1f - a) + b * a);
+            }
         }
     }
 
@@ -146,7 +192,17 @@ public sealed class SoftwareRasteriser : IPainter
 
     private const float ByteToUnit = 1f / 255f;
 
-    private static byte Mix(byte under, float over, float alpha) => (byte)(Math.Clamp(under * ByteToUnit * (1f - alpha) + over * alpha, 0f, 1f) * 255f + 0.5f);
+    /// <summary>Keeps the quads a drawing makes, in order, to be filled later; text is left out.</summary>
+    private sealed class QuadRecorder : IPainter
+    {
+        public List<(Sprite? Sprite, Quad Quad)> Quads { get; } = new();
+
+        public void Quad(Sprite? sprite, in Quad quad) => Quads.Add((sprite, quad));
+
+        public void Text(string text, float pixelSize, Vector2 boxTopLeft, Vector2 boxSize, TextAlignment alignment, Rgba colour) { }
+    }
+
+    private static byte ToByte(float channel) => (byte)(Math.Clamp(channel, 0f, 1f) * 255f + 0.5f);
 
     private static float Min4(float a, float b, float c, float d) => MathF.Min(MathF.Min(a, b), MathF.Min(c, d));
 
