@@ -3,7 +3,7 @@ using System.Numerics;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Shell;
-using Stickfall.Platform.Input;
+using Stickfall.Game.Settings;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Time;
 
@@ -28,10 +28,15 @@ public sealed class SingLevel : Component, IFightMode
     private RoutineHandle? _slowMotion;
     private bool _paused;
 
+    /// <summary>Where a slow motion starts with the comfort setting "shorter": back at 1 in ln 2 s.</summary>
+    public const float ShorterSlowScale = 0.5f;
+
     public void SetSlowMotion()
     {
+        var comfort = GameSettings.Of(Engine).slowMotion;
+        if (comfort == SlowMotionComfort.Off) return;
         var s = Time.TimeScale;
-        Time.TimeScale = SlowScale;
+        Time.TimeScale = comfort == SlowMotionComfort.Shorter ? ShorterSlowScale : SlowScale;
         if (s == 1f) _slowMotion = StartRoutine(SlowMotion());
     }
 
@@ -66,10 +71,12 @@ public sealed class SingLevel : Component, IFightMode
         if (body == null) return;
         if (joystick != null && joystick.isDrag) body.AddMove(joystick.direction);
         var input = Engine.Input;
-        if (input.IsHeld(Key.W) || input.IsHeld(Key.Up)) body.AddMove(new Vector2(0, 1));
-        if (input.IsHeld(Key.A) || input.IsHeld(Key.Left)) body.AddMove(new Vector2(-1, 0));
-        if (input.IsHeld(Key.S) || input.IsHeld(Key.Down)) body.AddMove(new Vector2(0, -1));
-        if (input.IsHeld(Key.D) || input.IsHeld(Key.Right)) body.AddMove(new Vector2(1, 0));
+        // The bound keys (W, A, S, D unless the player chose others), the arrows and the gamepad's pad.
+        var keys = GameSettings.Of(Engine).Keys;
+        if (keys.IsHeld(input, KeyAction.Up)) body.AddMove(new Vector2(0, 1));
+        if (keys.IsHeld(input, KeyAction.Left)) body.AddMove(new Vector2(-1, 0));
+        if (keys.IsHeld(input, KeyAction.Down)) body.AddMove(new Vector2(0, -1));
+        if (keys.IsHeld(input, KeyAction.Right)) body.AddMove(new Vector2(1, 0));
         if (useJoystick) body.AddMove(new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical")));
     }
 

@@ -4,6 +4,7 @@ using Stickfall.Game.Campaign;
 using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Content;
+using Stickfall.Game.Settings;
 using Stickfall.Platform;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Drawing;
@@ -82,6 +83,7 @@ public static class LevelsScene
             a.clip = engine.Resources.Load<AudioClip>(GameResources.LevelMusicPath);
             a.loop = true;
             a.Volume = MusicVolume;
+            a.group = GameSettings.MusicGroup;
             // The control panel switches it on when the music setting says so.
             a.Enabled = false;
         });
@@ -94,7 +96,7 @@ public static class LevelsScene
             u.musicImage = UiArt.MusicButton;
             u.musicSource = music;
         });
-        PausePanel.Bind(pausePanel, hud.PauseButton, ui);
+        PausePanel.Bind(pausePanel, hud.PauseButton, ui, SettingsScreen.Build(engine).View);
     }
 
     private sealed record HudParts(UiText Hint, SceneObject WinPage, SceneObject TryAgainPage, UiButton PauseButton);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfall.Game.Campaign;
+using Stickfall.Game.Shell;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
@@ -10,7 +11,7 @@ namespace Stickfall.Game.Scenes;
 
 /// <summary>The level menu: title, the selected level's picture in a frame with the lock marker
 /// over it and the skins button at its corner, its title between the previous and next arrows, the
-/// start button and the exit button; the skin screen opens in its place. The progress store lives
+/// start button, the settings and exit buttons, all reachable by keys and gamepad; the skin screen and the settings screen open in its place. The progress store lives
 /// here (it outlasts the scene).</summary>
 public static class MainMenuScene
 {
@@ -46,8 +47,10 @@ public static class MainMenuScene
         var startSprites = UiArt.StartButton((int)StartSize.X / 2, (int)StartSize.Y / 2);
         var start = Button(canvas, "Start", Centre, StartOffset, StartSize, startSprites[1]);
 
-        var exit = Button(canvas, "Exit", Bottom, new Vector2(0f, 170f), new Vector2(320f, 120f), UiArt.Box(160, 60, 22, 0x2A3350FF));
+        var exit = Button(canvas, "Exit", Bottom, new Vector2(200f, 170f), new Vector2(320f, 120f), UiArt.Box(160, 60, 22, 0x2A3350FF));
         Label(exit.SceneObject, "Exit text", "EXIT", 54f, Centre, Vector2.Zero, 300f, Muted);
+        var settingsButton = Button(canvas, "Settings", Bottom, new Vector2(-200f, 170f), new Vector2(320f, 120f), UiArt.Box(160, 60, 22, 0x2A3350FF));
+        Label(settingsButton.SceneObject, "Settings text", "SETTINGS", 54f, Centre, Vector2.Zero, 300f, Muted);
 
         var ui = canvas.AddComponent<UI_MM>(u =>
         {
@@ -73,5 +76,8 @@ public static class MainMenuScene
         var skins = SkinScreen.Build(engine);
         var skinsButton = Button(canvas, "Skins", Centre, SkinsOffset, new Vector2(150f, 150f), UiArt.SkinsButton);
         skinsButton.Clicked += () => skins.View.Open(canvas);
+        var settings = SettingsScreen.Build(engine);
+        settingsButton.Clicked += () => settings.View.Open(canvas);
+        canvas.AddComponent<MenuFocus>(f => f.items = [start, previous, next, skinsButton, settingsButton, exit]);
     }
 }
