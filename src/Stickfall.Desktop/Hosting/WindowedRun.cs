@@ -1,16 +1,19 @@
 using Raylib_cs;
 using Stickfall.Desktop.Backends;
 using Stickfall.Game;
+using Stickfall.Game.Settings;
 using Stickfall.Platform;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Input;
+using Stickfall.Platform.Time;
 using Stickfall.Platform.Ui;
 using Rl = Raylib_cs.Raylib;
 
 namespace Stickfall.Desktop.Hosting;
 
 /// <summary>
-/// A run in a native window: portrait 540 × 960, resizable, the game's screen letterboxed to the
+/// A run in a native window: portrait 540 × 960 at first, then where the player left it (size,
+/// position, fullscreen), resizable, the game's screen letterboxed to the
 /// reference aspect, 60 frames a second. Esc does not close the window (the game reads it); the
 /// window's close button, the game's quit or the frame limit end the run. Every raylib call stays
 /// on this thread, the one that opened the window.
@@ -29,9 +32,12 @@ internal static class WindowedRun
             return 1;
         }
         var earlyLog = new List<string>();
+        var settings = GameSettings.Load(options.DataDir, earlyLog.Add, new SystemWallClock());
+        var window = new WindowKeeper(settings);
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Rl.InitWindow(WindowWidth, WindowHeight, GameInfo.Title);
+        var (width, height) = window.OpeningSize(WindowWidth, WindowHeight);
+        Rl.InitWindow(width, height, GameInfo.Title);
         if (!Rl.IsWindowReady())
         {
             error.WriteLine("The window could not be opened (is the display reachable and is OpenGL installed?).");
@@ -42,10 +48,11 @@ internal static class WindowedRun
             Rl.SetExitKey(KeyboardKey.Null);
             Rl.SetTargetFPS(60);
             Rl.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
+            window.Place();
             var audio = options.NoAudio ? new NullAudioBackend() : RaylibAudio.Open(earlyLog.Add);
             try
             {
-                return RunEngine(options, audio, earlyLog, error);
+                return RunEngine(options, audio, earlyLog, settings, window, error);
             }
             finally
             {
@@ -58,7 +65,7 @@ internal static class WindowedRun
         }
     }
 
-    private static int RunEngine(RunOptions options, IAudioBackend audio, List<string> earlyLog, TextWriter error)
+    private static int RunEngine(RunOptions options, IAudioBackend audio, List<string> earlyLog, GameSettings settings, WindowKeeper window, TextWriter error)
     {
         var input = new RaylibInput();
         var script = new ScriptedInput();
@@ -75,6 +82,7 @@ internal static class WindowedRun
         using var renderer = new RaylibRenderer(engine.Log.Write);
         engine.Renderer = renderer;
         foreach (var line in earlyLog) engine.Log.Write(line);
+        GameSettings.Attach(engine, settings);
         var problem = GameStart.Prepare(engine, options, script);
         if (problem != null)
         {
@@ -92,8 +100,10 @@ internal static class WindowedRun
             engine.ScreenHeight = letterbox.Height;
             // A stalled frame (a dragged window) must not turn into a leap of game time.
             engine.Frame(Math.Clamp(Rl.GetFrameTime(), 0f, 0.1f));
+            window.AfterFrame(engine);
             frames++;
         }
+        window.Save(engine);
         engine.Log.Write($"Ran {frames} frames in a window.");
 
         if (options.Screenshot == null) return 0;
