@@ -52,7 +52,7 @@ internal static class WindowedRun
             var audio = options.NoAudio ? new NullAudioBackend() : RaylibAudio.Open(earlyLog.Add);
             try
             {
-                return RunEngine(options, audio, earlyLog, settings, window, error);
+                return RunInFolder(options, audio, earlyLog, settings, window, error);
             }
             finally
             {
@@ -65,15 +65,29 @@ internal static class WindowedRun
         }
     }
 
-    private static int RunEngine(RunOptions options, IAudioBackend audio, List<string> earlyLog, GameSettings settings, WindowKeeper window, TextWriter error)
+    private static int RunInFolder(RunOptions options, IAudioBackend audio, List<string> earlyLog, GameSettings settings, WindowKeeper window, TextWriter error)
     {
         var input = new RaylibInput();
         var script = new ScriptedInput();
+        // A replay plays its recorded input only, in a data folder of its own.
+        var replayFolder = options.Replay != null ? Path.Combine(Path.GetTempPath(), "stickfall-replay-" + Guid.NewGuid().ToString("N")) : null;
+        try
+        {
+            return RunEngine(options, audio, earlyLog, settings, window, input, script, replayFolder, error);
+        }
+        finally
+        {
+            if (replayFolder != null && Directory.Exists(replayFolder)) Directory.Delete(replayFolder, recursive: true);
+        }
+    }
+
+    private static int RunEngine(RunOptions options, IAudioBackend audio, List<string> earlyLog, GameSettings settings, WindowKeeper window, RaylibInput input, ScriptedInput script, string? replayFolder, TextWriter error)
+    {
         using var engine = new Engine(new EngineOptions
         {
-            DataFolder = options.DataDir,
+            DataFolder = replayFolder ?? options.DataDir,
             Seed = options.Seed,
-            Input = new CompositeInput(input, script),
+            Input = replayFolder != null ? script : new CompositeInput(input, script),
             Audio = audio,
             LogConsole = Console.Out,
             ScreenWidth = WindowWidth,
@@ -83,7 +97,7 @@ internal static class WindowedRun
         engine.Renderer = renderer;
         foreach (var line in earlyLog) engine.Log.Write(line);
         GameSettings.Attach(engine, settings);
-        var problem = GameStart.Prepare(engine, options, script);
+        var problem = GameStart.Prepare(engine, options, script, out var replay);
         if (problem != null)
         {
             error.WriteLine(problem);
@@ -99,16 +113,17 @@ internal static class WindowedRun
             engine.ScreenWidth = letterbox.Width;
             engine.ScreenHeight = letterbox.Height;
             // A stalled frame (a dragged window) must not turn into a leap of game time.
-            engine.Frame(Math.Clamp(Rl.GetFrameTime(), 0f, 0.1f));
+            engine.Frame(replay?.FrameTime(frames + 1) ?? Math.Clamp(Rl.GetFrameTime(), 0f, 0.1f));
             window.AfterFrame(engine);
             frames++;
         }
         window.Save(engine);
         engine.Log.Write($"Ran {frames} frames in a window.");
+        var exit = replay is { Matches: false } ? 1 : 0;
 
-        if (options.Screenshot == null) return 0;
+        if (options.Screenshot == null) return exit;
         problem = Screenshot.Write(renderer.CaptureWindow(Rl.GetScreenWidth(), Rl.GetScreenHeight()), options.Screenshot);
-        if (problem == null) return 0;
+        if (problem == null) return exit;
         error.WriteLine(problem);
         return 1;
     }

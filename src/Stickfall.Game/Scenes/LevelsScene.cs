@@ -4,6 +4,7 @@ using Stickfall.Game.Campaign;
 using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Content;
+using Stickfall.Game.Replay;
 using Stickfall.Game.Settings;
 using Stickfall.Platform;
 using Stickfall.Platform.Audio;
@@ -37,6 +38,8 @@ public static class LevelsScene
         // Started straight into a level (a developer's --scene Levels), there is no store from the
         // menu yet; this one reads the level to play from the preferences all the same.
         if (engine.FindWithTag(LevelsState.ObjectTag) == null) engine.Create(LevelsState.Template, Vector2.Zero);
+        // Before anything draws a random number: the play gets its own seed.
+        var recorder = engine.CreateObject("Run recorder").AddComponent<RunRecorder>();
         var services = FightServices.Create(engine);
         services.AddComponent<FirstLoadRestart>();
         var stickman = engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath);
@@ -70,6 +73,7 @@ public static class LevelsScene
             c.winPage = hud.WinPage;
             c.tryAgainPage = hud.TryAgainPage;
         });
+        recorder.levelController = controller;
         var bestLine = Label(hud.WinPage, "Best time", "", 60f, Centre, new Vector2(0f, -150f), 1000f, PageInk);
         driver.AddComponent<LevelClock>(c => c.resultText = bestLine);
         driver.AddComponent<SingLevel>(s =>
