@@ -4,6 +4,7 @@ using Stickfall.Game.Campaign;
 using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Content;
+using Stickfall.Game.Ghost;
 using Stickfall.Game.Replay;
 using Stickfall.Game.Settings;
 using Stickfall.Platform;
@@ -20,7 +21,8 @@ namespace Stickfall.Game.Scenes;
 /// the player's fighter, the frame driver with the hidden joystick over the left half of the
 /// screen (or the joystick chosen last), the camera following the player, the pages for a win and
 /// a loss, the hint label, the control panel with its pause button and the level music, the reload
-/// rule and the fight services.
+/// rule, the fight services, the recorders of the run (its input, its poses) and the ghost of the
+/// level's best run.
 /// </summary>
 public static class LevelsScene
 {
@@ -75,7 +77,9 @@ public static class LevelsScene
         });
         recorder.levelController = controller;
         var bestLine = Label(hud.WinPage, "Best time", "", 60f, Centre, new Vector2(0f, -150f), 1000f, PageInk);
-        driver.AddComponent<LevelClock>(c => c.resultText = bestLine);
+        var clock = driver.AddComponent<LevelClock>(c => c.resultText = bestLine);
+        clock.BestSet += driver.AddComponent<GhostRecorder>().Keep;
+        driver.AddComponent<GhostPlayer>();
         driver.AddComponent<SingLevel>(s =>
         {
             s.joystick = joysticks.Hidden;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickfall.Game.Body;
 using Stickfall.Game.Control;
+using Stickfall.Game.Settings;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Input;
 
@@ -19,6 +20,9 @@ public sealed class LevelInputTests
         JoystickRightAndW,
         AxesUpRight,
         AxesUpRightUnread,
+        ReboundRightToLAndW,
+        OldRightKeyDAfterRebinding,
+        PadUpAndRight,
     }
 
     private static Vector2 Fly(Input input)
@@ -32,6 +36,7 @@ public sealed class LevelInputTests
             s.joystick = joystick;
             s.useJoystick = input != Input.AxesUpRightUnread;
         });
+        if (input is Input.ReboundRightToLAndW or Input.OldRightKeyDAfterRebinding) Assert.Null(GameSettings.Of(fight.Engine).Keys.Bind(KeyAction.Right, Key.L));
         var keys = fight.Host.Input;
         void Hold(params Key[] held)
         {
@@ -52,6 +57,9 @@ public sealed class LevelInputTests
                 Hold(Key.W);
                 break;
             case Input.AxesUpRight or Input.AxesUpRightUnread: Axes(); break;
+            case Input.ReboundRightToLAndW: Hold(Key.L, Key.W); break;
+            case Input.OldRightKeyDAfterRebinding: Hold(Key.D); break;
+            case Input.PadUpAndRight: Hold(Key.PadUp, Key.PadRight); break;
         }
         fight.Host.Step(30);
         return body.Transform.Position;
@@ -63,6 +71,9 @@ public sealed class LevelInputTests
     [InlineData(Input.AAndD, Input.None)]                   // they cancel
     [InlineData(Input.JoystickRightAndW, Input.AxesUpRight)] // a drag and a key both push
     [InlineData(Input.AxesUpRightUnread, Input.None)]       // axes are read only when asked to
+    [InlineData(Input.ReboundRightToLAndW, Input.WAndD)]     // the new key steers
+    [InlineData(Input.OldRightKeyDAfterRebinding, Input.None)] // the old one no longer does
+    [InlineData(Input.PadUpAndRight, Input.WAndD)]           // the gamepad's pad steers as the keys do
     public void InputsThatAddUpToTheSamePushFlyTheSamePath(Input input, Input same)
     {
         Assert.Equal(Fly(same), Fly(input));
