@@ -77,7 +77,7 @@ public sealed class ReplayWatch : Component
         _frames++;
         var limit = Math.Max(recording?.end?.Frame ?? 0, recording?.frameTimes.Count ?? 0) + GraceFrames;
         if (Reached != null || _frames < limit) return;
-        Reached = new RunEnd("none", _frames, 0f);
+        Reached = new RunEnd("none", _frames, 0f, 0f, 0f);
         Engine.Log.Write($"Replay end: none within {limit} frames; recorded: {recording?.end?.ToString() ?? "no end"}. The replay differs.");
         Engine.Quit();
     }

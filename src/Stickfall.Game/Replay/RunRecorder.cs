@@ -88,7 +88,8 @@ public sealed class RunRecorder : Component
     {
         var run = _run!;
         run.input = _writer!.Text;
-        run.end = new RunEnd(result, frame, _player?.currentHealth ?? 0f);
+        var head = _player?.Transform.Position ?? System.Numerics.Vector2.Zero;
+        run.end = new RunEnd(result, frame, _player?.currentHealth ?? 0f, head.X, head.Y);
         if (Engine.Input.Listener == _writer) Engine.Input.Listener = null;
         _writer = null;
         if (_watch != null) _watch.Reach(run.end);

@@ -43,7 +43,7 @@ public sealed class RunRecording
             ["frameTimes"] = Convert.ToBase64String(times),
             ["input"] = input,
         };
-        if (end != null) root["end"] = new JsonObject { ["result"] = end.Result, ["frame"] = end.Frame, ["health"] = end.Health };
+        if (end != null) root["end"] = new JsonObject { ["result"] = end.Result, ["frame"] = end.Frame, ["health"] = end.Health, ["x"] = end.X, ["y"] = end.Y };
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 
@@ -119,13 +119,14 @@ public sealed class RunRecording
             if (!(t >= 0f && t <= 1f)) throw Fault($"frame {i / 4 + 1} lasts {t} s, not 0 to 1 s");
             recording.frameTimes.Add(t);
         }
-        if (root["end"] is JsonObject e && e["result"] is JsonValue r && r.TryGetValue(out string? result) && e["frame"] is JsonValue f && f.TryGetValue(out long frame) && e["health"] is JsonValue hp && hp.TryGetValue(out float health))
+        if (root["end"] is JsonObject e && e["result"] is JsonValue r && r.TryGetValue(out string? result) && e["frame"] is JsonValue f && f.TryGetValue(out long frame) && e["health"] is JsonValue hp && hp.TryGetValue(out float health)
+            && e["x"] is JsonValue xv && xv.TryGetValue(out float x) && e["y"] is JsonValue yv && yv.TryGetValue(out float y))
         {
-            recording.end = new RunEnd(result, frame, health);
+            recording.end = new RunEnd(result, frame, health, x, y);
         }
         else if (root["end"] != null)
         {
-            throw Fault("\"end\" must hold result, frame and health");
+            throw Fault("\"end\" must hold result, frame, health, x and y");
         }
         return recording;
     }
