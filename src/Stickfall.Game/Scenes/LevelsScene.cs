@@ -105,6 +105,17 @@ public static class LevelsScene
             u.musicSource = music;
         });
         PausePanel.Bind(pausePanel, hud.PauseButton, ui, SettingsScreen.Build(engine).View);
+        ContinueNow(hud.WinPage, () => engine.Scenes.Load(controller.winScene));
+        ContinueNow(hud.TryAgainPage, () => engine.Scenes.Load(controller.loseScene));
+    }
+
+    // A page goes on by itself after its wait; its button (Enter, A, a click) goes on at once.
+    private static void ContinueNow(SceneObject page, Action goOn)
+    {
+        var button = Button(page, "Continue", Centre, new Vector2(0f, -420f), new Vector2(420f, 140f), UiArt.Box(210, 70, 26, 0x2E3A5CFF));
+        Label(button.SceneObject, "Continue text", "CONTINUE", 58f, Centre, Vector2.Zero, 400f, PageInk);
+        button.Clicked += goOn;
+        page.AddComponent<MenuFocus>(f => f.items = [button]);
     }
 
     private sealed record HudParts(UiText Hint, SceneObject WinPage, SceneObject TryAgainPage, UiButton PauseButton);

@@ -93,7 +93,7 @@ public static class SettingsScreen
     {
         Name(canvas, name, y);
         var track = Box(canvas, name + " slider", Top, new Vector2(ControlX, y), ControlSize);
-        Picture(track, UiArt.Box(190, 48, 24, 0x2A3350FF), Rgba.White, catches: true);
+        Picture(track, UiArt.Box(190, 48, 24, 0x56648FFF), Rgba.White, catches: true);
         var fill = Span(track, "Fill", Vector2.Zero, Vector2.One);
         Picture(fill, UiArt.Box(190, 48, 24, 0x44C06CFF), Rgba.White);
         return track.AddComponent<UiSlider>(s => s.fill = fill.GetComponent<UiRect>());
@@ -102,7 +102,7 @@ public static class SettingsScreen
     private static (UiButton, UiText) ButtonRow(SceneObject canvas, string name, float y, string text = "")
     {
         Name(canvas, name, y);
-        var button = Button(canvas, name + " button", Top, new Vector2(ControlX, y), ControlSize, UiArt.Box(190, 48, 24, 0x2E3A5CFF));
+        var button = Button(canvas, name + " button", Top, new Vector2(ControlX, y), ControlSize, UiArt.Box(190, 48, 24, 0x4A5A88FF));
         return (button, Label(button.SceneObject, name + " value", text, 50f, Centre, Vector2.Zero, ControlSize.X, Ink));
     }
 }

@@ -176,5 +176,24 @@ public sealed class MenuFocusTests : IDisposable
         Assert.Equal(0.45f * 0.7f, music.PlayedVolume, 4);
     }
 
+    [Theory]
+    [InlineData(true, SceneNames.MainMenu)]
+    [InlineData(false, SceneNames.Levels)]
+    public void EnterOnTheWinOrTryAgainPageGoesOnAtOnce(bool isWin, string next)
+    {
+        _game.PlayLevel(0);
+        _game.Host.Step(5);
+        _game.Controller._PreLoader(isWin);
+        _game.Host.Step();
+        var loads = _game.Loads.Count;
+
+        Tap(Key.Enter);
+        _game.Host.Step();
+
+        Assert.Equal(loads + 1, _game.Loads.Count);
+        Assert.Equal(next, _game.Loads[^1].Scene);
+        Assert.True(_game.Loads[^1].At < 0.5, $"went on at {_game.Loads[^1].At} s");
+    }
+
     public void Dispose() => _game.Dispose();
 }
