@@ -28,17 +28,18 @@ public sealed class KeyBindings
 
     public Key this[KeyAction action] => _keys[(int)action];
 
-    /// <summary>The keys that always do <paramref name="action"/> besides the bound one.</summary>
-    public static IEnumerable<Key> FixedKeys(KeyAction action)
+    /// <summary>The keys that always do <paramref name="action"/> besides the bound one: the pad's, and
+    /// the arrow key when <paramref name="arrows"/>.</summary>
+    public static IEnumerable<Key> FixedKeys(KeyAction action, bool arrows = true)
     {
-        if (action != KeyAction.Pause) yield return Arrows[(int)action];
+        if (arrows && action != KeyAction.Pause) yield return Arrows[(int)action];
         yield return Pad[(int)action];
     }
 
     public static bool IsBindable(Key key) => key != Key.None && key != Key.F11 && !Arrows.Contains(key) && !Pad.Contains(key);
 
-    /// <summary>Whether any key of <paramref name="action"/> is held.</summary>
-    public bool IsHeld(InputState input, KeyAction action) => input.IsHeld(this[action]) || FixedKeys(action).Any(input.IsHeld);
+    /// <summary>Whether any key of <paramref name="action"/> is held (the arrow keys only when <paramref name="arrows"/>).</summary>
+    public bool IsHeld(InputState input, KeyAction action, bool arrows = true) => input.IsHeld(this[action]) || FixedKeys(action, arrows).Any(input.IsHeld);
 
     /// <summary>Whether any key of <paramref name="action"/> went down this frame.</summary>
     public bool WentDown(InputState input, KeyAction action) => input.WentDown(this[action]) || FixedKeys(action).Any(input.WentDown);

@@ -26,7 +26,8 @@ public sealed class LevelsSceneTests : IDisposable
         Assert.Equal(StickmanTemplate.RootName, controller.player!.Name);
         Assert.Same(controller.player.GetComponent<StickmanController>(), Player);
         Assert.Equal(nameof(GroupTags.Player), Player.SceneObject.Tag);
-        Assert.Equal(LevelCatalog.LevelCount, controller.levels.Length);
+        // The campaign, then the training levels.
+        Assert.Equal(LevelCatalog.LevelCount + TrainingLevels.LoadShipped().Count, controller.levels.Length);
         Assert.All(new object?[] { controller.inventory, controller.hintText, controller.winPage, controller.tryAgainPage, controller.stickmanTemplate }, Assert.NotNull);
         Assert.True(SingLevel.This!.useJoystick);
         Assert.NotNull(SingLevel.This.joystick);
@@ -35,7 +36,7 @@ public sealed class LevelsSceneTests : IDisposable
         Assert.Equal(StickmanTuningValues().minCollisionVelocity, GameplayManager.This!.minCollisionVelocity);
         Assert.NotNull(SkinManager.This);
         Assert.Equal(2, SoundManager.This!.clips.Length);
-        Assert.NotNull(_game.LevelCopy("Two guards"));
+        Assert.NotNull(_game.LevelCopy(LevelCatalog.LoadShipped().Level(1)!.Name));
     }
 
     private static GameplayManager StickmanTuningValues()
@@ -95,9 +96,9 @@ public sealed class LevelsSceneTests : IDisposable
 
             Assert.Contains("Level 2 has no template (15 levels); the level is not built.", _game.Engine.Log.Recent);
             Assert.Null(SingLevel.This!.playerController);
-            Assert.Null(_game.LevelCopy("Steps"));
+            Assert.Null(_game.LevelCopy(LevelCatalog.LoadShipped().Level(2)!.Name));
             _game.PlayLevel(1);
-            Assert.NotNull(_game.LevelCopy("Two guards"));
+            Assert.NotNull(_game.LevelCopy(LevelCatalog.LoadShipped().Level(1)!.Name));
         }
         finally
         {

@@ -6,6 +6,7 @@ using Stickfall.Platform.Audio;
 using Stickfall.Platform.Input;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Ui;
+using Key = Stickfall.Platform.Input.Key;
 
 namespace Stickfall.Game.Tests.Shell;
 
@@ -54,8 +55,8 @@ public sealed class MenuFocusTests : IDisposable
         _game.Engine.Scenes.Load(SceneNames.MainMenu);
         _game.Host.Step(2);
 
-        Assert.Equal(["Start", "Previous", "Next", "Skins", "Settings", "Exit"], Round("Campaign view"));
-        Assert.Equal(["Start", "Exit", "Settings", "Skins", "Next", "Previous"], Round("Campaign view", Key.Up));
+        Assert.Equal(["Start", "Previous", "Next", "Skins", "Settings", "Arena", "Exit"], Round("Campaign view"));
+        Assert.Equal(["Start", "Exit", "Arena", "Settings", "Skins", "Next", "Previous"], Round("Campaign view", Key.Up));
         var ring = Focus("Campaign view").ring!;
         Assert.True(ring.IsLive);
         Assert.Equal(_game.Engine.Find("Start")!.GetComponent<UiRect>()!.ScreenRect.Min + _game.Engine.Find("Start")!.GetComponent<UiRect>()!.ScreenRect.Size / 2f, ring.Rect.Position);
