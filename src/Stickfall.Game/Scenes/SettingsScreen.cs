@@ -61,7 +61,7 @@ public static class SettingsScreen
         var focus = canvas.AddComponent<MenuFocus>(f =>
         {
             f.items = [music, effects, fullscreen, slow, shake, ghosts, .. keyButtons, reset, back];
-            f.back = view.Back;
+            f.back = back.Click;
         });
         var menu = canvas.AddComponent<SettingsMenu>(m =>
         {

@@ -86,7 +86,7 @@ public static class SkinScreen
         canvas.AddComponent<MenuFocus>(f =>
         {
             f.items = [next, previous, buy, select, back];
-            f.back = view.Back;
+            f.back = back.Click;
         });
         canvas.SetActive(false);
         figure.Root.SetActive(false);

@@ -32,6 +32,7 @@ public sealed class MenuFocus : Component
 
     private int _focused;
     private Vector2 _stick;
+    private long _shownInFrame = -1;
 
     public Component? Focused => _focused >= 0 && _focused < items.Length && IsReachable(items[_focused]) ? items[_focused] : null;
 
@@ -44,6 +45,7 @@ public sealed class MenuFocus : Component
 
     protected override void OnEnabled()
     {
+        _shownInFrame = Engine.Time.FrameCount;
         _focused = 0;
         _stick = Vector2.Zero;
     }
@@ -61,7 +63,8 @@ public sealed class MenuFocus : Component
     {
         var input = Engine.Input;
         var stick = StickSteps(input);
-        if (holdKeys) return;
+        // The key that opened this screen belongs to the screen that was up then.
+        if (holdKeys || Engine.Time.FrameCount == _shownInFrame) return;
         if (Focused == null) Move(1);
         if (input.WentDown(Key.Up) || input.WentDown(Key.PadUp) || stick.Y > 0) Move(-1);
         if (input.WentDown(Key.Down) || input.WentDown(Key.PadDown) || stick.Y < 0) Move(1);

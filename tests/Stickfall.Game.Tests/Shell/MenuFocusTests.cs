@@ -16,38 +16,19 @@ public sealed class MenuFocusTests : IDisposable
 {
     private readonly CampaignFixture _game = new();
 
-    private void Tap(Key key)
-    {
-        _game.Host.Input.At(0, s =>
-        {
-            s.KeyDown(key);
-            s.KeyUp(key);
-        });
-        _game.Host.Step();
-    }
+    private readonly KeyDriver _keys;
 
-    private MenuFocus Focus(string screen) => _game.Engine.FindComponents<MenuFocus>().Single(f => f.IsLive && f.SceneObject.Name == screen);
+    public MenuFocusTests() => _keys = new KeyDriver(_game.Host);
 
-    private string FocusedName(string screen) => Focus(screen).Focused!.SceneObject.Name;
+    private void Tap(Key key) => _keys.Tap(key);
 
-    // The names met pressing Down from the first control round to it again.
-    private List<string> Round(string screen, Key down = Key.Down)
-    {
-        var names = new List<string> { FocusedName(screen) };
-        for (var i = 0; i < 20; i++)
-        {
-            Tap(down);
-            if (FocusedName(screen) == names[0]) return names;
-            names.Add(FocusedName(screen));
-        }
-        throw new Xunit.Sdk.XunitException($"the focus never came round: {string.Join(", ", names)}");
-    }
+    private MenuFocus Focus(string screen) => _keys.Focus(screen);
 
-    private void FocusOn(string screen, string name)
-    {
-        for (var i = 0; i < 20 && FocusedName(screen) != name; i++) Tap(Key.Down);
-        Assert.Equal(name, FocusedName(screen));
-    }
+    private string FocusedName(string screen) => _keys.FocusedName(screen);
+
+    private List<string> Round(string screen, Key down = Key.Down) => _keys.Round(screen, down);
+
+    private void FocusOn(string screen, string name) => _keys.FocusOn(screen, name);
 
     [Fact]
     public void TheCampaignMenuItsSkinScreenAndItsSettingsGoByKeys()
@@ -194,6 +175,31 @@ public sealed class MenuFocusTests : IDisposable
         Assert.Equal(loads + 1, _game.Loads.Count);
         Assert.Equal(next, _game.Loads[^1].Scene);
         Assert.True(_game.Loads[^1].At < 0.5, $"went on at {_game.Loads[^1].At} s");
+    }
+
+    [Fact]
+    public void TheArenaMenuItsSkinScreenAndItsPausePanelGoByKeys()
+    {
+        using var arena = new ArenaFixture();
+        var keys = new KeyDriver(arena.Host);
+        arena.Enter(SceneNames.Menu);
+
+        Assert.Equal(["Play", "Customize", "Campaign"], keys.Round("Main panel"));
+        keys.FocusOn("Main panel", "Customize");
+        keys.Tap(Key.Enter);
+        Assert.False(arena.Engine.Find("Main panel")?.ActiveInHierarchy ?? false);
+        keys.Tap(Key.Escape); // as the back button: the arena's main panel comes back
+        Assert.True(arena.Engine.Find("Main panel")!.ActiveInHierarchy);
+
+        keys.FocusOn("Main panel", "Play");
+        keys.Tap(Key.Enter);
+        arena.Host.Step(3);
+        Assert.True(SceneNames.Game == arena.Loads[^1], string.Join(",", arena.Loads));
+        keys.Tap(Key.PadStart);
+        Assert.True(arena.Hud.IsPaused);
+        Assert.Equal(["Resume", "Exit"], keys.Round("Pause panel"));
+        keys.Tap(Key.PadA);
+        Assert.False(arena.Hud.IsPaused);
     }
 
     public void Dispose() => _game.Dispose();
