@@ -11,6 +11,9 @@ namespace Stickfall.Game.Ghost;
 /// </summary>
 public sealed class GhostRecorder : Component
 {
+    /// <summary>Ten minutes of level time: a run left standing longer keeps only its start as a ghost.</summary>
+    public const int MaxSteps = 60 * 60 * 10;
+
     private readonly (Vector2, float)[] _pose = new (Vector2, float)[GhostRecording.PartCount];
     private StickmanController? _player;
     private bool _kept;
@@ -31,7 +34,7 @@ public sealed class GhostRecorder : Component
         _player ??= SingLevel.This?.playerController;
         if (_player == null || _player.listOfParts.Count < GhostRecording.PartCount) return;
         // A frame with several steps shows only its last pose; each step gets it.
-        while (Recording.StepCount < Engine.Physics.StepCount)
+        while (Recording.StepCount < Math.Min(Engine.Physics.StepCount, MaxSteps))
         {
             for (var i = 0; i < _pose.Length; i++)
             {
