@@ -95,16 +95,6 @@ public static class UiArt
     /// <summary>A padlock, white, for the locked level's marker.</summary>
     public static Sprite Padlock { get; } = Draw("Padlock", 100, 120, c => DrawPadlock(c, new Vector2(50, 66), 1f, 0xFFFFFFFF));
 
-    /// <summary>The focus ring of the menus: a bright outline with round corners, stretched over the focused control.</summary>
-    public static Sprite FocusRing { get; } = Draw("Focus ring", 100, 100, c =>
-    {
-        var (lo, hi) = (new Vector2(5f), new Vector2(95f));
-        c.StrokeLine(lo, new Vector2(hi.X, lo.Y), 7f, 0xFFD34AFF);
-        c.StrokeLine(new Vector2(hi.X, lo.Y), hi, 7f, 0xFFD34AFF);
-        c.StrokeLine(hi, new Vector2(lo.X, hi.Y), 7f, 0xFFD34AFF);
-        c.StrokeLine(new Vector2(lo.X, hi.Y), lo, 7f, 0xFFD34AFF);
-    });
-
     /// <summary>A rounded box of <paramref name="width"/> × <paramref name="height"/> pixels in one colour.</summary>
     public static Sprite Box(int width, int height, int radius, uint rgba)
     {

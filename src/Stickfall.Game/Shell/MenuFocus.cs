@@ -16,7 +16,9 @@ namespace Stickfall.Game.Shell;
 public sealed class MenuFocus : Component
 {
     public const float StickThreshold = 0.5f;
-    private const float RingMargin = 18f;
+    private const float RingMargin = 16f;
+    private const float RingWidth = 10f;
+    private static readonly Rgba RingColor = Rgba.FromBytes(255, 211, 74);
 
     /// <summary>The screen's controls in focus order: buttons, toggles or sliders.</summary>
     public Component[] items = Array.Empty<Component>();
@@ -24,8 +26,8 @@ public sealed class MenuFocus : Component
     /// <summary>Where Esc and B lead; none for a screen with no way back.</summary>
     public Action? back;
 
-    /// <summary>The ring's picture; made on the first frame over everything else of the screen.</summary>
-    public UiImage? ring;
+    /// <summary>The ring: four bars round a rectangle, made on the first frame over everything else of the screen.</summary>
+    public UiRect? ring;
 
     /// <summary>While true the keys belong to someone else (a key being bound); the ring stays.</summary>
     public bool holdKeys;
@@ -52,11 +54,13 @@ public sealed class MenuFocus : Component
 
     protected override void OnFirstFrame()
     {
-        ring ??= SceneObject.CreateChild("Focus ring").AddComponent<UiImage>(i =>
-        {
-            i.sprite = Scenes.UiArt.FocusRing;
-            i.raycastTarget = false;
-        });
+        if (ring != null) return;
+        ring = SceneObject.CreateChild("Focus ring").AddComponent<UiRect>(r => r.anchorMin = r.anchorMax = Vector2.Zero);
+        // Bars rather than one stretched picture keep the line as thick on a wide button as on a round one.
+        Bar("Top", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, RingWidth));
+        Bar("Bottom", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, RingWidth));
+        Bar("Left", Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(RingWidth, 0f));
+        Bar("Right", new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(RingWidth, 0f));
     }
 
     protected override void OnFrame()
@@ -112,16 +116,29 @@ public sealed class MenuFocus : Component
 
     private static float Latch(float axis) => axis >= StickThreshold ? 1f : axis <= -StickThreshold ? -1f : 0f;
 
+    private void Bar(string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size)
+    {
+        var bar = ring!.SceneObject.CreateChild("Ring " + name);
+        bar.AddComponent<UiRect>(r =>
+        {
+            (r.anchorMin, r.anchorMax, r.pivot, r.sizeDelta) = (anchorMin, anchorMax, pivot, size);
+        });
+        bar.AddComponent<UiImage>(i =>
+        {
+            i.color = RingColor;
+            i.raycastTarget = false;
+        });
+    }
+
     private void ShowRing()
     {
         if (ring == null) return;
         var target = Focused?.SceneObject.GetComponent<UiRect>();
-        ring.Enabled = target != null;
+        ring.SceneObject.SetActive(target != null);
         if (target == null) return;
         var scale = target.Canvas?.ScaleFactor ?? 1f;
         var rect = target.ScreenRect;
-        var ringRect = ring.Rect;
-        ringRect.sizeDelta = rect.Size / scale + new Vector2(2f * RingMargin);
-        ringRect.Position = rect.Min + rect.Size / 2f;
+        ring.sizeDelta = rect.Size / scale + new Vector2(2f * RingMargin);
+        ring.Position = rect.Min + rect.Size / 2f;
     }
 }

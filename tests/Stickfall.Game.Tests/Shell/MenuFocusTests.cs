@@ -39,8 +39,10 @@ public sealed class MenuFocusTests : IDisposable
         Assert.Equal(["Start", "Previous", "Next", "Skins", "Settings", "Arena", "Exit"], Round("Campaign view"));
         Assert.Equal(["Start", "Exit", "Arena", "Settings", "Skins", "Next", "Previous"], Round("Campaign view", Key.Up));
         var ring = Focus("Campaign view").ring!;
-        Assert.True(ring.IsLive);
-        Assert.Equal(_game.Engine.Find("Start")!.GetComponent<UiRect>()!.ScreenRect.Min + _game.Engine.Find("Start")!.GetComponent<UiRect>()!.ScreenRect.Size / 2f, ring.Rect.Position);
+        Assert.True(ring.SceneObject.ActiveInHierarchy);
+        var start = _game.Engine.Find("Start")!.GetComponent<UiRect>()!.ScreenRect;
+        Assert.Equal(start.Min + start.Size / 2f, ring.Position);
+        Assert.True(ring.ScreenRect.Size.X > start.Size.X && ring.ScreenRect.Size.Y > start.Size.Y);
 
         FocusOn("Campaign view", "Next");
         Tap(Key.Enter);
