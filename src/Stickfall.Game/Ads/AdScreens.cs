@@ -43,6 +43,10 @@ public static class AdScreens
         var close = Button(card, "Close", Bottom, new Vector2(0f, 130f), new Vector2(420f, 140f), UiArt.Box(210, 70, 26, 0x3CB464FF));
         Label(close.SceneObject, "Close text", "CLOSE", 60f, Centre, Vector2.Zero, 400f, Rgba.White);
         notLoaded.SetActive(false);
+        // Keys and pad press the panel's button, not what waits underneath. Esc is left alone: the
+        // level's pause listens for it too.
+        pause.AddComponent<MenuFocus>(f => f.items = [resume]);
+        notLoaded.AddComponent<MenuFocus>(f => f.items = [close]);
         return new Panels(pause, resume, notLoaded, close);
     }
 
@@ -76,6 +80,7 @@ public static class AdScreens
         var close = Button(card, "Close", TopRight, new Vector2(-80f, -80f), new Vector2(120f, 120f), AdArt.CloseButton);
         var skip = Button(card, "Skip", Bottom, new Vector2(0f, 210f), new Vector2(360f, 120f), UiArt.Box(180, 60, 22, 0x2A3350E0));
         Label(skip.SceneObject, "Skip text", "SKIP", 54f, Centre, Vector2.Zero, 340f, AdArt.Ink);
+        screen.AddComponent<MenuFocus>(f => f.items = [close, skip]);
         screen.SetActive(false);
 
 

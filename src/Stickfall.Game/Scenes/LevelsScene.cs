@@ -4,6 +4,9 @@ using Stickfall.Game.Campaign;
 using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Content;
+using Stickfall.Game.Ghost;
+using Stickfall.Game.Replay;
+using Stickfall.Game.Settings;
 using Stickfall.Platform;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Drawing;
@@ -18,7 +21,8 @@ namespace Stickfall.Game.Scenes;
 /// the player's fighter, the frame driver with the hidden joystick over the left half of the
 /// screen (or the joystick chosen last), the camera following the player, the pages for a win and
 /// a loss, the hint label, the control panel with its pause button and the level music, the reload
-/// rule and the fight services.
+/// rule, the fight services, the recorders of the run (its input, its poses) and the ghost of the
+/// level's best run.
 /// </summary>
 public static class LevelsScene
 {
@@ -36,6 +40,8 @@ public static class LevelsScene
         // Started straight into a level (a developer's --scene Levels), there is no store from the
         // menu yet; this one reads the level to play from the preferences all the same.
         if (engine.FindWithTag(LevelsState.ObjectTag) == null) engine.Create(LevelsState.Template, Vector2.Zero);
+        // Before anything draws a random number: the play gets its own seed.
+        var recorder = engine.CreateObject("Run recorder").AddComponent<RunRecorder>();
         var services = FightServices.Create(engine);
         services.AddComponent<FirstLoadRestart>();
         var stickman = engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath);
@@ -69,8 +75,11 @@ public static class LevelsScene
             c.winPage = hud.WinPage;
             c.tryAgainPage = hud.TryAgainPage;
         });
+        recorder.levelController = controller;
         var bestLine = Label(hud.WinPage, "Best time", "", 60f, Centre, new Vector2(0f, -150f), 1000f, PageInk);
-        driver.AddComponent<LevelClock>(c => c.resultText = bestLine);
+        var clock = driver.AddComponent<LevelClock>(c => c.resultText = bestLine);
+        clock.BestSet += driver.AddComponent<GhostRecorder>().Keep;
+        driver.AddComponent<GhostPlayer>();
         driver.AddComponent<SingLevel>(s =>
         {
             s.joystick = joysticks.Hidden;
@@ -82,6 +91,7 @@ public static class LevelsScene
             a.clip = engine.Resources.Load<AudioClip>(GameResources.LevelMusicPath);
             a.loop = true;
             a.Volume = MusicVolume;
+            a.group = GameSettings.MusicGroup;
             // The control panel switches it on when the music setting says so.
             a.Enabled = false;
         });
@@ -94,7 +104,18 @@ public static class LevelsScene
             u.musicImage = UiArt.MusicButton;
             u.musicSource = music;
         });
-        PausePanel.Bind(pausePanel, hud.PauseButton, ui);
+        PausePanel.Bind(pausePanel, hud.PauseButton, ui, SettingsScreen.Build(engine).View);
+        ContinueNow(hud.WinPage, () => engine.Scenes.Load(controller.winScene));
+        ContinueNow(hud.TryAgainPage, () => engine.Scenes.Load(controller.loseScene));
+    }
+
+    // A page goes on by itself after its wait; its button (Enter, A, a click) goes on at once.
+    private static void ContinueNow(SceneObject page, Action goOn)
+    {
+        var button = Button(page, "Continue", Centre, new Vector2(0f, -420f), new Vector2(420f, 140f), UiArt.Box(210, 70, 26, 0x2E3A5CFF));
+        Label(button.SceneObject, "Continue text", "CONTINUE", 58f, Centre, Vector2.Zero, 400f, PageInk);
+        button.Clicked += goOn;
+        page.AddComponent<MenuFocus>(f => f.items = [button]);
     }
 
     private sealed record HudParts(UiText Hint, SceneObject WinPage, SceneObject TryAgainPage, UiButton PauseButton);

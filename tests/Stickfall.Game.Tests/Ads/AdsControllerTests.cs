@@ -1,5 +1,10 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Stickfall.Game.Ads;
+using Stickfall.Game.Scenes;
+using Stickfall.Game.Shell;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Input;
 using Stickfall.Platform.Ads;
 using Stickfall.Platform.Prefs;
 
@@ -122,6 +127,39 @@ public sealed class AdsControllerTests
 
         // The scene's own speed, not the slow motion the last scene was left in.
         Assert.Equal(1f, ads.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void UnderAnAdPauseTheKeysGoToTheAdsPanelsNotToTheMenuUnderneath()
+    {
+        using var ads = new AdsFixture(mobileFill: 0f, videoFill: 0f).Start();
+        var canvas = UiParts.Canvas(ads.Engine, "Menu canvas");
+        var menuButton = UiParts.Button(canvas, "Start", UiParts.Centre, Vector2.Zero, new Vector2(300f), Sprite.White);
+        var pressed = 0;
+        menuButton.Clicked += () => pressed++;
+        canvas.AddComponent<MenuFocus>(f => f.items = [menuButton]);
+        ads.Host.Step(2);
+
+        ads.Controller.MY_ShowInterstitial();
+        ads.Host.Step(2);
+        Tap(ads, Key.Enter);
+        Assert.False(ads.NotLoadedPanelUp || ads.PausePanelUp);
+        ads.Controller.MY_GamePause(true);
+        ads.Host.Step(2);
+        Tap(ads, Key.Enter);
+        Assert.False(ads.PausePanelUp);
+        Assert.Equal(0, pressed);
+
+        Tap(ads, Key.Enter);
+        Assert.Equal(1, pressed);
+    }
+
+    private static void Tap(AdsFixture ads, Key key)
+    {
+        ads.Host.Input.Press(key);
+        ads.Host.Step();
+        ads.Host.Input.Release(key);
+        ads.Host.Step();
     }
 
     [Fact]
