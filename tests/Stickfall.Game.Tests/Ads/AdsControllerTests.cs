@@ -3,9 +3,9 @@ using System.Text.Json.Nodes;
 using Stickfall.Game.Ads;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
+using Stickfall.Platform.Ads;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Input;
-using Stickfall.Platform.Ads;
 using Stickfall.Platform.Prefs;
 
 namespace Stickfall.Game.Tests.Ads;

@@ -1,5 +1,4 @@
 using Stickfall.Game.Ads;
-using Stickfall.Game.Campaign;
 using Stickfall.Game.Control;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;

@@ -1,10 +1,10 @@
 using System.Numerics;
+using StbImageSharp;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Tools;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Input;
-using StbImageSharp;
 
 namespace Stickfall.Game.Tests.Tools;
 
