@@ -30,6 +30,13 @@ public sealed class SingLevel : Component, IFightMode
 
     public void SetSlowMotion()
     {
+        // The frame that pauses still steps its physics, so a hit can land after the pause began:
+        // it must not set the paused game running again. The resume carries on its slow motion.
+        if (_paused)
+        {
+            currentTimeScale = SlowScale;
+            return;
+        }
         var s = Time.TimeScale;
         Time.TimeScale = SlowScale;
         if (s == 1f) _slowMotion = StartRoutine(SlowMotion());
