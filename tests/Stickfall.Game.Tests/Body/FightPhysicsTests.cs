@@ -32,7 +32,7 @@ public class FightPhysicsTests
         // A gentle push: the body drifts over at about a unit per second.
         var met = fight.Host.StepUntil(() =>
         {
-            player.AddMove(new Vector2(0.05f, 0));
+            player.AddMove(new Vector2(0.1f, 0));
             return Vector2.Distance(playerHead.Position, dummyHead.Position) < 1.2f;
         }, 900);
         Assert.True(met, "the fighters should have met");

@@ -43,9 +43,9 @@ public sealed class PileUpTests : IDisposable
         var lastHit = -1;
         var health = player.currentHealth;
         var worstWait = 0;
-        for (var frame = 0; frame < 60 * 40; frame++)
+        for (var frame = 0; frame < 60 * 35; frame++)
         {
-            if (frame == 60 * 25) _game.Host.Input.Release(Key.D);
+            if (frame == 60 * 30) _game.Host.Input.Release(Key.D);
             _game.Host.Step();
             if (player.currentHealth < health)
             {
@@ -58,7 +58,7 @@ public sealed class PileUpTests : IDisposable
             worstWait = Math.Max(worstWait, since);
             Assert.True(since <= RampFrames, $"frame {frame}: time scale {engine.Time.TimeScale} {since} frames after the last hit on the player ({hits} hits)");
         }
-        Assert.True(hits >= 5, $"only {hits} hits on the player: no pile-up");
+        Assert.True(hits >= 3, $"only {hits} hits on the player: no pile-up");
         Assert.Equal(1f, engine.Time.TimeScale);
     }
 

@@ -1,0 +1,137 @@
+using System.Globalization;
+using System.Numerics;
+using Stickfall.Game.Body;
+using Stickfall.Game.Content;
+using Stickfall.Game.Shell;
+using Stickfall.Platform.Hosting;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Physics;
+using static Stickfall.Game.Body.StickmanController;
+
+namespace Stickfall.Bench.Fight;
+
+/// <summary>What a player feels of the steering, in three figures measured on the tuned fighter
+/// headless at 60 frames a second, each on a fresh engine.</summary>
+/// <param name="StopSeconds">From letting go of a stick held at top speed in open air until the
+/// head moves slower than <see cref="FeelTrials.StoppedSpeed"/>.</param>
+/// <param name="HoverDrift">How far the head drifts (any way) in <see cref="FeelTrials.HoverSeconds"/>
+/// after letting go of a climb, once it has had <see cref="FeelTrials.SettleSeconds"/> to settle.</param>
+/// <param name="BoxClearSeconds">From pressing W and D, standing on a floor in front of a box of
+/// knee height, until the hips are past the box; null when they are not within
+/// <see cref="FeelTrials.BoxTrialSeconds"/>.</param>
+public sealed record FeelFigures(float StopSeconds, float HoverDrift, float? BoxClearSeconds)
+{
+    public override string ToString()
+    {
+        var box = BoxClearSeconds is { } s ? $"in {s:F2} s" : $"never within {FeelTrials.BoxTrialSeconds:F0} s";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"feel: stops {StopSeconds:F2} s after letting go; hovers drifting {HoverDrift:F2} u in {FeelTrials.HoverSeconds:F0} s; W+D clears a knee-high box ({FeelTrials.BoxSize.X:F1} x {FeelTrials.BoxSize.Y:F1} u) {box}");
+    }
+}
+
+public static class FeelTrials
+{
+    public const float StoppedSpeed = 0.5f;
+    public const float HoverSeconds = 2f;
+    public const float SettleSeconds = 1.5f;
+    public const float BoxTrialSeconds = 4f;
+
+    /// <summary>About up to the fighter's knees when it stands on the floor.</summary>
+    public static readonly Vector2 BoxSize = new(1.2f, 1.2f);
+
+    private const float Frame = 1f / 60f;
+
+    public static FeelFigures Measure() => new(Stop(), Hover(), ClearBox());
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        if (args.Length > 0)
+        {
+            error.WriteLine($"feel: takes no options, not \"{args[0]}\".");
+            return 2;
+        }
+        output.WriteLine(Measure());
+        return 0;
+    }
+
+    private static float Stop()
+    {
+        using var trial = new Trial(Vector2.Zero);
+        trial.Hold(Vector2.UnitX, 3f);
+        var frames = 0;
+        while (trial.Head.Velocity.Length() >= StoppedSpeed && frames < 600)
+        {
+            trial.Hold(Vector2.Zero, Frame);
+            frames++;
+        }
+        return frames * Frame;
+    }
+
+    private static float Hover()
+    {
+        using var trial = new Trial(Vector2.Zero);
+        trial.Hold(Vector2.UnitY, 1f);
+        trial.Hold(Vector2.Zero, SettleSeconds);
+        var from = trial.Head.Transform.Position;
+        trial.Hold(Vector2.Zero, HoverSeconds);
+        return Vector2.Distance(from, trial.Head.Transform.Position);
+    }
+
+    private static float? ClearBox()
+    {
+        // The fighter is about four units tall; it starts standing on the floor, the box two units ahead.
+        using var trial = new Trial(new Vector2(0f, 3.5f), root =>
+        {
+            Solid(root, "Floor", new Vector2(0f, -0.5f), new Vector2(60f, 1f));
+            Solid(root, "Box", new Vector2(2.5f + BoxSize.X / 2f, BoxSize.Y / 2f), BoxSize);
+        });
+        trial.Hold(Vector2.Zero, 1.5f);
+        var past = 2.5f + BoxSize.X + 0.3f;
+        var hips = trial.Body.rbodyParts[StickParts.Tors3];
+        for (var frame = 1; frame <= BoxTrialSeconds / Frame; frame++)
+        {
+            trial.Hold(new Vector2(1f, 1f), Frame);
+            if (hips.Transform.Position.X > past) return frame * Frame;
+        }
+        return null;
+    }
+
+    private static void Solid(SceneObject root, string name, Vector2 centre, Vector2 size) =>
+        root.CreateChild(name, centre).AddComponent<BoxCollider>(c => c.size = size);
+
+    /// <summary>One tuned player fighter on a fresh engine, with whatever solids the trial puts in.</summary>
+    private sealed class Trial : IDisposable
+    {
+        private readonly HeadlessHost _host = new();
+
+        public Trial(Vector2 start, Action<SceneObject>? solids = null)
+        {
+            var engine = _host.Engine;
+            GamePhysics.Configure(engine);
+            GameResources.Register(engine);
+            var services = engine.CreateObject("Fight services");
+            services.AddComponent<GameplayManager>(StickmanTuning.Apply);
+            services.AddComponent<SkinManager>();
+            solids?.Invoke(engine.CreateObject("Solids"));
+            Body = engine.Create(engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath), start).GetComponent<StickmanController>()!;
+            Body.Init(null);
+            Body.SkinInit(SkinNames.ST_1);
+            Body.TagInit(GroupTags.Player, engine.PhysicsLayers.NameToLayer(GameLayers.Player));
+        }
+
+        public StickmanController Body { get; }
+        public RigidBody Head => Body.rbodyParts[StickParts.Head];
+
+        /// <summary>Pushes as the held keys would (once a frame, before the frame's physics).</summary>
+        public void Hold(Vector2 direction, float seconds)
+        {
+            for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++)
+            {
+                if (direction != Vector2.Zero) Body.AddMove(direction);
+                _host.Step();
+            }
+        }
+
+        public void Dispose() => _host.Dispose();
+    }
+}
