@@ -14,12 +14,14 @@ namespace Stickfall.Game.Scenes;
 /// <summary>
 /// The level scene, the same for every level: the level controller with every level's template,
 /// the player's fighter, the frame driver with the hidden joystick over the left half of the
-/// screen, the camera following the player, the pages for a win and a loss, the hint label, the
+/// screen, the camera framing the player's fight, the pages for a win and a loss, the hint label, the
 /// pause button and panel, the reload rule and the fight services.
 /// </summary>
 public static class LevelsScene
 {
-    public const float ViewHalfHeight = 10f;
+    /// <summary>Half the view's height: 24 units of a level in view, 13.5 across at 540 × 960, room
+    /// for two fighters (four units tall) fighting and the ground or ceiling around them.</summary>
+    public const float ViewHalfHeight = 12f;
 
     /// <summary>The camera looks at the middle of the body, below the head it follows.</summary>
     public static readonly Vector3 CameraOffset = new(0f, -1.5f, -10f);
@@ -37,15 +39,21 @@ public static class LevelsScene
         var stickman = engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath);
         var player = engine.Create(stickman, Vector2.Zero);
 
+        // The framing point comes first, so it has moved before the camera follows it each frame.
+        var framing = engine.CreateObject("Camera target").AddComponent<FightFraming>(f =>
+        {
+            f.player = player;
+            f.cameraOffset = new Vector2(CameraOffset.X, CameraOffset.Y);
+        });
         var camera = engine.CreateObject("Main Camera");
-        camera.AddComponent<Camera>(c =>
+        framing.camera = camera.AddComponent<Camera>(c =>
         {
             c.orthographicSize = ViewHalfHeight;
             c.backgroundColor = TerrainArt.Sky;
         });
         camera.AddComponent<SmoothCam>(s =>
         {
-            s.target = player;
+            s.target = framing.SceneObject;
             s.offset = CameraOffset;
         });
 
