@@ -2,6 +2,7 @@ using System.Numerics;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Control;
+using Stickfall.Game.Feel;
 using Stickfall.Game.Shell;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;
@@ -14,8 +15,9 @@ namespace Stickfall.Game.Scenes;
 /// <summary>
 /// The level scene, the same for every level: the level controller with every level's template,
 /// the player's fighter, the frame driver with the hidden joystick over the left half of the
-/// screen, the camera framing the player's fight, the pages for a win and a loss, the hint label, the
-/// pause button and panel, the reload rule and the fight services.
+/// screen, the camera framing the player's fight, the screen effects of a fight, the health in a
+/// corner, the pages for a win and a loss, the hint label, the pause button and panel, the reload
+/// rule and the fight services.
 /// </summary>
 public static class LevelsScene
 {
@@ -56,6 +58,10 @@ public static class LevelsScene
             s.target = framing.SceneObject;
             s.offset = CameraOffset;
         });
+        camera.AddComponent<CameraShake>();
+        var feel = engine.CreateObject("Fight feel");
+        feel.AddComponent<HitFlash>();
+        feel.AddComponent<CorpseFade>();
 
         var canvas = Canvas(engine, "Level canvas");
         var joystick = Joystick(canvas);
@@ -108,16 +114,22 @@ public static class LevelsScene
 
     private static HudParts Hud(SceneObject canvas, CampaignLevels levels)
     {
-        var plate = Box(canvas, "Title plate", Top, new Vector2(-60f, -80f), new Vector2(760f, 100f));
+        PlayerHealth(canvas);
+        var plate = Box(canvas, "Title plate", Top, new Vector2(0f, -200f), new Vector2(760f, 100f));
         Picture(plate, UiArt.Box(380, 50, 25, 0xFFFFFF99), Rgba.White);
+        plate.AddComponent<HudPlateFade>();
         var title = Label(plate, "Level title", "", 50f, Centre, Vector2.Zero, 740f, HudInk);
         canvas.AddComponent<LevelTitle>(t =>
         {
             t.label = title;
             t.titles = levels.Titles;
         });
-        var hint = Label(canvas, "Hint", "", 56f, Top, new Vector2(0f, -190f), 1000f, HudInk);
+        var hint = Label(canvas, "Hint", "", 56f, Top, new Vector2(0f, -310f), 1000f, HudInk);
         var pause = Button(canvas, "Pause", TopRight, new Vector2(-100f, -100f), new Vector2(140f, 140f), UiArt.PauseButton);
+        pause.SceneObject.AddComponent<HudPlateFade>();
+
+        Fill(canvas, "Damage numbers").AddComponent<DamageNumbers>();
+        KoBanner(canvas);
 
         var win = Page(canvas, "Win page", new Rgba(0.1f, 0.35f, 0.18f, 0.45f), "LEVEL COMPLETE", "Back to the menu...");
         var tryAgain = Page(canvas, "Try again page", new Rgba(0.4f, 0.08f, 0.08f, 0.45f), "TRY AGAIN", "The level starts over...");
@@ -129,6 +141,41 @@ public static class LevelsScene
         Label(pausePanel, "Resume hint", "Tap to play on, or press Esc", 48f, Centre, new Vector2(0f, -260f), 1000f, Rgba.FromBytes(170, 184, 210));
         pausePanel.SetActive(false);
         return new HudParts(hint, win, tryAgain, pausePanel, pause, resume);
+    }
+
+    /// <summary>The player's health in the top-left corner: a dark plate, a dim track and the fill.</summary>
+    private static void PlayerHealth(SceneObject canvas)
+    {
+        var size = new Vector2(460f, 76f);
+        var inner = size - new Vector2(24f, 24f);
+        var plate = Box(canvas, "Health plate", TopLeft, new Vector2(40f + size.X / 2f, -100f), size);
+        Picture(plate, UiArt.Box((int)size.X / 2, (int)size.Y / 2, 18, 0x12141CE6), Rgba.White);
+        plate.AddComponent<HudPlateFade>();
+        Picture(Box(plate, "Health track", Centre, Vector2.Zero, inner), null, Rgba.FromBytes(60, 65, 80));
+        var fill = Box(plate, "Health fill", new Vector2(0f, 0.5f), new Vector2(12f, 0f), inner);
+        var rect = fill.GetComponent<UiRect>()!;
+        rect.pivot = new Vector2(0f, 0.5f);
+        var image = Picture(fill, null, HealthBarLook.PlayerColor);
+        canvas.AddComponent<PlayerHealthHud>(h =>
+        {
+            h.fill = rect;
+            h.fillImage = image;
+            h.fullWidth = inner.X;
+        });
+    }
+
+    private static void KoBanner(SceneObject canvas)
+    {
+        var banner = Fill(canvas, "KO banner");
+        var shadow = Label(banner, "KO shadow", Feel.KoBanner.Text, 220f, Centre, new Vector2(10f, 240f), 1000f, Rgba.FromBytes(30, 36, 52, 200));
+        var label = Label(banner, "KO", Feel.KoBanner.Text, 220f, Centre, new Vector2(0f, 250f), 1000f, Rgba.FromBytes(255, 200, 40));
+        banner.SetActive(false);
+        canvas.AddComponent<KoBanner>(k =>
+        {
+            k.banner = banner;
+            k.label = label;
+            k.shadow = shadow;
+        });
     }
 
     // Pages let the pointer through: play goes on under them until the next scene loads.
