@@ -84,6 +84,12 @@ public static class LevelsScene
             s.useJoystick = true;
             s.levelController = controller;
         });
+        driver.AddComponent<CampaignComplete>(c =>
+        {
+            c.levelController = controller;
+            c.page = hud.CampaignPage;
+            c.totalTime = hud.TotalTime;
+        });
         driver.AddComponent<PauseControl>(p =>
         {
             p.canvasPause = hud.PausePanel;
@@ -110,7 +116,7 @@ public static class LevelsScene
         });
     }
 
-    private sealed record HudParts(UiText Hint, SceneObject WinPage, SceneObject TryAgainPage, SceneObject PausePanel, UiButton PauseButton, UiButton ResumeButton);
+    private sealed record HudParts(UiText Hint, SceneObject WinPage, SceneObject TryAgainPage, SceneObject PausePanel, UiButton PauseButton, UiButton ResumeButton, SceneObject CampaignPage, UiText TotalTime);
 
     private static HudParts Hud(SceneObject canvas, CampaignLevels levels)
     {
@@ -133,6 +139,9 @@ public static class LevelsScene
 
         var win = Page(canvas, "Win page", new Rgba(0.1f, 0.35f, 0.18f, 0.45f), "LEVEL COMPLETE", "Back to the menu...");
         var tryAgain = Page(canvas, "Try again page", new Rgba(0.4f, 0.08f, 0.08f, 0.45f), "TRY AGAIN", "The level starts over...");
+        var complete = Page(canvas, "Campaign page", new Rgba(0.08f, 0.12f, 0.3f, 0.85f), "CAMPAIGN COMPLETE", "All the levels are won");
+        var totalTime = Label(complete, "Total time", "", 80f, Centre, new Vector2(0f, -170f), 1000f, Rgba.FromBytes(255, 210, 90));
+        Label(complete, "Back", "Back to the menu...", 48f, Centre, new Vector2(0f, -300f), 1000f, Rgba.FromBytes(170, 184, 210));
 
         var pausePanel = Fill(canvas, "Pause panel");
         Picture(pausePanel, null, new Rgba(0.04f, 0.06f, 0.1f, 0.72f), catches: true);
@@ -140,7 +149,7 @@ public static class LevelsScene
         var resume = Button(pausePanel, "Resume", Centre, Vector2.Zero, new Vector2(300f, 300f), UiArt.ResumeButton);
         Label(pausePanel, "Resume hint", "Tap to play on, or press Esc", 48f, Centre, new Vector2(0f, -260f), 1000f, Rgba.FromBytes(170, 184, 210));
         pausePanel.SetActive(false);
-        return new HudParts(hint, win, tryAgain, pausePanel, pause, resume);
+        return new HudParts(hint, win, tryAgain, pausePanel, pause, resume, complete, totalTime);
     }
 
     /// <summary>The player's health in the top-left corner: a dark plate, a dim track and the fill.</summary>
