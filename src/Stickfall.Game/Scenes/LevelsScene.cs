@@ -2,7 +2,6 @@ using System.Numerics;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Control;
-using Stickfall.Game.Feel;
 using Stickfall.Game.Shell;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;
@@ -58,12 +57,9 @@ public static class LevelsScene
             s.target = framing.SceneObject;
             s.offset = CameraOffset;
         });
-        camera.AddComponent<CameraShake>();
-        var feel = engine.CreateObject("Fight feel");
-        feel.AddComponent<HitFlash>();
-        feel.AddComponent<CorpseFade>();
 
         var canvas = Canvas(engine, "Level canvas");
+        FightFeelParts.Add(engine, camera, canvas);
         var joystick = Joystick(canvas);
         var hud = Hud(canvas, levels);
         var driver = engine.CreateObject("Level driver");
@@ -134,9 +130,6 @@ public static class LevelsScene
         var pause = Button(canvas, "Pause", TopRight, new Vector2(-100f, -100f), new Vector2(140f, 140f), UiArt.PauseButton);
         pause.SceneObject.AddComponent<HudPlateFade>();
 
-        Fill(canvas, "Damage numbers").AddComponent<DamageNumbers>();
-        KoBanner(canvas);
-
         var win = Page(canvas, "Win page", new Rgba(0.1f, 0.35f, 0.18f, 0.45f), "LEVEL COMPLETE", "Back to the menu...");
         var tryAgain = Page(canvas, "Try again page", new Rgba(0.4f, 0.08f, 0.08f, 0.45f), "TRY AGAIN", "The level starts over...");
         var complete = Page(canvas, "Campaign page", new Rgba(0.08f, 0.12f, 0.3f, 0.85f), "CAMPAIGN COMPLETE", "All the levels are won");
@@ -170,20 +163,6 @@ public static class LevelsScene
             h.fill = rect;
             h.fillImage = image;
             h.fullWidth = inner.X;
-        });
-    }
-
-    private static void KoBanner(SceneObject canvas)
-    {
-        var banner = Fill(canvas, "KO banner");
-        var shadow = Label(banner, "KO shadow", Feel.KoBanner.Text, 220f, Centre, new Vector2(10f, 240f), 1000f, Rgba.FromBytes(30, 36, 52, 200));
-        var label = Label(banner, "KO", Feel.KoBanner.Text, 220f, Centre, new Vector2(0f, 250f), 1000f, Rgba.FromBytes(255, 200, 40));
-        banner.SetActive(false);
-        canvas.AddComponent<KoBanner>(k =>
-        {
-            k.banner = banner;
-            k.label = label;
-            k.shadow = shadow;
         });
     }
 

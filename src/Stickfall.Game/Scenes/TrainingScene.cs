@@ -16,7 +16,8 @@ namespace Stickfall.Game.Scenes;
 /// <summary>
 /// A walled room to try the fighter in: the player (keys, joystick drag or gamepad), a passive
 /// fighter to hit, and an opponent further on that wakes when the player comes near. The speed of
-/// the last strike is shown on screen. A death starts the room over.
+/// the last strike is shown on screen, with the screen effects of a fight; the view stays inside
+/// the room. A death starts the room over.
 /// </summary>
 public static class TrainingScene
 {
@@ -45,6 +46,7 @@ public static class TrainingScene
             c.backgroundColor = Background;
         });
         camera.AddComponent<SmoothCam>(s => s.target = player);
+        FightFeelParts.Add(engine, camera, Hud(engine));
 
         var driver = engine.CreateObject("Level driver");
         var controller = driver.AddComponent<MainLevelController>(c =>
@@ -60,12 +62,12 @@ public static class TrainingScene
             s.levelController = controller;
             s.useJoystick = true;
         });
-        Hud(engine);
     }
 
     private static ObjectTemplate Room() => new("Training room", root =>
     {
         var half = RoomSize / 2f;
+        root.AddComponent<CameraLimits>(c => (c.min, c.max) = (-half, half));
         LevelBackdrop.Build(root, -half, half);
         Wall(root, "Floor", new Vector2(0, -half.Y), new Vector2(RoomSize.X + 2, 1));
         Wall(root, "Ceiling", new Vector2(0, half.Y), new Vector2(RoomSize.X + 2, 1));
@@ -84,10 +86,11 @@ public static class TrainingScene
     private static void Wall(SceneObject parent, string name, Vector2 centre, Vector2 size) =>
         SolidBuilder.Build(parent, name, new BoxShape(null, true, centre, size, 0f));
 
-    private static void Hud(Engine engine)
+    private static SceneObject Hud(Engine engine)
     {
         var canvas = UiParts.Canvas(engine, "Canvas");
         var text = UiParts.Label(canvas, "Strike label", "", 52f, UiParts.Top, new Vector2(0f, -90f), 1040f, Rgba.FromBytes(30, 34, 46));
         canvas.AddComponent<StrikeReadout>(s => s.label = text);
+        return canvas;
     }
 }
