@@ -1,9 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Stickfall.Game.Body;
-using Stickfall.Game.Content;
-using Stickfall.Game.Shell;
-using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
 using static Stickfall.Game.Body.StickmanController;
@@ -39,7 +36,7 @@ public static class FeelTrials
     /// <summary>About up to the fighter's knees when it stands on the floor.</summary>
     public static readonly Vector2 BoxSize = new(1.2f, 1.2f);
 
-    private const float Frame = 1f / 60f;
+    private const float Frame = TunedFighter.Frame;
 
     public static FeelFigures Measure() => new(Stop(), Hover(), ClearBox());
 
@@ -56,7 +53,7 @@ public static class FeelTrials
 
     private static float Stop()
     {
-        using var trial = new Trial(Vector2.Zero);
+        using var trial = new TunedFighter(Vector2.Zero);
         trial.Hold(Vector2.UnitX, 3f);
         var frames = 0;
         while (trial.Head.Velocity.Length() >= StoppedSpeed && frames < 600)
@@ -69,7 +66,7 @@ public static class FeelTrials
 
     private static float Hover()
     {
-        using var trial = new Trial(Vector2.Zero);
+        using var trial = new TunedFighter(Vector2.Zero);
         trial.Hold(Vector2.UnitY, 1f);
         trial.Hold(Vector2.Zero, SettleSeconds);
         var from = trial.Head.Transform.Position;
@@ -80,7 +77,7 @@ public static class FeelTrials
     private static float? ClearBox()
     {
         // The fighter is about four units tall; it starts standing on the floor, the box two units ahead.
-        using var trial = new Trial(new Vector2(0f, 3.5f), root =>
+        using var trial = new TunedFighter(new Vector2(0f, 3.5f), root =>
         {
             Solid(root, "Floor", new Vector2(0f, -0.5f), new Vector2(60f, 1f));
             Solid(root, "Box", new Vector2(2.5f + BoxSize.X / 2f, BoxSize.Y / 2f), BoxSize);
@@ -98,40 +95,4 @@ public static class FeelTrials
 
     private static void Solid(SceneObject root, string name, Vector2 centre, Vector2 size) =>
         root.CreateChild(name, centre).AddComponent<BoxCollider>(c => c.size = size);
-
-    /// <summary>One tuned player fighter on a fresh engine, with whatever solids the trial puts in.</summary>
-    private sealed class Trial : IDisposable
-    {
-        private readonly HeadlessHost _host = new();
-
-        public Trial(Vector2 start, Action<SceneObject>? solids = null)
-        {
-            var engine = _host.Engine;
-            GamePhysics.Configure(engine);
-            GameResources.Register(engine);
-            var services = engine.CreateObject("Fight services");
-            services.AddComponent<GameplayManager>(StickmanTuning.Apply);
-            services.AddComponent<SkinManager>();
-            solids?.Invoke(engine.CreateObject("Solids"));
-            Body = engine.Create(engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath), start).GetComponent<StickmanController>()!;
-            Body.Init(null);
-            Body.SkinInit(SkinNames.ST_1);
-            Body.TagInit(GroupTags.Player, engine.PhysicsLayers.NameToLayer(GameLayers.Player));
-        }
-
-        public StickmanController Body { get; }
-        public RigidBody Head => Body.rbodyParts[StickParts.Head];
-
-        /// <summary>Pushes as the held keys would (once a frame, before the frame's physics).</summary>
-        public void Hold(Vector2 direction, float seconds)
-        {
-            for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++)
-            {
-                if (direction != Vector2.Zero) Body.AddMove(direction);
-                _host.Step();
-            }
-        }
-
-        public void Dispose() => _host.Dispose();
-    }
 }
