@@ -20,7 +20,9 @@ public sealed record FeelFigures(float StopSeconds, float HoverDrift, float? Box
 {
     public override string ToString()
     {
-        var box = BoxClearSeconds is { } s ? $"in {s:F2} s" : $"never within {FeelTrials.BoxTrialSeconds:F0} s";
+        var box = BoxClearSeconds is { } s
+            ? string.Create(CultureInfo.InvariantCulture, $"in {s:F2} s")
+            : string.Create(CultureInfo.InvariantCulture, $"never within {FeelTrials.BoxTrialSeconds:F0} s");
         return string.Create(CultureInfo.InvariantCulture,
             $"feel: stops {StopSeconds:F2} s after letting go; hovers drifting {HoverDrift:F2} u in {FeelTrials.HoverSeconds:F0} s; W+D clears a knee-high box ({FeelTrials.BoxSize.X:F1} x {FeelTrials.BoxSize.Y:F1} u) {box}");
     }
