@@ -50,6 +50,7 @@ public sealed class AttackPoint : Component
         var point = contact.Points.Count > 0 ? contact.Points[0] : other.Transform.Position;
         if (contact.Points.Count > 0) emitParams = emitParams with { position = point };
         particles?.Emit(emitParams, SparkCount);
+        if (attackTagName == nameof(GroupTags.Enemy)) IFightMode.Of(Engine)?.OpponentHit(target.bonusValue);
         target.AddDamage(damage, speed);
         if (target.StickmanController is { } victim) FightFeedback.Struck(Engine, new StrikeReport(victim, other, point, speed, target.damageSens * damage * speed));
         var away = Transform.Position - other.Transform.Position;
