@@ -11,12 +11,13 @@ namespace Stickfall.Bench.Fight;
 /// headless at 60 frames a second, each on a fresh engine.</summary>
 /// <param name="StopSeconds">From letting go of a stick held at top speed in open air until the
 /// head moves slower than <see cref="FeelTrials.StoppedSpeed"/>.</param>
-/// <param name="HoverDrift">How far the head drifts (any way) in <see cref="FeelTrials.HoverSeconds"/>
-/// after letting go of a climb, once it has had <see cref="FeelTrials.SettleSeconds"/> to settle.</param>
+/// <param name="HoverError">How far from a height two units up the head strays, at most, in
+/// <see cref="FeelTrials.HoverSeconds"/> while W is held whenever it is below (as a player holds a
+/// height with the keys), once it has had <see cref="FeelTrials.SettleSeconds"/> to get there.</param>
 /// <param name="BoxClearSeconds">From pressing W and D, standing on a floor in front of a box of
 /// knee height, until the hips are past the box; null when they are not within
 /// <see cref="FeelTrials.BoxTrialSeconds"/>.</param>
-public sealed record FeelFigures(float StopSeconds, float HoverDrift, float? BoxClearSeconds)
+public sealed record FeelFigures(float StopSeconds, float HoverError, float? BoxClearSeconds)
 {
     public override string ToString()
     {
@@ -24,7 +25,7 @@ public sealed record FeelFigures(float StopSeconds, float HoverDrift, float? Box
             ? string.Create(CultureInfo.InvariantCulture, $"in {s:F2} s")
             : string.Create(CultureInfo.InvariantCulture, $"never within {FeelTrials.BoxTrialSeconds:F0} s");
         return string.Create(CultureInfo.InvariantCulture,
-            $"feel: stops {StopSeconds:F2} s after letting go; hovers drifting {HoverDrift:F2} u in {FeelTrials.HoverSeconds:F0} s; W+D clears a knee-high box ({FeelTrials.BoxSize.X:F1} x {FeelTrials.BoxSize.Y:F1} u) {box}");
+            $"feel: stops {StopSeconds:F2} s after letting go; holds a height with W to within {HoverError:F2} u; W+D clears a knee-high box ({FeelTrials.BoxSize.X:F1} x {FeelTrials.BoxSize.Y:F1} u) {box}");
     }
 }
 
@@ -32,7 +33,10 @@ public static class FeelTrials
 {
     public const float StoppedSpeed = 0.5f;
     public const float HoverSeconds = 2f;
-    public const float SettleSeconds = 1.5f;
+    public const float SettleSeconds = 2f;
+
+    /// <summary>How far ahead, in seconds, the player in the hover trial judges where the head goes.</summary>
+    public const float Anticipation = 0.3f;
     public const float BoxTrialSeconds = 4f;
 
     /// <summary>About up to the fighter's knees when it stands on the floor.</summary>
@@ -66,14 +70,24 @@ public static class FeelTrials
         return frames * Frame;
     }
 
+    // A player holding a height with the keys: W while the head, where it is heading in the next
+    // moment (a player's reaction), is below it; nothing while above.
     private static float Hover()
     {
         using var trial = new TunedFighter(Vector2.Zero);
-        trial.Hold(Vector2.UnitY, 1f);
-        trial.Hold(Vector2.Zero, SettleSeconds);
-        var from = trial.Head.Transform.Position;
-        trial.Hold(Vector2.Zero, HoverSeconds);
-        return Vector2.Distance(from, trial.Head.Transform.Position);
+        var height = 2f;
+        var drift = 0f;
+        void Keys()
+        {
+            if (trial.Head.Transform.Position.Y + trial.Head.Velocity.Y * Anticipation < height) trial.Body.AddMove(Vector2.UnitY);
+        }
+        for (var frame = 0; frame < (SettleSeconds + HoverSeconds) / Frame; frame++)
+        {
+            Keys();
+            trial.Hold(Vector2.Zero, Frame);
+            if (frame >= SettleSeconds / Frame) drift = MathF.Max(drift, MathF.Abs(trial.Head.Transform.Position.Y - height));
+        }
+        return drift;
     }
 
     private static float? ClearBox()

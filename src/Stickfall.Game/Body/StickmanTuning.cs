@@ -28,13 +28,14 @@ public static class StickmanTuning
         c.leg2Angle = new Vector2Int(-10, 120);
 
         // (drag, angular drag, gravity scale). The head floats with no gravity and enough drag that
-        // it stops within a second of letting go of the stick; the limbs hang under a little gravity,
-        // light enough that a fighter left alone sinks under 0.2 units/s (it hovers), and keep their
-        // swing (low drag), so a turn or a stop whips the fists and feet round fast.
+        // it stops within a second of letting go of the stick and does not overshoot, so a height is
+        // held with taps of W (left alone the body sinks at 0.3 units/s); the limbs hang under a
+        // little gravity, which keeps the body upright and out of what it hovers beside, and keep
+        // their swing (low drag), so a turn or a stop whips the fists and feet round fast.
         c.headRigidParams = new Vector3(6f, 3f, 0f);
-        c.torsRigidParams = new Vector3(3f, 2f, 0.04f);
-        c.handRigidParams = new Vector3(0.5f, 0.6f, 0.1f);
-        c.legRigidParams = new Vector3(0.6f, 0.8f, 0.15f);
+        c.torsRigidParams = new Vector3(3f, 2f, 0.05f);
+        c.handRigidParams = new Vector3(0.5f, 0.6f, 0.15f);
+        c.legRigidParams = new Vector3(0.6f, 0.8f, 0.25f);
 
         // A strike takes factor × speed × the part's sensitivity: a fist at 8 units/s on the torso
         // takes 8 points, so a fight needs a dozen clean hits. Feet are heavier, the head butts softly.

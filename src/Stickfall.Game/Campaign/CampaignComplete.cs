@@ -30,8 +30,9 @@ public sealed class CampaignComplete : Component
     {
         _clock = PlayClock.Of(Engine);
         _clock.running = true;
-        var levels = levelController?.levels.Length ?? 0;
-        _playingLast = levels > 0 && LevelsState.This?.currentLevel == levels - 1;
+        // The last level as the win counts it: the one with no next level to unlock (training levels
+        // played after the campaign's are not of it).
+        _playingLast = LevelsState.This?.currentLevel == Engine.Prefs.GetInt(LevelsState.LevelsCountKey, 1) - 1;
     }
 
     protected override void OnFrame()

@@ -2,8 +2,8 @@ using Stickfall.Bench.Fight;
 
 namespace Stickfall.Game.Tests.Body;
 
-/// <summary>The tuned fighter obeys the stick: it stops soon after the stick is let go, holds a
-/// height when left alone, and W with D takes it over a box of knee height.</summary>
+/// <summary>The tuned fighter obeys the stick: it stops soon after the stick is let go, a height is
+/// held with W without overshooting, and W with D takes it over a box of knee height.</summary>
 public sealed class HandlingTests
 {
     private static readonly Lazy<FeelFigures> Figures = new(FeelTrials.Measure);
@@ -12,7 +12,7 @@ public sealed class HandlingTests
     public void ALetGoStickStopsTheFighterWithinAboutASecond() => Assert.InRange(Figures.Value.StopSeconds, 0.1f, 1.1f);
 
     [Fact]
-    public void LeftAloneTheFighterHoversAtItsHeight() => Assert.InRange(Figures.Value.HoverDrift, 0f, 0.5f);
+    public void WTappedAsNeededHoldsAHeight() => Assert.InRange(Figures.Value.HoverError, 0f, 0.3f);
 
     [Fact]
     public void WAndDClearAKneeHighBox()

@@ -7,16 +7,18 @@ using Stickfall.Platform.Drawing;
 
 namespace Stickfall.Game.Tests.Control;
 
-/// <summary>The level camera frames the fight on the second level, whose camera bounds are
-/// (-1, -1) to (61, 23) and whose first guard stands at (24, 5).</summary>
+/// <summary>The level camera frames the fight of "Two guards" (the fourth level), whose camera
+/// bounds are (-1, -1) to (63, 23) and whose first guard stands at (22, 7).</summary>
 public sealed class FightFramingTests : IDisposable
 {
     private static readonly Vector2 BoundsMin = new(-1f, -1f);
-    private static readonly Vector2 BoundsMax = new(61f, 23f);
+    private static readonly Vector2 BoundsMax = new(63f, 23f);
 
     private readonly CampaignFixture _game = new();
 
-    public FightFramingTests() => _game.PlayLevel(1);
+    public FightFramingTests() => _game.PlayLevel(TwoGuards);
+
+    public const int TwoGuards = 3;
 
     public void Dispose() => _game.Dispose();
 
@@ -27,9 +29,9 @@ public sealed class FightFramingTests : IDisposable
 
     [Theory]
     [InlineData(1.5f, 3.5f)]
-    [InlineData(59.5f, 3.5f)]
+    [InlineData(61.5f, 3.5f)]
     [InlineData(1.5f, 21f)]
-    [InlineData(59.5f, 21f)]
+    [InlineData(61.5f, 21f)]
     public void InEveryCornerTheCameraAndItsTargetShowNothingOutsideTheBounds(float x, float y)
     {
         Player.Transform.Position = new Vector2(x, y);
@@ -46,7 +48,7 @@ public sealed class FightFramingTests : IDisposable
     [Fact]
     public void ANearAwakeGuardIsFramedWithThePlayer()
     {
-        Player.Transform.Position = new Vector2(19f, 6f);
+        Player.Transform.Position = new Vector2(17f, 8f);
         Guard.aIController!.playerFounded = true;
         _game.Host.Step();
 
@@ -59,11 +61,11 @@ public sealed class FightFramingTests : IDisposable
     }
 
     [Theory]
-    [InlineData(8f, false)] // awake, but 16 units away
-    [InlineData(19f, true)] // 5 units away, but dead
+    [InlineData(8f, false)] // awake, but 14 units away
+    [InlineData(17f, true)] // 5 units away, but dead
     public void AGuardFarAwayOrDeadIsLeftOut(float playerX, bool dead)
     {
-        Player.Transform.Position = new Vector2(playerX, 6f);
+        Player.Transform.Position = new Vector2(playerX, 8f);
         // A moved body counts as moving fast for a step or two; let it come to rest.
         _game.Host.Step(20);
         if (dead) Guard.SetDead();

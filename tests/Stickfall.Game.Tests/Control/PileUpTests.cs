@@ -7,7 +7,7 @@ using Stickfall.Platform.Input;
 
 namespace Stickfall.Game.Tests.Control;
 
-/// <summary>A pile-up against the first pillar of the second level: both guards awake on the player,
+/// <summary>A pile-up against the pillar of "Two guards" (the fourth level): both guards awake on the player,
 /// who keeps pushing into the pillar. Slow motion may last as long as hits keep coming, but never
 /// longer than one ramp after the last of them.</summary>
 public sealed class PileUpTests : IDisposable
@@ -22,7 +22,7 @@ public sealed class PileUpTests : IDisposable
     [Fact]
     public void TheTimeScaleIsBackAtOneWithinARampAfterTheLastHit()
     {
-        _game.PlayLevel(1);
+        _game.PlayLevel(FightFramingTests.TwoGuards);
         var engine = _game.Engine;
         var player = SingLevel.This!.playerController!;
         var enemies = engine.FindComponents<EnemyController>().Select(e => e.gObj!.GetComponent<StickmanController>()!).ToList();
@@ -33,9 +33,9 @@ public sealed class PileUpTests : IDisposable
             fighter.basicHealth = 1e6f;
             fighter.MaxHeal();
         }
-        MoveFighter(player, new Vector2(14f, 3f));
-        MoveFighter(enemies[0], new Vector2(11f, 4f));
-        MoveFighter(enemies[1], new Vector2(18f, 4f));
+        MoveFighter(player, new Vector2(14.2f, 3.5f));
+        MoveFighter(enemies[0], new Vector2(11f, 5f));
+        MoveFighter(enemies[1], new Vector2(18f, 5f));
         foreach (var e in enemies) e.aIController!.playerFounded = true;
         _game.Host.Input.Press(Key.D);
 

@@ -9,7 +9,7 @@ using static Stickfall.Game.Body.StickmanController;
 
 namespace Stickfall.Game.Tests.Feel;
 
-/// <summary>The screen effects of the second level's fight: they show strong hits and knockouts,
+/// <summary>The screen effects of the fight of "Two guards": they show strong hits and knockouts,
 /// and change nothing of the fight.</summary>
 public sealed class FightFeelTests : IDisposable
 {
@@ -17,9 +17,10 @@ public sealed class FightFeelTests : IDisposable
 
     public FightFeelTests()
     {
-        _game.PlayLevel(1);
-        // Mid-level, where the view has room to shake sideways (it fills the level's height).
-        Player.Transform.Position = new Vector2(30f, 12f);
+        _game.PlayLevel(Control.FightFramingTests.TwoGuards);
+        // Mid-level, out of the guards' sight, where the view has room to shake sideways (it fills
+        // the level's height).
+        Player.Transform.Position = new Vector2(29f, 14f);
         _game.Host.Step(90);
     }
 
