@@ -2,7 +2,6 @@ using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Objects;
-using Stickfall.Platform.Ui;
 
 namespace Stickfall.Game.Tests.Campaign;
 
@@ -14,11 +13,15 @@ public sealed class CampaignCompleteTests : IDisposable
 
     private SceneObject Page => _game.Engine.FindComponents<CampaignComplete>().Single(c => c.IsLive).page!;
 
+    private string Total => _game.Engine.FindComponents<CampaignComplete>().Single(c => c.IsLive).totalTime!.text;
+
     [Theory]
     [InlineData(14, true)]
     [InlineData(13, false)] // won, but the campaign goes on
-    public void WinningTheLastLevelShowsTheCampaignPageWithTheTimePlayed(int level, bool complete)
+    public void WinningTheLastLevelShowsTheCampaignPageWithTheTotalOfTheBestTimes(int level, bool complete)
     {
+        _game.Engine.Prefs.SetInt(BestTimes.Key(0), 60_000);
+        _game.Engine.Prefs.SetInt(BestTimes.Key(5), 30_500);
         _game.PlayLevel(level);
         _game.Host.StepSeconds(2f);
 
@@ -27,26 +30,8 @@ public sealed class CampaignCompleteTests : IDisposable
 
         Assert.Equal(complete, Page.ActiveSelf);
         Assert.True(_game.Controller.winPage!.ActiveSelf);
-        if (complete) Assert.Equal("Total time 0:02", _game.Engine.FindComponents<CampaignComplete>().Single(c => c.IsLive).totalTime!.text);
-    }
-
-    [Fact]
-    public void TheTimeAddsUpOverEveryTryAndStandsStillInPause()
-    {
-        _game.PlayLevel(14);
-        _game.Host.StepSeconds(3f);
-        _game.Controller.StickDead(GroupTags.Player);
-        _game.NextLoad();
-        _game.Host.StepSeconds(1f);
-        _game.Engine.Time.TimeScale = 0f;
-        _game.Host.StepSeconds(30f);
-        _game.Engine.Time.TimeScale = 1f;
-
-        _game.Controller.EndLevel();
-        _game.Host.Step();
-
-        var text = _game.Engine.FindComponents<CampaignComplete>().Single(c => c.IsLive).totalTime!.text;
-        Assert.Equal("Total time 0:05", text); // 3 s, 1.5 s under the try-again page, 1 s
+        // 60 s, 30.5 s and the 2 s of this win.
+        if (complete) Assert.Equal(CampaignComplete.TotalLine + "1:32.5", Total);
     }
 
     [Fact]
@@ -62,10 +47,4 @@ public sealed class CampaignCompleteTests : IDisposable
 
         Assert.False(Page.ActiveSelf);
     }
-
-    [Theory]
-    [InlineData(0, "0:00")]
-    [InlineData(65.9, "1:05")]
-    [InlineData(3725, "1:02:05")]
-    public void TimesReadAsMinutesAndSeconds(double seconds, string shown) => Assert.Equal(shown, CampaignComplete.Show(seconds));
 }
