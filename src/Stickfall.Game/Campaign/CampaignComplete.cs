@@ -10,7 +10,7 @@ namespace Stickfall.Game.Campaign;
 /// </summary>
 public sealed class CampaignComplete : Component
 {
-    public const string TotalLine = "Total of the best times ";
+    public const string TotalLine = "Total time ";
 
     public MainLevelController? levelController;
     public SceneObject? page;

@@ -133,9 +133,11 @@ public static class LevelsScene
 
         var win = Page(canvas, "Win page", new Rgba(0.1f, 0.35f, 0.18f, 0.45f), "LEVEL COMPLETE", "Back to the menu...");
         var tryAgain = Page(canvas, "Try again page", new Rgba(0.4f, 0.08f, 0.08f, 0.45f), "TRY AGAIN", "The level starts over...");
-        var complete = Page(canvas, "Campaign page", new Rgba(0.08f, 0.12f, 0.3f, 0.85f), "CAMPAIGN COMPLETE", "All the levels are won");
-        var totalTime = Label(complete, "Total time", "", 80f, Centre, new Vector2(0f, -170f), 1000f, Rgba.FromBytes(255, 210, 90));
-        Label(complete, "Back", "Back to the menu...", 48f, Centre, new Vector2(0f, -300f), 1000f, Rgba.FromBytes(170, 184, 210));
+        // Opaque, so the win page under it does not show through.
+        var complete = Page(canvas, "Campaign page", new Rgba(0.08f, 0.12f, 0.3f, 1f), "CAMPAIGN COMPLETE", "Every level is won", 88f);
+        var totalTime = Label(complete, "Total time", "", 72f, Centre, new Vector2(0f, -170f), 1000f, Rgba.FromBytes(255, 210, 90));
+        Label(complete, "Total time line", "the best times of every level together", 44f, Centre, new Vector2(0f, -260f), 1000f, Rgba.FromBytes(170, 184, 210));
+        Label(complete, "Back", "Back to the menu...", 48f, Centre, new Vector2(0f, -420f), 1000f, PageInk);
         return new HudParts(hint, win, tryAgain, pause, complete, totalTime);
     }
 
@@ -161,11 +163,11 @@ public static class LevelsScene
     }
 
     // Pages let the pointer through: play goes on under them until the next scene loads.
-    private static SceneObject Page(SceneObject canvas, string name, Rgba tint, string headline, string line)
+    private static SceneObject Page(SceneObject canvas, string name, Rgba tint, string headline, string line, float headlineSize = 120f)
     {
         var page = Fill(canvas, name);
         Picture(page, null, tint);
-        Label(page, "Headline", headline, 120f, Centre, new Vector2(0f, 120f), 1060f, PageInk);
+        Label(page, "Headline", headline, headlineSize, Centre, new Vector2(0f, 120f), 1060f, PageInk);
         Label(page, "Line", line, 54f, Centre, new Vector2(0f, -30f), 1000f, PageInk);
         page.SetActive(false);
         return page;
