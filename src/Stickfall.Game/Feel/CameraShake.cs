@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickfall.Game.Body;
 using Stickfall.Game.Control;
+using Stickfall.Game.Settings;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 
@@ -10,7 +11,8 @@ namespace Stickfall.Game.Feel;
 /// Shakes the view of the camera on its object for a moment after a strong hit (harder the faster
 /// the contact) and after a knockout. The shake moves only what is drawn (the camera's view
 /// offset), never the camera's object, so the follow is not disturbed; it runs in real time, so
-/// slow motion does not stretch it; and it stays inside the level's camera bounds.
+/// slow motion does not stretch it; and it stays inside the level's camera bounds. The player's
+/// settings can switch it off.
 /// </summary>
 public sealed class CameraShake : Component, IFightFeedback
 {
@@ -27,7 +29,7 @@ public sealed class CameraShake : Component, IFightFeedback
 
     public void Shake(float amplitude)
     {
-        if (!FeelSettings.ScreenShake || amplitude <= 0f) return;
+        if (!GameSettings.Of(Engine).screenShake || amplitude <= 0f) return;
         // A new shake never weakens one under way.
         if (amplitude < _amplitude * (_left / Seconds)) return;
         _amplitude = amplitude;

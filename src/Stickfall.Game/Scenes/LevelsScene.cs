@@ -4,6 +4,9 @@ using Stickfall.Game.Campaign;
 using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Content;
+using Stickfall.Game.Ghost;
+using Stickfall.Game.Replay;
+using Stickfall.Game.Settings;
 using Stickfall.Platform;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Drawing;
@@ -17,9 +20,10 @@ namespace Stickfall.Game.Scenes;
 /// The level scene, the same for every level: the level controller with every level's template,
 /// the player's fighter, the frame driver with the hidden joystick over the left half of the
 /// screen (or the joystick chosen last), the camera framing the player's fight, the screen effects
-/// of a fight, the health in a corner, the pages for a win and a loss and for the campaign's end, the
-/// hint label, the control panel with its pause button and the level music, the reload
-/// rule and the fight services.
+/// of a fight, the health in a corner, the pages for a win and a loss and for the campaign's end,
+/// the hint label, the control panel with its pause button and the level music, the reload rule,
+/// the fight services, the recorders of the run (its input, its poses) and the ghost of the level's
+/// best run.
 /// </summary>
 public static class LevelsScene
 {
@@ -39,6 +43,8 @@ public static class LevelsScene
         // Started straight into a level (a developer's --scene Levels), there is no store from the
         // menu yet; this one reads the level to play from the preferences all the same.
         if (engine.FindWithTag(LevelsState.ObjectTag) == null) engine.Create(LevelsState.Template, Vector2.Zero);
+        // Before anything draws a random number: the play gets its own seed.
+        var recorder = engine.CreateObject("Run recorder").AddComponent<RunRecorder>();
         var services = FightServices.Create(engine);
         services.AddComponent<FirstLoadRestart>();
         var stickman = engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath);
@@ -79,8 +85,11 @@ public static class LevelsScene
             c.winPage = hud.WinPage;
             c.tryAgainPage = hud.TryAgainPage;
         });
+        recorder.levelController = controller;
         var bestLine = Label(hud.WinPage, "Best time", "", 60f, Centre, new Vector2(0f, -150f), 1000f, PageInk);
-        driver.AddComponent<LevelClock>(c => c.resultText = bestLine);
+        var clock = driver.AddComponent<LevelClock>(c => c.resultText = bestLine);
+        clock.BestSet += driver.AddComponent<GhostRecorder>().Keep;
+        driver.AddComponent<GhostPlayer>();
         driver.AddComponent<SingLevel>(s =>
         {
             s.joystick = joysticks.Hidden;
@@ -98,6 +107,7 @@ public static class LevelsScene
             a.clip = engine.Resources.Load<AudioClip>(GameResources.LevelMusicPath);
             a.loop = true;
             a.Volume = MusicVolume;
+            a.group = GameSettings.MusicGroup;
             // The control panel switches it on when the music setting says so.
             a.Enabled = false;
         });
@@ -110,7 +120,19 @@ public static class LevelsScene
             u.musicImage = UiArt.MusicButton;
             u.musicSource = music;
         });
-        PausePanel.Bind(pausePanel, hud.PauseButton, ui);
+        PausePanel.Bind(pausePanel, hud.PauseButton, ui, SettingsScreen.Build(engine).View);
+        ContinueNow(hud.WinPage, () => engine.Scenes.Load(controller.winScene));
+        ContinueNow(hud.TryAgainPage, () => engine.Scenes.Load(controller.loseScene));
+        ContinueNow(hud.CampaignPage, () => engine.Scenes.Load(controller.winScene));
+    }
+
+    // A page goes on by itself after its wait; its button (Enter, A, a click) goes on at once.
+    private static void ContinueNow(SceneObject page, Action goOn)
+    {
+        var button = Button(page, "Continue", Centre, new Vector2(0f, -420f), new Vector2(420f, 140f), UiArt.Box(210, 70, 26, 0x2E3A5CFF));
+        Label(button.SceneObject, "Continue text", "CONTINUE", 58f, Centre, Vector2.Zero, 400f, PageInk);
+        button.Clicked += goOn;
+        page.AddComponent<MenuFocus>(f => f.items = [button]);
     }
 
     private sealed record HudParts(UiText Hint, SceneObject WinPage, SceneObject TryAgainPage, UiButton PauseButton, SceneObject CampaignPage, UiText TotalTime);
@@ -137,7 +159,6 @@ public static class LevelsScene
         var complete = Page(canvas, "Campaign page", new Rgba(0.08f, 0.12f, 0.3f, 1f), "CAMPAIGN COMPLETE", "Every level is won", 88f);
         var totalTime = Label(complete, "Total time", "", 72f, Centre, new Vector2(0f, -170f), 1000f, Rgba.FromBytes(255, 210, 90));
         Label(complete, "Total time line", "the best times of every level together", 44f, Centre, new Vector2(0f, -260f), 1000f, Rgba.FromBytes(170, 184, 210));
-        Label(complete, "Back", "Back to the menu...", 48f, Centre, new Vector2(0f, -420f), 1000f, PageInk);
         return new HudParts(hint, win, tryAgain, pause, complete, totalTime);
     }
 

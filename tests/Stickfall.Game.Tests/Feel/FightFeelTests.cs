@@ -3,6 +3,7 @@ using Stickfall.Game.Ai;
 using Stickfall.Game.Body;
 using Stickfall.Game.Control;
 using Stickfall.Game.Feel;
+using Stickfall.Game.Settings;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Drawing;
 using static Stickfall.Game.Body.StickmanController;
@@ -24,11 +25,7 @@ public sealed class FightFeelTests : IDisposable
         _game.Host.Step(90);
     }
 
-    public void Dispose()
-    {
-        FeelSettings.ScreenShake = true;
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     private StickmanController Player => SingLevel.This!.playerController!;
     private StickmanController Guard => _game.Engine.FindComponents<EnemyController>().First().gObj!.GetComponent<StickmanController>()!;
@@ -77,7 +74,7 @@ public sealed class FightFeelTests : IDisposable
     [Fact]
     public void WithShakeSwitchedOffNothingShakesNotEvenAKnockout()
     {
-        FeelSettings.ScreenShake = false;
+        GameSettings.Of(_game.Engine).screenShake = false;
         Strike(Guard, 18f);
         Guard.SetDead();
         Assert.Equal(0, ShakenFrames());
