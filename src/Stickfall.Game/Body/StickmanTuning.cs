@@ -10,12 +10,12 @@ public static class StickmanTuning
 {
     public static void Apply(StickmanController c)
     {
-        // About 2.3 kg of body. A push of moveForce × frame time newtons each frame (40 N at 60
-        // frames a second) takes the fighter to 4.5 units/s in half a second and to a top speed of
-        // about 5.6 against the drags: a room of a level is crossed in four seconds, the body trails
+        // About 2.3 kg of body. A push of moveForce × frame time newtons each frame (43 N at 60
+        // frames a second) takes the fighter to 4.8 units/s in half a second and to a top speed of
+        // about 6 against the drags: a room of a level is crossed in four seconds, the body trails
         // behind the head, and a fight with the AI lasts about ten seconds. The force is high because
         // the drags are: they make a let-go stick stop the fighter within a second.
-        c.moveForce = 2400;
+        c.moveForce = 2600;
         c.basicHealth = 100f;
 
         // Torso segments bend a little, so the body curls when it turns but keeps its shape.
