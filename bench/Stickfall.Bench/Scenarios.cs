@@ -16,6 +16,7 @@ internal static class Scenarios
         ("snapshot", "[--rounds N]", "the stall of the frame that takes a 2160 x 3840 snapshot, over a normal frame", WithOptions(SnapshotBenchmark.Run)),
         ("ads", "[--rounds N]", "interruptions by ads in ten minutes of a scripted campaign run and of an arena run", WithOptions(AdInterruptionsBenchmark.Run)),
         ("fight", "[--seeds N] [--verbose] [--arena]", "the AI against a scripted active player (in a room, or in the arena); fight length, hits and damage per hit", FightScenario.Run),
+        ("feel", "", "the tuned fighter's handling: stopping, hovering, clearing a knee-high box", FeelTrials.Run),
     ];
 
     public static int Run(string[] args, TextWriter output, TextWriter error)

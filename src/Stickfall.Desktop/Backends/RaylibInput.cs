@@ -9,8 +9,9 @@ namespace Stickfall.Desktop.Backends;
 /// <summary>
 /// The window's keyboard, mouse and first gamepad as engine input. Keys pressed since the last frame
 /// are drained from raylib's queue, so a tap that went down and up between two frames still counts
-/// as gone down. The mouse is the one touch; its position is mapped through the letterbox into game
-/// screen pixels (y up). The gamepad's left stick feeds the "Horizontal" and "Vertical" axes, up positive;
+/// as gone down; a click as quick is kept too, press and release in order (<see cref="MouseButtonQueue"/>).
+/// The mouse is the one touch; its position is mapped through the letterbox into game screen pixels
+/// (y up). The gamepad's left stick feeds the "Horizontal" and "Vertical" axes, up positive;
 /// its pad, A, B and Start are reported as the keys <see cref="Key.PadUp"/> to <see cref="Key.PadStart"/>.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
@@ -64,11 +65,18 @@ internal sealed class RaylibInput : IInputSource
     private void PollMouse(IInputSink sink)
     {
         var position = Letterbox.WindowToScreen(Rl.GetMousePosition());
-        var held = Rl.IsMouseButtonDown(MouseButton.Left);
-        if (held && !_mouseDown) sink.PointerDown(position);
-        else if (held && position != _lastMouse) sink.PointerMove(position);
-        else if (!held && _mouseDown) sink.PointerUp(position);
-        _mouseDown = held;
+        if (position != _lastMouse && _mouseDown) sink.PointerMove(position);
+        if (MouseButtonQueue.IsInstalled)
+        {
+            _mouseDown = MouseButtonQueue.Drain(sink, position, _mouseDown);
+        }
+        else
+        {
+            var held = Rl.IsMouseButtonDown(MouseButton.Left);
+            if (held && !_mouseDown) sink.PointerDown(position);
+            else if (!held && _mouseDown) sink.PointerUp(position);
+            _mouseDown = held;
+        }
         _lastMouse = position;
     }
 

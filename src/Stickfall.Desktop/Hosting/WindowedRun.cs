@@ -46,6 +46,7 @@ internal static class WindowedRun
         try
         {
             Rl.SetExitKey(KeyboardKey.Null);
+            if (MouseButtonQueue.Install() is { } noQueue) earlyLog.Add($"Mouse clicks are read once a frame ({noQueue}): a click quicker than a frame may be lost.");
             Rl.SetTargetFPS(60);
             Rl.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
             window.Place();

@@ -32,8 +32,16 @@ public abstract class FightDriver : Component, IFightMode
     {
         var comfort = GameSettings.Of(Engine).slowMotion;
         if (comfort == SlowMotionComfort.Off) return;
+        var slow = comfort == SlowMotionComfort.Shorter ? ShorterSlowScale : SlowScale;
+        // The frame that pauses still steps its physics, so a hit can land after the pause began:
+        // it must not set the paused game running again. The resume carries on its slow motion.
+        if (_paused)
+        {
+            currentTimeScale = slow;
+            return;
+        }
         var s = Time.TimeScale;
-        Time.TimeScale = comfort == SlowMotionComfort.Shorter ? ShorterSlowScale : SlowScale;
+        Time.TimeScale = slow;
         if (s == 1f) _slowMotion = StartRoutine(SlowMotion());
     }
 

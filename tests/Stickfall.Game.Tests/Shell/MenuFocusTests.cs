@@ -36,8 +36,9 @@ public sealed class MenuFocusTests : IDisposable
         _game.Engine.Scenes.Load(SceneNames.MainMenu);
         _game.Host.Step(2);
 
-        Assert.Equal(["Start", "Previous", "Next", "Skins", "Settings", "Arena", "Exit"], Round("Campaign view"));
-        Assert.Equal(["Start", "Exit", "Arena", "Settings", "Skins", "Next", "Previous"], Round("Campaign view", Key.Up));
+        // At the first level the previous arrow is dimmed, so the focus passes it by.
+        Assert.Equal(["Start", "Next", "Skins", "Settings", "Arena", "Exit"], Round("Campaign view"));
+        Assert.Equal(["Start", "Exit", "Arena", "Settings", "Skins", "Next"], Round("Campaign view", Key.Up));
         var ring = Focus("Campaign view").ring!;
         Assert.True(ring.SceneObject.ActiveInHierarchy);
         var start = _game.Engine.Find("Start")!.GetComponent<UiRect>()!.ScreenRect;
@@ -52,6 +53,9 @@ public sealed class MenuFocusTests : IDisposable
         Assert.Equal("Previous", FocusedName("Campaign view"));
         Tap(Key.Enter);
         Assert.Equal(0, menu._selectedLevel);
+        // Back at the first level the previous arrow is dimmed: the next frame hands its focus on.
+        _game.Host.Step();
+        Assert.Equal("Next", FocusedName("Campaign view"));
 
         FocusOn("Campaign view", "Skins");
         Tap(Key.Enter);
