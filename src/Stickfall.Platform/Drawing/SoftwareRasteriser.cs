@@ -92,6 +92,7 @@ public sealed class SoftwareRasteriser : IPainter
             MaxX = maxX;
             Uniform = quad.A.Colour == quad.B.Colour && quad.A.Colour == quad.C.Colour && quad.A.Colour == quad.D.Colour;
             (R, G, B, A) = (quad.A.Colour.R, quad.A.Colour.G, quad.A.Colour.B, quad.A.Colour.A);
+            White = Uniform && quad.A.Colour == Rgba.White;
             UvAlongS = quad.D.Uv - quad.A.Uv;
             UvAlongT = quad.B.Uv - quad.A.Uv;
             AffineUv = Vector2.DistanceSquared(quad.C.Uv, quad.B.Uv + UvAlongS) < 1e-10f;
@@ -110,6 +111,7 @@ public sealed class SoftwareRasteriser : IPainter
         public float G { get; }
         public float B { get; }
         public float A { get; }
+        public bool White { get; }
         public bool AffineUv { get; }
         public Vector2 UvAlongS { get; }
         public Vector2 UvAlongT { get; }
@@ -154,6 +156,12 @@ public sealed class SoftwareRasteriser : IPainter
                 var tx = Math.Clamp((int)(uv.X * sprite.Width), 0, sprite.Width - 1);
                 var ty = Math.Clamp((int)(uv.Y * sprite.Height), 0, sprite.Height - 1);
                 var p = (ty * sprite.Width + tx) * 4;
+                if (f.White && pixels[p + 3] == 255)
+                {
+                    // An opaque texel under no tint is copied as it is: most of a level's backdrop.
+                    pixels.Slice(p, 3).CopyTo(row.Slice(x * 3, 3));
+                    continue;
+                }
                 r *= pixels[p] * ByteToUnit;
                 g *= pixels[p + 1] * ByteToUnit;
                 b *= pixels[p + 2] * ByteToUnit;
