@@ -35,6 +35,20 @@ public class WorldDrawingTests
     }
 
     [Fact]
+    public void An_untinted_sprite_shows_its_own_pixels_and_blends_its_see_through_ones()
+    {
+        using var f = new DrawingFixture();
+        // Red, then half-transparent white, across 4 × 2 units: pixels 30..50 and 50..70 across.
+        var picture = Sprite.Generate("Two", 2, 1, (x, _) => x == 0 ? Red : new Rgba(1f, 1f, 1f, 0.5f));
+        f.Sprite("Two", Vector2.Zero, Rgba.White, new Vector2(4f, 2f)).sprite = picture;
+
+        var image = f.Render();
+
+        Assert.Equal((255, 0, 0), Rgb(image, 40, 50));
+        Assert.Equal((128, 128, 255), Rgb(image, 60, 50));
+    }
+
+    [Fact]
     public void A_tall_picture_filled_in_bands_is_the_picture_filled_in_one_go()
     {
         using var f = new DrawingFixture();
