@@ -37,23 +37,32 @@ public sealed class AIController : Component
     public Vector2 targetVector;
     public bool playerFounded;
 
+    // Shared: a wait holds only its length, and a new one at every re-aim would be garbage.
+    private static readonly WaitSeconds ReaimWait = new(ReaimPeriod);
+
     private RoutineHandle? _moving;
     private RoutineHandle? _updateDirection;
+    private bool _ended;
 
     public AIStates CurrentState => (AIStates)currentState;
 
     public void HasCollision()
     {
-        if (isCollision) return;
+        if (isCollision || _ended) return;
         isMoving = false;
         isCollision = true;
         ScheduleCall(StartState, RestartDelay);
     }
 
+    /// <summary>Ends the AI for good: a dead body's AI must neither restart on a later contact nor
+    /// keep spinning the head, which would also keep the corpse from ever falling asleep.</summary>
     public void SetDeath()
     {
+        _ended = true;
+        isMoving = false;
         CancelScheduled(StartState);
         StopRoutine(_moving);
+        StopRoutine(_updateDirection);
     }
 
     protected override void OnFirstFrame()
@@ -64,6 +73,7 @@ public sealed class AIController : Component
 
     private void StartState()
     {
+        if (_ended) return;
         StopRoutine(_moving);
         StopRoutine(_updateDirection);
         RandomState();
@@ -104,14 +114,14 @@ public sealed class AIController : Component
         while (!isCollision)
         {
             targetVector = away ? -AimToward() : AimToward();
-            yield return new WaitSeconds(ReaimPeriod);
+            yield return ReaimWait;
         }
     }
 
     private IEnumerator RotateToHead()
     {
         if (isCollision) yield break;
-        yield return new WaitSeconds(ReaimPeriod);
+        yield return ReaimWait;
         while (true)
         {
             if (isCollision)
@@ -121,7 +131,7 @@ public sealed class AIController : Component
             }
             if (IsNear()) break;
             targetVector = AimToward();
-            yield return new WaitSeconds(ReaimPeriod);
+            yield return ReaimWait;
         }
         while (true)
         {
@@ -147,7 +157,7 @@ public sealed class AIController : Component
         targetVector = AimToward();
         while (!isCollision)
         {
-            yield return new WaitSeconds(ReaimPeriod);
+            yield return ReaimWait;
             if (IsNear())
             {
                 Spin();
