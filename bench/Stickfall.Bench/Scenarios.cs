@@ -1,3 +1,4 @@
+using Stickfall.Bench.Alloc;
 using Stickfall.Bench.Fight;
 using Stickfall.Bench.Physics;
 using Stickfall.Bench.Room;
@@ -12,6 +13,7 @@ internal static class Scenarios
         ("physics", "[--rounds N] [--steps N]", "ragdolls stepped by raw Aether and through the Platform; steps per second and overhead", WithOptions(PhysicsBenchmark.Run)),
         ("room", "[--rounds N] [--steps N]", "the player and five opponents fighting in a walled room; frames per second and overhead", WithOptions(RoomBenchmark.Run)),
         ("fight", "[--seeds N] [--verbose]", "the AI against a scripted active player; fight length, hits and damage per hit", FightScenario.Run),
+        ("alloc", "[--verbose]", "bytes allocated per frame of a steady fight after warm-up", AllocBenchmark.Run),
     ];
 
     public static int Run(string[] args, TextWriter output, TextWriter error)

@@ -43,6 +43,10 @@ public sealed class AIController : Component
     private RoutineHandle? _moving;
     private RoutineHandle? _updateDirection;
     private bool _ended;
+    private Action? _startState;
+
+    // One delegate for every restart, scheduled and cancelled alike.
+    private Action StartStateCall => _startState ??= StartState;
 
     public AIStates CurrentState => (AIStates)currentState;
 
@@ -51,7 +55,7 @@ public sealed class AIController : Component
         if (isCollision || _ended) return;
         isMoving = false;
         isCollision = true;
-        ScheduleCall(StartState, RestartDelay);
+        ScheduleCall(StartStateCall, RestartDelay);
     }
 
     /// <summary>Ends the AI for good: a dead body's AI must neither restart on a later contact nor
@@ -60,7 +64,7 @@ public sealed class AIController : Component
     {
         _ended = true;
         isMoving = false;
-        CancelScheduled(StartState);
+        CancelScheduled(StartStateCall);
         StopRoutine(_moving);
         StopRoutine(_updateDirection);
     }

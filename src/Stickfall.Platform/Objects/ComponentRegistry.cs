@@ -32,9 +32,14 @@ internal sealed class ComponentRegistry
 
     public ComponentRegistry(Engine engine) => _engine = engine;
 
+    /// <summary>Every camera, in creation order: the renderer and the camera followers ask for the
+    /// active one every frame, and a scan of all components for it would be garbage each time.</summary>
+    public List<Drawing.Camera> Cameras { get; } = new();
+
     public void Register(Component component)
     {
         _all.Add(component);
+        if (component is Drawing.Camera camera) Cameras.Add(camera);
         var calls = CallsOf(component.GetType());
         if ((calls & Calls.Frame) != 0) _frame.Add(component);
         if ((calls & Calls.AfterFrame) != 0) _afterFrame.Add(component);
@@ -109,6 +114,7 @@ internal sealed class ComponentRegistry
         _frame.RemoveAll(static c => c.IsRemoved);
         _afterFrame.RemoveAll(static c => c.IsRemoved);
         _pendingFirstFrame.RemoveAll(static c => c.IsRemoved);
+        Cameras.RemoveAll(static c => c.IsRemoved);
     }
 
     private static void Run(List<Component> list, Action<Component> call)
