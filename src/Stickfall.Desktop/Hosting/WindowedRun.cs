@@ -97,7 +97,7 @@ internal static class WindowedRun
         engine.Log.Write($"Ran {frames} frames in a window.");
 
         if (options.Screenshot == null) return 0;
-        problem = Screenshot.Write(renderer.CaptureWindow(Rl.GetScreenWidth(), Rl.GetScreenHeight()), options.Screenshot);
+        problem = Screenshot.Write(renderer.CaptureWindow(engine, Rl.GetScreenWidth(), Rl.GetScreenHeight()), options.Screenshot);
         if (problem == null) return 0;
         error.WriteLine(problem);
         return 1;
