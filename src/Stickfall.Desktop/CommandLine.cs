@@ -8,6 +8,7 @@ namespace Stickfall.Desktop;
 internal static class CommandLine
 {
     public const int UsageError = 2;
+    public const int DefaultFps = 60;
 
     /// <summary>The checked options, or the exit code when the run ends here (help shown, or an error reported).</summary>
     public static (RunOptions? Options, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error)
@@ -21,10 +22,11 @@ internal static class CommandLine
         var inputScript = new Option<string?>("--input-script") { Description = "Play input from a script file (see InputScript: \"frame action args\" a line).", HelpName = "FILE" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the screen after the last frame.", HelpName = "FILE" };
         var noAudio = new Option<bool>("--no-audio") { Description = "Do not open the sound device." };
+        var fps = new Option<int>("--fps") { Description = $"Frames a second of the window (default {DefaultFps}); 0 draws as fast as it can, for measuring.", DefaultValueFactory = _ => DefaultFps, HelpName = "N" };
 
         var root = new RootCommand("Stickfall: a 2D physics fighting game of stickmen.")
         {
-            dataDir, scene, seed, headless, frames, seconds, inputScript, screenshot, noAudio,
+            dataDir, scene, seed, headless, frames, seconds, inputScript, screenshot, noAudio, fps,
         };
         root.Validators.Add(r =>
         {
@@ -47,6 +49,7 @@ internal static class CommandLine
             if (result.GetValue(frames) is < 1 and var n) problems.Add($"--frames must be 1 or more, not {n}.");
             if (result.GetValue(seconds) is { } s && !(s > 0 && double.IsFinite(s))) problems.Add($"--seconds must be above 0, not {s}.");
             if (result.GetValue(inputScript) is { } file && !File.Exists(file)) problems.Add($"--input-script: file {file} does not exist.");
+            if (result.GetValue(fps) is < 0 and var f) problems.Add($"--fps must be 0 (as fast as possible) or more, not {f}.");
         }
         if (problems.Count > 0)
         {
@@ -64,6 +67,7 @@ internal static class CommandLine
             InputScript = result.GetValue(inputScript),
             Screenshot = result.GetValue(screenshot),
             NoAudio = result.GetValue(noAudio),
+            Fps = result.GetValue(fps),
         };
         return (options, 0);
     }

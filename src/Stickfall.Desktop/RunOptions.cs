@@ -14,4 +14,7 @@ internal sealed record RunOptions
     public string? InputScript { get; init; }
     public string? Screenshot { get; init; }
     public bool NoAudio { get; init; }
+
+    /// <summary>Frames a second the window aims at; 0 draws as fast as it can.</summary>
+    public int Fps { get; init; } = CommandLine.DefaultFps;
 }

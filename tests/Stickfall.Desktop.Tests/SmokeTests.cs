@@ -67,6 +67,7 @@ public class SmokeTests
     [InlineData("--headless", "--headless needs --frames")]
     [InlineData("--frames 5 --seconds 1", "cannot be used together")]
     [InlineData("--frames x", "x")]
+    [InlineData("--fps -1", "--fps must be 0")]
     [InlineData("--colour blue", "--colour")]
     [InlineData("--input-script nowhere.txt --headless --frames 1", "nowhere.txt does not exist")]
     [InlineData("--scene Nowhere --headless --frames 1", "no scene \"Nowhere\"; the scenes are \"MainMenu\", \"Levels\"")]
@@ -90,7 +91,7 @@ public class SmokeTests
         var (exit, output, _) = game.Run(null, "--help");
 
         Assert.Equal(0, exit);
-        foreach (var option in new[] { "--data-dir", "--scene", "--seed", "--headless", "--frames", "--seconds", "--input-script", "--screenshot", "--no-audio" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--seed", "--headless", "--frames", "--seconds", "--input-script", "--screenshot", "--no-audio", "--fps" })
             Assert.Contains(option, output);
     }
 

@@ -27,6 +27,10 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Drawn over the game, in window pixels, after it (a developer's readout).</summary>
     public Action<RaylibPainter>? Overlay { get; set; }
 
+    /// <summary>When the last frame was drawn, before it was shown (<see cref="System.Diagnostics.Stopwatch"/> ticks):
+    /// showing it may wait for the frame rate.</summary>
+    public long DrawnAt { get; private set; }
+
     public void Draw(Engine engine)
     {
         var box = Letterbox;
@@ -49,6 +53,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             Rlgl.DrawRenderBatchActive();
             ReadScreen(_capture);
         }
+        DrawnAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Rl.EndDrawing();
         _painter.EndFrame();
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Stickfall.Desktop.Backends;
 using Stickfall.Game;
@@ -40,7 +41,8 @@ internal static class WindowedRun
         try
         {
             Rl.SetExitKey(KeyboardKey.Null);
-            Rl.SetTargetFPS(60);
+            // Xvfb has no vertical sync: 0 frames a second here really is as fast as it can.
+            Rl.SetTargetFPS(options.Fps);
             Rl.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
             var audio = options.NoAudio ? new NullAudioBackend() : RaylibAudio.Open(earlyLog.Add);
             try
@@ -74,6 +76,8 @@ internal static class WindowedRun
         });
         using var renderer = new RaylibRenderer(engine.Log.Write);
         engine.Renderer = renderer;
+        var readout = new FrameReadout();
+        renderer.Overlay = painter => readout.Paint(painter, renderer.Letterbox);
         foreach (var line in earlyLog) engine.Log.Write(line);
         var problem = GameStart.Prepare(engine, options, script);
         if (problem != null)
@@ -90,9 +94,12 @@ internal static class WindowedRun
             input.Letterbox = letterbox;
             engine.ScreenWidth = letterbox.Width;
             engine.ScreenHeight = letterbox.Height;
+            if (Rl.IsKeyPressed(KeyboardKey.F3)) readout.Visible = !readout.Visible;
+            var started = Stopwatch.GetTimestamp();
             // A stalled frame (a dragged window) must not turn into a leap of game time.
             engine.Frame(Math.Clamp(Rl.GetFrameTime(), 0f, 0.1f));
-            frames++;
+            readout.Note(engine, Stopwatch.GetElapsedTime(started, renderer.DrawnAt).TotalSeconds);
+            if (frames++ == 0) engine.Log.Write($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started.");
         }
         engine.Log.Write($"Ran {frames} frames in a window.");
 
