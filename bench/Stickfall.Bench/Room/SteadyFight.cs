@@ -37,6 +37,9 @@ internal sealed class SteadyFight : IDisposable
 {
     public static readonly Vector2 RoomSize = new(40f, 20f);
     public static readonly Vector2 PlayerStart = new(-12f, 0f);
+
+    /// <summary>Room objects named so are opponents killed on the first frame: corpses.</summary>
+    public const string CorpsePrefix = "Corpse";
     private const int SettleFrames = 300;
 
     private int _frame;
@@ -49,6 +52,10 @@ internal sealed class SteadyFight : IDisposable
         load(Host.Engine);
         Host.Step(1);
         Player = SingLevel.This!.playerController!;
+        foreach (var fighter in Host.Engine.FindComponents<StickmanController>().ToList())
+        {
+            if (fighter.SceneObject.Name.StartsWith(CorpsePrefix, StringComparison.Ordinal)) fighter.AddDamage(fighter.basicHealth);
+        }
         foreach (var ai in Host.Engine.FindComponents<AIController>().ToList())
         {
             if (ai.moveController is { isDead: true }) continue;
@@ -74,7 +81,7 @@ internal sealed class SteadyFight : IDisposable
                 for (var i = 0; i < opponents; i++)
                 {
                     // Rows of six across the room's middle, a little staggered in height.
-                    var at = new Vector2(-6f + (i % 6) * 6f, (i % 2) * 4f - 2f + (i / 6) * 3f - 3f * ((opponents - 1) / 6) / 2f);
+                    var at = new Vector2(-9f + (i % 6) * 5f, (i % 2) * 4f - 2f + (i / 6) * 3f - 3f * ((opponents - 1) / 6) / 2f);
                     var enemy = root.CreateChild("Enemy " + i, at);
                     EnemyTemplate.BuildInto(enemy, i % 3, (SkinNames)(1 + i % 6), EnemyTemplate.DefaultDetectRadius, null);
                 }
@@ -131,16 +138,19 @@ internal sealed class SteadyFight : IDisposable
 
     public void Dispose() => Host.Dispose();
 
+    /// <summary>Runs one frame of the fight at normal speed.</summary>
+    public void Frame()
+    {
+        var t = _frame++ / 60f;
+        Player.AddMove(new Vector2(MathF.Cos(t * 1.3f), MathF.Sin(t * 2.6f)));
+        // Hits on the player slow time down, and a slowed frame steps no physics: every
+        // measured frame runs at normal speed, one physics step each.
+        Host.Engine.Time.TimeScale = 1f;
+        Host.Step();
+    }
+
     private void Run(int frames)
     {
-        for (var i = 0; i < frames; i++, _frame++)
-        {
-            var t = _frame / 60f;
-            Player.AddMove(new Vector2(MathF.Cos(t * 1.3f), MathF.Sin(t * 2.6f)));
-            // Hits on the player slow time down, and a slowed frame steps no physics: every
-            // measured frame runs at normal speed, one physics step each.
-            Host.Engine.Time.TimeScale = 1f;
-            Host.Step();
-        }
+        for (var i = 0; i < frames; i++) Frame();
     }
 }
