@@ -17,14 +17,16 @@ public static class LevelPictures
 
     private static readonly Rgba Backdrop = Rgba.FromBytes(24, 32, 50);
 
-    public static Sprite Draw(int number, LevelModel? level)
+    /// <summary>The picture of level <paramref name="number"/>, drawn when it is first shown: the
+    /// menu shows one level at a time, and a player rarely pages through all of them.</summary>
+    public static Sprite Draw(int number, LevelModel? level) => Sprite.Deferred($"Level {number}", Width, Height, () =>
     {
         var canvas = new PixelCanvas(Width, Height);
         Paint(canvas, Vector2.Zero, new Vector2(Width, Height), Backdrop);
         if (level == null) Cross(canvas);
         else Level(canvas, LevelThumbnail.Of(level).FitInto(Width, Height, Margin));
-        return canvas.ToSprite($"Level {number}");
-    }
+        return canvas.Pixels;
+    });
 
     private static void Level(PixelCanvas canvas, LevelThumbnail picture)
     {
