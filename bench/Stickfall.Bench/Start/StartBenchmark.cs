@@ -24,6 +24,9 @@ internal static partial class StartBenchmark
         }
         var outside = new List<double>();
         var inside = new List<double>();
+        // Each run's window is the display's only client; without another, the server resets
+        // between runs and the next window may fail to open.
+        using var display = new Window.XConnection();
         for (var run = 0; run < runs; run++)
         {
             var data = Path.Combine(Path.GetTempPath(), "stickfall-start-" + Guid.NewGuid().ToString("N"));

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Stickfall.Desktop.Backends;
 using Stickfall.Desktop.Hosting;
@@ -31,20 +30,8 @@ internal sealed class BenchWindow : IDisposable
             return null;
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        // An X server resets when its last client leaves, as the probe's connection just did; a
-        // window opened during the reset fails. A connection held open meanwhile prevents that.
-        var x11 = NativeLibrary.Load("libX11.so.6");
-        var open = Marshal.GetDelegateForFunctionPointer<XOpenDisplay>(NativeLibrary.GetExport(x11, "XOpenDisplay"));
-        var close = Marshal.GetDelegateForFunctionPointer<XCloseDisplay>(NativeLibrary.GetExport(x11, "XCloseDisplay"));
-        var held = open(IntPtr.Zero);
-        try
-        {
-            Rl.InitWindow(WindowedRun.WindowWidth, WindowedRun.WindowHeight, "Stickfall benchmark");
-        }
-        finally
-        {
-            if (held != IntPtr.Zero) close(held);
-        }
+        // The probe's connection just left: hold one while the window opens.
+        using (new XConnection()) Rl.InitWindow(WindowedRun.WindowWidth, WindowedRun.WindowHeight, "Stickfall benchmark");
         if (Rl.IsWindowReady()) return new BenchWindow();
         error.WriteLine("The window could not be opened.");
         return null;
@@ -63,10 +50,4 @@ internal sealed class BenchWindow : IDisposable
         Renderer.Dispose();
         Rl.CloseWindow();
     }
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate IntPtr XOpenDisplay(IntPtr name);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int XCloseDisplay(IntPtr display);
 }

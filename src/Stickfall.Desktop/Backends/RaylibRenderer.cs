@@ -34,11 +34,13 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     public void Draw(Engine engine)
     {
         var box = Letterbox;
+        // Bars only when the window's shape differs from the game's; a full clear costs a frame's fill.
+        var bars = box.X != 0 || box.Y != 0 || box.Width != Rl.GetScreenWidth() || box.Height != Rl.GetScreenHeight();
         Rl.BeginDrawing();
-        Rl.ClearBackground(Color.Black);
+        if (bars) Rl.ClearBackground(Color.Black);
         Rlgl.DisableBackfaceCulling();
         // Clearing respects the scissor: only the game's screen gets the camera's background.
-        Rl.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
+        if (bars) Rl.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
         var camera = Camera.Active(engine);
         Rl.ClearBackground(RaylibPainter.ToColor(camera?.backgroundColor ?? Rgba.Black));
         Rlgl.PushMatrix();
@@ -46,7 +48,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (camera != null) WorldPainter.Paint(engine, camera.ViewOf(box.Width, box.Height), _painter);
         OverlayPainter.Paint(engine, _painter, box.Height);
         Rlgl.PopMatrix();
-        Rl.EndScissorMode();
+        if (bars) Rl.EndScissorMode();
         Overlay?.Invoke(_painter);
         if (_capture != null)
         {
