@@ -15,7 +15,7 @@ internal static class Scenarios
         ("physics", "[--rounds N] [--steps N]", "ragdolls stepped by raw Aether and through the Platform; steps per second and overhead", WithOptions(PhysicsBenchmark.Run)),
         ("room", "[--rounds N] [--steps N]", "the player and five opponents fighting in a walled room; frames per second and overhead", WithOptions(RoomBenchmark.Run)),
         ("corpses", "[--rounds N] [--steps N]", "the room fight with 40 corpses far off or among it, against none", WithOptions(CorpsesBenchmark.Run)),
-        ("fight", "[--seeds N] [--verbose]", "the AI against a scripted active player; fight length, hits and damage per hit", FightScenario.Run),
+        ("fight", "[--seeds N] [--verbose] [--arena]", "the AI against a scripted active player (in a room, or in the arena); fight length, hits and damage per hit", FightScenario.Run),
         ("alloc", "[--verbose] [--play-frames N]", "bytes allocated per frame of a steady fight, headless and windowed; heap growth over long play", AllocBenchmark.Run),
         ("start", "[--runs N] [--exe FILE]", "process start to the first menu frame in the window", StartBenchmark.Run),
         ("window", "[--frames N] [--screenshot FILE]", "20 fighters drawn in the window, uncapped; frame time against an empty frame", WindowBenchmark.Run),
@@ -49,6 +49,6 @@ internal static class Scenarios
     private static void Usage(TextWriter to)
     {
         to.WriteLine("Usage: Stickfall.Bench SCENARIO [options]   (run in Release)");
-        foreach (var s in All) to.WriteLine($"  {s.Name,-8} {s.Usage,-26} {s.Summary}");
+        foreach (var s in All) to.WriteLine($"  {s.Name,-8} {s.Usage,-36} {s.Summary}");
     }
 }

@@ -7,6 +7,7 @@ using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Input;
+using Key = Stickfall.Platform.Input.Key;
 
 namespace Stickfall.Bench.Alloc;
 

@@ -5,27 +5,36 @@ using Stickfall.Platform.Objects;
 
 namespace Stickfall.Game.Scenes;
 
-/// <summary>The campaign's levels as the two scenes use them, made once from the catalog: one
-/// template per level (none where the file failed) and the titles. The menu's pictures are made
-/// for each menu scene and go with it: a megabyte each, they have no place in a fight.</summary>
+/// <summary>The levels as the two scenes use them, made once: the campaign's from the catalog, then
+/// the training levels; one template per level (none where the file failed) and the titles. The
+/// menu's pictures of the campaign's levels are made for each menu scene and go with it: a
+/// megabyte each, they have no place in a fight.</summary>
 public sealed class CampaignLevels
 {
     private readonly Lazy<ObjectTemplate?[]> _templates;
 
-    public CampaignLevels(LevelCatalog catalog)
+    public CampaignLevels(LevelCatalog catalog, IReadOnlyList<LevelLoadResult>? training = null)
     {
         Catalog = catalog;
-        _templates = new(() => Numbers.Select(n => catalog.Level(n) is { } level ? LevelBuilder.Build(level) : null).ToArray());
-        Titles = Numbers.Select(n => $"Level {n + 1}: {catalog.Level(n)?.Name ?? "cannot be loaded"}").ToArray();
+        Training = training ?? [];
+        var all = catalog.Results.Concat(Training).ToList();
+        _templates = new(() => all.Select(r => r.Level is { } level ? LevelBuilder.Build(level) : null).ToArray());
+        Titles = Enumerable.Range(0, catalog.Results.Count).Select(n => $"Level {n + 1}: {catalog.Level(n)?.Name ?? "cannot be loaded"}")
+            .Concat(Training.Select((r, k) => $"Training {k + 1}: {r.Level?.Name ?? "cannot be loaded"}"))
+            .ToArray();
     }
 
     public LevelCatalog Catalog { get; }
+
+    /// <summary>The training levels, played after the campaign's: level number <see cref="LevelCatalog.LevelCount"/> is the first.</summary>
+    public IReadOnlyList<LevelLoadResult> Training { get; }
+
     public ObjectTemplate?[] Templates => _templates.Value;
 
     /// <summary>Fresh pictures of the levels, each drawn when first shown.</summary>
-    public Sprite[] Pictures() => Numbers.Select(n => LevelPictures.Draw(n, Catalog.Level(n))).ToArray();
+    public Sprite[] Pictures() => Enumerable.Range(0, Catalog.Results.Count).Select(n => LevelPictures.Draw(n, Catalog.Level(n))).ToArray();
 
     public string[] Titles { get; }
 
-    private IEnumerable<int> Numbers => Enumerable.Range(0, Catalog.Results.Count);
+    public IEnumerable<LevelFault> Errors => Catalog.Errors.Concat(Training.SelectMany(r => r.Errors));
 }

@@ -5,8 +5,6 @@ using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
-using Stickfall.Platform.Input;
-using Stickfall.Platform.Ui;
 
 namespace Stickfall.Game.Tests.Scenes;
 
@@ -28,7 +26,8 @@ public sealed class LevelsSceneTests : IDisposable
         Assert.Equal(StickmanTemplate.RootName, controller.player!.Name);
         Assert.Same(controller.player.GetComponent<StickmanController>(), Player);
         Assert.Equal(nameof(GroupTags.Player), Player.SceneObject.Tag);
-        Assert.Equal(LevelCatalog.LevelCount, controller.levels.Length);
+        // The campaign, then the training levels.
+        Assert.Equal(LevelCatalog.LevelCount + TrainingLevels.LoadShipped().Count, controller.levels.Length);
         Assert.All(new object?[] { controller.inventory, controller.hintText, controller.winPage, controller.tryAgainPage, controller.stickmanTemplate }, Assert.NotNull);
         Assert.True(SingLevel.This!.useJoystick);
         Assert.NotNull(SingLevel.This.joystick);
@@ -37,7 +36,7 @@ public sealed class LevelsSceneTests : IDisposable
         Assert.Equal(StickmanTuningValues().minCollisionVelocity, GameplayManager.This!.minCollisionVelocity);
         Assert.NotNull(SkinManager.This);
         Assert.Equal(2, SoundManager.This!.clips.Length);
-        Assert.NotNull(_game.LevelCopy("Two guards"));
+        Assert.NotNull(_game.LevelCopy(LevelCatalog.LoadShipped().Level(1)!.Name));
     }
 
     private static GameplayManager StickmanTuningValues()
@@ -45,47 +44,6 @@ public sealed class LevelsSceneTests : IDisposable
         var values = new GameplayManager();
         StickmanTuning.Apply(values);
         return values;
-    }
-
-    [Fact]
-    public void EscAndThePauseButtonsFreezeTheLevelAndBringItsSpeedBack()
-    {
-        _game.PlayLevel(0);
-        var pause = _game.Engine.FindComponents<PauseControl>().Single();
-        var time = _game.Engine.Time;
-
-        _game.Host.Input.Press(Key.Escape);
-        _game.Host.Step();
-        Assert.Equal(0f, time.TimeScale);
-        Assert.True(pause.canvasPause!.ActiveSelf);
-        Assert.True(_game.Engine.Audio.Paused);
-        var frozenAt = Player.Transform.Position;
-        _game.Host.Input.Press(Key.D);
-        _game.Host.Step(30);
-        Assert.Equal(frozenAt, Player.Transform.Position);
-
-        _game.Host.Input.Release(Key.Escape);
-        _game.Host.Input.Press(Key.Escape);
-        _game.Host.Step();
-        Assert.Equal(1f, time.TimeScale);
-        Assert.False(pause.canvasPause.ActiveSelf);
-        Assert.False(_game.Engine.Audio.Paused);
-
-        Click(pause.pauseButton!);
-        Assert.Equal(0f, time.TimeScale);
-        Click(pause.resumeButton!);
-        Assert.Equal(1f, time.TimeScale);
-        _game.Host.Step(30);
-        Assert.True(Player.Transform.Position.X > frozenAt.X + 0.5f);
-    }
-
-    private void Click(UiButton button)
-    {
-        var rect = button.SceneObject.GetComponent<UiRect>()!.ScreenRect;
-        var at = rect.Min + rect.Size / 2f;
-        _game.Host.Input.PointerDown(at);
-        _game.Host.Input.PointerUp(at);
-        _game.Host.Step();
     }
 
     [Fact]
@@ -138,9 +96,9 @@ public sealed class LevelsSceneTests : IDisposable
 
             Assert.Contains("Level 2 has no template (15 levels); the level is not built.", _game.Engine.Log.Recent);
             Assert.Null(SingLevel.This!.playerController);
-            Assert.Null(_game.LevelCopy("Steps"));
+            Assert.Null(_game.LevelCopy(LevelCatalog.LoadShipped().Level(2)!.Name));
             _game.PlayLevel(1);
-            Assert.NotNull(_game.LevelCopy("Two guards"));
+            Assert.NotNull(_game.LevelCopy(LevelCatalog.LoadShipped().Level(1)!.Name));
         }
         finally
         {

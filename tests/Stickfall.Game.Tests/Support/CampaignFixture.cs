@@ -6,6 +6,7 @@ using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Objects;
+using Stickfall.Platform.Ui;
 
 namespace Stickfall.Game.Tests.Support;
 
@@ -13,12 +14,13 @@ namespace Stickfall.Game.Tests.Support;
 /// record of every scene load with the game time it happened at.</summary>
 public sealed class CampaignFixture : IDisposable
 {
-    private static readonly Lazy<CampaignLevels> Shipped = new(() => new CampaignLevels(LevelCatalog.LoadShipped()));
+    /// <summary>The shipped levels, made once for every test.</summary>
+    public static readonly Lazy<CampaignLevels> Shipped = new(() => new CampaignLevels(LevelCatalog.LoadShipped(), TrainingLevels.LoadShipped()));
 
-    public CampaignFixture(string? dataFolder = null, LevelCatalog? catalog = null)
+    public CampaignFixture(string? dataFolder = null, LevelCatalog? catalog = null, int seed = 1)
     {
         MainLevelController.startCount = 0;
-        Host = new HeadlessHost(dataFolder);
+        Host = new HeadlessHost(dataFolder, seed);
         var engine = Host.Engine;
         GamePhysics.Configure(engine);
         GameResources.Register(engine);
@@ -51,6 +53,16 @@ public sealed class CampaignFixture : IDisposable
         var before = Loads.Count;
         Assert.True(Host.StepUntil(() => Loads.Count > before, maxFrames), "no scene loaded");
         return Loads[before];
+    }
+
+    /// <summary>Presses and releases the pointer on the middle of <paramref name="element"/>, then runs a frame.</summary>
+    public void Click(SceneObject element)
+    {
+        var rect = element.GetComponent<UiRect>()!.ScreenRect;
+        var at = rect.Min + rect.Size / 2f;
+        Host.Input.PointerDown(at);
+        Host.Input.PointerUp(at);
+        Host.Step();
     }
 
     public SceneObject? LevelCopy(string name) => Engine.Objects.FirstOrDefault(o => o.Transform.Parent == null && o.Name == name && !o.IsRemoved);
