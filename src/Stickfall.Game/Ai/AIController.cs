@@ -43,6 +43,7 @@ public sealed class AIController : Component
     private RoutineHandle? _moving;
     private RoutineHandle? _updateDirection;
     private bool _ended;
+    private MovingRoutine? _movingRoutine;
     private Action? _startState;
 
     // One delegate for every restart, scheduled and cancelled alike.
@@ -83,8 +84,8 @@ public sealed class AIController : Component
         RandomState();
         isMoving = true;
         isCollision = false;
-        _updateDirection = StartRoutine(UpdateDirection());
-        _moving = StartRoutine(Moving());
+        _updateDirection = RestartRoutine(_updateDirection, UpdateDirection());
+        _moving = RestartRoutine(_moving, Moving());
     }
 
     private void RandomState()
@@ -95,15 +96,7 @@ public sealed class AIController : Component
         currentState = next;
     }
 
-    private IEnumerator Moving()
-    {
-        while (isMoving)
-        {
-            if (playerFounded) moveController?.AddMove(targetVector);
-            yield return WaitEndOfFrame.Instance;
-        }
-    }
-
+    private IEnumerator Moving() => _movingRoutine ??= new MovingRoutine(this);
     private IEnumerator UpdateDirection() => CurrentState switch
     {
         AIStates.GoOut => Reaim(away: true),
@@ -181,4 +174,21 @@ public sealed class AIController : Component
     }
 
     private bool IsNear() => playerTForm != null && Difference().Length() < NearDistance;
+
+    /// <summary>The move routine: while the state lasts, one push along <see cref="targetVector"/>
+    /// at the end of every frame. It holds nothing of its own, so one object serves every state
+    /// and a restart makes no garbage.</summary>
+    private sealed class MovingRoutine(AIController ai) : IEnumerator
+    {
+        public object Current => WaitEndOfFrame.Instance;
+
+        public bool MoveNext()
+        {
+            if (!ai.isMoving) return false;
+            if (ai.playerFounded) ai.moveController?.AddMove(ai.targetVector);
+            return true;
+        }
+
+        public void Reset() { }
+    }
 }

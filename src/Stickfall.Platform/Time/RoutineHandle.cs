@@ -20,6 +20,9 @@ public sealed class RoutineHandle
     public Component Owner { get; }
     public bool IsRunning { get; private set; } = true;
 
+    /// <summary>In the runner's list; a stopped handle leaves it at the end of the phase.</summary>
+    internal bool Listed { get; set; }
+
     internal object? Waiting { get; private set; }
     internal double ResumeAt { get; private set; }
     internal long YieldedFrame { get; private set; }
@@ -31,6 +34,15 @@ public sealed class RoutineHandle
         _root = null;
         _nested?.Clear();
         Waiting = null;
+    }
+
+    /// <summary>Makes a stopped handle carry <paramref name="routine"/> from its start.</summary>
+    internal void Rearm(IEnumerator routine)
+    {
+        _root = routine;
+        _nested?.Clear();
+        Waiting = null;
+        IsRunning = true;
     }
 
     /// <summary>Runs the routine up to its next wait; nested routines run in place.</summary>
