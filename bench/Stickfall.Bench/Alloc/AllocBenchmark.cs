@@ -28,7 +28,7 @@ internal static class AllocBenchmark
     {
         var verbose = args.Contains("--verbose");
         var frames = verbose ? 30_000 : 3000;
-        var playFrames = Option(args, "--play-frames") is { } p && int.TryParse(p, out var n) && n > 0 ? n : 100_000;
+        var playFrames = CommandArgs.Count(args, "--play-frames", 100_000);
         var figures = new List<string>
         {
             $"headless room {Measure("headless room", () => SteadyFight.Room(11, 5, SteadyFight.RoomSize), frames, verbose, output):F1}",
@@ -73,7 +73,8 @@ internal static class AllocBenchmark
         var first = 0L;
         var loads = 0;
         host.Engine.Scenes.SceneLoaded += (_, _) => loads++;
-        for (var frame = 0; frame < frames; frame += 30)
+        // Ends in the level, as it began: the heaps compared hold the same scene.
+        for (var frame = 0; frame < frames || host.Engine.Scenes.ActiveName != SceneNames.Levels; frame += 30)
         {
             // Back at the menu (a level won): start the level again, as a player would.
             if (host.Engine.Scenes.ActiveName != SceneNames.Levels)
@@ -92,11 +93,5 @@ internal static class AllocBenchmark
         var last = GC.GetTotalMemory(forceFullCollection: true);
         output.WriteLine($"heap: {first / 1024.0:F0} KB after the first level load, {last / 1024.0:F0} KB after {frames} frames and {loads} scene loads");
         return (last - first) * 100.0 / first;
-    }
-
-    private static string? Option(string[] args, string name)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 }

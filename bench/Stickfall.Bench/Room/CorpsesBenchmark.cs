@@ -52,9 +52,9 @@ internal static class CorpsesBenchmark
                 output.WriteLine($"{round,5} {placements[p],8} {r[0],10:F0} {awake[p],12}");
             }
         }
-        var none = RoomBenchmark.Median(fps[(int)Placement.None]);
-        var away = none / RoomBenchmark.Median(fps[(int)Placement.Away]);
-        var among = none / RoomBenchmark.Median(fps[(int)Placement.Among]);
+        var none = CommandArgs.Median(fps[(int)Placement.None]);
+        var away = none / CommandArgs.Median(fps[(int)Placement.Away]);
+        var among = none / CommandArgs.Median(fps[(int)Placement.Among]);
         output.WriteLine($"corpses: {Corpses} corpses ÷ none: away {away:F2}, among {among:F2}; corpse bodies awake at the end {awake[(int)Placement.Away]} away, {awake[(int)Placement.Among]} among");
         return 0;
     }

@@ -27,7 +27,7 @@ internal static class RoomBenchmark
         // Rounds shorter than this measure the JIT more than the game.
         var frames = Math.Max(options.Steps, 3000);
         output.WriteLine($"room: player + {Opponents} opponents, {frames} frames per round, {options.Rounds} rounds on each Aether, alternating");
-        using var stock = new StockAether();
+        var stock = new StockAether();
         var sides = new (string Name, Func<int, int, double[]> Round)[] { ("shipped", Round), ("stock", stock.Round) };
         foreach (var side in sides)
         {
@@ -58,10 +58,10 @@ internal static class RoomBenchmark
                 output.WriteLine($"{round,5} {sides[s].Name,8} {r[0],10:F0} {r[1],6:F3} {r[2],9:F0} {r[3],6} {r[4],6} {(same ? "yes" : "NO"),9}");
             }
         }
-        var shipped = Median(fps[0]);
-        var stockFps = Median(fps[1]);
-        output.WriteLine($"stock Aether: {stockFps:F0} frames/s, overhead ratio {Median(ratios[1]):F3}; end states {(allSame ? "identical" : "DIFFER")}");
-        output.WriteLine($"room: {shipped:F0} frames/s, overhead ratio {Median(ratios[0]):F3}, {shipped / stockFps:F2} × stock Aether");
+        var shipped = CommandArgs.Median(fps[0]);
+        var stockFps = CommandArgs.Median(fps[1]);
+        output.WriteLine($"stock Aether: {stockFps:F0} frames/s, overhead ratio {CommandArgs.Median(ratios[1]):F3}; end states {(allSame ? "identical" : "DIFFER")}");
+        output.WriteLine($"room: {shipped:F0} frames/s, overhead ratio {CommandArgs.Median(ratios[0]):F3}, {shipped / stockFps:F2} × stock Aether");
         return allSame ? 0 : 1;
     }
 
@@ -76,11 +76,5 @@ internal static class RoomBenchmark
             previous = fps;
         }
         return MaxWarmUpRounds;
-    }
-
-    public static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToList();
-        return sorted[sorted.Count / 2];
     }
 }

@@ -15,8 +15,8 @@ internal static partial class StartBenchmark
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        var runs = Option(args, "--runs") is { } n && int.TryParse(n, out var r) && r > 0 ? r : 7;
-        var exe = Option(args, "--exe");
+        var runs = CommandArgs.Count(args, "--runs", 7);
+        var exe = CommandArgs.Value(args, "--exe");
         if (exe != null && !File.Exists(exe))
         {
             error.WriteLine($"--exe: {exe} does not exist.");
@@ -47,7 +47,7 @@ internal static partial class StartBenchmark
                 if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
             }
         }
-        output.WriteLine($"start: {Median(outside):F0} ms from process start to the first menu frame (median of {runs}; {Median(inside):F0} ms as the game counts it)");
+        output.WriteLine($"start: {CommandArgs.Median(outside):F0} ms from process start to the first menu frame (median of {runs}; {CommandArgs.Median(inside):F0} ms as the game counts it)");
         return 0;
     }
 
@@ -74,12 +74,4 @@ internal static partial class StartBenchmark
 
     [GeneratedRegex(@"(\d+) ms")]
     private static partial Regex Milliseconds();
-
-    private static string? Option(string[] args, string name)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
-    }
-
-    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 }

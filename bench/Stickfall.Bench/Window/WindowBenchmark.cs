@@ -20,7 +20,7 @@ internal static class WindowBenchmark
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        var frames = Option(args, "--frames") is { } n && int.TryParse(n, out var f) && f > 0 ? f : 500;
+        var frames = CommandArgs.Count(args, "--frames", 500);
         using var window = BenchWindow.Open(error);
         if (window == null) return 1;
         using var fight = SteadyFight.Room(5, Fighters - 1, SteadyFight.RoomSize, renderer: window.Renderer);
@@ -43,22 +43,16 @@ internal static class WindowBenchmark
             engine.Renderer = window.Renderer;
         }
         output.WriteLine($"window: {fight.Alive} fighters, {Blocks} blocks of {frames} frames, uncapped");
-        var (emptyMedian, emptyP99) = (Percentile(empty, 0.5), Percentile(empty, 0.99));
-        var (median, p99) = (Percentile(full, 0.5), Percentile(full, 0.99));
-        if (Option(args, "--screenshot") is { } file)
+        var (emptyMedian, emptyP99) = (CommandArgs.Median(empty), CommandArgs.Percentile(empty, 0.99));
+        var (median, p99) = (CommandArgs.Median(full), CommandArgs.Percentile(full, 0.99));
+        if (CommandArgs.Value(args, "--screenshot") is { } file)
         {
             File.WriteAllBytes(file, PngEncoder.Encode(window.Renderer.CaptureWindow(fight.Host.Engine, BenchWindow.Width, BenchWindow.Height)));
         }
         output.WriteLine($"empty frame: median {emptyMedian:F2} ms, p99 {emptyP99:F2} ms");
-        output.WriteLine($"the same fight undrawn: median {Percentile(undrawn, 0.5):F2} ms, p99 {Percentile(undrawn, 0.99):F2} ms");
+        output.WriteLine($"the same fight undrawn: median {CommandArgs.Median(undrawn):F2} ms, p99 {CommandArgs.Percentile(undrawn, 0.99):F2} ms");
         output.WriteLine($"window: median {median:F2} ms ({median / emptyMedian:F2} × empty), p99 {p99:F2} ms ({p99 / emptyMedian:F2} × empty)");
         return 0;
-    }
-
-    private static string? Option(string[] args, string name)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 
     private static void Time(Action frame, int count, List<double> into)
@@ -69,11 +63,5 @@ internal static class WindowBenchmark
             frame();
             into.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         }
-    }
-
-    private static double Percentile(List<double> values, double fraction)
-    {
-        var sorted = values.Order().ToList();
-        return sorted[Math.Min(sorted.Count - 1, (int)(fraction * sorted.Count))];
     }
 }

@@ -6,7 +6,9 @@ namespace Stickfall.Platform.Physics;
 /// <summary>
 /// Loads the game's own assemblies once more, bound to the stock Aether.Physics2D (with its
 /// diagnostics timers) instead of the one the game ships, so both can run side by side in one
-/// process. The stock copy sits in aether-stock/ of projects built with CopyStockAether.
+/// process. The stock copy sits in aether-stock/ of projects built with CopyStockAether. The
+/// context stays loaded for the process's life: code in an unloadable one runs slower, which would
+/// spoil a comparison of speed.
 /// </summary>
 public sealed class StockAetherContext : AssemblyLoadContext
 {
@@ -15,7 +17,7 @@ public sealed class StockAetherContext : AssemblyLoadContext
 
     private readonly string _folder;
 
-    public StockAetherContext() : base("Stock Aether", isCollectible: true)
+    public StockAetherContext() : base("Stock Aether", isCollectible: false)
     {
         _folder = AppContext.BaseDirectory;
         StockPath = Path.Combine(_folder, "aether-stock", AetherName + ".dll");

@@ -9,6 +9,11 @@ namespace Stickfall.Platform.Tests.Physics;
 /// exactly as the stock package does.</summary>
 public class PatchedAetherTests
 {
+    // One context for the test run: a context of this kind stays loaded.
+    private static readonly Lazy<StockAetherContext> StockContext = new(() => new StockAetherContext());
+
+    private static StockAetherContext Stock => StockContext.Value;
+
     /// <summary>Ticks the island solver's joint timer counted over a few steps of a jointed pair.</summary>
     public static long JointTimerTicks()
     {
@@ -29,29 +34,13 @@ public class PatchedAetherTests
     public void The_shipped_solver_times_no_joints_while_the_stock_one_does()
     {
         Assert.Equal(0L, JointTimerTicks());
-        var stock = new StockAetherContext();
-        try
-        {
-            Assert.True((long)stock.Invoke(typeof(PatchedAetherTests), nameof(JointTimerTicks))! > 0L);
-        }
-        finally
-        {
-            stock.Unload();
-        }
+        Assert.True((long)Stock.Invoke(typeof(PatchedAetherTests), nameof(JointTimerTicks))! > 0L);
     }
 
     [Fact]
     public void Stock_and_shipped_aether_step_the_same_scene_to_bit_identical_states()
     {
-        var stock = new StockAetherContext();
-        try
-        {
-            var stockHash = (ulong)stock.Invoke(typeof(DeterminismTests), nameof(DeterminismTests.RunAndHash))!;
-            Assert.Equal(DeterminismTests.RunAndHash(), stockHash);
-        }
-        finally
-        {
-            stock.Unload();
-        }
+        var stockHash = (ulong)Stock.Invoke(typeof(DeterminismTests), nameof(DeterminismTests.RunAndHash))!;
+        Assert.Equal(DeterminismTests.RunAndHash(), stockHash);
     }
 }
