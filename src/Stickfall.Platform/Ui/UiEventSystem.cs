@@ -51,6 +51,8 @@ public sealed class UiEventSystem
     internal void Remove(UiCanvas canvas)
     {
         _canvases.Remove(canvas);
+        // Let go of the canvas at once: a scene that went must not be kept alive by this list.
+        _sorted = new List<UiCanvas>();
         _sortedBy = Array.Empty<int>();
     }
 
