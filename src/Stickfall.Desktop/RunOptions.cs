@@ -18,6 +18,9 @@ internal sealed record RunOptions
     public string? Screenshot { get; init; }
     public bool NoAudio { get; init; }
 
+    /// <summary>A recorded run to play again, in a fresh temporary data folder.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>Frames a second the window aims at; 0 draws as fast as it can.</summary>
     public int Fps { get; init; } = CommandLine.DefaultFps;
 }

@@ -23,7 +23,10 @@ internal sealed class GameProcess : IDisposable
     public static string? Display => Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? d : null;
 
     /// <param name="display">DISPLAY for the game; null for no display at all.</param>
-    public (int ExitCode, string Output, string Error) Run(string? display, params string[] args)
+    public (int ExitCode, string Output, string Error) Run(string? display, params string[] args) => Run(display, null, args);
+
+    /// <param name="whileRunning">Done once the game has started, before waiting for its end.</param>
+    public (int ExitCode, string Output, string Error) Run(string? display, Action? whileRunning, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -44,6 +47,7 @@ internal sealed class GameProcess : IDisposable
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke();
         if (!process.WaitForExit(Limit))
         {
             process.Kill(entireProcessTree: true);

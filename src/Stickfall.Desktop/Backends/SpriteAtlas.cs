@@ -14,8 +14,8 @@ internal readonly record struct TextureRegion(uint Texture, float U0, float V0, 
 /// <summary>
 /// Small sprites packed on shelves into large textures, so that quads of different sprites draw in
 /// one batch: every change of texture breaks raylib's batch into another draw call. Each sprite is
-/// framed by one texel of its own opposite edges, which is what a texture of its own would sample
-/// at its borders (textures repeat), so the picture stays exactly as it was.
+/// framed by one texel of copies of its own edge, which is what a texture of its own samples at its
+/// borders (edges are clamped), so the picture stays as it was and no neighbour bleeds in.
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
@@ -102,16 +102,16 @@ internal sealed class SpriteAtlas : IDisposable
         return true;
     }
 
-    // The sprite with its opposite edges around it, as a repeating texture would sample them.
+    // The sprite with its edge texels repeated around it, as a clamped texture samples them.
     private static void Framed(Sprite sprite, int w, int h, byte[] rgba)
     {
         var source = sprite.Pixels.Span;
         for (var y = 0; y < h; y++)
         {
-            var sy = (y - Frame + sprite.Height) % sprite.Height;
+            var sy = Math.Clamp(y - Frame, 0, sprite.Height - 1);
             for (var x = 0; x < w; x++)
             {
-                var sx = (x - Frame + sprite.Width) % sprite.Width;
+                var sx = Math.Clamp(x - Frame, 0, sprite.Width - 1);
                 source.Slice((sy * sprite.Width + sx) * 4, 4).CopyTo(rgba.AsSpan((y * w + x) * 4, 4));
             }
         }

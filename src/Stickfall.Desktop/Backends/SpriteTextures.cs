@@ -98,6 +98,8 @@ internal sealed class SpriteTextures : IDisposable
             texture = Rl.LoadTextureFromImage(image);
         }
         Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Filtering at a picture's edge must not reach round to the opposite edge.
+        Rl.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 }

@@ -2,16 +2,19 @@ using System.Diagnostics;
 using Raylib_cs;
 using Stickfall.Desktop.Backends;
 using Stickfall.Game;
+using Stickfall.Game.Settings;
 using Stickfall.Platform;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Input;
+using Stickfall.Platform.Time;
 using Stickfall.Platform.Ui;
 using Rl = Raylib_cs.Raylib;
 
 namespace Stickfall.Desktop.Hosting;
 
 /// <summary>
-/// A run in a native window: portrait 540 × 960, resizable, the game's screen letterboxed to the
+/// A run in a native window: portrait 540 × 960 at first, then where the player left it (size,
+/// position, fullscreen), resizable, the game's screen letterboxed to the
 /// reference aspect, 60 frames a second. Esc does not close the window (the game reads it); the
 /// window's close button, the game's quit or the frame limit end the run. Every raylib call stays
 /// on this thread, the one that opened the window.
@@ -30,9 +33,12 @@ internal static class WindowedRun
             return 1;
         }
         var earlyLog = new List<string>();
+        var settings = GameSettings.Load(options.DataDir, earlyLog.Add, new SystemWallClock());
+        var window = new WindowKeeper(settings);
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Rl.InitWindow(WindowWidth, WindowHeight, GameInfo.Title);
+        var (width, height) = window.OpeningSize(WindowWidth, WindowHeight);
+        Rl.InitWindow(width, height, GameInfo.Title);
         if (!Rl.IsWindowReady())
         {
             error.WriteLine("The window could not be opened (is the display reachable and is OpenGL installed?).");
@@ -41,13 +47,15 @@ internal static class WindowedRun
         try
         {
             Rl.SetExitKey(KeyboardKey.Null);
+            if (MouseButtonQueue.Install() is { } noQueue) earlyLog.Add($"Mouse clicks are read once a frame ({noQueue}): a click quicker than a frame may be lost.");
             // Xvfb has no vertical sync: 0 frames a second here really is as fast as it can.
             Rl.SetTargetFPS(options.Fps);
             Rl.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
+            window.Place();
             var audio = options.NoAudio ? new NullAudioBackend() : RaylibAudio.Open(earlyLog.Add);
             try
             {
-                return RunEngine(options, audio, earlyLog, error);
+                return RunInFolder(options, audio, earlyLog, settings, window, error);
             }
             finally
             {
@@ -60,15 +68,29 @@ internal static class WindowedRun
         }
     }
 
-    private static int RunEngine(RunOptions options, IAudioBackend audio, List<string> earlyLog, TextWriter error)
+    private static int RunInFolder(RunOptions options, IAudioBackend audio, List<string> earlyLog, GameSettings settings, WindowKeeper window, TextWriter error)
     {
         var input = new RaylibInput();
         var script = new ScriptedInput();
+        // A replay plays its recorded input only, in a data folder of its own.
+        var replayFolder = options.Replay != null ? Path.Combine(Path.GetTempPath(), "stickfall-replay-" + Guid.NewGuid().ToString("N")) : null;
+        try
+        {
+            return RunEngine(options, audio, earlyLog, settings, window, input, script, replayFolder, error);
+        }
+        finally
+        {
+            if (replayFolder != null && Directory.Exists(replayFolder)) Directory.Delete(replayFolder, recursive: true);
+        }
+    }
+
+    private static int RunEngine(RunOptions options, IAudioBackend audio, List<string> earlyLog, GameSettings settings, WindowKeeper window, RaylibInput input, ScriptedInput script, string? replayFolder, TextWriter error)
+    {
         using var engine = new Engine(new EngineOptions
         {
-            DataFolder = options.DataDir,
+            DataFolder = replayFolder ?? options.DataDir,
             Seed = options.Seed,
-            Input = new CompositeInput(input, script),
+            Input = replayFolder != null ? script : new CompositeInput(input, script),
             Audio = audio,
             LogConsole = Console.Out,
             ScreenWidth = WindowWidth,
@@ -79,7 +101,8 @@ internal static class WindowedRun
         var readout = new FrameReadout();
         renderer.Overlay = painter => readout.Paint(painter, renderer.Letterbox);
         foreach (var line in earlyLog) engine.Log.Write(line);
-        var problem = GameStart.Prepare(engine, options, script);
+        GameSettings.Attach(engine, settings);
+        var problem = GameStart.Prepare(engine, options, script, out var replay);
         if (problem != null)
         {
             error.WriteLine(problem);
@@ -97,15 +120,18 @@ internal static class WindowedRun
             if (Rl.IsKeyPressed(KeyboardKey.F3)) readout.Visible = !readout.Visible;
             var started = Stopwatch.GetTimestamp();
             // A stalled frame (a dragged window) must not turn into a leap of game time.
-            engine.Frame(Math.Clamp(Rl.GetFrameTime(), 0f, 0.1f));
+            engine.Frame(replay?.FrameTime(frames + 1) ?? Math.Clamp(Rl.GetFrameTime(), 0f, 0.1f));
             readout.Note(engine, Stopwatch.GetElapsedTime(started, renderer.DrawnAt).TotalSeconds);
+            window.AfterFrame(engine);
             if (frames++ == 0) engine.Log.Write($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started.");
         }
+        window.Save(engine);
         engine.Log.Write($"Ran {frames} frames in a window.");
+        var exit = replay is { Matches: false } ? 1 : 0;
 
-        if (options.Screenshot == null) return 0;
+        if (options.Screenshot == null) return exit;
         problem = Screenshot.Write(renderer.CaptureWindow(engine, Rl.GetScreenWidth(), Rl.GetScreenHeight()), options.Screenshot);
-        if (problem == null) return 0;
+        if (problem == null) return exit;
         error.WriteLine(problem);
         return 1;
     }
