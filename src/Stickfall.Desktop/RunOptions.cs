@@ -3,7 +3,8 @@ namespace Stickfall.Desktop;
 /// <summary>What the command line asked for, checked.</summary>
 internal sealed record RunOptions
 {
-    public required string DataDir { get; init; }
+    /// <summary>The data folder named by --data-dir; null for the default one.</summary>
+    public string? DataDir { get; init; }
     public string? Scene { get; init; }
     public required int Seed { get; init; }
     public bool Headless { get; init; }

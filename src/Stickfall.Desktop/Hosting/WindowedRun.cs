@@ -3,6 +3,7 @@ using Stickfall.Desktop.Backends;
 using Stickfall.Game;
 using Stickfall.Platform;
 using Stickfall.Platform.Audio;
+using Stickfall.Platform.Files;
 using Stickfall.Platform.Input;
 using Stickfall.Platform.Ui;
 using Rl = Raylib_cs.Raylib;
@@ -12,7 +13,7 @@ namespace Stickfall.Desktop.Hosting;
 /// <summary>
 /// A run in a native window: portrait 540 × 960, resizable, the game's screen letterboxed to the
 /// reference aspect, 60 frames a second. Esc does not close the window (the game reads it); the
-/// window's close button, the game's quit or the frame limit end the run. Every raylib call stays
+/// window's close button, the game's quit, a stop signal or the frame limit end the run. Every raylib call stays
 /// on this thread, the one that opened the window.
 /// </summary>
 internal static class WindowedRun
@@ -20,51 +21,74 @@ internal static class WindowedRun
     public const int WindowWidth = 540;
     public const int WindowHeight = 960;
 
+    /// <summary>Tries to open the window this often before giving up.</summary>
+    public const int WindowAttempts = 2;
+
     public static int Run(RunOptions options, TextWriter error)
     {
-        // raylib cannot report a missing X server: it crashes inside InitWindow. Ask first.
-        if (DisplayProbe.Problem() is { } noDisplay)
+        var (folder, exitCode) = DataFolderStart.Open(options, error);
+        if (folder == null) return exitCode;
+        // The engine takes the folder over; letting it go twice is harmless.
+        using (folder)
         {
-            error.WriteLine(noDisplay);
-            return 1;
-        }
-        var earlyLog = new List<string>();
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Rl.InitWindow(WindowWidth, WindowHeight, GameInfo.Title);
-        if (!Rl.IsWindowReady())
-        {
-            error.WriteLine("The window could not be opened (is the display reachable and is OpenGL installed?).");
-            return 1;
-        }
-        try
-        {
-            Rl.SetExitKey(KeyboardKey.Null);
-            Rl.SetTargetFPS(60);
-            Rl.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
-            var audio = options.NoAudio ? new NullAudioBackend() : RaylibAudio.Open(earlyLog.Add);
+            var earlyLog = new List<string>();
+            if (!OpenWindow(earlyLog, error)) return DataFolderStart.SystemError;
             try
             {
-                return RunEngine(options, audio, earlyLog, error);
+                Rl.SetExitKey(KeyboardKey.Null);
+                Rl.SetTargetFPS(60);
+                Rl.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
+                var audio = options.NoAudio ? new NullAudioBackend() : RaylibAudio.Open(earlyLog.Add);
+                try
+                {
+                    return RunEngine(options, folder, audio, earlyLog, error);
+                }
+                finally
+                {
+                    (audio as IDisposable)?.Dispose();
+                }
             }
             finally
             {
-                (audio as IDisposable)?.Dispose();
+                Rl.CloseWindow();
             }
-        }
-        finally
-        {
-            Rl.CloseWindow();
         }
     }
 
-    private static int RunEngine(RunOptions options, IAudioBackend audio, List<string> earlyLog, TextWriter error)
+    // raylib cannot report a missing X server: it crashes inside InitWindow. Ask first, and hold the
+    // asking connection until the window is up.
+    private static bool OpenWindow(List<string> earlyLog, TextWriter error)
+    {
+        var (held, problem) = DisplayProbe.Connect();
+        if (held == null)
+        {
+            error.WriteLine(problem);
+            return false;
+        }
+        using (held)
+        {
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+            for (var attempt = 1; attempt <= WindowAttempts; attempt++)
+            {
+                Rl.InitWindow(WindowWidth, WindowHeight, GameInfo.Title);
+                if (Rl.IsWindowReady()) return true;
+                earlyLog.Add($"The window did not come up (attempt {attempt} of {WindowAttempts}).");
+            }
+        }
+        foreach (var line in earlyLog) error.WriteLine(line);
+        error.WriteLine("The window could not be opened (is the display reachable and is OpenGL installed?). Or pass --headless with --frames N.");
+        return false;
+    }
+
+    private static int RunEngine(RunOptions options, DataFolder folder, IAudioBackend audio, List<string> earlyLog, TextWriter error)
     {
         var input = new RaylibInput();
         var script = new ScriptedInput();
         using var engine = new Engine(new EngineOptions
         {
-            DataFolder = options.DataDir,
+            DataFolder = folder.Path,
+            Folder = folder,
             Seed = options.Seed,
             Input = new CompositeInput(input, script),
             Audio = audio,
@@ -75,6 +99,12 @@ internal static class WindowedRun
         using var renderer = new RaylibRenderer(engine.Log.Write);
         engine.Renderer = renderer;
         foreach (var line in earlyLog) engine.Log.Write(line);
+        using var stop = new StopSignals();
+        using var loss = XConnectionLoss.Watch(() =>
+        {
+            engine.Log.Write("The connection to the X display was lost; writing the preferences before the game ends.");
+            engine.Prefs.Flush();
+        });
         var problem = GameStart.Prepare(engine, options, script);
         if (problem != null)
         {
@@ -83,7 +113,7 @@ internal static class WindowedRun
         }
 
         var frames = 0;
-        while (!Rl.WindowShouldClose() && !engine.QuitRequested && (options.Frames == null || frames < options.Frames))
+        while (!Rl.WindowShouldClose() && !engine.QuitRequested && !stop.Requested && (options.Frames == null || frames < options.Frames))
         {
             var letterbox = Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), UiCanvas.DefaultReferenceResolution.X, UiCanvas.DefaultReferenceResolution.Y);
             renderer.Letterbox = letterbox;
@@ -94,6 +124,7 @@ internal static class WindowedRun
             engine.Frame(Math.Clamp(Rl.GetFrameTime(), 0f, 0.1f));
             frames++;
         }
+        if (stop.Signal is { } signal) engine.Log.Write($"Ending on {signal}.");
         engine.Log.Write($"Ran {frames} frames in a window.");
 
         if (options.Screenshot == null) return 0;

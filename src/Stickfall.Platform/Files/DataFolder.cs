@@ -92,7 +92,7 @@ public sealed class DataFolder : IDisposable
         }
         catch (IOException e) when (e.HResult == LockHeldErrno)
         {
-            throw new DataFolderException($"Data folder {Path} is in use by another running game, which holds {lockPath}.");
+            throw new DataFolderException($"Data folder {Path} is in use by another running game, which holds {lockPath}.", inUse: true);
         }
         catch (IOException e)
         {
