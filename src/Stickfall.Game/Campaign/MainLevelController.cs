@@ -52,6 +52,8 @@ public sealed class MainLevelController : Component
                 Engine.Prefs.SetInt(LevelsState.LevelStateKey(n + 1), 1);
             }
         }
+        // The level is the player's now: on disk before the win page, whatever ends the game next.
+        Engine.Prefs.Flush();
         _PreLoader(true);
     }
 
@@ -118,7 +120,9 @@ public sealed class MainLevelController : Component
         var template = current >= 0 && current < levels.Length ? levels[current] : null;
         if (template == null)
         {
-            Engine.Log.Write($"Level {current} has no template ({levels.Length} levels); the level is not built.");
+            // A level whose file failed to load cannot be played: back to the menu, which shows it as broken.
+            Engine.Log.Write($"Level {current} has no template ({levels.Length} levels); back to the menu.");
+            Engine.Scenes.Load(winScene);
             return;
         }
         Engine.Create(template, System.Numerics.Vector2.Zero);

@@ -18,12 +18,16 @@ public sealed class CampaignLevels
         _templates = new(() => Numbers.Select(n => catalog.Level(n) is { } level ? LevelBuilder.Build(level) : null).ToArray());
         _pictures = new(() => Numbers.Select(n => LevelPictures.Draw(n, catalog.Level(n))).ToArray());
         Titles = Numbers.Select(n => $"Level {n + 1}: {catalog.Level(n)?.Name ?? "cannot be loaded"}").ToArray();
+        Broken = Numbers.Select(n => catalog.Level(n) == null).ToArray();
     }
 
     public LevelCatalog Catalog { get; }
     public ObjectTemplate?[] Templates => _templates.Value;
     public Sprite[] Pictures => _pictures.Value;
     public string[] Titles { get; }
+
+    /// <summary>True for a level whose file failed: the menu shows it but does not start it.</summary>
+    public bool[] Broken { get; }
 
     private IEnumerable<int> Numbers => Enumerable.Range(0, Catalog.Results.Count);
 }

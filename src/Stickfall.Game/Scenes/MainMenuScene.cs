@@ -59,6 +59,7 @@ public static class MainMenuScene
             u.startButtonSprites = startSprites;
             u.curLevel_Text = title;
             u.lvlsNames = levels.Titles;
+            u.lvlsBroken = levels.Broken;
         });
         engine.CreateObject("Menu controller").AddComponent<Game_MM>(g => g.ui = ui);
     }
