@@ -19,10 +19,10 @@ public static class ShapeRules
     public static ShapeFault? Box(Vector2 size) =>
         float.IsFinite(size.X) && float.IsFinite(size.Y) && size.X >= MinSize && size.Y >= MinSize
             ? null
-            : new ShapeFault($"size must be at least {MinSize} on both axes, not {size}");
+            : new ShapeFault($"size must be at least {MinSize} on both axes, not ({size.X:G3}, {size.Y:G3})");
 
     public static ShapeFault? Circle(float radius) =>
-        float.IsFinite(radius) && radius * 2f >= MinSize ? null : new ShapeFault($"radius must be at least {MinSize / 2f}, not {radius}");
+        float.IsFinite(radius) && radius * 2f >= MinSize ? null : new ShapeFault($"radius must be at least {MinSize / 2f}, not {radius:G3}");
 
     /// <summary>A closed outline: at least 3 corners, each at least <see cref="MinPointDistance"/> from
     /// the next, enclosing at least <see cref="MinArea"/>.</summary>
@@ -31,7 +31,7 @@ public static class ShapeRules
         if (corners.Count < 3) return new ShapeFault($"needs at least 3 corners, has {corners.Count}");
         if (Spacing(corners, closed: true) is { } fault) return fault;
         var area = MathF.Abs(SignedArea(corners));
-        return area >= MinArea ? null : new ShapeFault($"encloses an area of {area}, less than {MinArea}");
+        return area >= MinArea ? null : new ShapeFault($"encloses an area of {area:G3}, less than {MinArea}");
     }
 
     /// <summary>An open line: at least 2 points, each at least <see cref="MinPointDistance"/> from the next.</summary>
@@ -47,7 +47,7 @@ public static class ShapeRules
             var before = i == 0 ? points[^1] : points[i - 1];
             var gap = Vector2.Distance(before, points[i]);
             if (!(gap >= MinPointDistance))
-                return new ShapeFault($"lies {gap} from the point before it, less than {MinPointDistance}", i);
+                return new ShapeFault($"lies {gap:G3} from the point before it, less than {MinPointDistance}", i);
         }
         return null;
     }
