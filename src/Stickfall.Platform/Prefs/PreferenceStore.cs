@@ -97,12 +97,26 @@ public sealed class PreferenceStore
 
     private void Load(IWallClock clock)
     {
+        RemoveStaleTemporaries();
         var (bytes, fault) = RegularFile.Read(FilePath, MaxFileBytes);
         if (bytes == null && fault == null) return;
         fault ??= Take(bytes!);
         if (fault == null) return;
         _values.Clear();
         KeepAside(fault, clock);
+    }
+
+    // Left by a game killed in the middle of a write; the folder's lock says no other game is writing now.
+    private void RemoveStaleTemporaries()
+    {
+        try
+        {
+            foreach (var temp in Directory.GetFiles(Path.GetDirectoryName(FilePath)!, FileName + ".tmp*")) File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"Preferences: a temporary file left by an earlier run could not be removed ({e.Message}).");
+        }
     }
 
     /// <summary>Takes every entry of the file, or none: returns what keeps it from being read whole.</summary>

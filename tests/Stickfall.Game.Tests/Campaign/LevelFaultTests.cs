@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Platform.Physics;
 
 namespace Stickfall.Game.Tests.Campaign;
 
@@ -248,6 +249,49 @@ public sealed class LevelFaultTests
     private static void Repeat(JsonArray list, int count)
     {
         while (list.Count < count) list.Add(list[^1]!.DeepClone());
+    }
+
+    [Theory]
+    [InlineData("large", "is 1000001 bytes long, more than the 1000000 allowed")]
+    [InlineData("mkfifo", "is a named pipe, not a regular file")]
+    [InlineData("mkdir", "is a directory, not a regular file")]
+    [InlineData("latin1", "is not UTF-8 text")]
+    public async Task A_file_that_is_no_level_file_is_refused_at_once(string make, string message)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "stickfall-odd-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            if (make == "large") System.IO.File.WriteAllText(path, ValidLevel + new string(' ', (int)LevelLoader.MaxFileBytes + 1 - ValidLevel.Length));
+            else if (make == "latin1") System.IO.File.WriteAllBytes(path, System.Text.Encoding.Latin1.GetBytes(ValidLevel.Replace("Fixture", "Fixtüre")));
+            else await System.Diagnostics.Process.Start(make, path).WaitForExitAsync();
+
+            // A pipe opened for reading would wait for a writer for ever.
+            var load = Task.Run(() => LevelLoader.LoadFile(path));
+            Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))));
+
+            var fault = Assert.Single((await load).Errors);
+            Assert.Equal("$", fault.JsonPath);
+            Assert.StartsWith(message, fault.Message);
+        }
+        finally
+        {
+            if (Directory.Exists(path)) Directory.Delete(path);
+            else System.IO.File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void The_schema_states_the_smallest_shapes_the_colliders_take()
+    {
+        var schema = JsonNode.Parse(System.IO.File.ReadAllText(Path.Combine(LevelCatalog.ShippedFolder, "level.schema.json")))!;
+        var defs = schema["$defs"]!;
+
+        Assert.Equal(ShapeRules.MinSize, (float)defs["size"]!["items"]!["minimum"]!);
+        Assert.Equal(ShapeRules.MinSize / 2f, (float)defs["enemy"]!["properties"]!["detectRadius"]!["minimum"]!);
+        var description = (string)schema["description"]!;
+        Assert.Contains($"at least {ShapeRules.MinSize} apart", description);
+        Assert.Contains($"at least {ShapeRules.MinArea}", description);
+        Assert.Contains($"at most {LevelLoader.MaxFileBytes / 1_000_000} MB", description);
     }
 
     private static void Rename(JsonObject obj, string from, string to)

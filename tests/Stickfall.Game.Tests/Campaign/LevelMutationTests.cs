@@ -52,6 +52,6 @@ public sealed class LevelMutationTests : IDisposable
             }
             played++;
         }
-        ReliabilityFigures.Report($"level mutations: {count} tried, {played} loaded and played, {refused} refused with faults, 0 crashes");
+        Platform.Tests.Support.ReliabilityFigures.Report($"level mutations: {count} tried, {played} loaded and played, {refused} refused with faults, 0 crashes");
     }
 }

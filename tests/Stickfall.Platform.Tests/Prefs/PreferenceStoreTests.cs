@@ -18,6 +18,9 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void Values_survive_from_one_host_to_the_next_on_the_same_data_folder()
     {
+        Directory.CreateDirectory(_folder);
+        // What a game killed halfway through a write leaves.
+        File.WriteAllText(Path.Combine(_folder, PreferenceStore.FileName + ".tmp-12345"), "{ \"Level_1");
         using (var first = new HeadlessHost(_folder))
         {
             first.Engine.Prefs.SetInt("Level_1_State", 1);
