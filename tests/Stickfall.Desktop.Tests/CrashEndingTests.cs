@@ -13,7 +13,8 @@ namespace Stickfall.Desktop.Tests;
 /// </summary>
 public class CrashEndingTests
 {
-    private const string Progress = """{ "Level_0_State": 1, "Level_1_State": 1, "Level_2_State": 1, "Levels_Count": 15, "Skin: Hulk": 1 }""";
+    // Skin: ST_1 marks the skin store as set up; without it the first start resets the skins.
+    private const string Progress = """{ "Level_0_State": 1, "Level_1_State": 1, "Level_2_State": 1, "Levels_Count": 15, "Skin: ST_1": 1, "Skin: Hulk": 1 }""";
 
     // Starts the first level from the menu (the level scene loads twice, each load a write), then flies right.
     private const string Play = "30 down 270 230\n32 up 270 230\n40 press D\n";
