@@ -17,7 +17,7 @@ public sealed class CampaignLevels
         Catalog = catalog;
         _templates = new(() => Numbers.Select(n => catalog.Level(n) is { } level ? LevelBuilder.Build(level) : null).ToArray());
         _pictures = new(() => Numbers.Select(n => LevelPictures.Draw(n, catalog.Level(n))).ToArray());
-        Titles = Numbers.Select(n => $"Level {n + 1}: {catalog.Level(n)?.Name ?? "cannot be loaded"}").ToArray();
+        Titles = Numbers.Select(n => $"Level {n + 1}: {catalog.Level(n)?.Name ?? "broken"}").ToArray();
         Broken = Numbers.Select(n => catalog.Level(n) == null).ToArray();
     }
 

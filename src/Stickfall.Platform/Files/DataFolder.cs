@@ -44,7 +44,7 @@ public sealed class DataFolder : IDisposable
         var root = string.IsNullOrEmpty(xdg) ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify) : xdg;
         // Without a home the system answers "", which would put the data in whatever folder the game was started from.
         if (string.IsNullOrEmpty(root) || !System.IO.Path.IsPathRooted(root))
-            throw new DataFolderException("There is no home folder for the game's data (HOME and XDG_DATA_HOME are unset or not absolute); name a folder with --data-dir.");
+            throw new DataFolderException("There is no home folder for the game's data (HOME and XDG_DATA_HOME are unset or not absolute).");
         return System.IO.Path.Combine(root, "Stickfall");
     }
 

@@ -145,7 +145,7 @@ public sealed class PreferenceStore
         {
             return $"it is not UTF-8 text: {e.Message}";
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
             return e.Message;
         }

@@ -144,7 +144,7 @@ public sealed class LevelsSceneTests : IDisposable
             _game.Engine.Prefs.SetInt(LevelsState.LevelStateKey(2), 1);
             LevelsState.This!.LoadParameters();
             menu._SelectedLevel = 2;
-            Assert.Equal("Level 3: cannot be loaded", menu.curLevel_Text!.text);
+            Assert.Equal("Level 3: broken", menu.curLevel_Text!.text);
             Assert.False(menu.start_Button!.Enabled);
             var loads = _game.Loads.Count;
             menu._StartLevel();
