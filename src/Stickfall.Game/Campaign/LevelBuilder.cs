@@ -25,7 +25,7 @@ public static class LevelBuilder
     public static ObjectTemplate Build(LevelModel level)
     {
         // Polygon pictures are drawn once per level, not at every start.
-        var fills = level.Solids.OfType<PolygonShape>().ToDictionary<PolygonShape, PolygonShape, PolygonPicture>(p => p, p => PolygonPicture.Of(p.Points), ReferenceEqualityComparer.Instance);
+        var fills = level.Solids.OfType<PolygonShape>().ToDictionary<PolygonShape, PolygonShape, PolygonPicture>(p => p, p => PolygonPicture.Of(p.Points, level.Theme), ReferenceEqualityComparer.Instance);
         return new ObjectTemplate(level.Name, root => BuildInto(root, level, fills));
     }
 
@@ -34,7 +34,7 @@ public static class LevelBuilder
         root.AddComponent<LevelStart>(s => s.playerStart = level.PlayerStart);
         if (level.Camera is { } bounds) root.AddComponent<CameraLimits>(c => (c.min, c.max) = (bounds.Min, bounds.Max));
         var area = LevelThumbnail.Of(level);
-        LevelBackdrop.Build(root, area.Min, area.Max);
+        LevelBackdrop.Build(root, area.Min, area.Max, level.Theme);
 
         var holders = BuildObjects(root, level);
         var switchedBy = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
@@ -50,7 +50,7 @@ public static class LevelBuilder
         {
             var solid = level.Solids[i];
             var parent = solid.Id != null && switchedBy.TryGetValue(solid.Id, out var holder) ? holder : root;
-            SolidBuilder.Build(parent, solid.Id ?? $"Solid {i}", solid, fills);
+            SolidBuilder.Build(parent, solid.Id ?? $"Solid {i}", solid, fills, level.Theme);
         }
         BuildFinish(root, level.Finish);
 

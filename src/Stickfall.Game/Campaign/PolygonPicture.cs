@@ -8,10 +8,10 @@ namespace Stickfall.Game.Campaign;
 /// and its filled picture, the size of the box.</summary>
 public sealed record PolygonPicture(Vector2 Centre, Vector2 Size, Vector2[] LocalPoints, Sprite Fill)
 {
-    public static PolygonPicture Of(IReadOnlyList<Vector2> worldPoints)
+    public static PolygonPicture Of(IReadOnlyList<Vector2> worldPoints, LevelTheme theme)
     {
         var size = worldPoints.Aggregate(Vector2.Max) - worldPoints.Aggregate(Vector2.Min);
         var (centre, local) = PolygonMath.AroundBoundsCentre(worldPoints);
-        return new PolygonPicture(centre, size, local, TerrainArt.PolygonFill(local, size));
+        return new PolygonPicture(centre, size, local, TerrainArt.PolygonFill(local, size, theme));
     }
 }

@@ -60,6 +60,7 @@ public sealed class LevelFaultTests
         ["id with a space"] = l => l["solids"]![1]!["id"] = "the gate",
         ["coordinate too far out"] = l => l["enemies"]![0]!["position"]![0] = 20000,
         ["number beyond any use"] = l => l["enemies"]![1]!["id"] = 1e30,
+        ["unknown theme"] = l => l["theme"] = "jungle",
         ["finish outside the camera"] = l => l["camera"] = JsonNode.Parse("""{"min": [0, 0], "max": [10, 10]}"""),
     };
 
@@ -89,6 +90,7 @@ public sealed class LevelFaultTests
     [InlineData("start inside a solid", "$.playerStart", "lies inside the solid $.solids[1]")]
     [InlineData("camera upside down", "$.camera", "min must lie below and left of max")]
     [InlineData("finish outside the camera", "$.finish.position", "lies outside the camera bounds")]
+    [InlineData("unknown theme", "$.theme", "must be \"hall\", \"dusk\" or \"cave\"")]
     [InlineData("unlocker named twice", "$.enemies[0].unlockers", "must not list the same value twice")]
     [InlineData("id with a space", "$.solids[1].id", "must match ^[A-Za-z][A-Za-z0-9_]*$")]
     [InlineData("coordinate too far out", "$.enemies[0].position[0]", "must be at most 10000")]
@@ -103,6 +105,18 @@ public sealed class LevelFaultTests
         Assert.False(result.IsValid);
         Assert.Null(result.Level);
         Assert.Equal($"{File}: {path}: {message}", Assert.Single(result.Errors).ToString());
+    }
+
+    [Theory]
+    [InlineData(null, "hall")]
+    [InlineData("dusk", "dusk")]
+    [InlineData("cave", "cave")]
+    public void ThemeIsReadAndTheHallWhenNoneIsNamed(string? named, string theme)
+    {
+        var level = JsonNode.Parse(ValidLevel)!.AsObject();
+        if (named != null) level["theme"] = named;
+
+        Assert.Equal(theme, LevelLoader.Parse(File, level.ToJsonString()).Level!.Theme.Name);
     }
 
     [Fact]

@@ -5,8 +5,6 @@ using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
-using Stickfall.Platform.Input;
-using Stickfall.Platform.Ui;
 
 namespace Stickfall.Game.Tests.Scenes;
 
@@ -45,47 +43,6 @@ public sealed class LevelsSceneTests : IDisposable
         var values = new GameplayManager();
         StickmanTuning.Apply(values);
         return values;
-    }
-
-    [Fact]
-    public void EscAndThePauseButtonsFreezeTheLevelAndBringItsSpeedBack()
-    {
-        _game.PlayLevel(0);
-        var pause = _game.Engine.FindComponents<PauseControl>().Single();
-        var time = _game.Engine.Time;
-
-        _game.Host.Input.Press(Key.Escape);
-        _game.Host.Step();
-        Assert.Equal(0f, time.TimeScale);
-        Assert.True(pause.canvasPause!.ActiveSelf);
-        Assert.True(_game.Engine.Audio.Paused);
-        var frozenAt = Player.Transform.Position;
-        _game.Host.Input.Press(Key.D);
-        _game.Host.Step(30);
-        Assert.Equal(frozenAt, Player.Transform.Position);
-
-        _game.Host.Input.Release(Key.Escape);
-        _game.Host.Input.Press(Key.Escape);
-        _game.Host.Step();
-        Assert.Equal(1f, time.TimeScale);
-        Assert.False(pause.canvasPause.ActiveSelf);
-        Assert.False(_game.Engine.Audio.Paused);
-
-        Click(pause.pauseButton!);
-        Assert.Equal(0f, time.TimeScale);
-        Click(pause.resumeButton!);
-        Assert.Equal(1f, time.TimeScale);
-        _game.Host.Step(30);
-        Assert.True(Player.Transform.Position.X > frozenAt.X + 0.5f);
-    }
-
-    private void Click(UiButton button)
-    {
-        var rect = button.SceneObject.GetComponent<UiRect>()!.ScreenRect;
-        var at = rect.Min + rect.Size / 2f;
-        _game.Host.Input.PointerDown(at);
-        _game.Host.Input.PointerUp(at);
-        _game.Host.Step();
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Objects;
+using Stickfall.Platform.Ui;
 
 namespace Stickfall.Game.Tests.Support;
 
@@ -51,6 +52,16 @@ public sealed class CampaignFixture : IDisposable
         var before = Loads.Count;
         Assert.True(Host.StepUntil(() => Loads.Count > before, maxFrames), "no scene loaded");
         return Loads[before];
+    }
+
+    /// <summary>Presses and releases the pointer on the middle of <paramref name="element"/>, then runs a frame.</summary>
+    public void Click(SceneObject element)
+    {
+        var rect = element.GetComponent<UiRect>()!.ScreenRect;
+        var at = rect.Min + rect.Size / 2f;
+        Host.Input.PointerDown(at);
+        Host.Input.PointerUp(at);
+        Host.Step();
     }
 
     public SceneObject? LevelCopy(string name) => Engine.Objects.FirstOrDefault(o => o.Transform.Parent == null && o.Name == name && !o.IsRemoved);

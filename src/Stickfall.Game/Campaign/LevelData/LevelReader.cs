@@ -14,7 +14,11 @@ internal static class LevelReader
         Items(root, "solids", Solid),
         Items(root, "enemies", Enemy),
         Items(root, "objects", LevelObject),
-        root.TryGetProperty("camera", out var camera) ? new CameraBounds(Vec(camera.GetProperty("min")), Vec(camera.GetProperty("max"))) : null);
+        root.TryGetProperty("camera", out var camera) ? new CameraBounds(Vec(camera.GetProperty("min")), Vec(camera.GetProperty("max"))) : null)
+    {
+        // The schema lists the theme names, so a name it accepts is one the game has.
+        Theme = root.TryGetProperty("theme", out var theme) ? LevelTheme.Named(theme.GetString()!)! : LevelTheme.Hall,
+    };
 
     private static FinishData Finish(JsonElement e) => new(Vec(e.GetProperty("position")), Vec(e.GetProperty("size")));
 
