@@ -6,6 +6,9 @@ internal sealed record RunOptions
     /// <summary>The data folder named by --data-dir; null for the default one.</summary>
     public string? DataDir { get; init; }
     public string? Scene { get; init; }
+
+    /// <summary>The level to start the level scene at, counted from 1; null to start as usual.</summary>
+    public int? Level { get; init; }
     public required int Seed { get; init; }
     public bool Headless { get; init; }
 

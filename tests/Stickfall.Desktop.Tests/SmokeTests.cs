@@ -75,6 +75,8 @@ public class SmokeTests
     [InlineData("--input-script keys.txt --headless --frames 1", "keys.txt:1: \"W,D\" is not a key")]
     [InlineData("--scene Nowhere --headless --frames 1", "no scene \"Nowhere\"; the scenes are \"MainMenu\", \"Levels\"")]
     [InlineData("--input-script bad.txt --headless --frames 1", "bad.txt:2: unknown action \"jump\"")]
+    [InlineData("--level 0 --headless --frames 1", "--level: must be 1 to ")]
+    [InlineData("--level 3 --scene MainMenu --headless --frames 1", "--level starts the level scene; it cannot be used with --scene")]
     public void Bad_arguments_get_a_clear_message_and_exit_code_2(string arguments, string message)
     {
         using var game = new GameProcess();
@@ -129,6 +131,19 @@ public class SmokeTests
     }
 
     [Fact]
+    public void Level_option_starts_the_level_scene_at_that_level_without_the_menu()
+    {
+        using var game = new GameProcess();
+
+        var (exit, _, error) = game.Run(null, "--headless", "--frames", "5", "--level", "16", "--data-dir", game.DataDir);
+
+        Assert.True(exit == 0, $"exit {exit}: {error}");
+        var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(game.DataDir, "preferences.json")))!;
+        Assert.Equal(15, (int)prefs["Current_Level"]!);
+        Assert.Contains("Starting scene \"Levels\"", File.ReadAllText(Path.Combine(game.DataDir, "stickfall.log")));
+    }
+
+    [Fact]
     public void Help_lists_the_options_and_exits_0()
     {
         using var game = new GameProcess();
@@ -136,7 +151,7 @@ public class SmokeTests
         var (exit, output, _) = game.Run(null, "--help");
 
         Assert.Equal(0, exit);
-        foreach (var option in new[] { "--data-dir", "--scene", "--seed", "--headless", "--frames", "--seconds", "--input-script", "--screenshot", "--no-audio", "--version" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--level", "--seed", "--headless", "--frames", "--seconds", "--input-script", "--screenshot", "--no-audio", "--version" })
             Assert.Contains(option, output);
         Assert.Contains("1 to 100000000", output);
         Assert.Contains("at most 1000000", output);

@@ -90,15 +90,8 @@ public sealed class MainLevelController : Component
     public void AddNewEnemy()
     {
         if (stickmanTemplate == null) return;
-        var copy = Engine.Create(stickmanTemplate, new System.Numerics.Vector2(5, 0));
-        var body = copy.GetComponent<StickmanController>();
-        if (body == null) return;
-        var ai = copy.AddComponent<AIController>();
-        body.Init(ai);
-        body.SkinInit((SkinNames)Engine.Random.Range(0, Enum.GetValues<SkinNames>().Length));
-        body.TagInit(GroupTags.Enemy, Engine.PhysicsLayers.NameToLayer(EnemyController.LayerName(enemyId)));
-        ai.playerTForm = playerTfrom;
-        enemyId = (enemyId + 1) % 3;
+        FighterSetup.Opponent(Engine, stickmanTemplate, new System.Numerics.Vector2(5, 0), enemyId, playerTfrom);
+        enemyId = FighterSetup.NextOpponentNumber(enemyId);
     }
 
     protected override void OnCreated()
@@ -118,11 +111,15 @@ public sealed class MainLevelController : Component
         }
         var current = LevelsState.This?.currentLevel ?? 0;
         Engine.Log.Write(current.ToString());
-        var template = current >= 0 && current < levels.Length ? levels[current] : null;
-        if (template == null)
+        if (current < 0 || current >= levels.Length)
         {
-            // A level whose file failed to load cannot be played: back to the menu, which shows it as broken.
-            Engine.Log.Write($"Level {current} has no template ({levels.Length} levels); back to the menu.");
+            Engine.Log.Write($"Level {current} has no template ({levels.Length} levels); the level is not built.");
+            return;
+        }
+        if (levels[current] is not { } template)
+        {
+            // Its file failed to load, so it cannot be played: back to the menu, which shows it as broken.
+            Engine.Log.Write($"Level {current} could not be loaded; back to the menu.");
             Engine.Scenes.Load(winScene);
             return;
         }
@@ -133,9 +130,7 @@ public sealed class MainLevelController : Component
     private void PreparePlayer(StickmanController? body)
     {
         if (body == null) return;
-        body.Init(null);
-        body.SkinInit(SkinManager.This?.PlayerSkin ?? SkinNames.ST_1);
-        body.TagInit(GroupTags.Player, Engine.PhysicsLayers.NameToLayer(nameof(GroupTags.Player)));
+        FighterSetup.PreparePlayer(body);
         if (SingLevel.This != null) SingLevel.This.playerController = body;
     }
 

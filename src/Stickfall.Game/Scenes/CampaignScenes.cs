@@ -12,15 +12,13 @@ public static class CampaignScenes
     public const int MainMenuBuildIndex = 0;
     public const int LevelsBuildIndex = 1;
 
-    public static void Register(Engine engine) => Register(engine, LevelCatalog.LoadShipped());
-
     public static void Register(Engine engine, LevelCatalog catalog) => Register(engine, new CampaignLevels(catalog));
 
     /// <summary>Registers the scenes with levels made before; their pictures are drawn once however
     /// many engines share them.</summary>
     public static void Register(Engine engine, CampaignLevels levels)
     {
-        foreach (var fault in levels.Catalog.Errors) engine.Log.Write("Level file fault: " + fault);
+        foreach (var fault in levels.Errors) engine.Log.Write("Level file fault: " + fault);
         engine.Scenes.Register(SceneNames.MainMenu, MainMenuBuildIndex, e => MainMenuScene.Build(e, levels));
         engine.Scenes.Register(SceneNames.Levels, LevelsBuildIndex, e => LevelsScene.Build(e, levels));
     }

@@ -13,7 +13,7 @@ public static class UiArt
     public static Sprite JoystickBase { get; } = Draw("Joystick base", 128, 128, c =>
     {
         c.FillCircle(new Vector2(64), 62, 0xFFFFFF38);
-        Ring(c, new Vector2(64), 58, 5, 0xFFFFFFB0);
+        c.StrokeCircle(new Vector2(64), 58, 5, 0xFFFFFFB0);
     });
 
     public static Sprite JoystickKnob { get; } = Draw("Joystick knob", 64, 64, c =>
@@ -66,12 +66,12 @@ public static class UiArt
     [
         Draw("Touch joystick", 96, 96, c =>
         {
-            Ring(c, new Vector2(48), 30, 4, 0xFFFFFF70);
+            c.StrokeCircle(new Vector2(48), 30, 4, 0xFFFFFF70);
             c.FillCircle(new Vector2(48), 14, 0xFFFFFFFF);
         }),
         Draw("Fixed joystick", 96, 96, c =>
         {
-            Ring(c, new Vector2(36, 60), 24, 5, 0xFFFFFFB0);
+            c.StrokeCircle(new Vector2(36, 60), 24, 5, 0xFFFFFFB0);
             c.FillCircle(new Vector2(44, 54), 11, 0xFFFFFFFF);
             c.StrokeLine(new Vector2(8, 8), new Vector2(8, 88), 4, 0xFFFFFF60);
             c.StrokeLine(new Vector2(8, 88), new Vector2(88, 88), 4, 0xFFFFFF60);
@@ -182,17 +182,6 @@ public static class UiArt
             var next = top + new Vector2(-radius * MathF.Cos(angle), -radius * MathF.Sin(angle) - 4 * scale);
             c.StrokeLine(previous, next, 10 * scale, rgba);
             previous = next;
-        }
-    }
-
-    private static void Ring(PixelCanvas c, Vector2 centre, float radius, float width, uint rgba)
-    {
-        const int Segments = 48;
-        for (var i = 0; i < Segments; i++)
-        {
-            var a0 = MathF.Tau * i / Segments;
-            var a1 = MathF.Tau * (i + 1) / Segments;
-            c.StrokeLine(centre + radius * new Vector2(MathF.Cos(a0), MathF.Sin(a0)), centre + radius * new Vector2(MathF.Cos(a1), MathF.Sin(a1)), width, rgba);
         }
     }
 

@@ -40,7 +40,7 @@ public sealed class LevelFaultTests
         ["misspelt property"] = l => Rename(l["solids"]![1]!.AsObject(), "wallCollision", "wallColision"),
         ["point with one number"] = l => l["playerStart"] = new JsonArray(2),
         ["flat finish"] = l => l["finish"]!["size"]![1] = 0,
-        ["unknown object type"] = l => l["objects"]![0]!["type"] = "door",
+        ["unknown object type"] = l => l["objects"]![0]!["type"] = "portal",
         ["unlocker without switches"] = l => l["objects"]![0]!.AsObject().Remove("switches"),
         ["dangling unlocker id"] = l => l["enemies"]![1]!["unlockers"] = JsonNode.Parse("""["closer"]"""),
         ["switch of a missing id"] = l => l["objects"]![0]!["switches"]![0] = "ghost",
@@ -79,7 +79,7 @@ public sealed class LevelFaultTests
     [InlineData("detect zone of radius 1e-300", "$.enemies[0].detectRadius", "must be at least 0.005")]
     [InlineData("501 solids", "$.solids", "must have at most 500 items (has 501)")]
     [InlineData("51 enemies", "$.enemies", "must have at most 50 items (has 51)")]
-    [InlineData("unknown object type", "$.objects[0].type", "must be \"stickUnlocker\"")]
+    [InlineData("unknown object type", "$.objects[0].type", "must be \"stickUnlocker\", \"key\", \"door\", \"hintZone\", \"lockerZone\", \"teleport\", \"damager\", \"killer\", \"heal\", \"trapActivator\" or \"trapThrower\"")]
     [InlineData("unlocker without switches", "$.objects[0]", "missing required property \"switches\"")]
     [InlineData("dangling unlocker id", "$.enemies[1].unlockers[0]", "names no stick unlocker (\"closer\")")]
     [InlineData("switch of a missing id", "$.objects[0].switches[0]", "names no solid or object (\"ghost\")")]
@@ -95,10 +95,14 @@ public sealed class LevelFaultTests
     [InlineData("id with a space", "$.solids[1].id", "must match ^[A-Za-z][A-Za-z0-9_]*$")]
     [InlineData("coordinate too far out", "$.enemies[0].position[0]", "must be at most 10000")]
     [InlineData("number beyond any use", "$.enemies[1].id", "must lie between -1e15 and 1e15")]
-    public void BrokenFileGivesOneFaultNamingFilePathAndRule(string breakage, string path, string message)
+    public void BrokenFileGivesOneFaultNamingFilePathAndRule(string breakage, string path, string message) =>
+        AssertOneFault(ValidLevel, Breakages[breakage], path, message);
+
+    /// <summary><paramref name="validLevel"/> with <paramref name="breakage"/> done to it fails with exactly this fault.</summary>
+    internal static void AssertOneFault(string validLevel, Action<JsonObject> breakage, string path, string message)
     {
-        var level = JsonNode.Parse(ValidLevel)!.AsObject();
-        Breakages[breakage](level);
+        var level = JsonNode.Parse(validLevel)!.AsObject();
+        breakage(level);
 
         var result = LevelLoader.Parse(File, level.ToJsonString());
 
@@ -189,17 +193,19 @@ public sealed class LevelFaultTests
 
     /// <summary>Whatever a designer puts anywhere in a file, the loader answers with a result.</summary>
     [Fact]
-    public void AnyValueAnywhereGivesAResultNotAnException()
+    public void AnyValueAnywhereGivesAResultNotAnException() => AssertAnyValueAnywhereGivesAResult(ValidLevel);
+
+    internal static void AssertAnyValueAnywhereGivesAResult(string validLevel)
     {
         JsonNode?[] oddValues = [null, "x", -1, 2.5, 1e30, -1e300, 1e-300, new JsonArray(), new JsonObject(), true];
-        var positions = Positions(JsonNode.Parse(ValidLevel)!).ToList();
+        var positions = Positions(JsonNode.Parse(validLevel)!).ToList();
         Assert.True(positions.Count > 50);
 
         foreach (var position in positions)
         {
             foreach (var odd in oddValues)
             {
-                var level = JsonNode.Parse(ValidLevel)!;
+                var level = JsonNode.Parse(validLevel)!;
                 position(level, odd?.DeepClone());
 
                 var result = LevelLoader.Parse(File, level.ToJsonString());

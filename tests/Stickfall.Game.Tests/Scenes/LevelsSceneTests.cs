@@ -26,7 +26,8 @@ public sealed class LevelsSceneTests : IDisposable
         Assert.Equal(StickmanTemplate.RootName, controller.player!.Name);
         Assert.Same(controller.player.GetComponent<StickmanController>(), Player);
         Assert.Equal(nameof(GroupTags.Player), Player.SceneObject.Tag);
-        Assert.Equal(LevelCatalog.LevelCount, controller.levels.Length);
+        // The campaign, then the training levels.
+        Assert.Equal(LevelCatalog.LevelCount + TrainingLevels.LoadShipped().Count, controller.levels.Length);
         Assert.All(new object?[] { controller.inventory, controller.hintText, controller.winPage, controller.tryAgainPage, controller.stickmanTemplate }, Assert.NotNull);
         Assert.True(SingLevel.This!.useJoystick);
         Assert.NotNull(SingLevel.This.joystick);
@@ -35,7 +36,7 @@ public sealed class LevelsSceneTests : IDisposable
         Assert.Equal(StickmanTuningValues().minCollisionVelocity, GameplayManager.This!.minCollisionVelocity);
         Assert.NotNull(SkinManager.This);
         Assert.Equal(2, SoundManager.This!.clips.Length);
-        Assert.NotNull(_game.LevelCopy("Two guards"));
+        Assert.NotNull(_game.LevelCopy(LevelCatalog.LoadShipped().Level(1)!.Name));
     }
 
     private static GameplayManager StickmanTuningValues()
@@ -93,9 +94,9 @@ public sealed class LevelsSceneTests : IDisposable
             _game.PlayLevel(2);
             _game.Host.Step(60);
 
-            Assert.Contains("Level 2 has no template (15 levels); back to the menu.", _game.Engine.Log.Recent);
+            Assert.Contains("Level 2 could not be loaded; back to the menu.", _game.Engine.Log.Recent);
             Assert.Equal(SceneNames.MainMenu, _game.Loads[^1].Scene);
-            Assert.Null(_game.LevelCopy("Steps"));
+            Assert.Null(_game.LevelCopy(LevelCatalog.LoadShipped().Level(2)!.Name));
             // The menu shows it, and its start button does nothing.
             var menu = _game.Engine.FindComponents<UI_MM>().Single(m => m.IsLive);
             _game.Engine.Prefs.SetInt(LevelsState.LevelStateKey(2), 1);
@@ -108,7 +109,7 @@ public sealed class LevelsSceneTests : IDisposable
             _game.Host.Step(5);
             Assert.Equal(loads, _game.Loads.Count);
             _game.PlayLevel(1);
-            Assert.NotNull(_game.LevelCopy("Two guards"));
+            Assert.NotNull(_game.LevelCopy(LevelCatalog.LoadShipped().Level(1)!.Name));
         }
         finally
         {
