@@ -52,6 +52,10 @@ public sealed class LevelFaultTests
         ["polygon of area 5e-9"] = l => l["solids"]![2]!["points"] = JsonNode.Parse("[[4, 0], [5, 0], [4.5, 1e-8]]"),
         ["edge points 1e-4 apart"] = l => l["solids"]![3]!["points"]![1] = JsonNode.Parse("[-1, 1e-4]"),
         ["detect zone of radius 1e-300"] = l => l["enemies"]![0]!["detectRadius"] = 1e-300,
+        ["missile of radius 1e-300"] = l => l["objects"]!.AsArray().Add(JsonNode.Parse("""
+            {"type": "trapThrower", "position": [9, 9], "minThrowTime": 1, "maxThrowTime": 2, "minflyTime": 4, "maxflyTime": 4,
+             "ammunition": [{"radius": 1e-300, "harm": {"type": "damager", "damage": 10}}]}
+            """)),
         ["501 solids"] = l => Repeat(l["solids"]!.AsArray(), 501),
         ["51 enemies"] = l => Repeat(l["enemies"]!.AsArray(), 51),
         ["start inside a solid"] = l => l["playerStart"] = JsonNode.Parse("[15, 5]"),
@@ -77,6 +81,7 @@ public sealed class LevelFaultTests
     [InlineData("polygon of area 5e-9", "$.solids[2].points", "encloses an area of 5E-09, less than 0.0001")]
     [InlineData("edge points 1e-4 apart", "$.solids[3].points[1]", "lies 0.0001 from the point before it, less than 0.01")]
     [InlineData("detect zone of radius 1e-300", "$.enemies[0].detectRadius", "must be at least 0.005")]
+    [InlineData("missile of radius 1e-300", "$.objects[1].ammunition[0].radius", "must be at least 0.005")]
     [InlineData("501 solids", "$.solids", "must have at most 500 items (has 501)")]
     [InlineData("51 enemies", "$.enemies", "must have at most 50 items (has 51)")]
     [InlineData("unknown object type", "$.objects[0].type", "must be \"stickUnlocker\", \"key\", \"door\", \"hintZone\", \"lockerZone\", \"teleport\", \"damager\", \"killer\", \"heal\", \"trapActivator\" or \"trapThrower\"")]

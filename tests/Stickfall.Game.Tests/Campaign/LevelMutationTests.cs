@@ -8,12 +8,12 @@ namespace Stickfall.Game.Tests.Campaign;
 
 /// <summary>
 /// A file the loader passes must build and play; one it refuses must come back with faults, never an
-/// exception. Seeded mutations of the shipped levels and a fixture with opponents and unlockers;
+/// exception. Seeded mutations of the shipped levels (training ones too) and a fixture with opponents and unlockers;
 /// STICKFALL_LEVEL_MUTATIONS raises their number for a long run (scripts/reliability.sh).
 /// </summary>
 public sealed class LevelMutationTests : IDisposable
 {
-    private const int PlayedFrames = 20;
+    private const int PlayedFrames = 60;
 
     private readonly FightFixture _fight = new();
 
@@ -23,7 +23,7 @@ public sealed class LevelMutationTests : IDisposable
     public void Every_mutated_level_that_loads_builds_and_plays_and_every_other_is_refused_with_faults()
     {
         var count = int.TryParse(Environment.GetEnvironmentVariable("STICKFALL_LEVEL_MUTATIONS"), out var n) ? n : 300;
-        var bases = Directory.GetFiles(LevelCatalog.ShippedFolder, "level_*.json").Order().Select(f => JsonNode.Parse(File.ReadAllText(f))!)
+        var bases = Directory.GetFiles(LevelCatalog.ShippedFolder, "*.json", SearchOption.AllDirectories).Where(f => !f.EndsWith(".schema.json", StringComparison.Ordinal)).Order().Select(f => JsonNode.Parse(File.ReadAllText(f))!)
             .Append(JsonNode.Parse(LevelFaultTests.ValidLevel)!)
             .ToList();
         var mutator = new LevelMutator(seed: 16);
