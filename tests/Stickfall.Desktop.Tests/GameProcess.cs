@@ -23,10 +23,13 @@ internal sealed class GameProcess : IDisposable
     public static string? Display => Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? d : null;
 
     /// <param name="display">DISPLAY for the game; null for no display at all.</param>
-    public (int ExitCode, string Output, string Error) Run(string? display, params string[] args)
+    public (int ExitCode, string Output, string Error) Run(string? display, params string[] args) => Run(display, null, args);
+
+    /// <param name="whileRunning">Done once the game has started, before waiting for its end.</param>
+    public (int ExitCode, string Output, string Error) Run(string? display, Action? whileRunning, params string[] args)
     {
         using var process = Start(display, args);
-        return Finish(process);
+        return Finish(process, whileRunning);
     }
 
     /// <summary>Starts the game; <see cref="Finish"/> waits for its end.</summary>
@@ -56,10 +59,12 @@ internal sealed class GameProcess : IDisposable
         return Process.Start(start)!;
     }
 
-    public static (int ExitCode, string Output, string Error) Finish(Process process)
+    /// <param name="whileRunning">Done once the output is being read, before waiting for the end.</param>
+    public static (int ExitCode, string Output, string Error) Finish(Process process, Action? whileRunning = null)
     {
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke();
         if (!process.WaitForExit(Limit))
         {
             process.Kill(entireProcessTree: true);

@@ -5,7 +5,8 @@ using Stickfall.Platform.Hosting;
 namespace Stickfall.Desktop.Hosting;
 
 /// <summary>A run with no window: fixed frames of 1/60 s, scripted input, silent; the screenshot is
-/// drawn by the software rasteriser at the size the window would have.</summary>
+/// drawn by the software rasteriser at the size the window would have. A replay runs until its run
+/// ends and fails (exit code 1) when the end is not the recorded one.</summary>
 internal static class HeadlessRun
 {
     public static int Run(RunOptions options, TextWriter error)
@@ -13,7 +14,8 @@ internal static class HeadlessRun
         HeadlessHost host;
         try
         {
-            host = new HeadlessHost(DataFolderStart.PathOf(options), options.Seed, logConsole: Console.Out);
+            // A replay keeps the player's data folder out of it: it runs in a temporary one.
+            host = new HeadlessHost(options.Replay != null ? null : DataFolderStart.PathOf(options), options.Seed, logConsole: Console.Out);
         }
         catch (DataFolderException e)
         {
@@ -22,19 +24,24 @@ internal static class HeadlessRun
         using var stop = new StopSignals();
         using (host)
         {
-            var problem = GameStart.Prepare(host.Engine, options, host.Input);
+            var problem = GameStart.Prepare(host.Engine, options, host.Input, out var replay);
             if (problem != null)
             {
                 error.WriteLine(problem);
                 return CommandLine.UsageError;
             }
             var ran = 0;
-            while (ran < options.Frames!.Value && !stop.Requested && host.Step() == 1) ran++;
+            while (ran < (options.Frames ?? int.MaxValue) && !host.Engine.QuitRequested && !stop.Requested)
+            {
+                if (replay != null) host.FrameTime = replay.FrameTime(ran + 1);
+                ran += host.Step();
+            }
             if (stop.Signal is { } signal) host.Engine.Log.Write($"Ending on {signal}.");
             host.Engine.Log.Write($"Ran {ran} frames headless.");
-            if (options.Screenshot == null) return 0;
+            var exit = replay is { Matches: false } ? 1 : 0;
+            if (options.Screenshot == null) return exit;
             problem = Screenshot.Write(SoftwareRasteriser.RenderScreen(host.Engine), options.Screenshot);
-            if (problem == null) return 0;
+            if (problem == null) return exit;
             error.WriteLine(problem);
             return 1;
         }

@@ -1,17 +1,20 @@
 using Raylib_cs;
 using Stickfall.Desktop.Backends;
 using Stickfall.Game;
+using Stickfall.Game.Settings;
 using Stickfall.Platform;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Files;
 using Stickfall.Platform.Input;
+using Stickfall.Platform.Time;
 using Stickfall.Platform.Ui;
 using Rl = Raylib_cs.Raylib;
 
 namespace Stickfall.Desktop.Hosting;
 
 /// <summary>
-/// A run in a native window: portrait 540 × 960, resizable, the game's screen letterboxed to the
+/// A run in a native window: portrait 540 × 960 at first, then where the player left it (size,
+/// position, fullscreen), resizable, the game's screen letterboxed to the
 /// reference aspect, 60 frames a second. Esc does not close the window (the game reads it); the
 /// window's close button, the game's quit, a stop signal or the frame limit end the run. Every raylib call stays
 /// on this thread, the one that opened the window.
@@ -32,16 +35,20 @@ internal static class WindowedRun
         using (folder)
         {
             var earlyLog = new List<string>();
-            if (!OpenWindow(earlyLog, error)) return DataFolderStart.SystemError;
+            var settings = GameSettings.Load(folder.Path, earlyLog.Add, new SystemWallClock());
+            var window = new WindowKeeper(settings);
+            if (!OpenWindow(window, earlyLog, error)) return DataFolderStart.SystemError;
             try
             {
                 Rl.SetExitKey(KeyboardKey.Null);
+                if (MouseButtonQueue.Install() is { } noQueue) earlyLog.Add($"Mouse clicks are read once a frame ({noQueue}): a click quicker than a frame may be lost.");
                 Rl.SetTargetFPS(60);
                 Rl.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
+                window.Place();
                 var audio = options.NoAudio ? new NullAudioBackend() : RaylibAudio.Open(earlyLog.Add);
                 try
                 {
-                    return RunEngine(options, folder, audio, earlyLog, error);
+                    return RunInFolder(options, folder, audio, earlyLog, settings, window, error);
                 }
                 finally
                 {
@@ -57,7 +64,7 @@ internal static class WindowedRun
 
     // raylib cannot report a missing X server: it crashes inside InitWindow. Ask first, and hold the
     // asking connection until the window is up.
-    private static bool OpenWindow(List<string> earlyLog, TextWriter error)
+    private static bool OpenWindow(WindowKeeper window, List<string> earlyLog, TextWriter error)
     {
         var (held, problem) = DisplayProbe.Connect();
         if (held == null)
@@ -69,9 +76,10 @@ internal static class WindowedRun
         {
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+            var (width, height) = window.OpeningSize(WindowWidth, WindowHeight);
             for (var attempt = 1; attempt <= WindowAttempts; attempt++)
             {
-                Rl.InitWindow(WindowWidth, WindowHeight, GameInfo.Title);
+                Rl.InitWindow(width, height, GameInfo.Title);
                 if (Rl.IsWindowReady()) return true;
                 earlyLog.Add($"The window did not come up (attempt {attempt} of {WindowAttempts}).");
             }
@@ -81,16 +89,30 @@ internal static class WindowedRun
         return false;
     }
 
-    private static int RunEngine(RunOptions options, DataFolder folder, IAudioBackend audio, List<string> earlyLog, TextWriter error)
+    private static int RunInFolder(RunOptions options, DataFolder folder, IAudioBackend audio, List<string> earlyLog, GameSettings settings, WindowKeeper window, TextWriter error)
     {
         var input = new RaylibInput();
         var script = new ScriptedInput();
+        // A replay plays its recorded input only, in a data folder of its own.
+        var replayFolder = options.Replay != null ? Path.Combine(Path.GetTempPath(), "stickfall-replay-" + Guid.NewGuid().ToString("N")) : null;
+        try
+        {
+            return RunEngine(options, folder, audio, earlyLog, settings, window, input, script, replayFolder, error);
+        }
+        finally
+        {
+            if (replayFolder != null && Directory.Exists(replayFolder)) Directory.Delete(replayFolder, recursive: true);
+        }
+    }
+
+    private static int RunEngine(RunOptions options, DataFolder folder, IAudioBackend audio, List<string> earlyLog, GameSettings settings, WindowKeeper window, RaylibInput input, ScriptedInput script, string? replayFolder, TextWriter error)
+    {
         using var engine = new Engine(new EngineOptions
         {
-            DataFolder = folder.Path,
-            Folder = folder,
+            DataFolder = replayFolder ?? folder.Path,
+            Folder = replayFolder == null ? folder : null,
             Seed = options.Seed,
-            Input = new CompositeInput(input, script),
+            Input = replayFolder != null ? script : new CompositeInput(input, script),
             Audio = audio,
             LogConsole = Console.Out,
             ScreenWidth = WindowWidth,
@@ -105,7 +127,8 @@ internal static class WindowedRun
             engine.Log.Write("The connection to the X display was lost; writing the preferences before the game ends.");
             engine.Prefs.Flush();
         });
-        var problem = GameStart.Prepare(engine, options, script);
+        GameSettings.Attach(engine, settings);
+        var problem = GameStart.Prepare(engine, options, script, out var replay);
         if (problem != null)
         {
             error.WriteLine(problem);
@@ -121,15 +144,18 @@ internal static class WindowedRun
             engine.ScreenWidth = letterbox.Width;
             engine.ScreenHeight = letterbox.Height;
             // A stalled frame (a dragged window) must not turn into a leap of game time.
-            engine.Frame(Math.Clamp(Rl.GetFrameTime(), 0f, 0.1f));
+            engine.Frame(replay?.FrameTime(frames + 1) ?? Math.Clamp(Rl.GetFrameTime(), 0f, 0.1f));
+            window.AfterFrame(engine);
             frames++;
         }
         if (stop.Signal is { } signal) engine.Log.Write($"Ending on {signal}.");
+        window.Save(engine);
         engine.Log.Write($"Ran {frames} frames in a window.");
+        var exit = replay is { Matches: false } ? 1 : 0;
 
-        if (options.Screenshot == null) return 0;
+        if (options.Screenshot == null) return exit;
         problem = Screenshot.Write(renderer.CaptureWindow(Rl.GetScreenWidth(), Rl.GetScreenHeight()), options.Screenshot);
-        if (problem == null) return 0;
+        if (problem == null) return exit;
         error.WriteLine(problem);
         return 1;
     }

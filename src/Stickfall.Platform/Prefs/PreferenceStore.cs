@@ -58,15 +58,9 @@ public sealed class PreferenceStore
             _log.Write($"Preferences are not saved: {FilePath} could not be read or moved aside, and is left as it was.");
             return;
         }
-        try
-        {
-            DurableFile.Write(FilePath, StrictUtf8.GetBytes(Text()));
-            _dirty = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Write($"Preferences could not be written to {FilePath}: {e.Message}");
-        }
+        var fault = SafeFile.Write(FilePath, StrictUtf8.GetBytes(Text()));
+        if (fault == null) _dirty = false;
+        else _log.Write($"Preferences could not be written to {FilePath}: {fault}");
     }
 
     private void Set(string key, object value)
@@ -158,23 +152,7 @@ public sealed class PreferenceStore
         _ => new RawJson(value.GetRawText()),
     };
 
-    private void KeepAside(string fault, IWallClock clock)
-    {
-        var stamp = clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{FilePath}.unreadable-{stamp}";
-        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{FilePath}.unreadable-{stamp}-{n}";
-        try
-        {
-            if (Directory.Exists(FilePath)) Directory.Move(FilePath, aside);
-            else File.Move(FilePath, aside);
-            _log.Write($"Preferences file {FilePath} could not be read ({fault}); kept as {aside}; starting with defaults.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _writable = false;
-            _log.Write($"Preferences file {FilePath} could not be read ({fault}) nor moved aside ({e.Message}); starting with defaults and leaving the file alone.");
-        }
-    }
+    private void KeepAside(string fault, IWallClock clock) => _writable = SafeFile.KeepAside(FilePath, "Preferences", fault, clock, _log.Write);
 
     private sealed record RawJson(string Text);
 }

@@ -104,6 +104,20 @@ public sealed class SlowMotionTests : IDisposable
     }
 
     [Fact]
+    public void AHitLandingAfterThePauseKeepsTheGamePausedAndTheResumeRampsFromOneFifth()
+    {
+        _driver.SetPause(true);
+
+        _driver.SetSlowMotion();
+        _host.Step(30);
+
+        Assert.Equal(0f, Scale);
+        _driver.SetPause(false);
+        Assert.Equal(0.2f, Scale);
+        Assert.Equal(98, FramesUntilNormalSpeed());
+    }
+
+    [Fact]
     public void PauseAndResumeAtNormalSpeedTellTheControllerTrueThenFalseDuringTheResume()
     {
         _driver.SetPause(true);
