@@ -20,9 +20,10 @@ public sealed class CampaignLevels
         var all = catalog.Results.Concat(Training).ToList();
         _templates = new(() => all.Select(r => r.Level is { } level ? LevelBuilder.Build(level) : null).ToArray());
         _pictures = new(() => Enumerable.Range(0, catalog.Results.Count).Select(n => LevelPictures.Draw(n, catalog.Level(n))).ToArray());
-        Titles = Enumerable.Range(0, catalog.Results.Count).Select(n => $"Level {n + 1}: {catalog.Level(n)?.Name ?? "cannot be loaded"}")
-            .Concat(Training.Select((r, k) => $"Training {k + 1}: {r.Level?.Name ?? "cannot be loaded"}"))
+        Titles = Enumerable.Range(0, catalog.Results.Count).Select(n => $"Level {n + 1}: {catalog.Level(n)?.Name ?? "broken"}")
+            .Concat(Training.Select((r, k) => $"Training {k + 1}: {r.Level?.Name ?? "broken"}"))
             .ToArray();
+        Broken = all.Select(r => r.Level == null).ToArray();
     }
 
     public LevelCatalog Catalog { get; }
@@ -33,6 +34,9 @@ public sealed class CampaignLevels
     public ObjectTemplate?[] Templates => _templates.Value;
     public Sprite[] Pictures => _pictures.Value;
     public string[] Titles { get; }
+
+    /// <summary>True for a level whose file failed: the menu shows it but does not start it.</summary>
+    public bool[] Broken { get; }
 
     public IEnumerable<LevelFault> Errors => Catalog.Errors.Concat(Training.SelectMany(r => r.Errors));
 }
