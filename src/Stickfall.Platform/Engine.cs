@@ -42,10 +42,11 @@ public sealed class Engine : IDisposable
     private double _accumulator;
     private bool _anyObjectRemoved;
 
+    /// <exception cref="DataFolderException">The data folder cannot be used (see <see cref="DataFolder"/>).</exception>
     public Engine(EngineOptions options)
     {
         Clock = options.Clock;
-        Files = new DataFolder(options.DataFolder, Clock);
+        Files = options.Folder ?? new DataFolder(options.DataFolder, Clock);
         Log = new GameLog(Path.Combine(Files.Path, "stickfall.log"), options.LogConsole);
         Prefs = new PreferenceStore(Files.Path, Log, Clock);
         Random = new GameRandom(options.Seed);
@@ -184,7 +185,7 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>Ends the engine: every object is removed (so components let go of what they hold,
-    /// singletons included), then the preferences are written and the log closed.</summary>
+    /// singletons included), then the preferences are written, the log closed and the data folder let go.</summary>
     public void Dispose()
     {
         foreach (var o in _objects.ToArray())
@@ -194,6 +195,7 @@ public sealed class Engine : IDisposable
         CommitRemovals();
         Prefs.Flush();
         Log.Dispose();
+        Files.Dispose();
     }
 
     internal void NoteHierarchyChange() => HierarchyVersion++;

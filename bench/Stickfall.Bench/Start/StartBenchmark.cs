@@ -24,18 +24,24 @@ internal static partial class StartBenchmark
         }
         var outside = new List<double>();
         var inside = new List<double>();
-        // Each run's window is the display's only client; without another, the server resets
-        // between runs and the next window may fail to open.
-        using var display = new Window.XConnection();
+        // Each run's window would be the display's only client; without another, the server
+        // resets between runs and the next window may fail to open.
+        var (display, problem) = Desktop.Backends.DisplayProbe.Connect();
+        if (display == null)
+        {
+            error.WriteLine(problem);
+            return 1;
+        }
+        using var held = display;
         for (var run = 0; run < runs; run++)
         {
             var data = Path.Combine(Path.GetTempPath(), "stickfall-start-" + Guid.NewGuid().ToString("N"));
             try
             {
-                var (wall, reported, problem) = Once(exe, data);
-                if (problem != null)
+                var (wall, reported, failure) = Once(exe, data);
+                if (failure != null)
                 {
-                    error.WriteLine(problem);
+                    error.WriteLine(failure);
                     return 1;
                 }
                 outside.Add(wall);

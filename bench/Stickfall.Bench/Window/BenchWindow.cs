@@ -24,14 +24,14 @@ internal sealed class BenchWindow : IDisposable
     /// <summary>The window, or null with the reason written to <paramref name="error"/>.</summary>
     public static BenchWindow? Open(TextWriter error)
     {
-        if (DisplayProbe.Problem() is { } problem)
+        var (held, problem) = DisplayProbe.Connect();
+        if (held == null)
         {
             error.WriteLine(problem);
             return null;
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The probe's connection just left: hold one while the window opens.
-        using (new XConnection()) Rl.InitWindow(WindowedRun.WindowWidth, WindowedRun.WindowHeight, "Stickfall benchmark");
+        using (held) Rl.InitWindow(WindowedRun.WindowWidth, WindowedRun.WindowHeight, "Stickfall benchmark");
         if (Rl.IsWindowReady()) return new BenchWindow();
         error.WriteLine("The window could not be opened.");
         return null;

@@ -19,9 +19,10 @@ public sealed class CampaignLevels
         Training = training ?? [];
         var all = catalog.Results.Concat(Training).ToList();
         _templates = new(() => all.Select(r => r.Level is { } level ? LevelBuilder.Build(level) : null).ToArray());
-        Titles = Enumerable.Range(0, catalog.Results.Count).Select(n => $"Level {n + 1}: {catalog.Level(n)?.Name ?? "cannot be loaded"}")
-            .Concat(Training.Select((r, k) => $"Training {k + 1}: {r.Level?.Name ?? "cannot be loaded"}"))
+        Titles = Enumerable.Range(0, catalog.Results.Count).Select(n => $"Level {n + 1}: {catalog.Level(n)?.Name ?? "broken"}")
+            .Concat(Training.Select((r, k) => $"Training {k + 1}: {r.Level?.Name ?? "broken"}"))
             .ToArray();
+        Broken = all.Select(r => r.Level == null).ToArray();
     }
 
     public LevelCatalog Catalog { get; }
@@ -35,6 +36,9 @@ public sealed class CampaignLevels
     public Sprite[] Pictures() => Enumerable.Range(0, Catalog.Results.Count).Select(n => LevelPictures.Draw(n, Catalog.Level(n))).ToArray();
 
     public string[] Titles { get; }
+
+    /// <summary>True for a level whose file failed: the menu shows it but does not start it.</summary>
+    public bool[] Broken { get; }
 
     public IEnumerable<LevelFault> Errors => Catalog.Errors.Concat(Training.SelectMany(r => r.Errors));
 }

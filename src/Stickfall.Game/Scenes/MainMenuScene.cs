@@ -68,6 +68,7 @@ public static class MainMenuScene
             u.startButtonSprites = startSprites;
             u.curLevel_Text = title;
             u.lvlsNames = levels.Titles;
+            u.lvlsBroken = levels.Broken;
         });
         var best = Label(canvas, "Best time", "", 44f, Centre, new Vector2(0f, -300f), 900f, Muted);
         canvas.AddComponent<BestTimeLabel>(b =>
