@@ -7,6 +7,7 @@ namespace Stickfall.Desktop;
 internal static class CommandLine
 {
     public const int UsageError = 2;
+    public const int DefaultFps = 60;
 
     /// <summary>About 19 days at 60 frames a second: a run meant to end must say when within that.</summary>
     public const int MaxFrames = 100_000_000;
@@ -26,11 +27,12 @@ internal static class CommandLine
         var inputScript = new Option<string?>("--input-script") { Description = "Play input from a script file (see InputScript: \"frame action args\" a line).", HelpName = "FILE" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the screen after the last frame.", HelpName = "FILE" };
         var noAudio = new Option<bool>("--no-audio") { Description = "Do not open the sound device." };
+        var fps = new Option<int>("--fps") { Description = $"Frames a second of the window (default {DefaultFps}); 0 draws as fast as it can, for measuring.", DefaultValueFactory = _ => DefaultFps, HelpName = "N" };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded level run again (from the data folder's \"replays\"); headless it runs to the run's end.", HelpName = "FILE" };
 
         var root = new RootCommand("Stickfall: a 2D physics fighting game of stickmen.")
         {
-            dataDir, scene, level, seed, headless, frames, seconds, inputScript, screenshot, noAudio, replay,
+            dataDir, scene, level, seed, headless, frames, seconds, inputScript, screenshot, noAudio, replay, fps,
         };
         root.Validators.Add(r =>
         {
@@ -60,6 +62,7 @@ internal static class CommandLine
             if (result.GetValue(seconds) is { } s && !(s > 0 && double.IsFinite(s))) problems.Add($"--seconds must be above 0, not {s}.");
             if (result.GetValue(seconds) is > MaxSeconds and var t) problems.Add($"--seconds must be at most {MaxSeconds}, not {t}.");
             if (result.GetValue(inputScript) is { } file && ScriptProblem(file) is { } scriptProblem) problems.Add($"--input-script: {scriptProblem}");
+            if (result.GetValue(fps) is < 0 and var f) problems.Add($"--fps must be 0 (as fast as possible) or more, not {f}.");
             if (result.GetValue(replay) is { } run && !File.Exists(run)) problems.Add($"--replay: file {run} does not exist.");
         }
         if (problems.Count > 0)
@@ -79,6 +82,7 @@ internal static class CommandLine
             InputScript = result.GetValue(inputScript),
             Screenshot = result.GetValue(screenshot),
             NoAudio = result.GetValue(noAudio),
+            Fps = result.GetValue(fps),
             Replay = result.GetValue(replay),
         };
         return (options, 0);

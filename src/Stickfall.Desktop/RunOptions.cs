@@ -21,4 +21,7 @@ internal sealed record RunOptions
 
     /// <summary>A recorded run to play again, in a fresh temporary data folder.</summary>
     public string? Replay { get; init; }
+
+    /// <summary>Frames a second the window aims at; 0 draws as fast as it can.</summary>
+    public int Fps { get; init; } = CommandLine.DefaultFps;
 }

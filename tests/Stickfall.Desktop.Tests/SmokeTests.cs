@@ -82,6 +82,7 @@ public class SmokeTests
     [InlineData("--headless", "--headless needs --frames")]
     [InlineData("--frames 5 --seconds 1", "cannot be used together")]
     [InlineData("--frames x", "x")]
+    [InlineData("--fps -1", "--fps must be 0")]
     [InlineData("--colour blue", "--colour")]
     [InlineData("--frames 100000001", "--frames must be at most 100000000")]
     [InlineData("--seconds 1e30 --headless", "--seconds must be at most 1000000")]
@@ -169,7 +170,7 @@ public class SmokeTests
         var (exit, output, _) = game.Run(null, "--help");
 
         Assert.Equal(0, exit);
-        foreach (var option in new[] { "--data-dir", "--scene", "--level", "--seed", "--headless", "--frames", "--seconds", "--input-script", "--screenshot", "--no-audio", "--replay", "--version" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--level", "--seed", "--headless", "--frames", "--seconds", "--input-script", "--screenshot", "--no-audio", "--replay", "--version", "--fps" })
             Assert.Contains(option, output);
         Assert.Contains("1 to 100000000", output);
         Assert.Contains("at most 1000000", output);

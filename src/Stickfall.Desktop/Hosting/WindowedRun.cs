@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Stickfall.Desktop.Backends;
 using Stickfall.Game;
@@ -42,7 +43,8 @@ internal static class WindowedRun
             {
                 Rl.SetExitKey(KeyboardKey.Null);
                 if (MouseButtonQueue.Install() is { } noQueue) earlyLog.Add($"Mouse clicks are read once a frame ({noQueue}): a click quicker than a frame may be lost.");
-                Rl.SetTargetFPS(60);
+                // Xvfb has no vertical sync: 0 frames a second here really is as fast as it can.
+                Rl.SetTargetFPS(options.Fps);
                 Rl.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
                 window.Place();
                 var audio = options.NoAudio ? new NullAudioBackend() : RaylibAudio.Open(earlyLog.Add);
@@ -120,6 +122,8 @@ internal static class WindowedRun
         });
         using var renderer = new RaylibRenderer(engine.Log.Write);
         engine.Renderer = renderer;
+        var readout = new FrameReadout();
+        renderer.Overlay = painter => readout.Paint(painter, renderer.Letterbox);
         foreach (var line in earlyLog) engine.Log.Write(line);
         using var stop = new StopSignals();
         using var loss = XConnectionLoss.Watch(() =>
@@ -143,10 +147,13 @@ internal static class WindowedRun
             input.Letterbox = letterbox;
             engine.ScreenWidth = letterbox.Width;
             engine.ScreenHeight = letterbox.Height;
+            if (Rl.IsKeyPressed(KeyboardKey.F3)) readout.Visible = !readout.Visible;
+            var started = Stopwatch.GetTimestamp();
             // A stalled frame (a dragged window) must not turn into a leap of game time.
             engine.Frame(replay?.FrameTime(frames + 1) ?? Math.Clamp(Rl.GetFrameTime(), 0f, 0.1f));
+            readout.Note(engine, Stopwatch.GetElapsedTime(started, renderer.DrawnAt).TotalSeconds);
             window.AfterFrame(engine);
-            frames++;
+            if (frames++ == 0) engine.Log.Write($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started.");
         }
         if (stop.Signal is { } signal) engine.Log.Write($"Ending on {signal}.");
         window.Save(engine);
@@ -154,7 +161,7 @@ internal static class WindowedRun
         var exit = replay is { Matches: false } ? 1 : 0;
 
         if (options.Screenshot == null) return exit;
-        problem = Screenshot.Write(renderer.CaptureWindow(Rl.GetScreenWidth(), Rl.GetScreenHeight()), options.Screenshot);
+        problem = Screenshot.Write(renderer.CaptureWindow(engine, Rl.GetScreenWidth(), Rl.GetScreenHeight()), options.Screenshot);
         if (problem == null) return exit;
         error.WriteLine(problem);
         return 1;

@@ -64,7 +64,7 @@ public static class MainMenuScene
             u.exit_Button = exit;
             u.curLevel_Img = picture;
             u.levelLockedImage = locked;
-            u.lvlsImgs = levels.Pictures;
+            u.lvlsImgs = levels.Pictures();
             u.startButtonSprites = startSprites;
             u.curLevel_Text = title;
             u.lvlsNames = levels.Titles;
