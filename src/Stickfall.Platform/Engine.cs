@@ -45,10 +45,11 @@ public sealed class Engine : IDisposable
     private double _accumulator;
     private bool _anyObjectRemoved;
 
+    /// <exception cref="DataFolderException">The data folder cannot be used (see <see cref="DataFolder"/>).</exception>
     public Engine(EngineOptions options)
     {
         Clock = options.Clock;
-        Files = new DataFolder(options.DataFolder, Clock);
+        Files = options.Folder ?? new DataFolder(options.DataFolder, Clock);
         Log = new GameLog(Path.Combine(Files.Path, "stickfall.log"), options.LogConsole);
         Prefs = new PreferenceStore(Files.Path, Log, Clock);
         Random = new GameRandom(options.Seed);
@@ -195,8 +196,9 @@ public sealed class Engine : IDisposable
         Renderer.Draw(this);
     }
 
-    /// <summary>Ends the engine: unfinished background work is waited for, every object is removed (so components let go of what they hold,
-    /// singletons included), then the preferences are written and the log closed.</summary>
+    /// <summary>Ends the engine: unfinished background work is waited for, every object is removed
+    /// (so components let go of what they hold, singletons included), then the preferences are
+    /// written, the log closed and the data folder let go.</summary>
     public void Dispose()
     {
         Background.WaitForAll();
@@ -207,6 +209,7 @@ public sealed class Engine : IDisposable
         CommitRemovals();
         Prefs.Flush();
         Log.Dispose();
+        Files.Dispose();
     }
 
     internal void NoteHierarchyChange() => HierarchyVersion++;

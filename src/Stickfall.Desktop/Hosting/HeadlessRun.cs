@@ -1,4 +1,5 @@
 using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Files;
 using Stickfall.Platform.Hosting;
 
 namespace Stickfall.Desktop.Hosting;
@@ -10,26 +11,39 @@ internal static class HeadlessRun
 {
     public static int Run(RunOptions options, TextWriter error)
     {
-        // A replay keeps the player's data folder out of it: it runs in a temporary one.
-        using var host = new HeadlessHost(options.Replay != null ? null : options.DataDir, options.Seed, logConsole: Console.Out);
-        var problem = GameStart.Prepare(host.Engine, options, host.Input, out var replay);
-        if (problem != null)
+        HeadlessHost host;
+        try
         {
+            // A replay keeps the player's data folder out of it: it runs in a temporary one.
+            host = new HeadlessHost(options.Replay != null ? null : DataFolderStart.PathOf(options), options.Seed, logConsole: Console.Out);
+        }
+        catch (DataFolderException e)
+        {
+            return DataFolderStart.Refuse(e, options, error);
+        }
+        using var stop = new StopSignals();
+        using (host)
+        {
+            var problem = GameStart.Prepare(host.Engine, options, host.Input, out var replay);
+            if (problem != null)
+            {
+                error.WriteLine(problem);
+                return CommandLine.UsageError;
+            }
+            var ran = 0;
+            while (ran < (options.Frames ?? int.MaxValue) && !host.Engine.QuitRequested && !stop.Requested)
+            {
+                if (replay != null) host.FrameTime = replay.FrameTime(ran + 1);
+                ran += host.Step();
+            }
+            if (stop.Signal is { } signal) host.Engine.Log.Write($"Ending on {signal}.");
+            host.Engine.Log.Write($"Ran {ran} frames headless.");
+            var exit = replay is { Matches: false } ? 1 : 0;
+            if (options.Screenshot == null) return exit;
+            problem = Screenshot.Write(SoftwareRasteriser.RenderScreen(host.Engine), options.Screenshot);
+            if (problem == null) return exit;
             error.WriteLine(problem);
-            return CommandLine.UsageError;
+            return 1;
         }
-        var ran = 0;
-        while (ran < (options.Frames ?? int.MaxValue) && !host.Engine.QuitRequested)
-        {
-            if (replay != null) host.FrameTime = replay.FrameTime(ran + 1);
-            ran += host.Step();
-        }
-        host.Engine.Log.Write($"Ran {ran} frames headless.");
-        var exit = replay is { Matches: false } ? 1 : 0;
-        if (options.Screenshot == null) return exit;
-        problem = Screenshot.Write(SoftwareRasteriser.RenderScreen(host.Engine), options.Screenshot);
-        if (problem == null) return exit;
-        error.WriteLine(problem);
-        return 1;
     }
 }
