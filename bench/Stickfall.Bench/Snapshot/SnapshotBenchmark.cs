@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Stickfall.Bench.Window;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tools;
@@ -9,30 +10,35 @@ using Stickfall.Platform.Input;
 namespace Stickfall.Bench.Snapshot;
 
 /// <summary>
-/// The stall of the frame that takes a 2160 × 3840 snapshot in the first level, headless (the
-/// camera is drawn by the software rasteriser, the slowest way it can be drawn): that frame's time
-/// minus the median of the normal frames around it. The picture's encoding and writing, which run
-/// off the main thread, are timed apart.
+/// The stall of the frame that takes a 2160 × 3840 snapshot in the first level: that frame's time
+/// minus the median of the normal frames before it. Headless the camera is drawn by the software
+/// rasteriser; with <c>--window</c> by the game's window renderer, which also draws every frame.
+/// The picture's encoding and writing, which run off the main thread, are timed apart.
+/// <c>snapshot [--rounds N] [--window]</c>.
 /// </summary>
 internal static class SnapshotBenchmark
 {
     private const int NormalFrames = 60;
 
-    public static int Run(BenchOptions options, TextWriter output)
+    public static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        var rounds = CommandArgs.Count(args, "--rounds", BenchOptions.Default.Rounds);
+        using var window = args.Contains("--window") ? BenchWindow.Open(error) : null;
+        if (args.Contains("--window") && window == null) return 1;
         var folder = Path.Combine(Path.GetTempPath(), "stickfall-bench-snap-" + Guid.NewGuid().ToString("N"));
         try
         {
             using var host = new HeadlessHost(folder);
             GameSetup.Register(host.Engine);
+            if (window != null) host.Engine.Renderer = window.Renderer;
             host.Engine.Prefs.SetInt(FirstLoadRestart.LoadedFromMenuKey, 0);
             host.Engine.Scenes.Load(SceneNames.Levels);
             host.Step(120);
             var maker = host.Engine.FindComponents<SnapshotMaker>().Single(m => m.IsLive);
-            output.WriteLine($"snapshot: {maker.resWidth} x {maker.resHeight} in the first level, {options.Rounds} rounds (+1 warm-up)");
+            output.WriteLine($"snapshot: {maker.resWidth} x {maker.resHeight} in the first level, {(window != null ? "in the window" : "headless")}, {rounds} rounds (+1 warm-up)");
             output.WriteLine($"{"round",5} {"normal ms",10} {"snapshot ms",12} {"stall ms",9} {"encode+write ms",16}");
             var stalls = new List<double>();
-            for (var round = -1; round < options.Rounds; round++)
+            for (var round = -1; round < rounds; round++)
             {
                 var normal = new List<double>();
                 for (var i = 0; i < NormalFrames; i++) normal.Add(Timed(() => host.Step()));
