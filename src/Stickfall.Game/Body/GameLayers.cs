@@ -12,6 +12,11 @@ public static class GameLayers
     public const int FirstEnemyLayer = 9;
     public const int EnemyLayers = 6;
 
+    /// <summary>The opponents' wide detect zones: they meet only the player, since a trigger resting
+    /// on the level's walls or on other bodies would cost the physics a contact test every step.</summary>
+    public const string DetectZone = "DetectZone";
+    public const int DetectZoneLayer = FirstEnemyLayer + EnemyLayers;
+
     public static void Configure(PhysicsLayers layers)
     {
         layers.SetName(PlayerLayer, Player);
@@ -22,5 +27,7 @@ public static class GameLayers
             layers.SetName(layer, "Enemy" + i);
             layers.SetCollision(layer, layer, false);
         }
+        layers.SetName(DetectZoneLayer, DetectZone);
+        for (var layer = 0; layer < PhysicsLayers.Count; layer++) layers.SetCollision(DetectZoneLayer, layer, layer == PlayerLayer);
     }
 }
