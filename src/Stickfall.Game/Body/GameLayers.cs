@@ -17,6 +17,11 @@ public static class GameLayers
     public const string DetectZone = "DetectZone";
     public const int DetectZoneLayer = FirstEnemyLayer + EnemyLayers;
 
+    /// <summary>Dead bodies that have settled: they rest on the level (layer 0) and meet nothing
+    /// else, so fighters pass over them and a heap of them lies still and asleep.</summary>
+    public const string Corpse = "Corpse";
+    public const int CorpseLayer = DetectZoneLayer + 1;
+
     public static void Configure(PhysicsLayers layers)
     {
         layers.SetName(PlayerLayer, Player);
@@ -29,5 +34,7 @@ public static class GameLayers
         }
         layers.SetName(DetectZoneLayer, DetectZone);
         for (var layer = 0; layer < PhysicsLayers.Count; layer++) layers.SetCollision(DetectZoneLayer, layer, layer == PlayerLayer);
+        layers.SetName(CorpseLayer, Corpse);
+        for (var layer = 0; layer < PhysicsLayers.Count; layer++) layers.SetCollision(CorpseLayer, layer, layer == 0);
     }
 }

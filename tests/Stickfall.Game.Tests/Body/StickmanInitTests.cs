@@ -98,3 +98,22 @@ public class StickmanInitTests
         Assert.All(body.attackParts.Values, a => Assert.Equal(AttackPoint.NoTarget, a.attackTagName));
     }
 }
+
+public class CorpseSettleTests
+{
+    [Fact]
+    public void A_dead_body_tumbles_among_fighters_for_a_while_then_meets_only_the_level()
+    {
+        using var fight = new FightFixture();
+        var body = fight.Fighter(Vector2.Zero, GroupTags.Enemy, enemyNumber: 1);
+        var layer = body.myLayer;
+        body.SetDead();
+        fight.Host.Step((int)(CorpseSettleSeconds * 60f) - 5);
+        Assert.All(body.listOfParts, p => Assert.Equal(layer, p.Layer));
+
+        fight.Host.Step(10);
+        Assert.All(body.listOfParts, p => Assert.Equal(GameLayers.CorpseLayer, p.Layer));
+        var layers = fight.Engine.PhysicsLayers;
+        Assert.All(Enumerable.Range(0, PhysicsLayers.Count), l => Assert.Equal(l == 0, layers.Collides(GameLayers.CorpseLayer, l)));
+    }
+}
