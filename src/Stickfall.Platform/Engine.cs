@@ -37,6 +37,8 @@ public sealed class Engine : IDisposable
     /// than spiralling.</summary>
     public const int MaxStepsPerFrame = 5;
 
+    private static readonly AsyncLocal<Engine?> Running = new();
+
     private readonly List<SceneObject> _objects = new();
     private readonly IInputSource _inputSource;
     private double _accumulator;
@@ -63,7 +65,15 @@ public sealed class Engine : IDisposable
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         Physics = new PhysicsWorld(this);
+        MakeCurrent();
     }
+
+    /// <summary>The engine made or run last on this flow of control (each test has its own): the
+    /// one whose <see cref="Singletons"/> the static <c>This</c> of a singleton reads.</summary>
+    public static Engine? Current => Running.Value;
+
+    /// <summary>The singletons of this engine's scenes, and values that live as long as it does.</summary>
+    public Singletons Singletons { get; } = new();
 
     public GameTime Time { get; }
     public IWallClock Clock { get; }
@@ -168,6 +178,7 @@ public sealed class Engine : IDisposable
     /// <summary>Runs one frame that lasted <paramref name="unscaledDelta"/> seconds of real time.</summary>
     public void Frame(float unscaledDelta)
     {
+        MakeCurrent();
         Scenes.ApplyPending();
         Time.BeginFrame(unscaledDelta);
         Input.BeginFrame(_inputSource);
@@ -194,6 +205,13 @@ public sealed class Engine : IDisposable
         CommitRemovals();
         Prefs.Flush();
         Log.Dispose();
+        if (Running.Value == this) Running.Value = null;
+    }
+
+    // Setting the value costs an allocation; a frame of the same engine as before sets nothing.
+    private void MakeCurrent()
+    {
+        if (Running.Value != this) Running.Value = this;
     }
 
     internal void NoteHierarchyChange() => HierarchyVersion++;

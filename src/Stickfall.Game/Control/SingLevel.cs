@@ -17,7 +17,7 @@ public sealed class SingLevel : Component, IFightMode
 {
     public const float SlowScale = 0.2f;
 
-    public static SingLevel? This { get; private set; }
+    public static SingLevel? This => Singletons.Of<SingLevel>();
 
     public HiddenJoystickPanel? joystick;
     public bool useJoystick;
@@ -56,7 +56,7 @@ public sealed class SingLevel : Component, IFightMode
 
     protected override void OnCreated()
     {
-        This = this;
+        Engine.Singletons.Set(this);
         MultiSceneManagerRule.EnsureExists(Engine);
     }
 
@@ -75,7 +75,7 @@ public sealed class SingLevel : Component, IFightMode
 
     protected override void OnRemoved()
     {
-        if (This == this) This = null;
+        Engine.Singletons.Clear(this);
     }
 
     private IEnumerator SlowMotion()

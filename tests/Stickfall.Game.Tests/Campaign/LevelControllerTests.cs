@@ -129,6 +129,18 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     [Fact]
+    public void TheStartCountLastsAsLongAsTheEngineAndANewOneBeginsAtZero()
+    {
+        for (var start = 1; start <= 3; start++) _game.PlayLevel(0);
+        Assert.Equal(3, MainLevelController.startCount);
+
+        using var nextRun = new CampaignFixture();
+        Assert.Equal(0, MainLevelController.startCount);
+        nextRun.PlayLevel(0);
+        Assert.Equal(1, MainLevelController.startCount);
+    }
+
+    [Fact]
     public void NewEnemiesTakeTheEnemyLayersInTurn()
     {
         _game.PlayLevel(0);

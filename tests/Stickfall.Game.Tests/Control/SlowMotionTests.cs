@@ -26,11 +26,7 @@ public sealed class SlowMotionTests : IDisposable
         _host.Step();
     }
 
-    public void Dispose()
-    {
-        MainLevelController.startCount = 0;
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private float Scale => _host.Engine.Time.TimeScale;
 

@@ -17,7 +17,6 @@ public sealed class CampaignFixture : IDisposable
 
     public CampaignFixture(string? dataFolder = null, LevelCatalog? catalog = null)
     {
-        MainLevelController.startCount = 0;
         Host = new HeadlessHost(dataFolder);
         var engine = Host.Engine;
         GamePhysics.Configure(engine);
@@ -37,7 +36,7 @@ public sealed class CampaignFixture : IDisposable
     /// <summary>Enters the level scene straight at <paramref name="level"/>, as a reload does (no repeat).</summary>
     public void PlayLevel(int level)
     {
-        if (LevelsState.This?.Engine != Engine) Engine.Create(LevelsState.Template, System.Numerics.Vector2.Zero);
+        if (LevelsState.This == null) Engine.Create(LevelsState.Template, System.Numerics.Vector2.Zero);
         Engine.Prefs.SetInt(LevelsState.LevelsCountKey, LevelCatalog.LevelCount);
         Engine.Prefs.SetInt(FirstLoadRestart.LoadedFromMenuKey, 0);
         LevelsState.This!.currentLevel = level;
