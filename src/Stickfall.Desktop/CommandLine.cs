@@ -1,5 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using Stickfall.Platform.Files;
 
 namespace Stickfall.Desktop;
@@ -14,11 +16,11 @@ internal static class CommandLine
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for preferences, the log and screenshots.", DefaultValueFactory = _ => DataFolder.DefaultPath(), HelpName = "DIR" };
         var scene = new Option<string?>("--scene") { Description = "Scene to start in (default: the first registered).", HelpName = "NAME" };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the random numbers (default: from the clock).", HelpName = "N" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the random numbers (default: from the clock).", HelpName = "N", CustomParser = WholeNumber };
         var headless = new Option<bool>("--headless") { Description = "Run without a window; needs --frames or --seconds." };
-        var frames = new Option<int?>("--frames") { Description = "Stop after N frames.", HelpName = "N" };
-        var seconds = new Option<double?>("--seconds") { Description = "Stop after S seconds, counted as S × 60 frames.", HelpName = "S" };
-        var inputScript = new Option<string?>("--input-script") { Description = "Play input from a script file (see InputScript: \"frame action args\" a line).", HelpName = "FILE" };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames.", HelpName = "N", CustomParser = WholeNumber };
+        var seconds = new Option<double?>("--seconds") { Description = "Stop after S seconds, counted as S × 60 frames.", HelpName = "S", CustomParser = Number };
+        var inputScript = new Option<string?>("--input-script") { Description = "Play input from a script file: one \"FRAME ACTION ARGS\" a line.", HelpName = "FILE" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the screen after the last frame.", HelpName = "FILE" };
         var noAudio = new Option<bool>("--no-audio") { Description = "Do not open the sound device." };
 
@@ -67,4 +69,25 @@ internal static class CommandLine
         };
         return (options, 0);
     }
+
+    // The parser's own message names a .NET type; a player gets one that names the option.
+    private static int? WholeNumber(ArgumentResult result)
+    {
+        var text = Value(result);
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)) return n;
+        result.AddError($"{OptionName(result)}: '{text}' is not a whole number.");
+        return null;
+    }
+
+    private static double? Number(ArgumentResult result)
+    {
+        var text = Value(result);
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var n)) return n;
+        result.AddError($"{OptionName(result)}: '{text}' is not a number.");
+        return null;
+    }
+
+    private static string Value(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+
+    private static string OptionName(ArgumentResult result) => (result.Parent as OptionResult)?.Option.Name ?? "option";
 }

@@ -43,6 +43,7 @@ public sealed class Engine : IDisposable
     private readonly IInputSource _inputSource;
     private double _accumulator;
     private bool _anyObjectRemoved;
+    private bool _failed;
 
     public Engine(EngineOptions options)
     {
@@ -195,9 +196,16 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>Ends the engine: every object is removed (so components let go of what they hold,
-    /// singletons included), then the preferences are written and the log closed.</summary>
+    /// singletons included), then the preferences are written and the log closed. After
+    /// <see cref="Fail"/> only the log is closed.</summary>
     public void Dispose()
     {
+        if (_failed)
+        {
+            Log.Dispose();
+            if (Running.Value == this) Running.Value = null;
+            return;
+        }
         foreach (var o in _objects.ToArray())
         {
             if (o.Transform.Parent == null) RemoveObject(o);
@@ -212,6 +220,15 @@ public sealed class Engine : IDisposable
     private void MakeCurrent()
     {
         if (Running.Value != this) Running.Value = this;
+    }
+
+    /// <summary>Records an error the game did not handle, with its stack trace, and stops the engine's
+    /// ending from running game code or writing the preferences: the state in memory may be half
+    /// changed, and the file keeps what the last write (at the last scene load) put there.</summary>
+    public void Fail(Exception error)
+    {
+        _failed = true;
+        Log.Write("The game stopped on an unexpected error: " + error);
     }
 
     internal void NoteHierarchyChange() => HierarchyVersion++;

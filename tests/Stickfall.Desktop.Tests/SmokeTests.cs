@@ -66,7 +66,6 @@ public class SmokeTests
     [InlineData("--seconds -1 --headless", "--seconds must be above 0")]
     [InlineData("--headless", "--headless needs --frames")]
     [InlineData("--frames 5 --seconds 1", "cannot be used together")]
-    [InlineData("--frames x", "x")]
     [InlineData("--colour blue", "--colour")]
     [InlineData("--input-script nowhere.txt --headless --frames 1", "nowhere.txt does not exist")]
     [InlineData("--scene Nowhere --headless --frames 1", "no scene \"Nowhere\"; the scenes are \"MainMenu\", \"Levels\"")]
@@ -82,6 +81,36 @@ public class SmokeTests
         Assert.Contains(message, error);
     }
 
+    [Theory]
+    [InlineData("--frames x", "--frames: 'x' is not a whole number.")]
+    [InlineData("--seed 1.5 --headless --frames 1", "--seed: '1.5' is not a whole number.")]
+    [InlineData("--seconds soon --headless", "--seconds: 'soon' is not a number.")]
+    public void A_bad_number_is_told_with_its_option_and_value_alone(string arguments, string message)
+    {
+        using var game = new GameProcess();
+
+        var (exit, _, error) = game.Run(null, arguments.Split(' ').Append("--data-dir").Append(game.DataDir).ToArray());
+
+        Assert.Equal(2, exit);
+        Assert.Equal($"{message}\nRun with --help to see the options.\n", error);
+    }
+
+    [Fact]
+    public void A_headless_run_names_what_the_player_sees_by_the_real_clock()
+    {
+        using var game = new GameProcess();
+        Directory.CreateDirectory(game.DataDir);
+        File.WriteAllText(Path.Combine(game.DataDir, "preferences.json"), "{ not json");
+        var before = DateTime.Now;
+
+        var (exit, _, error) = game.Run(null, "--headless", "--frames", "2", "--data-dir", game.DataDir);
+
+        Assert.True(exit == 0, $"exit {exit}: {error}");
+        var aside = Path.GetFileName(Assert.Single(Directory.GetFiles(game.DataDir, "preferences.json.unreadable-*")));
+        var days = new[] { before, DateTime.Now }.Select(d => $"preferences.json.unreadable-{d:yyyyMMdd}-");
+        Assert.Contains(days, aside.StartsWith);
+    }
+
     [Fact]
     public void Help_lists_the_options_and_exits_0()
     {
@@ -92,6 +121,8 @@ public class SmokeTests
         Assert.Equal(0, exit);
         foreach (var option in new[] { "--data-dir", "--scene", "--seed", "--headless", "--frames", "--seconds", "--input-script", "--screenshot", "--no-audio" })
             Assert.Contains(option, output);
+        // Words for players: no class or type names (two capitals run together, or dotted names).
+        Assert.DoesNotMatch(@"\b[A-Z][a-z]+[A-Z]\w*|\w\.\w+\(|System\.", output);
     }
 
     private static void AssertScreenshot(string path, int expectedWidth, int expectedHeight)

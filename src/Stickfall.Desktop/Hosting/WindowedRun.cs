@@ -72,6 +72,11 @@ internal static class WindowedRun
             ScreenWidth = WindowWidth,
             ScreenHeight = WindowHeight,
         });
+        return CrashGuard.Run(engine, () => Play(engine, options, script, input, earlyLog, error), error);
+    }
+
+    private static int Play(Engine engine, RunOptions options, ScriptedInput script, RaylibInput input, List<string> earlyLog, TextWriter error)
+    {
         using var renderer = new RaylibRenderer(engine.Log.Write);
         engine.Renderer = renderer;
         foreach (var line in earlyLog) engine.Log.Write(line);
