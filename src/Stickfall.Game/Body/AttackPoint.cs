@@ -31,7 +31,7 @@ public sealed class AttackPoint : Component
         damage = _damage;
         aIController = _aIController;
         particles = SceneObject.GetComponent<ParticleEmitter>();
-        emitParams = emitParams with { applyShapeToPosition = true };
+        emitParams = emitParams with { ApplyShapeToPosition = true };
     }
 
     public void SetDeath() => attackTagName = NoTarget;
@@ -47,7 +47,7 @@ public sealed class AttackPoint : Component
         var other = contact.Other;
         if (other.Tag != attackTagName || !other.TryGetComponent<DamagePoint>(out var target)) return;
 
-        if (contact.Points.Count > 0) emitParams = emitParams with { position = contact.Points[0] };
+        if (contact.Points.Count > 0) emitParams = emitParams with { Position = contact.Points[0] };
         particles?.Emit(emitParams, SparkCount);
         target.AddDamage(damage, speed);
         var away = Transform.Position - other.Transform.Position;

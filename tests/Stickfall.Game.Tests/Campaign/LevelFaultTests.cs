@@ -93,7 +93,7 @@ public sealed class LevelFaultTests
     }
 
     [Fact]
-    public void FixtureItselfIsValid()
+    public void Fixture_itself_is_valid()
     {
         var result = LevelLoader.Parse(File, ValidLevel);
 
@@ -111,7 +111,7 @@ public sealed class LevelFaultTests
     [InlineData("{\"name\": \"x\",", "line 1")]
     [InlineData("{\n  \"name\": \"x\"\n  \"finish\": {}\n}", "line 3")]
     [InlineData("", "line 1")]
-    public void BadJsonIsReportedWithItsPlace(string text, string place)
+    public void Bad_json_is_reported_with_its_place(string text, string place)
     {
         var result = LevelLoader.Parse(File, text);
 
@@ -121,7 +121,7 @@ public sealed class LevelFaultTests
     }
 
     [Fact]
-    public void SeveralFaultsAreAllReported()
+    public void Several_faults_are_all_reported()
     {
         var level = JsonNode.Parse(ValidLevel)!.AsObject();
         Breakages["unknown skin"](level);
@@ -134,7 +134,7 @@ public sealed class LevelFaultTests
     }
 
     [Fact]
-    public void TwoUnlockersWithOneIdAreReportedNotThrown()
+    public void Two_unlockers_with_one_id_are_reported_not_thrown()
     {
         var level = JsonNode.Parse(ValidLevel)!.AsObject();
         level["objects"]!.AsArray().Add(JsonNode.Parse("""{"type": "stickUnlocker", "id": "opener", "switches": ["gate"]}"""));
@@ -149,7 +149,7 @@ public sealed class LevelFaultTests
     }
 
     [Fact]
-    public void WholeNumbersWrittenWithAFractionCountAsIntegers()
+    public void Whole_numbers_written_with_a_fraction_count_as_integers()
     {
         var text = ValidLevel.Replace("\"id\": 1,", "\"id\": 1.0,").Replace("\"id\": \"opener\",", "\"id\": \"opener\", \"needToUnlock\": 1.0,");
 
@@ -162,7 +162,7 @@ public sealed class LevelFaultTests
 
     /// <summary>Whatever a designer puts anywhere in a file, the loader answers with a result.</summary>
     [Fact]
-    public void AnyValueAnywhereGivesAResultNotAnException()
+    public void Any_value_anywhere_gives_a_result_not_an_exception()
     {
         JsonNode?[] oddValues = [null, "x", -1, 2.5, 1e30, -1e300, 1e-300, new JsonArray(), new JsonObject(), true];
         var positions = Positions(JsonNode.Parse(ValidLevel)!).ToList();
@@ -208,7 +208,7 @@ public sealed class LevelFaultTests
     }
 
     [Fact]
-    public void MissingFilesLeaveTheirLevelsOutWithoutThrowing()
+    public void Missing_files_leave_their_levels_out_without_throwing()
     {
         var folder = Path.Combine(Path.GetTempPath(), "stickfall-empty-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);

@@ -41,7 +41,7 @@ public sealed class LevelMenuTests : IDisposable
     [InlineData(1, 0, 1)]    // fresh install: level 0, and level 1 shown locked
     [InlineData(5, 4, 5)]
     [InlineData(15, 14, 14)] // everything open: never past the last level
-    public void OpensOnTheHighestUnlockedLevelAndBrowsesToOnePastIt(int unlocked, int opensOn, int highestShown)
+    public void Opens_on_the_highest_unlocked_level_and_browses_to_one_past_it(int unlocked, int opensOn, int highestShown)
     {
         OpenMenu(unlocked);
         var menu = Menu;
@@ -67,7 +67,7 @@ public sealed class LevelMenuTests : IDisposable
     }
 
     [Fact]
-    public void StartingAnUnlockedLevelStoresItAndLoadsTheLevelScene()
+    public void Starting_an_unlocked_level_stores_it_and_loads_the_level_scene()
     {
         OpenMenu(5);
         var menu = Menu;
@@ -84,7 +84,7 @@ public sealed class LevelMenuTests : IDisposable
     }
 
     [Fact]
-    public void ALockedLevelDoesNotStartByClickOrByCall()
+    public void A_locked_level_does_not_start_by_click_or_by_call()
     {
         OpenMenu(1);
         var menu = Menu;
@@ -101,7 +101,7 @@ public sealed class LevelMenuTests : IDisposable
     }
 
     [Fact]
-    public void ExitEndsTheAppWithoutWritingAnything()
+    public void Exit_ends_the_app_without_writing_anything()
     {
         OpenMenu(3);
         var prefs = _game.Engine.Prefs;

@@ -12,7 +12,7 @@ public sealed class ShippedLevelTests
 
     [Theory]
     [MemberData(nameof(LevelNumbers))]
-    public void EveryShippedLevelPassesSchemaAndChecks(int level)
+    public void Every_shipped_level_passes_schema_and_checks(int level)
     {
         var result = LevelLoader.LoadFile(Path.Combine(LevelCatalog.ShippedFolder, LevelCatalog.FileNameOf(level)));
 
@@ -22,7 +22,7 @@ public sealed class ShippedLevelTests
     }
 
     [Fact]
-    public void CatalogHoldsFifteenDistinctLevelsInOrder()
+    public void Catalog_holds_fifteen_distinct_levels_in_order()
     {
         Assert.True(Catalog.IsComplete, string.Join(Environment.NewLine, Catalog.Errors));
         Assert.Equal(15, Catalog.Results.Count);
@@ -33,7 +33,7 @@ public sealed class ShippedLevelTests
     }
 
     [Fact]
-    public void PublishedSchemaSitsBesideTheLevels()
+    public void Published_schema_sits_beside_the_levels()
     {
         var schema = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelCatalog.ShippedFolder, "level.schema.json")))!;
 
@@ -41,7 +41,7 @@ public sealed class ShippedLevelTests
     }
 
     [Fact]
-    public void FirstFlightIsAnOpenCourseWithoutEnemies()
+    public void First_flight_is_an_open_course_without_enemies()
     {
         var level = Catalog.Level(0)!;
         var thumbnail = LevelThumbnail.Of(level);
@@ -54,7 +54,7 @@ public sealed class ShippedLevelTests
     }
 
     [Fact]
-    public void TwoGuardsHoldTheGateBeforeTheFinish()
+    public void Two_guards_hold_the_gate_before_the_finish()
     {
         var level = Catalog.Level(1)!;
 
@@ -70,7 +70,7 @@ public sealed class ShippedLevelTests
     /// <summary>A floating fighter must not leave: every way out of the start and the finish meets a solid.</summary>
     [Theory]
     [MemberData(nameof(LevelNumbers))]
-    public void LevelIsClosedAroundStartAndFinish(int level)
+    public void Level_is_closed_around_start_and_finish(int level)
     {
         var data = Catalog.Level(level)!;
         var segments = LevelThumbnail.Of(data).Outlines

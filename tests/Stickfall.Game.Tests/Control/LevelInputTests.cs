@@ -63,13 +63,13 @@ public sealed class LevelInputTests
     [InlineData(Input.AAndD, Input.None)]                   // they cancel
     [InlineData(Input.JoystickRightAndW, Input.AxesUpRight)] // a drag and a key both push
     [InlineData(Input.AxesUpRightUnread, Input.None)]       // axes are read only when asked to
-    public void InputsThatAddUpToTheSamePushFlyTheSamePath(Input input, Input same)
+    public void Inputs_that_add_up_to_the_same_push_fly_the_same_path(Input input, Input same)
     {
         Assert.Equal(Fly(same), Fly(input));
     }
 
     [Fact]
-    public void APushMovesTheFighter()
+    public void A_push_moves_the_fighter()
     {
         var still = Fly(Input.None);
         var flown = Fly(Input.WAndD);

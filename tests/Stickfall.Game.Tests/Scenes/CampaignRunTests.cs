@@ -25,7 +25,7 @@ public sealed class CampaignRunTests : IDisposable
     }
 
     [Fact]
-    public void FromTheMenuThroughTheFirstLevelAndBackWithTheNextLevelUnlocked()
+    public void From_the_menu_through_the_first_level_and_back_with_the_next_level_unlocked()
     {
         var loads = new List<string>();
         using (var host = new HeadlessHost(_folder))

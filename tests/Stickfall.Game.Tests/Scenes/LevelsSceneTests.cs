@@ -19,7 +19,7 @@ public sealed class LevelsSceneTests : IDisposable
     private StickmanController Player => SingLevel.This!.playerController!;
 
     [Fact]
-    public void TheSceneHoldsEverythingALevelNeeds()
+    public void The_scene_holds_everything_a_level_needs()
     {
         _game.PlayLevel(1);
         var engine = _game.Engine;
@@ -48,7 +48,7 @@ public sealed class LevelsSceneTests : IDisposable
     }
 
     [Fact]
-    public void EscAndThePauseButtonsFreezeTheLevelAndBringItsSpeedBack()
+    public void Esc_and_the_pause_buttons_freeze_the_level_and_bring_its_speed_back()
     {
         _game.PlayLevel(0);
         var pause = _game.Engine.FindComponents<PauseControl>().Single();
@@ -89,7 +89,7 @@ public sealed class LevelsSceneTests : IDisposable
     }
 
     [Fact]
-    public void AHitOnThePlayerSlowsTheGameDown()
+    public void A_hit_on_the_player_slows_the_game_down()
     {
         _game.PlayLevel(0);
 
@@ -104,7 +104,7 @@ public sealed class LevelsSceneTests : IDisposable
     [InlineData(1f, 0f)]
     [InlineData(-1f, 0f)]
     [InlineData(0f, 1f)]
-    public void ADragOnTheLeftHalfOfTheScreenFliesThePlayerThatWay(float x, float y)
+    public void A_drag_on_the_left_half_of_the_screen_flies_the_player_that_way(float x, float y)
     {
         _game.PlayLevel(0);
         var start = Player.Transform.Position;
@@ -120,7 +120,7 @@ public sealed class LevelsSceneTests : IDisposable
     }
 
     [Fact]
-    public void ABrokenLevelFileIsLoggedAndItsLevelIsNotBuiltButNothingBreaks()
+    public void A_broken_level_file_is_logged_and_its_level_is_not_built_but_nothing_breaks()
     {
         var folder = Path.Combine(Path.GetTempPath(), "stickfall-levels-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
