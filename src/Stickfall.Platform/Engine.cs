@@ -48,7 +48,7 @@ public sealed class Engine : IDisposable
     public Engine(EngineOptions options)
     {
         Clock = options.Clock;
-        Files = new DataFolder(options.DataFolder, Clock);
+        Files = new DataFolder(options.DataFolder);
         Log = new GameLog(Path.Combine(Files.Path, "stickfall.log"), options.LogConsole);
         Prefs = new PreferenceStore(Files.Path, Log, Clock);
         Random = new GameRandom(options.Seed);

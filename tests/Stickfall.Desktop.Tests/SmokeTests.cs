@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Stickfall.Platform.Drawing;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Desktop.Tests;
 
@@ -128,7 +128,7 @@ public class SmokeTests
     private static void AssertScreenshot(string path, int expectedWidth, int expectedHeight)
     {
         Assert.True(File.Exists(path), $"{path} was not written");
-        var (width, height, rgba) = PngDecoder.Decode(File.ReadAllBytes(path), path);
+        var (width, height, rgba) = PngFile.Decode(File.ReadAllBytes(path));
         Assert.Equal((expectedWidth, expectedHeight), (width, height));
         var colours = new HashSet<int>();
         for (var i = 0; i < rgba.Length && colours.Count < 10; i += 4) colours.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);

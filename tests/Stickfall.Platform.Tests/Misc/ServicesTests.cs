@@ -38,16 +38,6 @@ public class ServicesTests
     }
 
     [Fact]
-    public void The_data_folder_writes_files_and_formats_the_local_time()
-    {
-        using var host = new HeadlessHost();
-        var folder = new DataFolder(host.Engine.Files.Path, new ManualWallClock(new DateTime(2026, 12, 23, 9, 5, 7)));
-        folder.WriteAllBytes("Shots/a/b.bin", new byte[] { 1, 2, 3 });
-        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(Path.Combine(folder.Path, "Shots/a/b.bin")));
-        Assert.Equal("2026-12-23_09-05-07", folder.LocalTimeStamp());
-    }
-
-    [Fact]
     public void Log_lines_reach_the_console_and_the_log_file()
     {
         var console = new StringWriter();
