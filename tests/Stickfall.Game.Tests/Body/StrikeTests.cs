@@ -53,8 +53,21 @@ public class StrikeTests
         // Factor 3 × sensitivity 2 × contact speed 8.
         Assert.Equal(victim.basicHealth - 48f, victim.currentHealth, 1);
         Assert.Equal(AttackPoint.SparkCount, sparks);
-        Assert.True(attack.rbody!.Velocity.X < 8f, "the striker is pushed back");
         Assert.True(sounded);
+    }
+
+    [Fact]
+    public void A_landed_strike_throws_the_striker_back_by_the_recoil_impulse()
+    {
+        using var missFight = new FightFixture();
+        var (miss, _, _, _) = Strike(missFight, speed: 8f, attackTag: "Player"); // the same bump, no strike
+        using var hitFight = new FightFixture();
+        var (hit, _, _, _) = Strike(hitFight, speed: 8f);
+
+        // Away from the target (to the left) by collisionForce over the striker's mass.
+        var recoil = hitFight.Tuning.collisionForce / hit.rbody!.Mass;
+        Assert.Equal(miss.rbody!.Velocity.X - recoil, hit.rbody.Velocity.X, 0.01f);
+        Assert.Equal(miss.rbody.Velocity.Y, hit.rbody.Velocity.Y, 0.01f);
     }
 
     [Theory]
@@ -82,6 +95,27 @@ public class StrikeTests
         fight.Host.Step(60);
         Assert.Equal(a.basicHealth, a.currentHealth);
         Assert.Equal(b.basicHealth, b.currentHealth);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(3.9f)]
+    [InlineData(4f)] // the strike threshold means nothing to a hurting object
+    [InlineData(4.1f)]
+    [InlineData(9f)]
+    public void A_hurting_object_hurts_below_and_above_the_strike_threshold_in_proportion_to_speed(float speed)
+    {
+        using var fight = new FightFixture();
+        var victim = fight.Fighter(new Vector2(0, 50), GroupTags.Player);
+        var spikes = fight.Engine.CreateObject("spikes");
+        spikes.AddComponent<BoxCollider>(c => c.size = new Vector2(4, 1));
+        spikes.AddComponent<AttackPointObject>(a => a.damage = 5f);
+        var part = Ball(fight, "part", new Vector2(0, 2f), new Vector2(0, -speed), "Player");
+        part.AddComponent<DamagePoint>().Init(victim, 1f, null);
+
+        fight.Host.Step(120);
+
+        Assert.Equal(victim.basicHealth - 5f * speed, victim.currentHealth, 0.05f);
     }
 
     [Fact]

@@ -19,6 +19,10 @@ public sealed class LevelInputTests
         JoystickRightAndW,
         AxesUpRight,
         AxesUpRightUnread,
+        WAndS,
+        UpAndDownArrows,
+        SAndD,
+        DownAndRightArrows,
     }
 
     private static Vector2 Fly(Input input)
@@ -52,6 +56,10 @@ public sealed class LevelInputTests
                 Hold(Key.W);
                 break;
             case Input.AxesUpRight or Input.AxesUpRightUnread: Axes(); break;
+            case Input.WAndS: Hold(Key.W, Key.S); break;
+            case Input.UpAndDownArrows: Hold(Key.Up, Key.Down); break;
+            case Input.SAndD: Hold(Key.S, Key.D); break;
+            case Input.DownAndRightArrows: Hold(Key.Down, Key.Right); break;
         }
         fight.Host.Step(30);
         return body.Transform.Position;
@@ -63,6 +71,9 @@ public sealed class LevelInputTests
     [InlineData(Input.AAndD, Input.None)]                   // they cancel
     [InlineData(Input.JoystickRightAndW, Input.AxesUpRight)] // a drag and a key both push
     [InlineData(Input.AxesUpRightUnread, Input.None)]       // axes are read only when asked to
+    [InlineData(Input.WAndS, Input.None)]                   // down cancels up, by either key
+    [InlineData(Input.UpAndDownArrows, Input.None)]
+    [InlineData(Input.SAndD, Input.DownAndRightArrows)]
     public void Inputs_that_add_up_to_the_same_push_fly_the_same_path(Input input, Input same)
     {
         Assert.Equal(Fly(same), Fly(input));

@@ -147,4 +147,17 @@ public sealed class LevelsSceneTests : IDisposable
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void The_player_wears_the_saved_skin_in_a_level()
+    {
+        _game.Engine.Prefs.SetInt(SkinManager.OwnershipKey(SkinNames.ST_1), 1);
+        _game.Engine.Prefs.SetString(SkinManager.PlayerSkinKey, nameof(SkinNames.Joker));
+
+        _game.PlayLevel(0);
+
+        Assert.Equal(SkinNames.Joker, Player.skinName);
+        Assert.Same(SkinManager.This!.GetHead(SkinNames.Joker), Player.spriteParts[StickmanController.StickParts.Head].sprite);
+        Assert.Equal(SkinManager.This.GetTorsColor(SkinNames.Joker), Player.spriteParts[StickmanController.StickParts.Tors1].color);
+    }
 }

@@ -42,4 +42,22 @@ public class SchedulerTests
         Assert.Empty(cancelled.firedAt);
         Assert.False(cancelled.IsScheduled(cancelled.Tick));
     }
+
+    [Fact]
+    public void A_removed_component_loses_its_calls_and_no_one_else_does()
+    {
+        using var host = new HeadlessHost();
+        var gone = host.Engine.CreateObject("gone").AddComponent<Ticker>();
+        var kept = host.Engine.CreateObject("kept").AddComponent<Ticker>();
+        gone.ScheduleRepeating(gone.Tick, 1f, 1f);
+        kept.ScheduleRepeating(kept.Tick, 1f, 1f);
+        host.StepSeconds(1.5f);
+
+        gone.SceneObject.Remove();
+        host.StepSeconds(3f);
+
+        Assert.Single(gone.firedAt);
+        Assert.Equal(4, kept.firedAt.Count);
+        Assert.True(kept.IsScheduled(kept.Tick));
+    }
 }
