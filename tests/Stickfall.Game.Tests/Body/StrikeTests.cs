@@ -118,6 +118,45 @@ public class StrikeTests
         Assert.Equal(victim.basicHealth - 5f * speed, victim.currentHealth, 0.05f);
     }
 
+    [Theory]
+    [InlineData("Player", false, true)]
+    [InlineData("Player", true, true)]
+    [InlineData("Enemy", false, true)]
+    [InlineData("Enemy", true, false)] // only the player, by its setting
+    [InlineData("Untagged", false, false)] // a dead fighter's part
+    public void A_hurting_object_hurts_the_sides_its_setting_names(string tag, bool onlyToPlayer, bool hurts)
+    {
+        using var fight = new FightFixture();
+        var victim = fight.Fighter(new Vector2(0, 50), GroupTags.Enemy);
+        var spikes = fight.Engine.CreateObject("spikes");
+        spikes.AddComponent<BoxCollider>(c => c.size = new Vector2(4, 1));
+        spikes.AddComponent<AttackPointObject>(a => (a.damage, a.onlyToPlayerDamage) = (5f, onlyToPlayer));
+        var part = Ball(fight, "part", new Vector2(0, 2f), new Vector2(0, -6f), tag);
+        part.AddComponent<DamagePoint>().Init(victim, 1f, null);
+
+        fight.Host.Step(60);
+
+        Assert.Equal(hurts, victim.currentHealth < victim.basicHealth);
+    }
+
+    [Fact]
+    public void A_struck_opponent_tells_its_ai()
+    {
+        using var fight = new FightFixture();
+        var victim = fight.Fighter(new Vector2(0, 50), GroupTags.Enemy);
+        var ai = victim.SceneObject.AddComponent<AIController>(a => a.Enabled = false);
+        var target = Ball(fight, "target", new Vector2(1, 0), Vector2.Zero, "Enemy");
+        target.AddComponent<DamagePoint>().Init(victim, 1f, ai);
+        var striker = Ball(fight, "striker", new Vector2(-1, 0), new Vector2(8, 0), "Player");
+        striker.AddComponent<ParticleEmitter>();
+        striker.AddComponent<AttackPoint>().Init("Enemy", 1f, null);
+
+        fight.Host.Step(20);
+
+        Assert.True(victim.currentHealth < victim.basicHealth);
+        Assert.True(ai.isCollision);
+    }
+
     [Fact]
     public void A_hurting_object_hurts_at_any_speed_and_sounds_even_at_speed_zero()
     {
@@ -135,9 +174,10 @@ public class StrikeTests
     }
 
     [Theory]
-    [InlineData("Enemy", true)]
-    [InlineData("Player", false)]
-    public void A_wall_tells_only_an_opponents_ai(string tag, bool told)
+    [InlineData("Enemy", false, true)]
+    [InlineData("Enemy", true, true)] // a fist or foot: an AttackPoint alone
+    [InlineData("Player", false, false)]
+    public void A_wall_tells_only_an_opponents_ai(string tag, bool endPiece, bool told)
     {
         using var fight = new FightFixture();
         var wall = fight.Engine.CreateObject("wall");
@@ -147,7 +187,12 @@ public class StrikeTests
         var owner = fight.Fighter(new Vector2(0, 50), GroupTags.Enemy);
         var ai = owner.SceneObject.AddComponent<AIController>(a => a.Enabled = false);
         var part = Ball(fight, "part", Vector2.Zero, new Vector2(5, 0), tag);
-        part.AddComponent<DamagePoint>().Init(owner, 1f, ai);
+        if (endPiece)
+        {
+            part.AddComponent<ParticleEmitter>();
+            part.AddComponent<AttackPoint>().Init("Player", 1f, ai);
+        }
+        else part.AddComponent<DamagePoint>().Init(owner, 1f, ai);
         // Contact comes after about 27 frames; the AI's restart half a second later would clear the flag.
         fight.Host.Step(40);
         Assert.Equal(told, ai.isCollision);

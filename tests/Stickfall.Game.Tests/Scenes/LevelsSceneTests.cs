@@ -159,5 +159,6 @@ public sealed class LevelsSceneTests : IDisposable
         Assert.Equal(SkinNames.Joker, Player.skinName);
         Assert.Same(SkinManager.This!.GetHead(SkinNames.Joker), Player.spriteParts[StickmanController.StickParts.Head].sprite);
         Assert.Equal(SkinManager.This.GetTorsColor(SkinNames.Joker), Player.spriteParts[StickmanController.StickParts.Tors1].color);
+        Assert.Equal(SkinManager.This.GetEdgeColor(SkinNames.Joker), Player.spriteParts[StickmanController.StickParts.RightLeg2].color);
     }
 }
