@@ -23,18 +23,9 @@ public sealed class LevelMenuTests : IDisposable
         _game.Host.Step(2);
     }
 
-    private void Click(UiButton button)
-    {
-        var rect = button.SceneObject.GetComponent<UiRect>()!.ScreenRect;
-        var at = rect.Min + rect.Size / 2f;
-        _game.Host.Input.PointerDown(at);
-        _game.Host.Input.PointerUp(at);
-        _game.Host.Step();
-    }
-
     private void Press(UiButton button, int times)
     {
-        for (var i = 0; i < times; i++) Click(button);
+        for (var i = 0; i < times; i++) _game.Click(button);
     }
 
     [Theory]
@@ -74,7 +65,7 @@ public sealed class LevelMenuTests : IDisposable
         Press(menu.prevLevel_Button!, 1);
         _game.Loads.Clear();
 
-        Click(menu.start_Button!);
+        _game.Click(menu.start_Button!);
 
         Assert.Equal(3, _game.Engine.Prefs.GetInt(LevelsState.CurrentLevelKey, -1));
         Assert.Equal(3, LevelsState.This!.currentLevel);
@@ -91,7 +82,7 @@ public sealed class LevelMenuTests : IDisposable
         Press(menu.nextLevel_Button!, 1);
         _game.Loads.Clear();
 
-        Click(menu.start_Button!);
+        _game.Click(menu.start_Button!);
         menu._StartLevel();
         _game.Host.Step(2);
 
@@ -108,7 +99,7 @@ public sealed class LevelMenuTests : IDisposable
         prefs.Flush();
         var before = File.ReadAllText(prefs.FilePath);
 
-        Click(Menu.exit_Button!);
+        _game.Click(Menu.exit_Button!);
         prefs.Flush();
 
         Assert.True(_game.Engine.QuitRequested);

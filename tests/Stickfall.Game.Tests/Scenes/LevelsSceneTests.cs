@@ -71,21 +71,12 @@ public sealed class LevelsSceneTests : IDisposable
         Assert.False(pause.canvasPause.ActiveSelf);
         Assert.False(_game.Engine.Audio.Paused);
 
-        Click(pause.pauseButton!);
+        _game.Click(pause.pauseButton!);
         Assert.Equal(0f, time.TimeScale);
-        Click(pause.resumeButton!);
+        _game.Click(pause.resumeButton!);
         Assert.Equal(1f, time.TimeScale);
         _game.Host.Step(30);
         Assert.True(Player.Transform.Position.X > frozenAt.X + 0.5f);
-    }
-
-    private void Click(UiButton button)
-    {
-        var rect = button.SceneObject.GetComponent<UiRect>()!.ScreenRect;
-        var at = rect.Min + rect.Size / 2f;
-        _game.Host.Input.PointerDown(at);
-        _game.Host.Input.PointerUp(at);
-        _game.Host.Step();
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Objects;
+using Stickfall.Platform.Ui;
 
 namespace Stickfall.Game.Tests.Support;
 
@@ -50,6 +51,16 @@ public sealed class CampaignFixture : IDisposable
         var before = Loads.Count;
         Assert.True(Host.StepUntil(() => Loads.Count > before, maxFrames), "no scene loaded");
         return Loads[before];
+    }
+
+    /// <summary>A tap in the middle of <paramref name="button"/>, then a frame.</summary>
+    public void Click(UiButton button)
+    {
+        var rect = button.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var at = rect.Min + rect.Size / 2f;
+        Host.Input.PointerDown(at);
+        Host.Input.PointerUp(at);
+        Host.Step();
     }
 
     public SceneObject? LevelCopy(string name) => Engine.Objects.FirstOrDefault(o => o.Transform.Parent == null && o.Name == name && !o.IsRemoved);
