@@ -16,6 +16,7 @@ internal static class CommandLine
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for preferences, the log and screenshots.", DefaultValueFactory = _ => DataFolder.DefaultPath(), HelpName = "DIR" };
         var scene = new Option<string?>("--scene") { Description = "Scene to start in (default: the first registered).", HelpName = "NAME" };
+        var level = new Option<int?>("--level") { Description = "Start the level scene at level N: 1 to 15 the campaign, then the training levels.", HelpName = "N", CustomParser = WholeNumber };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random numbers (default: from the clock).", HelpName = "N", CustomParser = WholeNumber };
         var headless = new Option<bool>("--headless") { Description = "Run without a window; needs --frames or --seconds." };
         var frames = new Option<int?>("--frames") { Description = "Stop after N frames.", HelpName = "N", CustomParser = WholeNumber };
@@ -26,13 +27,14 @@ internal static class CommandLine
 
         var root = new RootCommand("Stickfall: a 2D physics fighting game of stickmen.")
         {
-            dataDir, scene, seed, headless, frames, seconds, inputScript, screenshot, noAudio,
+            dataDir, scene, level, seed, headless, frames, seconds, inputScript, screenshot, noAudio,
         };
         root.Validators.Add(r =>
         {
             var hasFrames = r.GetResult(frames) is { Implicit: false };
             var hasSeconds = r.GetResult(seconds) is { Implicit: false };
             if (hasFrames && hasSeconds) r.AddError("--frames and --seconds cannot be used together.");
+            if (r.GetResult(level) is { Implicit: false } && r.GetResult(scene) is { Implicit: false }) r.AddError("--level starts the level scene; it cannot be used with --scene.");
             if (r.GetValue(headless) && !hasFrames && !hasSeconds) r.AddError("--headless needs --frames N or --seconds S, or it would never end.");
         });
 
@@ -60,6 +62,7 @@ internal static class CommandLine
         {
             DataDir = result.GetValue(dataDir)!,
             Scene = result.GetValue(scene),
+            Level = result.GetValue(level),
             Seed = result.GetValue(seed) ?? Environment.TickCount,
             Headless = result.GetValue(headless),
             Frames = result.GetValue(frames) ?? (result.GetValue(seconds) is { } sec ? Math.Max(1, (int)Math.Round(sec * 60)) : null),

@@ -5,6 +5,9 @@ internal sealed record RunOptions
 {
     public required string DataDir { get; init; }
     public string? Scene { get; init; }
+
+    /// <summary>The level to start the level scene at, counted from 1; null to start as usual.</summary>
+    public int? Level { get; init; }
     public required int Seed { get; init; }
     public bool Headless { get; init; }
 

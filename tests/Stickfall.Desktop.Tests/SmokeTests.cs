@@ -70,6 +70,8 @@ public class SmokeTests
     [InlineData("--input-script nowhere.txt --headless --frames 1", "nowhere.txt does not exist")]
     [InlineData("--scene Nowhere --headless --frames 1", "no scene \"Nowhere\"; the scenes are \"MainMenu\", \"Levels\"")]
     [InlineData("--input-script bad.txt --headless --frames 1", "bad.txt:2: unknown action \"jump\"")]
+    [InlineData("--level 0 --headless --frames 1", "--level: must be 1 to ")]
+    [InlineData("--level 3 --scene MainMenu --headless --frames 1", "--level starts the level scene; it cannot be used with --scene")]
     public void Bad_arguments_get_a_clear_message_and_exit_code_2(string arguments, string message)
     {
         using var game = new GameProcess();
@@ -112,6 +114,19 @@ public class SmokeTests
     }
 
     [Fact]
+    public void Level_option_starts_the_level_scene_at_that_level_without_the_menu()
+    {
+        using var game = new GameProcess();
+
+        var (exit, _, error) = game.Run(null, "--headless", "--frames", "5", "--level", "16", "--data-dir", game.DataDir);
+
+        Assert.True(exit == 0, $"exit {exit}: {error}");
+        var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(game.DataDir, "preferences.json")))!;
+        Assert.Equal(15, (int)prefs["Current_Level"]!);
+        Assert.Contains("Starting scene \"Levels\"", File.ReadAllText(Path.Combine(game.DataDir, "stickfall.log")));
+    }
+
+    [Fact]
     public void Help_lists_the_options_and_exits_0()
     {
         using var game = new GameProcess();
@@ -119,7 +134,7 @@ public class SmokeTests
         var (exit, output, _) = game.Run(null, "--help");
 
         Assert.Equal(0, exit);
-        foreach (var option in new[] { "--data-dir", "--scene", "--seed", "--headless", "--frames", "--seconds", "--input-script", "--screenshot", "--no-audio" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--level", "--seed", "--headless", "--frames", "--seconds", "--input-script", "--screenshot", "--no-audio" })
             Assert.Contains(option, output);
         // Words for players: no class or type names (two capitals run together, or dotted names).
         Assert.DoesNotMatch(@"\b[A-Z][a-z]+[A-Z]\w*|\w\.\w+\(|System\.", output);

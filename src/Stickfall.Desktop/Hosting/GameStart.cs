@@ -1,3 +1,4 @@
+using Stickfall.Game.Scenes;
 using Stickfall.Platform;
 using Stickfall.Platform.Input;
 
@@ -13,7 +14,8 @@ internal static class GameStart
         GameEntry.Register(engine);
         var scenes = engine.Scenes.Registered.Select(s => s.Name).ToList();
         if (scenes.Count == 0) return "The game registered no scene.";
-        var start = options.Scene ?? scenes[0];
+        if (options.Level is { } level && LevelShortcut.Choose(engine, level) is { } wrongLevel) return wrongLevel;
+        var start = options.Scene ?? (options.Level != null ? LevelShortcut.SceneName : scenes[0]);
         if (!engine.Scenes.Exists(start)) return $"--scene: no scene \"{start}\"; the scenes are {string.Join(", ", scenes.Select(s => $"\"{s}\""))}.";
         if (options.InputScript != null)
         {

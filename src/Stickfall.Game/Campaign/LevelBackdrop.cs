@@ -5,38 +5,69 @@ using Stickfall.Platform.Objects;
 namespace Stickfall.Game.Campaign;
 
 /// <summary>
-/// The sky behind a level: brighter toward the top, with a faint square grid. A fighter floats with
-/// no ground under it most of the time; the grid is what shows it moving.
+/// The sky behind a level in its theme: a gradient, a far silhouette layer that drifts with the
+/// camera, and a faint square grid. A fighter floats with no ground under it most of the time; the
+/// grid is what shows it moving.
 /// </summary>
 internal static class LevelBackdrop
 {
     public const float GridSpacing = 2f;
     private const int SkyOrder = -20;
+    private const int FarOrder = -19;
 
-    private static readonly Rgba High = Rgba.FromBytes(214, 226, 240);
-    private static readonly Rgba Low = TerrainArt.Sky;
-    private static readonly Rgba GridLine = Rgba.FromBytes(120, 140, 170, 60);
-    private static readonly Sprite Ramp = Sprite.Generate("Sky", 1, 128, (_, y) => Rgba.Lerp(High, Low, y / 127f));
+    // The sky and the far layer reach this far past the level on each side, so a view that shows a
+    // little beyond the bounds still shows the level's own sky.
+    private const float Margin = 24f;
 
-    public static void Build(SceneObject root, Vector2 min, Vector2 max)
+    private static readonly Dictionary<LevelTheme, Sprite> Ramps = LevelTheme.All.ToDictionary(t => t,
+        t => Sprite.Generate($"Sky {t.Name}", 1, 128, (_, y) => Rgba.Lerp(t.SkyHigh, t.SkyLow, y / 127f)));
+
+    public static void Build(SceneObject root, Vector2 min, Vector2 max, LevelTheme theme)
     {
         var sky = root.CreateChild("Backdrop", (min + max) / 2f);
         sky.AddComponent<SpriteRenderer>(r =>
         {
-            r.sprite = Ramp;
+            r.sprite = Ramps[theme];
             r.drawMode = SpriteDrawMode.Sized;
-            r.size = max - min;
+            r.size = max - min + new Vector2(2 * Margin);
             r.sortingOrder = SkyOrder;
         });
-        for (var x = MathF.Ceiling(min.X / GridSpacing) * GridSpacing; x <= max.X; x += GridSpacing) Line(sky, new Vector2(x, min.Y), new Vector2(x, max.Y));
-        for (var y = MathF.Ceiling(min.Y / GridSpacing) * GridSpacing; y <= max.Y; y += GridSpacing) Line(sky, new Vector2(min.X, y), new Vector2(max.X, y));
+        FarLayer(root, min, max, theme, ceiling: false);
+        if (theme.Kind == SilhouetteKind.Stalactites) FarLayer(root, min, max, theme, ceiling: true);
+        for (var x = MathF.Ceiling(min.X / GridSpacing) * GridSpacing; x <= max.X; x += GridSpacing) Line(sky, theme, new Vector2(x, min.Y), new Vector2(x, max.Y));
+        for (var y = MathF.Ceiling(min.Y / GridSpacing) * GridSpacing; y <= max.Y; y += GridSpacing) Line(sky, theme, new Vector2(min.X, y), new Vector2(max.X, y));
     }
 
-    private static void Line(SceneObject sky, Vector2 from, Vector2 to) =>
+    // Tiles side by side over the level's width and the margin, along its floor (or turned over along its ceiling).
+    private static void FarLayer(SceneObject root, Vector2 min, Vector2 max, LevelTheme theme, bool ceiling)
+    {
+        var tile = SilhouetteArt.Tile(theme);
+        var tileSize = SilhouetteArt.TileSize;
+        var anchor = new Vector2((min.X + max.X) / 2f, ceiling ? max.Y - tileSize.Y / 2f : min.Y + tileSize.Y / 2f);
+        var far = root.CreateChild(ceiling ? "Far ceiling" : "Far layer", anchor, ceiling ? 180f : 0f);
+        far.AddComponent<ParallaxLayer>(p =>
+        {
+            p.anchor = anchor;
+            p.factor = new Vector2(theme.Parallax, theme.Parallax * 0.3f);
+        });
+        var count = (int)MathF.Ceiling((max.X - min.X + 2 * Margin) / tileSize.X);
+        for (var i = 0; i < count; i++)
+        {
+            far.CreateChild($"Far tile {i}", new Vector2((i - (count - 1) / 2f) * tileSize.X, 0f)).AddComponent<SpriteRenderer>(r =>
+            {
+                r.sprite = tile;
+                r.drawMode = SpriteDrawMode.Sized;
+                r.size = tileSize;
+                r.sortingOrder = FarOrder;
+            });
+        }
+    }
+
+    private static void Line(SceneObject sky, LevelTheme theme, Vector2 from, Vector2 to) =>
         sky.AddComponent<LineRenderer>(l =>
         {
             l.width = 0.05f;
-            l.startColor = l.endColor = GridLine;
+            l.startColor = l.endColor = theme.Grid;
             l.sortingOrder = SkyOrder;
             l.SetPositions([new Vector3(from, 0f), new Vector3(to, 0f)]);
         });

@@ -13,9 +13,9 @@ namespace Stickfall.Game.Campaign;
 
 /// <summary>
 /// Turns a level read from its file into the object template the level controller creates: the
-/// solids as static colliders with their drawing, the finish, the opponents, the stick unlockers
-/// (what an unlocker switches hangs under it, so switching the unlocker switches them) and, on the
-/// root, the player's start and the camera's bounds; behind it all, the sky. Everything sits in world coordinates under a
+/// solids as static colliders with their drawing, the level objects, the finish, the opponents, the
+/// stick unlockers (what an unlocker switches hangs under it, so switching the unlocker switches
+/// them) and, on the root, the player's start and the camera's bounds; behind it all, the sky. Everything sits in world coordinates under a
 /// root at the origin.
 /// </summary>
 public static class LevelBuilder
@@ -25,7 +25,7 @@ public static class LevelBuilder
     public static ObjectTemplate Build(LevelModel level)
     {
         // Polygon pictures are drawn once per level, not at every start.
-        var fills = level.Solids.OfType<PolygonShape>().ToDictionary<PolygonShape, PolygonShape, PolygonPicture>(p => p, p => PolygonPicture.Of(p.Points), ReferenceEqualityComparer.Instance);
+        var fills = level.Solids.OfType<PolygonShape>().ToDictionary<PolygonShape, PolygonShape, PolygonPicture>(p => p, p => PolygonPicture.Of(p.Points, level.Theme), ReferenceEqualityComparer.Instance);
         return new ObjectTemplate(level.Name, root => BuildInto(root, level, fills));
     }
 
@@ -34,9 +34,9 @@ public static class LevelBuilder
         root.AddComponent<LevelStart>(s => s.playerStart = level.PlayerStart);
         if (level.Camera is { } bounds) root.AddComponent<CameraLimits>(c => (c.min, c.max) = (bounds.Min, bounds.Max));
         var area = LevelThumbnail.Of(level);
-        LevelBackdrop.Build(root, area.Min, area.Max);
+        LevelBackdrop.Build(root, area.Min, area.Max, level.Theme);
 
-        var holders = BuildObjects(root, level);
+        var holders = BuildUnlockers(root, level);
         var switchedBy = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         foreach (var (unlocker, holder) in holders)
         {
@@ -46,41 +46,51 @@ public static class LevelBuilder
         {
             if (switchedBy.TryGetValue(unlocker.Id, out var parent) && !IsWithin(parent, holder)) holder.Transform.SetParent(parent.Transform);
         }
+        SceneObject ParentOf(string? id) => id != null && switchedBy.TryGetValue(id, out var holder) ? holder : root;
+
+        var named = holders.ToDictionary(h => h.Data.Id, h => h.Holder, StringComparer.Ordinal);
         for (var i = 0; i < level.Solids.Count; i++)
         {
             var solid = level.Solids[i];
-            var parent = solid.Id != null && switchedBy.TryGetValue(solid.Id, out var holder) ? holder : root;
-            SolidBuilder.Build(parent, solid.Id ?? $"Solid {i}", solid, fills);
+            var obj = SolidBuilder.Build(ParentOf(solid.Id), solid.Id ?? $"Solid {i}", solid, fills, level.Theme);
+            if (solid.Id != null) named[solid.Id] = obj;
+        }
+        var objects = new LevelObjectBuilder(level);
+        var built = new List<(LevelObjectData, SceneObject)>();
+        for (var i = 0; i < level.Objects.Count; i++)
+        {
+            var item = level.Objects[i];
+            if (item is StickUnlockerData) continue;
+            if (objects.Build(ParentOf(item.Id), item, i) is not { } obj)
+            {
+                root.Engine.Log.Write($"Level \"{level.Name}\" ({level.FileName}): objects of type {item.GetType().Name} are not built yet; \"{item.Id}\" is left out.");
+                continue;
+            }
+            if (item.Id != null) named[item.Id] = obj;
+            built.Add((item, obj));
         }
         BuildFinish(root, level.Finish);
 
         var unlockersById = holders.ToDictionary(h => h.Data.Id, h => h.Holder.GetComponent<StickUnlocker>()!, StringComparer.Ordinal);
         for (var i = 0; i < level.Enemies.Count; i++) BuildEnemy(root, i, level.Enemies[i], unlockersById);
 
-        // Switched on last, so an unlocker that starts off hides what it will show once built.
+        // Switched on last, so an unlocker or a locker that starts off hides what it will show once built.
+        LevelObjectBuilder.Link(built, named);
         foreach (var (unlocker, holder) in holders) holder.SetActive(unlocker.Deactivate);
     }
 
-    private static List<(StickUnlockerData Data, SceneObject Holder)> BuildObjects(SceneObject root, LevelModel level)
+    private static List<(StickUnlockerData Data, SceneObject Holder)> BuildUnlockers(SceneObject root, LevelModel level)
     {
         var holders = new List<(StickUnlockerData, SceneObject)>();
-        foreach (var item in level.Objects)
+        foreach (var unlocker in level.Objects.OfType<StickUnlockerData>())
         {
-            switch (item)
+            var holder = root.CreateChild(unlocker.Id);
+            holder.AddComponent<StickUnlocker>(u =>
             {
-                case StickUnlockerData unlocker:
-                    var holder = root.CreateChild(unlocker.Id);
-                    holder.AddComponent<StickUnlocker>(u =>
-                    {
-                        u.needToUnlock = unlocker.NeedToUnlock;
-                        u.deactivate = unlocker.Deactivate;
-                    });
-                    holders.Add((unlocker, holder));
-                    break;
-                default:
-                    root.Engine.Log.Write($"Level \"{level.Name}\" ({level.FileName}): objects of type {item.GetType().Name} are not built yet; \"{item.Id}\" is left out.");
-                    break;
-            }
+                u.needToUnlock = unlocker.NeedToUnlock;
+                u.deactivate = unlocker.Deactivate;
+            });
+            holders.Add((unlocker, holder));
         }
         return holders;
     }

@@ -48,6 +48,7 @@ public sealed class MainLevelController : Component
 
     public void EndLevel()
     {
+        SceneObject.GetComponent<LevelClock>()?.Finish();
         var store = LevelsState.This;
         if (store != null)
         {

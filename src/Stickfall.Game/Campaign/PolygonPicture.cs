@@ -7,13 +7,13 @@ namespace Stickfall.Game.Campaign;
 /// and its filled picture, the size of the box.</summary>
 public sealed record PolygonPicture(Vector2 Centre, Vector2 Size, Vector2[] LocalPoints, Sprite Fill)
 {
-    public static PolygonPicture Of(IReadOnlyList<Vector2> worldPoints)
+    public static PolygonPicture Of(IReadOnlyList<Vector2> worldPoints, LevelTheme theme)
     {
         var min = worldPoints.Aggregate(Vector2.Min);
         var max = worldPoints.Aggregate(Vector2.Max);
         var centre = (min + max) / 2f;
         var size = max - min;
         var local = worldPoints.Select(p => p - centre).ToArray();
-        return new PolygonPicture(centre, size, local, TerrainArt.PolygonFill(local, size));
+        return new PolygonPicture(centre, size, local, TerrainArt.PolygonFill(local, size, theme));
     }
 }

@@ -11,13 +11,13 @@ namespace Stickfall.Game.Campaign;
 /// picture with a rim, and <see cref="WallCollision"/> where the opponents' AI should notice it.</summary>
 internal static class SolidBuilder
 {
-    public static SceneObject Build(SceneObject parent, string name, SolidShape solid, IReadOnlyDictionary<PolygonShape, PolygonPicture> fills)
+    public static SceneObject Build(SceneObject parent, string name, SolidShape solid, IReadOnlyDictionary<PolygonShape, PolygonPicture> fills, LevelTheme theme)
     {
         var obj = solid switch
         {
-            BoxShape box => Box(parent, name, box),
-            PolygonShape polygon => Polygon(parent, name, fills[polygon]),
-            EdgeChainShape chain => Chain(parent, name, chain),
+            BoxShape box => Box(parent, name, box, theme),
+            PolygonShape polygon => Polygon(parent, name, fills[polygon], theme),
+            EdgeChainShape chain => Chain(parent, name, chain, theme),
             _ => throw new InvalidOperationException($"Solid \"{name}\" is a {solid.GetType().Name}, which the level builder does not know."),
         };
         if (solid.WallCollision) obj.AddComponent<WallCollision>();
@@ -25,27 +25,27 @@ internal static class SolidBuilder
     }
 
     /// <summary>A box, which needs no picture made for it in advance.</summary>
-    public static SceneObject Build(SceneObject parent, string name, BoxShape box) => Build(parent, name, box, NoPolygons);
+    public static SceneObject Build(SceneObject parent, string name, BoxShape box, LevelTheme theme) => Build(parent, name, box, NoPolygons, theme);
 
     private static readonly Dictionary<PolygonShape, PolygonPicture> NoPolygons = new();
 
-    private static SceneObject Box(SceneObject parent, string name, BoxShape box)
+    private static SceneObject Box(SceneObject parent, string name, BoxShape box, LevelTheme theme)
     {
         var obj = parent.CreateChild(name, box.Position, box.Rotation);
         obj.AddComponent<BoxCollider>(c => c.size = box.Size);
         obj.AddComponent<SpriteRenderer>(r =>
         {
-            r.sprite = TerrainArt.BoxFill;
+            r.sprite = TerrainArt.BoxFill(theme);
             r.drawMode = SpriteDrawMode.Sized;
             r.size = box.Size;
             r.sortingOrder = TerrainArt.SolidOrder;
         });
         var half = Vector2.Max(box.Size / 2f - new Vector2(TerrainArt.RimWidth / 2f), Vector2.Zero);
-        Rim(obj, [new(-half.X, -half.Y), new(half.X, -half.Y), new(half.X, half.Y), new(-half.X, half.Y)], box.WallCollision);
+        Rim(obj, [new(-half.X, -half.Y), new(half.X, -half.Y), new(half.X, half.Y), new(-half.X, half.Y)], box.WallCollision, theme);
         return obj;
     }
 
-    private static SceneObject Polygon(SceneObject parent, string name, PolygonPicture picture)
+    private static SceneObject Polygon(SceneObject parent, string name, PolygonPicture picture, LevelTheme theme)
     {
         var obj = parent.CreateChild(name, picture.Centre);
         obj.AddComponent<PolygonCollider>(c => c.points = picture.LocalPoints);
@@ -56,22 +56,22 @@ internal static class SolidBuilder
             r.size = picture.Size;
             r.sortingOrder = TerrainArt.SolidOrder;
         });
-        Rim(obj, picture.LocalPoints, false);
+        Rim(obj, picture.LocalPoints, false, theme);
         return obj;
     }
 
-    private static SceneObject Chain(SceneObject parent, string name, EdgeChainShape chain)
+    private static SceneObject Chain(SceneObject parent, string name, EdgeChainShape chain, LevelTheme theme)
     {
         var obj = parent.CreateChild(name);
         obj.AddComponent<EdgeCollider>(c => c.points = chain.Points.ToArray());
-        Line(obj, chain.Points, TerrainArt.ChainWidth, TerrainArt.FillBottom);
-        Line(obj, chain.Points, TerrainArt.RimWidth, chain.WallCollision ? TerrainArt.WallRim : TerrainArt.Rim);
+        Line(obj, chain.Points, TerrainArt.ChainWidth, theme.FillBottom);
+        Line(obj, chain.Points, TerrainArt.RimWidth, chain.WallCollision ? theme.WallRim : theme.Rim);
         return obj;
     }
 
     // The rim runs just inside the outline, closed back to its first corner.
-    private static void Rim(SceneObject obj, IReadOnlyList<Vector2> corners, bool wall) =>
-        Line(obj, corners.Append(corners[0]).ToList(), TerrainArt.RimWidth, wall ? TerrainArt.WallRim : TerrainArt.Rim);
+    private static void Rim(SceneObject obj, IReadOnlyList<Vector2> corners, bool wall, LevelTheme theme) =>
+        Line(obj, corners.Append(corners[0]).ToList(), TerrainArt.RimWidth, wall ? theme.WallRim : theme.Rim);
 
     private static void Line(SceneObject obj, IReadOnlyList<Vector2> points, float width, Rgba colour) =>
         obj.AddComponent<LineRenderer>(l =>

@@ -5,9 +5,9 @@ using Stickfall.Platform.Drawing;
 namespace Stickfall.Game.Campaign;
 
 /// <summary>
-/// The look of a level: dark solids with a lighter rim against a pale sky, so the dark fighters
-/// read against the air and the terrain reads as solid ground. Solids are lighter at the top, as if
-/// lit from above. The finish is a green glow with a flag.
+/// The look of a level's terrain in its theme's colours: solids with a rim that sets them off the
+/// sky, so the fighters read against the air and the terrain reads as solid ground. Solids are
+/// lighter at the top, as if lit from above. The finish is a green glow with a flag.
 /// </summary>
 public static class TerrainArt
 {
@@ -22,15 +22,13 @@ public static class TerrainArt
     public const int SolidOrder = -2;
     public const int FlagOrder = -1;
 
-    public static readonly Rgba Sky = Rgba.FromBytes(184, 200, 218);
-    public static readonly Rgba FillTop = Rgba.FromBytes(62, 72, 94);
-    public static readonly Rgba FillBottom = Rgba.FromBytes(36, 42, 58);
-    public static readonly Rgba Rim = Rgba.FromBytes(140, 160, 188);
-    public static readonly Rgba WallRim = Rgba.FromBytes(176, 150, 120);
     public static readonly Rgba FinishGlow = Rgba.FromBytes(90, 220, 120);
 
-    /// <summary>A vertical ramp from the top colour to the bottom one, stretched over a box.</summary>
-    public static Sprite BoxFill { get; } = Sprite.Generate("Terrain fill", 1, 64, (_, y) => Rgba.Lerp(FillTop, FillBottom, y / 63f));
+    private static readonly Dictionary<LevelTheme, Sprite> BoxFills = LevelTheme.All.ToDictionary(t => t,
+        t => Sprite.Generate($"Terrain fill {t.Name}", 1, 64, (_, y) => Rgba.Lerp(t.FillTop, t.FillBottom, y / 63f)));
+
+    /// <summary>A vertical ramp from the theme's top colour to its bottom one, stretched over a box.</summary>
+    public static Sprite BoxFill(LevelTheme theme) => BoxFills[theme];
 
     /// <summary>Green, fading out toward the top: the finish zone.</summary>
     public static Sprite FinishFill { get; } = Sprite.Generate("Finish glow", 1, 64, (_, y) => FinishGlow.WithAlpha(0.05f + 0.4f * (y / 63f)));
@@ -38,8 +36,8 @@ public static class TerrainArt
     /// <summary>A pole with a pennant, 2 × 3 units, standing on its pivot at the pole's foot.</summary>
     public static Sprite Flag { get; } = DrawFlag();
 
-    /// <summary>A convex outline (corners around its centre, world units) filled with the ramp.</summary>
-    public static Sprite PolygonFill(IReadOnlyList<Vector2> points, Vector2 size)
+    /// <summary>A convex outline (corners around its centre, world units) filled with the theme's ramp.</summary>
+    public static Sprite PolygonFill(IReadOnlyList<Vector2> points, Vector2 size, LevelTheme theme)
     {
         var ppu = MathF.Min(PixelsPerUnit, MaxPixels / MathF.Max(size.X, size.Y));
         var width = Math.Max(2, (int)MathF.Ceiling(size.X * ppu));
@@ -50,7 +48,7 @@ public static class TerrainArt
         var pixels = canvas.Pixels;
         for (var y = 0; y < height; y++)
         {
-            var shade = Rgba.Lerp(FillTop, FillBottom, y / (float)(height - 1));
+            var shade = Rgba.Lerp(theme.FillTop, theme.FillBottom, y / (float)(height - 1));
             for (var x = 0; x < width; x++)
             {
                 var i = (y * width + x) * 4;

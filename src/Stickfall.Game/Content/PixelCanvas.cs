@@ -74,6 +74,18 @@ public sealed class PixelCanvas
         });
     }
 
+    /// <summary>A circle outline of <paramref name="width"/>, as short round-ended strokes.</summary>
+    public void StrokeCircle(Vector2 centre, float radius, float width, uint rgba)
+    {
+        const int Segments = 48;
+        for (var i = 0; i < Segments; i++)
+        {
+            var a0 = MathF.Tau * i / Segments;
+            var a1 = MathF.Tau * (i + 1) / Segments;
+            StrokeLine(centre + radius * new Vector2(MathF.Cos(a0), MathF.Sin(a0)), centre + radius * new Vector2(MathF.Cos(a1), MathF.Sin(a1)), width, rgba);
+        }
+    }
+
     private static float Cross(Vector2 p, Vector2 a, Vector2 b) => (p.X - b.X) * (a.Y - b.Y) - (a.X - b.X) * (p.Y - b.Y);
 
     private void Fill(Vector2 min, Vector2 max, uint rgba, Func<Vector2, bool> inside)

@@ -73,6 +73,15 @@ public sealed class HiddenJoystickPanel : Component, IPointerDownHandler, IDragH
         screenMaxBack = screenMax - new Vector2(DragRadius, DragRadius);
     }
 
+    // Hidden while another joystick is chosen: no drag may outlive it, and it comes back unseen.
+    protected override void OnDisabled()
+    {
+        isDrag = false;
+        hideColor = hideColor.WithAlpha(0f);
+        Tint();
+        if (joysticObj is { IsRemoved: false }) joysticObj.SetActive(false);
+    }
+
     private IEnumerator HideJoystick()
     {
         while (hideColor.A > 0f)

@@ -4,6 +4,7 @@ using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Input;
+using Key = Stickfall.Platform.Input.Key;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Time;
 

@@ -12,7 +12,7 @@ public static class CampaignScenes
     public const int MainMenuBuildIndex = 0;
     public const int LevelsBuildIndex = 1;
 
-    public static void Register(Engine engine) => Register(engine, LevelCatalog.LoadShipped());
+    public static void Register(Engine engine) => Register(engine, new CampaignLevels(LevelCatalog.LoadShipped(), TrainingLevels.LoadShipped()));
 
     public static void Register(Engine engine, LevelCatalog catalog) => Register(engine, new CampaignLevels(catalog));
 
@@ -20,7 +20,7 @@ public static class CampaignScenes
     /// many engines share them.</summary>
     public static void Register(Engine engine, CampaignLevels levels)
     {
-        foreach (var fault in levels.Catalog.Errors) engine.Log.Write("Level file fault: " + fault);
+        foreach (var fault in levels.Errors) engine.Log.Write("Level file fault: " + fault);
         engine.Scenes.Register(SceneNames.MainMenu, MainMenuBuildIndex, e => MainMenuScene.Build(e, levels));
         engine.Scenes.Register(SceneNames.Levels, LevelsBuildIndex, e => LevelsScene.Build(e, levels));
     }

@@ -22,20 +22,28 @@ public static class LevelPictures
         var canvas = new PixelCanvas(Width, Height);
         Paint(canvas, Vector2.Zero, new Vector2(Width, Height), Backdrop);
         if (level == null) Cross(canvas);
-        else Level(canvas, LevelThumbnail.Of(level).FitInto(Width, Height, Margin));
+        else
+        {
+            var world = LevelThumbnail.Of(level);
+            var picture = world.FitInto(Width, Height, Margin);
+            Level(canvas, picture, level.Theme, (picture.Max.X - picture.Min.X) / MathF.Max(world.Max.X - world.Min.X, 1e-3f));
+        }
         return canvas.ToSprite($"Level {number}");
     }
 
-    private static void Level(PixelCanvas canvas, LevelThumbnail picture)
+    private static void Level(PixelCanvas canvas, LevelThumbnail picture, LevelTheme theme, float pixelsPerUnit)
     {
-        Paint(canvas, picture.Min, picture.Max, TerrainArt.Sky);
+        Paint(canvas, picture.Min, new Vector2(picture.Max.X, (picture.Min.Y + picture.Max.Y) / 2f), theme.SkyHigh);
+        Paint(canvas, new Vector2(picture.Min.X, (picture.Min.Y + picture.Max.Y) / 2f), picture.Max, theme.SkyLow);
+        Skyline(canvas, picture, theme, pixelsPerUnit, ceiling: false);
+        if (theme.Kind == SilhouetteKind.Stalactites) Skyline(canvas, picture, theme, pixelsPerUnit, ceiling: true);
         foreach (var outline in picture.Outlines.OrderBy(o => o.Part == ThumbnailPart.Finish ? 0 : 1))
         {
             var (fill, rim) = outline.Part switch
             {
                 ThumbnailPart.Finish => (0x5ADC7890u, 0x3CB464FFu),
-                ThumbnailPart.Wall => (Pack(TerrainArt.FillBottom), Pack(TerrainArt.WallRim)),
-                _ => (Pack(TerrainArt.FillBottom), Pack(TerrainArt.Rim)),
+                ThumbnailPart.Wall => (Pack(theme.FillBottom), Pack(theme.WallRim)),
+                _ => (Pack(theme.FillBottom), Pack(theme.Rim)),
             };
             var points = outline.Points;
             if (outline.Closed) TerrainArt.FillConvex(canvas, points, fill);
@@ -78,6 +86,33 @@ public static class LevelPictures
         canvas.StrokeLine(centre + new Vector2(-arm.X, arm.Y), centre + new Vector2(arm.X, -arm.Y), 22f, 0xC83C3CFF);
     }
 
-    private static uint Pack(Rgba c) =>
-        (uint)Rgba.ToByte(c.R) << 24 | (uint)Rgba.ToByte(c.G) << 16 | (uint)Rgba.ToByte(c.B) << 8 | Rgba.ToByte(c.A);
+    private static uint Pack(Rgba c) => SilhouetteArt.Pack(c);
+
+    // The theme's far layer at the level's scale along the floor of the picture (turned over along
+    // its ceiling), as the level shows it with the camera at rest.
+    private static void Skyline(PixelCanvas canvas, LevelThumbnail picture, LevelTheme theme, float pixelsPerUnit, bool ceiling)
+    {
+        var tile = SilhouetteArt.Tile(theme);
+        var tilePixels = SilhouetteArt.TileSize.Y * pixelsPerUnit;
+        var step = tile.Height / tilePixels;
+        var pixels = canvas.Pixels;
+        var (x0, x1) = ((int)picture.Min.X, (int)picture.Max.X);
+        var (y0, y1) = ((int)picture.Min.Y, (int)picture.Max.Y);
+        for (var y = y0; y < y1; y++)
+        {
+            var fromEdge = ceiling ? y - y0 : y1 - 1 - y;
+            var ty = tile.Height - 1 - (int)(fromEdge * step);
+            if (ty < 0) continue;
+            for (var x = x0; x < x1; x++)
+            {
+                var tx = (int)((ceiling ? x1 - 1 - x : x - x0) * step) % tile.Width;
+                var p = tile.GetPixel(tx, ty);
+                if (p.A < 0.5f) continue;
+                var i = (y * canvas.Width + x) * 4;
+                pixels[i] = Rgba.ToByte(p.R);
+                pixels[i + 1] = Rgba.ToByte(p.G);
+                pixels[i + 2] = Rgba.ToByte(p.B);
+            }
+        }
+    }
 }

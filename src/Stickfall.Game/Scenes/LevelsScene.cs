@@ -3,7 +3,9 @@ using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
+using Stickfall.Game.Content;
 using Stickfall.Platform;
+using Stickfall.Platform.Audio;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Ui;
@@ -14,12 +16,14 @@ namespace Stickfall.Game.Scenes;
 /// <summary>
 /// The level scene, the same for every level: the level controller with every level's template,
 /// the player's fighter, the frame driver with the hidden joystick over the left half of the
-/// screen, the camera following the player, the pages for a win and a loss, the hint label, the
-/// pause button and panel, the reload rule and the fight services.
+/// screen (or the joystick chosen last), the camera following the player, the pages for a win and
+/// a loss, the hint label, the control panel with its pause button and the level music, the reload
+/// rule and the fight services.
 /// </summary>
 public static class LevelsScene
 {
     public const float ViewHalfHeight = 10f;
+    public const float MusicVolume = 0.45f;
 
     /// <summary>The camera looks at the middle of the body, below the head it follows.</summary>
     public static readonly Vector3 CameraOffset = new(0f, -1.5f, -10f);
@@ -41,7 +45,7 @@ public static class LevelsScene
         camera.AddComponent<Camera>(c =>
         {
             c.orthographicSize = ViewHalfHeight;
-            c.backgroundColor = TerrainArt.Sky;
+            c.backgroundColor = LevelTheme.Hall.SkyLow;
         });
         camera.AddComponent<SmoothCam>(s =>
         {
@@ -50,8 +54,9 @@ public static class LevelsScene
         });
 
         var canvas = Canvas(engine, "Level canvas");
-        var joystick = Joystick(canvas);
+        var joysticks = LevelJoysticks.Build(canvas);
         var hud = Hud(canvas, levels);
+        var pausePanel = PausePanel.Build(canvas);
         var driver = engine.CreateObject("Level driver");
         var inventory = driver.AddComponent<Inventory>();
         var controller = driver.AddComponent<MainLevelController>(c =>
@@ -64,39 +69,35 @@ public static class LevelsScene
             c.winPage = hud.WinPage;
             c.tryAgainPage = hud.TryAgainPage;
         });
+        var bestLine = Label(hud.WinPage, "Best time", "", 60f, Centre, new Vector2(0f, -150f), 1000f, PageInk);
+        driver.AddComponent<LevelClock>(c => c.resultText = bestLine);
         driver.AddComponent<SingLevel>(s =>
         {
-            s.joystick = joystick;
+            s.joystick = joysticks.Hidden;
             s.useJoystick = true;
             s.levelController = controller;
         });
-        driver.AddComponent<PauseControl>(p =>
+        var music = engine.CreateObject("Level music").AddComponent<AudioSource>(a =>
         {
-            p.canvasPause = hud.PausePanel;
-            p.pauseButton = hud.PauseButton;
-            p.resumeButton = hud.ResumeButton;
+            a.clip = engine.Resources.Load<AudioClip>(GameResources.LevelMusicPath);
+            a.loop = true;
+            a.Volume = MusicVolume;
+            // The control panel switches it on when the music setting says so.
+            a.Enabled = false;
         });
+        var ui = driver.AddComponent<UI_Controller>(u =>
+        {
+            u.canvasPause = pausePanel.Panel;
+            u.joysticks = joysticks.Slots;
+            u.joystickCheck = pausePanel.Joysticks;
+            u.musicButton = pausePanel.Music;
+            u.musicImage = UiArt.MusicButton;
+            u.musicSource = music;
+        });
+        PausePanel.Bind(pausePanel, hud.PauseButton, ui);
     }
 
-    private static HiddenJoystickPanel Joystick(SceneObject canvas)
-    {
-        var panel = Span(canvas, "Joystick panel", Vector2.Zero, new Vector2(0.5f, 1f));
-        var stickBase = Box(panel, "Joystick", Vector2.Zero, Vector2.Zero, new Vector2(300f));
-        var baseImage = Picture(stickBase, UiArt.JoystickBase, Rgba.Clear);
-        var knob = Box(stickBase, "Knob", Centre, Vector2.Zero, new Vector2(130f));
-        var knobImage = Picture(knob, UiArt.JoystickKnob, Rgba.Clear);
-        stickBase.SetActive(false);
-        return panel.AddComponent<HiddenJoystickPanel>(j =>
-        {
-            j.joysticObj = stickBase;
-            j.backStickTfrom = stickBase.GetComponent<UiRect>();
-            j.frontStickTfrom = knob.GetComponent<UiRect>();
-            j.backStick = baseImage;
-            j.frontStick = knobImage;
-        });
-    }
-
-    private sealed record HudParts(UiText Hint, SceneObject WinPage, SceneObject TryAgainPage, SceneObject PausePanel, UiButton PauseButton, UiButton ResumeButton);
+    private sealed record HudParts(UiText Hint, SceneObject WinPage, SceneObject TryAgainPage, UiButton PauseButton);
 
     private static HudParts Hud(SceneObject canvas, CampaignLevels levels)
     {
@@ -113,14 +114,7 @@ public static class LevelsScene
 
         var win = Page(canvas, "Win page", new Rgba(0.1f, 0.35f, 0.18f, 0.45f), "LEVEL COMPLETE", "Back to the menu...");
         var tryAgain = Page(canvas, "Try again page", new Rgba(0.4f, 0.08f, 0.08f, 0.45f), "TRY AGAIN", "The level starts over...");
-
-        var pausePanel = Fill(canvas, "Pause panel");
-        Picture(pausePanel, null, new Rgba(0.04f, 0.06f, 0.1f, 0.72f), catches: true);
-        Label(pausePanel, "Paused", "PAUSED", 130f, Centre, new Vector2(0f, 330f), 1000f, PageInk);
-        var resume = Button(pausePanel, "Resume", Centre, Vector2.Zero, new Vector2(300f, 300f), UiArt.ResumeButton);
-        Label(pausePanel, "Resume hint", "Tap to play on, or press Esc", 48f, Centre, new Vector2(0f, -260f), 1000f, Rgba.FromBytes(170, 184, 210));
-        pausePanel.SetActive(false);
-        return new HudParts(hint, win, tryAgain, pausePanel, pause, resume);
+        return new HudParts(hint, win, tryAgain, pause);
     }
 
     // Pages let the pointer through: play goes on under them until the next scene loads.

@@ -9,11 +9,13 @@ using static Stickfall.Game.Scenes.UiParts;
 namespace Stickfall.Game.Scenes;
 
 /// <summary>The level menu: title, the selected level's picture in a frame with the lock marker
-/// over it, its title between the previous and next arrows, the start button and the exit button.
-/// The progress store lives here (it outlasts the scene).</summary>
+/// over it and the skins button at its corner, its title between the previous and next arrows, the
+/// start button and the exit button; the skin screen opens in its place. The progress store lives
+/// here (it outlasts the scene).</summary>
 public static class MainMenuScene
 {
     private static readonly Vector2 PictureOffset = new(0f, 200f);
+    private static readonly Vector2 SkinsOffset = PictureOffset + new Vector2(420f, 280f);
     private static readonly Vector2 StartOffset = new(0f, -500f);
     private static readonly Vector2 StartSize = new(600f, 200f);
 
@@ -25,8 +27,8 @@ public static class MainMenuScene
         engine.Create(LevelsState.Template, Vector2.Zero);
         engine.CreateObject("Main Camera").AddComponent<Camera>(c => c.backgroundColor = Rgba.FromBytes(24, 30, 50));
 
-        var canvas = Canvas(engine, "Menu canvas");
-        Picture(Fill(canvas, "Background"), UiArt.Ramp("Menu sky", Rgba.FromBytes(22, 28, 52), Rgba.FromBytes(62, 86, 128)), Rgba.White);
+        var canvas = Fill(Canvas(engine, "Menu canvas"), "Campaign view");
+        Picture(Fill(canvas, "Background"), UiArt.MenuSky, Rgba.White);
         Label(canvas, "Title", "STICKFALL", 170f, Top, new Vector2(0f, -240f), 1040f, Ink);
         Label(canvas, "Subtitle", "CAMPAIGN", 56f, Top, new Vector2(0f, -390f), 1000f, Muted);
 
@@ -60,6 +62,16 @@ public static class MainMenuScene
             u.curLevel_Text = title;
             u.lvlsNames = levels.Titles;
         });
+        var best = Label(canvas, "Best time", "", 44f, Centre, new Vector2(0f, -300f), 900f, Muted);
+        canvas.AddComponent<BestTimeLabel>(b =>
+        {
+            b.menu = ui;
+            b.label = best;
+        });
         engine.CreateObject("Menu controller").AddComponent<Game_MM>(g => g.ui = ui);
+
+        var skins = SkinScreen.Build(engine);
+        var skinsButton = Button(canvas, "Skins", Centre, SkinsOffset, new Vector2(150f, 150f), UiArt.SkinsButton);
+        skinsButton.Clicked += () => skins.View.Open(canvas);
     }
 }

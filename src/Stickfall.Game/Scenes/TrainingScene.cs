@@ -66,7 +66,7 @@ public static class TrainingScene
     private static ObjectTemplate Room() => new("Training room", root =>
     {
         var half = RoomSize / 2f;
-        LevelBackdrop.Build(root, -half, half);
+        LevelBackdrop.Build(root, -half, half, LevelTheme.Hall);
         Wall(root, "Floor", new Vector2(0, -half.Y), new Vector2(RoomSize.X + 2, 1));
         Wall(root, "Ceiling", new Vector2(0, half.Y), new Vector2(RoomSize.X + 2, 1));
         Wall(root, "Left wall", new Vector2(-half.X, 0), new Vector2(1, RoomSize.Y));
@@ -82,7 +82,7 @@ public static class TrainingScene
     });
 
     private static void Wall(SceneObject parent, string name, Vector2 centre, Vector2 size) =>
-        SolidBuilder.Build(parent, name, new BoxShape(null, true, centre, size, 0f));
+        SolidBuilder.Build(parent, name, new BoxShape(null, true, centre, size, 0f), LevelTheme.Hall);
 
     private static void Hud(Engine engine)
     {

@@ -13,7 +13,7 @@ public static class UiArt
     public static Sprite JoystickBase { get; } = Draw("Joystick base", 128, 128, c =>
     {
         c.FillCircle(new Vector2(64), 62, 0xFFFFFF38);
-        Ring(c, new Vector2(64), 58, 5, 0xFFFFFFB0);
+        c.StrokeCircle(new Vector2(64), 58, 5, 0xFFFFFFB0);
     });
 
     public static Sprite JoystickKnob { get; } = Draw("Joystick knob", 64, 64, c =>
@@ -38,8 +38,59 @@ public static class UiArt
         c.FillTriangle(new Vector2(50, 38), new Vector2(94, 64), new Vector2(50, 90), 0xFFFFFFFF);
     });
 
-    public static Sprite ArrowLeft { get; } = Arrow("Previous", left: true);
-    public static Sprite ArrowRight { get; } = Arrow("Next", left: false);
+    public static Sprite ArrowLeft { get; } = Arrow("Previous", 180f, 0xE8EDF5FF, 0x27304AFF);
+    public static Sprite ArrowRight { get; } = Arrow("Next", 0f, 0xE8EDF5FF, 0x27304AFF);
+
+    /// <summary>The arrow pad's four buttons, see-through like the pause button: right, up, left, down.</summary>
+    public static Sprite[] PadArrows { get; } = [.. new[] { 0f, 90f, 180f, 270f }.Select(a => Arrow($"Pad arrow {a}", a, 0x222A3CA0, 0xFFFFFFE0))];
+
+    /// <summary>The music switch: index 0 music off (a struck-out note), 1 music on.</summary>
+    public static Sprite[] MusicButton { get; } =
+    [
+        Draw("Music off", 96, 96, c =>
+        {
+            c.FillCircle(new Vector2(48), 47, 0x59606EFF);
+            Note(c, 0xC4CAD4FF);
+            c.StrokeLine(new Vector2(24, 24), new Vector2(72, 72), 9, 0xE0484CFF);
+        }),
+        Draw("Music on", 96, 96, c =>
+        {
+            c.FillCircle(new Vector2(48), 47, 0x3CB464FF);
+            Note(c, 0xFFFFFFFF);
+        }),
+    ];
+
+    /// <summary>The three joysticks' pictures on their toggles: the hidden one (a touch with a
+    /// faint ring), the fixed stick in its corner, the four arrows.</summary>
+    public static Sprite[] JoystickChoices { get; } =
+    [
+        Draw("Touch joystick", 96, 96, c =>
+        {
+            c.StrokeCircle(new Vector2(48), 30, 4, 0xFFFFFF70);
+            c.FillCircle(new Vector2(48), 14, 0xFFFFFFFF);
+        }),
+        Draw("Fixed joystick", 96, 96, c =>
+        {
+            c.StrokeCircle(new Vector2(36, 60), 24, 5, 0xFFFFFFB0);
+            c.FillCircle(new Vector2(44, 54), 11, 0xFFFFFFFF);
+            c.StrokeLine(new Vector2(8, 8), new Vector2(8, 88), 4, 0xFFFFFF60);
+            c.StrokeLine(new Vector2(8, 88), new Vector2(88, 88), 4, 0xFFFFFF60);
+        }),
+        Draw("Arrow buttons", 96, 96, c =>
+        {
+            foreach (var angle in new[] { 0f, 90f, 180f, 270f }) ArrowHead(c, new Vector2(48), 30f, 13f, angle, 0xFFFFFFFF);
+        }),
+    ];
+
+    /// <summary>A shirt on a disc: the campaign menu's way to the skins.</summary>
+    public static Sprite SkinsButton { get; } = Draw("Skins button", 96, 96, c =>
+    {
+        c.FillCircle(new Vector2(48), 47, 0xE8EDF5FF);
+        c.FillRoundRect(new Vector2(32, 30), new Vector2(64, 74), 5, 0x27304AFF);
+        c.FillTriangle(new Vector2(32, 30), new Vector2(16, 44), new Vector2(32, 52), 0x27304AFF);
+        c.FillTriangle(new Vector2(64, 30), new Vector2(80, 44), new Vector2(64, 52), 0x27304AFF);
+        c.FillEllipse(new Vector2(48, 29), new Vector2(9, 6), 0xE8EDF5FF);
+    });
 
     /// <summary>A padlock, white, for the locked level's marker.</summary>
     public static Sprite Padlock { get; } = Draw("Padlock", 100, 120, c => DrawPadlock(c, new Vector2(50, 66), 1f, 0xFFFFFFFF));
@@ -75,8 +126,16 @@ public static class UiArt
         return [locked, open];
     }
 
+    /// <summary>The menus' night-blue background, behind the campaign menu and the skin screen alike.</summary>
+    public static Sprite MenuSky { get; } = Ramp("Menu sky", Rgba.FromBytes(22, 28, 52), Rgba.FromBytes(62, 86, 128));
+
     /// <summary>A top-to-bottom ramp of two colours, stretched over a whole screen.</summary>
     public static Sprite Ramp(string name, Rgba top, Rgba bottom) => Sprite.Generate(name, 1, 128, (_, y) => Rgba.Lerp(top, bottom, y / 127f));
+
+    /// <summary>A raised button face of <paramref name="width"/> × <paramref name="height"/> pixels
+    /// in two colours, like the start button without its sign.</summary>
+    public static Sprite Raised(string name, int width, int height, uint shadow, uint face) =>
+        Draw(name, width, height, c => Panel(c, width, height, shadow, face));
 
     private static void Panel(PixelCanvas c, int width, int height, uint shadow, uint face)
     {
@@ -85,13 +144,29 @@ public static class UiArt
         c.FillRoundRect(new Vector2(0.5f), new Vector2(width - 0.5f, height - 10.5f), radius, face);
     }
 
-    private static Sprite Arrow(string name, bool left) => Draw(name, 96, 96, c =>
+    /// <summary>An arrow on a disc, pointing <paramref name="degrees"/> anticlockwise from the right.</summary>
+    private static Sprite Arrow(string name, float degrees, uint disc, uint arrow) => Draw(name, 96, 96, c =>
     {
-        c.FillCircle(new Vector2(48), 47, 0xE8EDF5FF);
-        var tip = left ? 28f : 68f;
-        var back = left ? 60f : 36f;
-        c.FillTriangle(new Vector2(tip, 48), new Vector2(back, 26), new Vector2(back, 70), 0x27304AFF);
+        c.FillCircle(new Vector2(48), 47, disc);
+        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+        Vector2 At(float along, float across) => new(48 + along * cos + across * sin, 48 - along * sin + across * cos);
+        c.FillTriangle(At(20, 0), At(-12, -22), At(-12, 22), arrow);
     });
+
+    private static void ArrowHead(PixelCanvas c, Vector2 centre, float distance, float size, float degrees, uint rgba)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+        Vector2 At(float along, float across) => centre + new Vector2(along * cos + across * sin, -along * sin + across * cos);
+        c.FillTriangle(At(distance + size * 0.6f, 0), At(distance - size * 0.6f, -size), At(distance - size * 0.6f, size), rgba);
+    }
+
+    // A quaver: a round head, its stem and a flag.
+    private static void Note(PixelCanvas c, uint rgba)
+    {
+        c.FillEllipse(new Vector2(40, 64), new Vector2(13, 10), rgba);
+        c.StrokeLine(new Vector2(51, 62), new Vector2(51, 22), 6, rgba);
+        c.StrokeLine(new Vector2(51, 24), new Vector2(66, 38), 6, rgba);
+    }
 
     private static void DrawPadlock(PixelCanvas c, Vector2 centre, float scale, uint rgba)
     {
@@ -107,17 +182,6 @@ public static class UiArt
             var next = top + new Vector2(-radius * MathF.Cos(angle), -radius * MathF.Sin(angle) - 4 * scale);
             c.StrokeLine(previous, next, 10 * scale, rgba);
             previous = next;
-        }
-    }
-
-    private static void Ring(PixelCanvas c, Vector2 centre, float radius, float width, uint rgba)
-    {
-        const int Segments = 48;
-        for (var i = 0; i < Segments; i++)
-        {
-            var a0 = MathF.Tau * i / Segments;
-            var a1 = MathF.Tau * (i + 1) / Segments;
-            c.StrokeLine(centre + radius * new Vector2(MathF.Cos(a0), MathF.Sin(a0)), centre + radius * new Vector2(MathF.Cos(a1), MathF.Sin(a1)), width, rgba);
         }
     }
 

@@ -15,6 +15,9 @@ public sealed class LineRenderer : WorldDrawable
     /// <summary>True: vertices are world positions. False: they are in the object's own axes.</summary>
     public bool useWorldSpace = true;
 
+    /// <summary>True: a disc at every vertex rounds the joints and both ends; false: square ends.</summary>
+    public bool roundJoints;
+
     internal override int KindRank => 1;
 
     /// <summary>Number of vertices; growing keeps the existing ones and adds vertices at the origin.</summary>
@@ -64,17 +67,42 @@ public sealed class LineRenderer : WorldDrawable
             var c0 = ColourAt(total, run);
             run += length;
             var c1 = ColourAt(total, run);
+            if (i == 1 && roundJoints) Disc(view, painter, from, c0);
+            if (roundJoints) Disc(view, painter, to, c1);
             if (length <= 0f) continue;
-            // Each segment runs half a width past its ends, so joints between segments leave no notch.
             var along = (to - from) / length * (width * 0.5f);
             var across = new Vector2(-along.Y, along.X);
-            from -= along;
-            to += along;
+            // Square ends run half a width past the vertices, so joints between segments leave no notch.
+            if (!roundJoints)
+            {
+                from -= along;
+                to += along;
+            }
             painter.Quad(null, new Quad(
                 new Vertex(view.WorldToPixel(from + across), Vector2.Zero, c0),
                 new Vertex(view.WorldToPixel(from - across), Vector2.Zero, c0),
                 new Vertex(view.WorldToPixel(to - across), Vector2.Zero, c1),
                 new Vertex(view.WorldToPixel(to + across), Vector2.Zero, c1)));
+        }
+    }
+
+    // A sixteen-sided disc as a fan of seven quads.
+    private void Disc(WorldView view, IPainter painter, Vector2 centre, Rgba colour)
+    {
+        const int Sides = 16;
+        Span<Vector2> rim = stackalloc Vector2[Sides];
+        for (var k = 0; k < Sides; k++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.Tau * k / Sides);
+            rim[k] = view.WorldToPixel(centre + new Vector2(cos, sin) * (width * 0.5f));
+        }
+        for (var k = 1; k < Sides - 1; k += 2)
+        {
+            painter.Quad(null, new Quad(
+                new Vertex(rim[0], Vector2.Zero, colour),
+                new Vertex(rim[k], Vector2.Zero, colour),
+                new Vertex(rim[k + 1], Vector2.Zero, colour),
+                new Vertex(rim[k + 2], Vector2.Zero, colour)));
         }
     }
 

@@ -131,6 +131,8 @@ public abstract class Collider : Component
         {
             _ownStatic ??= World.CreateStaticBody(Transform, this);
             _ownStatic.Enabled = true;
+            // Moves while switched off were not followed.
+            _ownStatic.SetTransform(Transform.Position.ToAether(), Transform.Rotation * VectorConversion.DegreesToRadians);
             _body = _ownStatic;
         }
         var frame = AttachedBody?.Transform ?? Transform;

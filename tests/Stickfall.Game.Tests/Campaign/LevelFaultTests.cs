@@ -39,7 +39,7 @@ public sealed class LevelFaultTests
         ["misspelt property"] = l => Rename(l["solids"]![1]!.AsObject(), "wallCollision", "wallColision"),
         ["point with one number"] = l => l["playerStart"] = new JsonArray(2),
         ["flat finish"] = l => l["finish"]!["size"]![1] = 0,
-        ["unknown object type"] = l => l["objects"]![0]!["type"] = "door",
+        ["unknown object type"] = l => l["objects"]![0]!["type"] = "portal",
         ["unlocker without switches"] = l => l["objects"]![0]!.AsObject().Remove("switches"),
         ["dangling unlocker id"] = l => l["enemies"]![1]!["unlockers"] = JsonNode.Parse("""["closer"]"""),
         ["switch of a missing id"] = l => l["objects"]![0]!["switches"]![0] = "ghost",
@@ -53,6 +53,7 @@ public sealed class LevelFaultTests
         ["id with a space"] = l => l["solids"]![1]!["id"] = "the gate",
         ["coordinate too far out"] = l => l["enemies"]![0]!["position"]![0] = 20000,
         ["number beyond any use"] = l => l["enemies"]![1]!["id"] = 1e30,
+        ["unknown theme"] = l => l["theme"] = "jungle",
         ["finish outside the camera"] = l => l["camera"] = JsonNode.Parse("""{"min": [0, 0], "max": [10, 10]}"""),
     };
 
@@ -65,7 +66,7 @@ public sealed class LevelFaultTests
     [InlineData("misspelt property", "$.solids[1].wallColision", "is not a known property")]
     [InlineData("point with one number", "$.playerStart", "must have at least 2 items")]
     [InlineData("flat finish", "$.finish.size[1]", "must be more than 0")]
-    [InlineData("unknown object type", "$.objects[0].type", "must be \"stickUnlocker\"")]
+    [InlineData("unknown object type", "$.objects[0].type", "must be \"stickUnlocker\", \"key\", \"door\", \"hintZone\", \"lockerZone\", \"teleport\", \"damager\", \"killer\", \"heal\", \"trapActivator\" or \"trapThrower\"")]
     [InlineData("unlocker without switches", "$.objects[0]", "missing required property \"switches\"")]
     [InlineData("dangling unlocker id", "$.enemies[1].unlockers[0]", "names no stick unlocker (\"closer\")")]
     [InlineData("switch of a missing id", "$.objects[0].switches[0]", "names no solid or object (\"ghost\")")]
@@ -76,20 +77,37 @@ public sealed class LevelFaultTests
     [InlineData("start inside a solid", "$.playerStart", "lies inside the solid $.solids[1]")]
     [InlineData("camera upside down", "$.camera", "min must lie below and left of max")]
     [InlineData("finish outside the camera", "$.finish.position", "lies outside the camera bounds")]
+    [InlineData("unknown theme", "$.theme", "must be \"hall\", \"dusk\" or \"cave\"")]
     [InlineData("unlocker named twice", "$.enemies[0].unlockers", "must not list the same value twice")]
     [InlineData("id with a space", "$.solids[1].id", "must match ^[A-Za-z][A-Za-z0-9_]*$")]
     [InlineData("coordinate too far out", "$.enemies[0].position[0]", "must be at most 10000")]
     [InlineData("number beyond any use", "$.enemies[1].id", "must lie between -1e15 and 1e15")]
-    public void BrokenFileGivesOneFaultNamingFilePathAndRule(string breakage, string path, string message)
+    public void BrokenFileGivesOneFaultNamingFilePathAndRule(string breakage, string path, string message) =>
+        AssertOneFault(ValidLevel, Breakages[breakage], path, message);
+
+    /// <summary><paramref name="validLevel"/> with <paramref name="breakage"/> done to it fails with exactly this fault.</summary>
+    internal static void AssertOneFault(string validLevel, Action<JsonObject> breakage, string path, string message)
     {
-        var level = JsonNode.Parse(ValidLevel)!.AsObject();
-        Breakages[breakage](level);
+        var level = JsonNode.Parse(validLevel)!.AsObject();
+        breakage(level);
 
         var result = LevelLoader.Parse(File, level.ToJsonString());
 
         Assert.False(result.IsValid);
         Assert.Null(result.Level);
         Assert.Equal($"{File}: {path}: {message}", Assert.Single(result.Errors).ToString());
+    }
+
+    [Theory]
+    [InlineData(null, "hall")]
+    [InlineData("dusk", "dusk")]
+    [InlineData("cave", "cave")]
+    public void Theme_is_read_and_the_hall_when_none_is_named(string? named, string theme)
+    {
+        var level = JsonNode.Parse(ValidLevel)!.AsObject();
+        if (named != null) level["theme"] = named;
+
+        Assert.Equal(theme, LevelLoader.Parse(File, level.ToJsonString()).Level!.Theme.Name);
     }
 
     [Fact]
@@ -162,17 +180,19 @@ public sealed class LevelFaultTests
 
     /// <summary>Whatever a designer puts anywhere in a file, the loader answers with a result.</summary>
     [Fact]
-    public void Any_value_anywhere_gives_a_result_not_an_exception()
+    public void Any_value_anywhere_gives_a_result_not_an_exception() => AssertAnyValueAnywhereGivesAResult(ValidLevel);
+
+    internal static void AssertAnyValueAnywhereGivesAResult(string validLevel)
     {
         JsonNode?[] oddValues = [null, "x", -1, 2.5, 1e30, -1e300, 1e-300, new JsonArray(), new JsonObject(), true];
-        var positions = Positions(JsonNode.Parse(ValidLevel)!).ToList();
+        var positions = Positions(JsonNode.Parse(validLevel)!).ToList();
         Assert.True(positions.Count > 50);
 
         foreach (var position in positions)
         {
             foreach (var odd in oddValues)
             {
-                var level = JsonNode.Parse(ValidLevel)!;
+                var level = JsonNode.Parse(validLevel)!;
                 position(level, odd?.DeepClone());
 
                 var result = LevelLoader.Parse(File, level.ToJsonString());

@@ -70,9 +70,22 @@ public sealed class ShippedLevelTests
     /// <summary>A floating fighter must not leave: every way out of the start and the finish meets a solid.</summary>
     [Theory]
     [MemberData(nameof(LevelNumbers))]
-    public void Level_is_closed_around_start_and_finish(int level)
+    public void Level_is_closed_around_start_and_finish(int level) => AssertClosed(Catalog.Level(level)!);
+
+    public static TheoryData<string> TrainingFiles() => new(TrainingLevels.Files(TrainingLevels.ShippedFolder).Select(Path.GetFileName)!);
+
+    [Theory]
+    [MemberData(nameof(TrainingFiles))]
+    public void Training_level_loads_and_is_closed(string file)
     {
-        var data = Catalog.Level(level)!;
+        var result = LevelLoader.LoadFile(Path.Combine(TrainingLevels.ShippedFolder, file));
+
+        Assert.True(result.IsValid, result.ToString());
+        AssertClosed(result.Level!);
+    }
+
+    private static void AssertClosed(LevelData data)
+    {
         var segments = LevelThumbnail.Of(data).Outlines
             .Where(o => o.Part != ThumbnailPart.Finish)
             .SelectMany(Segments)

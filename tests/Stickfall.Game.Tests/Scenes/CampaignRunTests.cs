@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Control;
+using Stickfall.Game.Body;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Hosting;
@@ -55,5 +56,38 @@ public sealed class CampaignRunTests : IDisposable
         Assert.Equal([SceneNames.MainMenu, SceneNames.Levels, SceneNames.Levels, SceneNames.MainMenu], loads);
         var saved = JsonNode.Parse(File.ReadAllText(Path.Combine(_folder, PreferenceStore.FileName)))!;
         Assert.Equal(1, (int)saved[LevelsState.LevelStateKey(1)]!);
+    }
+
+    [Fact]
+    public void A_skin_bought_and_selected_in_the_menu_is_worn_in_the_level()
+    {
+        using var host = new HeadlessHost(_folder);
+        GameSetup.Register(host.Engine);
+        host.Engine.Scenes.Load(SceneNames.MainMenu);
+        host.Step();
+        var frame = 1;
+        // Each tap is a script of its own, written once its screen is up and its buttons are placed.
+        void Tap(string element)
+        {
+            var rect = host.Engine.Find(element)!.GetComponent<UiRect>()!.ScreenRect;
+            var at = rect.Min + rect.Size / 2f;
+            InputScript.Parse(string.Create(CultureInfo.InvariantCulture, $"{frame + 1} down {at.X} {at.Y}\n{frame + 2} up {at.X} {at.Y}\n"), "skins.txt").QueueInto(host.Input);
+            frame += host.Step(3);
+        }
+        Tap("Skins");
+        for (var i = 0; i < 4; i++) Tap("Next skin");
+        Tap("Buy");
+        Tap("Select");
+        Tap("Back");
+        Tap("Start");
+
+        Assert.True(host.StepUntil(() => SingLevel.This?.playerController != null && host.Engine.Prefs.GetInt(FirstLoadRestart.LoadedFromMenuKey) == 0, 120), "no level started");
+        host.Step();
+
+        var player = SingLevel.This!.playerController!;
+        var hulk = SkinManager.This!.torsColors[(int)SkinNames.Hulk];
+        Assert.Equal(SkinNames.Hulk, player.skinName);
+        Assert.All(player.torsRenderParts, part => Assert.Equal(hulk, player.spriteParts[part].color));
+        Assert.Equal("Hulk", host.Engine.Prefs.GetString(SkinManager.PlayerSkinKey));
     }
 }

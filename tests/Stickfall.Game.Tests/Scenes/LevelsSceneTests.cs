@@ -5,8 +5,6 @@ using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
-using Stickfall.Platform.Input;
-using Stickfall.Platform.Ui;
 
 namespace Stickfall.Game.Tests.Scenes;
 
@@ -28,7 +26,8 @@ public sealed class LevelsSceneTests : IDisposable
         Assert.Equal(StickmanTemplate.RootName, controller.player!.Name);
         Assert.Same(controller.player.GetComponent<StickmanController>(), Player);
         Assert.Equal(nameof(GroupTags.Player), Player.SceneObject.Tag);
-        Assert.Equal(LevelCatalog.LevelCount, controller.levels.Length);
+        // The campaign, then the training levels.
+        Assert.Equal(LevelCatalog.LevelCount + TrainingLevels.LoadShipped().Count, controller.levels.Length);
         Assert.All(new object?[] { controller.inventory, controller.hintText, controller.winPage, controller.tryAgainPage, controller.stickmanTemplate }, Assert.NotNull);
         Assert.True(SingLevel.This!.useJoystick);
         Assert.NotNull(SingLevel.This.joystick);
@@ -45,38 +44,6 @@ public sealed class LevelsSceneTests : IDisposable
         var values = new GameplayManager();
         StickmanTuning.Apply(values);
         return values;
-    }
-
-    [Fact]
-    public void Esc_and_the_pause_buttons_freeze_the_level_and_bring_its_speed_back()
-    {
-        _game.PlayLevel(0);
-        var pause = _game.Engine.FindComponents<PauseControl>().Single();
-        var time = _game.Engine.Time;
-
-        _game.Host.Input.Press(Key.Escape);
-        _game.Host.Step();
-        Assert.Equal(0f, time.TimeScale);
-        Assert.True(pause.canvasPause!.ActiveSelf);
-        Assert.True(_game.Engine.Audio.Paused);
-        var frozenAt = Player.Transform.Position;
-        _game.Host.Input.Press(Key.D);
-        _game.Host.Step(30);
-        Assert.Equal(frozenAt, Player.Transform.Position);
-
-        _game.Host.Input.Release(Key.Escape);
-        _game.Host.Input.Press(Key.Escape);
-        _game.Host.Step();
-        Assert.Equal(1f, time.TimeScale);
-        Assert.False(pause.canvasPause.ActiveSelf);
-        Assert.False(_game.Engine.Audio.Paused);
-
-        _game.Click(pause.pauseButton!);
-        Assert.Equal(0f, time.TimeScale);
-        _game.Click(pause.resumeButton!);
-        Assert.Equal(1f, time.TimeScale);
-        _game.Host.Step(30);
-        Assert.True(Player.Transform.Position.X > frozenAt.X + 0.5f);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ namespace Stickfall.Game.Tests.Support;
 /// record of every scene load with the game time it happened at.</summary>
 public sealed class CampaignFixture : IDisposable
 {
-    private static readonly Lazy<CampaignLevels> Shipped = new(() => new CampaignLevels(LevelCatalog.LoadShipped()));
+    private static readonly Lazy<CampaignLevels> Shipped = new(() => new CampaignLevels(LevelCatalog.LoadShipped(), TrainingLevels.LoadShipped()));
 
     public CampaignFixture(string? dataFolder = null, LevelCatalog? catalog = null)
     {
@@ -53,15 +53,17 @@ public sealed class CampaignFixture : IDisposable
         return Loads[before];
     }
 
-    /// <summary>A tap in the middle of <paramref name="button"/>, then a frame.</summary>
-    public void Click(UiButton button)
+    /// <summary>Presses and releases the pointer on the middle of <paramref name="element"/>, then runs a frame.</summary>
+    public void Click(SceneObject element)
     {
-        var rect = button.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var rect = element.GetComponent<UiRect>()!.ScreenRect;
         var at = rect.Min + rect.Size / 2f;
         Host.Input.PointerDown(at);
         Host.Input.PointerUp(at);
         Host.Step();
     }
+
+    public void Click(UiButton button) => Click(button.SceneObject);
 
     public SceneObject? LevelCopy(string name) => Engine.Objects.FirstOrDefault(o => o.Transform.Parent == null && o.Name == name && !o.IsRemoved);
 

@@ -96,6 +96,26 @@ public class WorldDrawingTests
         Assert.Throws<ArgumentOutOfRangeException>(() => line.SetPosition(3, Vector3.Zero));
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_line_ends_half_its_width_past_its_last_vertex_square_or_round(bool round, bool cornerDrawn)
+    {
+        using var f = new DrawingFixture();
+        f.Host.Engine.CreateObject("Line").AddComponent<LineRenderer>(l =>
+        {
+            l.width = 2f;
+            l.startColor = l.endColor = Red;
+            l.roundJoints = round;
+            l.SetPositions(new[] { new Vector3(-2f, 0f, 0f), new Vector3(2f, 0f, 0f) });
+        });
+        var image = f.Render();
+
+        Assert.Equal((255, 0, 0), Rgb(image, 78, 50));                 // 0.8 past the end, on the line
+        Assert.Equal((0, 0, 255), Rgb(image, 82, 50));                 // beyond half the width
+        Assert.Equal(cornerDrawn, Rgb(image, 78, 42) == (255, 0, 0));  // the square end's corner
+    }
+
     [Fact]
     public void Camera_renders_into_its_target_and_the_picture_copies_out()
     {

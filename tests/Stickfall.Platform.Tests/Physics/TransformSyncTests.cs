@@ -77,4 +77,22 @@ public class TransformSyncTests
 
         public int GetHashCode(Vector2 v) => 0;
     }
+
+    [Fact]
+    public void A_static_solid_moved_while_switched_off_is_solid_where_it_stands_when_switched_on()
+    {
+        using var scene = new PhysicsScene();
+        var wall = scene.Engine.CreateObject("Wall");
+        wall.AddComponent<BoxCollider>(c => c.size = new Vector2(1f, 10f));
+        scene.Steps(1);
+        wall.SetActive(false);
+        wall.Transform.Position = new Vector2(5f, 0f);
+        wall.SetActive(true);
+        var ball = scene.Ball("Ball", new Vector2(3f, 0f), body: b => b.GravityScale = 0f);
+        ball.GetComponent<RigidBody>()!.Velocity = new Vector2(4f, 0f);
+
+        scene.Steps(90);
+
+        Assert.True(ball.Transform.Position.X < 4.6f, $"the ball passed the wall: {ball.Transform.Position}");
+    }
 }

@@ -14,7 +14,11 @@ public sealed record LevelData(
     IReadOnlyList<SolidShape> Solids,
     IReadOnlyList<EnemyData> Enemies,
     IReadOnlyList<LevelObjectData> Objects,
-    CameraBounds? Camera);
+    CameraBounds? Camera)
+{
+    /// <summary>The colours and far layer the level is drawn in.</summary>
+    public LevelTheme Theme { get; init; } = LevelTheme.Hall;
+}
 
 /// <summary>The zone that wins the level; <paramref name="Position"/> is its centre.</summary>
 public sealed record FinishData(Vector2 Position, Vector2 Size);

@@ -13,8 +13,12 @@ internal static class LevelReader
         Finish(root.GetProperty("finish")),
         Items(root, "solids", Solid),
         Items(root, "enemies", Enemy),
-        Items(root, "objects", LevelObject),
-        root.TryGetProperty("camera", out var camera) ? new CameraBounds(Vec(camera.GetProperty("min")), Vec(camera.GetProperty("max"))) : null);
+        Items(root, "objects", LevelObjectReader.Read),
+        root.TryGetProperty("camera", out var camera) ? new CameraBounds(Vec(camera.GetProperty("min")), Vec(camera.GetProperty("max"))) : null)
+    {
+        // The schema lists the theme names, so a name it accepts is one the game has.
+        Theme = root.TryGetProperty("theme", out var theme) ? LevelTheme.Named(theme.GetString()!)! : LevelTheme.Hall,
+    };
 
     private static FinishData Finish(JsonElement e) => new(Vec(e.GetProperty("position")), Vec(e.GetProperty("size")));
 
@@ -38,18 +42,8 @@ internal static class LevelReader
         Strings(e, "unlockers"),
         e.TryGetProperty("detectRadius", out var r) ? r.GetSingle() : null);
 
-    private static LevelObjectData LevelObject(JsonElement e) => e.GetProperty("type").GetString() switch
-    {
-        "stickUnlocker" => new StickUnlockerData(
-            e.GetProperty("id").GetString()!,
-            e.TryGetProperty("needToUnlock", out var n) ? Int(n) : 1,
-            !e.TryGetProperty("deactivate", out var d) || d.GetBoolean(),
-            Strings(e, "switches")),
-        var other => throw Unread("object", other),
-    };
-
     // The schema lists every type; one it accepts that is not read here is a fault of the game, not of the file.
-    private static InvalidOperationException Unread(string what, string? type) =>
+    internal static InvalidOperationException Unread(string what, string? type) =>
         new($"The level schema accepts the {what} type \"{type}\" but the level reader does not know it.");
 
     private static IReadOnlyList<T> Items<T>(JsonElement parent, string name, Func<JsonElement, T> read) =>

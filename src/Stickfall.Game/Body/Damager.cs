@@ -1,0 +1,56 @@
+using System.Numerics;
+using Stickfall.Game.Control;
+using Stickfall.Game.Shell;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Physics;
+
+namespace Stickfall.Game.Body;
+
+/// <summary>A hazard that takes health from the fighters that touch it: a fixed amount, or with
+/// <see cref="forceThrow"/> an amount in proportion to the contact speed while pulling the part in.</summary>
+public sealed class Damager : Component
+{
+    public int damageMode;
+    public float damageSens = 1f;
+    public float damage = 1f;
+    public bool forceThrow;
+    public bool hideAfterOnce;
+
+    protected override void OnContact(ContactReport contact)
+    {
+        var speed = contact.RelativeVelocity.Length();
+        if (!(speed > (GameplayManager.This?.minCollisionVelocity ?? 0f))) return;
+        var other = contact.Other;
+        if (TargetMode.IsPlayerPart(other) && TargetMode.IncludesPlayer(damageMode) && SingLevel.This?.playerController is { } player)
+            Strike(player, contact.OtherCollider, speed);
+        if (TargetMode.IncludesOpponents(damageMode) && TargetMode.OpponentOf(other) is { } opponent)
+            Strike(opponent, contact.OtherCollider, speed);
+    }
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        var part = other.SceneObject;
+        if (TargetMode.IsPlayerPart(part) && TargetMode.IncludesPlayer(damageMode) && SingLevel.This?.playerController is { } player)
+            Strike(player, null, 0f);
+        if (TargetMode.IncludesOpponents(damageMode) && TargetMode.OpponentOf(part) is { } opponent)
+            Strike(opponent, null, 0f);
+    }
+
+    /// <param name="thrown">The touching collider when this is a contact that may throw; null for a trigger entry.</param>
+    private void Strike(StickmanController fighter, Collider? thrown, float speed)
+    {
+        if (forceThrow && thrown != null)
+        {
+            var toHazard = Transform.Position - thrown.Transform.Position;
+            var direction = toHazard == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(toHazard);
+            fighter.AddDamage(damageSens * damage * speed);
+            thrown.AttachedBody?.AddImpulse(direction * (GameplayManager.This?.collisionForce ?? 0f));
+        }
+        else
+        {
+            fighter.AddDamage(damage * damageSens);
+        }
+        SoundManager.This?.AddSound();
+        if (hideAfterOnce) SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,229 @@
+using System.Numerics;
+using Stickfall.Game.Body;
+using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Physics;
+using LevelModel = Stickfall.Game.Campaign.LevelData.LevelData;
+
+namespace Stickfall.Game.Campaign;
+
+/// <summary>
+/// Builds the level objects other than stick unlockers, one kind at a time, each with its
+/// collider, its component and its look. Objects that refer to others by id (locker zones,
+/// periodic traps) are linked once everything is built.
+/// </summary>
+internal sealed class LevelObjectBuilder
+{
+    public const float KeyRadius = 0.5f;
+    public const float HealRadius = 0.5f;
+    public const float SpikeWidth = 0.6f;
+
+    private readonly IReadOnlyDictionary<string, Rgba> _keyColours;
+    private readonly Dictionary<string, HazardData> _hazards;
+
+    public LevelObjectBuilder(LevelModel level)
+    {
+        var names = level.Objects.Select(o => o switch { KeyData k => k.KeyType, DoorData d => d.KeyType, _ => null }).OfType<string>();
+        _keyColours = LevelObjectArt.ColoursOf(names);
+        _hazards = level.Objects.OfType<HazardData>().Where(h => h.Id != null).ToDictionary(h => h.Id!, StringComparer.Ordinal);
+    }
+
+    /// <summary>The object for <paramref name="item"/> under <paramref name="parent"/>; null for a kind this builder does not make.</summary>
+    public SceneObject? Build(SceneObject parent, LevelObjectData item, int index) => item switch
+    {
+        KeyData key => Key(Child(parent, item, index, "Key", key.Position, 0f), key),
+        DoorData door => Door(Child(parent, item, index, "Door", door.Area), door),
+        HintZoneData hint => Zone(Child(parent, item, index, "Hint zone", hint.Area), hint.Area, LevelObjectArt.HintTint, true)
+            .With<HintZone>(h => h.hintText = hint.HintText),
+        LockerZoneData locker => Zone(Child(parent, item, index, "Locker zone", locker.Area), locker.Area, LevelObjectArt.LockerTint, false)
+            .With<LockerZone>(l => l.deactivate = locker.Deactivate),
+        TeleportData teleport => Teleport(Child(parent, item, index, "Teleport", teleport.Area), teleport),
+        HazardData hazard => Hazard(Child(parent, item, index, hazard.Harm is KillerHarm ? "Killer" : "Damager", hazard.Area), hazard),
+        HealData heal => Heal(Child(parent, item, index, "Heal", heal.Position, 0f)),
+        TrapActivatorData trap => Trap(parent, item, index, trap),
+        TrapThrowerData thrower => Thrower(Child(parent, item, index, "Launcher", thrower.Position, thrower.Rotation), thrower),
+        _ => null,
+    };
+
+    /// <summary>Points locker zones and periodic traps at what they switch, by id; a locker that is to
+    /// appear starts switched off.</summary>
+    public static void Link(IEnumerable<(LevelObjectData Data, SceneObject Object)> built, IReadOnlyDictionary<string, SceneObject> named)
+    {
+        foreach (var (data, obj) in built)
+        {
+            switch (data)
+            {
+                case LockerZoneData zone:
+                    var locker = named[zone.Locker];
+                    obj.GetComponent<LockerZone>()!.locker = locker;
+                    if (!zone.Deactivate) locker.SetActive(false);
+                    break;
+                case TrapActivatorData trap:
+                    obj.GetComponent<TrapActivator>()!.damageObject = named[trap.DamageObject];
+                    break;
+            }
+        }
+    }
+
+    private static SceneObject Child(SceneObject parent, LevelObjectData item, int index, string kind, Area area) =>
+        Child(parent, item, index, kind, area.Position, area.Rotation);
+
+    private static SceneObject Child(SceneObject parent, LevelObjectData item, int index, string kind, Vector2 position, float rotation) =>
+        parent.CreateChild(item.Id ?? $"{kind} {index}", position, rotation);
+
+    private SceneObject Key(SceneObject obj, KeyData key)
+    {
+        var colour = _keyColours[key.KeyType];
+        obj.AddComponent<CircleCollider>(c => (c.radius, c.isTrigger) = (KeyRadius, true));
+        obj.AddComponent<Key>(k => k.keyType = key.KeyType);
+        Picture(obj.CreateChild("Glow"), LevelObjectArt.Glow, new Vector2(1.8f), colour.WithAlpha(0.55f), LevelObjectArt.GlowOrder);
+        Picture(obj, LevelObjectArt.Key, new Vector2(1.1f), colour, LevelObjectArt.ObjectOrder);
+        return obj;
+    }
+
+    private SceneObject Door(SceneObject obj, DoorData door)
+    {
+        var size = door.Area.Size;
+        obj.AddComponent<BoxCollider>(c => c.size = size);
+        obj.AddComponent<Door>(d => d.keyType = door.KeyType);
+        Picture(obj, LevelObjectArt.Door, size, _keyColours[door.KeyType], TerrainArt.SolidOrder);
+        var fit = MathF.Min(1f, MathF.Min(size.X / 0.9f, size.Y / 1.2f));
+        Picture(obj.CreateChild("Keyhole"), LevelObjectArt.Keyhole, new Vector2(0.6f, 0.8f) * fit, Rgba.White, LevelObjectArt.ObjectOrder);
+        return obj;
+    }
+
+    private static SceneObject Zone(SceneObject obj, Area area, Rgba tint, bool marked)
+    {
+        obj.AddComponent<BoxCollider>(c => (c.size, c.isTrigger) = (area.Size, true));
+        Picture(obj, Sprite.White, area.Size, tint, LevelObjectArt.ZoneOrder);
+        if (marked) Picture(obj.CreateChild("Mark"), LevelObjectArt.Info, new Vector2(MathF.Min(0.8f, MathF.Min(area.Size.X, area.Size.Y))), Rgba.White, LevelObjectArt.ObjectOrder);
+        return obj;
+    }
+
+    private static SceneObject Teleport(SceneObject obj, TeleportData teleport)
+    {
+        var size = teleport.Area.Size;
+        obj.AddComponent<BoxCollider>(c => (c.size, c.isTrigger) = (size, true));
+        var exit = obj.CreateChild("Point");
+        exit.Transform.Position = teleport.Point;
+        obj.AddComponent<Teleport>(t => (t.teleportMode, t.point) = (teleport.TeleportMode, exit));
+        Picture(obj.CreateChild("Glow"), LevelObjectArt.Glow, size * 1.5f, LevelObjectArt.Portal.WithAlpha(0.6f), LevelObjectArt.GlowOrder);
+        var swirl = obj.CreateChild("Swirl");
+        Picture(swirl, LevelObjectArt.Swirl, new Vector2(MathF.Min(size.X, size.Y)), Rgba.White, LevelObjectArt.ObjectOrder);
+        swirl.AddComponent<Spin>(s => s.degreesPerSecond = 160f);
+        var ring = exit.CreateChild("Ring");
+        Picture(ring, LevelObjectArt.PortalExit, new Vector2(1.4f), Rgba.White, LevelObjectArt.ZoneOrder);
+        ring.AddComponent<Spin>(s => s.degreesPerSecond = -90f);
+        return obj;
+    }
+
+    private static SceneObject Hazard(SceneObject obj, HazardData hazard)
+    {
+        var size = hazard.Area.Size;
+        obj.AddComponent<BoxCollider>(c => (c.size, c.isTrigger) = (size, hazard.IsTrigger));
+        AddHarm(obj, hazard.Harm);
+        if (hazard.Harm is KillerHarm)
+        {
+            Picture(obj, LevelObjectArt.KillerFill, size, Rgba.White, LevelObjectArt.ObjectOrder);
+            var skull = MathF.Min(1.4f, MathF.Min(size.X, size.Y) * 0.85f);
+            Picture(obj.CreateChild("Skull"), LevelObjectArt.Skull, new Vector2(skull), Rgba.White, LevelObjectArt.ObjectOrder);
+        }
+        else
+        {
+            Picture(obj, LevelObjectArt.Spikes((int)MathF.Round(size.X / SpikeWidth)), size, Rgba.White, LevelObjectArt.ObjectOrder);
+        }
+        Picture(obj.CreateChild("Glow"), LevelObjectArt.Glow, size + new Vector2(1.2f), Rgba.FromBytes(240, 60, 50, 150), LevelObjectArt.GlowOrder);
+        return obj;
+    }
+
+    private static SceneObject Heal(SceneObject obj)
+    {
+        obj.AddComponent<CircleCollider>(c => (c.radius, c.isTrigger) = (HealRadius, true));
+        obj.AddComponent<Heal>();
+        Picture(obj.CreateChild("Glow"), LevelObjectArt.Glow, new Vector2(2f), Rgba.FromBytes(90, 230, 120, 150), LevelObjectArt.GlowOrder);
+        Picture(obj, LevelObjectArt.Heal, new Vector2(1.1f), Rgba.White, LevelObjectArt.ObjectOrder);
+        return obj;
+    }
+
+    // The trap sits over its hazard: a dark socket shows where it comes out, a glow when it is about to.
+    private SceneObject Trap(SceneObject parent, LevelObjectData item, int index, TrapActivatorData trap)
+    {
+        var area = _hazards[trap.DamageObject].Area;
+        var obj = Child(parent, item, index, "Trap", area);
+        var activator = obj.AddComponent<TrapActivator>(t =>
+        {
+            (t.minActiveTime, t.maxActiveTime) = (trap.ActiveTime.Min, trap.ActiveTime.Max);
+            (t.minStayTime, t.maxStayTime) = (trap.StayTime.Min, trap.StayTime.Max);
+        });
+        Picture(obj, Sprite.White, area.Size, LevelObjectArt.SocketTint, LevelObjectArt.ZoneOrder);
+        var glow = Picture(obj.CreateChild("Warning"), LevelObjectArt.Glow, area.Size * 1.3f + new Vector2(1.6f), LevelObjectArt.Warning.WithAlpha(0f), LevelObjectArt.ObjectOrder);
+        obj.AddComponent<TrapWarning>(w => (w.trap, w.glow) = (activator, glow));
+        return obj;
+    }
+
+    private static SceneObject Thrower(SceneObject obj, TrapThrowerData thrower)
+    {
+        var ammunition = obj.CreateChild("Ammunition");
+        obj.AddComponent<TrapThrower>(t =>
+        {
+            (t.minThrowTime, t.maxThrowTime) = (thrower.ThrowTime.Min, thrower.ThrowTime.Max);
+            (t.minflyTime, t.maxflyTime) = (thrower.FlyTime.Min, thrower.FlyTime.Max);
+            (t.ammunition, t.launcher) = (ammunition, obj);
+        });
+        Picture(obj, LevelObjectArt.Barrel, LevelObjectArt.Barrel.WorldSize, Rgba.White, LevelObjectArt.ObjectOrder);
+        for (var i = 0; i < thrower.Ammunition.Count; i++)
+        {
+            var missile = thrower.Ammunition[i];
+            var flier = ammunition.CreateChild($"Missile {i}");
+            // A body of its own, so its trigger zone follows it; no gravity, and as a zone nothing pushes it.
+            flier.AddComponent<RigidBody>(b => b.GravityScale = 0f);
+            flier.AddComponent<CircleCollider>(c => (c.radius, c.isTrigger) = (missile.Radius, true));
+            AddHarm(flier, missile.Harm);
+            flier.AddComponent<FlyMissle>(f => (f.minSpeed, f.maxSpeed, f.isMoving) = (missile.Speed.Min, missile.Speed.Max, missile.IsMoving));
+            Picture(flier, LevelObjectArt.Missile, new Vector2(2f, 4f) * missile.Radius, Rgba.White, LevelObjectArt.ObjectOrder);
+            flier.SetActive(false);
+        }
+        return obj;
+    }
+
+    private static void AddHarm(SceneObject obj, HarmData harm)
+    {
+        switch (harm)
+        {
+            case KillerHarm killer:
+                obj.AddComponent<Killer>(k => k.damageMode = killer.DamageMode);
+                break;
+            case DamagerHarm damager:
+                obj.AddComponent<Damager>(d =>
+                {
+                    d.damageMode = damager.DamageMode;
+                    d.damageSens = damager.DamageSens;
+                    d.damage = damager.Damage;
+                    d.forceThrow = damager.ForceThrow;
+                    d.hideAfterOnce = damager.HideAfterOnce;
+                });
+                break;
+        }
+    }
+
+    private static SpriteRenderer Picture(SceneObject obj, Sprite sprite, Vector2 size, Rgba colour, int order) =>
+        obj.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = sprite;
+            r.drawMode = SpriteDrawMode.Sized;
+            r.size = size;
+            r.color = colour;
+            r.sortingOrder = order;
+        });
+}
+
+internal static class SceneObjectBuilding
+{
+    /// <summary>Adds a component and hands back the object, so a build reads as one expression.</summary>
+    public static SceneObject With<T>(this SceneObject obj, Action<T> configure) where T : Component, new()
+    {
+        obj.AddComponent(configure);
+        return obj;
+    }
+}

@@ -1,0 +1,31 @@
+using Stickfall.Game.Body;
+using Stickfall.Game.Control;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Physics;
+
+namespace Stickfall.Game.Campaign;
+
+/// <summary>Moves a whole fighter, by its root, to <see cref="point"/> whenever one of its parts
+/// touches or enters it; velocities are kept.</summary>
+public sealed class Teleport : Component
+{
+    public int teleportMode;
+    public SceneObject? point;
+
+    public void MoveGObjToTransform(Transform objectTransform)
+    {
+        if (point != null) objectTransform.Position = point.Transform.Position;
+    }
+
+    protected override void OnContact(ContactReport contact) => Touched(contact.Other);
+
+    protected override void OnTriggerEntered(Collider other) => Touched(other.SceneObject);
+
+    private void Touched(SceneObject part)
+    {
+        if (TargetMode.IsPlayerPart(part) && TargetMode.IncludesPlayer(teleportMode) && SingLevel.This?.playerController is { } player)
+            MoveGObjToTransform(player.Transform);
+        if (TargetMode.IncludesOpponents(teleportMode) && TargetMode.OpponentOf(part) is { } opponent)
+            MoveGObjToTransform(opponent.Transform);
+    }
+}

@@ -1,0 +1,44 @@
+using System.Collections;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Time;
+
+namespace Stickfall.Game.Campaign;
+
+/// <summary>A periodic trap: keeps switching <see cref="damageObject"/> off for a random while,
+/// then on for a random while, in game time, for as long as the trap is switched on.</summary>
+public sealed class TrapActivator : Component
+{
+    public SceneObject? damageObject;
+    public float minActiveTime = 0.5f;
+    public float maxActiveTime = 2f;
+    public float minStayTime = 5.5f;
+    public float maxStayTime = 5.5f;
+    public bool _isWorks;
+
+    private double _switchOnAt = double.PositiveInfinity;
+
+    /// <summary>Game seconds until the object is switched on; infinite while it is on. The warning
+    /// glow reads it, so a player can time the trap.</summary>
+    public float SecondsUntilOn => (float)Math.Max(0.0, _switchOnAt - Time.Now);
+
+    protected override void OnFirstFrame()
+    {
+        _isWorks = true;
+        damageObject?.SetActive(false);
+        StartRoutine(MainTick());
+    }
+
+    private IEnumerator MainTick()
+    {
+        while (_isWorks)
+        {
+            var off = Engine.Random.Range(minActiveTime, maxActiveTime);
+            _switchOnAt = Time.Now + off;
+            yield return new WaitSeconds(off);
+            _switchOnAt = double.PositiveInfinity;
+            damageObject?.SetActive(true);
+            yield return new WaitSeconds(Engine.Random.Range(minStayTime, maxStayTime));
+            damageObject?.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using System.Collections;
+using System.Numerics;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Time;
+
+namespace Stickfall.Game.Campaign;
+
+/// <summary>A launcher: at random intervals of game time it fires the first missile of its pool
+/// that is not in flight, from <see cref="launcher"/>'s place and turn. When all are flying the
+/// attempt is skipped.</summary>
+public sealed class TrapThrower : Component
+{
+    public SceneObject? ammunition;
+    public float minThrowTime = 0.5f;
+    public float maxThrowTime = 2f;
+    public float minflyTime = 5.5f;
+    public float maxflyTime = 5.5f;
+    public SceneObject? launcher;
+    public List<IMissle> _ammoList = new();
+    public bool _isWorks;
+
+    protected override void OnFirstFrame()
+    {
+        _ammoList = new List<IMissle>();
+        if (ammunition != null)
+        {
+            foreach (var child in ammunition.Transform.Children)
+            {
+                if (child.SceneObject.GetComponent<IMissle>() is { } missle) _ammoList.Add(missle);
+            }
+        }
+        _isWorks = true;
+        StartRoutine(MainTick());
+    }
+
+    public void _ThrowIfLoaded()
+    {
+        var missle = _GetInactive();
+        if (missle != null) _Launch(missle, Engine.Random.Range(minflyTime, maxflyTime));
+    }
+
+    public IMissle? _GetInactive() => _ammoList.FirstOrDefault(m => !m.GetThis().ActiveSelf);
+
+    public void _Launch(IMissle missle, float time)
+    {
+        var from = (launcher ?? SceneObject).Transform;
+        missle.Launch(time, new Vector3(from.Position, 0f), from.Rotation);
+    }
+
+    private IEnumerator MainTick()
+    {
+        while (_isWorks)
+        {
+            yield return new WaitSeconds(Engine.Random.Range(minThrowTime, maxThrowTime));
+            _ThrowIfLoaded();
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Stickfall.Game.Shell;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Ui;
+using static Stickfall.Game.Scenes.UiParts;
+
+namespace Stickfall.Game.Scenes;
+
+/// <summary>
+/// The level's pause panel: a card over the dimmed level with, top to bottom, resume, restart and
+/// back to the menu, the music switch, and the three joystick choices in one group. Rows are laid
+/// out from the top of the card by <see cref="Rows"/>, so a row more is one line more.
+/// </summary>
+public static class PausePanel
+{
+    private static readonly Rgba Ink = Rgba.FromBytes(246, 248, 252);
+    private static readonly Rgba Muted = Rgba.FromBytes(170, 184, 210);
+    private static readonly Vector2 CardSize = new(920f, 1420f);
+    private static readonly string[] JoystickNames = ["TOUCH", "STICK", "ARROWS"];
+
+    public sealed record Parts(SceneObject Panel, UiButton Resume, UiButton Restart, UiButton Menu, UiButton Music, UiToggle[] Joysticks);
+
+    public static Parts Build(SceneObject canvas)
+    {
+        var panel = Fill(canvas, "Pause panel");
+        Picture(panel, null, new Rgba(0.04f, 0.06f, 0.1f, 0.72f), catches: true);
+        var card = Box(panel, "Card", Centre, Vector2.Zero, CardSize);
+        Picture(card, UiArt.Box((int)CardSize.X / 2, (int)CardSize.Y / 2, 36, 0x1A2134F0), Rgba.White);
+        var rows = new Rows(CardSize.Y / 2f - 60f, 44f);
+
+        Label(card, "Paused", "PAUSED", 110f, Centre, new Vector2(0f, rows.Next(130f)), 860f, Ink);
+        var resume = Button(card, "Resume", Centre, new Vector2(0f, rows.Next(250f)), new Vector2(250f), UiArt.ResumeButton);
+
+        var leaveY = rows.Next(150f);
+        var restart = TextButton(card, "Restart", "RESTART", new Vector2(-205f, leaveY));
+        var menu = TextButton(card, "Menu", "MENU", new Vector2(205f, leaveY));
+
+        var musicY = rows.Next(150f);
+        Label(card, "Music label", "MUSIC", 60f, Centre, new Vector2(-170f, musicY), 400f, Muted);
+        var music = Button(card, "Music", Centre, new Vector2(200f, musicY), new Vector2(150f), UiArt.MusicButton[1]);
+
+        Label(card, "Controls label", "CONTROLS", 60f, Centre, new Vector2(0f, rows.Next(70f)), 600f, Muted);
+        var choiceY = rows.Next(200f);
+        var group = card.AddComponent<ToggleGroup>();
+        var toggles = new UiToggle[LevelJoysticks.SlotCount];
+        for (var i = 0; i < toggles.Length; i++)
+        {
+            var x = (i - 1) * 270f;
+            toggles[i] = Choice(card, group, i, new Vector2(x, choiceY));
+            Label(card, JoystickNames[i] + " label", JoystickNames[i], 44f, Centre, new Vector2(x, choiceY - 140f), 260f, Muted);
+        }
+        panel.SetActive(false);
+        return new Parts(panel, resume, restart, menu, music, toggles);
+    }
+
+    /// <summary>The buttons the panel's controller does not bind itself: pause, resume, restart, menu.</summary>
+    public static void Bind(Parts parts, UiButton pause, UI_Controller controller)
+    {
+        pause.Clicked += () => controller.SetPause(true);
+        parts.Resume.Clicked += () => controller.SetPause(false);
+        parts.Restart.Clicked += controller.RestartLevel;
+        parts.Menu.Clicked += controller.ExitLevel;
+    }
+
+    private static UiButton TextButton(SceneObject card, string name, string text, Vector2 offset)
+    {
+        var button = Button(card, name, Centre, offset, new Vector2(380f, 150f), UiArt.Box(190, 75, 26, 0x2E3A5CFF));
+        Label(button.SceneObject, name + " text", text, 58f, Centre, Vector2.Zero, 360f, Ink);
+        return button;
+    }
+
+    // A joystick choice: a dark tile, lit green while chosen, with the joystick's picture.
+    private static UiToggle Choice(SceneObject card, ToggleGroup group, int slot, Vector2 offset)
+    {
+        var tile = Box(card, "Joystick " + slot, Centre, offset, new Vector2(200f));
+        Picture(tile, UiArt.Box(100, 100, 24, 0x2E3A5CFF), Rgba.White, catches: true);
+        var check = Picture(Fill(tile, "Chosen"), UiArt.Box(100, 100, 24, 0x3CB464FF), Rgba.White);
+        Picture(Box(tile, "Picture", Centre, Vector2.Zero, new Vector2(150f)), UiArt.JoystickChoices[slot], Rgba.White);
+        return tile.AddComponent<UiToggle>(t =>
+        {
+            t.graphic = check;
+            t.Group = group;
+        });
+    }
+
+    /// <summary>Rows down a card: each call gives the centre of the next row of that height.</summary>
+    private sealed class Rows(float top, float gap)
+    {
+        private float _y = top;
+
+        public float Next(float height)
+        {
+            var centre = _y - height / 2f;
+            _y -= height + gap;
+            return centre;
+        }
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Stickfall.Game.Body;
+using Stickfall.Game.Shell;
+using Stickfall.Platform;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Ui;
+using static Stickfall.Game.Scenes.UiParts;
+
+namespace Stickfall.Game.Scenes;
+
+/// <summary>
+/// The skin screen any menu scene can hold: a panel of its own (title, page arrows, the skin's
+/// name, the lock, buy, select and back) over a stick figure drawn in the world by line renderers,
+/// with the scene's skin store. Both start hidden; <see cref="CustomizeView.Open"/> shows them in
+/// place of the view that asks. The menu's camera must look at the world's origin with a view
+/// 10 units high.
+/// </summary>
+public static class SkinScreen
+{
+    /// <summary>The names the player reads, one per skin.</summary>
+    public static readonly string[] Titles = ["Classic", "Ember", "Blaze", "Flare", "Brute", "Jester", "Claws"];
+
+    private static readonly Rgba Ink = Rgba.FromBytes(236, 241, 250);
+    private static readonly Rgba Muted = Rgba.FromBytes(150, 168, 204);
+    private static readonly Vector2 ActionOffset = new(0f, -660f);
+    private static readonly Vector2 ActionSize = new(560f, 170f);
+    private static readonly Sprite BuyFace = UiArt.Raised("Buy", (int)ActionSize.X / 2, (int)ActionSize.Y / 2, 0x2E9A52FF, 0x44C06CFF);
+    private static readonly Sprite SelectFace = UiArt.Raised("Select", (int)ActionSize.X / 2, (int)ActionSize.Y / 2, 0x2D5FA8FF, 0x4482D8FF);
+
+    public sealed record Parts(CustomizeView View, CustomizeMenu Menu, UiButton Previous, UiButton Next, UiButton Buy, UiButton Select, UiButton Back);
+
+    public static Parts Build(Engine engine)
+    {
+        var root = engine.CreateObject("Skin screen");
+        root.AddComponent<SkinManager>();
+        var figure = PreviewFigure.Build(engine);
+
+        var canvas = Canvas(engine, "Skin canvas");
+        Label(canvas, "Title", "SKINS", 130f, Top, new Vector2(0f, -200f), 1000f, Ink);
+        var page = Label(canvas, "Page", "", 56f, Top, new Vector2(0f, -330f), 600f, Muted);
+
+        var locked = Box(canvas, "Lock", Centre, new Vector2(0f, 140f), new Vector2(300f, 300f));
+        Picture(locked, UiArt.Box(150, 150, 75, 0x0C1020A0), Rgba.White);
+        Picture(Box(locked, "Padlock", Centre, new Vector2(0f, 10f), new Vector2(150f, 180f)), UiArt.Padlock, Rgba.White);
+
+        var previous = Button(canvas, "Previous skin", Centre, new Vector2(-410f, 100f), new Vector2(150f, 150f), UiArt.ArrowLeft);
+        var next = Button(canvas, "Next skin", Centre, new Vector2(410f, 100f), new Vector2(150f, 150f), UiArt.ArrowRight);
+        var name = Label(canvas, "Skin name", "", 76f, Centre, new Vector2(0f, -470f), 800f, Ink);
+        var worn = Label(canvas, "Worn", "WORN", 46f, Centre, new Vector2(0f, -548f), 600f, Rgba.FromBytes(120, 214, 150));
+
+        var buy = ActionButton(canvas, "Buy", "GET IT FREE", BuyFace);
+        var select = ActionButton(canvas, "Select", "WEAR", SelectFace);
+
+        var back = Button(canvas, "Back", Bottom, new Vector2(0f, 120f), new Vector2(320f, 120f), UiArt.Box(160, 60, 22, 0x2A3350FF));
+        Label(back.SceneObject, "Back text", "BACK", 54f, Centre, Vector2.Zero, 300f, Muted);
+
+        var menu = canvas.AddComponent<CustomizeMenu>(m =>
+        {
+            m.playerHeadSprite = figure.Head;
+            m.torsRenders = [.. figure.Torso.Renderers];
+            m.edgeRenders = [.. figure.Edge.Renderers];
+            m.lockSpriteObject = locked;
+            m.selectButton = select.SceneObject;
+            m.buyButton = buy.SceneObject;
+        });
+        canvas.AddComponent<SkinPageText>(t =>
+        {
+            t.menu = menu;
+            t.nameText = name;
+            t.pageText = page;
+            t.wornMark = worn.SceneObject;
+            t.titles = Titles;
+        });
+        previous.Clicked += () => menu.ChangeSkin(false);
+        next.Clicked += () => menu.ChangeSkin(true);
+        buy.Clicked += menu.BuySkin;
+        select.Clicked += menu.SetSkin;
+
+        var view = root.AddComponent<CustomizeView>(v =>
+        {
+            v.customizeCanvas = canvas;
+            v.playerObject = figure.Root;
+        });
+        back.Clicked += view.Back;
+        canvas.SetActive(false);
+        figure.Root.SetActive(false);
+        return new Parts(view, menu, previous, next, buy, select, back);
+    }
+
+    private static UiButton ActionButton(SceneObject canvas, string name, string text, Sprite face)
+    {
+        var button = Button(canvas, name, Centre, ActionOffset, ActionSize, face);
+        Label(button.SceneObject, name + " text", text, 66f, Centre, new Vector2(0f, 6f), ActionSize.X, Rgba.White);
+        return button;
+    }
+}
