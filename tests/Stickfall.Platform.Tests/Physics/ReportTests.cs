@@ -285,4 +285,19 @@ public class ReportTests
         Assert.Equal(-4f, hit.RelativeVelocity.X, 0.01f);
         Assert.Equal(0f, hit.RelativeVelocity.Y, 0.01f);
     }
+
+    [Fact]
+    public void A_disabled_component_hears_no_contacts_while_its_neighbours_do()
+    {
+        using var scene = new PhysicsScene();
+        scene.Ground();
+        var ball = scene.Ball("Ball", new Vector2(0f, 1f));
+        var deaf = ball.AddComponent<ReportLog>(l => l.Enabled = false);
+        var hearing = ball.AddComponent<ReportLog>();
+
+        scene.Steps(60);
+
+        Assert.Empty(deaf.Contacts);
+        Assert.Single(hearing.Contacts);
+    }
 }
