@@ -11,7 +11,7 @@ internal static class Scenarios
     [
         ("physics", "[--rounds N] [--steps N]", "ragdolls stepped by raw Aether and through the Platform; steps per second and overhead", WithOptions(PhysicsBenchmark.Run)),
         ("room", "[--rounds N] [--steps N]", "the player and five opponents fighting in a walled room; frames per second and overhead", WithOptions(RoomBenchmark.Run)),
-        ("fight", "[--seeds N] [--verbose]", "the AI against a scripted active player; fight length, hits and damage per hit", FightScenario.Run),
+        ("fight", "[--seeds N] [--verbose] [--arena]", "the AI against a scripted active player (in a room, or in the arena); fight length, hits and damage per hit", FightScenario.Run),
     ];
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
@@ -42,6 +42,6 @@ internal static class Scenarios
     private static void Usage(TextWriter to)
     {
         to.WriteLine("Usage: Stickfall.Bench SCENARIO [options]   (run in Release)");
-        foreach (var s in All) to.WriteLine($"  {s.Name,-8} {s.Usage,-26} {s.Summary}");
+        foreach (var s in All) to.WriteLine($"  {s.Name,-8} {s.Usage,-36} {s.Summary}");
     }
 }

@@ -6,8 +6,9 @@ namespace Stickfall.Bench.Fight;
 /// <summary>
 /// Fights between the AI and a scripted active player, one per seed, headless at 60 frames a
 /// second: how long a fight lasts from the opponent's waking to a death, how many hits each side
-/// lands, and what a hit takes. <c>fight [--seeds N] [--verbose]</c>; verbose lists every strike,
-/// timed from the wake.
+/// lands, and what a hit takes. <c>fight [--seeds N] [--verbose] [--arena]</c>; verbose lists every
+/// strike, timed from the wake; arena fights the first opponent of the arena's own scene instead of
+/// a level enemy in a walled room.
 /// </summary>
 public static class FightScenario
 {
@@ -20,18 +21,19 @@ public static class FightScenario
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        if (!TryReadOptions(args, out var seeds, out var verbose, out var problem))
+        if (!TryReadOptions(args, out var seeds, out var verbose, out var arena, out var problem))
         {
             error.WriteLine(problem);
-            error.WriteLine("Usage: Stickfall.Bench fight [--seeds N] [--verbose]");
+            error.WriteLine("Usage: Stickfall.Bench fight [--seeds N] [--verbose] [--arena]");
             return 2;
         }
-        output.WriteLine($"fight: the AI against a scripted active player, {seeds} seeds, lengths in seconds from the wake");
+        var where = arena ? "in the arena" : "in a walled room";
+        output.WriteLine($"fight: the AI against a scripted active player {where}, {seeds} seeds, lengths in seconds from the wake");
         output.WriteLine(" seed  length  real  winner  hits P/AI  damage per hit P/AI");
         var results = new List<Result>();
         for (var seed = 1; seed <= seeds; seed++)
         {
-            var r = Fight(seed);
+            var r = Fight(seed, arena);
             results.Add(r);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{r.Seed,5}  {Show(r.Length),6}  {Show(r.RealLength),4}  {r.Winner,-6}  {r.PlayerHits.Count,4}/{r.EnemyHits.Count,-4}  {Mean(r.PlayerHits),5:F1}/{Mean(r.EnemyHits):F1}"));
@@ -44,11 +46,11 @@ public static class FightScenario
         return 0;
     }
 
-    private static Result Fight(int seed)
+    private static Result Fight(int seed, bool arena)
     {
         using var host = new HeadlessHost(seed: seed);
         var engine = host.Engine;
-        var (player, enemy) = FightRoom.Build(host);
+        var (player, enemy) = arena ? ArenaRoom.Build(host) : FightRoom.Build(host);
         var referee = engine.CreateObject("Referee");
         referee.AddComponent<PlayerBot>(b =>
         {
@@ -91,14 +93,16 @@ public static class FightScenario
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"strike reports repeating a part pair within one physics step: {repeats} of {strikes.Count}"));
     }
 
-    private static bool TryReadOptions(string[] args, out int seeds, out bool verbose, out string problem)
+    private static bool TryReadOptions(string[] args, out int seeds, out bool verbose, out bool arena, out string problem)
     {
         seeds = DefaultSeeds;
         verbose = false;
+        arena = false;
         problem = "";
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--verbose") verbose = true;
+            else if (args[i] == "--arena") arena = true;
             else if (args[i] == "--seeds" && i + 1 < args.Length && int.TryParse(args[i + 1], out seeds) && seeds >= 1) i++;
             else
             {

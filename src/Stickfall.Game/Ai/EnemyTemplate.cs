@@ -26,6 +26,19 @@ public static class EnemyTemplate
     public static void BuildInto(SceneObject root, int id, SkinNames skin, float detectRadius, List<StickUnlocker>? unlockers)
     {
         StickmanTemplate.BuildInto(root);
+        AddDetectZone(root, detectRadius);
+        root.AddComponent<EnemyController>(e =>
+        {
+            e.gObj = root;
+            e.ID = id;
+            e.sName = skin;
+            e.unlockers = unlockers;
+        });
+    }
+
+    /// <summary>Gives a fighter's root the zone that wakes its AI, as the root's last child.</summary>
+    public static void AddDetectZone(SceneObject root, float detectRadius)
+    {
         var zone = root.CreateChild(DetectZoneName);
         zone.Tag = StickmanController.DetectZoneTag;
         zone.AddComponent<CircleCollider>(c =>
@@ -34,12 +47,5 @@ public static class EnemyTemplate
             c.isTrigger = true;
         });
         zone.AddComponent<EnemyDetectZone>();
-        root.AddComponent<EnemyController>(e =>
-        {
-            e.gObj = root;
-            e.ID = id;
-            e.sName = skin;
-            e.unlockers = unlockers;
-        });
     }
 }

@@ -49,6 +49,7 @@ public sealed class AttackPoint : Component
 
         if (contact.Points.Count > 0) emitParams = emitParams with { Position = contact.Points[0] };
         particles?.Emit(emitParams, SparkCount);
+        if (attackTagName == nameof(GroupTags.Enemy)) IFightMode.Of(Engine)?.OpponentHit(target.bonusValue);
         target.AddDamage(damage, speed);
         var away = Transform.Position - other.Transform.Position;
         if (away != Vector2.Zero) rbody?.AddImpulse(Vector2.Normalize(away) * tuning.collisionForce);

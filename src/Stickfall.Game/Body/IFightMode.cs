@@ -12,4 +12,19 @@ public interface IFightMode
 
     /// <summary>A fighter of <paramref name="tag"/>'s side died (after it went limp).</summary>
     void StickDead(GroupTags tag);
+
+    /// <summary>A strike of the player landed on an opponent's part worth <paramref name="bonusValue"/>
+    /// points (before its damage is taken). Only a mode that keeps score listens.</summary>
+    void OpponentHit(int bonusValue);
+
+    /// <summary>The live mode of the engine's scene, if any.</summary>
+    static IFightMode? Of(Platform.Engine engine)
+    {
+        // Looked up when needed: hits are rare, and a scene may have none.
+        foreach (var mode in engine.FindComponents<IFightMode>())
+        {
+            if (mode is Platform.Objects.Component { IsLive: true }) return mode;
+        }
+        return null;
+    }
 }

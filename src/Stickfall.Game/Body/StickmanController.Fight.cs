@@ -60,7 +60,7 @@ public sealed partial class StickmanController
     public void AddDamage(float _damage)
     {
         if (isDead) return;
-        var mode = FightMode();
+        var mode = IFightMode.Of(Engine);
         if (SceneObject.Tag == nameof(GroupTags.Player)) mode?.SetSlowMotion();
         currentHealth -= _damage;
         if (currentHealth <= 0f)
@@ -83,15 +83,5 @@ public sealed partial class StickmanController
         foreach (var body in rbodyParts.Values) body.GravityScale = 1f;
         foreach (var part in listOfParts) part.Tag = SceneObject.DefaultTag;
         foreach (var point in attackParts.Values) point.SetDeath();
-    }
-
-    // The mode's driver is looked up when needed: hits are rare, and a scene may have none.
-    private IFightMode? FightMode()
-    {
-        foreach (var mode in Engine.FindComponents<IFightMode>())
-        {
-            if (mode is Component { IsLive: true }) return mode;
-        }
-        return null;
     }
 }

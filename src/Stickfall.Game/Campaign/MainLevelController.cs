@@ -96,15 +96,8 @@ public sealed class MainLevelController : Component
     public void AddNewEnemy()
     {
         if (stickmanTemplate == null) return;
-        var copy = Engine.Create(stickmanTemplate, new System.Numerics.Vector2(5, 0));
-        var body = copy.GetComponent<StickmanController>();
-        if (body == null) return;
-        var ai = copy.AddComponent<AIController>();
-        body.Init(ai);
-        body.SkinInit((SkinNames)Engine.Random.Range(0, Enum.GetValues<SkinNames>().Length));
-        body.TagInit(GroupTags.Enemy, Engine.PhysicsLayers.NameToLayer(EnemyController.LayerName(enemyId)));
-        ai.playerTForm = playerTfrom;
-        enemyId = (enemyId + 1) % 3;
+        FighterSetup.Opponent(Engine, stickmanTemplate, new System.Numerics.Vector2(5, 0), enemyId, playerTfrom);
+        enemyId = FighterSetup.NextOpponentNumber(enemyId);
     }
 
     protected override void OnCreated()
@@ -137,9 +130,7 @@ public sealed class MainLevelController : Component
     private void PreparePlayer(StickmanController? body)
     {
         if (body == null) return;
-        body.Init(null);
-        body.SkinInit(SkinManager.This?.PlayerSkin ?? SkinNames.ST_1);
-        body.TagInit(GroupTags.Player, Engine.PhysicsLayers.NameToLayer(nameof(GroupTags.Player)));
+        FighterSetup.PreparePlayer(body);
         if (SingLevel.This != null) SingLevel.This.playerController = body;
     }
 

@@ -12,8 +12,6 @@ public static class CampaignScenes
     public const int MainMenuBuildIndex = 0;
     public const int LevelsBuildIndex = 1;
 
-    public static void Register(Engine engine) => Register(engine, new CampaignLevels(LevelCatalog.LoadShipped(), TrainingLevels.LoadShipped()));
-
     public static void Register(Engine engine, LevelCatalog catalog) => Register(engine, new CampaignLevels(catalog));
 
     /// <summary>Registers the scenes with levels made before; their pictures are drawn once however

@@ -1,4 +1,5 @@
 using Stickfall.Game.Body;
+using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Game.Content;
 using Stickfall.Game.Shell;
 using Stickfall.Platform;
@@ -9,12 +10,16 @@ namespace Stickfall.Game.Scenes;
 /// the packaged resources and the scenes (the lowest build index is the one the app opens).</summary>
 public static class GameSetup
 {
-    public static void Register(Engine engine)
+    public static void Register(Engine engine) => Register(engine, new CampaignLevels(LevelCatalog.LoadShipped(), TrainingLevels.LoadShipped()));
+
+    /// <summary>Registers the game with campaign levels made before, which several engines may share.</summary>
+    public static void Register(Engine engine, CampaignLevels levels)
     {
         GamePhysics.Configure(engine);
         GameResources.Register(engine);
         ShellResources.Register(engine.Resources);
-        CampaignScenes.Register(engine);
+        CampaignScenes.Register(engine, levels);
+        ArenaScenes.Register(engine);
         TrainingScene.Register(engine);
     }
 }

@@ -28,7 +28,8 @@ public static class LevelJoysticks
         return new Parts(hidden, [hidden.SceneObject, Fixed(canvas), Arrows(canvas)]);
     }
 
-    private static HiddenJoystickPanel Hidden(SceneObject canvas)
+    /// <summary>The hidden joystick alone, for a scene that offers no other.</summary>
+    public static HiddenJoystickPanel Hidden(SceneObject canvas)
     {
         var panel = Span(canvas, "Joystick panel", Vector2.Zero, new Vector2(0.5f, 1f));
         var stickBase = Box(panel, "Joystick", Vector2.Zero, Vector2.Zero, new Vector2(300f));

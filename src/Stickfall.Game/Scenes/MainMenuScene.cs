@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfall.Game.Campaign;
+using Stickfall.Game.Shell;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
@@ -10,8 +11,8 @@ namespace Stickfall.Game.Scenes;
 
 /// <summary>The level menu: title, the selected level's picture in a frame with the lock marker
 /// over it and the skins button at its corner, its title between the previous and next arrows, the
-/// start button and the exit button; the skin screen opens in its place. The progress store lives
-/// here (it outlasts the scene).</summary>
+/// start button, and the arena and exit buttons; the skin screen opens in its place. The progress
+/// store lives here (it outlasts the scene).</summary>
 public static class MainMenuScene
 {
     private static readonly Vector2 PictureOffset = new(0f, 200f);
@@ -46,8 +47,11 @@ public static class MainMenuScene
         var startSprites = UiArt.StartButton((int)StartSize.X / 2, (int)StartSize.Y / 2);
         var start = Button(canvas, "Start", Centre, StartOffset, StartSize, startSprites[1]);
 
-        var exit = Button(canvas, "Exit", Bottom, new Vector2(0f, 170f), new Vector2(320f, 120f), UiArt.Box(160, 60, 22, 0x2A3350FF));
+        var exit = Button(canvas, "Exit", Bottom, new Vector2(190f, 170f), new Vector2(320f, 120f), UiArt.Box(160, 60, 22, 0x2A3350FF));
         Label(exit.SceneObject, "Exit text", "EXIT", 54f, Centre, Vector2.Zero, 300f, Muted);
+        var arena = Button(canvas, "Arena", Bottom, new Vector2(-190f, 170f), new Vector2(320f, 120f), UiArt.Box(160, 60, 22, 0xB8485AFF));
+        Label(arena.SceneObject, "Arena text", "ARENA", 54f, Centre, Vector2.Zero, 300f, Ink);
+        arena.Clicked += () => engine.Scenes.Load(SceneNames.ArenaEntry);
 
         var ui = canvas.AddComponent<UI_MM>(u =>
         {

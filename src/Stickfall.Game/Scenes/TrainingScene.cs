@@ -65,13 +65,8 @@ public static class TrainingScene
 
     private static ObjectTemplate Room() => new("Training room", root =>
     {
-        var half = RoomSize / 2f;
-        LevelBackdrop.Build(root, -half, half, LevelTheme.Hall);
-        Wall(root, "Floor", new Vector2(0, -half.Y), new Vector2(RoomSize.X + 2, 1));
-        Wall(root, "Ceiling", new Vector2(0, half.Y), new Vector2(RoomSize.X + 2, 1));
-        Wall(root, "Left wall", new Vector2(-half.X, 0), new Vector2(1, RoomSize.Y));
-        Wall(root, "Right wall", new Vector2(half.X, 0), new Vector2(1, RoomSize.Y));
-        Wall(root, "Pillar", new Vector2(4f, -half.Y + 2.5f), new Vector2(1.2f, 5f));
+        RoomWalls.Build(root, RoomSize, LevelTheme.Hall);
+        RoomWalls.Wall(root, "Pillar", new Vector2(4f, -RoomSize.Y / 2f + 2.5f), new Vector2(1.2f, 5f), LevelTheme.Hall);
 
         var dummy = root.CreateChild("Dummy", DummyStart);
         StickmanTemplate.BuildInto(dummy);
@@ -80,9 +75,6 @@ public static class TrainingScene
         var enemy = root.CreateChild("Enemy 0", EnemyStart);
         EnemyTemplate.BuildInto(enemy, 0, SkinNames.Fire_E_1, EnemyTemplate.DefaultDetectRadius, null);
     });
-
-    private static void Wall(SceneObject parent, string name, Vector2 centre, Vector2 size) =>
-        SolidBuilder.Build(parent, name, new BoxShape(null, true, centre, size, 0f), LevelTheme.Hall);
 
     private static void Hud(Engine engine)
     {

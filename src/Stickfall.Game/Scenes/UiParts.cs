@@ -14,6 +14,7 @@ internal static class UiParts
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
     public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
 
     public static SceneObject Canvas(Engine engine, string name)
     {

@@ -19,6 +19,18 @@ public sealed class MultiSceneManager : Component
 
     public void LoadScene(string _name) => Engine.Scenes.Load(_name);
 
+    /// <summary>Loads through the switcher in use; with none (its resource was missing, which the
+    /// creation rule has logged) through the platform's loader, so a scene change never fails.</summary>
+    public static void Load(Platform.Engine engine, string name)
+    {
+        if (This != null && This.Engine == engine) This.LoadScene(name);
+        else
+        {
+            engine.Log.Write($"No scene switcher; loading \"{name}\" directly.");
+            engine.Scenes.Load(name);
+        }
+    }
+
     public void LoadSceneAsync(string _name)
     {
         StopRoutine(BackgroundLoad);

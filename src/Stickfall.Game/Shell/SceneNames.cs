@@ -1,8 +1,12 @@
 namespace Stickfall.Game.Shell;
 
-/// <summary>The campaign's scene names, as the scene set-up registers them.</summary>
+/// <summary>The scene names, as the scene set-up registers them: the campaign's two, and the
+/// arena's entry scene, menu and fight.</summary>
 public static class SceneNames
 {
     public const string MainMenu = "MainMenu";
     public const string Levels = "Levels";
+    public const string ArenaEntry = "Arena";
+    public const string Menu = "Menu";
+    public const string Game = "Game";
 }

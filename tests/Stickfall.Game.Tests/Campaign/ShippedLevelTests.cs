@@ -40,31 +40,42 @@ public sealed class ShippedLevelTests
         Assert.Equal("https://json-schema.org/draft/2020-12/schema", (string?)schema["$schema"]);
     }
 
-    [Fact]
-    public void First_flight_is_an_open_course_without_enemies()
+    /// <summary>A head is one unit across: two solids either meet or leave at least two head widths
+    /// between them, so no head or limb can wedge in a slot it cannot fly out of.</summary>
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void No_gap_a_head_can_wedge_in(int level)
     {
-        var level = Catalog.Level(0)!;
-        var thumbnail = LevelThumbnail.Of(level);
-
-        Assert.Empty(level.Enemies);
-        Assert.InRange(thumbnail.Max.X - thumbnail.Min.X, 40f, 60f);
-        Assert.True(level.PlayerStart.X < level.Finish.Position.X - 30f);
-        Assert.Contains(level.Solids, s => s is PolygonShape);
-        Assert.Contains(level.Solids, s => s is EdgeChainShape);
+        const float Touching = 0.01f;
+        const float Clear = 2f;
+        var solids = LevelThumbnail.Of(Catalog.Level(level)!).Outlines
+            .Where(o => o.Part != ThumbnailPart.Finish)
+            .Select(o => Segments(o).ToList())
+            .ToList();
+        for (var i = 0; i < solids.Count; i++)
+        {
+            for (var j = i + 1; j < solids.Count; j++)
+            {
+                var gap = solids[i].Min(a => solids[j].Min(b => Distance(a, b)));
+                Assert.False(gap is > Touching and < Clear, $"level {level}: solids {i} and {j} leave a gap of {gap:0.00}");
+            }
+        }
     }
 
-    [Fact]
-    public void Two_guards_hold_the_gate_before_the_finish()
-    {
-        var level = Catalog.Level(1)!;
+    private static float Distance((Vector2 A, Vector2 B) s, (Vector2 A, Vector2 B) t) =>
+        Crosses(s, t) ? 0f : MathF.Min(MathF.Min(ToSegment(s.A, t), ToSegment(s.B, t)), MathF.Min(ToSegment(t.A, s), ToSegment(t.B, s)));
 
-        Assert.Equal([0, 1], level.Enemies.Select(e => e.ID).Order());
-        Assert.Contains(level.Solids, s => s.WallCollision);
-        var unlocker = Assert.IsType<StickUnlockerData>(Assert.Single(level.Objects));
-        Assert.Equal(2, unlocker.NeedToUnlock);
-        Assert.All(level.Enemies, e => Assert.Equal([unlocker.Id], e.Unlockers));
-        var gate = Assert.IsType<BoxShape>(level.Solids.Single(s => s.Id == unlocker.Switches.Single()));
-        Assert.InRange(gate.Position.X, level.PlayerStart.X, level.Finish.Position.X);
+    private static float ToSegment(Vector2 p, (Vector2 A, Vector2 B) s)
+    {
+        var ab = s.B - s.A;
+        var u = ab == Vector2.Zero ? 0f : Math.Clamp(Vector2.Dot(p - s.A, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, s.A + ab * u);
+    }
+
+    private static bool Crosses((Vector2 A, Vector2 B) s, (Vector2 A, Vector2 B) t)
+    {
+        static float Side(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+        return Side(s.A, s.B, t.A) * Side(s.A, s.B, t.B) < 0 && Side(t.A, t.B, s.A) * Side(t.A, t.B, s.B) < 0;
     }
 
     /// <summary>A floating fighter must not leave: every way out of the start and the finish meets a solid.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stickfall.Game.Body;
 using Stickfall.Game.Control;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Input;
@@ -25,44 +24,28 @@ public sealed class LevelInputTests
         DownAndRightArrows,
     }
 
-    private static Vector2 Fly(Input input)
+    private static Vector2 Fly(Input input) => DriverFlight.Fly<SingLevel>(s => s.useJoystick = input != Input.AxesUpRightUnread, (keys, joystick) =>
     {
-        using var fight = new FightFixture();
-        var body = fight.Fighter(Vector2.Zero, GroupTags.Player);
-        var joystick = fight.Engine.CreateObject("Joystick").AddComponent<HiddenJoystickPanel>();
-        fight.Engine.CreateObject("Driver").AddComponent<SingLevel>(s =>
-        {
-            s.playerController = body;
-            s.joystick = joystick;
-            s.useJoystick = input != Input.AxesUpRightUnread;
-        });
-        var keys = fight.Host.Input;
-        void Hold(params Key[] held)
-        {
-            foreach (var key in held) keys.Press(key);
-        }
-        void Axes() => keys.At(0, s =>
-        {
-            s.DeviceAxis("Horizontal", 1f);
-            s.DeviceAxis("Vertical", 1f);
-        });
         switch (input)
         {
-            case Input.WAndD: Hold(Key.W, Key.D); break;
-            case Input.UpAndRightArrows: Hold(Key.Up, Key.Right); break;
-            case Input.AAndD: Hold(Key.A, Key.D); break;
+            case Input.WAndD: Hold(keys, Key.W, Key.D); break;
+            case Input.UpAndRightArrows: Hold(keys, Key.Up, Key.Right); break;
+            case Input.AAndD: Hold(keys, Key.A, Key.D); break;
             case Input.JoystickRightAndW:
                 (joystick.isDrag, joystick.direction) = (true, Vector2.UnitX);
-                Hold(Key.W);
+                Hold(keys, Key.W);
                 break;
-            case Input.AxesUpRight or Input.AxesUpRightUnread: Axes(); break;
-            case Input.WAndS: Hold(Key.W, Key.S); break;
-            case Input.UpAndDownArrows: Hold(Key.Up, Key.Down); break;
-            case Input.SAndD: Hold(Key.S, Key.D); break;
-            case Input.DownAndRightArrows: Hold(Key.Down, Key.Right); break;
+            case Input.AxesUpRight or Input.AxesUpRightUnread: DriverFlight.AxesUpRight(keys); break;
+            case Input.WAndS: Hold(keys, Key.W, Key.S); break;
+            case Input.UpAndDownArrows: Hold(keys, Key.Up, Key.Down); break;
+            case Input.SAndD: Hold(keys, Key.S, Key.D); break;
+            case Input.DownAndRightArrows: Hold(keys, Key.Down, Key.Right); break;
         }
-        fight.Host.Step(30);
-        return body.Transform.Position;
+    });
+
+    private static void Hold(ScriptedInput keys, params Key[] held)
+    {
+        foreach (var key in held) keys.Press(key);
     }
 
     [Theory]

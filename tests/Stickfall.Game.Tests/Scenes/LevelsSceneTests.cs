@@ -36,7 +36,7 @@ public sealed class LevelsSceneTests : IDisposable
         Assert.Equal(StickmanTuningValues().minCollisionVelocity, GameplayManager.This!.minCollisionVelocity);
         Assert.NotNull(SkinManager.This);
         Assert.Equal(2, SoundManager.This!.clips.Length);
-        Assert.NotNull(_game.LevelCopy("Two guards"));
+        Assert.NotNull(_game.LevelCopy(LevelCatalog.LoadShipped().Level(1)!.Name));
     }
 
     private static GameplayManager StickmanTuningValues()
@@ -96,9 +96,9 @@ public sealed class LevelsSceneTests : IDisposable
 
             Assert.Contains("Level 2 has no template (15 levels); the level is not built.", _game.Engine.Log.Recent);
             Assert.Null(SingLevel.This!.playerController);
-            Assert.Null(_game.LevelCopy("Steps"));
+            Assert.Null(_game.LevelCopy(LevelCatalog.LoadShipped().Level(2)!.Name));
             _game.PlayLevel(1);
-            Assert.NotNull(_game.LevelCopy("Two guards"));
+            Assert.NotNull(_game.LevelCopy(LevelCatalog.LoadShipped().Level(1)!.Name));
         }
         finally
         {

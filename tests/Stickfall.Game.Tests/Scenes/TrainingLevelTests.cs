@@ -24,12 +24,12 @@ public sealed class TrainingLevelTests : IDisposable
 
     private StickmanController Player => SingLevel.This!.playerController!;
 
-    /// <summary>Plays training level <paramref name="number"/> (from 1) with the autopilot heading for <paramref name="waypoints"/>.</summary>
-    private Autopilot Play(int number, params Vector2[] waypoints)
+    /// <summary>Plays training level <paramref name="number"/> (from 1) with the autopilot carrying out <paramref name="orders"/>.</summary>
+    private Autopilot Play(int number, params string[] orders)
     {
         _campaign.PlayLevel(LevelCatalog.LevelCount + number - 1);
         Assert.NotNull(SingLevel.This?.playerController);
-        return Autopilot.Fly(_campaign.Engine, waypoints);
+        return Autopilot.Fly(_campaign.Engine, orders);
     }
 
     private T Only<T>() where T : Component => _campaign.Engine.FindComponents<T>().Single();
@@ -63,13 +63,13 @@ public sealed class TrainingLevelTests : IDisposable
     [Fact]
     public void The_player_reads_the_hint_takes_the_key_opens_the_door_and_wins()
     {
-        var pilot = Play(1, new Vector2(8f, 9f), new Vector2(11f, 3.5f), new Vector2(16f, 3.5f), new Vector2(22f, 4f));
+        var pilot = Play(1, "fly 8 9", "fly 11 3.5", "fly 16 3.5", "fly 22 4");
         _campaign.Host.Step(5);
         Assert.Equal("Take the key, then touch the door", _campaign.Controller.hintText!.text);
         var key = Only<Key>();
         var door = Only<Door>();
 
-        Assert.True(Won(60f), $"reached {pilot.reached} waypoints");
+        Assert.True(Won(60f), $"carried out {pilot.Current} orders");
         Assert.False(key.SceneObject.ActiveSelf);
         Assert.False(door.SceneObject.ActiveSelf);
     }
@@ -78,31 +78,31 @@ public sealed class TrainingLevelTests : IDisposable
     public void The_player_is_hurt_by_the_spikes_and_healed_by_the_cross()
     {
         // Aimed below the floor, so the body dives onto the spikes faster than a gentle landing.
-        var pilot = Play(2, new Vector2(10f, -3f));
+        var pilot = Play(2, "fly 10 -3");
         var full = Player.basicHealth;
         Assert.True(Until(() => Player.currentHealth < full, 20f), "the spikes never hurt");
-        pilot.GoTo(new Vector2(18f, 8f));
+        pilot.GoTo("fly 18 8");
         var heal = Only<Heal>();
 
-        Assert.True(Until(() => !heal.SceneObject.ActiveSelf, 30f), $"reached {pilot.reached} waypoints");
+        Assert.True(Until(() => !heal.SceneObject.ActiveSelf, 30f), $"carried out {pilot.Current} orders");
         Assert.Equal(full, Player.currentHealth);
     }
 
     [Fact]
     public void The_player_is_teleported_past_the_wall_and_wins()
     {
-        var pilot = Play(3, new Vector2(9f, 8f));
+        var pilot = Play(3, "fly 9 8");
 
-        Assert.True(Until(() => Player.Transform.Position.X > 15f, 20f), $"reached {pilot.reached} waypoints");
+        Assert.True(Until(() => Player.Transform.Position.X > 15f, 20f), $"carried out {pilot.Current} orders");
         Assert.True(Vector2.Distance(new Vector2(19f, 8f), Player.Transform.Position) < 1.5f, "the head lands at the point");
-        pilot.GoTo(new Vector2(24f, 8f));
+        pilot.GoTo("fly 24 8");
         Assert.True(Won(30f));
     }
 
     [Fact]
     public void The_player_waiting_under_the_launcher_is_hit_by_a_missile()
     {
-        Play(4, new Vector2(9f, 9f));
+        Play(4, "fly 9 9");
         var full = Player.basicHealth;
 
         Assert.True(Until(() => Player.currentHealth < full, 20f), "no missile hit");
@@ -114,7 +114,7 @@ public sealed class TrainingLevelTests : IDisposable
     [Fact]
     public void The_player_touching_the_skull_dies_sees_the_try_again_page_and_the_level_starts_over()
     {
-        Play(5, new Vector2(10f, 5f));
+        Play(5, "fly 10 5");
 
         Assert.True(Until(() => Player.isDead, 20f), "the killer was never touched");
         var died = _campaign.Engine.Time.Now;
@@ -127,7 +127,7 @@ public sealed class TrainingLevelTests : IDisposable
     [Fact]
     public void The_player_crossing_the_band_opens_the_gate_and_wins()
     {
-        Play(6, new Vector2(10f, 8f), new Vector2(23f, 8f));
+        Play(6, "fly 10 8", "fly 23 8");
         var gate = _campaign.Engine.Objects.Single(o => o.Name == "gate");
 
         Assert.True(Won(40f));

@@ -14,11 +14,12 @@ namespace Stickfall.Game.Tests.Support;
 /// record of every scene load with the game time it happened at.</summary>
 public sealed class CampaignFixture : IDisposable
 {
-    private static readonly Lazy<CampaignLevels> Shipped = new(() => new CampaignLevels(LevelCatalog.LoadShipped(), TrainingLevels.LoadShipped()));
+    /// <summary>The shipped levels, made once for every test.</summary>
+    public static readonly Lazy<CampaignLevels> Shipped = new(() => new CampaignLevels(LevelCatalog.LoadShipped(), TrainingLevels.LoadShipped()));
 
-    public CampaignFixture(string? dataFolder = null, LevelCatalog? catalog = null)
+    public CampaignFixture(string? dataFolder = null, LevelCatalog? catalog = null, int seed = 1)
     {
-        Host = new HeadlessHost(dataFolder);
+        Host = new HeadlessHost(dataFolder, seed);
         var engine = Host.Engine;
         GamePhysics.Configure(engine);
         GameResources.Register(engine);

@@ -53,4 +53,6 @@ public sealed class RecordingFightMode : Component, IFightMode
     public void SetSlowMotion() => heard.Add("slow");
 
     public void StickDead(GroupTags tag) => heard.Add($"dead {tag}" + (snapshot == null ? "" : " " + snapshot()));
+
+    public void OpponentHit(int bonusValue) => heard.Add($"bonus {bonusValue}");
 }

@@ -1,0 +1,65 @@
+using System.Globalization;
+using Stickfall.Game.Shell;
+using Stickfall.Platform.Input;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Ui;
+
+namespace Stickfall.Game.Arena;
+
+/// <summary>The arena's HUD: the score, the fading multiplier text, and the pause panel with resume
+/// and exit. Esc pauses and resumes too.</summary>
+public sealed class Canvas_Game : Component
+{
+    public SceneObject? canvasPause;
+    public SceneObject? koeffTextObj;
+    public UiText? scoreText;
+    public UiText? koeffText;
+    public KoeffText? koeffAlpha;
+    public int currentScore;
+
+    public bool IsPaused { get; private set; }
+
+    public void SetPause(bool isOn)
+    {
+        // A second pause would save the paused scale of 0 and the resume would never come back.
+        if (isOn == IsPaused) return;
+        IsPaused = isOn;
+        canvasPause?.SetActive(isOn);
+        Engine.Audio.Paused = isOn;
+        Sing_Game.This?.SetPause(isOn);
+    }
+
+    public void UpdateBonus(int value)
+    {
+        currentScore = value;
+        if (scoreText != null) scoreText.text = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void ExitButton() => MultiSceneManager.Load(Engine, SceneNames.Menu);
+
+    public void SetKoeff(int _value)
+    {
+        koeffAlpha?.EnableKoeff();
+        if (koeffText != null) koeffText.text = "x" + _value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OffKoeff() => koeffAlpha?.DisableKoeff();
+
+    // Taken at creation: the controller may show a multiplier on the first frame's strikes.
+    protected override void OnCreated()
+    {
+        koeffText = koeffTextObj?.GetComponent<UiText>();
+        koeffAlpha = koeffTextObj?.GetComponent<KoeffText>();
+    }
+
+    protected override void OnFrame()
+    {
+        if (Engine.Input.WentDown(Key.Escape)) SetPause(!IsPaused);
+    }
+
+    // A pause left by the exit button must not keep the next scene silent.
+    protected override void OnRemoved()
+    {
+        if (IsPaused) Engine.Audio.Paused = false;
+    }
+}

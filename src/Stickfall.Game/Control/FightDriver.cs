@@ -1,0 +1,87 @@
+using System.Collections;
+using System.Numerics;
+using Stickfall.Game.Body;
+using Stickfall.Game.Shell;
+using Stickfall.Platform.Input;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Time;
+
+namespace Stickfall.Game.Control;
+
+/// <summary>
+/// What the level's driver and the arena's driver share: the way in to the player's fighter, the
+/// scene switcher made sure of at creation, slow motion on every hit on the player (the time scale
+/// drops to a fifth and ramps back by the scaled frame time), and pause. Each mode says whom it
+/// tells that slow motion started and ended, and turns its own inputs into pushes.
+/// </summary>
+public abstract class FightDriver : Component, IFightMode
+{
+    public const float SlowScale = 0.2f;
+
+    public HiddenJoystickPanel? joystick;
+    public StickmanController? playerController;
+    public float currentTimeScale;
+
+    private RoutineHandle? _slowMotion;
+    private bool _paused;
+
+    public void SetSlowMotion()
+    {
+        var s = Time.TimeScale;
+        Time.TimeScale = SlowScale;
+        if (s == 1f) _slowMotion = StartRoutine(SlowMotion());
+    }
+
+    public abstract void StickDead(GroupTags tag);
+
+    public virtual void OpponentHit(int bonusValue) { }
+
+    public void SetPause(bool isOn)
+    {
+        if (isOn)
+        {
+            StopRoutine(_slowMotion);
+            currentTimeScale = Time.TimeScale;
+            Time.TimeScale = 0f;
+            _paused = true;
+            return;
+        }
+        // A resume with no pause before it would restore a saved scale of 0 and freeze the game.
+        if (!_paused) return;
+        _paused = false;
+        Time.TimeScale = currentTimeScale;
+        _slowMotion = StartRoutine(SlowMotion());
+    }
+
+    /// <summary>Tells the mode's controller that slow motion started (true) or ended (false); called
+    /// only when the tuning's slow-motion bonus is on.</summary>
+    protected abstract void TellSlowmotion(bool isOn);
+
+    /// <summary>The joystick drag, then W, A, S and D (and the arrow keys when
+    /// <paramref name="arrowsToo"/>), each a push of its own: they add up unnormalised.</summary>
+    protected void PushFromJoystickAndKeys(StickmanController body, bool arrowsToo)
+    {
+        if (joystick != null && joystick.isDrag) body.AddMove(joystick.direction);
+        var input = Engine.Input;
+        if (input.IsHeld(Key.W) || (arrowsToo && input.IsHeld(Key.Up))) body.AddMove(new Vector2(0, 1));
+        if (input.IsHeld(Key.A) || (arrowsToo && input.IsHeld(Key.Left))) body.AddMove(new Vector2(-1, 0));
+        if (input.IsHeld(Key.S) || (arrowsToo && input.IsHeld(Key.Down))) body.AddMove(new Vector2(0, -1));
+        if (input.IsHeld(Key.D) || (arrowsToo && input.IsHeld(Key.Right))) body.AddMove(new Vector2(1, 0));
+    }
+
+    protected override void OnCreated() => MultiSceneManagerRule.EnsureExists(Engine);
+
+    private IEnumerator SlowMotion()
+    {
+        if (IsSlowmotionBonus()) TellSlowmotion(true);
+        while (Time.TimeScale < 1f)
+        {
+            yield return null;
+            Time.TimeScale += Time.DeltaTime;
+        }
+        Time.TimeScale = 1f;
+        if (IsSlowmotionBonus()) TellSlowmotion(false);
+    }
+
+    private static bool IsSlowmotionBonus() => GameplayManager.This?.isSlowmotionBonus == true;
+}

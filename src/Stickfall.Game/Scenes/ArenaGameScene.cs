@@ -1,0 +1,101 @@
+using System.Numerics;
+using Stickfall.Game.Arena;
+using Stickfall.Game.Body;
+using Stickfall.Game.Campaign;
+using Stickfall.Platform;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Objects;
+using static Stickfall.Game.Scenes.UiParts;
+
+namespace Stickfall.Game.Scenes;
+
+/// <summary>
+/// The arena's fight: a walled room the camera shows whole, the controller and the driver with the
+/// hidden joystick, and the HUD: score, best score, the multiplier text, the pause button and the
+/// pause panel with resume and exit.
+/// </summary>
+public static class ArenaGameScene
+{
+    /// <summary>Room for one fight: the two start points 2.5 units from the side walls, and height
+    /// enough to fly over an opponent and for the dead to fall away from the fight.</summary>
+    public static readonly Vector2 RoomSize = new(16f, 26f);
+
+    /// <summary>The whole room fits the portrait screen, a little low so the HUD sits above it.</summary>
+    public const float ViewHalfHeight = 15.2f;
+
+    public static readonly Vector2 CameraAt = new(0f, 1.5f);
+
+    private static readonly Rgba HudInk = Rgba.FromBytes(30, 36, 52);
+    private static readonly Rgba PageInk = Rgba.FromBytes(246, 248, 252);
+    private static readonly Rgba KoeffInk = Rgba.FromBytes(196, 44, 40, 0);
+
+    public static void Build(Engine engine)
+    {
+        FightServices.Create(engine);
+        RoomWalls.Build(engine.CreateObject("Arena room"), RoomSize, LevelTheme.Dusk);
+        var camera = engine.CreateObject("Main Camera");
+        camera.Transform.Position = CameraAt;
+        camera.AddComponent<Camera>(c =>
+        {
+            c.orthographicSize = ViewHalfHeight;
+            c.backgroundColor = Rgba.FromBytes(24, 32, 50);
+        });
+
+        var canvas = Canvas(engine, "Arena canvas");
+        var joystick = LevelJoysticks.Hidden(canvas);
+        var hud = Hud(canvas);
+        var driver = engine.CreateObject("Arena driver");
+        var corpses = driver.AddComponent<ArenaCorpses>();
+        var story = driver.AddComponent<Story_Game>(s =>
+        {
+            s.stickmanTemplate = engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath);
+            s.corpses = corpses;
+            s.bestScore = hud.Best;
+        });
+        driver.AddComponent<Sing_Game>(s =>
+        {
+            s.joystick = joystick;
+            s.storyGame = story;
+            s.canvasGame = hud.Canvas;
+        });
+    }
+
+    private sealed record HudParts(Canvas_Game Canvas, ArenaBestScore Best);
+
+    private static HudParts Hud(SceneObject canvas)
+    {
+        var plate = Box(canvas, "Score plate", TopLeft, new Vector2(230f, -110f), new Vector2(380f, 160f));
+        Picture(plate, UiArt.Box(190, 80, 26, 0xFFFFFF99), Rgba.White);
+        Label(plate, "Score caption", "SCORE", 34f, Top, new Vector2(0f, -32f), 360f, HudInk);
+        var score = Label(plate, "Score", "0", 76f, Centre, new Vector2(0f, -16f), 360f, HudInk);
+
+        var bestPlate = Box(canvas, "Best plate", Top, new Vector2(120f, -110f), new Vector2(360f, 100f));
+        Picture(bestPlate, UiArt.Box(180, 50, 25, 0xFFFFFF66), Rgba.White);
+        var bestLabel = Label(bestPlate, "Best", "", 46f, Centre, Vector2.Zero, 340f, HudInk);
+        var best = bestPlate.AddComponent<ArenaBestScore>(b => b.label = bestLabel);
+
+        var koeff = Label(canvas, "Multiplier", "", 190f, Centre, new Vector2(0f, 520f), 800f, KoeffInk);
+        koeff.SceneObject.AddComponent<KoeffText>(k => k.Enabled = false);
+
+        var pause = Button(canvas, "Pause", TopRight, new Vector2(-100f, -110f), new Vector2(140f, 140f), UiArt.PauseButton);
+        var panel = Fill(canvas, "Pause panel");
+        Picture(panel, null, new Rgba(0.04f, 0.06f, 0.1f, 0.72f), catches: true);
+        Label(panel, "Paused", "PAUSED", 130f, Centre, new Vector2(0f, 380f), 1000f, PageInk);
+        var resume = Button(panel, "Resume", Centre, new Vector2(0f, 60f), new Vector2(300f, 300f), UiArt.ResumeButton);
+        var exit = Button(panel, "Exit", Centre, new Vector2(0f, -250f), new Vector2(420f, 130f), UiArt.Box(210, 65, 24, 0xE8EDF5FF));
+        Label(exit.SceneObject, "Exit text", "EXIT TO MENU", 50f, Centre, Vector2.Zero, 400f, HudInk);
+        Label(panel, "Pause hint", "Esc plays on", 44f, Centre, new Vector2(0f, -400f), 1000f, Rgba.FromBytes(170, 184, 210));
+        panel.SetActive(false);
+
+        var hud = canvas.AddComponent<Canvas_Game>(c =>
+        {
+            c.canvasPause = panel;
+            c.koeffTextObj = koeff.SceneObject;
+            c.scoreText = score;
+        });
+        pause.Clicked += () => hud.SetPause(true);
+        resume.Clicked += () => hud.SetPause(false);
+        exit.Clicked += hud.ExitButton;
+        return new HudParts(hud, best);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Stickfall.Game.Arena;
+using Stickfall.Platform;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Ui;
+using static Stickfall.Game.Scenes.UiParts;
+
+namespace Stickfall.Game.Scenes;
+
+/// <summary>
+/// The arena menu: title, the best score, play, the skin screen (the customise view, the same as
+/// the campaign menu's) and the way back to the campaign menu.
+/// </summary>
+public static class ArenaMenuScene
+{
+    private static readonly Rgba Ink = Rgba.FromBytes(236, 241, 250);
+    private static readonly Rgba Muted = Rgba.FromBytes(150, 168, 204);
+    private static readonly Sprite Sky = UiArt.Ramp("Arena sky", Rgba.FromBytes(40, 22, 44), Rgba.FromBytes(120, 62, 70));
+
+    public static void Build(Engine engine)
+    {
+        engine.CreateObject("Menu singleton").AddComponent<Sing_Menu>();
+        engine.CreateObject("Main Camera").AddComponent<Camera>(c => c.backgroundColor = Rgba.FromBytes(24, 30, 50));
+        // The sky is drawn in the world, under the skin screen's own.
+        engine.CreateObject("Backdrop").AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = Sky;
+            r.drawMode = SpriteDrawMode.Sized;
+            r.size = new Vector2(6f, 10.2f);
+            r.sortingOrder = -20;
+        });
+        var canvas = Canvas(engine, "Arena menu canvas");
+        var main = MainPanel(canvas);
+        var skins = SkinScreen.Build(engine);
+
+        var menu = canvas.AddComponent<Canvas_Menu>(m =>
+        {
+            m.mainCanvas = main.Panel;
+            m.customizeCanvas = skins.View.customizeCanvas;
+            m.playerObject = skins.View.playerObject;
+        });
+        main.Play.Clicked += () => menu.PlayButton(false);
+        main.Customize.Clicked += () => menu.PlayButton(true);
+        main.Campaign.Clicked += menu.CampaignButton;
+        skins.Back.Clicked += menu.ButtonCancel;
+    }
+
+    private sealed record MainParts(SceneObject Panel, UiButton Play, UiButton Customize, UiButton Campaign);
+
+    private static MainParts MainPanel(SceneObject canvas)
+    {
+        var panel = Fill(canvas, "Main panel");
+        Label(panel, "Title", "STICKFALL", 170f, Top, new Vector2(0f, -240f), 1040f, Ink);
+        Label(panel, "Subtitle", "ARENA", 56f, Top, new Vector2(0f, -390f), 1000f, Muted);
+        var bestLabel = Label(panel, "Best", "", 80f, Centre, new Vector2(0f, 380f), 1000f, Ink);
+        panel.AddComponent<ArenaBestScore>(b => b.label = bestLabel);
+        Label(panel, "Rule 1", "One opponent after another.", 46f, Centre, new Vector2(0f, 230f), 1000f, Muted);
+        Label(panel, "Rule 2", "Strike back while time is slow", 46f, Centre, new Vector2(0f, 160f), 1000f, Muted);
+        Label(panel, "Rule 3", "to raise the multiplier.", 46f, Centre, new Vector2(0f, 90f), 1000f, Muted);
+
+        var play = Button(panel, "Play", Centre, new Vector2(0f, -150f), new Vector2(600f, 200f), UiArt.StartButton(300, 100)[1]);
+        var customize = Button(panel, "Customize", Centre, new Vector2(0f, -400f), new Vector2(600f, 140f), UiArt.Box(300, 70, 26, 0xE8EDF5FF));
+        Label(customize.SceneObject, "Customize text", "SKINS", 60f, Centre, Vector2.Zero, 560f, Rgba.FromBytes(39, 48, 74));
+        var campaign = Button(panel, "Campaign", Bottom, new Vector2(0f, 170f), new Vector2(420f, 120f), UiArt.Box(210, 60, 22, 0x2A3350FF));
+        Label(campaign.SceneObject, "Campaign text", "CAMPAIGN", 54f, Centre, Vector2.Zero, 400f, Muted);
+        return new MainParts(panel, play, customize, campaign);
+    }
+}

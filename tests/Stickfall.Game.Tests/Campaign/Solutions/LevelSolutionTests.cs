@@ -1,0 +1,59 @@
+using System.Numerics;
+using System.Text;
+using Stickfall.Game.Campaign;
+using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Control;
+using Stickfall.Game.Tests.Support;
+
+namespace Stickfall.Game.Tests.Campaign.Solutions;
+
+/// <summary>
+/// Every shipped level is won from its start by a pilot that steers only as a player can, under two
+/// seeds, so no solution rests on one roll of the opponents.
+/// </summary>
+public sealed class LevelSolutionTests
+{
+    // A first-time player takes longer; a solution slower than this means the level is a grind.
+    private const double LongestWin = 150;
+
+    public static TheoryData<int, int> LevelsAndSeeds()
+    {
+        var data = new TheoryData<int, int>();
+        for (var level = 0; level < LevelCatalog.LevelCount; level++)
+        {
+            data.Add(level, 1);
+            data.Add(level, 7);
+        }
+        return data;
+    }
+
+    private static readonly LevelCatalog Catalog = LevelCatalog.LoadShipped();
+
+    private static List<(Vector2 A, Vector2 B)> Walls(int level) =>
+        LevelThumbnail.Of(Catalog.Level(level)!).Outlines
+            .Where(o => o.Part != ThumbnailPart.Finish)
+            .SelectMany(o => o.Points.Zip(o.Points.Skip(1).Concat(o.Closed ? [o.Points[0]] : Array.Empty<Vector2>())))
+            .ToList();
+
+    [Theory]
+    [MemberData(nameof(LevelsAndSeeds))]
+    public void The_level_is_won_from_its_start(int level, int seed)
+    {
+        using var game = new CampaignFixture(seed: seed);
+        game.PlayLevel(level);
+        var player = SingLevel.This!.playerController!;
+        var pilot = Autopilot.Fly(game.Engine, LevelSolutions.For(level));
+        pilot.walls = Walls(level);
+        var controller = game.Controller;
+        var path = new StringBuilder();
+        var won = game.Host.StepUntil(() =>
+        {
+            if (game.Engine.Time.FrameCount % 60 == 0) path.Append($" {player.Transform.Position.X:0.#},{player.Transform.Position.Y:0.#}@{pilot.Current}");
+            return controller.winPage!.ActiveSelf || controller.tryAgainPage!.ActiveSelf || game.Engine.Time.Now > LongestWin;
+        }, 60 * 60 * 10);
+
+        Assert.True(won && controller.winPage!.ActiveSelf,
+            $"level {level} seed {seed}: not won after {game.Engine.Time.Now:0.0} s, player health {player.currentHealth:0}, order {pilot.Current}; path:{path}");
+        if (level + 1 < LevelCatalog.LevelCount) Assert.Equal(1, game.Engine.Prefs.GetInt(LevelsState.LevelStateKey(level + 1)));
+    }
+}
