@@ -24,6 +24,19 @@ public class StrikeTests
         return obj;
     }
 
+    /// <summary>A part of a fighter above spikes of strike factor 5 (a box one unit high at the
+    /// origin), falling onto them from <paramref name="height"/> at <paramref name="speed"/>.</summary>
+    private static StickmanController OnSpikes(FightFixture fight, float height, float speed, string tag, bool onlyToPlayer = false)
+    {
+        var victim = fight.Fighter(new Vector2(0, 50), GroupTags.Enemy);
+        var spikes = fight.Engine.CreateObject("spikes");
+        spikes.AddComponent<BoxCollider>(c => c.size = new Vector2(4, 1));
+        spikes.AddComponent<AttackPointObject>(a => (a.damage, a.onlyToPlayerDamage) = (5f, onlyToPlayer));
+        var part = Ball(fight, "part", new Vector2(0, height), new Vector2(0, -speed), tag);
+        part.AddComponent<DamagePoint>().Init(victim, 1f, null);
+        return victim;
+    }
+
     private static (AttackPoint striker, StickmanController victim, bool sounded, int sparks) Strike(FightFixture fight, float speed, string victimTag = "Enemy", string attackTag = "Enemy")
     {
         var victim = fight.Fighter(new Vector2(0, 50), GroupTags.Enemy);
@@ -106,12 +119,7 @@ public class StrikeTests
     public void A_hurting_object_hurts_below_and_above_the_strike_threshold_in_proportion_to_speed(float speed)
     {
         using var fight = new FightFixture();
-        var victim = fight.Fighter(new Vector2(0, 50), GroupTags.Player);
-        var spikes = fight.Engine.CreateObject("spikes");
-        spikes.AddComponent<BoxCollider>(c => c.size = new Vector2(4, 1));
-        spikes.AddComponent<AttackPointObject>(a => a.damage = 5f);
-        var part = Ball(fight, "part", new Vector2(0, 2f), new Vector2(0, -speed), "Player");
-        part.AddComponent<DamagePoint>().Init(victim, 1f, null);
+        var victim = OnSpikes(fight, 2f, speed, "Player");
 
         fight.Host.Step(120);
 
@@ -127,12 +135,7 @@ public class StrikeTests
     public void A_hurting_object_hurts_the_sides_its_setting_names(string tag, bool onlyToPlayer, bool hurts)
     {
         using var fight = new FightFixture();
-        var victim = fight.Fighter(new Vector2(0, 50), GroupTags.Enemy);
-        var spikes = fight.Engine.CreateObject("spikes");
-        spikes.AddComponent<BoxCollider>(c => c.size = new Vector2(4, 1));
-        spikes.AddComponent<AttackPointObject>(a => (a.damage, a.onlyToPlayerDamage) = (5f, onlyToPlayer));
-        var part = Ball(fight, "part", new Vector2(0, 2f), new Vector2(0, -6f), tag);
-        part.AddComponent<DamagePoint>().Init(victim, 1f, null);
+        var victim = OnSpikes(fight, 2f, 6f, tag, onlyToPlayer);
 
         fight.Host.Step(60);
 
@@ -161,13 +164,8 @@ public class StrikeTests
     public void A_hurting_object_hurts_at_any_speed_and_sounds_even_at_speed_zero()
     {
         using var fight = new FightFixture();
-        var victim = fight.Fighter(new Vector2(0, 50), GroupTags.Player);
-        var spikes = fight.Engine.CreateObject("spikes");
-        spikes.AddComponent<BoxCollider>(c => c.size = new Vector2(4, 1));
-        spikes.AddComponent<AttackPointObject>(a => a.damage = 5f);
         // At rest, just touching: speed 0 gives 0 damage, but the hit still sounds.
-        var part = Ball(fight, "part", new Vector2(0, 0.74f), Vector2.Zero, "Player");
-        part.AddComponent<DamagePoint>().Init(victim, 1f, null);
+        var victim = OnSpikes(fight, 0.74f, 0f, "Player");
         fight.Host.Step(2);
         Assert.Equal(victim.basicHealth, victim.currentHealth);
         Assert.Contains(fight.Sounds.sources, s => s.IsPlaying);
