@@ -9,7 +9,11 @@ public class SchedulerTests
     {
         public readonly List<double> firedAt = new();
 
+        public readonly List<double> tockedAt = new();
+
         public void Tick() => firedAt.Add(Engine.Time.Now);
+
+        public void Tock() => tockedAt.Add(Engine.Time.Now);
     }
 
     [Fact]
@@ -59,5 +63,25 @@ public class SchedulerTests
         Assert.Single(gone.firedAt);
         Assert.Equal(4, kept.firedAt.Count);
         Assert.True(kept.IsScheduled(kept.Tick));
+    }
+
+    [Fact]
+    public void Cancelling_a_call_leaves_the_owners_other_calls_and_the_same_call_of_others()
+    {
+        using var host = new HeadlessHost();
+        var a = host.Engine.CreateObject("a").AddComponent<Ticker>();
+        var b = host.Engine.CreateObject("b").AddComponent<Ticker>();
+        a.ScheduleRepeating(a.Tick, 1f, 1f);
+        a.ScheduleRepeating(a.Tock, 1f, 1f);
+        b.ScheduleRepeating(b.Tick, 1f, 1f);
+
+        a.CancelScheduled(a.Tick);
+        host.StepSeconds(2.5f);
+
+        Assert.Empty(a.firedAt);
+        Assert.False(a.IsScheduled(a.Tick));
+        Assert.Equal(2, a.tockedAt.Count);
+        Assert.True(a.IsScheduled(a.Tock));
+        Assert.Equal(2, b.firedAt.Count);
     }
 }
