@@ -22,9 +22,15 @@ public class TransformTests
         child.Transform.SetParent(null);
         Near(new Vector2(10, 6), child.Transform.Position);
         Near(new Vector2(10, 6), child.Transform.LocalPosition);
+        Assert.Empty(parent.Transform.Children);
 
         child.Transform.SetParent(parent.Transform);
         Near(new Vector2(1, 0), child.Transform.LocalPosition);
+        Assert.Same(child.Transform, Assert.Single(parent.Transform.Children));
+
+        // A removed child leaves its parent's children at once: a walk of the hierarchy skips it.
+        child.Remove();
+        Assert.Empty(parent.Transform.Children);
     }
 
     [Fact]
