@@ -12,6 +12,7 @@ internal static class Scenarios
         ("physics", "[--rounds N] [--steps N]", "ragdolls stepped by raw Aether and through the Platform; steps per second and overhead", WithOptions(PhysicsBenchmark.Run)),
         ("room", "[--rounds N] [--steps N]", "the player and five opponents fighting in a walled room; frames per second and overhead", WithOptions(RoomBenchmark.Run)),
         ("fight", "[--seeds N] [--verbose] [--arena]", "the AI against a scripted active player (in a room, or in the arena); fight length, hits and damage per hit", FightScenario.Run),
+        ("feel", "", "the tuned fighter's handling: stopping, hovering, clearing a knee-high box", FeelTrials.Run),
     ];
 
     public static int Run(string[] args, TextWriter output, TextWriter error)

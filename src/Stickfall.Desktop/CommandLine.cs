@@ -24,10 +24,11 @@ internal static class CommandLine
         var inputScript = new Option<string?>("--input-script") { Description = "Play input from a script file: one \"FRAME ACTION ARGS\" a line.", HelpName = "FILE" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the screen after the last frame.", HelpName = "FILE" };
         var noAudio = new Option<bool>("--no-audio") { Description = "Do not open the sound device." };
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded level run again (from the data folder's \"replays\"); headless it runs to the run's end.", HelpName = "FILE" };
 
         var root = new RootCommand("Stickfall: a 2D physics fighting game of stickmen.")
         {
-            dataDir, scene, level, seed, headless, frames, seconds, inputScript, screenshot, noAudio,
+            dataDir, scene, level, seed, headless, frames, seconds, inputScript, screenshot, noAudio, replay,
         };
         root.Validators.Add(r =>
         {
@@ -35,7 +36,10 @@ internal static class CommandLine
             var hasSeconds = r.GetResult(seconds) is { Implicit: false };
             if (hasFrames && hasSeconds) r.AddError("--frames and --seconds cannot be used together.");
             if (r.GetResult(level) is { Implicit: false } && r.GetResult(scene) is { Implicit: false }) r.AddError("--level starts the level scene; it cannot be used with --scene.");
-            if (r.GetValue(headless) && !hasFrames && !hasSeconds) r.AddError("--headless needs --frames N or --seconds S, or it would never end.");
+            var hasReplay = r.GetResult(replay) is { Implicit: false };
+            if (r.GetValue(headless) && !hasFrames && !hasSeconds && !hasReplay) r.AddError("--headless needs --frames N or --seconds S (or --replay FILE), or it would never end.");
+            if (hasReplay && (r.GetResult(scene) is { Implicit: false } || r.GetResult(level) is { Implicit: false } || r.GetResult(inputScript) is { Implicit: false } || r.GetResult(seed) is { Implicit: false }))
+                r.AddError("--replay brings its own level, input and seed: it cannot be used with --scene, --level, --input-script or --seed.");
         });
 
         var result = root.Parse(args);
@@ -51,6 +55,7 @@ internal static class CommandLine
             if (result.GetValue(frames) is < 1 and var n) problems.Add($"--frames must be 1 or more, not {n}.");
             if (result.GetValue(seconds) is { } s && !(s > 0 && double.IsFinite(s))) problems.Add($"--seconds must be above 0, not {s}.");
             if (result.GetValue(inputScript) is { } file && !File.Exists(file)) problems.Add($"--input-script: file {file} does not exist.");
+            if (result.GetValue(replay) is { } run && !File.Exists(run)) problems.Add($"--replay: file {run} does not exist.");
         }
         if (problems.Count > 0)
         {
@@ -69,6 +74,7 @@ internal static class CommandLine
             InputScript = result.GetValue(inputScript),
             Screenshot = result.GetValue(screenshot),
             NoAudio = result.GetValue(noAudio),
+            Replay = result.GetValue(replay),
         };
         return (options, 0);
     }

@@ -17,4 +17,7 @@ internal sealed record RunOptions
     public string? InputScript { get; init; }
     public string? Screenshot { get; init; }
     public bool NoAudio { get; init; }
+
+    /// <summary>A recorded run to play again, in a fresh temporary data folder.</summary>
+    public string? Replay { get; init; }
 }

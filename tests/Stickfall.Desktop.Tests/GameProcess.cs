@@ -6,6 +6,10 @@ namespace Stickfall.Desktop.Tests;
 /// data folder and optionally without any display in its environment.</summary>
 internal sealed class GameProcess : IDisposable
 {
+    /// <summary>Tests that open windows take turns: two windows coming and going on one X server
+    /// make it reset between them, and a window starting at that moment crashes.</summary>
+    public const string DisplayCollection = "One window at a time";
+
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
     public GameProcess()
@@ -23,7 +27,10 @@ internal sealed class GameProcess : IDisposable
     public static string? Display => Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? d : null;
 
     /// <param name="display">DISPLAY for the game; null for no display at all.</param>
-    public (int ExitCode, string Output, string Error) Run(string? display, params string[] args)
+    public (int ExitCode, string Output, string Error) Run(string? display, params string[] args) => Run(display, null, args);
+
+    /// <param name="whileRunning">Done once the game has started, before waiting for its end.</param>
+    public (int ExitCode, string Output, string Error) Run(string? display, Action? whileRunning, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -44,6 +51,7 @@ internal sealed class GameProcess : IDisposable
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke();
         if (!process.WaitForExit(Limit))
         {
             process.Kill(entireProcessTree: true);

@@ -3,6 +3,7 @@ using Stickfall.Tests.Shared;
 
 namespace Stickfall.Desktop.Tests;
 
+[Collection(GameProcess.DisplayCollection)]
 public class SmokeTests
 {
     // Clicks the level menu's start button (game pixel 270, 230 on the 540 × 960 screen), which
@@ -47,6 +48,21 @@ public class SmokeTests
         Assert.Equal(1, (int)prefs["Level_0_State"]!);
     }
 
+    [Fact]
+    public void A_level_run_is_recorded_and_its_replay_headless_ends_as_it_did()
+    {
+        using var game = new GameProcess();
+        File.WriteAllText(Path.Combine(game.Folder, "steer.txt"), "5 press D\n90 press W\n120 release W\n");
+        var (exit, _, error) = game.Run(null, "--headless", "--frames", "200", "--scene", "Levels", "--data-dir", game.DataDir, "--input-script", "steer.txt");
+        Assert.True(exit == 0, $"exit {exit}: {error}");
+        var run = Assert.Single(Directory.GetFiles(Path.Combine(game.DataDir, "replays"), "*.replay.json"));
+
+        (exit, var output, error) = game.Run(null, "--replay", run, "--headless");
+
+        Assert.True(exit == 0, $"exit {exit}: {error}\n{output}");
+        Assert.Contains(", as recorded.", output);
+    }
+
     [Theory]
     [InlineData(null, "No display: neither DISPLAY nor WAYLAND_DISPLAY is set")]
     [InlineData(":987", "Cannot connect to the X display \":987\"")] // set, but no server there
@@ -72,6 +88,9 @@ public class SmokeTests
     [InlineData("--input-script bad.txt --headless --frames 1", "bad.txt:2: unknown action \"jump\"")]
     [InlineData("--level 0 --headless --frames 1", "--level: must be 1 to ")]
     [InlineData("--level 3 --scene MainMenu --headless --frames 1", "--level starts the level scene; it cannot be used with --scene")]
+    [InlineData("--replay nowhere.replay.json --headless", "nowhere.replay.json does not exist")]
+    [InlineData("--replay bad.txt --headless", "--replay: bad.txt: is not JSON")]
+    [InlineData("--replay bad.txt --scene Levels --headless", "--replay brings its own level")]
     public void Bad_arguments_get_a_clear_message_and_exit_code_2(string arguments, string message)
     {
         using var game = new GameProcess();
@@ -134,7 +153,7 @@ public class SmokeTests
         var (exit, output, _) = game.Run(null, "--help");
 
         Assert.Equal(0, exit);
-        foreach (var option in new[] { "--data-dir", "--scene", "--level", "--seed", "--headless", "--frames", "--seconds", "--input-script", "--screenshot", "--no-audio" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--level", "--seed", "--headless", "--frames", "--seconds", "--input-script", "--screenshot", "--no-audio", "--replay" })
             Assert.Contains(option, output);
         // Words for players: no class or type names (two capitals run together, or dotted names).
         Assert.DoesNotMatch(@"\b[A-Z][a-z]+[A-Z]\w*|\w\.\w+\(|System\.", output);

@@ -1,10 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Stickfall.Game.Body;
-using Stickfall.Game.Content;
-using Stickfall.Game.Shell;
-using Stickfall.Platform.Hosting;
-using Stickfall.Platform.Objects;
 using static Stickfall.Game.Body.StickmanController;
 
 namespace Stickfall.Bench.Fight;
@@ -17,53 +13,35 @@ namespace Stickfall.Bench.Fight;
 /// </summary>
 internal static class FighterFeel
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = TunedFighter.Frame;
 
     public static void Report(TextWriter output)
     {
-        using var host = new HeadlessHost();
-        var engine = host.Engine;
-        GamePhysics.Configure(engine);
-        GameResources.Register(engine);
-        var services = engine.CreateObject("Fight services");
-        var tuning = services.AddComponent<GameplayManager>(StickmanTuning.Apply);
-        services.AddComponent<SkinManager>();
-        var body = engine.Create(engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath), Vector2.Zero).GetComponent<StickmanController>()!;
-        body.Init(null);
-        body.SkinInit(SkinNames.ST_1);
-        body.TagInit(GroupTags.Player, engine.PhysicsLayers.NameToLayer(GameLayers.Player));
-        var head = body.rbodyParts[StickParts.Head];
+        using var fighter = new TunedFighter(Vector2.Zero);
+        var body = fighter.Body;
+        var tuning = fighter.Tuning;
+        var head = fighter.Head;
         var ends = new[] { StickParts.LeftHandCol, StickParts.RightHandCol, StickParts.LeftLegCol, StickParts.RightLegCol }.Select(k => body.rbodyParts[k]).ToArray();
 
-        void Hold(Vector2 direction, float seconds, Action? everyFrame = null)
-        {
-            for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++)
-            {
-                if (direction != Vector2.Zero) body.AddMove(direction);
-                host.Step();
-                everyFrame?.Invoke();
-            }
-        }
-
-        Hold(Vector2.Zero, 2f);
+        fighter.Hold(Vector2.Zero, 2f);
         var sink = -head.Velocity.Y;
-        Hold(Vector2.UnitX, 0.5f);
+        fighter.Hold(Vector2.UnitX, 0.5f);
         var afterHalf = head.Velocity.X;
-        Hold(Vector2.UnitX, 2.5f);
+        fighter.Hold(Vector2.UnitX, 2.5f);
         var top = head.Velocity.X;
         var trail = head.Transform.Position.X - body.rbodyParts[StickParts.Tors3].Transform.Position.X;
 
         var peak = 0f;
-        Hold(-Vector2.UnitX, 0.6f, () =>
+        fighter.Hold(-Vector2.UnitX, 0.6f, () =>
         {
             var fastest = ends.Max(e => (e.Velocity - head.Velocity).Length());
             if (fastest > peak) peak = fastest;
         });
-        Hold(Vector2.UnitX, 3f);
+        fighter.Hold(Vector2.UnitX, 3f);
         var stopFrames = 0;
         while (head.Velocity.Length() > 0.1f * top && stopFrames < 600)
         {
-            host.Step();
+            fighter.Hold(Vector2.Zero, Frame);
             stopFrames++;
         }
 
@@ -71,7 +49,7 @@ internal static class FighterFeel
         var hips = body.rbodyParts[StickParts.Tors3];
         var thigh = body.rbodyParts[StickParts.LeftLeg1];
         var joined = Vector2.Distance(hips.Transform.Position, thigh.Transform.Position);
-        Hold(Vector2.Zero, 1.5f);
+        fighter.Hold(Vector2.Zero, 1.5f);
         var apart = Vector2.Distance(hips.Transform.Position, thigh.Transform.Position);
         var fall = -body.rbodyParts.Values.Average(b => b.Velocity.Y);
 

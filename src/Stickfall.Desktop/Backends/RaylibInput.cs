@@ -9,14 +9,23 @@ namespace Stickfall.Desktop.Backends;
 /// <summary>
 /// The window's keyboard, mouse and first gamepad as engine input. Keys pressed since the last frame
 /// are drained from raylib's queue, so a tap that went down and up between two frames still counts
-/// as gone down. The mouse is the one touch; its position is mapped through the letterbox into game
-/// screen pixels (y up). The gamepad's left stick feeds the "Horizontal" and "Vertical" axes, up positive.
+/// as gone down; a click as quick is kept too, press and release in order (<see cref="MouseButtonQueue"/>).
+/// The mouse is the one touch; its position is mapped through the letterbox into game screen pixels
+/// (y up). The gamepad's left stick feeds the "Horizontal" and "Vertical" axes, up positive;
+/// its pad, A, B and Start are reported as the keys <see cref="Key.PadUp"/> to <see cref="Key.PadStart"/>.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
     private const float StickDeadZone = 0.15f;
 
     private static readonly Dictionary<KeyboardKey, Key> Keys = BuildKeyMap();
+
+    private static readonly (GamepadButton Button, Key Key)[] PadButtons =
+    [
+        (GamepadButton.LeftFaceUp, Key.PadUp), (GamepadButton.LeftFaceDown, Key.PadDown),
+        (GamepadButton.LeftFaceLeft, Key.PadLeft), (GamepadButton.LeftFaceRight, Key.PadRight),
+        (GamepadButton.RightFaceDown, Key.PadA), (GamepadButton.RightFaceRight, Key.PadB), (GamepadButton.MiddleRight, Key.PadStart),
+    ];
 
     private readonly HashSet<Key> _reportedDown = new();
     private readonly List<Key> _tapped = new();
@@ -56,17 +65,30 @@ internal sealed class RaylibInput : IInputSource
     private void PollMouse(IInputSink sink)
     {
         var position = Letterbox.WindowToScreen(Rl.GetMousePosition());
-        var held = Rl.IsMouseButtonDown(MouseButton.Left);
-        if (held && !_mouseDown) sink.PointerDown(position);
-        else if (held && position != _lastMouse) sink.PointerMove(position);
-        else if (!held && _mouseDown) sink.PointerUp(position);
-        _mouseDown = held;
+        if (position != _lastMouse && _mouseDown) sink.PointerMove(position);
+        if (MouseButtonQueue.IsInstalled)
+        {
+            _mouseDown = MouseButtonQueue.Drain(sink, position, _mouseDown);
+        }
+        else
+        {
+            var held = Rl.IsMouseButtonDown(MouseButton.Left);
+            if (held && !_mouseDown) sink.PointerDown(position);
+            else if (!held && _mouseDown) sink.PointerUp(position);
+            _mouseDown = held;
+        }
         _lastMouse = position;
     }
 
-    private static void PollGamepad(IInputSink sink)
+    private void PollGamepad(IInputSink sink)
     {
         var available = Rl.IsGamepadAvailable(0);
+        foreach (var (button, key) in PadButtons)
+        {
+            var held = available && Rl.IsGamepadButtonDown(0, button);
+            if (held && _reportedDown.Add(key)) sink.KeyDown(key);
+            else if (!held && _reportedDown.Remove(key)) sink.KeyUp(key);
+        }
         sink.DeviceAxis("Horizontal", available ? DeadZone(Rl.GetGamepadAxisMovement(0, GamepadAxis.LeftX)) : 0f);
         // The pad reports down as positive; the game's y points up.
         sink.DeviceAxis("Vertical", available ? -DeadZone(Rl.GetGamepadAxisMovement(0, GamepadAxis.LeftY)) : 0f);
@@ -87,6 +109,8 @@ internal sealed class RaylibInput : IInputSource
         map[KeyboardKey.Escape] = Key.Escape;
         map[KeyboardKey.Backspace] = Key.Backspace;
         map[KeyboardKey.Tab] = Key.Tab;
+        map[KeyboardKey.F11] = Key.F11;
+        for (var key = Key.Digit0; key <= Key.Digit9; key++) map[KeyboardKey.Zero + (key - Key.Digit0)] = key;
         return map;
     }
 }

@@ -86,6 +86,9 @@ internal sealed class RaylibPainter : IPainter, IDisposable
             texture = Rl.LoadTextureFromImage(image);
         }
         Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Filtering at a picture's edge must not reach round to the opposite edge: a ramp, opaque
+        // along its foot, drew a thin line along the top of its box.
+        Rl.SetTextureWrap(texture, TextureWrap.Clamp);
         _textures[sprite] = texture;
         return texture;
     }

@@ -1,3 +1,4 @@
+using Stickfall.Game.Replay;
 using Stickfall.Game.Scenes;
 using Stickfall.Platform;
 using Stickfall.Platform.Input;
@@ -7,11 +8,25 @@ namespace Stickfall.Desktop.Hosting;
 /// <summary>What every run does before its first frame, with or without a window.</summary>
 internal static class GameStart
 {
-    /// <summary>Registers the game, queues the input script and requests the start scene. Returns an
-    /// error message for a scene that does not exist or a script that cannot be read.</summary>
-    public static string? Prepare(Engine engine, RunOptions options, ScriptedInput script)
+    /// <summary>Registers the game, queues the input script and requests the start scene, or sets a
+    /// replay up. Returns an error message for a scene that does not exist or a script or recording
+    /// that cannot be read.</summary>
+    public static string? Prepare(Engine engine, RunOptions options, ScriptedInput script, out ReplayWatch? replay)
     {
+        replay = null;
         GameEntry.Register(engine);
+        if (options.Replay != null)
+        {
+            try
+            {
+                replay = ReplayWatch.Start(engine, RunRecording.Load(options.Replay), script);
+                return null;
+            }
+            catch (Exception e) when (e is RunRecordingException or InputScriptException)
+            {
+                return $"--replay: {e.Message}";
+            }
+        }
         var scenes = engine.Scenes.Registered.Select(s => s.Name).ToList();
         if (scenes.Count == 0) return "The game registered no scene.";
         if (options.Level is { } level && LevelShortcut.Choose(engine, level) is { } wrongLevel) return wrongLevel;

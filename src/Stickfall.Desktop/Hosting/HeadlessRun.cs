@@ -5,29 +5,37 @@ using Stickfall.Platform.Time;
 namespace Stickfall.Desktop.Hosting;
 
 /// <summary>A run with no window: fixed frames of 1/60 s, scripted input, silent; the screenshot is
-/// drawn by the software rasteriser at the size the window would have. File names and time stamps
-/// a player sees come from the real clock.</summary>
+/// drawn by the software rasteriser at the size the window would have. A replay runs until its run
+/// ends and fails (exit code 1) when the end is not the recorded one. File names and
+/// time stamps a player sees come from the real clock.</summary>
 internal static class HeadlessRun
 {
     public static int Run(RunOptions options, TextWriter error)
     {
-        using var host = new HeadlessHost(options.DataDir, options.Seed, logConsole: Console.Out, clock: new SystemWallClock());
+        // A replay keeps the player's data folder out of it: it runs in a temporary one.
+        using var host = new HeadlessHost(options.Replay != null ? null : options.DataDir, options.Seed, logConsole: Console.Out, clock: new SystemWallClock());
         return CrashGuard.Run(host.Engine, () => Play(host, options, error), error);
     }
 
     private static int Play(HeadlessHost host, RunOptions options, TextWriter error)
     {
-        var problem = GameStart.Prepare(host.Engine, options, host.Input);
+        var problem = GameStart.Prepare(host.Engine, options, host.Input, out var replay);
         if (problem != null)
         {
             error.WriteLine(problem);
             return CommandLine.UsageError;
         }
-        var ran = host.Step(options.Frames!.Value);
+        var ran = 0;
+        while (ran < (options.Frames ?? int.MaxValue) && !host.Engine.QuitRequested)
+        {
+            if (replay != null) host.FrameTime = replay.FrameTime(ran + 1);
+            ran += host.Step();
+        }
         host.Engine.Log.Write($"Ran {ran} frames headless.");
-        if (options.Screenshot == null) return 0;
+        var exit = replay is { Matches: false } ? 1 : 0;
+        if (options.Screenshot == null) return exit;
         problem = Screenshot.Write(SoftwareRasteriser.RenderScreen(host.Engine), options.Screenshot);
-        if (problem == null) return 0;
+        if (problem == null) return exit;
         error.WriteLine(problem);
         return 1;
     }

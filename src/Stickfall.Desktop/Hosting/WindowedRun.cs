@@ -1,16 +1,19 @@
 using Raylib_cs;
 using Stickfall.Desktop.Backends;
 using Stickfall.Game;
+using Stickfall.Game.Settings;
 using Stickfall.Platform;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Input;
+using Stickfall.Platform.Time;
 using Stickfall.Platform.Ui;
 using Rl = Raylib_cs.Raylib;
 
 namespace Stickfall.Desktop.Hosting;
 
 /// <summary>
-/// A run in a native window: portrait 540 × 960, resizable, the game's screen letterboxed to the
+/// A run in a native window: portrait 540 × 960 at first, then where the player left it (size,
+/// position, fullscreen), resizable, the game's screen letterboxed to the
 /// reference aspect, 60 frames a second. Esc does not close the window (the game reads it); the
 /// window's close button, the game's quit or the frame limit end the run. Every raylib call stays
 /// on this thread, the one that opened the window.
@@ -29,9 +32,12 @@ internal static class WindowedRun
             return 1;
         }
         var earlyLog = new List<string>();
+        var settings = GameSettings.Load(options.DataDir, earlyLog.Add, new SystemWallClock());
+        var window = new WindowKeeper(settings);
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Rl.InitWindow(WindowWidth, WindowHeight, GameInfo.Title);
+        var (width, height) = window.OpeningSize(WindowWidth, WindowHeight);
+        Rl.InitWindow(width, height, GameInfo.Title);
         if (!Rl.IsWindowReady())
         {
             error.WriteLine("The window could not be opened (is the display reachable and is OpenGL installed?).");
@@ -40,12 +46,14 @@ internal static class WindowedRun
         try
         {
             Rl.SetExitKey(KeyboardKey.Null);
+            if (MouseButtonQueue.Install() is { } noQueue) earlyLog.Add($"Mouse clicks are read once a frame ({noQueue}): a click quicker than a frame may be lost.");
             Rl.SetTargetFPS(60);
             Rl.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
+            window.Place();
             var audio = options.NoAudio ? new NullAudioBackend() : RaylibAudio.Open(earlyLog.Add);
             try
             {
-                return RunEngine(options, audio, earlyLog, error);
+                return RunInFolder(options, audio, earlyLog, settings, window, error);
             }
             finally
             {
@@ -58,29 +66,44 @@ internal static class WindowedRun
         }
     }
 
-    private static int RunEngine(RunOptions options, IAudioBackend audio, List<string> earlyLog, TextWriter error)
+    private static int RunInFolder(RunOptions options, IAudioBackend audio, List<string> earlyLog, GameSettings settings, WindowKeeper window, TextWriter error)
     {
         var input = new RaylibInput();
         var script = new ScriptedInput();
+        // A replay plays its recorded input only, in a data folder of its own.
+        var replayFolder = options.Replay != null ? Path.Combine(Path.GetTempPath(), "stickfall-replay-" + Guid.NewGuid().ToString("N")) : null;
+        try
+        {
+            return RunEngine(options, audio, earlyLog, settings, window, input, script, replayFolder, error);
+        }
+        finally
+        {
+            if (replayFolder != null && Directory.Exists(replayFolder)) Directory.Delete(replayFolder, recursive: true);
+        }
+    }
+
+    private static int RunEngine(RunOptions options, IAudioBackend audio, List<string> earlyLog, GameSettings settings, WindowKeeper window, RaylibInput input, ScriptedInput script, string? replayFolder, TextWriter error)
+    {
         using var engine = new Engine(new EngineOptions
         {
-            DataFolder = options.DataDir,
+            DataFolder = replayFolder ?? options.DataDir,
             Seed = options.Seed,
-            Input = new CompositeInput(input, script),
+            Input = replayFolder != null ? script : new CompositeInput(input, script),
             Audio = audio,
             LogConsole = Console.Out,
             ScreenWidth = WindowWidth,
             ScreenHeight = WindowHeight,
         });
-        return CrashGuard.Run(engine, () => Play(engine, options, script, input, earlyLog, error), error);
+        return CrashGuard.Run(engine, () => Play(engine, options, settings, window, script, input, earlyLog, error), error);
     }
 
-    private static int Play(Engine engine, RunOptions options, ScriptedInput script, RaylibInput input, List<string> earlyLog, TextWriter error)
+    private static int Play(Engine engine, RunOptions options, GameSettings settings, WindowKeeper window, ScriptedInput script, RaylibInput input, List<string> earlyLog, TextWriter error)
     {
         using var renderer = new RaylibRenderer(engine.Log.Write);
         engine.Renderer = renderer;
         foreach (var line in earlyLog) engine.Log.Write(line);
-        var problem = GameStart.Prepare(engine, options, script);
+        GameSettings.Attach(engine, settings);
+        var problem = GameStart.Prepare(engine, options, script, out var replay);
         if (problem != null)
         {
             error.WriteLine(problem);
@@ -96,14 +119,17 @@ internal static class WindowedRun
             engine.ScreenWidth = letterbox.Width;
             engine.ScreenHeight = letterbox.Height;
             // A stalled frame (a dragged window) must not turn into a leap of game time.
-            engine.Frame(Math.Clamp(Rl.GetFrameTime(), 0f, 0.1f));
+            engine.Frame(replay?.FrameTime(frames + 1) ?? Math.Clamp(Rl.GetFrameTime(), 0f, 0.1f));
+            window.AfterFrame(engine);
             frames++;
         }
+        window.Save(engine);
         engine.Log.Write($"Ran {frames} frames in a window.");
+        var exit = replay is { Matches: false } ? 1 : 0;
 
-        if (options.Screenshot == null) return 0;
+        if (options.Screenshot == null) return exit;
         problem = Screenshot.Write(renderer.CaptureWindow(Rl.GetScreenWidth(), Rl.GetScreenHeight()), options.Screenshot);
-        if (problem == null) return 0;
+        if (problem == null) return exit;
         error.WriteLine(problem);
         return 1;
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stickfall.Game.Settings;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Input;
 using Stickfall.Platform.Objects;
@@ -7,7 +8,8 @@ using Stickfall.Platform.Ui;
 namespace Stickfall.Game.Arena;
 
 /// <summary>The arena's HUD: the score, the fading multiplier text, and the pause panel with resume
-/// and exit. Esc pauses and resumes too.</summary>
+/// and exit. The pause key (Esc unless the player chose another) or the gamepad's Start pauses and
+/// resumes too, and Esc or B resumes.</summary>
 public sealed class Canvas_Game : Component
 {
     public SceneObject? canvasPause;
@@ -54,7 +56,9 @@ public sealed class Canvas_Game : Component
 
     protected override void OnFrame()
     {
-        if (Engine.Input.WentDown(Key.Escape)) SetPause(!IsPaused);
+        var input = Engine.Input;
+        var back = IsPaused && (input.WentDown(Key.Escape) || input.WentDown(Key.PadB));
+        if (back || GameSettings.Of(Engine).Keys.WentDown(input, KeyAction.Pause)) SetPause(!IsPaused);
     }
 
     // A pause left by the exit button must not keep the next scene silent.

@@ -47,10 +47,12 @@ public sealed class AttackPoint : Component
         var other = contact.Other;
         if (other.Tag != attackTagName || !other.TryGetComponent<DamagePoint>(out var target)) return;
 
-        if (contact.Points.Count > 0) emitParams = emitParams with { Position = contact.Points[0] };
+        var point = contact.Points.Count > 0 ? contact.Points[0] : other.Transform.Position;
+        if (contact.Points.Count > 0) emitParams = emitParams with { Position = point };
         particles?.Emit(emitParams, SparkCount);
         if (attackTagName == nameof(GroupTags.Enemy)) IFightMode.Of(Engine)?.OpponentHit(target.bonusValue);
         target.AddDamage(damage, speed);
+        if (target.StickmanController is { } victim) FightFeedback.Struck(Engine, new StrikeReport(victim, other, point, speed, target.damageSens * damage * speed));
         var away = Transform.Position - other.Transform.Position;
         if (away != Vector2.Zero) rbody?.AddImpulse(Vector2.Normalize(away) * tuning.collisionForce);
         SoundManager.This?.AddSound();

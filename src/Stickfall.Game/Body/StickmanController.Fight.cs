@@ -83,5 +83,6 @@ public sealed partial class StickmanController
         foreach (var body in rbodyParts.Values) body.GravityScale = 1f;
         foreach (var part in listOfParts) part.Tag = SceneObject.DefaultTag;
         foreach (var point in attackParts.Values) point.SetDeath();
+        FightFeedback.KnockedOut(this);
     }
 }

@@ -49,14 +49,23 @@ public static class StickmanTemplate
     {
         if (row.Key == StickParts.HPBar)
         {
-            part.AddComponent<SpriteRenderer>(r =>
+            // The bar's own renderer comes first: it is the one the fighter sizes.
+            var bar = part.AddComponent<SpriteRenderer>(r =>
             {
                 r.sprite = BodyArt.Bar;
                 r.drawMode = SpriteDrawMode.SizedFromLeft;
                 r.size = row.Size;
-                r.color = new Rgba(0.9f, 0.15f, 0.15f);
+                r.color = HealthBarLook.EnemyColor;
                 r.sortingOrder = row.SortingOrder;
             });
+            var frame = part.AddComponent<SpriteRenderer>(r =>
+            {
+                r.sprite = BodyArt.BarFrame;
+                r.drawMode = SpriteDrawMode.Sized;
+                r.size = row.Size + new Vector2(2f * BodyArt.BarFrameMargin);
+                r.sortingOrder = row.SortingOrder - 1;
+            });
+            part.AddComponent<HealthBarLook>(l => (l.bar, l.frame) = (bar, frame));
             part.AddComponent<UprightBar>(b => b.offset = row.Centre);
             return;
         }

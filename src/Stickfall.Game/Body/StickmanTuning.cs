@@ -10,12 +10,12 @@ public static class StickmanTuning
 {
     public static void Apply(StickmanController c)
     {
-        // About 2.3 kg of body. A push of moveForce × frame time newtons each frame (23 N at 60
-        // frames a second) takes the fighter to 5 units/s in half a second and to a top speed of
-        // about 7.5 against the drags: a room of a level is crossed in three seconds, the body trails
-        // behind the head, and a fight with the AI lasts about ten seconds. Twice the force made
-        // charges meet at 25 units/s and a fight was over in one clash.
-        c.moveForce = 1400;
+        // About 2.3 kg of body. A push of moveForce × frame time newtons each frame (43 N at 60
+        // frames a second) takes the fighter to 4.8 units/s in half a second and to a top speed of
+        // about 6 against the drags: a room of a level is crossed in four seconds, the body trails
+        // behind the head, and a fight with the AI lasts about ten seconds. The force is high because
+        // the drags are: they make a let-go stick stop the fighter within a second.
+        c.moveForce = 2600;
         c.basicHealth = 100f;
 
         // Torso segments bend a little, so the body curls when it turns but keeps its shape.
@@ -28,12 +28,14 @@ public static class StickmanTuning
         c.leg2Angle = new Vector2Int(-10, 120);
 
         // (drag, angular drag, gravity scale). The head floats with no gravity and enough drag that
-        // it stops soon after the stick is let go; the limbs hang under a little gravity and keep
+        // it stops within a second of letting go of the stick and does not overshoot, so a height is
+        // held with taps of W (left alone the body sinks at 0.3 units/s); the limbs hang under a
+        // little gravity, which keeps the body upright and out of what it hovers beside, and keep
         // their swing (low drag), so a turn or a stop whips the fists and feet round fast.
-        c.headRigidParams = new Vector3(2.5f, 3f, 0f);
-        c.torsRigidParams = new Vector3(1.5f, 2f, 0.05f);
-        c.handRigidParams = new Vector3(0.4f, 0.6f, 0.15f);
-        c.legRigidParams = new Vector3(0.5f, 0.8f, 0.25f);
+        c.headRigidParams = new Vector3(6f, 3f, 0f);
+        c.torsRigidParams = new Vector3(3f, 2f, 0.05f);
+        c.handRigidParams = new Vector3(0.5f, 0.6f, 0.15f);
+        c.legRigidParams = new Vector3(0.6f, 0.8f, 0.25f);
 
         // A strike takes factor × speed × the part's sensitivity: a fist at 8 units/s on the torso
         // takes 8 points, so a fight needs a dozen clean hits. Feet are heavier, the head butts softly.

@@ -13,6 +13,9 @@ public sealed class LevelClock : Component
     /// <summary>The win page's line: the new best, or the time beside the best.</summary>
     public UiText? resultText;
 
+    /// <summary>Told the level when a win sets its best time.</summary>
+    public event Action<int>? BestSet;
+
     private int _level = -1;
     private double _start;
 
@@ -29,6 +32,7 @@ public sealed class LevelClock : Component
         var seconds = Engine.Time.Now - _start;
         var previous = BestTimes.Of(Engine.Prefs, _level);
         var isBest = BestTimes.Offer(Engine.Prefs, _level, seconds);
+        if (isBest) BestSet?.Invoke(_level);
         _level = -1;
         if (resultText == null) return;
         resultText.text = isBest || previous == null

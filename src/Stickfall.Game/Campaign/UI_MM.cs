@@ -44,6 +44,9 @@ public sealed class UI_MM : Component
                 if (start_Button.image != null) start_Button.image.sprite = startButtonSprites[unlocked ? 1 : 0];
             }
             levelLockedImage?.SetActive(!unlocked);
+            // An arrow that cannot step further is dimmed.
+            if (prevLevel_Button != null) prevLevel_Button.interactable = value > 0;
+            if (nextLevel_Button != null) nextLevel_Button.interactable = CanStepForward(value);
         }
     }
 
@@ -63,13 +66,15 @@ public sealed class UI_MM : Component
         var s = _selectedLevel;
         if (really)
         {
-            if (s < Store.LevelsStates.Count - 1 && s < Store.lastUnlockedLevel + 1) _SelectedLevel = s + 1;
+            if (CanStepForward(s)) _SelectedLevel = s + 1;
         }
         else if (s > 0)
         {
             _SelectedLevel = s - 1;
         }
     }
+
+    private bool CanStepForward(int s) => s < Store.LevelsStates.Count - 1 && s < Store.lastUnlockedLevel + 1;
 
     public void _StartLevel()
     {

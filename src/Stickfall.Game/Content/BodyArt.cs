@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfall.Game.Body;
 using Stickfall.Platform.Drawing;
 
 namespace Stickfall.Game.Content;
@@ -14,6 +15,27 @@ public static class BodyArt
     public static Sprite Disc { get; } = Make("Disc", c => c.FillCircle(new Vector2(Resolution / 2f), Resolution / 2f - 1, 0xFFFFFFFF));
 
     public static Sprite Bar { get; } = Sprite.Solid("Bar", 4, 4, Rgba.White, new Vector2(0f, 0.5f), pixelsPerUnit: 4f);
+
+    /// <summary>How far the health bar's frame reaches past the bar on every side, world units.</summary>
+    public const float BarFrameMargin = 0.045f;
+
+    /// <summary>The health bar's dark frame around a dim background, one unit wide (plus the frame)
+    /// and as high as the bar; its pivot sits where the bar's left end is.</summary>
+    public static Sprite BarFrame { get; } = DrawBarFrame();
+
+    private static Sprite DrawBarFrame()
+    {
+        const float ppu = 200f;
+        var size = new Vector2(1f, StickmanController.HpBarHeight) + new Vector2(2f * BarFrameMargin);
+        var (w, h) = ((int)MathF.Round(size.X * ppu), (int)MathF.Round(size.Y * ppu));
+        var inset = BarFrameMargin * ppu;
+        var pivot = new Vector2(BarFrameMargin / size.X, 0.5f);
+        return PixelCanvas.Draw("Bar frame", w, h, c =>
+        {
+            c.FillRoundRect(new Vector2(0.5f), new Vector2(w - 0.5f, h - 0.5f), h / 2.5f, 0x12141CF0);
+            c.FillRect(new Vector2(inset), new Vector2(w - inset, h - inset), 0x3C4150FF);
+        }, pivot, ppu);
+    }
 
     /// <summary>A rounded bar of <paramref name="size"/> world units with round caps, drawn at
     /// its own aspect so the caps stay round; one picture per size, shared by every fighter.</summary>

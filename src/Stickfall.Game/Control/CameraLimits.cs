@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfall.Platform;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 
@@ -17,13 +18,19 @@ public sealed class CameraLimits : Component
     /// <summary>The camera to hold; the one that fills the screen when not set.</summary>
     public Camera? camera;
 
+    /// <summary>Half the width and height of what <paramref name="view"/> shows on the engine's screen.</summary>
+    public static Vector2 HalfView(Engine engine, Camera view) =>
+        new(view.orthographicSize * engine.ScreenWidth / Math.Max(1, engine.ScreenHeight), view.orthographicSize);
+
+    /// <summary>The centre nearest to <paramref name="centre"/> for a view of half size
+    /// <paramref name="half"/> that stays inside the area.</summary>
+    public Vector2 Hold(Vector2 centre, Vector2 half) => new(Limit(centre.X, min.X, max.X, half.X), Limit(centre.Y, min.Y, max.Y, half.Y));
+
     protected override void OnAfterFrame()
     {
         var view = camera ?? Camera.Active(Engine);
         if (view == null || Engine.ScreenHeight <= 0) return;
-        var half = new Vector2(view.orthographicSize * Engine.ScreenWidth / Engine.ScreenHeight, view.orthographicSize);
-        var position = view.Transform.Position;
-        view.Transform.Position = new Vector2(Limit(position.X, min.X, max.X, half.X), Limit(position.Y, min.Y, max.Y, half.Y));
+        view.Transform.Position = Hold(view.Transform.Position, HalfView(Engine, view));
     }
 
     private static float Limit(float value, float low, float high, float half) =>

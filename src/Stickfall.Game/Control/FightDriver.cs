@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Stickfall.Game.Body;
+using Stickfall.Game.Settings;
 using Stickfall.Game.Shell;
-using Stickfall.Platform.Input;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Time;
 
@@ -18,6 +18,9 @@ public abstract class FightDriver : Component, IFightMode
 {
     public const float SlowScale = 0.2f;
 
+    /// <summary>Where a slow motion starts with the comfort setting "shorter": back at 1 in ln 2 s.</summary>
+    public const float ShorterSlowScale = 0.5f;
+
     public HiddenJoystickPanel? joystick;
     public StickmanController? playerController;
     public float currentTimeScale;
@@ -27,8 +30,18 @@ public abstract class FightDriver : Component, IFightMode
 
     public void SetSlowMotion()
     {
+        var comfort = GameSettings.Of(Engine).slowMotion;
+        if (comfort == SlowMotionComfort.Off) return;
+        var slow = comfort == SlowMotionComfort.Shorter ? ShorterSlowScale : SlowScale;
+        // The frame that pauses still steps its physics, so a hit can land after the pause began:
+        // it must not set the paused game running again. The resume carries on its slow motion.
+        if (_paused)
+        {
+            currentTimeScale = slow;
+            return;
+        }
         var s = Time.TimeScale;
-        Time.TimeScale = SlowScale;
+        Time.TimeScale = slow;
         if (s == 1f) _slowMotion = StartRoutine(SlowMotion());
     }
 
@@ -57,16 +70,18 @@ public abstract class FightDriver : Component, IFightMode
     /// only when the tuning's slow-motion bonus is on.</summary>
     protected abstract void TellSlowmotion(bool isOn);
 
-    /// <summary>The joystick drag, then W, A, S and D (and the arrow keys when
-    /// <paramref name="arrowsToo"/>), each a push of its own: they add up unnormalised.</summary>
+    /// <summary>The joystick drag, then up, left, down and right: the bound keys (W, A, S and D unless
+    /// the player chose others), the gamepad's pad, and the arrow keys when <paramref name="arrowsToo"/>;
+    /// each a push of its own: they add up unnormalised.</summary>
     protected void PushFromJoystickAndKeys(StickmanController body, bool arrowsToo)
     {
         if (joystick != null && joystick.isDrag) body.AddMove(joystick.direction);
         var input = Engine.Input;
-        if (input.IsHeld(Key.W) || (arrowsToo && input.IsHeld(Key.Up))) body.AddMove(new Vector2(0, 1));
-        if (input.IsHeld(Key.A) || (arrowsToo && input.IsHeld(Key.Left))) body.AddMove(new Vector2(-1, 0));
-        if (input.IsHeld(Key.S) || (arrowsToo && input.IsHeld(Key.Down))) body.AddMove(new Vector2(0, -1));
-        if (input.IsHeld(Key.D) || (arrowsToo && input.IsHeld(Key.Right))) body.AddMove(new Vector2(1, 0));
+        var keys = GameSettings.Of(Engine).Keys;
+        if (keys.IsHeld(input, KeyAction.Up, arrowsToo)) body.AddMove(new Vector2(0, 1));
+        if (keys.IsHeld(input, KeyAction.Left, arrowsToo)) body.AddMove(new Vector2(-1, 0));
+        if (keys.IsHeld(input, KeyAction.Down, arrowsToo)) body.AddMove(new Vector2(0, -1));
+        if (keys.IsHeld(input, KeyAction.Right, arrowsToo)) body.AddMove(new Vector2(1, 0));
     }
 
     protected override void OnCreated() => MultiSceneManagerRule.EnsureExists(Engine);

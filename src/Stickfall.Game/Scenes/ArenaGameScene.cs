@@ -2,6 +2,7 @@ using System.Numerics;
 using Stickfall.Game.Arena;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
+using Stickfall.Game.Shell;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
@@ -85,6 +86,7 @@ public static class ArenaGameScene
         var exit = Button(panel, "Exit", Centre, new Vector2(0f, -250f), new Vector2(420f, 130f), UiArt.Box(210, 65, 24, 0xE8EDF5FF));
         Label(exit.SceneObject, "Exit text", "EXIT TO MENU", 50f, Centre, Vector2.Zero, 400f, HudInk);
         Label(panel, "Pause hint", "Esc plays on", 44f, Centre, new Vector2(0f, -400f), 1000f, Rgba.FromBytes(170, 184, 210));
+        panel.AddComponent<MenuFocus>(f => f.items = [resume, exit]);
         panel.SetActive(false);
 
         var hud = canvas.AddComponent<Canvas_Game>(c =>

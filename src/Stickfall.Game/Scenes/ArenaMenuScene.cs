@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfall.Game.Arena;
+using Stickfall.Game.Shell;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
@@ -10,7 +11,7 @@ namespace Stickfall.Game.Scenes;
 
 /// <summary>
 /// The arena menu: title, the best score, play, the skin screen (the customise view, the same as
-/// the campaign menu's) and the way back to the campaign menu.
+/// the campaign menu's) and the way back to the campaign menu; keys and the gamepad reach them all.
 /// </summary>
 public static class ArenaMenuScene
 {
@@ -44,6 +45,11 @@ public static class ArenaMenuScene
         main.Customize.Clicked += () => menu.PlayButton(true);
         main.Campaign.Clicked += menu.CampaignButton;
         skins.Back.Clicked += menu.ButtonCancel;
+        main.Panel.AddComponent<MenuFocus>(f =>
+        {
+            f.items = [main.Play, main.Customize, main.Campaign];
+            f.back = menu.CampaignButton;
+        });
     }
 
     private sealed record MainParts(SceneObject Panel, UiButton Play, UiButton Customize, UiButton Campaign);

@@ -4,6 +4,9 @@ using Stickfall.Game.Campaign;
 using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Content;
+using Stickfall.Game.Ghost;
+using Stickfall.Game.Replay;
+using Stickfall.Game.Settings;
 using Stickfall.Platform;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Drawing;
@@ -16,13 +19,17 @@ namespace Stickfall.Game.Scenes;
 /// <summary>
 /// The level scene, the same for every level: the level controller with every level's template,
 /// the player's fighter, the frame driver with the hidden joystick over the left half of the
-/// screen (or the joystick chosen last), the camera following the player, the pages for a win and
-/// a loss, the hint label, the control panel with its pause button and the level music, the reload
-/// rule and the fight services.
+/// screen (or the joystick chosen last), the camera framing the player's fight, the screen effects
+/// of a fight, the health in a corner, the pages for a win and a loss and for the campaign's end,
+/// the hint label, the control panel with its pause button and the level music, the reload rule,
+/// the fight services, the recorders of the run (its input, its poses) and the ghost of the level's
+/// best run.
 /// </summary>
 public static class LevelsScene
 {
-    public const float ViewHalfHeight = 10f;
+    /// <summary>Half the view's height: 24 units of a level in view, 13.5 across at 540 × 960, room
+    /// for two fighters (four units tall) fighting and the ground or ceiling around them.</summary>
+    public const float ViewHalfHeight = 12f;
     public const float MusicVolume = 0.45f;
 
     /// <summary>The camera looks at the middle of the body, below the head it follows.</summary>
@@ -36,24 +43,33 @@ public static class LevelsScene
         // Started straight into a level (a developer's --scene Levels), there is no store from the
         // menu yet; this one reads the level to play from the preferences all the same.
         if (engine.FindWithTag(LevelsState.ObjectTag) == null) engine.Create(LevelsState.Template, Vector2.Zero);
+        // Before anything draws a random number: the play gets its own seed.
+        var recorder = engine.CreateObject("Run recorder").AddComponent<RunRecorder>();
         var services = FightServices.Create(engine);
         services.AddComponent<FirstLoadRestart>();
         var stickman = engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath);
         var player = engine.Create(stickman, Vector2.Zero);
 
+        // The framing point comes first, so it has moved before the camera follows it each frame.
+        var framing = engine.CreateObject("Camera target").AddComponent<FightFraming>(f =>
+        {
+            f.player = player;
+            f.cameraOffset = new Vector2(CameraOffset.X, CameraOffset.Y);
+        });
         var camera = engine.CreateObject("Main Camera");
-        camera.AddComponent<Camera>(c =>
+        framing.camera = camera.AddComponent<Camera>(c =>
         {
             c.orthographicSize = ViewHalfHeight;
             c.backgroundColor = LevelTheme.Hall.SkyLow;
         });
         camera.AddComponent<SmoothCam>(s =>
         {
-            s.target = player;
+            s.target = framing.SceneObject;
             s.offset = CameraOffset;
         });
 
         var canvas = Canvas(engine, "Level canvas");
+        FightFeelParts.Add(engine, camera, canvas);
         var joysticks = LevelJoysticks.Build(canvas);
         var hud = Hud(canvas, levels);
         var pausePanel = PausePanel.Build(canvas);
@@ -69,19 +85,29 @@ public static class LevelsScene
             c.winPage = hud.WinPage;
             c.tryAgainPage = hud.TryAgainPage;
         });
+        recorder.levelController = controller;
         var bestLine = Label(hud.WinPage, "Best time", "", 60f, Centre, new Vector2(0f, -150f), 1000f, PageInk);
-        driver.AddComponent<LevelClock>(c => c.resultText = bestLine);
+        var clock = driver.AddComponent<LevelClock>(c => c.resultText = bestLine);
+        clock.BestSet += driver.AddComponent<GhostRecorder>().Keep;
+        driver.AddComponent<GhostPlayer>();
         driver.AddComponent<SingLevel>(s =>
         {
             s.joystick = joysticks.Hidden;
             s.useJoystick = true;
             s.levelController = controller;
         });
+        driver.AddComponent<CampaignComplete>(c =>
+        {
+            c.levelController = controller;
+            c.page = hud.CampaignPage;
+            c.totalTime = hud.TotalTime;
+        });
         var music = engine.CreateObject("Level music").AddComponent<AudioSource>(a =>
         {
             a.clip = engine.Resources.Load<AudioClip>(GameResources.LevelMusicPath);
             a.loop = true;
             a.Volume = MusicVolume;
+            a.group = GameSettings.MusicGroup;
             // The control panel switches it on when the music setting says so.
             a.Enabled = false;
         });
@@ -94,35 +120,75 @@ public static class LevelsScene
             u.musicImage = UiArt.MusicButton;
             u.musicSource = music;
         });
-        PausePanel.Bind(pausePanel, hud.PauseButton, ui);
+        PausePanel.Bind(pausePanel, hud.PauseButton, ui, SettingsScreen.Build(engine).View);
+        ContinueNow(hud.WinPage, () => engine.Scenes.Load(controller.winScene));
+        ContinueNow(hud.TryAgainPage, () => engine.Scenes.Load(controller.loseScene));
+        ContinueNow(hud.CampaignPage, () => engine.Scenes.Load(controller.winScene));
     }
 
-    private sealed record HudParts(UiText Hint, SceneObject WinPage, SceneObject TryAgainPage, UiButton PauseButton);
+    // A page goes on by itself after its wait; its button (Enter, A, a click) goes on at once.
+    private static void ContinueNow(SceneObject page, Action goOn)
+    {
+        var button = Button(page, "Continue", Centre, new Vector2(0f, -420f), new Vector2(420f, 140f), UiArt.Box(210, 70, 26, 0x2E3A5CFF));
+        Label(button.SceneObject, "Continue text", "CONTINUE", 58f, Centre, Vector2.Zero, 400f, PageInk);
+        button.Clicked += goOn;
+        page.AddComponent<MenuFocus>(f => f.items = [button]);
+    }
+
+    private sealed record HudParts(UiText Hint, SceneObject WinPage, SceneObject TryAgainPage, UiButton PauseButton, SceneObject CampaignPage, UiText TotalTime);
 
     private static HudParts Hud(SceneObject canvas, CampaignLevels levels)
     {
-        var plate = Box(canvas, "Title plate", Top, new Vector2(-60f, -80f), new Vector2(760f, 100f));
+        PlayerHealth(canvas);
+        var plate = Box(canvas, "Title plate", Top, new Vector2(0f, -200f), new Vector2(760f, 100f));
         Picture(plate, UiArt.Box(380, 50, 25, 0xFFFFFF99), Rgba.White);
+        plate.AddComponent<HudPlateFade>();
         var title = Label(plate, "Level title", "", 50f, Centre, Vector2.Zero, 740f, HudInk);
         canvas.AddComponent<LevelTitle>(t =>
         {
             t.label = title;
             t.titles = levels.Titles;
         });
-        var hint = Label(canvas, "Hint", "", 56f, Top, new Vector2(0f, -190f), 1000f, HudInk);
+        var hint = Label(canvas, "Hint", "", 56f, Top, new Vector2(0f, -310f), 1000f, HudInk);
         var pause = Button(canvas, "Pause", TopRight, new Vector2(-100f, -100f), new Vector2(140f, 140f), UiArt.PauseButton);
+        pause.SceneObject.AddComponent<HudPlateFade>();
 
         var win = Page(canvas, "Win page", new Rgba(0.1f, 0.35f, 0.18f, 0.45f), "LEVEL COMPLETE", "Back to the menu...");
         var tryAgain = Page(canvas, "Try again page", new Rgba(0.4f, 0.08f, 0.08f, 0.45f), "TRY AGAIN", "The level starts over...");
-        return new HudParts(hint, win, tryAgain, pause);
+        // Opaque, so the win page under it does not show through.
+        var complete = Page(canvas, "Campaign page", new Rgba(0.08f, 0.12f, 0.3f, 1f), "CAMPAIGN COMPLETE", "Every level is won", 88f);
+        var totalTime = Label(complete, "Total time", "", 72f, Centre, new Vector2(0f, -170f), 1000f, Rgba.FromBytes(255, 210, 90));
+        Label(complete, "Total time line", "the best times of every level together", 44f, Centre, new Vector2(0f, -260f), 1000f, Rgba.FromBytes(170, 184, 210));
+        return new HudParts(hint, win, tryAgain, pause, complete, totalTime);
+    }
+
+    /// <summary>The player's health in the top-left corner: a dark plate, a dim track and the fill.</summary>
+    private static void PlayerHealth(SceneObject canvas)
+    {
+        var size = new Vector2(460f, 76f);
+        var inner = size - new Vector2(24f, 24f);
+        var plate = Box(canvas, "Health plate", TopLeft, new Vector2(40f + size.X / 2f, -100f), size);
+        Picture(plate, UiArt.Box((int)size.X / 2, (int)size.Y / 2, 18, 0x12141CE6), Rgba.White);
+        plate.AddComponent<HudPlateFade>();
+        Picture(Box(plate, "Health track", Centre, Vector2.Zero, inner), null, Rgba.FromBytes(60, 65, 80));
+        var fill = Box(plate, "Health fill", new Vector2(0f, 0.5f), new Vector2(12f, 0f), inner);
+        var rect = fill.GetComponent<UiRect>()!;
+        rect.pivot = new Vector2(0f, 0.5f);
+        var image = Picture(fill, null, HealthBarLook.PlayerColor);
+        canvas.AddComponent<PlayerHealthHud>(h =>
+        {
+            h.fill = rect;
+            h.fillImage = image;
+            h.fullWidth = inner.X;
+        });
     }
 
     // Pages let the pointer through: play goes on under them until the next scene loads.
-    private static SceneObject Page(SceneObject canvas, string name, Rgba tint, string headline, string line)
+    private static SceneObject Page(SceneObject canvas, string name, Rgba tint, string headline, string line, float headlineSize = 120f)
     {
         var page = Fill(canvas, name);
         Picture(page, null, tint);
-        Label(page, "Headline", headline, 120f, Centre, new Vector2(0f, 120f), 1060f, PageInk);
+        Label(page, "Headline", headline, headlineSize, Centre, new Vector2(0f, 120f), 1060f, PageInk);
         Label(page, "Line", line, 54f, Centre, new Vector2(0f, -30f), 1000f, PageInk);
         page.SetActive(false);
         return page;

@@ -11,8 +11,9 @@ namespace Stickfall.Game.Scenes;
 
 /// <summary>The level menu: title, the selected level's picture in a frame with the lock marker
 /// over it and the skins button at its corner, its title between the previous and next arrows, the
-/// start button, and the arena and exit buttons; the skin screen opens in its place. The progress
-/// store lives here (it outlasts the scene).</summary>
+/// start button, and the arena, settings and exit buttons, all reachable by keys and gamepad; the
+/// skin screen and the settings screen open in its place. The progress store lives here (it
+/// outlasts the scene).</summary>
 public static class MainMenuScene
 {
     private static readonly Vector2 PictureOffset = new(0f, 200f);
@@ -47,11 +48,13 @@ public static class MainMenuScene
         var startSprites = UiArt.StartButton((int)StartSize.X / 2, (int)StartSize.Y / 2);
         var start = Button(canvas, "Start", Centre, StartOffset, StartSize, startSprites[1]);
 
-        var exit = Button(canvas, "Exit", Bottom, new Vector2(190f, 170f), new Vector2(320f, 120f), UiArt.Box(160, 60, 22, 0x2A3350FF));
-        Label(exit.SceneObject, "Exit text", "EXIT", 54f, Centre, Vector2.Zero, 300f, Muted);
-        var arena = Button(canvas, "Arena", Bottom, new Vector2(-190f, 170f), new Vector2(320f, 120f), UiArt.Box(160, 60, 22, 0xB8485AFF));
-        Label(arena.SceneObject, "Arena text", "ARENA", 54f, Centre, Vector2.Zero, 300f, Ink);
+        var exit = Button(canvas, "Exit", Bottom, new Vector2(340f, 170f), new Vector2(300f, 120f), UiArt.Box(150, 60, 22, 0x2A3350FF));
+        Label(exit.SceneObject, "Exit text", "EXIT", 54f, Centre, Vector2.Zero, 280f, Muted);
+        var arena = Button(canvas, "Arena", Bottom, new Vector2(-340f, 170f), new Vector2(300f, 120f), UiArt.Box(150, 60, 22, 0xB8485AFF));
+        Label(arena.SceneObject, "Arena text", "ARENA", 54f, Centre, Vector2.Zero, 280f, Ink);
         arena.Clicked += () => engine.Scenes.Load(SceneNames.ArenaEntry);
+        var settingsButton = Button(canvas, "Settings", Bottom, new Vector2(0f, 170f), new Vector2(300f, 120f), UiArt.Box(150, 60, 22, 0x2A3350FF));
+        Label(settingsButton.SceneObject, "Settings text", "SETTINGS", 48f, Centre, Vector2.Zero, 280f, Muted);
 
         var ui = canvas.AddComponent<UI_MM>(u =>
         {
@@ -77,5 +80,8 @@ public static class MainMenuScene
         var skins = SkinScreen.Build(engine);
         var skinsButton = Button(canvas, "Skins", Centre, SkinsOffset, new Vector2(150f, 150f), UiArt.SkinsButton);
         skinsButton.Clicked += () => skins.View.Open(canvas);
+        var settings = SettingsScreen.Build(engine);
+        settingsButton.Clicked += () => settings.View.Open(canvas);
+        canvas.AddComponent<MenuFocus>(f => f.items = [start, previous, next, skinsButton, settingsButton, arena, exit]);
     }
 }

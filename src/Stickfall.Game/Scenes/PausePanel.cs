@@ -9,17 +9,18 @@ namespace Stickfall.Game.Scenes;
 
 /// <summary>
 /// The level's pause panel: a card over the dimmed level with, top to bottom, resume, restart and
-/// back to the menu, the music switch, and the three joystick choices in one group. Rows are laid
+/// back to the menu, the music switch, the three joystick choices in one group, and the settings;
+/// keys and the gamepad reach every one of them. Rows are laid
 /// out from the top of the card by <see cref="Rows"/>, so a row more is one line more.
 /// </summary>
 public static class PausePanel
 {
     private static readonly Rgba Ink = Rgba.FromBytes(246, 248, 252);
     private static readonly Rgba Muted = Rgba.FromBytes(170, 184, 210);
-    private static readonly Vector2 CardSize = new(920f, 1420f);
+    private static readonly Vector2 CardSize = new(920f, 1640f);
     private static readonly string[] JoystickNames = ["TOUCH", "STICK", "ARROWS"];
 
-    public sealed record Parts(SceneObject Panel, UiButton Resume, UiButton Restart, UiButton Menu, UiButton Music, UiToggle[] Joysticks);
+    public sealed record Parts(SceneObject Panel, UiButton Resume, UiButton Restart, UiButton Menu, UiButton Music, UiToggle[] Joysticks, UiButton Settings);
 
     public static Parts Build(SceneObject canvas)
     {
@@ -50,13 +51,17 @@ public static class PausePanel
             toggles[i] = Choice(card, group, i, new Vector2(x, choiceY));
             Label(card, JoystickNames[i] + " label", JoystickNames[i], 44f, Centre, new Vector2(x, choiceY - 140f), 260f, Muted);
         }
+        rows.Next(40f); // the joysticks' names
+        var settings = TextButton(card, "Settings", "SETTINGS", new Vector2(0f, rows.Next(150f)));
+        panel.AddComponent<MenuFocus>(f => f.items = [resume, restart, menu, music, .. toggles, settings]);
         panel.SetActive(false);
-        return new Parts(panel, resume, restart, menu, music, toggles);
+        return new Parts(panel, resume, restart, menu, music, toggles, settings);
     }
 
-    /// <summary>The buttons the panel's controller does not bind itself: pause, resume, restart, menu.</summary>
-    public static void Bind(Parts parts, UiButton pause, UI_Controller controller)
+    /// <summary>The buttons the panel's controller does not bind itself: pause, resume, restart, menu, settings.</summary>
+    public static void Bind(Parts parts, UiButton pause, UI_Controller controller, ScreenSwap settings)
     {
+        parts.Settings.Clicked += () => settings.Open(parts.Panel);
         pause.Clicked += () => controller.SetPause(true);
         parts.Resume.Clicked += () => controller.SetPause(false);
         parts.Restart.Clicked += controller.RestartLevel;

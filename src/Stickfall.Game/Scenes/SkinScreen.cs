@@ -83,6 +83,11 @@ public static class SkinScreen
             v.playerObject = figure.Root;
         });
         back.Clicked += view.Back;
+        canvas.AddComponent<MenuFocus>(f =>
+        {
+            f.items = [next, previous, buy, select, back];
+            f.back = back.Click;
+        });
         canvas.SetActive(false);
         figure.Root.SetActive(false);
         return new Parts(view, menu, previous, next, buy, select, back);

@@ -16,7 +16,8 @@ namespace Stickfall.Game.Scenes;
 /// <summary>
 /// A walled room to try the fighter in: the player (keys, joystick drag or gamepad), a passive
 /// fighter to hit, and an opponent further on that wakes when the player comes near. The speed of
-/// the last strike is shown on screen. A death starts the room over.
+/// the last strike is shown on screen, with the screen effects of a fight; the view stays inside
+/// the room. A death starts the room over.
 /// </summary>
 public static class TrainingScene
 {
@@ -45,6 +46,7 @@ public static class TrainingScene
             c.backgroundColor = Background;
         });
         camera.AddComponent<SmoothCam>(s => s.target = player);
+        FightFeelParts.Add(engine, camera, Hud(engine));
 
         var driver = engine.CreateObject("Level driver");
         var controller = driver.AddComponent<MainLevelController>(c =>
@@ -60,11 +62,11 @@ public static class TrainingScene
             s.levelController = controller;
             s.useJoystick = true;
         });
-        Hud(engine);
     }
 
     private static ObjectTemplate Room() => new("Training room", root =>
     {
+        root.AddComponent<CameraLimits>(c => (c.min, c.max) = (-RoomSize / 2f, RoomSize / 2f));
         RoomWalls.Build(root, RoomSize, LevelTheme.Hall);
         RoomWalls.Wall(root, "Pillar", new Vector2(4f, -RoomSize.Y / 2f + 2.5f), new Vector2(1.2f, 5f), LevelTheme.Hall);
 
@@ -76,10 +78,11 @@ public static class TrainingScene
         EnemyTemplate.BuildInto(enemy, 0, SkinNames.Fire_E_1, EnemyTemplate.DefaultDetectRadius, null);
     });
 
-    private static void Hud(Engine engine)
+    private static SceneObject Hud(Engine engine)
     {
         var canvas = UiParts.Canvas(engine, "Canvas");
         var text = UiParts.Label(canvas, "Strike label", "", 52f, UiParts.Top, new Vector2(0f, -90f), 1040f, Rgba.FromBytes(30, 34, 46));
         canvas.AddComponent<StrikeReadout>(s => s.label = text);
+        return canvas;
     }
 }

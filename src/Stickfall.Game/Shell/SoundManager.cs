@@ -1,3 +1,4 @@
+using Stickfall.Game.Settings;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Objects;
 
@@ -30,7 +31,11 @@ public sealed class SoundManager : Component
     {
         for (var i = 0; i < AddedSources; i++) SceneObject.AddComponent<AudioSource>();
         sources = SceneObject.Components.OfType<AudioSource>().ToArray();
-        foreach (var source in sources) source.playOnCreation = false;
+        foreach (var source in sources)
+        {
+            source.playOnCreation = false;
+            source.group = GameSettings.EffectsGroup;
+        }
     }
 
     protected override void OnRemoved()

@@ -1,4 +1,5 @@
 using Stickfall.Game.Control;
+using Stickfall.Game.Settings;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Input;
@@ -8,7 +9,7 @@ using Stickfall.Platform.Ui;
 namespace Stickfall.Game.Shell;
 
 /// <summary>
-/// The level's control panel: pause (its button or Esc) with the pause panel, the music switch,
+/// The level's control panel: pause (its button, the pause key or the gamepad's Start) with the pause panel, the music switch,
 /// the choice among the on-screen joysticks, and leaving or restarting the level. Whether music
 /// plays and which joystick was chosen are kept in the preferences; the chosen joystick is shown
 /// again when the next level starts.
@@ -78,7 +79,11 @@ public sealed class UI_Controller : Component
 
     protected override void OnFrame()
     {
-        if (Engine.Input.WentDown(Key.Escape)) SetPause(!IsPaused);
+        // While another screen stands in for the pause panel (the settings), the keys are that screen's.
+        if (IsPaused && canvasPause?.ActiveSelf == false) return;
+        var input = Engine.Input;
+        var back = IsPaused && (input.WentDown(Key.Escape) || input.WentDown(Key.PadB));
+        if (back || GameSettings.Of(Engine).Keys.WentDown(input, KeyAction.Pause)) SetPause(!IsPaused);
     }
 
     // Only 0 silences the music; anything else another version or a hand edit left there plays it.

@@ -13,8 +13,13 @@ public sealed class AudioSource : Component
     private IAudioVoice? _voice;
     private float _position;
     private float _volume = 1f;
+    private int _volumeVersion;
 
     public AudioClip? clip;
+
+    /// <summary>The group whose volume (<see cref="AudioSystem.GroupVolume"/>) this source is also played at.</summary>
+    public string group = "";
+
     public bool playOnCreation = true;
     public bool loop;
 
@@ -24,11 +29,14 @@ public sealed class AudioSource : Component
         set
         {
             _volume = Math.Clamp(value, 0f, 1f);
-            _voice?.SetVolume(_volume);
+            _voice?.SetVolume(PlayedVolume);
         }
     }
 
     public bool IsPlaying { get; private set; }
+
+    /// <summary>The volume the device plays it at: its own times its group's.</summary>
+    public float PlayedVolume => _volume * Engine.Audio.GroupVolume(group);
 
     /// <summary>Starts the clip from its beginning; a source already playing starts over. Does nothing
     /// without a clip or while the source is not live.</summary>
@@ -38,7 +46,8 @@ public sealed class AudioSource : Component
         StopVoice();
         _position = 0f;
         IsPlaying = true;
-        _voice = Engine.Audio.Backend.Start(clip, _volume);
+        _volumeVersion = Engine.Audio.VolumeVersion;
+        _voice = Engine.Audio.Backend.Start(clip, PlayedVolume);
     }
 
     public void Stop()
@@ -57,6 +66,11 @@ public sealed class AudioSource : Component
 
     protected internal override void OnFrame()
     {
+        if (_voice != null && _volumeVersion != Engine.Audio.VolumeVersion)
+        {
+            _volumeVersion = Engine.Audio.VolumeVersion;
+            _voice.SetVolume(PlayedVolume);
+        }
         if (!IsPlaying || clip == null || Engine.Audio.Paused) return;
         _position += Time.UnscaledDeltaTime;
         if (_position < clip.Length) return;

@@ -15,7 +15,12 @@ public sealed class Camera : Objects.Component
     public RenderTarget? targetTexture;
     public int depth;
 
-    public Vector2 Position => DrawnPose.Of(SceneObject).Position;
+    /// <summary>Added to where the camera is drawn from, not to its object: a shake of the view
+    /// that whatever moves the camera does not see.</summary>
+    public Vector2 viewOffset;
+
+    /// <summary>Where the view is centred: the object's drawn position plus <see cref="viewOffset"/>.</summary>
+    public Vector2 Position => DrawnPose.Of(SceneObject).Position + viewOffset;
 
     /// <summary>The camera that fills the screen, or null when no live camera draws to it.</summary>
     public static Camera? Active(Engine engine)

@@ -15,6 +15,15 @@ public sealed class InputState : IInputSink
     private readonly Dictionary<string, float> _deviceAxes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<Func<float>>> _axisProviders = new(StringComparer.Ordinal);
 
+    /// <summary>Told every event this state takes, as it takes it: a recorder of input.</summary>
+    public IInputSink? Listener { get; set; }
+
+    /// <summary>The keys held now, for a recorder that starts in the middle of play.</summary>
+    public IReadOnlyCollection<Key> HeldKeys => _held;
+
+    /// <summary>The device axes at their present values.</summary>
+    public IReadOnlyDictionary<string, float> DeviceAxes => _deviceAxes;
+
     public bool IsHeld(Key key) => _held.Contains(key);
     public bool WentDown(Key key) => _wentDown.Contains(key);
 
@@ -51,13 +60,19 @@ public sealed class InputState : IInputSink
 
     void IInputSink.KeyDown(Key key)
     {
+        Listener?.KeyDown(key);
         if (_held.Add(key)) _wentDown.Add(key);
     }
 
-    void IInputSink.KeyUp(Key key) => _held.Remove(key);
+    void IInputSink.KeyUp(Key key)
+    {
+        Listener?.KeyUp(key);
+        _held.Remove(key);
+    }
 
     void IInputSink.PointerDown(Vector2 screen)
     {
+        Listener?.PointerDown(screen);
         PointerHeld = true;
         PointerPosition = screen;
         _pointerEvents.Add(new PointerEvent(PointerPhase.Down, screen));
@@ -65,16 +80,23 @@ public sealed class InputState : IInputSink
 
     void IInputSink.PointerMove(Vector2 screen)
     {
+        Listener?.PointerMove(screen);
         PointerPosition = screen;
         _pointerEvents.Add(new PointerEvent(PointerPhase.Move, screen));
     }
 
     void IInputSink.PointerUp(Vector2 screen)
     {
+        Listener?.PointerUp(screen);
         PointerHeld = false;
         PointerPosition = screen;
         _pointerEvents.Add(new PointerEvent(PointerPhase.Up, screen));
     }
 
-    void IInputSink.DeviceAxis(string axis, float value) => _deviceAxes[axis] = value;
+    void IInputSink.DeviceAxis(string axis, float value)
+    {
+        // The window reports its axes every frame; only a change is news to a recorder.
+        if (Listener != null && _deviceAxes.GetValueOrDefault(axis) != value) Listener.DeviceAxis(axis, value);
+        _deviceAxes[axis] = value;
+    }
 }

@@ -1,10 +1,14 @@
 namespace Stickfall.Platform.Input;
 
-/// <summary>The keyboard keys the game reads.</summary>
+/// <summary>The keys the game reads: the keyboard's, then the first gamepad's buttons, which are
+/// reported as keys so menus and levels read them the same way.</summary>
 public enum Key
 {
     None,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Up, Down, Left, Right,
     Space, Enter, Escape, Backspace, Tab,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    F11,
+    PadUp, PadDown, PadLeft, PadRight, PadA, PadB, PadStart,
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Stickfall.Platform.Files;
 using Stickfall.Platform.Log;
 using Stickfall.Platform.Time;
 
@@ -52,17 +53,9 @@ public sealed class PreferenceStore
         }
         var root = new JsonObject();
         foreach (var (key, node) in _values) root[key] = node?.DeepClone();
-        var temp = FilePath + ".tmp";
-        try
-        {
-            File.WriteAllText(temp, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-            File.Move(temp, FilePath, overwrite: true);
-            _dirty = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Write($"Preferences could not be written to {FilePath}: {e.Message}");
-        }
+        var fault = SafeFile.Write(FilePath, System.Text.Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
+        if (fault == null) _dirty = false;
+        else _log.Write($"Preferences could not be written to {FilePath}: {fault}");
     }
 
     private void Set(string key, JsonNode node)
@@ -96,19 +89,5 @@ public sealed class PreferenceStore
         KeepAside(fault, clock);
     }
 
-    private void KeepAside(string fault, IWallClock clock)
-    {
-        var aside = $"{FilePath}.unreadable-{clock.Now:yyyyMMdd-HHmmss}";
-        for (var n = 2; File.Exists(aside); n++) aside = $"{FilePath}.unreadable-{clock.Now:yyyyMMdd-HHmmss}-{n}";
-        try
-        {
-            File.Move(FilePath, aside);
-            _log.Write($"Preferences file {FilePath} could not be read ({fault}); kept as {aside}; starting with defaults.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _writable = false;
-            _log.Write($"Preferences file {FilePath} could not be read ({fault}) nor moved aside ({e.Message}); starting with defaults and leaving the file alone.");
-        }
-    }
+    private void KeepAside(string fault, IWallClock clock) => _writable = SafeFile.KeepAside(FilePath, "Preferences", fault, clock, _log.Write);
 }

@@ -4,7 +4,7 @@ namespace Stickfall.Platform.Random;
 public sealed class GameRandom
 {
     private const int FloatSteps = 1 << 24;
-    private readonly System.Random _random;
+    private System.Random _random;
 
     public GameRandom(int seed)
     {
@@ -12,7 +12,15 @@ public sealed class GameRandom
         _random = new System.Random(seed);
     }
 
-    public int Seed { get; }
+    public int Seed { get; private set; }
+
+    /// <summary>Starts the numbers over from <paramref name="seed"/>: a part of a run that must be
+    /// repeatable on its own (one play of a level) begins with its own seed.</summary>
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        _random = new System.Random(seed);
+    }
 
     /// <summary>An integer from <paramref name="min"/> (included) to <paramref name="max"/> (excluded);
     /// <paramref name="min"/> when the range is empty.</summary>

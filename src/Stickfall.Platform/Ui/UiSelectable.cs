@@ -34,6 +34,12 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
         if (IsUsable) Press();
     }
 
+    /// <summary>Presses it as a click would, if it can be used now: a key or a gamepad button.</summary>
+    public void Submit()
+    {
+        if (IsUsable) Press();
+    }
+
     protected abstract void Press();
 }
 

@@ -51,6 +51,10 @@ public sealed class ArenaRunTests(ITestOutputHelper output)
         Assert.Equal([SceneNames.MainMenu, SceneNames.ArenaEntry, SceneNames.Menu, SceneNames.Game], arena.Loads);
 
         var first = arena.Opponent;
+        // Whoever the tuning favours, the scripted player outlasts its first opponent; its death is
+        // brought about below.
+        arena.Player.basicHealth = 1000f;
+        arena.Player.MaxHeal();
         var player = new KeyPlayer(arena);
         var frames = 0;
         var killed = arena.Host.StepUntil(() =>

@@ -22,6 +22,38 @@ public class FightPhysicsTests
     }
 
     [Fact]
+    public void A_landed_strike_and_a_death_reach_the_screen_effects()
+    {
+        using var fight = new FightFixture();
+        var heard = fight.Engine.CreateObject("Effects").AddComponent<RecordingFeedback>();
+        var player = fight.Fighter(new Vector2(-3, 0), GroupTags.Player);
+        var dummy = fight.Fighter(new Vector2(3, 0), GroupTags.Enemy);
+        for (var i = 0; i < 120 && heard.strikes.Count == 0; i++)
+        {
+            player.AddMove(new Vector2(1, 0));
+            fight.Host.Step();
+        }
+        var strike = Assert.Single(heard.strikes);
+        Assert.Same(dummy, strike.Victim);
+        Assert.Same(dummy, strike.Part.GetComponent<DamagePoint>()!.StickmanController);
+        Assert.True(strike.Speed > fight.Tuning.minCollisionVelocity);
+        Assert.Equal(dummy.basicHealth - dummy.currentHealth, strike.Damage, 3);
+
+        dummy.SetDead();
+        Assert.Equal([dummy], heard.knockouts);
+    }
+
+    private sealed class RecordingFeedback : Platform.Objects.Component, IFightFeedback
+    {
+        public readonly List<StrikeReport> strikes = new();
+        public readonly List<StickmanController> knockouts = new();
+
+        public void Struck(in StrikeReport strike) => strikes.Add(strike);
+
+        public void KnockedOut(StickmanController fighter) => knockouts.Add(fighter);
+    }
+
+    [Fact]
     public void A_slow_touch_hurts_nobody()
     {
         using var fight = new FightFixture();
@@ -32,7 +64,7 @@ public class FightPhysicsTests
         // A gentle push: the body drifts over at about a unit per second.
         var met = fight.Host.StepUntil(() =>
         {
-            player.AddMove(new Vector2(0.05f, 0));
+            player.AddMove(new Vector2(0.1f, 0));
             return Vector2.Distance(playerHead.Position, dummyHead.Position) < 1.2f;
         }, 900);
         Assert.True(met, "the fighters should have met");

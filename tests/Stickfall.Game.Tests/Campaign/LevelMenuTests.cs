@@ -38,14 +38,25 @@ public sealed class LevelMenuTests : IDisposable
         var menu = Menu;
         Assert.Equal(opensOn, menu._SelectedLevel);
         AssertShows(menu, opensOn, locked: false);
+        AssertArrows(menu, back: opensOn > 0, forward: opensOn < highestShown);
 
         Press(menu.nextLevel_Button!, 20);
         Assert.Equal(highestShown, menu._SelectedLevel);
         AssertShows(menu, highestShown, locked: highestShown >= unlocked);
+        AssertArrows(menu, back: true, forward: false);
 
         Press(menu.prevLevel_Button!, 20);
         Assert.Equal(0, menu._SelectedLevel);
         AssertShows(menu, 0, locked: false);
+        AssertArrows(menu, back: false, forward: true);
+    }
+
+    // An arrow that cannot step is drawn dimmed.
+    private static void AssertArrows(UI_MM menu, bool back, bool forward)
+    {
+        Assert.Equal(back, menu.prevLevel_Button!.IsUsable);
+        Assert.Equal(forward, menu.nextLevel_Button!.IsUsable);
+        Assert.Equal(back ? 1f : UiSelectable.DisabledTint.A, menu.prevLevel_Button.image!.DrawnColor.A);
     }
 
     private static void AssertShows(UI_MM menu, int level, bool locked)

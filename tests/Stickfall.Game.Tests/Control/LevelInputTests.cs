@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfall.Game.Control;
+using Stickfall.Game.Settings;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Input;
 
@@ -18,13 +19,20 @@ public sealed class LevelInputTests
         JoystickRightAndW,
         AxesUpRight,
         AxesUpRightUnread,
+        ReboundRightToLAndW,
+        OldRightKeyDAfterRebinding,
+        PadUpAndRight,
         WAndS,
         UpAndDownArrows,
         SAndD,
         DownAndRightArrows,
     }
 
-    private static Vector2 Fly(Input input) => DriverFlight.Fly<SingLevel>(s => s.useJoystick = input != Input.AxesUpRightUnread, (keys, joystick) =>
+    private static Vector2 Fly(Input input) => DriverFlight.Fly<SingLevel>(s =>
+    {
+        s.useJoystick = input != Input.AxesUpRightUnread;
+        if (input is Input.ReboundRightToLAndW or Input.OldRightKeyDAfterRebinding) Assert.Null(GameSettings.Of(s.Engine).Keys.Bind(KeyAction.Right, Key.L));
+    }, (keys, joystick) =>
     {
         switch (input)
         {
@@ -36,6 +44,9 @@ public sealed class LevelInputTests
                 Hold(keys, Key.W);
                 break;
             case Input.AxesUpRight or Input.AxesUpRightUnread: DriverFlight.AxesUpRight(keys); break;
+            case Input.ReboundRightToLAndW: Hold(keys, Key.L, Key.W); break;
+            case Input.OldRightKeyDAfterRebinding: Hold(keys, Key.D); break;
+            case Input.PadUpAndRight: Hold(keys, Key.PadUp, Key.PadRight); break;
             case Input.WAndS: Hold(keys, Key.W, Key.S); break;
             case Input.UpAndDownArrows: Hold(keys, Key.Up, Key.Down); break;
             case Input.SAndD: Hold(keys, Key.S, Key.D); break;
@@ -54,6 +65,9 @@ public sealed class LevelInputTests
     [InlineData(Input.AAndD, Input.None)]                   // they cancel
     [InlineData(Input.JoystickRightAndW, Input.AxesUpRight)] // a drag and a key both push
     [InlineData(Input.AxesUpRightUnread, Input.None)]       // axes are read only when asked to
+    [InlineData(Input.ReboundRightToLAndW, Input.WAndD)]     // the new key steers
+    [InlineData(Input.OldRightKeyDAfterRebinding, Input.None)] // the old one no longer does
+    [InlineData(Input.PadUpAndRight, Input.WAndD)]           // the gamepad's pad steers as the keys do
     [InlineData(Input.WAndS, Input.None)]                   // down cancels up, by either key
     [InlineData(Input.UpAndDownArrows, Input.None)]
     [InlineData(Input.SAndD, Input.DownAndRightArrows)]

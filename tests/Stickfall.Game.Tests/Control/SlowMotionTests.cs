@@ -100,6 +100,20 @@ public sealed class SlowMotionTests : IDisposable
     }
 
     [Fact]
+    public void A_hit_landing_after_the_pause_keeps_the_game_paused_and_the_resume_ramps_from_one_fifth()
+    {
+        _driver.SetPause(true);
+
+        _driver.SetSlowMotion();
+        _host.Step(30);
+
+        Assert.Equal(0f, Scale);
+        _driver.SetPause(false);
+        Assert.Equal(0.2f, Scale);
+        Assert.Equal(98, FramesUntilNormalSpeed());
+    }
+
+    [Fact]
     public void Pause_and_resume_at_normal_speed_tell_the_controller_true_then_false_during_the_resume()
     {
         _driver.SetPause(true);

@@ -7,18 +7,18 @@ namespace Stickfall.Game.Tests.Scenes;
 
 public class DeterminismTests
 {
-    // The training room with the player flown into the passive fighter and on to the opponent,
-    // which wakes and fights back: every body's state after ten seconds, hashed.
+    // The training room with the player flown into the passive fighter, up over it and on to the
+    // opponent, which wakes and fights back: every body's state after fifteen seconds, hashed.
     private static ulong Run(int seed)
     {
         using var host = new HeadlessHost(seed: seed);
         GameSetup.Register(host.Engine);
         host.Engine.Scenes.Load(TrainingScene.Name);
         host.Input.At(1, s => s.KeyDown(Key.D));
-        host.Input.At(400, s => s.KeyUp(Key.D));
-        host.Input.At(400, s => s.KeyDown(Key.W));
-        host.Input.At(460, s => s.KeyUp(Key.W));
-        host.Step(600);
+        host.Input.At(300, s => s.KeyDown(Key.W));
+        host.Input.At(420, s => s.KeyUp(Key.W));
+        host.Input.At(600, s => s.KeyUp(Key.D));
+        host.Step(900);
         var hash = 14695981039346656037UL;
         void Mix(float v)
         {

@@ -31,7 +31,8 @@ public sealed class LevelsSceneTests : IDisposable
         Assert.All(new object?[] { controller.inventory, controller.hintText, controller.winPage, controller.tryAgainPage, controller.stickmanTemplate }, Assert.NotNull);
         Assert.True(SingLevel.This!.useJoystick);
         Assert.NotNull(SingLevel.This.joystick);
-        Assert.Same(controller.player, engine.FindComponents<SmoothCam>().Single().target);
+        var framing = engine.FindComponents<SmoothCam>().Single().target!.GetComponent<FightFraming>();
+        Assert.Same(controller.player, framing!.player);
         Assert.Single(engine.FindComponents<FirstLoadRestart>());
         Assert.Equal(StickmanTuningValues().minCollisionVelocity, GameplayManager.This!.minCollisionVelocity);
         Assert.NotNull(SkinManager.This);

@@ -69,4 +69,56 @@ public class AudioSourceTests
         Assert.Equal(Blip.Samples.Length * 2, BitConverter.ToInt32(wav, 40));
         Assert.Equal(44 + Blip.Samples.Length * 2, wav.Length);
     }
+
+    [Fact]
+    public void A_group_volume_reaches_the_sounding_voices_of_its_group_at_once_and_new_voices_start_at_it()
+    {
+        var device = new VolumeDevice();
+        using var engine = new Engine(new EngineOptions { DataFolder = Path.Combine(Path.GetTempPath(), "stickfall-audio-" + Guid.NewGuid().ToString("N")), Audio = device });
+        AudioSource Source(string group) => engine.CreateObject(group).AddComponent<AudioSource>(s =>
+        {
+            s.clip = Blip;
+            s.loop = true;
+            s.Volume = 0.5f;
+            s.group = group;
+        });
+        var music = Source("Music");
+        var effect = Source("Effects");
+        engine.Frame(1f / 60f);
+        Assert.Equal([0.5f, 0.5f], device.Voices.Select(v => v.Volume));
+
+        engine.Audio.SetGroupVolume("Music", 0.4f);
+        engine.Frame(1f / 60f);
+
+        Assert.Equal(0.2f, device.Voices[0].Volume, 5);
+        Assert.Equal(0.5f, device.Voices[1].Volume);
+        music.Play();
+        Assert.Equal(0.2f, device.Voices[^1].Volume, 5);
+        Assert.Equal(0.2f, music.PlayedVolume, 5);
+        Assert.Equal(0.5f, effect.PlayedVolume);
+        Directory.Delete(engine.Files.Path, recursive: true);
+    }
+
+    private sealed class VolumeDevice : IAudioBackend
+    {
+        public List<Voice> Voices { get; } = new();
+
+        public IAudioVoice Start(AudioClip clip, float volume)
+        {
+            var voice = new Voice { Volume = volume };
+            Voices.Add(voice);
+            return voice;
+        }
+
+        public void SetPaused(bool paused) { }
+
+        public sealed class Voice : IAudioVoice
+        {
+            public float Volume { get; set; }
+
+            public void Stop() { }
+
+            public void SetVolume(float volume) => Volume = volume;
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Input;
 using Stickfall.Platform.Ui;
 
 namespace Stickfall.Platform.Tests.Ui;
@@ -21,6 +22,21 @@ public class UiRoutingTests
         Assert.Equal(new[] { "down 200,200", "up 200,200", "click" }, above.Log);
         Assert.Equal(new[] { "down 110,110", "up 110,110", "click" }, below.Log);
         Assert.Same(cover, ui.Host.Engine.Ui.HitTest(new Vector2(80f, 80f)));
+    }
+
+    [Fact]
+    public void A_quick_click_with_press_and_release_in_one_frame_is_delivered_in_order()
+    {
+        using var ui = new UiFixture();
+        var button = ui.Element("Button", new Vector2(200f, 200f), new Vector2(200f, 200f)).AddComponent<PointerRecorder>();
+
+        ui.Host.Input.PointerDown(new Vector2(100f, 100f));
+        ui.Host.Input.PointerUp(new Vector2(100f, 100f));
+        ui.Host.Step();
+
+        Assert.Equal(new[] { "down 100,100", "up 100,100", "click" }, button.Log);
+        Assert.Equal([PointerPhase.Down, PointerPhase.Up], ui.Host.Engine.Input.PointerEvents.Select(e => e.Phase));
+        Assert.False(ui.Host.Engine.Input.PointerHeld);
     }
 
     [Fact]

@@ -1,0 +1,40 @@
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Ui;
+
+namespace Stickfall.Game.Campaign;
+
+/// <summary>
+/// After the last level is won, shows the campaign-complete page over the win page, with the total
+/// time of the campaign (the best times of all its levels together, the win just made included),
+/// until the menu comes back or a death during the wait takes the win page away.
+/// </summary>
+public sealed class CampaignComplete : Component
+{
+    public const string TotalLine = "Total time ";
+
+    public MainLevelController? levelController;
+    public SceneObject? page;
+    public UiText? totalTime;
+
+    private bool _playingLast;
+    private int _levels;
+
+    protected override void OnFirstFrame()
+    {
+        // The last level as the win counts it: the one with no next level to unlock (training levels
+        // played after the campaign's are not of it).
+        _levels = Engine.Prefs.GetInt(LevelsState.LevelsCountKey, 1);
+        _playingLast = LevelsState.This?.currentLevel == _levels - 1;
+    }
+
+    protected override void OnFrame()
+    {
+        var won = _playingLast && levelController?.winPage is { ActiveSelf: true };
+        if (page == null || page.ActiveSelf == won) return;
+        page.SetActive(won);
+        if (!won || totalTime == null) return;
+        var total = 0.0;
+        for (var level = 0; level < _levels; level++) total += BestTimes.Of(Engine.Prefs, level) ?? 0.0;
+        totalTime.text = TotalLine + BestTimes.Format(total);
+    }
+}

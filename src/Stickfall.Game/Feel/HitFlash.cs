@@ -1,0 +1,63 @@
+using Stickfall.Game.Body;
+using Stickfall.Game.Content;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Objects;
+
+namespace Stickfall.Game.Feel;
+
+/// <summary>
+/// Flashes the part that was struck white for a moment: a white copy of the part's shape drawn
+/// over it, fading out in real time. The copy is made at a part's first hit and kept for the next.
+/// </summary>
+public sealed class HitFlash : Component, IFightFeedback
+{
+    public const float Seconds = 0.15f;
+    public const float StartAlpha = 0.9f;
+
+    private readonly Dictionary<SceneObject, (SpriteRenderer Overlay, float Left)> _flashes = new();
+    private readonly List<SceneObject> _fading = new();
+
+    /// <summary>The white copy over <paramref name="part"/>, once it has been struck.</summary>
+    public SpriteRenderer? OverlayOf(SceneObject part) => _flashes.TryGetValue(part, out var f) ? f.Overlay : null;
+
+    void IFightFeedback.Struck(in StrikeReport strike)
+    {
+        var part = strike.Part;
+        var overlay = OverlayOf(part) ?? MakeOverlay(part);
+        if (overlay == null) return;
+        overlay.color = Rgba.White.WithAlpha(StartAlpha);
+        _flashes[part] = (overlay, Seconds);
+    }
+
+    protected override void OnAfterFrame()
+    {
+        _fading.Clear();
+        foreach (var (part, flash) in _flashes)
+        {
+            if (flash.Left > 0f) _fading.Add(part);
+        }
+        foreach (var part in _fading)
+        {
+            var (overlay, left) = _flashes[part];
+            left = MathF.Max(0f, left - Time.UnscaledDeltaTime);
+            overlay.color = Rgba.White.WithAlpha(StartAlpha * left / Seconds);
+            _flashes[part] = (overlay, left);
+        }
+    }
+
+    // The part's own sprite is a white shape, tinted by its renderer; the head shows a picture,
+    // so its copy is a plain disc.
+    private static SpriteRenderer? MakeOverlay(SceneObject part)
+    {
+        if (part.GetComponent<SpriteRenderer>() is not { sprite: not null } look) return null;
+        var isHead = part.GetComponent<StickmanController>() != null;
+        return part.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = isHead ? BodyArt.Disc : look.sprite;
+            r.drawMode = look.drawMode;
+            r.size = look.size;
+            r.sortingOrder = look.sortingOrder;
+            r.color = Rgba.Clear;
+        });
+    }
+}

@@ -1,0 +1,41 @@
+using Stickfall.Platform;
+using Stickfall.Platform.Files;
+
+namespace Stickfall.Game.Ghost;
+
+/// <summary>Where the ghost of each level's best run is kept: "ghosts/level_NN.ghost" in the data folder.</summary>
+public static class GhostFiles
+{
+    public const string FolderName = "ghosts";
+
+    public static string PathOf(Engine engine, int level) =>
+        Path.Combine(engine.Files.Path, FolderName, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"level_{level:00}.ghost"));
+
+    public static void Save(Engine engine, int level, GhostRecording recording)
+    {
+        var path = PathOf(engine, level);
+        if (SafeFile.Write(path, recording.ToBytes()) is { } fault) engine.Log.Write($"The ghost could not be kept in {path}: {fault}");
+    }
+
+    /// <summary>The level's ghost, or null when it has none. A file that cannot be read is kept aside and reported.</summary>
+    public static GhostRecording? Load(Engine engine, int level)
+    {
+        var path = PathOf(engine, level);
+        if (!File.Exists(path)) return null;
+        string fault;
+        try
+        {
+            return GhostRecording.FromBytes(File.ReadAllBytes(path));
+        }
+        catch (GhostFileException e)
+        {
+            fault = e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fault = e.Message;
+        }
+        SafeFile.KeepAside(path, "Ghost", fault, engine.Clock, engine.Log.Write);
+        return null;
+    }
+}

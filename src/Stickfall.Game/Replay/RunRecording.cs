@@ -1,0 +1,142 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Stickfall.Game.Replay;
+
+/// <summary>A recording file that cannot be used; the message names the file and the fault.</summary>
+public sealed class RunRecordingException(string file, string fault) : Exception($"{file}: {fault}");
+
+/// <summary>
+/// One play of a level as its seed and its input, enough to play it again: the level, the skin and
+/// joystick worn, the screen size the pointer was measured in, the settings that steer (keys, slow
+/// motion), the length of every frame, the input as an input script, and how it ended.
+/// </summary>
+public sealed class RunRecording
+{
+    public const int FormatVersion = 1;
+
+    public int level;
+    public int seed;
+    public string skin = "ST_1";
+    public int joystick;
+    public int screenWidth = 540;
+    public int screenHeight = 960;
+    public JsonObject settings = new();
+    public List<float> frameTimes = new();
+    public string input = "";
+    public RunEnd? end;
+
+    public string ToJson()
+    {
+        var times = new byte[frameTimes.Count * 4];
+        for (var i = 0; i < frameTimes.Count; i++) BitConverter.TryWriteBytes(times.AsSpan(i * 4), frameTimes[i]);
+        var root = new JsonObject
+        {
+            ["format"] = FormatVersion,
+            ["level"] = level,
+            ["seed"] = seed,
+            ["skin"] = skin,
+            ["joystick"] = joystick,
+            ["screen"] = new JsonArray(screenWidth, screenHeight),
+            ["settings"] = settings.DeepClone(),
+            ["frameTimes"] = Convert.ToBase64String(times),
+            ["input"] = input,
+        };
+        if (end != null) root["end"] = new JsonObject { ["result"] = end.Result, ["frame"] = end.Frame, ["health"] = end.Health, ["x"] = end.X, ["y"] = end.Y };
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    }
+
+    public static RunRecording Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new RunRecordingException(path, $"cannot be read: {e.Message}");
+        }
+        return Parse(text, path);
+    }
+
+    public static RunRecording Parse(string text, string file)
+    {
+        JsonObject root;
+        try
+        {
+            root = JsonNode.Parse(text) as JsonObject ?? throw new RunRecordingException(file, "does not hold a JSON object");
+        }
+        catch (JsonException bad)
+        {
+            throw new RunRecordingException(file, $"is not JSON: {bad.Message}");
+        }
+        RunRecordingException Fault(string fault) => new(file, fault);
+        T Field<T>(string name)
+        {
+            try
+            {
+                return root[name] is JsonValue v && v.TryGetValue(out T? value) && value != null ? value : throw Fault($"\"{name}\" is missing or of the wrong kind");
+            }
+            catch (FormatException)
+            {
+                throw Fault($"\"{name}\" is of the wrong kind");
+            }
+        }
+
+        if (Field<int>("format") != FormatVersion) throw Fault($"\"format\" must be {FormatVersion}");
+        var recording = new RunRecording
+        {
+            level = Field<int>("level"),
+            seed = Field<int>("seed"),
+            skin = Field<string>("skin"),
+            joystick = Field<int>("joystick"),
+            input = Field<string>("input"),
+            settings = root["settings"] as JsonObject is { } s ? (JsonObject)s.DeepClone() : throw Fault("\"settings\" must be an object"),
+        };
+        if (root["screen"] is JsonArray { Count: 2 } screen && screen[0] is JsonValue w && w.TryGetValue(out int width) && screen[1] is JsonValue h && h.TryGetValue(out int height) && width > 0 && height > 0)
+        {
+            (recording.screenWidth, recording.screenHeight) = (width, height);
+        }
+        else
+        {
+            throw Fault("\"screen\" must be [width, height] in pixels");
+        }
+        byte[] times;
+        try
+        {
+            times = Convert.FromBase64String(Field<string>("frameTimes"));
+        }
+        catch (FormatException)
+        {
+            throw Fault("\"frameTimes\" is not base64");
+        }
+        if (times.Length % 4 != 0) throw Fault("\"frameTimes\" must hold whole 4-byte numbers");
+        for (var i = 0; i < times.Length; i += 4)
+        {
+            var t = BitConverter.ToSingle(times, i);
+            if (!(t >= 0f && t <= 1f)) throw Fault($"frame {i / 4 + 1} lasts {t} s, not 0 to 1 s");
+            recording.frameTimes.Add(t);
+        }
+        if (root["end"] is JsonObject e && e["result"] is JsonValue r && r.TryGetValue(out string? result) && e["frame"] is JsonValue f && f.TryGetValue(out long frame) && e["health"] is JsonValue hp && hp.TryGetValue(out float health)
+            && e["x"] is JsonValue xv && xv.TryGetValue(out float x) && e["y"] is JsonValue yv && yv.TryGetValue(out float y))
+        {
+            recording.end = new RunEnd(result, frame, health, x, y);
+        }
+        else if (root["end"] != null)
+        {
+            throw Fault("\"end\" must hold result, frame, health, x and y");
+        }
+        return recording;
+    }
+
+    /// <summary>The file name a run of <paramref name="level"/> is kept under: its start time first, so
+    /// names sort by age.</summary>
+    public static string FileName(int level, DateTime started) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{started:yyyyMMdd-HHmmss}_level_{level:00}{Extension}");
+
+    public const string Extension = ".replay.json";
+
+    public byte[] ToBytes() => Encoding.UTF8.GetBytes(ToJson());
+}

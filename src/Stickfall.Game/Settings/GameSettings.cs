@@ -1,0 +1,123 @@
+using System.Runtime.CompilerServices;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Stickfall.Platform;
+using Stickfall.Platform.Files;
+using Stickfall.Platform.Input;
+using Stickfall.Platform.Time;
+
+namespace Stickfall.Game.Settings;
+
+/// <summary>How strong the slow motion on a hit on the player is.</summary>
+public enum SlowMotionComfort
+{
+    /// <summary>Down to a fifth of normal speed, back in about 1.6 s: the game's own rule.</summary>
+    Full,
+
+    /// <summary>Down to half speed, back in about 0.7 s.</summary>
+    Shorter,
+
+    /// <summary>No slow motion.</summary>
+    Off,
+}
+
+/// <summary>Where the window was and how big, in screen pixels.</summary>
+public sealed record WindowPlacement(int X, int Y, int Width, int Height);
+
+/// <summary>
+/// The player's own settings: volumes, keys, comfort, ghosts and the window. They live in
+/// "settings.json" in the data folder, apart from the preferences (whose keys and defaults they never
+/// touch), read leniently (a bad entry is logged and its default kept) and written safely. One set per
+/// engine, loaded the first time it is asked for.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string FileName = "settings.json";
+    public const string MusicGroup = "Music";
+    public const string EffectsGroup = "Effects";
+
+    private static readonly ConditionalWeakTable<Engine, GameSettings> PerEngine = new();
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    private bool _writable = true;
+
+    public float musicVolume = 1f;
+    public float effectsVolume = 1f;
+    public bool fullscreen;
+    public SlowMotionComfort slowMotion = SlowMotionComfort.Full;
+
+    /// <summary>Whether hits shake the screen; read by the camera's shake.</summary>
+    public bool screenShake = true;
+
+    /// <summary>Whether the best run of a level plays beside the player.</summary>
+    public bool ghosts = true;
+
+    public WindowPlacement? window;
+
+    public GameSettings(string filePath) => FilePath = filePath;
+
+    public string FilePath { get; }
+
+    public KeyBindings Keys { get; } = new();
+
+    /// <summary>The engine's settings, read from its data folder the first time.</summary>
+    public static GameSettings Of(Engine engine) =>
+        PerEngine.GetValue(engine, e => Load(e.Files.Path, e.Log.Write, e.Clock).ApplyAudio(e));
+
+    /// <summary>Gives the engine settings read before it existed (a window opened first).</summary>
+    public static void Attach(Engine engine, GameSettings settings)
+    {
+        PerEngine.AddOrUpdate(engine, settings);
+        settings.ApplyAudio(engine);
+    }
+
+    /// <summary>Reads the settings file of <paramref name="folder"/>; defaults when there is none. A
+    /// file that cannot be read is kept aside and reported through <paramref name="log"/>.</summary>
+    public static GameSettings Load(string folder, Action<string> log, IWallClock clock)
+    {
+        var settings = new GameSettings(Path.Combine(folder, FileName));
+        if (!File.Exists(settings.FilePath)) return settings;
+        string fault;
+        try
+        {
+            if (JsonNode.Parse(File.ReadAllText(settings.FilePath)) is JsonObject root)
+            {
+                SettingsJson.Read(settings, root, problem => log($"Settings file {settings.FilePath}: {problem}; the default is kept."));
+                return settings;
+            }
+            fault = "the file does not hold a JSON object";
+        }
+        catch (JsonException e)
+        {
+            fault = e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fault = e.Message;
+        }
+        settings._writable = SafeFile.KeepAside(settings.FilePath, "Settings", fault, clock, log);
+        return settings;
+    }
+
+    /// <summary>Writes the file. Returns the fault, or null when written.</summary>
+    public string? Save()
+    {
+        if (!_writable) return $"{FilePath} could not be read or moved aside, and is left as it was";
+        return SafeFile.Write(FilePath, Encoding.UTF8.GetBytes(SettingsJson.Write(this).ToJsonString(Indented)));
+    }
+
+    /// <summary>Saves and reports a fault in the engine's log.</summary>
+    public void Save(Engine engine)
+    {
+        if (Save() is { } fault) engine.Log.Write($"Settings could not be written: {fault}");
+    }
+
+    /// <summary>Plays the music and effects groups at the set volumes, from the next frame on.</summary>
+    public GameSettings ApplyAudio(Engine engine)
+    {
+        engine.Audio.SetGroupVolume(MusicGroup, musicVolume);
+        engine.Audio.SetGroupVolume(EffectsGroup, effectsVolume);
+        return this;
+    }
+}

@@ -1,0 +1,74 @@
+using Stickfall.Platform.Input;
+
+namespace Stickfall.Game.Settings;
+
+/// <summary>What a bindable key does in a level.</summary>
+public enum KeyAction
+{
+    Up,
+    Left,
+    Down,
+    Right,
+    Pause,
+}
+
+/// <summary>
+/// The key bound to each of the four directions and to pause. The arrow keys and the gamepad steer
+/// beside the bound keys always and cannot be bound; F11 is the window's. A key can do one thing only.
+/// </summary>
+public sealed class KeyBindings
+{
+    public static readonly IReadOnlyList<KeyAction> Actions = Enum.GetValues<KeyAction>();
+
+    private static readonly Key[] Defaults = [Key.W, Key.A, Key.S, Key.D, Key.Escape];
+    private static readonly Key[] Arrows = [Key.Up, Key.Left, Key.Down, Key.Right];
+    private static readonly Key[] Pad = [Key.PadUp, Key.PadLeft, Key.PadDown, Key.PadRight, Key.PadStart];
+
+    private readonly Key[] _keys = (Key[])Defaults.Clone();
+
+    public Key this[KeyAction action] => _keys[(int)action];
+
+    /// <summary>The keys that always do <paramref name="action"/> besides the bound one: the pad's, and
+    /// the arrow key when <paramref name="arrows"/>.</summary>
+    public static IEnumerable<Key> FixedKeys(KeyAction action, bool arrows = true)
+    {
+        if (arrows && action != KeyAction.Pause) yield return Arrows[(int)action];
+        yield return Pad[(int)action];
+    }
+
+    public static bool IsBindable(Key key) => key != Key.None && key != Key.F11 && !Arrows.Contains(key) && !Pad.Contains(key);
+
+    /// <summary>Whether any key of <paramref name="action"/> is held (the arrow keys only when <paramref name="arrows"/>).</summary>
+    public bool IsHeld(InputState input, KeyAction action, bool arrows = true) => input.IsHeld(this[action]) || FixedKeys(action, arrows).Any(input.IsHeld);
+
+    /// <summary>Whether any key of <paramref name="action"/> went down this frame.</summary>
+    public bool WentDown(InputState input, KeyAction action) => input.WentDown(this[action]) || FixedKeys(action).Any(input.WentDown);
+
+    /// <summary>Binds <paramref name="key"/> to <paramref name="action"/>. Returns why it is refused
+    /// (the key does something else already, or cannot be bound), or null when bound.</summary>
+    public string? Bind(KeyAction action, Key key)
+    {
+        if (!IsBindable(key)) return $"{KeyNames.Of(key)} cannot be bound";
+        for (var i = 0; i < _keys.Length; i++)
+        {
+            if (_keys[i] == key && i != (int)action) return $"{KeyNames.Of(key)} is already {Name((KeyAction)i)}";
+        }
+        _keys[(int)action] = key;
+        return null;
+    }
+
+    public void ResetToDefaults() => Defaults.CopyTo(_keys, 0);
+
+    public static string Name(KeyAction action) => action.ToString().ToUpperInvariant();
+}
+
+/// <summary>Key names as the player reads them.</summary>
+public static class KeyNames
+{
+    public static string Of(Key key) => key switch
+    {
+        Key.Escape => "ESC",
+        >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        _ => key.ToString().ToUpperInvariant(),
+    };
+}

@@ -1,0 +1,154 @@
+using Stickfall.Game.Shell;
+using Stickfall.Platform.Input;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Ui;
+
+namespace Stickfall.Game.Settings;
+
+/// <summary>
+/// The settings screen's controls: the two volumes (heard at once), fullscreen, the slow-motion
+/// strength, screen shake, ghosts, the five keys (pressed to bind: the next key is taken, a key
+/// bound already is refused with a message, the gamepad's B gives up) and a reset of the keys.
+/// The settings are written when the screen closes.
+/// </summary>
+public sealed class SettingsMenu : Component
+{
+    public UiSlider? musicSlider;
+    public UiSlider? effectsSlider;
+    public UiButton? fullscreenButton;
+    public UiText? fullscreenText;
+    public UiButton? slowMotionButton;
+    public UiText? slowMotionText;
+    public UiButton? shakeButton;
+    public UiText? shakeText;
+    public UiButton? ghostsButton;
+    public UiText? ghostsText;
+
+    /// <summary>One button per <see cref="KeyAction"/>, in its order, each with its text.</summary>
+    public UiButton[] keyButtons = Array.Empty<UiButton>();
+    public UiText[] keyTexts = Array.Empty<UiText>();
+
+    public UiButton? resetButton;
+    public UiText? messageText;
+    public MenuFocus? focus;
+    public ScreenSwap? view;
+
+    private long _bindingSince = -1;
+
+    /// <summary>The action waiting for its new key, if any.</summary>
+    public KeyAction? Binding { get; private set; }
+
+    private GameSettings Settings => GameSettings.Of(Engine);
+
+    /// <summary>Waits for the next key to bind to <paramref name="action"/>.</summary>
+    public void BeginBinding(KeyAction action)
+    {
+        Binding = action;
+        _bindingSince = Engine.Time.FrameCount;
+        if (focus != null) focus.holdKeys = true;
+        Say($"Press a key for {KeyBindings.Name(action)} (B on the pad to give up)");
+    }
+
+    /// <summary>Binds <paramref name="key"/> to the action waiting for one; a refusal is shown.</summary>
+    public void Bind(Key key)
+    {
+        if (Binding is not { } action) return;
+        EndBinding();
+        Say(Settings.Keys.Bind(action, key) is { } refused ? refused + ": not bound" : "");
+    }
+
+    protected override void OnFirstFrame()
+    {
+        var s = Settings;
+        musicSlider?.SetValueWithoutNotify(s.musicVolume);
+        effectsSlider?.SetValueWithoutNotify(s.effectsVolume);
+        if (musicSlider != null) musicSlider.ValueChanged += v => Change(() => s.musicVolume = v);
+        if (effectsSlider != null) effectsSlider.ValueChanged += v => Change(() => s.effectsVolume = v);
+        OnClick(fullscreenButton, () => s.fullscreen = !s.fullscreen);
+        OnClick(slowMotionButton, () => s.slowMotion = (SlowMotionComfort)(((int)s.slowMotion + 1) % Enum.GetValues<SlowMotionComfort>().Length));
+        OnClick(shakeButton, () => s.screenShake = !s.screenShake);
+        OnClick(ghostsButton, () => s.ghosts = !s.ghosts);
+        for (var i = 0; i < keyButtons.Length; i++)
+        {
+            var action = (KeyAction)i;
+            keyButtons[i].Clicked += () => BeginBinding(action);
+        }
+        OnClick(resetButton, () =>
+        {
+            s.Keys.ResetToDefaults();
+            Say("Keys are back to W, A, S, D and ESC");
+        });
+        if (view != null) view.Closed += () =>
+        {
+            EndBinding();
+            Say("");
+            Settings.Save(Engine);
+        };
+        Show();
+    }
+
+    protected override void OnFrame()
+    {
+        if (Binding != null && Engine.Time.FrameCount > _bindingSince)
+        {
+            var input = Engine.Input;
+            if (input.WentDown(Key.PadB))
+            {
+                EndBinding();
+                Say("");
+            }
+            else if (FirstKeyDown(input) is { } key)
+            {
+                Bind(key);
+            }
+        }
+        // F11 can change the window while the screen is up.
+        Show();
+    }
+
+    private static Key? FirstKeyDown(InputState input)
+    {
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (key != Key.None && input.WentDown(key)) return key;
+        }
+        return null;
+    }
+
+    private void Change(Action change)
+    {
+        change();
+        Settings.ApplyAudio(Engine);
+        Show();
+    }
+
+    private void OnClick(UiButton? button, Action change)
+    {
+        if (button != null) button.Clicked += () => Change(change);
+    }
+
+    private void EndBinding()
+    {
+        Binding = null;
+        if (focus != null) focus.holdKeys = false;
+    }
+
+    private void Say(string message)
+    {
+        if (messageText != null) messageText.text = message;
+    }
+
+    private void Show()
+    {
+        var s = Settings;
+        if (fullscreenText != null) fullscreenText.text = s.fullscreen ? "ON" : "OFF";
+        if (slowMotionText != null) slowMotionText.text = s.slowMotion.ToString().ToUpperInvariant();
+        if (shakeText != null) shakeText.text = s.screenShake ? "ON" : "OFF";
+        if (ghostsText != null) ghostsText.text = s.ghosts ? "ON" : "OFF";
+        for (var i = 0; i < keyTexts.Length; i++)
+        {
+            var action = (KeyAction)i;
+            keyTexts[i].text = Binding == action ? "..." : KeyNames.Of(s.Keys[action]);
+        }
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Stickfall.Game.Ai;
+using Stickfall.Game.Body;
+using Stickfall.Game.Control;
+using Stickfall.Game.Feel;
+using Stickfall.Game.Settings;
+using Stickfall.Game.Tests.Support;
+using Stickfall.Platform.Drawing;
+using static Stickfall.Game.Body.StickmanController;
+
+namespace Stickfall.Game.Tests.Feel;
+
+/// <summary>The screen effects of the fight of "Two guards": they show strong hits and knockouts,
+/// and change nothing of the fight.</summary>
+public sealed class FightFeelTests : IDisposable
+{
+    private readonly CampaignFixture _game = new();
+
+    public FightFeelTests()
+    {
+        _game.PlayLevel(Control.FightFramingTests.TwoGuards);
+        // Mid-level, out of the guards' sight, where the view has room to shake sideways (it fills
+        // the level's height).
+        Player.Transform.Position = new Vector2(29f, 14f);
+        _game.Host.Step(90);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private StickmanController Player => SingLevel.This!.playerController!;
+    private StickmanController Guard => _game.Engine.FindComponents<EnemyController>().First().gObj!.GetComponent<StickmanController>()!;
+    private Camera Camera => _game.Engine.FindComponents<Camera>().Single();
+    private T Effect<T>() where T : class => _game.Engine.FindComponents<T>().Single();
+
+    private void Strike(StickmanController victim, float speed, StickParts part = StickParts.Tors2) =>
+        FightFeedback.Struck(_game.Engine, new StrikeReport(victim, victim.listOfParts[(int)part], victim.listOfParts[(int)part].Transform.Position, speed, speed * 0.8f));
+
+    /// <summary>Steps while the view is shaken; returns how many frames it was.</summary>
+    private int ShakenFrames()
+    {
+        var frames = 0;
+        _game.Host.Step();
+        while (Camera.viewOffset != Vector2.Zero && frames < 600)
+        {
+            frames++;
+            _game.Host.Step();
+        }
+        return frames;
+    }
+
+    [Theory]
+    [InlineData(6f, 0)]   // an ordinary strike
+    [InlineData(14f, 17)] // a strong one: 0.3 s at 60 frames a second
+    public void Only_strong_hits_shake_the_view_and_only_for_a_moment(float speed, int frames)
+    {
+        Strike(Guard, speed);
+        Assert.InRange(ShakenFrames(), frames, frames + 1);
+    }
+
+    [Fact]
+    public void A_faster_hit_shakes_harder()
+    {
+        var shake = Effect<CameraShake>();
+        Strike(Guard, 11f);
+        _game.Host.Step();
+        var soft = Camera.viewOffset.Length();
+        _game.Host.Step(30);
+        Strike(Guard, 18f);
+        _game.Host.Step();
+        Assert.True(Camera.viewOffset.Length() > soft * 1.5f, $"{Camera.viewOffset.Length()} against {soft}");
+        Assert.Same(shake, Effect<CameraShake>());
+    }
+
+    [Fact]
+    public void With_shake_switched_off_nothing_shakes_not_even_a_knockout()
+    {
+        GameSettings.Of(_game.Engine).screenShake = false;
+        Strike(Guard, 18f);
+        Guard.SetDead();
+        Assert.Equal(0, ShakenFrames());
+    }
+
+    [Fact]
+    public void A_knockout_shakes_the_view_and_shows_the_banner_for_an_opponent_only()
+    {
+        var banner = Effect<KoBanner>();
+        Guard.SetDead();
+        Assert.True(ShakenFrames() > 10);
+        Assert.True(banner.banner!.ActiveSelf);
+        Assert.Equal(KoBanner.Text, banner.label!.text);
+        _game.Host.StepSeconds(KoBanner.Seconds + 0.05f);
+        Assert.False(banner.banner.ActiveSelf);
+
+        Player.basicHealth = 1e6f;
+        Player.SetDead();
+        _game.Host.Step();
+        Assert.False(banner.IsShowing);
+    }
+
+    [Fact]
+    public void Effects_run_in_real_time_and_leave_game_time_alone()
+    {
+        SingLevel.This!.SetSlowMotion();
+        var now = _game.Engine.Time.Now;
+        Guard.SetDead();
+        Strike(Guard, 18f);
+        // The banner's time passes at normal speed while the game runs at a fifth of it.
+        _game.Host.StepSeconds(KoBanner.Seconds + 0.05f);
+        Assert.False(Effect<KoBanner>().IsShowing);
+        Assert.InRange(_game.Engine.Time.Now - now, 0.2, KoBanner.Seconds * 0.6);
+    }
+
+    [Fact]
+    public void The_struck_part_flashes_white_for_a_moment()
+    {
+        var part = Guard.listOfParts[(int)StickParts.Tors2];
+        Strike(Guard, 6f);
+        var overlay = Effect<HitFlash>().OverlayOf(part)!;
+        Assert.Equal(part.GetComponent<SpriteRenderer>()!.sprite, overlay.sprite);
+        Assert.True(overlay.color.A > 0.8f);
+        _game.Host.StepSeconds(HitFlash.Seconds + 0.02f);
+        Assert.Equal(0f, overlay.color.A);
+        // The part's own look, which the fighter's skin set, is untouched.
+        Assert.Same(Guard.spriteParts[StickParts.Tors2], part.GetComponent<SpriteRenderer>());
+    }
+
+    [Fact]
+    public void Strong_hits_rise_as_damage_numbers()
+    {
+        var numbers = Effect<DamageNumbers>();
+        Strike(Guard, 6f);
+        Assert.Empty(numbers.Showing);
+
+        Strike(Guard, 15f);
+        var label = Assert.Single(numbers.Showing);
+        Assert.Equal("12", label.text);
+        Assert.Equal(DamageNumbers.EnemyHurt.R, label.color.R);
+        var at = label.Rect.Position;
+        _game.Host.Step(20);
+        Assert.True(label.Rect.Position.Y > at.Y, "the number rises");
+        _game.Host.StepSeconds(DamageNumbers.Seconds);
+        Assert.Empty(numbers.Showing);
+    }
+
+    [Fact]
+    public void Bars_show_whose_they_are_and_flash_on_a_hit()
+    {
+        _game.Host.Step();
+        Assert.Equal(HealthBarLook.PlayerColor, Player.spriteParts[StickParts.HPBar].color);
+        Assert.Equal(HealthBarLook.EnemyColor, Guard.spriteParts[StickParts.HPBar].color);
+        var hud = Effect<PlayerHealthHud>();
+
+        Player.AddDamage(25f);
+        _game.Host.Step();
+
+        Assert.True(Player.spriteParts[StickParts.HPBar].color.R > 0.8f, "the player's bar flashes white");
+        Assert.Equal(hud.fullWidth * 0.75f, hud.fill!.sizeDelta.X, 2);
+        _game.Host.StepSeconds(HitFlashTimer.Seconds);
+        Assert.Equal(HealthBarLook.PlayerColor, Player.spriteParts[StickParts.HPBar].color);
+        Assert.Equal(HealthBarLook.PlayerColor, hud.fillImage!.color);
+    }
+
+    [Fact]
+    public void The_hud_goes_see_through_where_the_fighter_is_behind_it()
+    {
+        var healthPlate = _game.Engine.Find("Health plate")!.GetComponent<HudPlateFade>()!;
+        _game.Host.Step(10);
+        Assert.False(healthPlate.IsFaded);
+
+        Player.Transform.Position = new Vector2(2f, 21.4f);
+        _game.Host.Step(30);
+
+        Assert.True(healthPlate.IsFaded);
+        Assert.False(_game.Engine.Find("Pause")!.GetComponent<HudPlateFade>()!.IsFaded);
+    }
+
+    [Fact]
+    public void In_a_crowded_level_the_oldest_bodies_fade_and_go()
+    {
+        var bodies = Enumerable.Range(0, 5).Select(i => _game.Engine.Create(_game.Controller.stickmanTemplate!, new Vector2(40f + 2f * i, 12f)).GetComponent<StickmanController>()!).ToList();
+        foreach (var body in bodies)
+        {
+            body.Init(null);
+            body.SetDead();
+            _game.Host.Step();
+        }
+        var fade = Effect<CorpseFade>();
+        _game.Host.StepSeconds(fade.after + fade.fadeSeconds / 2f);
+        Assert.InRange(bodies[0].spriteParts[StickParts.Tors1].color.A, 0.1f, 0.9f);
+        Assert.Equal(1f, bodies[2].spriteParts[StickParts.Tors1].color.A);
+
+        _game.Host.StepSeconds(fade.fadeSeconds);
+        Assert.Equal([false, false, true, true, true], bodies.Select(b => b.SceneObject.ActiveSelf));
+        Assert.Equal(3, fade.Lying);
+    }
+}

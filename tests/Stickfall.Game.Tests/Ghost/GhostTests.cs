@@ -1,0 +1,103 @@
+using System.Numerics;
+using Stickfall.Game.Control;
+using Stickfall.Game.Ghost;
+using Stickfall.Game.Settings;
+using Stickfall.Game.Tests.Support;
+using Stickfall.Platform.Input;
+using Stickfall.Platform.Physics;
+
+namespace Stickfall.Game.Tests.Ghost;
+
+public sealed class GhostTests : IDisposable
+{
+    private const int RunFrames = 150;
+    private readonly CampaignFixture _game = new();
+
+    // Plays level 0 steering about and keeps it as the level's ghost; returns the player's parts as
+    // they stood after each physics step, read from the fighter itself.
+    private Dictionary<long, (Vector2 Position, float Rotation)[]> RecordARun()
+    {
+        _game.PlayLevel(0);
+        _game.Host.Input.Press(Key.D);
+        _game.Host.Input.At(60, s => s.KeyDown(Key.W));
+        _game.Host.Input.At(100, s => s.KeyUp(Key.D));
+        var live = new Dictionary<long, (Vector2, float)[]>();
+        for (var i = 0; i < RunFrames; i++)
+        {
+            _game.Host.Step();
+            var parts = SingLevel.This!.playerController!.listOfParts;
+            live[_game.Engine.Physics.StepCount] = [.. parts.Take(GhostRecording.PartCount).Select(p => (p.Transform.Position, p.Transform.Rotation))];
+        }
+        _game.Host.Input.Release(Key.W);
+        _game.Engine.FindComponents<GhostRecorder>().Single(r => r.IsLive).Keep(0);
+        return live;
+    }
+
+    [Fact]
+    public void The_ghost_of_a_kept_run_takes_the_recorded_poses_step_for_step_and_goes_when_the_run_is_over()
+    {
+        var live = RecordARun();
+        Assert.True(File.Exists(GhostFiles.PathOf(_game.Engine, 0)));
+
+        _game.PlayLevel(0);
+        var ghost = _game.Engine.FindComponents<GhostPlayer>().Single(g => g.IsLive);
+        var compared = 0;
+        for (var i = 0; i < RunFrames; i++)
+        {
+            var step = _game.Engine.Physics.StepCount;
+            if (live.TryGetValue(step, out var pose))
+            {
+                for (var p = 0; p < GhostRecording.PartCount; p++)
+                {
+                    var t = ghost.Parts[p].Transform;
+                    Assert.True(Vector2.Distance(pose[p].Position, t.Position) < 0.0015f, $"step {step} part {p}: {t.Position}, recorded {pose[p].Position}");
+                    Assert.True(MathF.Abs((t.Rotation - pose[p].Rotation + 540f) % 360f - 180f) < 0.011f, $"step {step} part {p}: {t.Rotation}°, recorded {pose[p].Rotation}°");
+                }
+                compared++;
+            }
+            _game.Host.Step();
+        }
+        Assert.True(compared > RunFrames - 5, $"compared {compared} steps");
+        // Pictures only: nothing of the ghost collides or carries a side's tag.
+        Assert.All(ghost.Parts, p => Assert.Null(p.SceneObject.GetComponent<Collider>()));
+        Assert.All(ghost.Parts, p => Assert.Null(p.SceneObject.GetComponent<RigidBody>()));
+        Assert.All(ghost.Parts, p => Assert.NotEqual("Player", p.SceneObject.Tag));
+        _game.Host.Step(30);
+        Assert.False(ghost.Parts[0].SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void With_ghosts_off_the_level_shows_none()
+    {
+        RecordARun();
+        GameSettings.Of(_game.Engine).ghosts = false;
+
+        _game.PlayLevel(0);
+        _game.Host.Step(10);
+
+        Assert.Null(_game.Engine.Find("Ghost"));
+    }
+
+    [Fact]
+    public void A_recording_reads_back_as_written()
+    {
+        var recording = new GhostRecording();
+        var pose = new (Vector2, float)[GhostRecording.PartCount];
+        for (var s = 0; s < 3; s++)
+        {
+            for (var p = 0; p < pose.Length; p++) pose[p] = (new Vector2(100.123f + s, -7.5f + p * 0.3f), -179.99f + p * 23.456f + s);
+            recording.Add(pose);
+        }
+
+        var back = GhostRecording.FromBytes(recording.ToBytes());
+
+        Assert.Equal(3, back.StepCount);
+        for (var s = 0; s < 3; s++)
+        {
+            for (var p = 0; p < pose.Length; p++) Assert.Equal(recording.Pose(s, p), back.Pose(s, p));
+        }
+        Assert.Throws<GhostFileException>(() => GhostRecording.FromBytes(recording.ToBytes()[..20]));
+    }
+
+    public void Dispose() => _game.Dispose();
+}

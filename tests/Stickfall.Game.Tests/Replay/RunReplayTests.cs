@@ -1,0 +1,98 @@
+using Stickfall.Game.Replay;
+using Stickfall.Game.Tests.Support;
+using Stickfall.Platform.Input;
+
+namespace Stickfall.Game.Tests.Replay;
+
+public sealed class RunReplayTests : IDisposable
+{
+    private readonly DuelLevel _level = new();
+
+    // Plays level 0, waiting for the guard and then holding right (and up now and then) until the level
+    // ends; returns the recording kept.
+    private RunRecording Record()
+    {
+        using var game = new CampaignFixture(catalog: _level.Catalog);
+        game.PlayLevel(0);
+        var recorder = game.Engine.FindComponents<RunRecorder>().Single(r => r.IsLive);
+        // The guard comes first, in states its random numbers choose; then the player pushes through.
+        game.Host.Input.At(240, s => s.KeyDown(Key.D));
+        for (var f = 280; f < 1500; f += 90)
+        {
+            game.Host.Input.At(f, s => s.KeyDown(Key.W));
+            game.Host.Input.At(f + 20, s => s.KeyUp(Key.W));
+        }
+        // Uneven frames, as a window gives them.
+        var frame = 0;
+        Assert.True(game.Host.StepUntil(() =>
+        {
+            game.Host.FrameTime = frame++ % 3 == 0 ? 1f / 50f : 1f / 65f;
+            return recorder.Current == null;
+        }, 60 * 40), "the level never ended");
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(game.Engine.Files.Path, RunRecorder.FolderName)));
+        return RunRecording.Load(file);
+    }
+
+    private static ReplayWatch Replay(CampaignFixture game, RunRecording recording)
+    {
+        var watch = ReplayWatch.Start(game.Engine, recording, game.Host.Input);
+        for (var n = 1; !game.Engine.QuitRequested && n < 60 * 60; n++)
+        {
+            game.Host.FrameTime = watch.FrameTime(n);
+            game.Host.Step();
+        }
+        return watch;
+    }
+
+    [Fact]
+    public void A_replay_of_a_recorded_run_reaches_the_same_end_in_the_same_frame_with_the_same_health()
+    {
+        var recording = Record();
+        Assert.NotNull(recording.end);
+        Assert.NotEqual(RunEnd.Left, recording.end.Result);
+        Assert.True(recording.end.Health < 100f, $"the guard never landed a hit: {recording.end}");
+
+        using var game = new CampaignFixture(catalog: _level.Catalog);
+        var watch = Replay(game, recording);
+
+        Assert.Equal(recording.end, watch.Reached);
+        Assert.True(watch.Matches);
+        Assert.Contains(game.Engine.Log.Recent, l => l.StartsWith("Replay end: ") && l.EndsWith(", as recorded."));
+        Assert.Empty(Directory.GetFiles(game.Engine.Files.Path, "*.replay.json", SearchOption.AllDirectories)); // a replay keeps no recording
+    }
+
+    public enum Change
+    {
+        Input,
+        Seed,
+    }
+
+    [Theory]
+    [InlineData(Change.Input)]
+    [InlineData(Change.Seed)]
+    public void A_replay_with_other_input_or_another_seed_is_told_apart(Change change)
+    {
+        var recording = Record();
+        if (change == Change.Input) recording.input = string.Join('\n', recording.input.Split('\n').Where(l => !l.EndsWith(" W")));
+        else recording.seed++;
+
+        using var game = new CampaignFixture(catalog: _level.Catalog);
+        var watch = Replay(game, recording);
+
+        Assert.False(watch.Matches);
+        Assert.Contains(game.Engine.Log.Recent, l => l.StartsWith("Replay end: ") && l.Contains("The replay differs."));
+    }
+
+    [Theory]
+    [InlineData("{ \"format\": 1 ", "is not JSON")]
+    [InlineData("{ \"format\": 2 }", "\"format\" must be 1")]
+    [InlineData("{ \"format\": 1, \"level\": \"x\" }", "\"level\"")]
+    public void A_bad_recording_file_names_the_file_and_the_fault(string text, string fault)
+    {
+        var e = Assert.Throws<RunRecordingException>(() => RunRecording.Parse(text, "run.replay.json"));
+        Assert.StartsWith("run.replay.json: ", e.Message);
+        Assert.Contains(fault, e.Message);
+    }
+
+    public void Dispose() => _level.Dispose();
+}

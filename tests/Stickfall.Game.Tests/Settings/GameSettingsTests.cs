@@ -1,0 +1,108 @@
+using Stickfall.Game.Settings;
+using Stickfall.Platform.Input;
+using Stickfall.Platform.Log;
+using Stickfall.Platform.Time;
+
+namespace Stickfall.Game.Tests.Settings;
+
+public sealed class GameSettingsTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stickfall-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> _log = new();
+    private readonly ManualWallClock _clock = new(new DateTime(2026, 3, 4, 5, 6, 7));
+
+    public GameSettingsTests() => Directory.CreateDirectory(_folder);
+
+    private string FilePath => Path.Combine(_folder, GameSettings.FileName);
+
+    private GameSettings Load() => GameSettings.Load(_folder, _log.Add, _clock);
+
+    [Fact]
+    public void Every_setting_comes_back_after_a_save_and_a_load()
+    {
+        var saved = Load();
+        saved.musicVolume = 0.3f;
+        saved.effectsVolume = 0.7f;
+        saved.fullscreen = true;
+        saved.slowMotion = SlowMotionComfort.Shorter;
+        saved.screenShake = false;
+        saved.ghosts = false;
+        saved.window = new WindowPlacement(12, 34, 600, 1000);
+        Assert.Null(saved.Keys.Bind(KeyAction.Up, Key.I));
+        Assert.Null(saved.Keys.Bind(KeyAction.Pause, Key.P));
+        Assert.Null(saved.Save());
+
+        var loaded = Load();
+        Assert.Equal((0.3f, 0.7f, true, SlowMotionComfort.Shorter, false, false), (loaded.musicVolume, loaded.effectsVolume, loaded.fullscreen, loaded.slowMotion, loaded.screenShake, loaded.ghosts));
+        Assert.Equal(new WindowPlacement(12, 34, 600, 1000), loaded.window);
+        Assert.Equal([Key.I, Key.A, Key.S, Key.D, Key.P], KeyBindings.Actions.Select(a => loaded.Keys[a]));
+        Assert.Empty(_log);
+        Assert.False(File.Exists(FilePath + ".tmp"));
+    }
+
+    [Fact]
+    public void No_file_gives_the_games_own_defaults()
+    {
+        var s = Load();
+        Assert.Equal((1f, 1f, false, SlowMotionComfort.Full, true, true, (WindowPlacement?)null), (s.musicVolume, s.effectsVolume, s.fullscreen, s.slowMotion, s.screenShake, s.ghosts, s.window));
+        Assert.Equal([Key.W, Key.A, Key.S, Key.D, Key.Escape], KeyBindings.Actions.Select(a => s.Keys[a]));
+    }
+
+    [Theory]
+    [InlineData("{ \"musicVolume\": ")]
+    [InlineData("[1, 2]")]
+    public void A_file_that_cannot_be_read_is_kept_aside_and_reported_and_defaults_are_used(string content)
+    {
+        File.WriteAllText(FilePath, content);
+
+        var s = Load();
+
+        Assert.Equal(1f, s.musicVolume);
+        var aside = Assert.Single(Directory.GetFiles(_folder, GameSettings.FileName + ".unreadable-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(_log, l => l.Contains(FilePath) && l.Contains("could not be read") && l.Contains(aside));
+        Assert.False(File.Exists(FilePath));
+    }
+
+    [Fact]
+    public void A_bad_entry_is_reported_and_keeps_its_default_while_the_others_are_read()
+    {
+        File.WriteAllText(FilePath, """{ "musicVolume": 7, "effectsVolume": 0.25, "slowMotion": "Slow", "keys": { "Up": "W", "Left": "W", "Down": "Banana" } }""");
+
+        var s = Load();
+
+        Assert.Equal((1f, 0.25f, SlowMotionComfort.Full), (s.musicVolume, s.effectsVolume, s.slowMotion));
+        Assert.Equal((Key.W, Key.A, Key.S), (s.Keys[KeyAction.Up], s.Keys[KeyAction.Left], s.Keys[KeyAction.Down]));
+        Assert.Contains(_log, l => l.Contains("\"musicVolume\""));
+        Assert.Contains(_log, l => l.Contains("\"slowMotion\""));
+        Assert.Contains(_log, l => l.Contains("keys.Left") && l.Contains("W is already UP"));
+        Assert.Contains(_log, l => l.Contains("keys.Down"));
+        Assert.Empty(Directory.GetFiles(_folder, "*.unreadable-*"));
+    }
+
+    [Theory]
+    [InlineData(KeyAction.Right, Key.W, "W is already UP")]
+    [InlineData(KeyAction.Up, Key.Escape, "ESC is already PAUSE")]
+    [InlineData(KeyAction.Pause, Key.Left, "LEFT cannot be bound")]
+    [InlineData(KeyAction.Down, Key.F11, "F11 cannot be bound")]
+    public void A_key_that_does_something_else_is_refused_and_nothing_changes(KeyAction action, Key key, string message)
+    {
+        var keys = Load().Keys;
+        var before = KeyBindings.Actions.Select(a => keys[a]).ToArray();
+
+        Assert.Equal(message, keys.Bind(action, key));
+        Assert.Equal(before, KeyBindings.Actions.Select(a => keys[a]));
+    }
+
+    [Fact]
+    public void Reset_brings_the_default_keys_back()
+    {
+        var keys = Load().Keys;
+        Assert.Null(keys.Bind(KeyAction.Left, Key.J));
+        Assert.Null(keys.Bind(KeyAction.Up, Key.A)); // A is free once LEFT left it
+        keys.ResetToDefaults();
+        Assert.Equal([Key.W, Key.A, Key.S, Key.D, Key.Escape], KeyBindings.Actions.Select(a => keys[a]));
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+}
