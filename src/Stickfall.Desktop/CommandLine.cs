@@ -1,8 +1,7 @@
 using System.CommandLine;
-using System.CommandLine.Help;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using Stickfall.Platform.Files;
 
 namespace Stickfall.Desktop;
 
@@ -10,25 +9,32 @@ namespace Stickfall.Desktop;
 internal static class CommandLine
 {
     public const int UsageError = 2;
+    public const int DefaultFps = 60;
+
+    /// <summary>About 19 days at 60 frames a second: a run meant to end must say when within that.</summary>
+    public const int MaxFrames = 100_000_000;
+
+    public const double MaxSeconds = 1_000_000;
 
     /// <summary>The checked options, or the exit code when the run ends here (help shown, or an error reported).</summary>
     public static (RunOptions? Options, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error)
     {
-        var dataDir = new Option<string>("--data-dir") { Description = "Folder for preferences, the log and screenshots.", DefaultValueFactory = _ => DataFolder.DefaultPath(), HelpName = "DIR" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, the log and screenshots (default: $XDG_DATA_HOME/Stickfall, else ~/.local/share/Stickfall).", HelpName = "DIR" };
         var scene = new Option<string?>("--scene") { Description = "Scene to start in (default: the first registered).", HelpName = "NAME" };
         var level = new Option<int?>("--level") { Description = "Start the level scene at level N: 1 to 15 the campaign, then the training levels.", HelpName = "N", CustomParser = WholeNumber };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random numbers (default: from the clock).", HelpName = "N", CustomParser = WholeNumber };
         var headless = new Option<bool>("--headless") { Description = "Run without a window; needs --frames or --seconds." };
-        var frames = new Option<int?>("--frames") { Description = "Stop after N frames.", HelpName = "N", CustomParser = WholeNumber };
-        var seconds = new Option<double?>("--seconds") { Description = "Stop after S seconds, counted as S × 60 frames.", HelpName = "S", CustomParser = Number };
+        var frames = new Option<int?>("--frames") { Description = $"Stop after N frames, N from 1 to {MaxFrames}.", HelpName = "N", CustomParser = WholeNumber };
+        var seconds = new Option<double?>("--seconds") { Description = $"Stop after S seconds, counted as S × 60 frames; S above 0, at most {MaxSeconds}.", HelpName = "S", CustomParser = Number };
         var inputScript = new Option<string?>("--input-script") { Description = "Play input from a script file: one \"FRAME ACTION ARGS\" a line.", HelpName = "FILE" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the screen after the last frame.", HelpName = "FILE" };
         var noAudio = new Option<bool>("--no-audio") { Description = "Do not open the sound device." };
+        var fps = new Option<int>("--fps") { Description = $"Frames a second of the window (default {DefaultFps}); 0 draws as fast as it can, for measuring.", DefaultValueFactory = _ => DefaultFps, HelpName = "N", CustomParser = r => WholeNumber(r) ?? DefaultFps };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded level run again (from the data folder's \"replays\"); headless it runs to the run's end.", HelpName = "FILE" };
 
         var root = new RootCommand("Stickfall: a 2D physics fighting game of stickmen.")
         {
-            dataDir, scene, level, seed, headless, frames, seconds, inputScript, screenshot, noAudio, replay,
+            dataDir, scene, level, seed, headless, frames, seconds, inputScript, screenshot, noAudio, replay, fps,
         };
         root.Validators.Add(r =>
         {
@@ -43,7 +49,8 @@ internal static class CommandLine
         });
 
         var result = root.Parse(args);
-        if (result.Action is HelpAction)
+        // --help and --version answer and end the run; a parse error's action is ours to report.
+        if (result.Action is not (null or ParseErrorAction))
         {
             result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             return (null, 0);
@@ -53,8 +60,11 @@ internal static class CommandLine
         if (problems.Count == 0)
         {
             if (result.GetValue(frames) is < 1 and var n) problems.Add($"--frames must be 1 or more, not {n}.");
+            if (result.GetValue(frames) is > MaxFrames and var m) problems.Add($"--frames must be at most {MaxFrames}, not {m}.");
             if (result.GetValue(seconds) is { } s && !(s > 0 && double.IsFinite(s))) problems.Add($"--seconds must be above 0, not {s}.");
-            if (result.GetValue(inputScript) is { } file && !File.Exists(file)) problems.Add($"--input-script: file {file} does not exist.");
+            if (result.GetValue(seconds) is > MaxSeconds and var t) problems.Add($"--seconds must be at most {MaxSeconds}, not {t}.");
+            if (result.GetValue(inputScript) is { } file && ScriptProblem(file) is { } scriptProblem) problems.Add($"--input-script: {scriptProblem}");
+            if (result.GetValue(fps) is < 0 and var f) problems.Add($"--fps must be 0 (as fast as possible) or more, not {f}.");
             if (result.GetValue(replay) is { } run && !File.Exists(run)) problems.Add($"--replay: file {run} does not exist.");
         }
         if (problems.Count > 0)
@@ -65,7 +75,7 @@ internal static class CommandLine
         }
         var options = new RunOptions
         {
-            DataDir = result.GetValue(dataDir)!,
+            DataDir = result.GetValue(dataDir),
             Scene = result.GetValue(scene),
             Level = result.GetValue(level),
             Seed = result.GetValue(seed) ?? Environment.TickCount,
@@ -74,10 +84,16 @@ internal static class CommandLine
             InputScript = result.GetValue(inputScript),
             Screenshot = result.GetValue(screenshot),
             NoAudio = result.GetValue(noAudio),
+            Fps = result.GetValue(fps),
             Replay = result.GetValue(replay),
         };
         return (options, 0);
     }
+
+    private static string? ScriptProblem(string file) =>
+        Directory.Exists(file) ? $"{file} is a directory, not a script file."
+        : !File.Exists(file) ? $"file {file} does not exist."
+        : null;
 
     // The parser's own message names a .NET type; a player gets one that names the option.
     private static int? WholeNumber(ArgumentResult result)

@@ -3,7 +3,8 @@ namespace Stickfall.Desktop;
 /// <summary>What the command line asked for, checked.</summary>
 internal sealed record RunOptions
 {
-    public required string DataDir { get; init; }
+    /// <summary>The data folder named by --data-dir; null for the default one.</summary>
+    public string? DataDir { get; init; }
     public string? Scene { get; init; }
 
     /// <summary>The level to start the level scene at, counted from 1; null to start as usual.</summary>
@@ -20,4 +21,7 @@ internal sealed record RunOptions
 
     /// <summary>A recorded run to play again, in a fresh temporary data folder.</summary>
     public string? Replay { get; init; }
+
+    /// <summary>Frames a second the window aims at; 0 draws as fast as it can.</summary>
+    public int Fps { get; init; } = CommandLine.DefaultFps;
 }

@@ -45,10 +45,11 @@ public sealed class Engine : IDisposable
     private bool _anyObjectRemoved;
     private bool _failed;
 
+    /// <exception cref="DataFolderException">The data folder cannot be used (see <see cref="DataFolder"/>).</exception>
     public Engine(EngineOptions options)
     {
         Clock = options.Clock;
-        Files = new DataFolder(options.DataFolder);
+        Files = options.Folder ?? new DataFolder(options.DataFolder);
         Log = new GameLog(Path.Combine(Files.Path, "stickfall.log"), options.LogConsole);
         Prefs = new PreferenceStore(Files.Path, Log, Clock);
         Random = new GameRandom(options.Seed);
@@ -196,23 +197,21 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>Ends the engine: every object is removed (so components let go of what they hold,
-    /// singletons included), then the preferences are written and the log closed. After
-    /// <see cref="Fail"/> only the log is closed.</summary>
+    /// singletons included), then the preferences are written, the log closed and the data folder let go.
+    /// After <see cref="Fail"/> only the log is closed and the folder let go.</summary>
     public void Dispose()
     {
-        if (_failed)
+        if (!_failed)
         {
-            Log.Dispose();
-            if (Running.Value == this) Running.Value = null;
-            return;
+            foreach (var o in _objects.ToArray())
+            {
+                if (o.Transform.Parent == null) RemoveObject(o);
+            }
+            CommitRemovals();
+            Prefs.Flush();
         }
-        foreach (var o in _objects.ToArray())
-        {
-            if (o.Transform.Parent == null) RemoveObject(o);
-        }
-        CommitRemovals();
-        Prefs.Flush();
         Log.Dispose();
+        Files.Dispose();
         if (Running.Value == this) Running.Value = null;
     }
 

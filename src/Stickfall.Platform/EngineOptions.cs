@@ -1,5 +1,6 @@
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Files;
 using Stickfall.Platform.Input;
 using Stickfall.Platform.Time;
 
@@ -9,6 +10,11 @@ namespace Stickfall.Platform;
 public sealed class EngineOptions
 {
     public required string DataFolder { get; init; }
+
+    /// <summary>The data folder already opened (and so held) by the host, which wants to know it is
+    /// usable before it opens a window; the engine takes it over. Null: the engine opens
+    /// <see cref="DataFolder"/> itself.</summary>
+    public DataFolder? Folder { get; init; }
     public int Seed { get; init; }
     public IWallClock Clock { get; init; } = new SystemWallClock();
     public IInputSource Input { get; init; } = new ScriptedInput();

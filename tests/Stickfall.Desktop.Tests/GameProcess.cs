@@ -32,6 +32,14 @@ internal sealed class GameProcess : IDisposable
     /// <param name="whileRunning">Done once the game has started, before waiting for its end.</param>
     public (int ExitCode, string Output, string Error) Run(string? display, Action? whileRunning, params string[] args)
     {
+        using var process = Start(display, args);
+        return Finish(process, whileRunning);
+    }
+
+    /// <summary>Starts the game; <see cref="Finish"/> waits for its end.</summary>
+    /// <param name="environment">Variables to set for the game; a null value removes one.</param>
+    public Process Start(string? display, string[] args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -47,18 +55,32 @@ internal sealed class GameProcess : IDisposable
         var nullConf = Path.Combine(Folder, "alsa-null.conf");
         File.WriteAllText(nullConf, "pcm.!default { type null }\n");
         start.Environment["ALSA_CONFIG_PATH"] = "/usr/share/alsa/alsa.conf:" + nullConf;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        return Process.Start(start)!;
+    }
 
-        using var process = Process.Start(start)!;
+    /// <param name="whileRunning">Done once the output is being read, before waiting for the end.</param>
+    public static (int ExitCode, string Output, string Error) Finish(Process process, Action? whileRunning = null)
+    {
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         whileRunning?.Invoke();
         if (!process.WaitForExit(Limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not end within {Limit.TotalSeconds} s: {string.Join(' ', args)}");
+            throw new TimeoutException($"The game did not end within {Limit.TotalSeconds} s: {string.Join(' ', process.StartInfo.ArgumentList.Skip(1))}");
         }
         return (process.ExitCode, output.Result, error.Result);
     }
+
+    /// <summary>The game's log file, once it has written one.</summary>
+    public string LogText => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "";
+
+    public string LogPath => Path.Combine(DataDir, "stickfall.log");
 
     public void Dispose()
     {

@@ -82,8 +82,13 @@ public class SmokeTests
     [InlineData("--seconds -1 --headless", "--seconds must be above 0")]
     [InlineData("--headless", "--headless needs --frames")]
     [InlineData("--frames 5 --seconds 1", "cannot be used together")]
+    [InlineData("--fps -1", "--fps must be 0")]
     [InlineData("--colour blue", "--colour")]
+    [InlineData("--frames 100000001", "--frames must be at most 100000000")]
+    [InlineData("--seconds 1e30 --headless", "--seconds must be at most 1000000")]
     [InlineData("--input-script nowhere.txt --headless --frames 1", "nowhere.txt does not exist")]
+    [InlineData("--input-script shots --headless --frames 1", "shots is a directory, not a script file")]
+    [InlineData("--input-script keys.txt --headless --frames 1", "keys.txt:1: \"W,D\" is not a key")]
     [InlineData("--scene Nowhere --headless --frames 1", "no scene \"Nowhere\"; the scenes are \"MainMenu\", \"Levels\"")]
     [InlineData("--input-script bad.txt --headless --frames 1", "bad.txt:2: unknown action \"jump\"")]
     [InlineData("--level 0 --headless --frames 1", "--level: must be 1 to ")]
@@ -95,6 +100,8 @@ public class SmokeTests
     {
         using var game = new GameProcess();
         File.WriteAllText(Path.Combine(game.Folder, "bad.txt"), "1 press W\n2 jump\n");
+        File.WriteAllText(Path.Combine(game.Folder, "keys.txt"), "1 press W,D\n");
+        Directory.CreateDirectory(Path.Combine(game.Folder, "shots"));
 
         var (exit, _, error) = game.Run(null, arguments.Split(' ').Append("--data-dir").Append(game.DataDir).ToArray());
 
@@ -132,6 +139,46 @@ public class SmokeTests
         Assert.Contains(days, aside.StartsWith);
     }
 
+    [Theory]
+    [InlineData("a-file", 2, "is a file, not a folder")]
+    [InlineData("a-file/below", 2, "cannot be made")]
+    [InlineData("", 2, "name is empty")]
+    [InlineData("/proc/self", 2, "cannot be written")]
+    [InlineData("over-long", 2, "cannot be made")]
+    [InlineData(null, 1, "/proc/self/home/.local/share/Stickfall cannot be made")]
+    public void An_unusable_data_folder_gets_a_clear_message_and_no_stack_trace(string? folder, int code, string message)
+    {
+        using var game = new GameProcess();
+        File.WriteAllText(Path.Combine(game.Folder, "a-file"), "");
+        if (folder == "over-long") folder = string.Join('/', Enumerable.Repeat(new string('x', 255), 20));
+        string[] args = folder == null ? ["--headless", "--frames", "1"] : ["--headless", "--frames", "1", "--data-dir", folder];
+        // For the default folder: a home the game cannot write in.
+        var noHome = new Dictionary<string, string?> { ["HOME"] = "/proc/self/home", ["XDG_DATA_HOME"] = null };
+
+        foreach (var display in new[] { null, GameProcess.Display }.Distinct())
+        {
+            using var process = game.Start(display, display == null ? args : args[1..], noHome);
+            var (exit, _, error) = GameProcess.Finish(process);
+            Assert.True(exit == code, $"exit {exit}: {error}");
+            Assert.Contains(message, error);
+            Assert.DoesNotContain("   at ", error);
+        }
+    }
+
+    [Fact]
+    public void Version_prints_the_version_and_starts_nothing()
+    {
+        using var game = new GameProcess();
+
+        var home = Path.Combine(game.Folder, "home");
+        using var process = game.Start(null, ["--version"], new Dictionary<string, string?> { ["XDG_DATA_HOME"] = home });
+        var (exit, output, _) = GameProcess.Finish(process);
+
+        Assert.Equal(0, exit);
+        Assert.Matches(@"^\d+\.\d+\.\d+\s*$", output);
+        Assert.False(Directory.Exists(home), "the game started");
+    }
+
     [Fact]
     public void Level_option_starts_the_level_scene_at_that_level_without_the_menu()
     {
@@ -153,8 +200,10 @@ public class SmokeTests
         var (exit, output, _) = game.Run(null, "--help");
 
         Assert.Equal(0, exit);
-        foreach (var option in new[] { "--data-dir", "--scene", "--level", "--seed", "--headless", "--frames", "--seconds", "--input-script", "--screenshot", "--no-audio", "--replay" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--level", "--seed", "--headless", "--frames", "--seconds", "--input-script", "--screenshot", "--no-audio", "--replay", "--version", "--fps" })
             Assert.Contains(option, output);
+        Assert.Contains("1 to 100000000", output);
+        Assert.Contains("at most 1000000", output);
         // Words for players: no class or type names (two capitals run together, or dotted names).
         Assert.DoesNotMatch(@"\b[A-Z][a-z]+[A-Z]\w*|\w\.\w+\(|System\.", output);
     }

@@ -1,96 +1,80 @@
-using System.Diagnostics;
-using System.Numerics;
-using Stickfall.Game.Ai;
-using Stickfall.Game.Body;
-using Stickfall.Game.Control;
-using Stickfall.Game.Scenes;
-using Stickfall.Game.Shell;
-using Stickfall.Platform.Hosting;
-
 namespace Stickfall.Bench.Room;
 
 /// <summary>
-/// The player and five awake opponents fighting in a walled room, stepped as whole headless frames
-/// of 1/60 s: frames per second, and the overhead ratio (the whole frame ÷ the physics engine's own
-/// step in the same frames, timed in the same run). The player is pushed in a slow figure of eight
-/// so it keeps meeting the opponents.
+/// The player and five awake opponents fighting in a walled room: frames per second and the
+/// overhead ratio (the whole frame ÷ the physics engine's own step), on the Aether the game ships
+/// and, in alternating rounds of the same process, on the stock package with its diagnostics
+/// timers. Each side warms up until two rounds in a row agree, since the JIT takes thousands of
+/// frames to settle. Both sides should end every round in exactly the same state.
 /// </summary>
 internal static class RoomBenchmark
 {
     private const int Opponents = 5;
-    private const int WarmUpFrames = 300;
+    private const int MaxWarmUpRounds = 12;
+    private const double Stable = 0.03;
+
+    /// <summary>One round on whichever Aether this copy of the code is bound to:
+    /// frames/s, overhead ratio, bytes per frame, fighters alive, opponents awake, state hash.</summary>
+    public static double[] Round(int seed, int frames)
+    {
+        using var room = SteadyFight.Room(seed, Opponents, SteadyFight.RoomSize);
+        var cost = room.Measure(frames);
+        return [cost.FramesPerSecond, cost.Overhead, cost.BytesPerFrame, room.Alive, room.AwakeOpponents, room.StateHash()];
+    }
 
     public static int Run(BenchOptions options, TextWriter output)
     {
-        var frames = Math.Max(options.Steps, 600);
-        output.WriteLine($"room: player + {Opponents} opponents, {frames} frames per round, {options.Rounds} rounds");
-        output.WriteLine($"{"round",5} {"frames/s",10} {"steps",6} {"solver share",13} {"ratio",6} {"B/frame",9} {"alive",6} {"awake",6}");
-        var fps = new List<double>();
-        var ratios = new List<double>();
-        // Round -1 warms the JIT up and is not counted.
-        for (var round = -1; round < options.Rounds; round++)
+        // Rounds shorter than this measure the JIT more than the game.
+        var frames = Math.Max(options.Steps, 3000);
+        output.WriteLine($"room: player + {Opponents} opponents, {frames} frames per round, {options.Rounds} rounds on each Aether, alternating");
+        var stock = new StockAether();
+        var sides = new (string Name, Func<int, int, double[]> Round)[] { ("shipped", Round), ("stock", stock.Round) };
+        foreach (var side in sides)
         {
-            using var host = new HeadlessHost(seed: 101 + round);
-            GameSetup.Register(host.Engine);
-            host.Engine.Scenes.Register("Room", 99, Build);
-            host.Engine.Scenes.Load("Room");
-            host.Step(1);
-            // The player visits every opponent to wake it through its zone, as in a level; nobody
-            // dies: the room keeps six live fighters for the whole measurement.
-            var playerRoot = SingLevel.This!.playerController!.SceneObject;
-            foreach (var ai in host.Engine.FindComponents<AIController>().ToList())
-            {
-                playerRoot.Transform.Position = ai.Transform.Position + new Vector2(3f, 0f);
-                host.Step(2);
-            }
-            foreach (var fighter in host.Engine.FindComponents<StickmanController>())
-            {
-                fighter.basicHealth = float.MaxValue;
-                fighter.MaxHeal();
-            }
-            host.Step(WarmUpFrames);
-            var awake = host.Engine.FindComponents<AIController>().Count(a => a.playerFounded);
-            var physics = host.Engine.Physics;
-            var player = SingLevel.This!.playerController!;
-            var solverBefore = physics.SolverTicks;
-            var stepsBefore = physics.StepCount;
-            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            var started = Stopwatch.GetTimestamp();
-            for (var i = 0; i < frames; i++)
-            {
-                var t = i / 60f;
-                player.AddMove(new Vector2(MathF.Cos(t * 1.3f), MathF.Sin(t * 2.6f)));
-                // Hits on the player slow time down, and a slowed frame steps no physics: every
-                // measured frame runs at normal speed, one physics step each.
-                host.Engine.Time.TimeScale = 1f;
-                host.Step();
-            }
-            var elapsed = Stopwatch.GetTimestamp() - started;
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            var solver = physics.SolverTicks - solverBefore;
-            var steps = physics.StepCount - stepsBefore;
-            var alive = host.Engine.FindComponents<StickmanController>().Count(s => !s.isDead);
-            var frameRate = frames / (elapsed / (double)Stopwatch.Frequency);
-            var ratio = elapsed / (double)solver;
-            if (round < 0) continue;
-            fps.Add(frameRate);
-            ratios.Add(ratio);
-            output.WriteLine($"{round,5} {frameRate,10:F0} {steps,6} {solver / (double)elapsed,13:P1} {ratio,6:F3} {bytes / (double)frames,9:F0} {alive,6} {awake,6}");
+            var rounds = WarmUp(seed => side.Round(seed, frames));
+            output.WriteLine($"{side.Name} Aether warmed up in {rounds} rounds ({rounds * frames} frames)");
         }
-        fps.Sort();
-        ratios.Sort();
-        output.WriteLine($"median: {fps[fps.Count / 2]:F0} frames/s, overhead ratio {ratios[ratios.Count / 2]:F3}");
-        return 0;
+
+        output.WriteLine($"{"round",5} {"Aether",8} {"frames/s",10} {"ratio",6} {"B/frame",9} {"alive",6} {"awake",6} {"same end",9}");
+        var fps = sides.Select(_ => new List<double>()).ToArray();
+        var ratios = sides.Select(_ => new List<double>()).ToArray();
+        var allSame = true;
+        for (var round = 0; round < options.Rounds; round++)
+        {
+            var results = new double[sides.Length][];
+            // Who goes first swaps each round, so neither profits from the other's warm caches.
+            for (var k = 0; k < sides.Length; k++)
+            {
+                var s = (k + round) % sides.Length;
+                results[s] = sides[s].Round(101 + round, frames);
+            }
+            var same = results.All(r => r[5] == results[0][5]);
+            allSame &= same;
+            for (var s = 0; s < sides.Length; s++)
+            {
+                var r = results[s];
+                fps[s].Add(r[0]);
+                ratios[s].Add(r[1]);
+                output.WriteLine($"{round,5} {sides[s].Name,8} {r[0],10:F0} {r[1],6:F3} {r[2],9:F0} {r[3],6} {r[4],6} {(same ? "yes" : "NO"),9}");
+            }
+        }
+        var shipped = CommandArgs.Median(fps[0]);
+        var stockFps = CommandArgs.Median(fps[1]);
+        output.WriteLine($"stock Aether: {stockFps:F0} frames/s, overhead ratio {CommandArgs.Median(ratios[1]):F3}; end states {(allSame ? "identical" : "DIFFER")}");
+        output.WriteLine($"room: {shipped:F0} frames/s, overhead ratio {CommandArgs.Median(ratios[0]):F3}, {shipped / stockFps:F2} × stock Aether");
+        return allSame ? 0 : 1;
     }
 
-    // A 40 × 20 room: the player on the left, the opponents spread across it.
-    private static void Build(Platform.Engine engine) =>
-        WalledRoom.Build(engine, new Vector2(40f, 20f), new Vector2(-12f, 0f), root =>
+    /// <summary>Runs rounds until two in a row are within a few per cent; returns how many ran.</summary>
+    public static int WarmUp(Func<int, double[]> round)
+    {
+        var previous = 0.0;
+        for (var i = 1; i <= MaxWarmUpRounds; i++)
         {
-            for (var i = 0; i < Opponents; i++)
-            {
-                var enemy = root.CreateChild("Enemy " + i, new Vector2(-6 + i * 6, (i % 2) * 4 - 2));
-                EnemyTemplate.BuildInto(enemy, i, (SkinNames)(i + 1), EnemyTemplate.DefaultDetectRadius, null);
-            }
-        });
+            var fps = round(1 + i)[0];
+            if (i > 2 && Math.Abs(fps - previous) <= Stable * previous) return i;
+            previous = fps;
+        }
+        return MaxWarmUpRounds;
+    }
 }

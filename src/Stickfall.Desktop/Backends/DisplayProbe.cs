@@ -4,35 +4,49 @@ namespace Stickfall.Desktop.Backends;
 
 /// <summary>
 /// Asks the X server for a connection before raylib does: raylib's window layer speaks X11 only and
-/// crashes the process, rather than failing, when no display answers.
+/// crashes the process, rather than failing, when no display answers. The connection is held until
+/// the window is up: an X server whose last client leaves resets, and a window opened during the
+/// reset fails the same way.
 /// </summary>
-internal static class DisplayProbe
+internal sealed class DisplayProbe : IDisposable
 {
-    /// <summary>Null when a window can be opened, else what stands in the way.</summary>
-    public static string? Problem()
+    private readonly IntPtr _x11;
+    private readonly XCloseDisplay _close;
+    private IntPtr _connection;
+
+    private DisplayProbe(IntPtr x11, IntPtr connection, XCloseDisplay close)
+    {
+        _x11 = x11;
+        _connection = connection;
+        _close = close;
+    }
+
+    /// <summary>A held connection when a window can be opened, else null and what stands in the way.</summary>
+    public static (DisplayProbe? Held, string? Problem) Connect()
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
             var wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-            return wayland
+            return (null, wayland
                 ? "No X display: WAYLAND_DISPLAY is set but DISPLAY is not, and the window needs X11 (XWayland). Start XWayland, or run under xvfb-run -a, or pass --headless with --frames N."
-                : "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Start the game in a desktop session, under an X server (xvfb-run -a ...), or pass --headless with --frames N.";
+                : "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Start the game in a desktop session, under an X server (xvfb-run -a ...), or pass --headless with --frames N.");
         }
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "The X11 client library libX11.so.6 is missing (Debian package libx11-6).";
-        try
-        {
-            var open = Marshal.GetDelegateForFunctionPointer<XOpenDisplay>(NativeLibrary.GetExport(x11, "XOpenDisplay"));
-            var close = Marshal.GetDelegateForFunctionPointer<XCloseDisplay>(NativeLibrary.GetExport(x11, "XCloseDisplay"));
-            var connection = open(IntPtr.Zero);
-            if (connection == IntPtr.Zero) return $"Cannot connect to the X display \"{display}\": is the X server running? Or pass --headless with --frames N.";
-            close(connection);
-            return null;
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+        if (!NativeLibrary.TryLoad(XLibrary.Name, out var x11)) return (null, $"The X11 client library {XLibrary.Name} is missing (Debian package libx11-6).");
+        var open = Marshal.GetDelegateForFunctionPointer<XOpenDisplay>(NativeLibrary.GetExport(x11, "XOpenDisplay"));
+        var close = Marshal.GetDelegateForFunctionPointer<XCloseDisplay>(NativeLibrary.GetExport(x11, "XCloseDisplay"));
+        var connection = open(IntPtr.Zero);
+        if (connection != IntPtr.Zero) return (new DisplayProbe(x11, connection, close), null);
+        NativeLibrary.Free(x11);
+        return (null, $"Cannot connect to the X display \"{display}\": is the X server running? Or pass --headless with --frames N.");
+    }
+
+    public void Dispose()
+    {
+        if (_connection == IntPtr.Zero) return;
+        _close(_connection);
+        _connection = IntPtr.Zero;
+        NativeLibrary.Free(_x11);
     }
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]

@@ -5,14 +5,15 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Stickfall.Desktop.Backends;
 
-/// <summary>Fills the engine's quads and text into whatever raylib target is bound, in its pixels.</summary>
+/// <summary>Fills the engine's quads and text into whatever raylib target is bound, in its pixels.
+/// Quads of sprites in the atlas and of plain colour share one texture, so they stay in one batch.</summary>
 internal sealed class RaylibPainter : IPainter, IDisposable
 {
     // Loaded once at the largest size the game draws and scaled down: smaller sizes stay sharp enough.
     private const int FontLoadSize = 96;
     private const string FontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
-    private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly SpriteTextures _textures = new();
     private readonly Font _font;
     private readonly bool _ownsFont;
 
@@ -38,16 +39,19 @@ internal sealed class RaylibPainter : IPainter, IDisposable
 
     public void Quad(Sprite? sprite, in Quad quad)
     {
-        var texture = sprite == null ? Rlgl.GetTextureIdDefault() : TextureOf(sprite).Id;
-        Rlgl.SetTexture(texture);
+        var region = sprite == null ? _textures.White : _textures.Of(sprite);
+        // The same texture as the quad before adds to its batch; raylib starts a new one only on a change.
+        Rlgl.SetTexture(region.Texture);
         Rlgl.Begin(DrawMode.Quads);
-        Corner(quad.A);
-        Corner(quad.B);
-        Corner(quad.C);
-        Corner(quad.D);
+        Corner(quad.A, region);
+        Corner(quad.B, region);
+        Corner(quad.C, region);
+        Corner(quad.D, region);
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
+
+    /// <summary>Called once a frame has been drawn.</summary>
+    public void EndFrame() => _textures.EndFrame();
 
     public void Text(string text, float pixelSize, Vector2 boxTopLeft, Vector2 boxSize, TextAlignment alignment, Rgba colour)
     {
@@ -65,31 +69,14 @@ internal sealed class RaylibPainter : IPainter, IDisposable
 
     public void Dispose()
     {
-        foreach (var texture in _textures.Values) Rl.UnloadTexture(texture);
-        _textures.Clear();
+        _textures.Dispose();
         if (_ownsFont) Rl.UnloadFont(_font);
     }
 
-    private static void Corner(in Vertex v)
+    private static void Corner(in Vertex v, in TextureRegion region)
     {
         Rlgl.Color4ub(Rgba.ToByte(v.Colour.R), Rgba.ToByte(v.Colour.G), Rgba.ToByte(v.Colour.B), Rgba.ToByte(v.Colour.A));
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.TexCoord2f(region.U(v.Uv.X), region.V(v.Uv.Y));
         Rlgl.Vertex2f(v.Position.X, v.Position.Y);
-    }
-
-    private unsafe Texture2D TextureOf(Sprite sprite)
-    {
-        if (_textures.TryGetValue(sprite, out var texture)) return texture;
-        fixed (byte* pixels = sprite.Pixels.Span)
-        {
-            var image = new Image { Data = pixels, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Rl.LoadTextureFromImage(image);
-        }
-        Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
-        // Filtering at a picture's edge must not reach round to the opposite edge: a ramp, opaque
-        // along its foot, drew a thin line along the top of its box.
-        Rl.SetTextureWrap(texture, TextureWrap.Clamp);
-        _textures[sprite] = texture;
-        return texture;
     }
 }

@@ -8,45 +8,56 @@ using Rl = Raylib_cs.Raylib;
 namespace Stickfall.Desktop.Backends;
 
 /// <summary>
-/// Draws each frame into an off-screen picture of the game's screen (the letterboxed area), then
-/// shows it in the window between black bars. Keeping the frame off-screen makes the window's
-/// picture readable at any time for a screenshot. Cameras with targets render into render
-/// textures of their own, read back into their <see cref="RenderTarget.Contents"/>.
+/// Draws each frame straight into the window's back buffer: the game's screen (the letterboxed
+/// area) shifted into place and clipped to it, black bars around it. A screenshot reads the back
+/// buffer of a frame drawn for it before that frame is shown. Cameras with targets render into
+/// render textures of their own, read back into their <see cref="RenderTarget.Contents"/>.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
     private readonly RaylibPainter _painter;
     private readonly Dictionary<RenderTarget, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
-    private RenderTexture2D _screen;
+    private RgbImage? _capture;
 
     public RaylibRenderer(Action<string> log) => _painter = new RaylibPainter(log);
 
     /// <summary>Set by the host at the start of each frame from the window's size.</summary>
     public Letterbox Letterbox { get; set; }
 
+    /// <summary>Drawn over the game, in window pixels, after it (a developer's readout).</summary>
+    public Action<RaylibPainter>? Overlay { get; set; }
+
+    /// <summary>When the last frame was drawn, before it was shown (<see cref="System.Diagnostics.Stopwatch"/> ticks):
+    /// showing it may wait for the frame rate.</summary>
+    public long DrawnAt { get; private set; }
+
     public void Draw(Engine engine)
     {
-        var width = Letterbox.Width;
-        var height = Letterbox.Height;
-        if (_screen.Texture.Width != width || _screen.Texture.Height != height)
-        {
-            if (_screen.Id != 0) Rl.UnloadRenderTexture(_screen);
-            _screen = Rl.LoadRenderTexture(width, height);
-        }
-
-        Rl.BeginTextureMode(_screen);
+        var box = Letterbox;
+        // Bars only when the window's shape differs from the game's; a full clear costs a frame's fill.
+        var bars = box.X != 0 || box.Y != 0 || box.Width != Rl.GetScreenWidth() || box.Height != Rl.GetScreenHeight();
+        Rl.BeginDrawing();
+        if (bars) Rl.ClearBackground(Color.Black);
         Rlgl.DisableBackfaceCulling();
+        // Clearing respects the scissor: only the game's screen gets the camera's background.
+        if (bars) Rl.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
         var camera = Camera.Active(engine);
         Rl.ClearBackground(RaylibPainter.ToColor(camera?.backgroundColor ?? Rgba.Black));
-        if (camera != null) WorldPainter.Paint(engine, camera.ViewOf(width, height), _painter);
-        OverlayPainter.Paint(engine, _painter, height);
-        Rl.EndTextureMode();
-
-        Rl.BeginDrawing();
-        Rl.ClearBackground(Color.Black);
-        // Render textures are stored upside down: a negative source height flips them back.
-        Rl.DrawTexturePro(_screen.Texture, new Rectangle(0, 0, width, -height), new Rectangle(Letterbox.X, Letterbox.Y, width, height), Vector2.Zero, 0f, Color.White);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(box.X, box.Y, 0f);
+        if (camera != null) WorldPainter.Paint(engine, camera.ViewOf(box.Width, box.Height), _painter);
+        OverlayPainter.Paint(engine, _painter, box.Height);
+        Rlgl.PopMatrix();
+        if (bars) Rl.EndScissorMode();
+        Overlay?.Invoke(_painter);
+        if (_capture != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            ReadScreen(_capture);
+        }
+        DrawnAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Rl.EndDrawing();
+        _painter.EndFrame();
     }
 
     public void RenderCamera(Engine engine, Camera camera, RenderTarget target)
@@ -61,14 +72,23 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rl.ClearBackground(RaylibPainter.ToColor(camera.backgroundColor));
         WorldPainter.Paint(engine, camera.ViewOf(target.Width, target.Height), _painter);
         Rl.EndTextureMode();
-        ReadBack(texture, target.Contents, 0, 0);
+        ReadBack(texture, target.Contents);
     }
 
-    /// <summary>The window as it was last shown: the game's screen inside its black bars.</summary>
-    public RgbImage CaptureWindow(int windowWidth, int windowHeight)
+    /// <summary>The window as the engine's current state draws it: one more frame, read back
+    /// before it is shown.</summary>
+    public RgbImage CaptureWindow(Engine engine, int windowWidth, int windowHeight)
     {
         var image = new RgbImage(Math.Max(1, windowWidth), Math.Max(1, windowHeight));
-        if (_screen.Id != 0) ReadBack(_screen, image, Letterbox.X, Letterbox.Y);
+        _capture = image;
+        try
+        {
+            Draw(engine);
+        }
+        finally
+        {
+            _capture = null;
+        }
         return image;
     }
 
@@ -76,23 +96,30 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         foreach (var texture in _targets.Values) Rl.UnloadRenderTexture(texture);
         _targets.Clear();
-        if (_screen.Id != 0) Rl.UnloadRenderTexture(_screen);
         _painter.Dispose();
     }
 
-    private static unsafe void ReadBack(RenderTexture2D texture, RgbImage into, int destX, int destY)
+    // Render textures are stored upside down; the back buffer comes back the right way up.
+    private static void ReadBack(RenderTexture2D texture, RgbImage into)
     {
         var image = Rl.LoadImageFromTexture(texture.Texture);
+        Rl.ImageFlipVertical(ref image);
+        CopyInto(image, into);
+    }
+
+    private static void ReadScreen(RgbImage into) => CopyInto(Rl.LoadImageFromScreen(), into);
+
+    private static unsafe void CopyInto(Image image, RgbImage into)
+    {
         try
         {
-            Rl.ImageFlipVertical(ref image);
             Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-            var width = Math.Min(image.Width, into.Width - destX);
-            var height = Math.Min(image.Height, into.Height - destY);
+            var width = Math.Min(image.Width, into.Width);
+            var height = Math.Min(image.Height, into.Height);
             var source = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 3);
             for (var row = 0; row < height; row++)
             {
-                source.Slice(row * image.Width * 3, width * 3).CopyTo(into.Bytes.AsSpan(((destY + row) * into.Width + destX) * 3));
+                source.Slice(row * image.Width * 3, width * 3).CopyTo(into.Bytes.AsSpan(row * into.Width * 3));
             }
         }
         finally

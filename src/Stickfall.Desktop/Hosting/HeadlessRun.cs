@@ -1,4 +1,5 @@
 using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Files;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Time;
 
@@ -6,18 +7,30 @@ namespace Stickfall.Desktop.Hosting;
 
 /// <summary>A run with no window: fixed frames of 1/60 s, scripted input, silent; the screenshot is
 /// drawn by the software rasteriser at the size the window would have. A replay runs until its run
-/// ends and fails (exit code 1) when the end is not the recorded one. File names and
-/// time stamps a player sees come from the real clock.</summary>
+/// ends and fails (exit code 1) when the end is not the recorded one. File names and time stamps
+/// a player sees come from the real clock.</summary>
 internal static class HeadlessRun
 {
     public static int Run(RunOptions options, TextWriter error)
     {
-        // A replay keeps the player's data folder out of it: it runs in a temporary one.
-        using var host = new HeadlessHost(options.Replay != null ? null : options.DataDir, options.Seed, logConsole: Console.Out, clock: new SystemWallClock());
-        return CrashGuard.Run(host.Engine, () => Play(host, options, error), error);
+        HeadlessHost host;
+        try
+        {
+            // A replay keeps the player's data folder out of it: it runs in a temporary one.
+            host = new HeadlessHost(options.Replay != null ? null : DataFolderStart.PathOf(options), options.Seed, logConsole: Console.Out, clock: new SystemWallClock());
+        }
+        catch (DataFolderException e)
+        {
+            return DataFolderStart.Refuse(e, options, error);
+        }
+        using var stop = new StopSignals();
+        using (host)
+        {
+            return CrashGuard.Run(host.Engine, () => Play(host, options, stop, error), error);
+        }
     }
 
-    private static int Play(HeadlessHost host, RunOptions options, TextWriter error)
+    private static int Play(HeadlessHost host, RunOptions options, StopSignals stop, TextWriter error)
     {
         var problem = GameStart.Prepare(host.Engine, options, host.Input, out var replay);
         if (problem != null)
@@ -26,11 +39,12 @@ internal static class HeadlessRun
             return CommandLine.UsageError;
         }
         var ran = 0;
-        while (ran < (options.Frames ?? int.MaxValue) && !host.Engine.QuitRequested)
+        while (ran < (options.Frames ?? int.MaxValue) && !host.Engine.QuitRequested && !stop.Requested)
         {
             if (replay != null) host.FrameTime = replay.FrameTime(ran + 1);
             ran += host.Step();
         }
+        if (stop.Signal is { } signal) host.Engine.Log.Write($"Ending on {signal}.");
         host.Engine.Log.Write($"Ran {ran} frames headless.");
         var exit = replay is { Matches: false } ? 1 : 0;
         if (options.Screenshot == null) return exit;

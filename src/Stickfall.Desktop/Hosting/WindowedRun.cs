@@ -1,9 +1,11 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Stickfall.Desktop.Backends;
 using Stickfall.Game;
 using Stickfall.Game.Settings;
 using Stickfall.Platform;
 using Stickfall.Platform.Audio;
+using Stickfall.Platform.Files;
 using Stickfall.Platform.Input;
 using Stickfall.Platform.Time;
 using Stickfall.Platform.Ui;
@@ -15,7 +17,7 @@ namespace Stickfall.Desktop.Hosting;
 /// A run in a native window: portrait 540 × 960 at first, then where the player left it (size,
 /// position, fullscreen), resizable, the game's screen letterboxed to the
 /// reference aspect, 60 frames a second. Esc does not close the window (the game reads it); the
-/// window's close button, the game's quit or the frame limit end the run. Every raylib call stays
+/// window's close button, the game's quit, a stop signal or the frame limit end the run. Every raylib call stays
 /// on this thread, the one that opened the window.
 /// </summary>
 internal static class WindowedRun
@@ -23,50 +25,73 @@ internal static class WindowedRun
     public const int WindowWidth = 540;
     public const int WindowHeight = 960;
 
+    /// <summary>Tries to open the window this often before giving up.</summary>
+    public const int WindowAttempts = 2;
+
     public static int Run(RunOptions options, TextWriter error)
     {
-        // raylib cannot report a missing X server: it crashes inside InitWindow. Ask first.
-        if (DisplayProbe.Problem() is { } noDisplay)
+        var (folder, exitCode) = DataFolderStart.Open(options, error);
+        if (folder == null) return exitCode;
+        // The engine takes the folder over; letting it go twice is harmless.
+        using (folder)
         {
-            error.WriteLine(noDisplay);
-            return 1;
-        }
-        var earlyLog = new List<string>();
-        var settings = GameSettings.Load(options.DataDir, earlyLog.Add, new SystemWallClock());
-        var window = new WindowKeeper(settings);
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var (width, height) = window.OpeningSize(WindowWidth, WindowHeight);
-        Rl.InitWindow(width, height, GameInfo.Title);
-        if (!Rl.IsWindowReady())
-        {
-            error.WriteLine("The window could not be opened (is the display reachable and is OpenGL installed?).");
-            return 1;
-        }
-        try
-        {
-            Rl.SetExitKey(KeyboardKey.Null);
-            if (MouseButtonQueue.Install() is { } noQueue) earlyLog.Add($"Mouse clicks are read once a frame ({noQueue}): a click quicker than a frame may be lost.");
-            Rl.SetTargetFPS(60);
-            Rl.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
-            window.Place();
-            var audio = options.NoAudio ? new NullAudioBackend() : RaylibAudio.Open(earlyLog.Add);
+            var earlyLog = new List<string>();
+            var settings = GameSettings.Load(folder.Path, earlyLog.Add, new SystemWallClock());
+            var window = new WindowKeeper(settings);
+            if (!OpenWindow(window, earlyLog, error)) return DataFolderStart.SystemError;
             try
             {
-                return RunInFolder(options, audio, earlyLog, settings, window, error);
+                Rl.SetExitKey(KeyboardKey.Null);
+                if (MouseButtonQueue.Install() is { } noQueue) earlyLog.Add($"Mouse clicks are read once a frame ({noQueue}): a click quicker than a frame may be lost.");
+                // Xvfb has no vertical sync: 0 frames a second here really is as fast as it can.
+                Rl.SetTargetFPS(options.Fps);
+                Rl.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
+                window.Place();
+                var audio = options.NoAudio ? new NullAudioBackend() : RaylibAudio.Open(earlyLog.Add);
+                try
+                {
+                    return RunInFolder(options, folder, audio, earlyLog, settings, window, error);
+                }
+                finally
+                {
+                    (audio as IDisposable)?.Dispose();
+                }
             }
             finally
             {
-                (audio as IDisposable)?.Dispose();
+                Rl.CloseWindow();
             }
-        }
-        finally
-        {
-            Rl.CloseWindow();
         }
     }
 
-    private static int RunInFolder(RunOptions options, IAudioBackend audio, List<string> earlyLog, GameSettings settings, WindowKeeper window, TextWriter error)
+    // raylib cannot report a missing X server: it crashes inside InitWindow. Ask first, and hold the
+    // asking connection until the window is up.
+    private static bool OpenWindow(WindowKeeper window, List<string> earlyLog, TextWriter error)
+    {
+        var (held, problem) = DisplayProbe.Connect();
+        if (held == null)
+        {
+            error.WriteLine(problem);
+            return false;
+        }
+        using (held)
+        {
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+            var (width, height) = window.OpeningSize(WindowWidth, WindowHeight);
+            for (var attempt = 1; attempt <= WindowAttempts; attempt++)
+            {
+                Rl.InitWindow(width, height, GameInfo.Title);
+                if (Rl.IsWindowReady()) return true;
+                earlyLog.Add($"The window did not come up (attempt {attempt} of {WindowAttempts}).");
+            }
+        }
+        foreach (var line in earlyLog) error.WriteLine(line);
+        error.WriteLine("The window could not be opened (is the display reachable and is OpenGL installed?). Or pass --headless with --frames N.");
+        return false;
+    }
+
+    private static int RunInFolder(RunOptions options, DataFolder folder, IAudioBackend audio, List<string> earlyLog, GameSettings settings, WindowKeeper window, TextWriter error)
     {
         var input = new RaylibInput();
         var script = new ScriptedInput();
@@ -74,7 +99,7 @@ internal static class WindowedRun
         var replayFolder = options.Replay != null ? Path.Combine(Path.GetTempPath(), "stickfall-replay-" + Guid.NewGuid().ToString("N")) : null;
         try
         {
-            return RunEngine(options, audio, earlyLog, settings, window, input, script, replayFolder, error);
+            return RunEngine(options, folder, audio, earlyLog, settings, window, input, script, replayFolder, error);
         }
         finally
         {
@@ -82,11 +107,12 @@ internal static class WindowedRun
         }
     }
 
-    private static int RunEngine(RunOptions options, IAudioBackend audio, List<string> earlyLog, GameSettings settings, WindowKeeper window, RaylibInput input, ScriptedInput script, string? replayFolder, TextWriter error)
+    private static int RunEngine(RunOptions options, DataFolder folder, IAudioBackend audio, List<string> earlyLog, GameSettings settings, WindowKeeper window, RaylibInput input, ScriptedInput script, string? replayFolder, TextWriter error)
     {
         using var engine = new Engine(new EngineOptions
         {
-            DataFolder = replayFolder ?? options.DataDir,
+            DataFolder = replayFolder ?? folder.Path,
+            Folder = replayFolder == null ? folder : null,
             Seed = options.Seed,
             Input = replayFolder != null ? script : new CompositeInput(input, script),
             Audio = audio,
@@ -101,7 +127,15 @@ internal static class WindowedRun
     {
         using var renderer = new RaylibRenderer(engine.Log.Write);
         engine.Renderer = renderer;
+        var readout = new FrameReadout();
+        renderer.Overlay = painter => readout.Paint(painter, renderer.Letterbox);
         foreach (var line in earlyLog) engine.Log.Write(line);
+        using var stop = new StopSignals();
+        using var loss = XConnectionLoss.Watch(() =>
+        {
+            engine.Log.Write("The connection to the X display was lost; writing the preferences before the game ends.");
+            engine.Prefs.Flush();
+        });
         GameSettings.Attach(engine, settings);
         var problem = GameStart.Prepare(engine, options, script, out var replay);
         if (problem != null)
@@ -111,24 +145,28 @@ internal static class WindowedRun
         }
 
         var frames = 0;
-        while (!Rl.WindowShouldClose() && !engine.QuitRequested && (options.Frames == null || frames < options.Frames))
+        while (!Rl.WindowShouldClose() && !engine.QuitRequested && !stop.Requested && (options.Frames == null || frames < options.Frames))
         {
             var letterbox = Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), UiCanvas.DefaultReferenceResolution.X, UiCanvas.DefaultReferenceResolution.Y);
             renderer.Letterbox = letterbox;
             input.Letterbox = letterbox;
             engine.ScreenWidth = letterbox.Width;
             engine.ScreenHeight = letterbox.Height;
+            if (Rl.IsKeyPressed(KeyboardKey.F3)) readout.Visible = !readout.Visible;
+            var started = Stopwatch.GetTimestamp();
             // A stalled frame (a dragged window) must not turn into a leap of game time.
             engine.Frame(replay?.FrameTime(frames + 1) ?? Math.Clamp(Rl.GetFrameTime(), 0f, 0.1f));
+            readout.Note(engine, Stopwatch.GetElapsedTime(started, renderer.DrawnAt).TotalSeconds);
             window.AfterFrame(engine);
-            frames++;
+            if (frames++ == 0) engine.Log.Write($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started.");
         }
+        if (stop.Signal is { } signal) engine.Log.Write($"Ending on {signal}.");
         window.Save(engine);
         engine.Log.Write($"Ran {frames} frames in a window.");
         var exit = replay is { Matches: false } ? 1 : 0;
 
         if (options.Screenshot == null) return exit;
-        problem = Screenshot.Write(renderer.CaptureWindow(Rl.GetScreenWidth(), Rl.GetScreenHeight()), options.Screenshot);
+        problem = Screenshot.Write(renderer.CaptureWindow(engine, Rl.GetScreenWidth(), Rl.GetScreenHeight()), options.Screenshot);
         if (problem == null) return exit;
         error.WriteLine(problem);
         return 1;

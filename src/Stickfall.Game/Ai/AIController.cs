@@ -37,23 +37,37 @@ public sealed class AIController : Component
     public Vector2 targetVector;
     public bool playerFounded;
 
+    // Shared: a wait holds only its length, and a new one at every re-aim would be garbage.
+    private static readonly WaitSeconds ReaimWait = new(ReaimPeriod);
+
     private RoutineHandle? _moving;
     private RoutineHandle? _updateDirection;
+    private bool _ended;
+    private MovingRoutine? _movingRoutine;
+    private Action? _startState;
+
+    // One delegate for every restart, scheduled and cancelled alike.
+    private Action StartStateCall => _startState ??= StartState;
 
     public AIStates CurrentState => (AIStates)currentState;
 
     public void HasCollision()
     {
-        if (isCollision) return;
+        if (isCollision || _ended) return;
         isMoving = false;
         isCollision = true;
-        ScheduleCall(StartState, RestartDelay);
+        ScheduleCall(StartStateCall, RestartDelay);
     }
 
+    /// <summary>Ends the AI for good: a dead body's AI must neither restart on a later contact nor
+    /// keep spinning the head, which would also keep the corpse from ever falling asleep.</summary>
     public void SetDeath()
     {
-        CancelScheduled(StartState);
+        _ended = true;
+        isMoving = false;
+        CancelScheduled(StartStateCall);
         StopRoutine(_moving);
+        StopRoutine(_updateDirection);
     }
 
     protected override void OnFirstFrame()
@@ -64,13 +78,14 @@ public sealed class AIController : Component
 
     private void StartState()
     {
+        if (_ended) return;
         StopRoutine(_moving);
         StopRoutine(_updateDirection);
         RandomState();
         isMoving = true;
         isCollision = false;
-        _updateDirection = StartRoutine(UpdateDirection());
-        _moving = StartRoutine(Moving());
+        _updateDirection = RestartRoutine(_updateDirection, UpdateDirection());
+        _moving = RestartRoutine(_moving, Moving());
     }
 
     private void RandomState()
@@ -81,15 +96,7 @@ public sealed class AIController : Component
         currentState = next;
     }
 
-    private IEnumerator Moving()
-    {
-        while (isMoving)
-        {
-            if (playerFounded) moveController?.AddMove(targetVector);
-            yield return WaitEndOfFrame.Instance;
-        }
-    }
-
+    private IEnumerator Moving() => _movingRoutine ??= new MovingRoutine(this);
     private IEnumerator UpdateDirection() => CurrentState switch
     {
         AIStates.GoOut => Reaim(away: true),
@@ -104,14 +111,14 @@ public sealed class AIController : Component
         while (!isCollision)
         {
             targetVector = away ? -AimToward() : AimToward();
-            yield return new WaitSeconds(ReaimPeriod);
+            yield return ReaimWait;
         }
     }
 
     private IEnumerator RotateToHead()
     {
         if (isCollision) yield break;
-        yield return new WaitSeconds(ReaimPeriod);
+        yield return ReaimWait;
         while (true)
         {
             if (isCollision)
@@ -121,7 +128,7 @@ public sealed class AIController : Component
             }
             if (IsNear()) break;
             targetVector = AimToward();
-            yield return new WaitSeconds(ReaimPeriod);
+            yield return ReaimWait;
         }
         while (true)
         {
@@ -147,7 +154,7 @@ public sealed class AIController : Component
         targetVector = AimToward();
         while (!isCollision)
         {
-            yield return new WaitSeconds(ReaimPeriod);
+            yield return ReaimWait;
             if (IsNear())
             {
                 Spin();
@@ -167,4 +174,21 @@ public sealed class AIController : Component
     }
 
     private bool IsNear() => playerTForm != null && Difference().Length() < NearDistance;
+
+    /// <summary>The move routine: while the state lasts, one push along <see cref="targetVector"/>
+    /// at the end of every frame. It holds nothing of its own, so one object serves every state
+    /// and a restart makes no garbage.</summary>
+    private sealed class MovingRoutine(AIController ai) : IEnumerator
+    {
+        public object Current => WaitEndOfFrame.Instance;
+
+        public bool MoveNext()
+        {
+            if (!ai.isMoving) return false;
+            if (ai.playerFounded) ai.moveController?.AddMove(ai.targetVector);
+            return true;
+        }
+
+        public void Reset() { }
+    }
 }

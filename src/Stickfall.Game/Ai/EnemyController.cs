@@ -21,6 +21,8 @@ public sealed class EnemyController : Component
     public void SetDead()
     {
         Engine.Log.Write("Set dead: " + SceneObject.Name);
+        // A dead opponent has nobody left to wake.
+        gObj?.GetComponentInChildren<EnemyDetectZone>()?.SwitchOff();
         if (unlockers == null) return;
         for (var i = 0; i < unlockers.Count; i++)
         {

@@ -13,8 +13,14 @@ public sealed class EnemyDetectZone : Component
         var ai = Transform.Parent?.SceneObject.GetComponent<AIController>();
         if (ai == null) return;
         ai.playerFounded = true;
-        // Nothing ever puts the opponent back to sleep, so the zone has done its job; a wide
-        // trigger overlapping the fight would otherwise cost the physics a contact per part.
+        // Nothing ever puts the opponent back to sleep, so the zone has done its job.
+        SwitchOff();
+    }
+
+    /// <summary>Ends the zone's watch: a wide trigger left on would cost the physics a contact for
+    /// every part near it, of the living and of corpses alike.</summary>
+    public void SwitchOff()
+    {
         foreach (var zone in SceneObject.Components.OfType<Collider>()) zone.Enabled = false;
     }
 }

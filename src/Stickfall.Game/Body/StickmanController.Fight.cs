@@ -77,6 +77,7 @@ public sealed partial class StickmanController
         currentHealth = 0f;
         UpdateHealthBar();
         _enemyController?.SetDead();
+        aIController?.SetDeath();
         isDead = true;
         moveForce = 0;
         foreach (var joint in hingeParts.Values) joint.Enabled = false;

@@ -61,6 +61,8 @@ public sealed class MainLevelController : Component
                 Engine.Prefs.SetInt(LevelsState.LevelStateKey(n + 1), 1);
             }
         }
+        // The level is the player's now: on disk before the win page, whatever ends the game next.
+        Engine.Prefs.Flush();
         _PreLoader(true);
     }
 
@@ -117,10 +119,16 @@ public sealed class MainLevelController : Component
         }
         var current = LevelsState.This?.currentLevel ?? 0;
         Engine.Log.Write(current.ToString());
-        var template = current >= 0 && current < levels.Length ? levels[current] : null;
-        if (template == null)
+        if (current < 0 || current >= levels.Length)
         {
             Engine.Log.Write($"Level {current} has no template ({levels.Length} levels); the level is not built.");
+            return;
+        }
+        if (levels[current] is not { } template)
+        {
+            // Its file failed to load, so it cannot be played: back to the menu, which shows it as broken.
+            Engine.Log.Write($"Level {current} could not be loaded; back to the menu.");
+            Engine.Scenes.Load(winScene);
             return;
         }
         Engine.Create(template, System.Numerics.Vector2.Zero);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Platform.Drawing;
 
 namespace Stickfall.Game.Campaign;
@@ -9,11 +10,8 @@ public sealed record PolygonPicture(Vector2 Centre, Vector2 Size, Vector2[] Loca
 {
     public static PolygonPicture Of(IReadOnlyList<Vector2> worldPoints, LevelTheme theme)
     {
-        var min = worldPoints.Aggregate(Vector2.Min);
-        var max = worldPoints.Aggregate(Vector2.Max);
-        var centre = (min + max) / 2f;
-        var size = max - min;
-        var local = worldPoints.Select(p => p - centre).ToArray();
+        var size = worldPoints.Aggregate(Vector2.Max) - worldPoints.Aggregate(Vector2.Min);
+        var (centre, local) = PolygonMath.AroundBoundsCentre(worldPoints);
         return new PolygonPicture(centre, size, local, TerrainArt.PolygonFill(local, size, theme));
     }
 }

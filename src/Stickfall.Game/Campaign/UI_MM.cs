@@ -8,7 +8,7 @@ namespace Stickfall.Game.Campaign;
 /// <summary>
 /// The campaign menu's panel: one level at a time as a picture, stepping from level 0 up to one
 /// level past the highest unlocked one, a lock marker and a disabled start button on a locked
-/// level, starting the shown level, and quitting. Every test of progress reads the store through
+/// level, a disabled start button on a level whose file failed, starting the shown level, and quitting. Every test of progress reads the store through
 /// <see cref="Game_MM.This"/>.
 /// </summary>
 public sealed class UI_MM : Component
@@ -29,6 +29,9 @@ public sealed class UI_MM : Component
     /// <summary>The text shown for level n at index n.</summary>
     public string[] lvlsNames = Array.Empty<string>();
 
+    /// <summary>True at index n when level n's file failed to load: shown, never started.</summary>
+    public bool[] lvlsBroken = Array.Empty<bool>();
+
     public int _SelectedLevel
     {
         get => _selectedLevel;
@@ -38,10 +41,11 @@ public sealed class UI_MM : Component
             if (curLevel_Img != null) curLevel_Img.sprite = lvlsImgs[value];
             if (curLevel_Text != null && value < lvlsNames.Length) curLevel_Text.text = lvlsNames[value];
             var unlocked = Store.LevelsStates[value];
+            var playable = unlocked && !IsBroken(value);
             if (start_Button != null)
             {
-                start_Button.Enabled = unlocked;
-                if (start_Button.image != null) start_Button.image.sprite = startButtonSprites[unlocked ? 1 : 0];
+                start_Button.Enabled = playable;
+                if (start_Button.image != null) start_Button.image.sprite = startButtonSprites[playable ? 1 : 0];
             }
             levelLockedImage?.SetActive(!unlocked);
             // An arrow that cannot step further is dimmed.
@@ -79,7 +83,7 @@ public sealed class UI_MM : Component
     public void _StartLevel()
     {
         var store = Store;
-        if (!store.LevelsStates[_selectedLevel]) return;
+        if (!store.LevelsStates[_selectedLevel] || IsBroken(_selectedLevel)) return;
         Engine.Prefs.SetInt(LevelsState.CurrentLevelKey, _selectedLevel);
         store.currentLevel = _selectedLevel;
         Engine.Prefs.SetInt(FirstLoadRestart.LoadedFromMenuKey, 1);
@@ -87,4 +91,6 @@ public sealed class UI_MM : Component
     }
 
     public void _Exit() => Engine.Quit();
+
+    private bool IsBroken(int level) => level < lvlsBroken.Length && lvlsBroken[level];
 }

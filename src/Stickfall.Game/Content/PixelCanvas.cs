@@ -88,17 +88,31 @@ public sealed class PixelCanvas
 
     private static float Cross(Vector2 p, Vector2 a, Vector2 b) => (p.X - b.X) * (a.Y - b.Y) - (a.X - b.X) * (p.Y - b.Y);
 
+    // Every shape is convex, so a pixel whose four corners are inside is covered whole and needs
+    // none of its samples: only the pixels along an edge are sampled, which makes big fills cheap.
+    // Corners are shared by neighbours, so each row of them is tested once.
     private void Fill(Vector2 min, Vector2 max, uint rgba, Func<Vector2, bool> inside)
     {
         var x0 = Math.Max(0, (int)MathF.Floor(min.X));
         var y0 = Math.Max(0, (int)MathF.Floor(min.Y));
         var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(max.X));
         var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(max.Y));
+        if (x1 < x0 || y1 < y0) return;
         var colour = new Vector4((rgba >> 24) & 0xFF, (rgba >> 16) & 0xFF, (rgba >> 8) & 0xFF, rgba & 0xFF) / 255f;
+        var above = new bool[x1 - x0 + 2];
+        var below = new bool[x1 - x0 + 2];
+        CornerRow(above, x0, y0, inside);
         for (var y = y0; y <= y1; y++)
         {
+            CornerRow(below, x0, y + 1, inside);
             for (var x = x0; x <= x1; x++)
             {
+                var c = x - x0;
+                if (above[c] && above[c + 1] && below[c] && below[c + 1])
+                {
+                    Blend(x, y, colour, 1f);
+                    continue;
+                }
                 var hits = 0;
                 for (var sy = 0; sy < Samples; sy++)
                 {
@@ -109,7 +123,13 @@ public sealed class PixelCanvas
                 }
                 if (hits > 0) Blend(x, y, colour, hits / (float)(Samples * Samples));
             }
+            (above, below) = (below, above);
         }
+    }
+
+    private static void CornerRow(bool[] row, int x0, int y, Func<Vector2, bool> inside)
+    {
+        for (var i = 0; i < row.Length; i++) row[i] = inside(new Vector2(x0 + i, y));
     }
 
     // Paints "over": the shape's alpha times its coverage decides how much of it shows.
@@ -117,6 +137,15 @@ public sealed class PixelCanvas
     {
         var i = (y * Width + x) * 4;
         var a = colour.W * coverage;
+        if (a >= 1f)
+        {
+            // Opaque paint hides what was there: the blend below would give the colour itself.
+            Pixels[i] = (byte)MathF.Round(colour.X * 255);
+            Pixels[i + 1] = (byte)MathF.Round(colour.Y * 255);
+            Pixels[i + 2] = (byte)MathF.Round(colour.Z * 255);
+            Pixels[i + 3] = 255;
+            return;
+        }
         var dst = new Vector4(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]) / 255f;
         var outA = a + dst.W * (1 - a);
         var rgb = outA <= 0 ? Vector3.Zero : (new Vector3(colour.X, colour.Y, colour.Z) * a + new Vector3(dst.X, dst.Y, dst.Z) * dst.W * (1 - a)) / outA;

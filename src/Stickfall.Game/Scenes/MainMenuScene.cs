@@ -64,10 +64,11 @@ public static class MainMenuScene
             u.exit_Button = exit;
             u.curLevel_Img = picture;
             u.levelLockedImage = locked;
-            u.lvlsImgs = levels.Pictures;
+            u.lvlsImgs = levels.Pictures();
             u.startButtonSprites = startSprites;
             u.curLevel_Text = title;
             u.lvlsNames = levels.Titles;
+            u.lvlsBroken = levels.Broken;
         });
         var best = Label(canvas, "Best time", "", 44f, Centre, new Vector2(0f, -300f), 900f, Muted);
         canvas.AddComponent<BestTimeLabel>(b =>

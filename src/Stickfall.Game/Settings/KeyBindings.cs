@@ -32,17 +32,23 @@ public sealed class KeyBindings
     /// the arrow key when <paramref name="arrows"/>.</summary>
     public static IEnumerable<Key> FixedKeys(KeyAction action, bool arrows = true)
     {
-        if (arrows && action != KeyAction.Pause) yield return Arrows[(int)action];
+        if (ArrowOf(action, arrows) is var arrow and not Key.None) yield return arrow;
         yield return Pad[(int)action];
     }
 
     public static bool IsBindable(Key key) => key != Key.None && key != Key.F11 && !Arrows.Contains(key) && !Pad.Contains(key);
 
     /// <summary>Whether any key of <paramref name="action"/> is held (the arrow keys only when <paramref name="arrows"/>).</summary>
-    public bool IsHeld(InputState input, KeyAction action, bool arrows = true) => input.IsHeld(this[action]) || FixedKeys(action, arrows).Any(input.IsHeld);
+    // Asked every frame: tested key by key, where a query over the fixed keys would make garbage.
+    public bool IsHeld(InputState input, KeyAction action, bool arrows = true) =>
+        input.IsHeld(this[action]) || ArrowOf(action, arrows) is var arrow and not Key.None && input.IsHeld(arrow) || input.IsHeld(Pad[(int)action]);
 
     /// <summary>Whether any key of <paramref name="action"/> went down this frame.</summary>
-    public bool WentDown(InputState input, KeyAction action) => input.WentDown(this[action]) || FixedKeys(action).Any(input.WentDown);
+    public bool WentDown(InputState input, KeyAction action) =>
+        input.WentDown(this[action]) || ArrowOf(action, true) is var arrow and not Key.None && input.WentDown(arrow) || input.WentDown(Pad[(int)action]);
+
+    // The arrow key that also does the action, or none (pause has none; some callers want none).
+    private static Key ArrowOf(KeyAction action, bool arrows) => arrows && action != KeyAction.Pause ? Arrows[(int)action] : Key.None;
 
     /// <summary>Binds <paramref name="key"/> to <paramref name="action"/>. Returns why it is refused
     /// (the key does something else already, or cannot be bound), or null when bound.</summary>

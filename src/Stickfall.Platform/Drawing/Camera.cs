@@ -26,7 +26,7 @@ public sealed class Camera : Objects.Component
     public static Camera? Active(Engine engine)
     {
         Camera? best = null;
-        foreach (var camera in engine.FindComponents<Camera>())
+        foreach (var camera in engine.Components.Cameras)
         {
             if (!camera.IsLive || camera.targetTexture != null) continue;
             if (best == null || camera.depth > best.depth) best = camera;

@@ -8,6 +8,9 @@ public sealed class LineRenderer : WorldDrawable
 {
     private Vector3[] _positions = Array.Empty<Vector3>();
 
+    // The world points of the last drawing, kept so that drawing every frame makes no garbage.
+    private Vector2[] _points = Array.Empty<Vector2>();
+
     public float width = 0.1f;
     public Rgba startColor = Rgba.White;
     public Rgba endColor = Rgba.White;
@@ -51,7 +54,8 @@ public sealed class LineRenderer : WorldDrawable
     internal override void Paint(WorldView view, IPainter painter)
     {
         if (_positions.Length < 2 || width <= 0f) return;
-        var points = new Vector2[_positions.Length];
+        if (_points.Length != _positions.Length) _points = new Vector2[_positions.Length];
+        var points = _points;
         var total = 0f;
         for (var i = 0; i < points.Length; i++)
         {

@@ -53,6 +53,9 @@ public sealed class ParticleEmitter : WorldDrawable
     public void Emit(ParticleEmitParams emitParams, int count)
     {
         var random = _random ??= new GameRandom(unchecked(Engine.Random.Seed * 31 + StableHash(SceneObject.Name)));
+        // Room for the whole burst at once: one larger array, not a doubling per particle.
+        var needed = Math.Min(_count + Math.Max(count, 0), maxParticles);
+        if (needed > _particles.Length) Array.Resize(ref _particles, (int)Math.Min(BitOperations.RoundUpToPowerOf2((uint)needed), (uint)Math.Max(maxParticles, 1)));
         for (var i = 0; i < count && _count < maxParticles; i++)
         {
             var position = emitParams.Position;
@@ -62,7 +65,6 @@ public sealed class ParticleEmitter : WorldDrawable
                 position += new Vector2(MathF.Cos(a), MathF.Sin(a)) * (spread * MathF.Sqrt(random.Range(0f, 1f)));
             }
             var angle = random.Range(0f, MathF.Tau);
-            if (_count == _particles.Length) Array.Resize(ref _particles, _particles.Length * 2);
             _particles[_count++] = new Particle
             {
                 Position = position,

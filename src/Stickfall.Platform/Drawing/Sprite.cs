@@ -5,23 +5,27 @@ namespace Stickfall.Platform.Drawing;
 /// <summary>
 /// A picture to draw: RGBA pixels (rows from the top), a pivot as a fraction of the picture measured
 /// from its bottom-left corner, and how many pixels make one world unit. Sprites never change, so
-/// a backend may upload one once and keep it.
+/// a backend may upload one once and keep it. A deferred sprite draws its pixels when they are
+/// first read, so pictures that may never be shown cost nothing.
 /// </summary>
 public sealed class Sprite
 {
     public const float DefaultPixelsPerUnit = 100f;
 
-    private Sprite(string name, int width, int height, byte[] rgba, Vector2 pivot, float pixelsPerUnit)
+    private ReadOnlyMemory<byte> _pixels;
+    private Func<byte[]>? _draw;
+
+    private Sprite(string name, int width, int height, byte[]? rgba, Func<byte[]>? draw, Vector2 pivot, float pixelsPerUnit)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Sprite \"{name}\" must be at least 1 × 1 pixels, not {width} × {height}.");
-        if (rgba.Length != width * height * 4) throw new ArgumentException($"Sprite \"{name}\" of {width} × {height} needs {width * height * 4} bytes of RGBA, not {rgba.Length}.", nameof(rgba));
         if (!(pixelsPerUnit > 0f)) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), pixelsPerUnit, $"Sprite \"{name}\" needs more than 0 pixels per unit.");
         Name = name;
         Width = width;
         Height = height;
-        Pixels = rgba;
         Pivot = pivot;
         PixelsPerUnit = pixelsPerUnit;
+        if (rgba != null) _pixels = Checked(rgba);
+        _draw = draw;
     }
 
     /// <summary>A 1 × 1 white picture: tinted by a renderer's colour it draws a plain rectangle.</summary>
@@ -30,7 +34,16 @@ public sealed class Sprite
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public ReadOnlyMemory<byte> Pixels { get; }
+    public ReadOnlyMemory<byte> Pixels
+    {
+        get
+        {
+            if (_draw == null) return _pixels;
+            _pixels = Checked(_draw());
+            _draw = null;
+            return _pixels;
+        }
+    }
     public Vector2 Pivot { get; }
     public float PixelsPerUnit { get; }
 
@@ -39,7 +52,11 @@ public sealed class Sprite
 
     /// <param name="pivot">Fraction of the picture from its bottom-left corner; the centre when null.</param>
     public static Sprite FromPixels(string name, int width, int height, byte[] rgba, Vector2? pivot = null, float pixelsPerUnit = DefaultPixelsPerUnit) =>
-        new(name, width, height, (byte[])rgba.Clone(), pivot ?? new Vector2(0.5f), pixelsPerUnit);
+        new(name, width, height, (byte[])rgba.Clone(), null, pivot ?? new Vector2(0.5f), pixelsPerUnit);
+
+    /// <summary>A sprite whose pixels <paramref name="draw"/> makes when they are first read.</summary>
+    public static Sprite Deferred(string name, int width, int height, Func<byte[]> draw, Vector2? pivot = null, float pixelsPerUnit = DefaultPixelsPerUnit) =>
+        new(name, width, height, null, draw, pivot ?? new Vector2(0.5f), pixelsPerUnit);
 
     public static Sprite Solid(string name, int width, int height, Rgba colour, Vector2? pivot = null, float pixelsPerUnit = DefaultPixelsPerUnit)
     {
@@ -51,7 +68,7 @@ public sealed class Sprite
             rgba[i + 2] = Rgba.ToByte(colour.B);
             rgba[i + 3] = Rgba.ToByte(colour.A);
         }
-        return new Sprite(name, width, height, rgba, pivot ?? new Vector2(0.5f), pixelsPerUnit);
+        return new Sprite(name, width, height, rgba, null, pivot ?? new Vector2(0.5f), pixelsPerUnit);
     }
 
     /// <summary>A sprite drawn by a function of the pixel (x from the left, y from the top).</summary>
@@ -70,7 +87,7 @@ public sealed class Sprite
                 rgba[i + 3] = Rgba.ToByte(c.A);
             }
         }
-        return new Sprite(name, width, height, rgba, pivot ?? new Vector2(0.5f), pixelsPerUnit);
+        return new Sprite(name, width, height, rgba, null, pivot ?? new Vector2(0.5f), pixelsPerUnit);
     }
 
     /// <summary>The pixel at (x from the left, y from the top).</summary>
@@ -80,6 +97,10 @@ public sealed class Sprite
         var p = Pixels.Span;
         return Rgba.FromBytes(p[i], p[i + 1], p[i + 2], p[i + 3]);
     }
+
+    private byte[] Checked(byte[] rgba) => rgba.Length == Width * Height * 4
+        ? rgba
+        : throw new ArgumentException($"Sprite \"{Name}\" of {Width} × {Height} needs {Width * Height * 4} bytes of RGBA, not {rgba.Length}.", nameof(rgba));
 
     public override string ToString() => $"Sprite {Name} ({Width} × {Height})";
 }

@@ -5,11 +5,13 @@ public static class WorldPainter
 {
     public static void Paint(Engine engine, WorldView view, IPainter painter)
     {
-        foreach (var drawable in InDrawingOrder(engine)) drawable.Paint(view, painter);
+        var order = engine.Components.DrawOrder();
+        for (var i = 0; i < order.Count; i++)
+        {
+            if (order[i].IsLive) order[i].Paint(view, painter);
+        }
     }
 
     /// <summary>Live drawables by sorting order, then kind (sprites, lines, particles), then creation.</summary>
-    public static List<WorldDrawable> InDrawingOrder(Engine engine) =>
-        // OrderBy is stable, so equals keep the creation order the components are found in.
-        engine.FindComponents<WorldDrawable>().Where(d => d.IsLive).OrderBy(d => d.sortingOrder).ThenBy(d => d.KindRank).ToList();
+    public static List<WorldDrawable> InDrawingOrder(Engine engine) => engine.Components.DrawOrder().Where(d => d.IsLive).ToList();
 }

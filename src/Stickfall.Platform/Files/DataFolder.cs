@@ -1,21 +1,87 @@
 namespace Stickfall.Platform.Files;
 
-/// <summary>The player's data folder: preferences, log, screenshots.</summary>
-public sealed class DataFolder
+/// <summary>
+/// The player's data folder: preferences, log, screenshots. The folder is made if missing and
+/// held by one running game at a time: an exclusive lock on a file in it is taken here and kept
+/// until <see cref="Dispose"/>, so two games never write the same files.
+/// </summary>
+public sealed class DataFolder : IDisposable
 {
+    public const string LockFileName = "stickfall.lock";
+
+    // What the system answers when another process holds the lock (EWOULDBLOCK on Linux).
+    private const int LockHeldErrno = 11;
+
+    private FileStream? _lock;
+
+    /// <exception cref="DataFolderException">The folder cannot be made or written, or another game holds it.</exception>
     public DataFolder(string path)
     {
-        Path = System.IO.Path.GetFullPath(path);
-        Directory.CreateDirectory(Path);
+        Path = FullPath(path);
+        try
+        {
+            if (File.Exists(Path)) throw new DataFolderException($"Data folder {Path} is a file, not a folder.");
+            Directory.CreateDirectory(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new DataFolderException($"Data folder {Path} cannot be made: {e.Message}");
+        }
+        _lock = TakeLock(System.IO.Path.Combine(Path, LockFileName));
     }
 
     public string Path { get; }
 
     /// <summary>The default folder: $XDG_DATA_HOME/Stickfall, else ~/.local/share/Stickfall.</summary>
+    /// <exception cref="DataFolderException">There is no home folder to put it in.</exception>
     public static string DefaultPath()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = string.IsNullOrEmpty(xdg) ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create) : xdg;
+        var root = string.IsNullOrEmpty(xdg) ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify) : xdg;
+        // Without a home the system answers "", which would put the data in whatever folder the game was started from.
+        if (string.IsNullOrEmpty(root) || !System.IO.Path.IsPathRooted(root))
+            throw new DataFolderException("There is no home folder for the game's data (HOME and XDG_DATA_HOME are unset or not absolute).");
         return System.IO.Path.Combine(root, "Stickfall");
+    }
+
+    /// <summary>Lets the folder go for the next game.</summary>
+    public void Dispose()
+    {
+        _lock?.Dispose();
+        _lock = null;
+    }
+
+    private static string FullPath(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) throw new DataFolderException("The data folder's name is empty.");
+        try
+        {
+            return System.IO.Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException)
+        {
+            throw new DataFolderException($"Data folder \"{path}\" is not a usable name: {e.Message}");
+        }
+    }
+
+    private FileStream TakeLock(string lockPath)
+    {
+        try
+        {
+            // FileShare.None takes an exclusive lock that the system drops when the process ends, however it ends.
+            return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new DataFolderException($"Data folder {Path} cannot be written: {e.Message}");
+        }
+        catch (IOException e) when (e.HResult == LockHeldErrno)
+        {
+            throw new DataFolderException($"Data folder {Path} is in use by another running game, which holds {lockPath}.", inUse: true);
+        }
+        catch (IOException e)
+        {
+            throw new DataFolderException($"Data folder {Path} cannot be written: {e.Message}");
+        }
     }
 }

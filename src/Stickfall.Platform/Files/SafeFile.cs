@@ -3,22 +3,20 @@ using Stickfall.Platform.Time;
 namespace Stickfall.Platform.Files;
 
 /// <summary>
-/// The safe way to keep a file of the player's: written whole to a temporary file and then renamed
-/// over the old one, so a crash mid-write leaves the old file; and a file that cannot be read is
-/// moved aside under a new name, never overwritten.
+/// The safe way to keep a file of the player's: written durably (see <see cref="DurableFile"/>), so a
+/// crash or a power cut mid-write leaves the old file or the new one; and a file that cannot be read
+/// is moved aside under a new name, never overwritten.
 /// </summary>
 public static class SafeFile
 {
-    /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/> atomically. Returns the
-    /// fault, or null when written.</summary>
+    /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/> atomically and durably.
+    /// Returns the fault, or null when written.</summary>
     public static string? Write(string path, byte[] bytes)
     {
-        var temp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, path, overwrite: true);
+            DurableFile.Write(path, bytes);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -27,17 +25,18 @@ public static class SafeFile
         }
     }
 
-    /// <summary>Moves an unreadable file to "<paramref name="path"/>.unreadable-(date)" and logs why,
+    /// <summary>Moves an unreadable file (or whatever else stands at the path, a folder too) to "<paramref name="path"/>.unreadable-(date)" and logs why,
     /// as "(what) file (path) could not be read (fault); kept as (aside); starting with defaults."
     /// Returns false when it could not be moved either: the caller must then leave the file alone.</summary>
     public static bool KeepAside(string path, string what, string fault, IWallClock clock, Action<string> log)
     {
         var stamp = clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{path}.unreadable-{stamp}";
-        for (var n = 2; File.Exists(aside); n++) aside = $"{path}.unreadable-{stamp}-{n}";
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.unreadable-{stamp}-{n}";
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
             log($"{what} file {path} could not be read ({fault}); kept as {aside}; starting with defaults.");
             return true;
         }

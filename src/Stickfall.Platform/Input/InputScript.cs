@@ -34,6 +34,8 @@ public sealed class InputScript
 {
     private readonly List<(long Frame, Action<IInputSink> Event)> _events;
 
+    public const long MaxFileBytes = 64 << 20;
+
     private InputScript(List<(long, Action<IInputSink>)> events) => _events = events;
 
     /// <summary>The last frame with an event; 0 for an empty script.</summary>
@@ -41,16 +43,9 @@ public sealed class InputScript
 
     public static InputScript Load(string path)
     {
-        string text;
-        try
-        {
-            text = System.IO.File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InputScriptException(path, 0, $"cannot be read: {e.Message}");
-        }
-        return Parse(text, path);
+        var (bytes, fault) = Files.RegularFile.Read(path, MaxFileBytes);
+        if (bytes == null) throw new InputScriptException(path, 0, fault ?? "does not exist");
+        return Parse(System.Text.Encoding.UTF8.GetString(bytes), path);
     }
 
     public static InputScript Parse(string text, string file)
@@ -92,9 +87,11 @@ public sealed class InputScript
         Key ParseKey()
         {
             Arguments(1, "one key name");
-            if (!Enum.TryParse<Key>(words[2], ignoreCase: true, out var key) || key == Key.None || !char.IsLetter(words[2][0]))
-                throw Fault($"\"{words[2]}\" is not a key (keys are {string.Join(", ", Enum.GetNames<Key>().Skip(1))})");
-            return key;
+            // One key by its name: the enum parser would also take "W,D" or "3".
+            var names = Enum.GetNames<Key>().Where(n => n != nameof(Key.None)).ToList();
+            var name = names.FirstOrDefault(n => string.Equals(n, words[2], StringComparison.OrdinalIgnoreCase))
+                ?? throw Fault($"\"{words[2]}\" is not a key (keys are {string.Join(", ", names)})");
+            return Enum.Parse<Key>(name);
         }
 
         Vector2 ParsePoint()

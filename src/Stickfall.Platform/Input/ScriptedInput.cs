@@ -6,7 +6,9 @@ namespace Stickfall.Platform.Input;
 /// reported when that frame polls.</summary>
 public sealed class ScriptedInput : IInputSource
 {
-    private readonly SortedDictionary<long, List<Action<IInputSink>>> _byFrame = new();
+    // A sorted list finds the earliest frame by index, where a sorted dictionary would make an
+    // enumerator (garbage) at every poll.
+    private readonly SortedList<long, List<Action<IInputSink>>> _byFrame = new();
     private long _polledFrames;
 
     /// <summary>Queues an event for frame <paramref name="frame"/> (1 is the first frame), or for the
@@ -27,12 +29,11 @@ public sealed class ScriptedInput : IInputSource
     public void Poll(IInputSink sink)
     {
         _polledFrames++;
-        while (_byFrame.Count > 0)
+        while (_byFrame.Count > 0 && _byFrame.Keys[0] <= _polledFrames)
         {
-            var first = _byFrame.First();
-            if (first.Key > _polledFrames) break;
-            _byFrame.Remove(first.Key);
-            foreach (var input in first.Value) input(sink);
+            var due = _byFrame.Values[0];
+            _byFrame.RemoveAt(0);
+            foreach (var input in due) input(sink);
         }
     }
 }

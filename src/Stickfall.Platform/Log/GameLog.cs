@@ -7,7 +7,7 @@ public sealed class GameLog : IDisposable
     private const int KeptLines = 2000;
 
     private readonly Queue<string> _recent = new();
-    private readonly TextWriter? _console;
+    private TextWriter? _console;
     private StreamWriter? _file;
 
     /// <param name="filePath">Log file, replaced at each start (the previous one is kept as .prev); null for none.</param>
@@ -25,7 +25,7 @@ public sealed class GameLog : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _console?.WriteLine($"Log file {filePath} cannot be written ({e.Message}); logging to the console only.");
+            EchoToConsole($"Log file {filePath} cannot be written ({e.Message}); logging to the console only.");
         }
     }
 
@@ -38,8 +38,35 @@ public sealed class GameLog : IDisposable
     {
         if (_recent.Count == KeptLines) _recent.Dequeue();
         _recent.Enqueue(line);
-        _console?.WriteLine(line);
-        _file?.WriteLine(line);
+        EchoToConsole(line);
+        WriteToFile(line);
+    }
+
+    // A closed or full standard output must not end the game: the file goes on alone.
+    private void EchoToConsole(string line)
+    {
+        try
+        {
+            _console?.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            _console = null;
+            WriteToFile($"Standard output cannot be written ({e.Message}); the log goes on in the file only.");
+        }
+    }
+
+    private void WriteToFile(string line)
+    {
+        try
+        {
+            _file?.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            _file = null;
+            EchoToConsole($"The log file cannot be written ({e.Message}); the log goes on on standard output only.");
+        }
     }
 
     public void Dispose()

@@ -68,6 +68,15 @@ public abstract class Component
 
     public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
 
+    /// <summary>Stops the routine of <paramref name="handle"/>, if any, and starts <paramref name="routine"/>
+    /// on the same handle (a new one when it is not this component's): a routine restarted often
+    /// then makes no garbage.</summary>
+    public RoutineHandle RestartRoutine(RoutineHandle? handle, IEnumerator routine)
+    {
+        handle?.Stop();
+        return Engine.Routines.Start(this, routine, handle);
+    }
+
     /// <summary>Calls <paramref name="call"/> once after <paramref name="delay"/> seconds of game time.</summary>
     public void ScheduleCall(Action call, float delay) => Engine.Scheduler.Add(this, call, delay, 0f);
 

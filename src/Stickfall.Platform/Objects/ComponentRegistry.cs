@@ -32,9 +32,24 @@ internal sealed class ComponentRegistry
 
     public ComponentRegistry(Engine engine) => _engine = engine;
 
+    /// <summary>Every camera, in creation order: the renderer and the camera followers ask for the
+    /// active one every frame, and a scan of all components for it would be garbage each time.</summary>
+    public List<Drawing.Camera> Cameras { get; } = new();
+
+    private readonly List<Drawing.WorldDrawable> _drawOrder = new();
+    private long _drawablesMade;
+    private bool _drawablesAdded;
+
     public void Register(Component component)
     {
         _all.Add(component);
+        if (component is Drawing.Camera camera) Cameras.Add(camera);
+        if (component is Drawing.WorldDrawable drawable)
+        {
+            drawable.CreationIndex = _drawablesMade++;
+            _drawOrder.Add(drawable);
+            _drawablesAdded = true;
+        }
         var calls = CallsOf(component.GetType());
         if ((calls & Calls.Frame) != 0) _frame.Add(component);
         if ((calls & Calls.AfterFrame) != 0) _afterFrame.Add(component);
@@ -109,6 +124,20 @@ internal sealed class ComponentRegistry
         _frame.RemoveAll(static c => c.IsRemoved);
         _afterFrame.RemoveAll(static c => c.IsRemoved);
         _pendingFirstFrame.RemoveAll(static c => c.IsRemoved);
+        Cameras.RemoveAll(static c => c.IsRemoved);
+        _drawOrder.RemoveAll(static d => d.IsRemoved);
+    }
+
+    /// <summary>Every world drawable in drawing order, removed ones included until the end of the
+    /// frame. Sorted again only when drawables came or a sorting order changed, not every frame.</summary>
+    public List<Drawing.WorldDrawable> DrawOrder()
+    {
+        if (_drawablesAdded || !Drawing.DrawOrderComparer.IsSorted(_drawOrder))
+        {
+            _drawOrder.Sort(Drawing.DrawOrderComparer.Instance);
+            _drawablesAdded = false;
+        }
+        return _drawOrder;
     }
 
     private static void Run(List<Component> list, Action<Component> call)

@@ -9,7 +9,7 @@ public sealed class BoxCollider : Collider
 
     internal override void BuildShapes(ShapeBuilder shapes)
     {
-        if (!(size.X > 0f && size.Y > 0f)) throw new InvalidOperationException($"BoxCollider on '{SceneObject.Name}': size must be above 0 on both axes, not {size}.");
+        Refuse(ShapeRules.Box(size));
         shapes.AddBox(offset, size);
     }
 }

@@ -13,7 +13,7 @@ public sealed class CapsuleCollider : Collider
 
     internal override void BuildShapes(ShapeBuilder shapes)
     {
-        if (!(size.X > 0f && size.Y > 0f)) throw new InvalidOperationException($"CapsuleCollider on '{SceneObject.Name}': size must be above 0 on both axes, not {size}.");
+        Refuse(ShapeRules.Box(size));
         var vertical = direction == CapsuleDirection.Vertical;
         var length = vertical ? size.Y : size.X;
         var radius = (vertical ? size.X : size.Y) / 2f;

@@ -7,7 +7,7 @@ public sealed class CircleCollider : Collider
 
     internal override void BuildShapes(ShapeBuilder shapes)
     {
-        if (!(radius > 0f)) throw new InvalidOperationException($"CircleCollider on '{SceneObject.Name}': radius must be above 0, not {radius}.");
+        Refuse(ShapeRules.Circle(radius));
         shapes.AddCircle(offset, radius);
     }
 }

@@ -52,6 +52,12 @@ public abstract class Collider : Component
     /// <summary>Adds this collider's shapes, described in its object's axes.</summary>
     internal abstract void BuildShapes(ShapeBuilder shapes);
 
+    /// <summary>A shape below <see cref="ShapeRules"/> is a fault of whoever set it up, not a thing to solve.</summary>
+    private protected void Refuse(ShapeFault? fault)
+    {
+        if (fault != null) throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Name}': {fault.Message}.");
+    }
+
     protected internal override void OnCreated()
     {
         _world = Engine.Physics;

@@ -81,9 +81,8 @@ internal sealed class ContactRecorder
     {
         if (touch.Kind == TouchKind.Contact)
         {
-            var points = (IReadOnlyList<Vector2>?)null;
-            ReportContact(touch.A, touch.B, touch.RelativeVelocity, touch, ref points);
-            ReportContact(touch.B, touch.A, -touch.RelativeVelocity, touch, ref points);
+            ReportContact(touch.A, touch.B, touch.RelativeVelocity, touch);
+            ReportContact(touch.B, touch.A, -touch.RelativeVelocity, touch);
             return;
         }
         var entered = touch.Kind == TouchKind.TriggerEntered;
@@ -91,14 +90,15 @@ internal sealed class ContactRecorder
         ReportTrigger(touch.B, touch.A, entered);
     }
 
-    private static void ReportContact(Collider own, Collider other, Vector2 relativeVelocity, in Touch touch, ref IReadOnlyList<Vector2>? points)
+    private static void ReportContact(Collider own, Collider other, Vector2 relativeVelocity, in Touch touch)
     {
-        ContactReport? report = null;
-        SendContact(own.SceneObject, ref report, own, other, relativeVelocity, touch, ref points);
-        if (BodyObjectOf(own) is { } bodyObject) SendContact(bodyObject, ref report, own, other, relativeVelocity, touch, ref points);
+        var points = touch.PointCount == 1 ? new ContactPoints(touch.Point0) : new ContactPoints(touch.Point0, touch.Point1);
+        var report = new ContactReport(other.SceneObject, other, own, relativeVelocity, points);
+        SendContact(own.SceneObject, report);
+        if (BodyObjectOf(own) is { } bodyObject) SendContact(bodyObject, report);
     }
 
-    private static void SendContact(SceneObject receiver, ref ContactReport? report, Collider own, Collider other, Vector2 relativeVelocity, in Touch touch, ref IReadOnlyList<Vector2>? points)
+    private static void SendContact(SceneObject receiver, in ContactReport report)
     {
         var components = receiver.Components;
         var count = components.Count;
@@ -106,9 +106,6 @@ internal sealed class ContactRecorder
         {
             var c = components[i];
             if (!c.IsLive || !HandlesContacts(c.GetType())) continue;
-            // Made only when someone listens: most touches (ground, limbs) have no listener.
-            points ??= touch.PointCount == 1 ? [touch.Point0] : [touch.Point0, touch.Point1];
-            report ??= new ContactReport(other.SceneObject, other, own, relativeVelocity, points);
             c.OnContact(report);
         }
     }

@@ -10,11 +10,7 @@ public sealed class EdgeCollider : Collider
 
     internal override void BuildShapes(ShapeBuilder shapes)
     {
-        if (points.Length < 2) throw new InvalidOperationException($"EdgeCollider on '{SceneObject.Name}' needs at least 2 points, has {points.Length}.");
-        for (var i = 1; i < points.Length; i++)
-        {
-            if (Vector2.DistanceSquared(points[i - 1], points[i]) < 1e-8f) throw new InvalidOperationException($"EdgeCollider on '{SceneObject.Name}': points {i - 1} and {i} coincide.");
-        }
+        Refuse(ShapeRules.Chain(points));
         shapes.AddChain(points, offset);
     }
 }

@@ -1,5 +1,6 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Stickfall.Platform.Files;
 using Stickfall.Platform.Log;
 using Stickfall.Platform.Time;
@@ -8,15 +9,22 @@ namespace Stickfall.Platform.Prefs;
 
 /// <summary>
 /// The persistent key-value store: integers and strings, one JSON object in one file, written
-/// atomically (a temporary file, then a rename) on <see cref="Flush"/>. Reading is lenient: a value
-/// of the other type reads as the default and is kept as it is. A file that cannot be read at all
-/// is moved aside under a new name, reported in the log, and the game goes on with defaults.
+/// durably (see <see cref="DurableFile"/>) on <see cref="Flush"/>. Reading is lenient about values:
+/// one of the other type reads as the default and is kept as it is. A file that cannot be taken
+/// whole (not JSON, not UTF-8, not an object, a key twice, not a regular file, too large) is moved
+/// aside under a new name, reported in the log, and the game goes on with defaults.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "preferences.json";
 
-    private readonly Dictionary<string, JsonNode?> _values = new(StringComparer.Ordinal);
+    /// <summary>Far above what the game stores; a larger file is not its preferences.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    // An int, a string, or the JSON text of a value of any other kind, kept as it came.
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly GameLog _log;
     private bool _dirty;
     private bool _writable = true;
@@ -32,17 +40,16 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var node) && node is JsonValue value && value.GetValueKind() == JsonValueKind.Number && value.TryGetValue(out int result) ? result : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var value) && value is int result ? result : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var node) && node is JsonValue value && value.TryGetValue(out string? result) ? result : defaultValue;
+    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var value) && value is string result ? result : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
+    public void SetInt(string key, int value) => Set(key, value);
 
-    public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
+    public void SetString(string key, string value) => Set(key, value);
 
-    /// <summary>Writes the store if anything changed since the last write.</summary>
+    /// <summary>Writes the store if anything changed since the last write. Never throws: a failure is logged
+    /// and the next flush tries again.</summary>
     public void Flush()
     {
         if (!_dirty) return;
@@ -51,43 +58,101 @@ public sealed class PreferenceStore
             _log.Write($"Preferences are not saved: {FilePath} could not be read or moved aside, and is left as it was.");
             return;
         }
-        var root = new JsonObject();
-        foreach (var (key, node) in _values) root[key] = node?.DeepClone();
-        var fault = SafeFile.Write(FilePath, System.Text.Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
+        var fault = SafeFile.Write(FilePath, StrictUtf8.GetBytes(Text()));
         if (fault == null) _dirty = false;
         else _log.Write($"Preferences could not be written to {FilePath}: {fault}");
     }
 
-    private void Set(string key, JsonNode node)
+    private void Set(string key, object value)
     {
-        _values[key] = node;
+        _values[key] = value;
         _dirty = true;
+    }
+
+    private string Text()
+    {
+        var text = new StringBuilder("{");
+        var first = true;
+        foreach (var (key, value) in _values)
+        {
+            text.Append(first ? "\n  " : ",\n  ");
+            first = false;
+            JsonStringText.Quote(text, key);
+            text.Append(": ");
+            switch (value)
+            {
+                case int i: text.Append(i.ToString(CultureInfo.InvariantCulture)); break;
+                case string s: JsonStringText.Quote(text, s); break;
+                case RawJson raw: text.Append(raw.Text); break;
+            }
+        }
+        return text.Append(first ? "}\n" : "\n}\n").ToString();
     }
 
     private void Load(IWallClock clock)
     {
-        if (!File.Exists(FilePath)) return;
-        string? fault;
-        try
-        {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath), documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true });
-            if (root is JsonObject obj)
-            {
-                foreach (var (key, node) in obj) _values[key] = node?.DeepClone();
-                return;
-            }
-            fault = "the file does not hold a JSON object";
-        }
-        catch (JsonException e)
-        {
-            fault = e.Message;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            fault = e.Message;
-        }
+        RemoveStaleTemporaries();
+        var (bytes, fault) = RegularFile.Read(FilePath, MaxFileBytes);
+        if (bytes == null && fault == null) return;
+        fault ??= Take(bytes!);
+        if (fault == null) return;
+        _values.Clear();
         KeepAside(fault, clock);
     }
 
+    // Left by a game killed in the middle of a write; the folder's lock says no other game is writing now.
+    private void RemoveStaleTemporaries()
+    {
+        try
+        {
+            foreach (var temp in Directory.GetFiles(Path.GetDirectoryName(FilePath)!, FileName + ".tmp*")) File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"Preferences: a temporary file left by an earlier run could not be removed ({e.Message}).");
+        }
+    }
+
+    /// <summary>Takes every entry of the file, or none: returns what keeps it from being read whole.</summary>
+    private string? Take(byte[] bytes)
+    {
+        try
+        {
+            StrictUtf8.GetCharCount(bytes);
+            var json = bytes.AsSpan();
+            if (json.StartsWith(StrictUtf8.Preamble)) json = json[StrictUtf8.Preamble.Length..];
+            var reader = new Utf8JsonReader(json, new JsonReaderOptions { AllowTrailingCommas = true });
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return "the file does not hold a JSON object";
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                // The name as written, escapes and all: the reader's own decoding throws on a lone surrogate.
+                var key = JsonStringText.Unquote($"\"{StrictUtf8.GetString(reader.ValueSpan)}\"");
+                reader.Read();
+                using var value = JsonDocument.ParseValue(ref reader);
+                if (!_values.TryAdd(key, ValueOf(value.RootElement))) return $"the key \"{key}\" appears more than once";
+            }
+            // Anything after the object's end is an error the reader reports here.
+            while (reader.Read()) { }
+            return null;
+        }
+        catch (DecoderFallbackException e)
+        {
+            return $"it is not UTF-8 text: {e.Message}";
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
+        {
+            return e.Message;
+        }
+    }
+
+    private static object ValueOf(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Number when value.TryGetInt32(out var i) => i,
+        JsonValueKind.String => JsonStringText.Unquote(value.GetRawText()),
+        _ => new RawJson(value.GetRawText()),
+    };
+
     private void KeepAside(string fault, IWallClock clock) => _writable = SafeFile.KeepAside(FilePath, "Preferences", fault, clock, _log.Write);
+
+    private sealed record RawJson(string Text);
 }

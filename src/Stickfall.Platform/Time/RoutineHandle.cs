@@ -7,16 +7,21 @@ namespace Stickfall.Platform.Time;
 /// top one waits for. Keep the handle to stop it.</summary>
 public sealed class RoutineHandle
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // Most routines never nest: the stack is made only for one that does.
+    private IEnumerator? _root;
+    private Stack<IEnumerator>? _nested;
 
     internal RoutineHandle(Component owner, IEnumerator routine)
     {
         Owner = owner;
-        _stack.Push(routine);
+        _root = routine;
     }
 
     public Component Owner { get; }
     public bool IsRunning { get; private set; } = true;
+
+    /// <summary>In the runner's list; a stopped handle leaves it at the end of the phase.</summary>
+    internal bool Listed { get; set; }
 
     internal object? Waiting { get; private set; }
     internal double ResumeAt { get; private set; }
@@ -26,8 +31,18 @@ public sealed class RoutineHandle
     public void Stop()
     {
         IsRunning = false;
-        _stack.Clear();
+        _root = null;
+        _nested?.Clear();
         Waiting = null;
+    }
+
+    /// <summary>Makes a stopped handle carry <paramref name="routine"/> from its start.</summary>
+    internal void Rearm(IEnumerator routine)
+    {
+        _root = routine;
+        _nested?.Clear();
+        Waiting = null;
+        IsRunning = true;
     }
 
     /// <summary>Runs the routine up to its next wait; nested routines run in place.</summary>
@@ -35,18 +50,18 @@ public sealed class RoutineHandle
     {
         while (IsRunning)
         {
-            var top = _stack.Peek();
+            var top = _nested is { Count: > 0 } ? _nested.Peek() : _root!;
             if (!top.MoveNext())
             {
-                _stack.Pop();
-                if (_stack.Count == 0) Stop();
+                if (top == _root) Stop();
+                else _nested!.Pop();
                 continue;
             }
             if (!IsRunning) return;
             var yielded = top.Current;
             if (yielded is IEnumerator nested)
             {
-                _stack.Push(nested);
+                (_nested ??= new Stack<IEnumerator>()).Push(nested);
                 continue;
             }
             Waiting = yielded;

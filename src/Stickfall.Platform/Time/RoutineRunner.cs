@@ -16,15 +16,30 @@ internal sealed class RoutineRunner
 
     public RoutineRunner(GameTime time) => _time = time;
 
-    public RoutineHandle Start(Component owner, IEnumerator routine)
+    /// <param name="reuse">A stopped handle of the same owner to carry the routine, so a routine
+    /// restarted again and again makes no garbage; null or any other handle gets a new one.</param>
+    public RoutineHandle Start(Component owner, IEnumerator routine, RoutineHandle? reuse = null)
     {
-        var handle = new RoutineHandle(owner, routine);
+        RoutineHandle handle;
+        if (reuse != null && reuse.Owner == owner && !reuse.IsRunning)
+        {
+            reuse.Rearm(routine);
+            handle = reuse;
+        }
+        else
+        {
+            handle = new RoutineHandle(owner, routine);
+        }
         if (!owner.IsLive)
         {
             handle.Stop();
             return handle;
         }
-        _routines.Add(handle);
+        if (!handle.Listed)
+        {
+            _routines.Add(handle);
+            handle.Listed = true;
+        }
         handle.Advance(_time, _endSerial);
         return handle;
     }
@@ -45,7 +60,7 @@ internal sealed class RoutineRunner
             var r = _routines[i];
             if (r.IsRunning && r.Waiting is not WaitEndOfFrame && IsDue(r)) r.Advance(_time, _endSerial);
         }
-        _routines.RemoveAll(static r => !r.IsRunning);
+        DropStopped();
     }
 
     public void ResumeEndOfFrameWaits()
@@ -57,7 +72,19 @@ internal sealed class RoutineRunner
             var r = _routines[i];
             if (r.IsRunning && r.Waiting is WaitEndOfFrame && r.YieldedEndSerial < _endSerial) r.Advance(_time, _endSerial);
         }
-        _routines.RemoveAll(static r => !r.IsRunning);
+        DropStopped();
+    }
+
+    private void DropStopped()
+    {
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning) _routines[kept++] = r;
+            else r.Listed = false;
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 
     private bool IsDue(RoutineHandle r)

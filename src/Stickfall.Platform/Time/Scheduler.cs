@@ -10,14 +10,17 @@ internal sealed class Scheduler
 
     private sealed class Entry
     {
-        public required Component Owner;
-        public required Action Call;
+        public Component Owner = null!;
+        public Action Call = null!;
         public double Due;
         public float Period;
         public bool Cancelled;
     }
 
     private readonly List<Entry> _entries = new();
+
+    // Finished entries are used again: a fight schedules calls at every hit.
+    private readonly Stack<Entry> _spare = new();
     private readonly GameTime _time;
 
     public Scheduler(GameTime time) => _time = time;
@@ -25,7 +28,13 @@ internal sealed class Scheduler
     public void Add(Component owner, Action call, float delay, float period)
     {
         if (!(delay >= 0f)) throw new ArgumentOutOfRangeException(nameof(delay), delay, "A delay cannot be negative.");
-        _entries.Add(new Entry { Owner = owner, Call = call, Due = _time.Now + delay, Period = period });
+        var entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
+        entry.Owner = owner;
+        entry.Call = call;
+        entry.Due = _time.Now + delay;
+        entry.Period = period;
+        entry.Cancelled = false;
+        _entries.Add(entry);
     }
 
     public void Cancel(Component owner, Action call)
@@ -60,6 +69,19 @@ internal sealed class Scheduler
                 e.Call();
             }
         }
-        _entries.RemoveAll(static e => e.Cancelled);
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (!e.Cancelled)
+            {
+                _entries[kept++] = e;
+                continue;
+            }
+            e.Owner = null!;
+            e.Call = null!;
+            _spare.Push(e);
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 }

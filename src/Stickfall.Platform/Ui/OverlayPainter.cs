@@ -8,19 +8,20 @@ public static class OverlayPainter
 {
     public static void Paint(Engine engine, IPainter painter, int screenHeight)
     {
-        foreach (var canvas in engine.Ui.Canvases)
-        {
-            PaintTree(canvas.SceneObject, painter, screenHeight, canvas.ScaleFactor);
-        }
+        var canvases = engine.Ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++) PaintTree(canvases[i].SceneObject, painter, screenHeight, canvases[i].ScaleFactor);
     }
 
     private static void PaintTree(SceneObject obj, IPainter painter, float screenHeight, float scale)
     {
         if (!obj.ActiveInHierarchy) return;
-        foreach (var component in obj.Components)
+        // Index loops: a foreach over a read-only list boxes its enumerator, every object every frame.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is UiGraphic { IsLive: true } graphic) graphic.Paint(painter, graphic.Rect.ScreenRect, screenHeight, scale);
+            if (components[i] is UiGraphic { IsLive: true } graphic) graphic.Paint(painter, graphic.Rect.ScreenRect, screenHeight, scale);
         }
-        foreach (var child in obj.Transform.Children) PaintTree(child.SceneObject, painter, screenHeight, scale);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) PaintTree(children[i].SceneObject, painter, screenHeight, scale);
     }
 }

@@ -14,6 +14,11 @@ namespace Stickfall.Platform.Ui;
 public sealed class UiEventSystem
 {
     private readonly List<UiCanvas> _canvases = new();
+
+    // The canvases in drawing order and the sorting orders they were sorted by; sorted again only
+    // when a canvas comes, goes or changes its order, since every frame draws them.
+    private List<UiCanvas> _sorted = new();
+    private int[] _sortedBy = Array.Empty<int>();
     private readonly Engine _engine;
     private SceneObject? _hit;
     private Vector2 _pressPosition;
@@ -23,11 +28,43 @@ public sealed class UiEventSystem
     internal UiEventSystem(Engine engine) => _engine = engine;
 
     /// <summary>Live canvases, bottom first: by sorting order, then in the order they came on.</summary>
-    public IReadOnlyList<UiCanvas> Canvases => _canvases.OrderBy(c => c.sortingOrder).ToList();
+    public IReadOnlyList<UiCanvas> Canvases
+    {
+        get
+        {
+            if (!SortedStillHolds())
+            {
+                // A new list: one a caller is going through stays as it was.
+                _sorted = _canvases.OrderBy(c => c.sortingOrder).ToList();
+                _sortedBy = _sorted.Select(c => c.sortingOrder).ToArray();
+            }
+            return _sorted;
+        }
+    }
 
-    internal void Add(UiCanvas canvas) => _canvases.Add(canvas);
+    internal void Add(UiCanvas canvas)
+    {
+        _canvases.Add(canvas);
+        _sortedBy = Array.Empty<int>();
+    }
 
-    internal void Remove(UiCanvas canvas) => _canvases.Remove(canvas);
+    internal void Remove(UiCanvas canvas)
+    {
+        _canvases.Remove(canvas);
+        // Let go of the canvas at once: a scene that went must not be kept alive by this list.
+        _sorted = new List<UiCanvas>();
+        _sortedBy = Array.Empty<int>();
+    }
+
+    private bool SortedStillHolds()
+    {
+        if (_sortedBy.Length != _canvases.Count) return false;
+        for (var i = 0; i < _sorted.Count; i++)
+        {
+            if (_sorted[i].sortingOrder != _sortedBy[i]) return false;
+        }
+        return true;
+    }
 
     internal void Dispatch(IReadOnlyList<PointerEvent> events)
     {

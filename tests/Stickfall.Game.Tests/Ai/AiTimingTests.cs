@@ -140,4 +140,20 @@ public class AiTimingTests
         Assert.Equal(AIStates.HeadToHead, rig.Ai.CurrentState);
         Assert.Equal(Vector2.Zero, rig.Head.Velocity);
     }
+
+    [Fact]
+    public void A_body_that_dies_ends_its_ai_so_a_dead_head_is_no_longer_spun()
+    {
+        using var rig = new AiBall(new Vector2(0.5f, 0f));
+        rig.Enter(AIStates.RotateToHead);
+        rig.StepSeconds(1.2f);
+        Assert.NotEqual(0f, rig.Head.AngularVelocity);
+
+        rig.Body.SetDead();
+        rig.Stop();
+        rig.StepSeconds(2f);
+
+        Assert.Equal(0f, rig.Head.AngularVelocity);
+        Assert.False(rig.Ai.isMoving);
+    }
 }

@@ -121,22 +121,28 @@ public class EnemyTests
     }
 
     [Fact]
-    public void The_ai_of_a_dead_enemy_keeps_running_but_its_pushes_move_nothing()
+    public void A_dead_enemys_ai_ends_for_good_and_its_corpse_falls_asleep()
     {
         using var scene = new EnemyScene();
+        var floor = scene.Engine.CreateObject("Floor");
+        floor.Transform.Position = new Vector2(0f, -5f);
+        floor.AddComponent<BoxCollider>(c => c.size = new Vector2(40f, 1f));
         var enemy = scene.Enemy("Enemy A", 0, Vector2.Zero);
         var ai = enemy.aIController!;
         ai.playerFounded = true;
         enemy.AddDamage(enemy.basicHealth);
-        var states = new HashSet<AIStates> { ai.CurrentState };
-        for (var i = 0; i < 6; i++)
+        var state = ai.CurrentState;
+
+        // Contacts of the corpse with walls still report collisions: none may restart the AI.
+        for (var i = 0; i < 4; i++)
         {
             ai.HasCollision();
             scene.Fight.Host.StepSeconds(0.6f);
-            states.Add(ai.CurrentState);
         }
-        Assert.True(states.Count > 1, "the AI goes on changing state");
-        Assert.True(ai.isMoving);
-        Assert.Equal(0, enemy.moveForce);
+        scene.Fight.Host.StepSeconds(4f);
+
+        Assert.Equal(state, ai.CurrentState);
+        Assert.False(ai.isMoving);
+        Assert.All(enemy.rbodyParts, part => Assert.False(part.Value.IsAwake, $"{part.Key} is still awake"));
     }
 }

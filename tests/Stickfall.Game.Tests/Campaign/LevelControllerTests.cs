@@ -32,6 +32,10 @@ public sealed class LevelControllerTests : IDisposable
 
         Assert.Equal(unlocks ? 1 : 0, _game.Engine.Prefs.GetInt(LevelsState.LevelStateKey(level + 1)));
         Assert.Equal(unlocks ? level + 1 : level, Store.currentLevel);
+        // On disk at once: a game killed during the win page keeps the level won.
+        var onDisk = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(_game.Engine.Prefs.FilePath))!;
+        Assert.Equal(unlocks ? 1 : null, (int?)onDisk[LevelsState.LevelStateKey(level + 1)]);
+        Assert.Equal(unlocks ? level + 1 : level, (int?)onDisk[LevelsState.CurrentLevelKey]);
         Assert.True(controller.winPage!.ActiveSelf);
         Assert.False(controller.tryAgainPage!.ActiveSelf);
         if (unlocks) Assert.Contains("Is win: " + (level + 1), _game.Engine.Log.Recent);

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Platform.Physics;
 
 namespace Stickfall.Game.Tests.Campaign;
 
@@ -8,7 +9,7 @@ public sealed class LevelFaultTests
     private const string File = "level_03.json";
 
     /// <summary>A small valid level: a closed box room, one opponent, one unlocker opening a gate.</summary>
-    private const string ValidLevel = """
+    internal const string ValidLevel = """
         {
           "name": "Fixture",
           "playerStart": [2, 5],
@@ -47,6 +48,16 @@ public sealed class LevelFaultTests
         ["unlocker needs more deaths than it hears of"] = l => l["objects"]![0]!["needToUnlock"] = 2,
         ["concave polygon"] = l => l["solids"]![2]!["points"] = JsonNode.Parse("[[4, 0], [8, 0], [6, 1], [8, 2], [4, 2]]"),
         ["repeated chain point"] = l => l["solids"]![3]!["points"]![1] = JsonNode.Parse("[-1, 0]"),
+        ["box of size 1e-300"] = l => l["solids"]![0]!["size"]![1] = 1e-300,
+        ["polygon of area 5e-9"] = l => l["solids"]![2]!["points"] = JsonNode.Parse("[[4, 0], [5, 0], [4.5, 1e-8]]"),
+        ["edge points 1e-4 apart"] = l => l["solids"]![3]!["points"]![1] = JsonNode.Parse("[-1, 1e-4]"),
+        ["detect zone of radius 1e-300"] = l => l["enemies"]![0]!["detectRadius"] = 1e-300,
+        ["missile of radius 1e-300"] = l => l["objects"]!.AsArray().Add(JsonNode.Parse("""
+            {"type": "trapThrower", "position": [9, 9], "minThrowTime": 1, "maxThrowTime": 2, "minflyTime": 4, "maxflyTime": 4,
+             "ammunition": [{"radius": 1e-300, "harm": {"type": "damager", "damage": 10}}]}
+            """)),
+        ["501 solids"] = l => Repeat(l["solids"]!.AsArray(), 501),
+        ["51 enemies"] = l => Repeat(l["enemies"]!.AsArray(), 51),
         ["start inside a solid"] = l => l["playerStart"] = JsonNode.Parse("[15, 5]"),
         ["camera upside down"] = l => l["camera"] = JsonNode.Parse("""{"min": [0, 10], "max": [20, 0]}"""),
         ["unlocker named twice"] = l => l["enemies"]![0]!["unlockers"]!.AsArray().Add("opener"),
@@ -65,7 +76,14 @@ public sealed class LevelFaultTests
     [InlineData("enemy number out of range", "$.enemies[1].id", "must be 0, 1 or 2")]
     [InlineData("misspelt property", "$.solids[1].wallColision", "is not a known property")]
     [InlineData("point with one number", "$.playerStart", "must have at least 2 items")]
-    [InlineData("flat finish", "$.finish.size[1]", "must be more than 0")]
+    [InlineData("flat finish", "$.finish.size[1]", "must be at least 0.01")]
+    [InlineData("box of size 1e-300", "$.solids[0].size[1]", "must be at least 0.01")]
+    [InlineData("polygon of area 5e-9", "$.solids[2].points", "encloses an area of 5E-09, less than 0.0001")]
+    [InlineData("edge points 1e-4 apart", "$.solids[3].points[1]", "lies 0.0001 from the point before it, less than 0.01")]
+    [InlineData("detect zone of radius 1e-300", "$.enemies[0].detectRadius", "must be at least 0.005")]
+    [InlineData("missile of radius 1e-300", "$.objects[1].ammunition[0].radius", "must be at least 0.005")]
+    [InlineData("501 solids", "$.solids", "must have at most 500 items (has 501)")]
+    [InlineData("51 enemies", "$.enemies", "must have at most 50 items (has 51)")]
     [InlineData("unknown object type", "$.objects[0].type", "must be \"stickUnlocker\", \"key\", \"door\", \"hintZone\", \"lockerZone\", \"teleport\", \"damager\", \"killer\", \"heal\", \"trapActivator\" or \"trapThrower\"")]
     [InlineData("unlocker without switches", "$.objects[0]", "missing required property \"switches\"")]
     [InlineData("dangling unlocker id", "$.enemies[1].unlockers[0]", "names no stick unlocker (\"closer\")")]
@@ -73,7 +91,7 @@ public sealed class LevelFaultTests
     [InlineData("id used twice", "$.objects[0].id", "\"opener\" is already the id of $.solids[0]")]
     [InlineData("unlocker needs more deaths than it hears of", "$.objects[0].needToUnlock", "needs 2 reports but 1 enemy reports to \"opener\"")]
     [InlineData("concave polygon", "$.solids[2].points", "must be the corners of a convex polygon, with no repeated or in-line corners")]
-    [InlineData("repeated chain point", "$.solids[3].points[1]", "repeats the point before it")]
+    [InlineData("repeated chain point", "$.solids[3].points[1]", "lies 0 from the point before it, less than 0.01")]
     [InlineData("start inside a solid", "$.playerStart", "lies inside the solid $.solids[1]")]
     [InlineData("camera upside down", "$.camera", "min must lie below and left of max")]
     [InlineData("finish outside the camera", "$.finish.position", "lies outside the camera bounds")]
@@ -250,6 +268,55 @@ public sealed class LevelFaultTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>Fills the list up to <paramref name="count"/> entries with copies of its last one.</summary>
+    private static void Repeat(JsonArray list, int count)
+    {
+        while (list.Count < count) list.Add(list[^1]!.DeepClone());
+    }
+
+    [Theory]
+    [InlineData("large", "is 1000001 bytes long, more than the 1000000 allowed")]
+    [InlineData("mkfifo", "is a named pipe, not a regular file")]
+    [InlineData("mkdir", "is a directory, not a regular file")]
+    [InlineData("latin1", "is not UTF-8 text")]
+    public async Task A_file_that_is_no_level_file_is_refused_at_once(string make, string message)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "stickfall-odd-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            if (make == "large") System.IO.File.WriteAllText(path, ValidLevel + new string(' ', (int)LevelLoader.MaxFileBytes + 1 - ValidLevel.Length));
+            else if (make == "latin1") System.IO.File.WriteAllBytes(path, System.Text.Encoding.Latin1.GetBytes(ValidLevel.Replace("Fixture", "Fixtüre")));
+            else await System.Diagnostics.Process.Start(make, path).WaitForExitAsync();
+
+            // A pipe opened for reading would wait for a writer for ever.
+            var load = Task.Run(() => LevelLoader.LoadFile(path));
+            Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))));
+
+            var fault = Assert.Single((await load).Errors);
+            Assert.Equal("$", fault.JsonPath);
+            Assert.StartsWith(message, fault.Message);
+        }
+        finally
+        {
+            if (Directory.Exists(path)) Directory.Delete(path);
+            else System.IO.File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void The_schema_states_the_smallest_shapes_the_colliders_take()
+    {
+        var schema = JsonNode.Parse(System.IO.File.ReadAllText(Path.Combine(LevelCatalog.ShippedFolder, "level.schema.json")))!;
+        var defs = schema["$defs"]!;
+
+        Assert.Equal(ShapeRules.MinSize, (float)defs["size"]!["items"]!["minimum"]!);
+        Assert.Equal(ShapeRules.MinSize / 2f, (float)defs["enemy"]!["properties"]!["detectRadius"]!["minimum"]!);
+        var description = (string)schema["description"]!;
+        Assert.Contains($"at least {ShapeRules.MinSize} apart", description);
+        Assert.Contains($"at least {ShapeRules.MinArea}", description);
+        Assert.Contains($"at most {LevelLoader.MaxFileBytes / 1_000_000} MB", description);
     }
 
     private static void Rename(JsonObject obj, string from, string to)

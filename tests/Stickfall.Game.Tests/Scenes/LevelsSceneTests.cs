@@ -79,7 +79,7 @@ public sealed class LevelsSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_broken_level_file_is_logged_and_its_level_is_not_built_but_nothing_breaks()
+    public void A_broken_level_file_is_logged_not_built_and_cannot_be_started()
     {
         var folder = Path.Combine(Path.GetTempPath(), "stickfall-levels-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -95,9 +95,20 @@ public sealed class LevelsSceneTests : IDisposable
             _game.PlayLevel(2);
             _game.Host.Step(60);
 
-            Assert.Contains("Level 2 has no template (15 levels); the level is not built.", _game.Engine.Log.Recent);
-            Assert.Null(SingLevel.This!.playerController);
+            Assert.Contains("Level 2 could not be loaded; back to the menu.", _game.Engine.Log.Recent);
+            Assert.Equal(SceneNames.MainMenu, _game.Loads[^1].Scene);
             Assert.Null(_game.LevelCopy(LevelCatalog.LoadShipped().Level(2)!.Name));
+            // The menu shows it, and its start button does nothing.
+            var menu = _game.Engine.FindComponents<UI_MM>().Single(m => m.IsLive);
+            _game.Engine.Prefs.SetInt(LevelsState.LevelStateKey(2), 1);
+            LevelsState.This!.LoadParameters();
+            menu._SelectedLevel = 2;
+            Assert.Equal("Level 3: broken", menu.curLevel_Text!.text);
+            Assert.False(menu.start_Button!.Enabled);
+            var loads = _game.Loads.Count;
+            menu._StartLevel();
+            _game.Host.Step(5);
+            Assert.Equal(loads, _game.Loads.Count);
             _game.PlayLevel(1);
             Assert.NotNull(_game.LevelCopy(LevelCatalog.LoadShipped().Level(1)!.Name));
         }

@@ -66,6 +66,11 @@ public class WorldDrawingTests
 
         top.SceneObject.SetActive(false);
         Assert.Equal((0, 255, 0), Rgb(f.Render(), 50, 50));
+
+        // An order changed after the first drawing still counts.
+        top.SceneObject.SetActive(true);
+        under.sortingOrder = 3;
+        Assert.Equal(new WorldDrawable[] { later, line, sparks, top, under }, WorldPainter.InDrawingOrder(f.Host.Engine));
     }
 
     [Fact]

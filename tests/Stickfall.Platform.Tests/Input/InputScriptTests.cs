@@ -57,6 +57,8 @@ public class InputScriptTests
     [InlineData("5 jump", 1, "unknown action \"jump\"")]
     [InlineData("5 press F13", 1, "\"F13\" is not a key")]
     [InlineData("5 press 3", 1, "\"3\" is not a key")]
+    [InlineData("5 press W,D", 1, "\"W,D\" is not a key")]
+    [InlineData("5 tap None", 1, "\"None\" is not a key")]
     [InlineData("5 press", 1, "\"press\" takes one key name")]
     [InlineData("# fine\n5 down 10", 2, "\"down\" takes a position x y")]
     [InlineData("5 move ten 20", 1, "x \"ten\" is not a number")]

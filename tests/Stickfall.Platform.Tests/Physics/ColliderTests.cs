@@ -189,13 +189,16 @@ public class ColliderTests
 
     public static TheoryData<Action<SceneObject>, string> BadShapes => new()
     {
-        { o => o.AddComponent<BoxCollider>(c => c.size = new Vector2(1f, 0f)), "size" },
+        { o => o.AddComponent<BoxCollider>(c => c.size = new Vector2(1f, 0f)), "size must be at least 0.01" },
+        { o => o.AddComponent<BoxCollider>(c => c.size = new Vector2(1f, (float)1e-300)), "size must be at least 0.01" },
         { o => o.AddComponent<CircleCollider>(c => c.radius = -1f), "radius" },
         { o => o.AddComponent<CapsuleCollider>(c => c.size = Vector2.Zero), "size" },
-        { o => o.AddComponent<PolygonCollider>(c => c.points = [Vector2.Zero, Vector2.One]), "at least 3 points" },
-        { o => o.AddComponent<PolygonCollider>(c => c.points = [Vector2.Zero, Vector2.One, new(2f, 2f)]), "no area" },
+        { o => o.AddComponent<PolygonCollider>(c => c.points = [Vector2.Zero, Vector2.One]), "at least 3 corners" },
+        { o => o.AddComponent<PolygonCollider>(c => c.points = [Vector2.Zero, Vector2.One, new(2f, 2f)]), "encloses an area of 0" },
+        { o => o.AddComponent<PolygonCollider>(c => c.points = [Vector2.Zero, Vector2.UnitX, new(0.5f, 1e-8f)]), "less than 0.0001" },
         { o => o.AddComponent<EdgeCollider>(c => c.points = [Vector2.One]), "at least 2 points" },
-        { o => o.AddComponent<EdgeCollider>(c => c.points = [Vector2.One, Vector2.One]), "coincide" },
+        { o => o.AddComponent<EdgeCollider>(c => c.points = [Vector2.One, Vector2.One]), "lies 0 from the point before it" },
+        { o => o.AddComponent<EdgeCollider>(c => c.points = [Vector2.Zero, Vector2.One, Vector2.One + new Vector2(1e-4f, 0f)]), "less than 0.01" },
     };
 
     [Theory]

@@ -16,7 +16,7 @@ public class DeterminismTests
     }
 
     /// <summary>Three limp chains with limits, a heap of balls and boxes, a slope and a zone, all tumbling.</summary>
-    private static ulong RunAndHash()
+    public static ulong RunAndHash()
     {
         using var scene = new PhysicsScene();
         scene.Ground();

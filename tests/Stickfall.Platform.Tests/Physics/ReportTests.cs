@@ -64,7 +64,7 @@ public class ReportTests
         scene.Steps(60);
 
         Assert.Same(foot.GetComponent<Collider>(), Assert.Single(footLog.Contacts).ThisCollider);
-        Assert.Same(Assert.Single(rootLog.Contacts), footLog.Contacts[0]);
+        Assert.Equal(Assert.Single(rootLog.Contacts), footLog.Contacts[0]);
     }
 
     [Fact]

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Text;
+using Stickfall.Platform.Files;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Prefs;
 
@@ -15,6 +18,9 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void Values_survive_from_one_host_to_the_next_on_the_same_data_folder()
     {
+        Directory.CreateDirectory(_folder);
+        // What a game killed halfway through a write leaves.
+        File.WriteAllText(Path.Combine(_folder, PreferenceStore.FileName + ".tmp-12345"), "{ \"Level_1");
         using (var first = new HeadlessHost(_folder))
         {
             first.Engine.Prefs.SetInt("Level_1_State", 1);
@@ -27,7 +33,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(prefs.HasKey("Level_1_State"));
         Assert.False(prefs.HasKey("Level_2_State"));
         Assert.Equal(7, prefs.GetInt("Level_2_State", 7));
-        Assert.False(File.Exists(prefs.FilePath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(_folder, PreferenceStore.FileName + ".tmp*"));
     }
 
     [Fact]
@@ -50,24 +56,32 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains("\"Levels_Count\": 15", written);
     }
 
+    // Latin-1 text, so that "\u00FF" is the byte 0xFF: invalid as UTF-8.
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
+    [InlineData("null")]
+    [InlineData("\"Level_1_State\"")]
     [InlineData("")]
+    [InlineData("""{"Level_1_State":1,"Level_1_State":0}""")]
+    [InlineData("""{"Level_1_State":1} {"Level_2_State":1}""")]
+    [InlineData("{\"Player skin\":\"\u00FF\",\"Level_1_State\":1}")]
+    [InlineData("{\"Level_1_State\":1,\"\u00C3\":1}")]
     public void An_unreadable_file_is_kept_aside_untouched_and_the_game_starts_with_defaults(string content)
     {
         Directory.CreateDirectory(_folder);
         var path = Path.Combine(_folder, PreferenceStore.FileName);
-        File.WriteAllText(path, content);
+        var bytes = Encoding.Latin1.GetBytes(content);
+        File.WriteAllBytes(path, bytes);
         using (var host = new HeadlessHost(_folder))
         {
-            Assert.Equal(0, host.Engine.Prefs.GetInt("Level_0_State"));
+            Assert.Equal(0, host.Engine.Prefs.GetInt("Level_1_State"));
             Assert.Contains(host.Engine.Log.Recent, l => l.Contains(path) && l.Contains("could not be read"));
             host.Engine.Prefs.SetInt("Level_0_State", 1);
         }
         var aside = Directory.GetFiles(_folder, PreferenceStore.FileName + ".unreadable-*");
         Assert.Single(aside);
-        Assert.Equal(content, File.ReadAllText(aside[0]));
+        Assert.Equal(bytes, File.ReadAllBytes(aside[0]));
         using var again = new HeadlessHost(_folder);
         Assert.Equal(1, again.Engine.Prefs.GetInt("Level_0_State"));
     }
@@ -101,5 +115,63 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, host.Engine.Prefs.GetInt("Level_4_State"));
         Assert.Equal("Joker", host.Engine.Prefs.GetString("Player skin"));
         Assert.Empty(Directory.GetFiles(_folder, "*.unreadable-*"));
+    }
+
+    [Fact]
+    public void Strings_with_lone_surrogates_are_read_written_escaped_and_read_back_the_same()
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, PreferenceStore.FileName);
+        File.WriteAllText(path, """{ "Level_1_State": 1, "Name": "a\uD800b", "\uDC00": "\"\\\n\u0001é😀" }""");
+        using (var host = new HeadlessHost(_folder))
+        {
+            var prefs = host.Engine.Prefs;
+            Assert.Equal(1, prefs.GetInt("Level_1_State"));
+            Assert.Equal("a\uD800b", prefs.GetString("Name"));
+            prefs.SetString("Player skin", "\uDFFF\uD83D");
+            prefs.Flush();
+            Assert.DoesNotContain(host.Engine.Log.Recent, l => l.Contains("could not"));
+        }
+        // Valid UTF-8 on disk, and every value as it was.
+        new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(File.ReadAllBytes(path));
+        using var again = new HeadlessHost(_folder);
+        Assert.Equal(1, again.Engine.Prefs.GetInt("Level_1_State"));
+        Assert.Equal("a\uD800b", again.Engine.Prefs.GetString("Name"));
+        Assert.Equal("\"\\\n\u0001é😀", again.Engine.Prefs.GetString("\uDC00"));
+        Assert.Equal("\uDFFF\uD83D", again.Engine.Prefs.GetString("Player skin"));
+    }
+
+    [Theory]
+    [InlineData("mkfifo")]
+    [InlineData("mkdir")]
+    public async Task Only_a_regular_file_is_read_a_named_pipe_or_folder_is_moved_aside_at_once(string make)
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, PreferenceStore.FileName);
+        await Process.Start(make, path).WaitForExitAsync();
+        // Opening a pipe for reading waits for a writer that never comes.
+        var start = Task.Run(() => new HeadlessHost(_folder));
+        Assert.Same(start, await Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(10))));
+        using (var host = await start)
+        {
+            Assert.Contains(host.Engine.Log.Recent, l => l.Contains(path) && l.Contains("not a regular file"));
+            host.Engine.Prefs.SetInt("Level_0_State", 1);
+        }
+        Assert.Single(Directory.GetFileSystemEntries(_folder, PreferenceStore.FileName + ".unreadable-*"));
+        Assert.True(File.Exists(path));
+    }
+
+    [Fact]
+    public void A_second_engine_on_the_same_data_folder_is_refused_while_the_first_runs()
+    {
+        using (var first = new HeadlessHost(_folder))
+        {
+            first.Engine.Prefs.SetInt("Level_3_State", 1);
+            var refused = Assert.Throws<DataFolderException>(() => new HeadlessHost(_folder));
+            Assert.Contains("in use by another running game", refused.Message);
+            Assert.Contains(Path.GetFullPath(_folder), refused.Message);
+        }
+        using var next = new HeadlessHost(_folder);
+        Assert.Equal(1, next.Engine.Prefs.GetInt("Level_3_State"));
     }
 }

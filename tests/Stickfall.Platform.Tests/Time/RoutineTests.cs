@@ -102,4 +102,38 @@ public class RoutineTests
         host.Step();
         Assert.Equal("flag", steps[^1]);
     }
+
+    private sealed class Counter : Component
+    {
+        public readonly List<string> ticks = new();
+
+        public IEnumerator Count(string name)
+        {
+            for (var i = 0; ; i++)
+            {
+                ticks.Add($"{name}{i}");
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_restarted_routine_runs_from_its_start_on_the_same_handle_once_a_frame()
+    {
+        using var host = new HeadlessHost();
+        var counter = host.Engine.CreateObject("c").AddComponent<Counter>();
+        var other = host.Engine.CreateObject("o").AddComponent<Counter>();
+        host.Step();
+        var handle = counter.StartRoutine(counter.Count("a"));
+        host.Step(2);
+
+        var again = counter.RestartRoutine(handle, counter.Count("b"));
+        host.Step(2);
+
+        Assert.Same(handle, again);
+        Assert.Equal(new[] { "a0", "a1", "a2", "b0", "b1", "b2" }, counter.ticks);
+        // Another component's handle is not taken over: that routine gets a handle of its own.
+        Assert.NotSame(handle, other.RestartRoutine(handle, other.Count("c")));
+        Assert.False(handle.IsRunning);
+    }
 }

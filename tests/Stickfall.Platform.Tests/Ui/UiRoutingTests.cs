@@ -134,10 +134,14 @@ public class UiRoutingTests
     {
         using var ui = new UiFixture();
         var top = ui.Host.Engine.CreateObject("Top canvas");
-        top.AddComponent<UiCanvas>(c => c.sortingOrder = 5);
+        var canvas = top.AddComponent<UiCanvas>(c => c.sortingOrder = 5);
         var onTop = ui.Image("On top", new Vector2(540f, 960f), new Vector2(200f, 200f), top);
-        ui.Image("Under", new Vector2(540f, 960f), new Vector2(200f, 200f));
+        var under = ui.Image("Under", new Vector2(540f, 960f), new Vector2(200f, 200f));
 
         Assert.Same(onTop, ui.Host.Engine.Ui.HitTest(new Vector2(270f, 480f)));
+
+        // An order changed after the canvases were sorted still counts.
+        canvas.sortingOrder = -5;
+        Assert.Same(under, ui.Host.Engine.Ui.HitTest(new Vector2(270f, 480f)));
     }
 }

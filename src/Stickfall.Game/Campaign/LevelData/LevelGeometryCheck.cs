@@ -1,11 +1,13 @@
 using System.Numerics;
+using Stickfall.Platform.Physics;
 
 namespace Stickfall.Game.Campaign.LevelData;
 
 /// <summary>
-/// The shape rules the schema cannot express: polygons are convex (the physics needs it), edge
-/// chains have no zero-length segment, camera bounds are the right way round and hold the start
-/// and the finish, and no fighter starts inside a solid.
+/// The shape rules the schema cannot express: every solid, the finish and the detect zones pass
+/// the colliders' own <see cref="ShapeRules"/> as the level builder will hand them over, polygons
+/// are convex (the physics needs it), camera bounds are the right way round and hold the start and
+/// the finish, and no fighter starts inside a solid.
 /// </summary>
 internal static class LevelGeometryCheck
 {
@@ -14,20 +16,33 @@ internal static class LevelGeometryCheck
         var faults = new List<LevelFault>();
         void Fault(string path, string message) => faults.Add(new LevelFault(level.FileName, path, message));
 
+        void Shape(string path, string part, ShapeFault? fault)
+        {
+            if (fault != null) Fault(fault.Point is { } p ? $"{path}.{part}[{p}]" : $"{path}.{part}", fault.Message);
+        }
         for (var i = 0; i < level.Solids.Count; i++)
         {
+            var path = $"$.solids[{i}]";
             switch (level.Solids[i])
             {
-                case PolygonShape polygon when !PolygonMath.IsStrictlyConvex(polygon.Points):
-                    Fault($"$.solids[{i}].points", "must be the corners of a convex polygon, with no repeated or in-line corners");
+                case BoxShape box:
+                    Shape(path, "size", ShapeRules.Box(box.Size));
+                    break;
+                case PolygonShape polygon:
+                    var before = faults.Count;
+                    Shape(path, "points", ShapeRules.Polygon(PolygonMath.AroundBoundsCentre(polygon.Points).Local));
+                    if (faults.Count == before && !PolygonMath.IsStrictlyConvex(polygon.Points))
+                        Fault($"{path}.points", "must be the corners of a convex polygon, with no repeated or in-line corners");
                     break;
                 case EdgeChainShape chain:
-                    for (var j = 1; j < chain.Points.Count; j++)
-                    {
-                        if (chain.Points[j] == chain.Points[j - 1]) Fault($"$.solids[{i}].points[{j}]", "repeats the point before it");
-                    }
+                    Shape(path, "points", ShapeRules.Chain(chain.Points));
                     break;
             }
+        }
+        Shape("$.finish", "size", ShapeRules.Box(level.Finish.Size));
+        for (var i = 0; i < level.Enemies.Count; i++)
+        {
+            if (level.Enemies[i].DetectRadius is { } radius) Shape($"$.enemies[{i}]", "detectRadius", ShapeRules.Circle(radius));
         }
 
         if (level.Camera is { } camera)

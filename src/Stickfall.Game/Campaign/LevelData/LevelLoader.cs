@@ -1,26 +1,34 @@
+using System.Text;
 using System.Text.Json;
+using Stickfall.Platform.Files;
 
 namespace Stickfall.Game.Campaign.LevelData;
 
 /// <summary>
-/// Reads one level file: JSON, number ranges, then the schema, then the checks the schema cannot express. Every
-/// fault comes back in the result, naming the file, the JSON path and the rule; nothing throws.
+/// Reads one level file: its size, JSON, number ranges and list lengths, then the schema, then the checks the
+/// schema cannot express. Every fault comes back in the result, naming the file, the JSON path and the rule;
+/// nothing throws.
 /// </summary>
 public static class LevelLoader
 {
+    /// <summary>Far above any hand-built level; the schema's description states it.</summary>
+    public const long MaxFileBytes = 1_000_000;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     public static LevelLoadResult LoadFile(string path)
     {
         var fileName = Path.GetFileName(path);
-        string text;
+        var (bytes, fault) = RegularFile.Read(path, MaxFileBytes);
+        if (bytes == null) return Fail(fileName, JsonPathText.Root, fault ?? "cannot be read (the file does not exist)");
         try
         {
-            text = File.ReadAllText(path);
+            return Parse(fileName, StrictUtf8.GetString(bytes));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (DecoderFallbackException e)
         {
-            return Fail(fileName, JsonPathText.Root, $"cannot be read ({e.Message})");
+            return Fail(fileName, JsonPathText.Root, $"is not UTF-8 text ({e.Message})");
         }
-        return Parse(fileName, text);
     }
 
     public static LevelLoadResult Parse(string fileName, string json)
@@ -38,6 +46,8 @@ public static class LevelLoader
         {
             var outOfRange = NumberLimitCheck.Find(fileName, document.RootElement);
             if (outOfRange.Count > 0) return LevelLoadResult.Failed(fileName, outOfRange);
+            var tooMany = CountLimitCheck.Find(fileName, document.RootElement, LevelSchema.Shipped);
+            if (tooMany.Count > 0) return LevelLoadResult.Failed(fileName, tooMany);
             var schemaFaults = LevelSchema.Shipped.Validate(fileName, document.RootElement);
             if (schemaFaults.Count > 0) return LevelLoadResult.Failed(fileName, schemaFaults);
             var level = LevelReader.Read(fileName, document.RootElement);

@@ -34,6 +34,10 @@ public sealed class LevelSchema
         return new LevelSchema(schema, JsonNode.Parse(text)!);
     }
 
+    /// <summary>The most entries the schema allows in the level's top-level list <paramref name="property"/>, if it limits them.</summary>
+    public int? MaxItemsOf(string property) =>
+        _document["properties"]?[property] is JsonObject list && list["maxItems"] is JsonValue max ? max.GetValue<int>() : null;
+
     /// <summary>Every fault of <paramref name="root"/> against the schema, in the validator's order, each once.</summary>
     public IReadOnlyList<LevelFault> Validate(string fileName, JsonElement root)
     {

@@ -42,5 +42,13 @@ internal static class PolygonMath
         return inside;
     }
 
+    /// <summary>The centre of the points' bounding box and the points around it: how a solid
+    /// outline is placed as an object (and so what its collider is given).</summary>
+    public static (Vector2 Centre, Vector2[] Local) AroundBoundsCentre(IReadOnlyList<Vector2> points)
+    {
+        var centre = (points.Aggregate(Vector2.Min) + points.Aggregate(Vector2.Max)) / 2f;
+        return (centre, points.Select(p => p - centre).ToArray());
+    }
+
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 }

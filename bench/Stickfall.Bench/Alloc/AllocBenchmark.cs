@@ -1,0 +1,97 @@
+using System.Numerics;
+using Stickfall.Bench.Room;
+using Stickfall.Bench.Window;
+using Stickfall.Game.Campaign;
+using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Scenes;
+using Stickfall.Game.Shell;
+using Stickfall.Platform.Hosting;
+using Stickfall.Platform.Input;
+using Key = Stickfall.Platform.Input.Key;
+
+namespace Stickfall.Bench.Alloc;
+
+/// <summary>
+/// Bytes allocated per frame of a steady fight after warm-up: headless and, when a display is
+/// there, drawn in the window, each in the walled room and in a campaign level. Then the managed
+/// heap after a long stretch of random play (keys held at random, levels lost, won and started
+/// again) against the heap after the first level load. With --verbose, the types the runtime saw
+/// allocated most in each fight.
+/// </summary>
+internal static class AllocBenchmark
+{
+    private const int WarmUpFrames = 3000;
+    private const int Level = 1;
+    private static readonly Key[] Steering = [Key.W, Key.A, Key.S, Key.D];
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var verbose = args.Contains("--verbose");
+        var frames = verbose ? 30_000 : 3000;
+        var playFrames = CommandArgs.Count(args, "--play-frames", 100_000);
+        var figures = new List<string>
+        {
+            $"headless room {Measure("headless room", () => SteadyFight.Room(11, 5, SteadyFight.RoomSize), frames, verbose, output):F1}",
+            $"level {Measure("headless level", () => SteadyFight.Level(11, Level), frames, verbose, output):F1}",
+        };
+        using (var window = BenchWindow.Open(error))
+        {
+            if (window != null)
+            {
+                figures.Add($"windowed room {Measure("windowed room", () => SteadyFight.Room(11, 5, SteadyFight.RoomSize, renderer: window.Renderer), frames, verbose, output):F1}");
+                figures.Add($"level {Measure("windowed level", () => SteadyFight.Level(11, Level, window.Renderer), frames, verbose, output):F1}");
+            }
+            else
+            {
+                output.WriteLine("windowed: not measured (no display)");
+            }
+        }
+        var growth = HeapGrowth(playFrames, output);
+        output.WriteLine($"alloc: {string.Join(", ", figures)} B/frame; heap {growth:+0.0;-0.0} % after {playFrames} frames of play");
+        return 0;
+    }
+
+    private static double Measure(string name, Func<SteadyFight> start, int frames, bool verbose, TextWriter output)
+    {
+        using var fight = start();
+        fight.Measure(WarmUpFrames);
+        using var sampler = verbose ? new AllocationSampler() : null;
+        var bytes = fight.Measure(frames).BytesPerFrame;
+        output.WriteLine($"{name}: {bytes:F1} B/frame over {frames} frames");
+        foreach (var (type, samples) in sampler?.Top(12) ?? []) output.WriteLine($"  {samples,6} samples  {type}");
+        return bytes;
+    }
+
+    /// <summary>Per cent the managed heap grew from the first level load to the end of the play.</summary>
+    private static double HeapGrowth(int frames, TextWriter output)
+    {
+        using var host = new HeadlessHost(seed: 3);
+        GameSetup.Register(host.Engine);
+        host.Engine.Create(LevelsState.Template, Vector2.Zero);
+        host.Engine.Prefs.SetInt(LevelsState.LevelsCountKey, LevelCatalog.LevelCount);
+        var random = new System.Random(3);
+        var first = 0L;
+        var loads = 0;
+        host.Engine.Scenes.SceneLoaded += (_, _) => loads++;
+        // Ends in the level, as it began: the heaps compared hold the same scene.
+        for (var frame = 0; frame < frames || host.Engine.Scenes.ActiveName != SceneNames.Levels; frame += 30)
+        {
+            // Back at the menu (a level won): start the level again, as a player would.
+            if (host.Engine.Scenes.ActiveName != SceneNames.Levels)
+            {
+                LevelsState.This!.currentLevel = Level;
+                host.Engine.Scenes.Load(SceneNames.Levels);
+            }
+            foreach (var key in Steering)
+            {
+                if (random.Next(3) == 0) host.Input.Press(key);
+                else host.Input.Release(key);
+            }
+            host.Step(30);
+            if (frame == 0) first = GC.GetTotalMemory(forceFullCollection: true);
+        }
+        var last = GC.GetTotalMemory(forceFullCollection: true);
+        output.WriteLine($"heap: {first / 1024.0:F0} KB after the first level load, {last / 1024.0:F0} KB after {frames} frames and {loads} scene loads");
+        return (last - first) * 100.0 / first;
+    }
+}

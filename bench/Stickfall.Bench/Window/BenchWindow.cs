@@ -1,0 +1,53 @@
+using Raylib_cs;
+using Stickfall.Desktop.Backends;
+using Stickfall.Desktop.Hosting;
+using Stickfall.Platform.Ui;
+using Rl = Raylib_cs.Raylib;
+
+namespace Stickfall.Bench.Window;
+
+/// <summary>The game's window at its default size, uncapped, with the game's renderer: what the
+/// window benchmarks draw into. Opened and closed on the calling thread, which must stay the same.</summary>
+internal sealed class BenchWindow : IDisposable
+{
+    private BenchWindow()
+    {
+        Renderer = new RaylibRenderer(_ => { });
+        Renderer.Letterbox = Letterbox.Fit(WindowedRun.WindowWidth, WindowedRun.WindowHeight, UiCanvas.DefaultReferenceResolution.X, UiCanvas.DefaultReferenceResolution.Y);
+    }
+
+    public const int Width = WindowedRun.WindowWidth;
+    public const int Height = WindowedRun.WindowHeight;
+
+    public RaylibRenderer Renderer { get; }
+
+    /// <summary>The window, or null with the reason written to <paramref name="error"/>.</summary>
+    public static BenchWindow? Open(TextWriter error)
+    {
+        var (held, problem) = DisplayProbe.Connect();
+        if (held == null)
+        {
+            error.WriteLine(problem);
+            return null;
+        }
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        using (held) Rl.InitWindow(WindowedRun.WindowWidth, WindowedRun.WindowHeight, "Stickfall benchmark");
+        if (Rl.IsWindowReady()) return new BenchWindow();
+        error.WriteLine("The window could not be opened.");
+        return null;
+    }
+
+    /// <summary>A frame that draws nothing: clear and show.</summary>
+    public static void EmptyFrame()
+    {
+        Rl.BeginDrawing();
+        Rl.ClearBackground(Color.Black);
+        Rl.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        Rl.CloseWindow();
+    }
+}

@@ -1,0 +1,32 @@
+using Stickfall.Platform.Log;
+
+namespace Stickfall.Platform.Tests.Log;
+
+public sealed class GameLogTests : IDisposable
+{
+    private readonly string _file = Path.Combine(Path.GetTempPath(), "stickfall-log-" + Guid.NewGuid().ToString("N") + ".log");
+
+    public void Dispose() => File.Delete(_file);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_closed_or_full_standard_output_ends_the_echo_and_the_file_goes_on(bool full)
+    {
+        using (var log = new GameLog(_file, new FailingWriter(full)))
+        {
+            log.Write("first");
+            log.Write("second");
+        }
+        var lines = File.ReadAllLines(_file);
+        Assert.Contains("Standard output cannot be written", lines[0]);
+        Assert.Equal(["first", "second"], lines[1..]);
+    }
+
+    // What the console does when standard output is /dev/full (IOException) or closed (access denied).
+    private sealed class FailingWriter(bool full) : StringWriter
+    {
+        public override void WriteLine(string? value) =>
+            throw (full ? new IOException("No space left on device") : new UnauthorizedAccessException("Access to the path is denied."));
+    }
+}
