@@ -84,7 +84,7 @@ public static class StickmanTemplate
             r.color = row.Key == StickParts.Head ? Rgba.White : EndPieceColor;
             r.sortingOrder = row.SortingOrder;
         });
-        if (row.Role.HasFlag(PartRole.Strikes))
+        if (row.Strikes)
         {
             part.AddComponent<ParticleEmitter>(p =>
             {
@@ -100,6 +100,6 @@ public static class StickmanTemplate
             });
             part.AddComponent<AttackPoint>();
         }
-        if (row.Role.HasFlag(PartRole.Vulnerable)) part.AddComponent<DamagePoint>(d => d.bonusHitPart = row.BonusClass);
+        if (row.Vulnerable) part.AddComponent<DamagePoint>(d => d.bonusHitPart = row.BonusClass);
     }
 }

@@ -4,9 +4,9 @@ using Stickfall.Platform.Random;
 namespace Stickfall.Platform.Drawing;
 
 /// <summary>Where and how one burst of particles starts.</summary>
-/// <param name="position">World position of the burst.</param>
-/// <param name="applyShapeToPosition">Scatter each particle within the emitter's <see cref="ParticleEmitter.spread"/> around the position.</param>
-public readonly record struct ParticleEmitParams(Vector2 position, bool applyShapeToPosition = true);
+/// <param name="Position">World position of the burst.</param>
+/// <param name="ApplyShapeToPosition">Scatter each particle within the emitter's <see cref="ParticleEmitter.spread"/> around the position.</param>
+public readonly record struct ParticleEmitParams(Vector2 Position, bool ApplyShapeToPosition = true);
 
 /// <summary>One live particle, in world space.</summary>
 public struct Particle
@@ -58,8 +58,8 @@ public sealed class ParticleEmitter : WorldDrawable
         if (needed > _particles.Length) Array.Resize(ref _particles, (int)Math.Min(BitOperations.RoundUpToPowerOf2((uint)needed), (uint)Math.Max(maxParticles, 1)));
         for (var i = 0; i < count && _count < maxParticles; i++)
         {
-            var position = emitParams.position;
-            if (emitParams.applyShapeToPosition && spread > 0f)
+            var position = emitParams.Position;
+            if (emitParams.ApplyShapeToPosition && spread > 0f)
             {
                 var a = random.Range(0f, MathF.Tau);
                 position += new Vector2(MathF.Cos(a), MathF.Sin(a)) * (spread * MathF.Sqrt(random.Range(0f, 1f)));
