@@ -175,7 +175,7 @@ public sealed class Engine : IDisposable
         _objects.Where(o => !o.IsRemoved && o.ActiveInHierarchy && o.Tag == tag).ToList();
 
     /// <summary>Every component of the type, on switched-on objects or not, in creation order.</summary>
-    public IEnumerable<T> FindComponents<T>() where T : class => Components.OfType<T>();
+    public ComponentQuery<T> FindComponents<T>() where T : class => Components.OfType<T>();
 
     /// <summary>Runs one frame that lasted <paramref name="unscaledDelta"/> seconds of real time.</summary>
     public void Frame(float unscaledDelta)

@@ -94,6 +94,8 @@ public static class StickmanTemplate
                 p.speedMin = 2f;
                 p.speedMax = 6f;
                 p.lifetime = 0.4f;
+                // Four bursts alive at once: more sparks than that on one fist add nothing to see.
+                p.maxParticles = AttackPoint.SparkCount * 4;
                 p.sortingOrder = 10;
             });
             part.AddComponent<AttackPoint>();

@@ -24,7 +24,7 @@ public struct Particle
 /// </summary>
 public sealed class ParticleEmitter : WorldDrawable
 {
-    private Particle[] _particles = new Particle[16];
+    private Particle[] _particles = [];
     private int _count;
     private GameRandom? _random;
 
@@ -53,7 +53,7 @@ public sealed class ParticleEmitter : WorldDrawable
     public void Emit(ParticleEmitParams emitParams, int count)
     {
         var random = _random ??= new GameRandom(unchecked(Engine.Random.Seed * 31 + StableHash(SceneObject.Name)));
-        // Room for the whole burst at once: one larger array, not a doubling per particle.
+        // A limit raised after creation: room for the whole burst at once, not a doubling per particle.
         var needed = Math.Min(_count + Math.Max(count, 0), maxParticles);
         if (needed > _particles.Length) Array.Resize(ref _particles, (int)Math.Min(BitOperations.RoundUpToPowerOf2((uint)needed), (uint)Math.Max(maxParticles, 1)));
         for (var i = 0; i < count && _count < maxParticles; i++)
@@ -75,6 +75,10 @@ public sealed class ParticleEmitter : WorldDrawable
     }
 
     public void Clear() => _count = 0;
+
+    // Room for every particle the emitter may hold, from the start: a first burst in the middle of
+    // a fight makes no garbage.
+    protected internal override void OnCreated() => _particles = new Particle[Math.Max(maxParticles, 0)];
 
     protected internal override void OnFrame() => Simulate(Time.DeltaTime);
 

@@ -133,7 +133,7 @@ public class StickmanInitTests
     }
 
     [Fact]
-    public void TagInit_tags_every_part_but_a_detect_zone_and_puts_all_on_the_fighters_layer()
+    public void TagInit_tags_and_layers_every_part_but_a_detect_zone()
     {
         using var fight = new FightFixture();
         var root = fight.Engine.Create(fight.Engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath), Vector2.Zero);
@@ -147,11 +147,31 @@ public class StickmanInitTests
         Assert.Equal(PartCount + 1, body.listOfParts.Count);
         Assert.All(body.listOfParts.Take(PartCount), p => Assert.Equal("Enemy", p.Tag));
         Assert.Equal(DetectZoneTag, zone.Tag);
-        Assert.All(body.listOfParts, p => Assert.Equal(layer, p.Layer));
+        Assert.All(body.listOfParts.Take(PartCount), p => Assert.Equal(layer, p.Layer));
+        Assert.Equal(0, zone.Layer);
         Assert.All(body.attackParts.Values, a => Assert.Equal("Player", a.attackTagName));
 
         body.SetDead();
         Assert.All(body.listOfParts, p => Assert.Equal(SceneObject.DefaultTag, p.Tag));
         Assert.All(body.attackParts.Values, a => Assert.Equal(AttackPoint.NoTarget, a.attackTagName));
+    }
+}
+
+public class CorpseSettleTests
+{
+    [Fact]
+    public void A_dead_body_tumbles_among_fighters_for_a_while_then_meets_only_the_level()
+    {
+        using var fight = new FightFixture();
+        var body = fight.Fighter(Vector2.Zero, GroupTags.Enemy, enemyNumber: 1);
+        var layer = body.myLayer;
+        body.SetDead();
+        fight.Host.Step((int)(CorpseSettleSeconds * 60f) - 5);
+        Assert.All(body.listOfParts, p => Assert.Equal(layer, p.Layer));
+
+        fight.Host.Step(10);
+        Assert.All(body.listOfParts, p => Assert.Equal(GameLayers.CorpseLayer, p.Layer));
+        var layers = fight.Engine.PhysicsLayers;
+        Assert.All(Enumerable.Range(0, PhysicsLayers.Count), l => Assert.Equal(l == 0, layers.Collides(GameLayers.CorpseLayer, l)));
     }
 }
