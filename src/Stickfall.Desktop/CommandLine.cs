@@ -1,5 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace Stickfall.Desktop;
 
@@ -19,15 +21,15 @@ internal static class CommandLine
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, the log and screenshots (default: $XDG_DATA_HOME/Stickfall, else ~/.local/share/Stickfall).", HelpName = "DIR" };
         var scene = new Option<string?>("--scene") { Description = "Scene to start in (default: the first registered).", HelpName = "NAME" };
-        var level = new Option<int?>("--level") { Description = "Start the level scene at level N: 1 to 15 the campaign, then the training levels.", HelpName = "N" };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the random numbers (default: from the clock).", HelpName = "N" };
+        var level = new Option<int?>("--level") { Description = "Start the level scene at level N: 1 to 15 the campaign, then the training levels.", HelpName = "N", CustomParser = WholeNumber };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the random numbers (default: from the clock).", HelpName = "N", CustomParser = WholeNumber };
         var headless = new Option<bool>("--headless") { Description = "Run without a window; needs --frames or --seconds." };
-        var frames = new Option<int?>("--frames") { Description = $"Stop after N frames, N from 1 to {MaxFrames}.", HelpName = "N" };
-        var seconds = new Option<double?>("--seconds") { Description = $"Stop after S seconds, counted as S × 60 frames; S above 0, at most {MaxSeconds}.", HelpName = "S" };
-        var inputScript = new Option<string?>("--input-script") { Description = "Play input from a script file (see InputScript: \"frame action args\" a line).", HelpName = "FILE" };
+        var frames = new Option<int?>("--frames") { Description = $"Stop after N frames, N from 1 to {MaxFrames}.", HelpName = "N", CustomParser = WholeNumber };
+        var seconds = new Option<double?>("--seconds") { Description = $"Stop after S seconds, counted as S × 60 frames; S above 0, at most {MaxSeconds}.", HelpName = "S", CustomParser = Number };
+        var inputScript = new Option<string?>("--input-script") { Description = "Play input from a script file: one \"FRAME ACTION ARGS\" a line.", HelpName = "FILE" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the screen after the last frame.", HelpName = "FILE" };
         var noAudio = new Option<bool>("--no-audio") { Description = "Do not open the sound device." };
-        var fps = new Option<int>("--fps") { Description = $"Frames a second of the window (default {DefaultFps}); 0 draws as fast as it can, for measuring.", DefaultValueFactory = _ => DefaultFps, HelpName = "N" };
+        var fps = new Option<int>("--fps") { Description = $"Frames a second of the window (default {DefaultFps}); 0 draws as fast as it can, for measuring.", DefaultValueFactory = _ => DefaultFps, HelpName = "N", CustomParser = r => WholeNumber(r) ?? DefaultFps };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded level run again (from the data folder's \"replays\"); headless it runs to the run's end.", HelpName = "FILE" };
 
         var root = new RootCommand("Stickfall: a 2D physics fighting game of stickmen.")
@@ -92,4 +94,25 @@ internal static class CommandLine
         Directory.Exists(file) ? $"{file} is a directory, not a script file."
         : !File.Exists(file) ? $"file {file} does not exist."
         : null;
+
+    // The parser's own message names a .NET type; a player gets one that names the option.
+    private static int? WholeNumber(ArgumentResult result)
+    {
+        var text = Value(result);
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)) return n;
+        result.AddError($"{OptionName(result)}: '{text}' is not a whole number.");
+        return null;
+    }
+
+    private static double? Number(ArgumentResult result)
+    {
+        var text = Value(result);
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var n)) return n;
+        result.AddError($"{OptionName(result)}: '{text}' is not a number.");
+        return null;
+    }
+
+    private static string Value(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+
+    private static string OptionName(ArgumentResult result) => (result.Parent as OptionResult)?.Option.Name ?? "option";
 }

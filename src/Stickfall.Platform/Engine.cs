@@ -40,16 +40,19 @@ public sealed class Engine : IDisposable
     /// than spiralling.</summary>
     public const int MaxStepsPerFrame = 5;
 
+    private static readonly AsyncLocal<Engine?> Running = new();
+
     private readonly List<SceneObject> _objects = new();
     private readonly IInputSource _inputSource;
     private double _accumulator;
     private bool _anyObjectRemoved;
+    private bool _failed;
 
     /// <exception cref="DataFolderException">The data folder cannot be used (see <see cref="DataFolder"/>).</exception>
     public Engine(EngineOptions options)
     {
         Clock = options.Clock;
-        Files = options.Folder ?? new DataFolder(options.DataFolder, Clock);
+        Files = options.Folder ?? new DataFolder(options.DataFolder);
         Log = new GameLog(Path.Combine(Files.Path, "stickfall.log"), options.LogConsole);
         Prefs = new PreferenceStore(Files.Path, Log, Clock);
         Random = new GameRandom(options.Seed);
@@ -69,7 +72,15 @@ public sealed class Engine : IDisposable
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         Physics = new PhysicsWorld(this);
+        MakeCurrent();
     }
+
+    /// <summary>The engine made or run last on this flow of control (each test has its own): the
+    /// one whose <see cref="Singletons"/> the static <c>This</c> of a singleton reads.</summary>
+    public static Engine? Current => Running.Value;
+
+    /// <summary>The singletons of this engine's scenes, and values that live as long as it does.</summary>
+    public Singletons Singletons { get; } = new();
 
     public GameTime Time { get; }
     public IWallClock Clock { get; }
@@ -174,11 +185,12 @@ public sealed class Engine : IDisposable
         _objects.Where(o => !o.IsRemoved && o.ActiveInHierarchy && o.Tag == tag).ToList();
 
     /// <summary>Every component of the type, on switched-on objects or not, in creation order.</summary>
-    public IEnumerable<T> FindComponents<T>() where T : class => Components.OfType<T>();
+    public ComponentQuery<T> FindComponents<T>() where T : class => Components.OfType<T>();
 
     /// <summary>Runs one frame that lasted <paramref name="unscaledDelta"/> seconds of real time.</summary>
     public void Frame(float unscaledDelta)
     {
+        MakeCurrent();
         Scenes.ApplyPending();
         Time.BeginFrame(unscaledDelta);
         Ads.Update(unscaledDelta);
@@ -198,18 +210,38 @@ public sealed class Engine : IDisposable
 
     /// <summary>Ends the engine: unfinished background work is waited for, every object is removed
     /// (so components let go of what they hold, singletons included), then the preferences are
-    /// written, the log closed and the data folder let go.</summary>
+    /// written, the log closed and the data folder let go. After <see cref="Fail"/> only the log is
+    /// closed and the folder let go.</summary>
     public void Dispose()
     {
-        Background.WaitForAll();
-        foreach (var o in _objects.ToArray())
+        if (!_failed)
         {
-            if (o.Transform.Parent == null) RemoveObject(o);
+            Background.WaitForAll();
+            foreach (var o in _objects.ToArray())
+            {
+                if (o.Transform.Parent == null) RemoveObject(o);
+            }
+            CommitRemovals();
+            Prefs.Flush();
         }
-        CommitRemovals();
-        Prefs.Flush();
         Log.Dispose();
         Files.Dispose();
+        if (Running.Value == this) Running.Value = null;
+    }
+
+    // Setting the value costs an allocation; a frame of the same engine as before sets nothing.
+    private void MakeCurrent()
+    {
+        if (Running.Value != this) Running.Value = this;
+    }
+
+    /// <summary>Records an error the game did not handle, with its stack trace, and stops the engine's
+    /// ending from running game code or writing the preferences: the state in memory may be half
+    /// changed, and the file keeps what the last write (at the last scene load) put there.</summary>
+    public void Fail(Exception error)
+    {
+        _failed = true;
+        Log.Write("The game stopped on an unexpected error: " + error);
     }
 
     internal void NoteHierarchyChange() => HierarchyVersion++;

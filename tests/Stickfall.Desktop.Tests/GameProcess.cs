@@ -6,6 +6,10 @@ namespace Stickfall.Desktop.Tests;
 /// data folder and optionally without any display in its environment.</summary>
 internal sealed class GameProcess : IDisposable
 {
+    /// <summary>Tests that open windows take turns: two windows coming and going on one X server
+    /// make it reset between them, and a window starting at that moment crashes.</summary>
+    public const string DisplayCollection = "One window at a time";
+
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
     public GameProcess()

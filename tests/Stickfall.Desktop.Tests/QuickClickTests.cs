@@ -6,6 +6,7 @@ using Stickfall.Platform.Input;
 
 namespace Stickfall.Desktop.Tests;
 
+[Collection(GameProcess.DisplayCollection)]
 public class QuickClickTests
 {
     private sealed class Sink : IInputSink

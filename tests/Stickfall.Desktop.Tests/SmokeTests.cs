@@ -1,8 +1,9 @@
 using System.Text.Json.Nodes;
-using Stickfall.Platform.Drawing;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Desktop.Tests;
 
+[Collection(GameProcess.DisplayCollection)]
 public class SmokeTests
 {
     // Clicks the level menu's start button (game pixel 270, 230 on the 540 × 960 screen), which
@@ -99,7 +100,6 @@ public class SmokeTests
     [InlineData("--seconds -1 --headless", "--seconds must be above 0")]
     [InlineData("--headless", "--headless needs --frames")]
     [InlineData("--frames 5 --seconds 1", "cannot be used together")]
-    [InlineData("--frames x", "x")]
     [InlineData("--fps -1", "--fps must be 0")]
     [InlineData("--colour blue", "--colour")]
     [InlineData("--frames 100000001", "--frames must be at most 100000000")]
@@ -125,6 +125,36 @@ public class SmokeTests
 
         Assert.Equal(2, exit);
         Assert.Contains(message, error);
+    }
+
+    [Theory]
+    [InlineData("--frames x", "--frames: 'x' is not a whole number.")]
+    [InlineData("--seed 1.5 --headless --frames 1", "--seed: '1.5' is not a whole number.")]
+    [InlineData("--seconds soon --headless", "--seconds: 'soon' is not a number.")]
+    public void A_bad_number_is_told_with_its_option_and_value_alone(string arguments, string message)
+    {
+        using var game = new GameProcess();
+
+        var (exit, _, error) = game.Run(null, arguments.Split(' ').Append("--data-dir").Append(game.DataDir).ToArray());
+
+        Assert.Equal(2, exit);
+        Assert.Equal($"{message}\nRun with --help to see the options.\n", error);
+    }
+
+    [Fact]
+    public void A_headless_run_names_what_the_player_sees_by_the_real_clock()
+    {
+        using var game = new GameProcess();
+        Directory.CreateDirectory(game.DataDir);
+        File.WriteAllText(Path.Combine(game.DataDir, "preferences.json"), "{ not json");
+        var before = DateTime.Now;
+
+        var (exit, _, error) = game.Run(null, "--headless", "--frames", "2", "--data-dir", game.DataDir);
+
+        Assert.True(exit == 0, $"exit {exit}: {error}");
+        var aside = Path.GetFileName(Assert.Single(Directory.GetFiles(game.DataDir, "preferences.json.unreadable-*")));
+        var days = new[] { before, DateTime.Now }.Select(d => $"preferences.json.unreadable-{d:yyyyMMdd}-");
+        Assert.Contains(days, aside.StartsWith);
     }
 
     [Theory]
@@ -192,12 +222,14 @@ public class SmokeTests
             Assert.Contains(option, output);
         Assert.Contains("1 to 100000000", output);
         Assert.Contains("at most 1000000", output);
+        // Words for players: no class or type names (two capitals run together, or dotted names).
+        Assert.DoesNotMatch(@"\b[A-Z][a-z]+[A-Z]\w*|\w\.\w+\(|System\.", output);
     }
 
     private static void AssertScreenshot(string path, int expectedWidth, int expectedHeight)
     {
         Assert.True(File.Exists(path), $"{path} was not written");
-        var (width, height, rgba) = PngDecoder.Decode(File.ReadAllBytes(path), path);
+        var (width, height, rgba) = PngFile.Decode(File.ReadAllBytes(path));
         Assert.Equal((expectedWidth, expectedHeight), (width, height));
         var colours = new HashSet<int>();
         for (var i = 0; i < rgba.Length && colours.Count < 10; i += 4) colours.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);

@@ -27,8 +27,8 @@ internal static class TimerRemoval
         ["get_ElapsedTicks"] = 1,
     };
 
-    /// <returns>How many timer calls were removed.</returns>
-    public static int Write(string stockPath, string patchedPath)
+    /// <returns>How many timer calls were removed, and how many proxy arrays are now reused.</returns>
+    public static (int Timers, int Arrays) Write(string stockPath, string patchedPath)
     {
         using var assembly = AssemblyDefinition.ReadAssembly(stockPath);
         var name = assembly.Name;
@@ -52,13 +52,15 @@ internal static class TimerRemoval
             if (returnsTicks) il.InsertAfter(call, il.Create(OpCodes.Ldc_I8, 0L));
         }
 
+        var arrays = ProxyVerticesReuse.Apply(assembly.MainModule);
+
         var folder = Path.GetDirectoryName(Path.GetFullPath(patchedPath))!;
         Directory.CreateDirectory(folder);
         // Written beside the target and renamed, so a parallel build never reads half a file.
         var temporary = Path.Combine(folder, $"{Path.GetFileName(patchedPath)}.{Environment.ProcessId}.tmp");
         assembly.Write(temporary);
         File.Move(temporary, patchedPath, overwrite: true);
-        return calls.Count;
+        return (calls.Count, arrays);
     }
 
     private static MethodReference? TimerCalled(Instruction i) =>

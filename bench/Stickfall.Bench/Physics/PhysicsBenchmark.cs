@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Stickfall.Bench.Physics;
 
 /// <summary>
-/// N ragdolls on static ground, stepped for the same number of 1/60 s steps by raw Aether and
+/// N of the game's fighters on static ground, stepped for the same number of 1/60 s steps by raw Aether and
 /// through the Platform (whole headless frames), in alternating rounds within one process. Prints
 /// the median steps per second of each, the overhead ratio (platform time / raw time), the bytes
 /// each allocated per step, and whether both ended in exactly the same state (they should:
@@ -16,7 +16,7 @@ internal static class PhysicsBenchmark
 
     public static int Run(BenchOptions options, TextWriter output)
     {
-        output.WriteLine($"physics: {RagdollRig.Parts.Length} bodies per ragdoll, {options.Steps} steps per round, {options.Rounds} rounds each, alternating");
+        output.WriteLine($"physics: {RagdollRig.BodyRows.Length} bodies per ragdoll, {options.Steps} steps per round, {options.Rounds} rounds each, alternating");
         output.WriteLine($"{"ragdolls",8} {"bodies",7} {"raw steps/s",12} {"platform steps/s",17} {"ratio",6} {"raw B/step",10} {"plt B/step",10} {"same end",9}");
         Measure(1, new BenchOptions(1, options.Steps), null);
         foreach (var count in Counts) Measure(count, options, output);
@@ -57,7 +57,7 @@ internal static class PhysicsBenchmark
         if (output == null) return;
         var rawMedian = Median(raw);
         var platformMedian = Median(platform);
-        output.WriteLine($"{count,8} {count * RagdollRig.Parts.Length,7} {options.Steps / rawMedian,12:F0} {options.Steps / platformMedian,17:F0} {platformMedian / rawMedian,6:F3} {rawAllocated / (double)options.Steps,10:F1} {allocated / (double)options.Steps,10:F1} {(same ? "yes" : "no"),9}");
+        output.WriteLine($"{count,8} {count * RagdollRig.BodyRows.Length,7} {options.Steps / rawMedian,12:F0} {options.Steps / platformMedian,17:F0} {platformMedian / rawMedian,6:F3} {rawAllocated / (double)options.Steps,10:F1} {allocated / (double)options.Steps,10:F1} {(same ? "yes" : "no"),9}");
     }
 
     private static (double Seconds, long Bytes, RawRagdollWorld World) TimeRaw(int count, int steps)
@@ -82,16 +82,7 @@ internal static class PhysicsBenchmark
         return (seconds, GC.GetAllocatedBytesForCurrentThread() - before, scene);
     }
 
-    private static bool SameEnd(RawRagdollWorld raw, PlatformRagdollScene platform)
-    {
-        for (var i = 0; i < raw.Bodies.Count; i++)
-        {
-            var expected = raw.Bodies[i].Position;
-            var actual = platform.Bodies[i].Transform.Position;
-            if (expected.X != actual.X || expected.Y != actual.Y) return false;
-        }
-        return true;
-    }
+    private static bool SameEnd(RawRagdollWorld raw, PlatformRagdollScene platform) => raw.State().SequenceEqual(platform.State());
 
     private static void Settle()
     {

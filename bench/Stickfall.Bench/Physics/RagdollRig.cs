@@ -1,62 +1,50 @@
 using System.Numerics;
+using Stickfall.Game.Body;
+using Stickfall.Platform;
+using Stickfall.Platform.Hosting;
+using Stickfall.Platform.Physics;
 
 namespace Stickfall.Bench.Physics;
 
-/// <summary>One part of the benchmark ragdoll. <see cref="Offset"/> is from the parent part's centre;
-/// <see cref="Anchor"/> (hinge to the parent, in this part's axes) is null for an unjointed part.</summary>
-internal sealed record RagdollPart(string Name, int Parent, Vector2 Offset, float Radius, Vector2 Size, Vector2? Anchor, float Lower, float Upper, float Drag, float AngularDrag, float GravityScale)
-{
-    public bool IsCircle => Radius > 0f;
-}
+/// <summary>One body's pose and motion after a run, compared value by value between the builders.</summary>
+internal readonly record struct BodyState(float X, float Y, float Rotation, float VelocityX, float VelocityY, float AngularVelocity);
 
 /// <summary>
-/// A fighter-like ragdoll of 17 bodies: head, three torso segments, two-segment arms and legs with
-/// end pieces, and a health bar floating free above the head. Fifteen hinges with limits, the
-/// right side mirrored. Gravity scales other than 1 and drag on most parts, as a tuned fighter has.
-/// Both benchmark builders read this one table, in this order.
+/// The game's own fighter, as both physics builders read it: the body plan's rows with the
+/// fighter's tuned values, on the player's layer (its parts never collide with each other), in a
+/// world set up the way the game sets up every scene.
 /// </summary>
 internal static class RagdollRig
 {
     public const float Spacing = 2f;
-    public const float SpawnHeight = 3f;
 
-    private static readonly Vector2 Torso = new(0.2f, 0.35f);
-    private static readonly Vector2 Arm = new(0.1f, 0.35f);
-    private static readonly Vector2 Leg = new(0.12f, 0.4f);
+    /// <summary>The head's height above the ground's top, so the feet start just clear of it.</summary>
+    public const float SpawnHeight = 3.6f;
 
-    public static readonly RagdollPart[] Parts =
-    [
-        new("Head", -1, Vector2.Zero, 0.2f, default, null, 0f, 0f, 0.5f, 0.5f, 1f),
-        new("Tors1", 0, new(0f, -0.38f), 0f, Torso, new(0f, 0.175f), -20f, 20f, 0.2f, 0.5f, 1f),
-        new("Tors2", 1, new(0f, -0.36f), 0f, Torso, new(0f, 0.18f), -20f, 20f, 0.2f, 0.5f, 1f),
-        new("Tors3", 2, new(0f, -0.36f), 0f, Torso, new(0f, 0.18f), -20f, 20f, 0.2f, 0.5f, 1f),
-        new("LeftHand1", 1, new(-0.2f, -0.1f), 0f, Arm, new(0f, 0.17f), -30f, 60f, 0.1f, 0.3f, 0.8f),
-        new("LeftHand2", 4, new(0f, -0.36f), 0f, Arm, new(0f, 0.18f), 0f, 90f, 0.1f, 0.3f, 0.8f),
-        new("LeftHandCol", 5, new(0f, -0.22f), 0.06f, default, new(0f, 0.04f), 0f, 0f, 0f, 0f, 0f),
-        new("RightHand1", 1, new(0.2f, -0.1f), 0f, Arm, new(0f, 0.17f), 30f, -60f, 0.1f, 0.3f, 0.8f),
-        new("RightHand2", 7, new(0f, -0.36f), 0f, Arm, new(0f, 0.18f), 0f, -90f, 0.1f, 0.3f, 0.8f),
-        new("RightHandCol", 8, new(0f, -0.22f), 0.06f, default, new(0f, 0.04f), 0f, 0f, 0f, 0f, 0f),
-        new("LeftLeg1", 3, new(-0.08f, -0.38f), 0f, Leg, new(0f, 0.2f), -60f, 30f, 0.1f, 0.3f, 1.2f),
-        new("LeftLeg2", 10, new(0f, -0.41f), 0f, Leg, new(0f, 0.2f), -90f, 0f, 0.1f, 0.3f, 1.2f),
-        new("LeftLegCol", 11, new(0f, -0.25f), 0.07f, default, new(0f, 0.05f), 0f, 0f, 0f, 0f, 0f),
-        new("RightLeg1", 3, new(0.08f, -0.38f), 0f, Leg, new(0f, 0.2f), 60f, -30f, 0.1f, 0.3f, 1.2f),
-        new("RightLeg2", 13, new(0f, -0.41f), 0f, Leg, new(0f, 0.2f), 90f, 0f, 0.1f, 0.3f, 1.2f),
-        new("RightLegCol", 14, new(0f, -0.25f), 0.07f, default, new(0f, 0.05f), 0f, 0f, 0f, 0f, 0f),
-        new("HPBar", 0, new(0f, 0.35f), 0f, new(0.8f, 0.06f), null, 0f, 0f, 0f, 0f, 0f),
-    ];
+    /// <summary>A fighter with its template values, as the rows read them.</summary>
+    public static readonly StickmanController Tuned = Tune();
+
+    /// <summary>The bodies of one fighter: every row that has a collider.</summary>
+    public static readonly PartRow[] BodyRows = StickmanRig.Rows.Where(r => r.Shape != PartShape.None).ToArray();
 
     /// <summary>Where the head of ragdoll <paramref name="index"/> of <paramref name="count"/> starts.</summary>
     public static Vector2 Spawn(int index, int count) => new((index - (count - 1) / 2f) * Spacing, SpawnHeight);
 
-    /// <summary>World centres of the parts, parent plus offset, summed the way a transform does it.</summary>
-    public static Vector2[] Centres(Vector2 spawn)
+    /// <summary>Sets up an engine's physics as the game does.</summary>
+    public static void Configure(Engine engine) => GamePhysics.Configure(engine);
+
+    /// <summary>The game's layer matrix and solver settings, for a world built without the engine.</summary>
+    public static (PhysicsLayers Layers, PhysicsSettings Settings) GameWorld()
     {
-        var centres = new Vector2[Parts.Length];
-        for (var i = 0; i < Parts.Length; i++)
-        {
-            var part = Parts[i];
-            centres[i] = part.Parent < 0 ? spawn : centres[part.Parent] + part.Offset;
-        }
-        return centres;
+        using var host = new HeadlessHost();
+        Configure(host.Engine);
+        return (host.Engine.PhysicsLayers, host.Engine.PhysicsSettings);
+    }
+
+    private static StickmanController Tune()
+    {
+        var c = new StickmanController();
+        StickmanTuning.Apply(c);
+        return c;
     }
 }

@@ -53,7 +53,6 @@ internal static class SnapshotBenchmark
                         host.Step();
                     }
                 });
-                host.Clock.Advance(TimeSpan.FromSeconds(1));
                 normal.Sort();
                 var median = normal[normal.Count / 2];
                 if (round < 0) continue;

@@ -17,7 +17,7 @@ internal static class DataFolderStart
     {
         try
         {
-            return (new DataFolder(PathOf(options), new Platform.Time.SystemWallClock()), 0);
+            return (new DataFolder(PathOf(options)), 0);
         }
         catch (DataFolderException e)
         {

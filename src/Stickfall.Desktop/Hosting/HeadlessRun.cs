@@ -1,12 +1,14 @@
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Files;
 using Stickfall.Platform.Hosting;
+using Stickfall.Platform.Time;
 
 namespace Stickfall.Desktop.Hosting;
 
 /// <summary>A run with no window: fixed frames of 1/60 s, scripted input, silent; the screenshot is
 /// drawn by the software rasteriser at the size the window would have. A replay runs until its run
-/// ends and fails (exit code 1) when the end is not the recorded one.</summary>
+/// ends and fails (exit code 1) when the end is not the recorded one. File names and time stamps
+/// a player sees come from the real clock.</summary>
 internal static class HeadlessRun
 {
     public static int Run(RunOptions options, TextWriter error)
@@ -15,7 +17,7 @@ internal static class HeadlessRun
         try
         {
             // A replay keeps the player's data folder out of it: it runs in a temporary one.
-            host = new HeadlessHost(options.Replay != null ? null : DataFolderStart.PathOf(options), options.Seed, logConsole: Console.Out);
+            host = new HeadlessHost(options.Replay != null ? null : DataFolderStart.PathOf(options), options.Seed, logConsole: Console.Out, clock: new SystemWallClock());
         }
         catch (DataFolderException e)
         {
@@ -24,26 +26,31 @@ internal static class HeadlessRun
         using var stop = new StopSignals();
         using (host)
         {
-            var problem = GameStart.Prepare(host.Engine, options, host.Input, out var replay);
-            if (problem != null)
-            {
-                error.WriteLine(problem);
-                return CommandLine.UsageError;
-            }
-            var ran = 0;
-            while (ran < (options.Frames ?? int.MaxValue) && !host.Engine.QuitRequested && !stop.Requested)
-            {
-                if (replay != null) host.FrameTime = replay.FrameTime(ran + 1);
-                ran += host.Step();
-            }
-            if (stop.Signal is { } signal) host.Engine.Log.Write($"Ending on {signal}.");
-            host.Engine.Log.Write($"Ran {ran} frames headless.");
-            var exit = replay is { Matches: false } ? 1 : 0;
-            if (options.Screenshot == null) return exit;
-            problem = Screenshot.Write(SoftwareRasteriser.RenderScreen(host.Engine), options.Screenshot);
-            if (problem == null) return exit;
-            error.WriteLine(problem);
-            return 1;
+            return CrashGuard.Run(host.Engine, () => Play(host, options, stop, error), error);
         }
+    }
+
+    private static int Play(HeadlessHost host, RunOptions options, StopSignals stop, TextWriter error)
+    {
+        var problem = GameStart.Prepare(host.Engine, options, host.Input, out var replay);
+        if (problem != null)
+        {
+            error.WriteLine(problem);
+            return CommandLine.UsageError;
+        }
+        var ran = 0;
+        while (ran < (options.Frames ?? int.MaxValue) && !host.Engine.QuitRequested && !stop.Requested)
+        {
+            if (replay != null) host.FrameTime = replay.FrameTime(ran + 1);
+            ran += host.Step();
+        }
+        if (stop.Signal is { } signal) host.Engine.Log.Write($"Ending on {signal}.");
+        host.Engine.Log.Write($"Ran {ran} frames headless.");
+        var exit = replay is { Matches: false } ? 1 : 0;
+        if (options.Screenshot == null) return exit;
+        problem = Screenshot.Write(SoftwareRasteriser.RenderScreen(host.Engine), options.Screenshot);
+        if (problem == null) return exit;
+        error.WriteLine(problem);
+        return 1;
     }
 }

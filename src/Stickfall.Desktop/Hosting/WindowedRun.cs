@@ -120,6 +120,11 @@ internal static class WindowedRun
             ScreenWidth = WindowWidth,
             ScreenHeight = WindowHeight,
         });
+        return CrashGuard.Run(engine, () => Play(engine, options, settings, window, script, input, earlyLog, error), error);
+    }
+
+    private static int Play(Engine engine, RunOptions options, GameSettings settings, WindowKeeper window, ScriptedInput script, RaylibInput input, List<string> earlyLog, TextWriter error)
+    {
         using var renderer = new RaylibRenderer(engine.Log.Write);
         engine.Renderer = renderer;
         var readout = new FrameReadout();

@@ -18,7 +18,7 @@ public sealed class AdsController : Component, IInterstitialAds
     public const string InterstitialTurnKey = "AdsController: IsInterstitialVornaTurn";
     public const string FirstLaunchKey = "AdsController: IFirstLaunch";
 
-    public static AdsController? This { get; private set; }
+    public static AdsController? This => Singletons.Of<AdsController>();
 
     public Ads_Vorna? adsVorna;
     public string gameID_ANDROID = "";
@@ -176,12 +176,12 @@ public sealed class AdsController : Component, IInterstitialAds
 
     protected override void OnCreated()
     {
-        if (This != null)
+        if (Engine.Singletons.Get<AdsController>() != null)
         {
             SceneObject.Remove();
             return;
         }
-        This = this;
+        Engine.Singletons.Set(this);
         SceneObject.SurviveSceneLoads();
     }
 
@@ -190,7 +190,7 @@ public sealed class AdsController : Component, IInterstitialAds
     protected override void OnRemoved()
     {
         if (_subscribed) Engine.Scenes.SceneLoaded -= _SceneLoaded;
-        if (This == this) This = null;
+        Engine.Singletons.Clear(this);
     }
 
     private bool Store(string key, bool value)

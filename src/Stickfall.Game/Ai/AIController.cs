@@ -44,6 +44,7 @@ public sealed class AIController : Component
     private RoutineHandle? _updateDirection;
     private bool _ended;
     private MovingRoutine? _movingRoutine;
+    private DirectionRoutine? _directionRoutine;
     private Action? _startState;
 
     // One delegate for every restart, scheduled and cancelled alike.
@@ -97,71 +98,7 @@ public sealed class AIController : Component
     }
 
     private IEnumerator Moving() => _movingRoutine ??= new MovingRoutine(this);
-    private IEnumerator UpdateDirection() => CurrentState switch
-    {
-        AIStates.GoOut => Reaim(away: true),
-        AIStates.HeadToHead => Reaim(away: false),
-        AIStates.RotateToHead => RotateToHead(),
-        AIStates.VHeadToHead => AimOnce(),
-        _ => VRotateToHead(),
-    };
-
-    private IEnumerator Reaim(bool away)
-    {
-        while (!isCollision)
-        {
-            targetVector = away ? -AimToward() : AimToward();
-            yield return ReaimWait;
-        }
-    }
-
-    private IEnumerator RotateToHead()
-    {
-        if (isCollision) yield break;
-        yield return ReaimWait;
-        while (true)
-        {
-            if (isCollision)
-            {
-                targetVector = AimToward();
-                yield break;
-            }
-            if (IsNear()) break;
-            targetVector = AimToward();
-            yield return ReaimWait;
-        }
-        while (true)
-        {
-            Spin();
-            targetVector = AimToward();
-            yield return WaitFrame.Instance;
-            if (isCollision)
-            {
-                targetVector = AimToward();
-                yield break;
-            }
-        }
-    }
-
-    private IEnumerator AimOnce()
-    {
-        targetVector = AimToward();
-        yield break;
-    }
-
-    private IEnumerator VRotateToHead()
-    {
-        targetVector = AimToward();
-        while (!isCollision)
-        {
-            yield return ReaimWait;
-            if (IsNear())
-            {
-                Spin();
-                yield return WaitFrame.Instance;
-            }
-        }
-    }
+    private IEnumerator UpdateDirection() => (_directionRoutine ??= new DirectionRoutine(this)).Begin(CurrentState);
 
     private void Spin() => moveController?.AddAngle(SpinTorque * Time.DeltaTime);
 
@@ -174,6 +111,112 @@ public sealed class AIController : Component
     }
 
     private bool IsNear() => playerTForm != null && Difference().Length() < NearDistance;
+
+    /// <summary>
+    /// The direction routine, one object for every state, begun again at each state change (a new
+    /// iterator each time would be garbage). GoOut and HeadToHead re-aim every period, away from or
+    /// toward the player; RotateToHead re-aims every period until near, then spins toward the player
+    /// every frame; VHeadToHead aims once; VRotateToHead aims once, then spins a frame whenever near
+    /// at a period's end. Every state stops at a collision, the rotating ones aiming once more.
+    /// </summary>
+    private sealed class DirectionRoutine(AIController ai) : IEnumerator
+    {
+        private enum Step { Reaim, WaitBeforeApproach, Approach, Spin, AfterSpin, AimOnce, VStart, VCheck, VAfterWait, Done }
+
+        private Step _step;
+        private bool _away;
+
+        public object? Current { get; private set; }
+
+        public DirectionRoutine Begin(AIStates state)
+        {
+            (_step, _away) = state switch
+            {
+                AIStates.GoOut => (Step.Reaim, true),
+                AIStates.HeadToHead => (Step.Reaim, false),
+                AIStates.RotateToHead => (Step.WaitBeforeApproach, false),
+                AIStates.VHeadToHead => (Step.AimOnce, false),
+                _ => (Step.VStart, false),
+            };
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            while (true)
+            {
+                switch (_step)
+                {
+                    case Step.Reaim:
+                        if (ai.isCollision) return Stop();
+                        ai.targetVector = _away ? -ai.AimToward() : ai.AimToward();
+                        return Yield(ReaimWait, Step.Reaim);
+                    case Step.WaitBeforeApproach:
+                        if (ai.isCollision) return Stop();
+                        return Yield(ReaimWait, Step.Approach);
+                    case Step.Approach:
+                        if (ai.isCollision) return AimAndStop();
+                        if (ai.IsNear())
+                        {
+                            _step = Step.Spin;
+                            continue;
+                        }
+                        ai.targetVector = ai.AimToward();
+                        return Yield(ReaimWait, Step.Approach);
+                    case Step.Spin:
+                        ai.Spin();
+                        ai.targetVector = ai.AimToward();
+                        return Yield(WaitFrame.Instance, Step.AfterSpin);
+                    case Step.AfterSpin:
+                        if (ai.isCollision) return AimAndStop();
+                        _step = Step.Spin;
+                        continue;
+                    case Step.AimOnce:
+                        return AimAndStop();
+                    case Step.VStart:
+                        ai.targetVector = ai.AimToward();
+                        _step = Step.VCheck;
+                        continue;
+                    case Step.VCheck:
+                        if (ai.isCollision) return Stop();
+                        return Yield(ReaimWait, Step.VAfterWait);
+                    case Step.VAfterWait:
+                        if (!ai.IsNear())
+                        {
+                            _step = Step.VCheck;
+                            continue;
+                        }
+                        ai.Spin();
+                        return Yield(WaitFrame.Instance, Step.VCheck);
+                    default:
+                        return Stop();
+                }
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        private bool Yield(object wait, Step next)
+        {
+            Current = wait;
+            _step = next;
+            return true;
+        }
+
+        private bool AimAndStop()
+        {
+            ai.targetVector = ai.AimToward();
+            return Stop();
+        }
+
+        private bool Stop()
+        {
+            _step = Step.Done;
+            Current = null;
+            return false;
+        }
+    }
 
     /// <summary>The move routine: while the state lasts, one push along <see cref="targetVector"/>
     /// at the end of every frame. It holds nothing of its own, so one object serves every state

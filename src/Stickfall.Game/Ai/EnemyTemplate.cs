@@ -41,6 +41,7 @@ public static class EnemyTemplate
     {
         var zone = root.CreateChild(DetectZoneName);
         zone.Tag = StickmanController.DetectZoneTag;
+        zone.Layer = GameLayers.DetectZoneLayer;
         zone.AddComponent<CircleCollider>(c =>
         {
             c.radius = detectRadius;

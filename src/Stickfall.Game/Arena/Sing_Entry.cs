@@ -7,16 +7,16 @@ namespace Stickfall.Game.Arena;
 /// holds its own switcher, made before this component, so the entry works as the app's first scene.</summary>
 public sealed class Sing_Entry : Component
 {
-    public static Sing_Entry? This { get; private set; }
+    public static Sing_Entry? This => Singletons.Of<Sing_Entry>();
 
     protected override void OnCreated()
     {
-        This = this;
+        Engine.Singletons.Set(this);
         MultiSceneManager.Load(Engine, SceneNames.Menu);
     }
 
     protected override void OnRemoved()
     {
-        if (This == this) This = null;
+        Engine.Singletons.Clear(this);
     }
 }

@@ -1,5 +1,6 @@
 using Stickfall.Game.Body;
 using Stickfall.Game.Control;
+using Stickfall.Platform.Objects;
 
 namespace Stickfall.Game.Arena;
 
@@ -10,7 +11,7 @@ namespace Stickfall.Game.Arena;
 /// </summary>
 public sealed class Sing_Game : FightDriver
 {
-    public static Sing_Game? This { get; private set; }
+    public static Sing_Game? This => Singletons.Of<Sing_Game>();
 
     public Story_Game? storyGame;
     public Canvas_Game? canvasGame;
@@ -28,7 +29,7 @@ public sealed class Sing_Game : FightDriver
 
     protected override void OnCreated()
     {
-        This = this;
+        Engine.Singletons.Set(this);
         base.OnCreated();
     }
 
@@ -39,6 +40,6 @@ public sealed class Sing_Game : FightDriver
 
     protected override void OnRemoved()
     {
-        if (This == this) This = null;
+        Engine.Singletons.Clear(this);
     }
 }

@@ -6,16 +6,16 @@ namespace Stickfall.Game.Arena;
 /// <summary>The arena menu's singleton; it makes sure the scene switcher exists.</summary>
 public sealed class Sing_Menu : Component
 {
-    public static Sing_Menu? This { get; private set; }
+    public static Sing_Menu? This => Singletons.Of<Sing_Menu>();
 
     protected override void OnCreated()
     {
-        This = this;
+        Engine.Singletons.Set(this);
         MultiSceneManagerRule.EnsureExists(Engine);
     }
 
     protected override void OnRemoved()
     {
-        if (This == this) This = null;
+        Engine.Singletons.Clear(this);
     }
 }

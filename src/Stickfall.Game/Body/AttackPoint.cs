@@ -31,7 +31,7 @@ public sealed class AttackPoint : Component
         damage = _damage;
         aIController = _aIController;
         particles = SceneObject.GetComponent<ParticleEmitter>();
-        emitParams = emitParams with { applyShapeToPosition = true };
+        emitParams = emitParams with { ApplyShapeToPosition = true };
     }
 
     public void SetDeath() => attackTagName = NoTarget;
@@ -48,7 +48,7 @@ public sealed class AttackPoint : Component
         if (other.Tag != attackTagName || !other.TryGetComponent<DamagePoint>(out var target)) return;
 
         var point = contact.Points.Count > 0 ? contact.Points[0] : other.Transform.Position;
-        if (contact.Points.Count > 0) emitParams = emitParams with { position = point };
+        if (contact.Points.Count > 0) emitParams = emitParams with { Position = point };
         particles?.Emit(emitParams, SparkCount);
         if (attackTagName == nameof(GroupTags.Enemy)) IFightMode.Of(Engine)?.OpponentHit(target.bonusValue);
         target.AddDamage(damage, speed);

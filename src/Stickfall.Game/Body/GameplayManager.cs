@@ -6,7 +6,7 @@ namespace Stickfall.Game.Body;
 /// the arena's multiplier rules. Every scene with fighters has one; the values are set on its object.</summary>
 public sealed class GameplayManager : Component
 {
-    public static GameplayManager? This { get; private set; }
+    public static GameplayManager? This => Singletons.Of<GameplayManager>();
 
     public float minCollisionVelocity;
     public float collisionForce;
@@ -18,10 +18,10 @@ public sealed class GameplayManager : Component
     public int handHit;
     public int legHit;
 
-    protected override void OnCreated() => This = this;
+    protected override void OnCreated() => Engine.Singletons.Set(this);
 
     protected override void OnRemoved()
     {
-        if (This == this) This = null;
+        Engine.Singletons.Clear(this);
     }
 }

@@ -9,6 +9,12 @@ public sealed partial class StickmanController
 {
     public const string DetectZoneTag = "DetectZone";
 
+    /// <summary>Seconds a dead body still tumbles among the fighters before it settles on the level
+    /// alone (<see cref="GameLayers.CorpseLayer"/>).</summary>
+    public const float CorpseSettleSeconds = 3f;
+
+    private Action? _settle;
+
     public void SkinInit(SkinNames name)
     {
         skinName = name;
@@ -41,7 +47,8 @@ public sealed partial class StickmanController
         var tag = myTag.ToString();
         foreach (var part in listOfParts)
         {
-            if (part.Tag != DetectZoneTag) part.Tag = tag;
+            if (part.Tag == DetectZoneTag) continue;
+            part.Tag = tag;
             part.Layer = myLayer;
         }
     }
@@ -84,6 +91,15 @@ public sealed partial class StickmanController
         foreach (var body in rbodyParts.Values) body.GravityScale = 1f;
         foreach (var part in listOfParts) part.Tag = SceneObject.DefaultTag;
         foreach (var point in attackParts.Values) point.SetDeath();
+        ScheduleCall(_settle ??= Settle, CorpseSettleSeconds);
         FightFeedback.KnockedOut(this);
+    }
+
+    /// <summary>The dead body stops meeting fighters and other bodies: each contact with them would
+    /// keep it awake and cost every step, and a limp body pushed about shows nothing.</summary>
+    private void Settle()
+    {
+        // The body's own parts; a detect zone after them keeps its layer.
+        for (var i = 0; i < Math.Min(PartCount, listOfParts.Count); i++) listOfParts[i].Layer = GameLayers.CorpseLayer;
     }
 }

@@ -39,19 +39,16 @@ public sealed partial class StickmanController : Component
     public const int PartCount = 17;
     public const float HpBarHeight = 0.1f;
 
-    public readonly StickParts[] torsPart = { StickParts.Tors1, StickParts.Tors2, StickParts.Tors3 };
-    public readonly StickParts[] handPart = { StickParts.LeftHand1, StickParts.LeftHand2, StickParts.RightHand1, StickParts.RightHand2 };
-    public readonly StickParts[] legPart = { StickParts.LeftLeg1, StickParts.LeftLeg2, StickParts.RightLeg1, StickParts.RightLeg2 };
+    public readonly StickParts[] torsPart = StickmanRig.Keys(r => r.Group == PartGroup.Tors);
+    public readonly StickParts[] handPart = StickmanRig.Keys(r => r.Group == PartGroup.Hand);
+    public readonly StickParts[] legPart = StickmanRig.Keys(r => r.Group == PartGroup.Leg);
     public readonly Dictionary<StickParts, SpriteRenderer> spriteParts = new();
     public readonly Dictionary<StickParts, HingeJoint> hingeParts = new();
     public readonly Dictionary<StickParts, RigidBody> rbodyParts = new();
     public readonly Dictionary<StickParts, AttackPoint> attackParts = new();
     public readonly Dictionary<StickParts, DamagePoint> damageParts = new();
-    public readonly StickParts[] torsRenderParts =
-    {
-        StickParts.Tors1, StickParts.Tors2, StickParts.Tors3, StickParts.LeftHand1, StickParts.RightHand1, StickParts.LeftLeg1, StickParts.RightLeg1,
-    };
-    public readonly StickParts[] edgeRenderParst = { StickParts.LeftHand2, StickParts.RightHand2, StickParts.LeftLeg2, StickParts.RightLeg2 };
+    public readonly StickParts[] torsRenderParts = StickmanRig.Keys(r => r.Tint == PartTint.Tors);
+    public readonly StickParts[] edgeRenderParst = StickmanRig.Keys(r => r.Tint == PartTint.Edge);
 
     public Vector2Int headAngle;
     public Vector2Int torsAngle;
@@ -100,42 +97,15 @@ public sealed partial class StickmanController : Component
 
     public void Init(AIController? _aIController)
     {
-        limits[(int)StickParts.Tors1] = Limits(torsAngle);
-        limits[(int)StickParts.Tors2] = Limits(torsAngle);
-        limits[(int)StickParts.Tors3] = Limits(torsAngle);
-        limits[(int)StickParts.LeftHand1] = Limits(hand1Angle);
-        limits[(int)StickParts.RightHand1] = -Limits(hand1Angle);
-        limits[(int)StickParts.LeftHand2] = Limits(hand2Angle);
-        limits[(int)StickParts.RightHand2] = -Limits(hand2Angle);
-        limits[(int)StickParts.LeftLeg1] = Limits(leg1Angle);
-        limits[(int)StickParts.RightLeg1] = -Limits(leg1Angle);
-        limits[(int)StickParts.LeftLeg2] = Limits(leg2Angle);
-        limits[(int)StickParts.RightLeg2] = -Limits(leg2Angle);
-
-        rdobyParams[(int)StickParts.Head] = headRigidParams;
-        defenceParams[(int)StickParts.Head] = headDefence;
-        foreach (var key in torsPart)
+        // Every table entry comes from the part's row; entries a row has no value for stay 0.
+        foreach (var row in StickmanRig.Rows)
         {
-            rdobyParams[(int)key] = torsRigidParams;
-            defenceParams[(int)key] = torsDefence;
+            var k = (int)row.Key;
+            if (row.Angle != null) limits[k] = row.Mirrored ? -Limits(row.Angle(this)) : Limits(row.Angle(this));
+            if (row.Rigid != null) rdobyParams[k] = row.Rigid(this);
+            if (row.Attack != null) attackParams[k] = row.Attack(this);
+            if (row.Defence != null) defenceParams[k] = row.Defence(this);
         }
-        foreach (var key in handPart) rdobyParams[(int)key] = handRigidParams;
-        foreach (var key in legPart) rdobyParams[(int)key] = legRigidParams;
-
-        defenceParams[(int)StickParts.LeftHand1] = hand1Defence;
-        defenceParams[(int)StickParts.RightHand1] = hand1Defence;
-        defenceParams[(int)StickParts.LeftHand2] = hand2Defence;
-        defenceParams[(int)StickParts.RightHand2] = hand2Defence;
-        defenceParams[(int)StickParts.LeftLeg1] = leg1Defence;
-        defenceParams[(int)StickParts.RightLeg1] = leg1Defence;
-        defenceParams[(int)StickParts.LeftLeg2] = leg2Defence;
-        defenceParams[(int)StickParts.RightLeg2] = leg2Defence;
-
-        attackParams[(int)StickParts.Head] = headAttack;
-        attackParams[(int)StickParts.LeftHandCol] = handAttack;
-        attackParams[(int)StickParts.RightHandCol] = handAttack;
-        attackParams[(int)StickParts.LeftLegCol] = legAttack;
-        attackParams[(int)StickParts.RightLegCol] = legAttack;
 
         listOfParts.Add(SceneObject);
         GetChildRecursive(SceneObject);

@@ -84,7 +84,7 @@ public static class StickmanTemplate
             r.color = row.Key == StickParts.Head ? Rgba.White : EndPieceColor;
             r.sortingOrder = row.SortingOrder;
         });
-        if (row.Role.HasFlag(PartRole.Strikes))
+        if (row.Strikes)
         {
             part.AddComponent<ParticleEmitter>(p =>
             {
@@ -94,10 +94,12 @@ public static class StickmanTemplate
                 p.speedMin = 2f;
                 p.speedMax = 6f;
                 p.lifetime = 0.4f;
+                // Four bursts alive at once: more sparks than that on one fist add nothing to see.
+                p.maxParticles = AttackPoint.SparkCount * 4;
                 p.sortingOrder = 10;
             });
             part.AddComponent<AttackPoint>();
         }
-        if (row.Role.HasFlag(PartRole.Vulnerable)) part.AddComponent<DamagePoint>(d => d.bonusHitPart = row.BonusClass);
+        if (row.Vulnerable) part.AddComponent<DamagePoint>(d => d.bonusHitPart = row.BonusClass);
     }
 }

@@ -6,12 +6,12 @@ namespace Stickfall.Game.Campaign;
 /// the preferences and sets up the menu panel on the highest unlocked level.</summary>
 public sealed class Game_MM : Component
 {
-    public static Game_MM? This { get; private set; }
+    public static Game_MM? This => Singletons.Of<Game_MM>();
 
     public LevelsState? levelsState;
     public UI_MM? ui;
 
-    protected override void OnCreated() => This = this;
+    protected override void OnCreated() => Engine.Singletons.Set(this);
 
     protected override void OnFirstFrame()
     {
@@ -22,6 +22,6 @@ public sealed class Game_MM : Component
 
     protected override void OnRemoved()
     {
-        if (This == this) This = null;
+        Engine.Singletons.Clear(this);
     }
 }

@@ -21,7 +21,7 @@ public sealed class LevelsState : Component
         root.AddComponent<LevelsState>();
     });
 
-    public static LevelsState? This { get; private set; }
+    public static LevelsState? This => Singletons.Of<LevelsState>();
 
     private int _levelsCount = LevelCatalog.LevelCount;
     public int lastUnlockedLevel;
@@ -74,13 +74,13 @@ public sealed class LevelsState : Component
             SceneObject.Remove();
             return;
         }
-        This = this;
+        Engine.Singletons.Set(this);
         currentLevel = Engine.Prefs.GetInt(CurrentLevelKey, 0);
         SceneObject.SurviveSceneLoads();
     }
 
     protected override void OnRemoved()
     {
-        if (This == this) This = null;
+        Engine.Singletons.Clear(this);
     }
 }

@@ -21,8 +21,16 @@ public sealed class MainLevelController : Component
     public string winScene = SceneNames.MainMenu;
     public string loseScene = SceneNames.Levels;
 
-    /// <summary>Level starts since the last interstitial, for the whole run of the process.</summary>
-    public static int startCount;
+    /// <summary>Level starts since the last interstitial, for the whole run of the process: it is
+    /// kept by the engine, which lives as long as the process, and starts at 0 with it.</summary>
+    public static int startCount
+    {
+        get => Singletons.Of<LevelStarts>()?.count ?? 0;
+        set
+        {
+            if (Platform.Engine.Current is { } engine) engine.Singletons.Shared<LevelStarts>().count = value;
+        }
+    }
 
     public ObjectTemplate? stickmanTemplate;
     public SceneObject? player;
@@ -132,6 +140,11 @@ public sealed class MainLevelController : Component
         if (body == null) return;
         FighterSetup.PreparePlayer(body);
         if (SingLevel.This != null) SingLevel.This.playerController = body;
+    }
+
+    private sealed class LevelStarts
+    {
+        public int count;
     }
 
     private IEnumerator PreMMDelay(bool isWin)

@@ -26,6 +26,7 @@ public abstract class FightDriver : Component, IFightMode
     public float currentTimeScale;
 
     private RoutineHandle? _slowMotion;
+    private SlowMotionRoutine? _slowMotionRoutine;
     private bool _paused;
 
     public void SetSlowMotion()
@@ -42,7 +43,7 @@ public abstract class FightDriver : Component, IFightMode
         }
         var s = Time.TimeScale;
         Time.TimeScale = slow;
-        if (s == 1f) _slowMotion = StartRoutine(SlowMotion());
+        if (s == 1f) _slowMotion = RestartRoutine(_slowMotion, SlowMotion());
     }
 
     public abstract void StickDead(GroupTags tag);
@@ -63,7 +64,7 @@ public abstract class FightDriver : Component, IFightMode
         if (!_paused) return;
         _paused = false;
         Time.TimeScale = currentTimeScale;
-        _slowMotion = StartRoutine(SlowMotion());
+        _slowMotion = RestartRoutine(_slowMotion, SlowMotion());
     }
 
     /// <summary>Tells the mode's controller that slow motion started (true) or ended (false); called
@@ -86,17 +87,43 @@ public abstract class FightDriver : Component, IFightMode
 
     protected override void OnCreated() => MultiSceneManagerRule.EnsureExists(Engine);
 
-    private IEnumerator SlowMotion()
-    {
-        if (IsSlowmotionBonus()) TellSlowmotion(true);
-        while (Time.TimeScale < 1f)
-        {
-            yield return null;
-            Time.TimeScale += Time.DeltaTime;
-        }
-        Time.TimeScale = 1f;
-        if (IsSlowmotionBonus()) TellSlowmotion(false);
-    }
+    private IEnumerator SlowMotion() => (_slowMotionRoutine ??= new SlowMotionRoutine(this)).Begin();
 
     private static bool IsSlowmotionBonus() => GameplayManager.This?.isSlowmotionBonus == true;
+
+    /// <summary>Slow motion easing back to full speed, a frame at a time, telling the mode's
+    /// controller as it starts and ends. One object, begun again at each hit: a new iterator each
+    /// time would be garbage.</summary>
+    private sealed class SlowMotionRoutine(FightDriver driver) : IEnumerator
+    {
+        private bool _started;
+
+        public object? Current => null;
+
+        public SlowMotionRoutine Begin()
+        {
+            _started = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var time = driver.Time;
+            if (!_started)
+            {
+                _started = true;
+                if (IsSlowmotionBonus()) driver.TellSlowmotion(true);
+            }
+            else
+            {
+                time.TimeScale += time.DeltaTime;
+            }
+            if (time.TimeScale < 1f) return true;
+            time.TimeScale = 1f;
+            if (IsSlowmotionBonus()) driver.TellSlowmotion(false);
+            return false;
+        }
+
+        public void Reset() => Begin();
+    }
 }

@@ -65,7 +65,7 @@ public sealed class FightFraming : Component
         if (Time.FrameCount - _refreshedAt >= RefreshFrames || _fighters.Exists(f => f.IsRemoved))
         {
             _fighters.Clear();
-            _fighters.AddRange(Engine.FindComponents<StickmanController>());
+            foreach (var fighter in Engine.FindComponents<StickmanController>()) _fighters.Add(fighter);
             _refreshedAt = Time.FrameCount;
         }
         StickmanController? nearest = null;

@@ -11,7 +11,7 @@ namespace Stickfall.Game.Control;
 /// </summary>
 public sealed class SingLevel : FightDriver
 {
-    public static SingLevel? This { get; private set; }
+    public static SingLevel? This => Singletons.Of<SingLevel>();
 
     public bool useJoystick;
     public MainLevelController? levelController;
@@ -22,7 +22,7 @@ public sealed class SingLevel : FightDriver
 
     protected override void OnCreated()
     {
-        This = this;
+        Engine.Singletons.Set(this);
         base.OnCreated();
     }
 
@@ -37,6 +37,6 @@ public sealed class SingLevel : FightDriver
 
     protected override void OnRemoved()
     {
-        if (This == this) This = null;
+        Engine.Singletons.Clear(this);
     }
 }

@@ -18,7 +18,9 @@ public sealed class GhostRecorder : Component
     private StickmanController? _player;
     private bool _kept;
 
-    public GhostRecording Recording { get; } = new();
+    /// <summary>Room for the longest run from the start: the run's recording makes no garbage, and
+    /// goes with the level's scene.</summary>
+    public GhostRecording Recording { get; } = new(MaxSteps);
 
     /// <summary>Keeps the run so far as the ghost of <paramref name="level"/>; once a run.</summary>
     public void Keep(int level)

@@ -19,26 +19,58 @@ public sealed class GhostRecording
     public const float PositionStep = 0.001f;
     public const float AngleStep = 0.01f;
 
-    private static readonly byte[] Magic = Encoding.ASCII.GetBytes("SFGHOST1");
-    private readonly List<(Vector2 Position, float Rotation)[]> _steps = new();
+    private const int Quantities = (PartCount - 1) * 2 + PartCount;
 
-    public int StepCount => _steps.Count;
+    private static readonly byte[] Magic = Encoding.ASCII.GetBytes("SFGHOST1");
+
+    // Each step as the file keeps it: the head's position, then every other part's offset from the
+    // head and every part's rotation in steps. Flat arrays of a capacity given at the start, so a
+    // recording that has room makes no garbage per step.
+    private Vector2[] _heads;
+    private short[] _quantised;
+
+    /// <param name="capacity">The steps to make room for at once; more still fit, at the cost of a larger copy.</param>
+    public GhostRecording(int capacity = 0)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(capacity);
+        _heads = new Vector2[capacity];
+        _quantised = new short[capacity * Quantities];
+    }
+
+    public int StepCount { get; private set; }
 
     /// <summary>Part <paramref name="part"/> at step <paramref name="step"/> (0 is the first), as stored.</summary>
-    public (Vector2 Position, float Rotation) Pose(int step, int part) => _steps[step][part];
+    public (Vector2 Position, float Rotation) Pose(int step, int part)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)step, (uint)StepCount, nameof(step));
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)part, (uint)PartCount, nameof(part));
+        var q = _quantised.AsSpan(step * Quantities, Quantities);
+        var position = part == 0 ? _heads[step] : _heads[step] + new Vector2(q[(part - 1) * 2], q[(part - 1) * 2 + 1]) * PositionStep;
+        return (position, q[(PartCount - 1) * 2 + part] * AngleStep);
+    }
 
     /// <summary>Adds the next step's pose, rounded as the file keeps it.</summary>
     public void Add(ReadOnlySpan<(Vector2 Position, float Rotation)> parts)
     {
         if (parts.Length != PartCount) throw new ArgumentException($"A pose has {PartCount} parts, not {parts.Length}.", nameof(parts));
+        if (StepCount == _heads.Length) Grow();
         var head = parts[0].Position;
-        var pose = new (Vector2, float)[PartCount];
-        for (var i = 0; i < PartCount; i++)
+        _heads[StepCount] = head;
+        var q = _quantised.AsSpan(StepCount * Quantities, Quantities);
+        for (var i = 1; i < PartCount; i++)
         {
-            var offset = i == 0 ? Vector2.Zero : new Vector2(Quantise(parts[i].Position.X - head.X, PositionStep), Quantise(parts[i].Position.Y - head.Y, PositionStep));
-            pose[i] = (head + offset * PositionStep, Quantise(Wrap(parts[i].Rotation), AngleStep) * AngleStep);
+            q[(i - 1) * 2] = Quantise(parts[i].Position.X - head.X, PositionStep);
+            q[(i - 1) * 2 + 1] = Quantise(parts[i].Position.Y - head.Y, PositionStep);
         }
-        _steps.Add(pose);
+        for (var i = 0; i < PartCount; i++) q[(PartCount - 1) * 2 + i] = Quantise(Wrap(parts[i].Rotation), AngleStep);
+        StepCount++;
+    }
+
+    private void Grow()
+    {
+        var capacity = Math.Max(64, _heads.Length * 2);
+        Array.Resize(ref _heads, capacity);
+        Array.Resize(ref _quantised, capacity * Quantities);
     }
 
     public byte[] ToBytes()
@@ -49,20 +81,20 @@ public sealed class GhostRecording
         {
             w.Write(Magic);
             w.Write(PartCount);
-            w.Write(_steps.Count);
-            foreach (var pose in _steps)
+            w.Write(StepCount);
+            for (var s = 0; s < StepCount; s++)
             {
-                var head = pose[0].Position;
-                w.Write(head.X);
-                w.Write(head.Y);
+                w.Write(_heads[s].X);
+                w.Write(_heads[s].Y);
+                var q = _quantised.AsSpan(s * Quantities, Quantities);
                 for (var i = 0; i < PartCount; i++)
                 {
                     if (i > 0)
                     {
-                        w.Write(Quantise(pose[i].Position.X - head.X, PositionStep));
-                        w.Write(Quantise(pose[i].Position.Y - head.Y, PositionStep));
+                        w.Write(q[(i - 1) * 2]);
+                        w.Write(q[(i - 1) * 2 + 1]);
                     }
-                    w.Write(Quantise(pose[i].Rotation, AngleStep));
+                    w.Write(q[(PartCount - 1) * 2 + i]);
                 }
             }
         }
@@ -78,7 +110,8 @@ public sealed class GhostRecording
             if (r.ReadInt32() is var parts && parts != PartCount) throw new GhostFileException($"it holds {parts} parts a pose, not {PartCount}");
             var steps = r.ReadInt32();
             if (steps < 0) throw new GhostFileException($"it claims {steps} steps");
-            var recording = new GhostRecording();
+            // Room for what a recorder keeps at most; a file claiming more than it holds grows it no further.
+            var recording = new GhostRecording(Math.Min(steps, GhostRecorder.MaxSteps));
             var pose = new (Vector2, float)[PartCount];
             for (var s = 0; s < steps; s++)
             {

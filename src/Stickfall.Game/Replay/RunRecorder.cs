@@ -21,6 +21,10 @@ public sealed class RunRecorder : Component
     public const string FolderName = "replays";
     public const int KeptRuns = 20;
 
+    /// <summary>Frames of play the frame times have room for from the start (ten minutes at 60
+    /// frames/s): a run's recording makes no garbage frame by frame.</summary>
+    public const int FramesMadeRoomFor = 60 * 60 * 10;
+
     public MainLevelController? levelController;
 
     private RunRecording? _run;
@@ -51,6 +55,7 @@ public sealed class RunRecorder : Component
             screenWidth = Engine.ScreenWidth,
             screenHeight = Engine.ScreenHeight,
             settings = SettingsJson.Write(GameSettings.Of(Engine)),
+            frameTimes = new List<float>(FramesMadeRoomFor),
         };
         _writer = new InputScriptWriter();
         // What is held as the level starts is held in the replay from its first frame.

@@ -1,5 +1,4 @@
 using Stickfall.Game.Body;
-using Stickfall.Game.Campaign;
 using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Game.Content;
 using Stickfall.Game.Shell;
@@ -16,9 +15,6 @@ public static class GameSetup
     /// <summary>Registers the game with campaign levels made before, which several engines may share.</summary>
     public static void Register(Engine engine, CampaignLevels levels)
     {
-        // A fresh engine is a fresh run of the app: its level starts count from 0 towards the
-        // fifth start's interstitial, whatever engines ran before in this process.
-        MainLevelController.startCount = 0;
         GamePhysics.Configure(engine);
         GameResources.Register(engine);
         ShellResources.Register(engine.Resources);

@@ -12,7 +12,7 @@ namespace Stickfall.Game.Shell;
 /// </summary>
 public sealed class MultiSceneManager : Component
 {
-    public static MultiSceneManager? This { get; private set; }
+    public static MultiSceneManager? This => Singletons.Of<MultiSceneManager>();
 
     /// <summary>The background-load routine started last; kept after it ends.</summary>
     public RoutineHandle? BackgroundLoad { get; private set; }
@@ -47,7 +47,7 @@ public sealed class MultiSceneManager : Component
 
     protected override void OnCreated()
     {
-        This = this;
+        Engine.Singletons.Set(this);
         SceneObject.SurviveSceneLoads();
         Engine.Scenes.SceneLoaded += _SceneLoaded;
     }
@@ -55,6 +55,6 @@ public sealed class MultiSceneManager : Component
     protected override void OnRemoved()
     {
         Engine.Scenes.SceneLoaded -= _SceneLoaded;
-        if (This == this) This = null;
+        Engine.Singletons.Clear(this);
     }
 }

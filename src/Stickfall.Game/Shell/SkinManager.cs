@@ -10,7 +10,7 @@ public sealed class SkinManager : Component
     public const string PlayerSkinKey = "Player skin";
     public const string HeadsPath = "Heads/";
 
-    public static SkinManager? This { get; private set; }
+    public static SkinManager? This => Singletons.Of<SkinManager>();
 
     public readonly Rgba[] torsColors =
     {
@@ -50,7 +50,7 @@ public sealed class SkinManager : Component
 
     protected override void OnCreated()
     {
-        This = this;
+        Engine.Singletons.Set(this);
         var prefs = Engine.Prefs;
         if (prefs.GetInt(OwnershipKey(SkinNames.ST_1)) != 0)
         {
@@ -66,6 +66,6 @@ public sealed class SkinManager : Component
 
     protected override void OnRemoved()
     {
-        if (This == this) This = null;
+        Engine.Singletons.Clear(this);
     }
 }

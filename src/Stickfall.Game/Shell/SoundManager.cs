@@ -9,7 +9,7 @@ public sealed class SoundManager : Component
 {
     public const int AddedSources = 2;
 
-    public static SoundManager? This { get; private set; }
+    public static SoundManager? This => Singletons.Of<SoundManager>();
 
     public AudioSource[] sources = Array.Empty<AudioSource>();
     public AudioClip[] clips = Array.Empty<AudioClip>();
@@ -25,7 +25,7 @@ public sealed class SoundManager : Component
         }
     }
 
-    protected override void OnCreated() => This = this;
+    protected override void OnCreated() => Engine.Singletons.Set(this);
 
     protected override void OnFirstFrame()
     {
@@ -40,6 +40,6 @@ public sealed class SoundManager : Component
 
     protected override void OnRemoved()
     {
-        if (This == this) This = null;
+        Engine.Singletons.Clear(this);
     }
 }

@@ -24,7 +24,9 @@ public sealed class SnapshotMaker : Component
 
     public void CallTakeSnapshot() => snapCam!.SceneObject.SetActive(true);
 
-    public string SnapshotName() => SnapshotName(Engine.Files.LocalTimeStamp());
+    public const string TimeFormat = "yyyy-MM-dd_HH-mm-ss";
+
+    public string SnapshotName() => SnapshotName(LocalTime());
 
     protected override void OnCreated()
     {
@@ -54,7 +56,7 @@ public sealed class SnapshotMaker : Component
         FollowTheView(camera);
         camera.Render();
         picture.ReadPixels(camera.targetTexture!, 0, 0, resWidth, resHeight, 0, 0);
-        var time = Engine.Files.LocalTimeStamp();
+        var time = LocalTime();
         var path = SnapshotName(time);
         var files = Engine.Files;
         var log = Engine.Log;
@@ -66,6 +68,8 @@ public sealed class SnapshotMaker : Component
         });
         camera.SceneObject.SetActive(false);
     }
+
+    private string LocalTime() => Engine.Clock.Now.ToString(TimeFormat, CultureInfo.InvariantCulture);
 
     private string SnapshotName(string time) => string.Format(CultureInfo.InvariantCulture, PathFormat, Engine.Files.Path, resWidth, resHeight, time);
 

@@ -4,9 +4,9 @@ using Stickfall.Platform.Random;
 namespace Stickfall.Platform.Drawing;
 
 /// <summary>Where and how one burst of particles starts.</summary>
-/// <param name="position">World position of the burst.</param>
-/// <param name="applyShapeToPosition">Scatter each particle within the emitter's <see cref="ParticleEmitter.spread"/> around the position.</param>
-public readonly record struct ParticleEmitParams(Vector2 position, bool applyShapeToPosition = true);
+/// <param name="Position">World position of the burst.</param>
+/// <param name="ApplyShapeToPosition">Scatter each particle within the emitter's <see cref="ParticleEmitter.spread"/> around the position.</param>
+public readonly record struct ParticleEmitParams(Vector2 Position, bool ApplyShapeToPosition = true);
 
 /// <summary>One live particle, in world space.</summary>
 public struct Particle
@@ -24,7 +24,7 @@ public struct Particle
 /// </summary>
 public sealed class ParticleEmitter : WorldDrawable
 {
-    private Particle[] _particles = new Particle[16];
+    private Particle[] _particles = [];
     private int _count;
     private GameRandom? _random;
 
@@ -53,13 +53,13 @@ public sealed class ParticleEmitter : WorldDrawable
     public void Emit(ParticleEmitParams emitParams, int count)
     {
         var random = _random ??= new GameRandom(unchecked(Engine.Random.Seed * 31 + StableHash(SceneObject.Name)));
-        // Room for the whole burst at once: one larger array, not a doubling per particle.
+        // A limit raised after creation: room for the whole burst at once, not a doubling per particle.
         var needed = Math.Min(_count + Math.Max(count, 0), maxParticles);
         if (needed > _particles.Length) Array.Resize(ref _particles, (int)Math.Min(BitOperations.RoundUpToPowerOf2((uint)needed), (uint)Math.Max(maxParticles, 1)));
         for (var i = 0; i < count && _count < maxParticles; i++)
         {
-            var position = emitParams.position;
-            if (emitParams.applyShapeToPosition && spread > 0f)
+            var position = emitParams.Position;
+            if (emitParams.ApplyShapeToPosition && spread > 0f)
             {
                 var a = random.Range(0f, MathF.Tau);
                 position += new Vector2(MathF.Cos(a), MathF.Sin(a)) * (spread * MathF.Sqrt(random.Range(0f, 1f)));
@@ -75,6 +75,10 @@ public sealed class ParticleEmitter : WorldDrawable
     }
 
     public void Clear() => _count = 0;
+
+    // Room for every particle the emitter may hold, from the start: a first burst in the middle of
+    // a fight makes no garbage.
+    protected internal override void OnCreated() => _particles = new Particle[Math.Max(maxParticles, 0)];
 
     protected internal override void OnFrame() => Simulate(Time.DeltaTime);
 

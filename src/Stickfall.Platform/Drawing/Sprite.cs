@@ -90,22 +90,6 @@ public sealed class Sprite
         return new Sprite(name, width, height, rgba, null, pivot ?? new Vector2(0.5f), pixelsPerUnit);
     }
 
-    /// <summary>Reads a PNG file; errors name the file.</summary>
-    public static Sprite LoadPng(string file, string? name = null, Vector2? pivot = null, float pixelsPerUnit = DefaultPixelsPerUnit)
-    {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"PNG file {file} cannot be read: {e.Message}", e);
-        }
-        var (width, height, rgba) = PngDecoder.Decode(bytes, file);
-        return new Sprite(name ?? System.IO.Path.GetFileNameWithoutExtension(file), width, height, rgba, null, pivot ?? new Vector2(0.5f), pixelsPerUnit);
-    }
-
     /// <summary>The pixel at (x from the left, y from the top).</summary>
     public Rgba GetPixel(int x, int y)
     {

@@ -1,11 +1,9 @@
-using Stickfall.Platform.Time;
-
 namespace Stickfall.Platform.Files;
 
 /// <summary>
-/// The player's data folder (preferences, log, screenshots) and the local date and time. The folder
-/// is made if missing and held by one running game at a time: an exclusive lock on a file in it is
-/// taken here and kept until <see cref="Dispose"/>, so two games never write the same files.
+/// The player's data folder: preferences, log, screenshots. The folder is made if missing and
+/// held by one running game at a time: an exclusive lock on a file in it is taken here and kept
+/// until <see cref="Dispose"/>, so two games never write the same files.
 /// </summary>
 public sealed class DataFolder : IDisposable
 {
@@ -14,13 +12,11 @@ public sealed class DataFolder : IDisposable
     // What the system answers when another process holds the lock (EWOULDBLOCK on Linux).
     private const int LockHeldErrno = 11;
 
-    private readonly IWallClock _clock;
     private FileStream? _lock;
 
     /// <exception cref="DataFolderException">The folder cannot be made or written, or another game holds it.</exception>
-    public DataFolder(string path, IWallClock clock)
+    public DataFolder(string path)
     {
-        _clock = clock;
         Path = FullPath(path);
         try
         {
@@ -48,16 +44,14 @@ public sealed class DataFolder : IDisposable
         return System.IO.Path.Combine(root, "Stickfall");
     }
 
-    /// <summary>Writes a file, making its folders; a relative path is taken inside the data folder.</summary>
+    /// <summary>Writes a file, making its folders; a relative path is taken inside the data folder.
+    /// Safe to call from another thread.</summary>
     public void WriteAllBytes(string path, byte[] bytes)
     {
         var full = System.IO.Path.GetFullPath(path, Path);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
         File.WriteAllBytes(full, bytes);
     }
-
-    /// <summary>The local date and time as "yyyy-MM-dd_HH-mm-ss".</summary>
-    public string LocalTimeStamp() => _clock.Now.ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Lets the folder go for the next game.</summary>
     public void Dispose()

@@ -5,16 +5,20 @@ namespace Stickfall.Platform.Hosting;
 
 /// <summary>
 /// Runs the engine with no window: frames of a fixed length (1/60 s unless told), scripted input,
-/// a manual clock, nothing drawn. Tests, the benchmark and headless runs use it.
+/// nothing drawn. Tests, the benchmark and headless runs use it. Unless given another clock, the
+/// wall clock starts at <see cref="DefaultStart"/> and moves one frame time a frame, so a test's
+/// file names and time stamps are the same every run.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     public static readonly DateTime DefaultStart = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
 
     private readonly string? _ownedFolder;
+    private readonly ManualWallClock? _manualClock;
 
     /// <param name="dataFolder">The data folder; null for a fresh temporary one, removed on dispose.</param>
-    public HeadlessHost(string? dataFolder = null, int seed = 1, float frameTime = 1f / 60f, TextWriter? logConsole = null)
+    /// <param name="clock">The wall clock; null for the fixed one that moves with the frames.</param>
+    public HeadlessHost(string? dataFolder = null, int seed = 1, float frameTime = 1f / 60f, TextWriter? logConsole = null, IWallClock? clock = null)
     {
         if (!(frameTime > 0f)) throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "A frame must last more than 0 s.");
         if (dataFolder == null)
@@ -23,14 +27,15 @@ public sealed class HeadlessHost : IDisposable
             dataFolder = _ownedFolder;
         }
         FrameTime = frameTime;
-        Clock = new ManualWallClock(DefaultStart);
+        if (clock == null) clock = _manualClock = new ManualWallClock(DefaultStart);
+        Clock = clock;
         Input = new ScriptedInput();
         Engine = new Engine(new EngineOptions { DataFolder = dataFolder, Seed = seed, Clock = Clock, Input = Input, LogConsole = logConsole });
     }
 
     public Engine Engine { get; }
     public ScriptedInput Input { get; }
-    public ManualWallClock Clock { get; }
+    public IWallClock Clock { get; }
     public float FrameTime { get; set; }
 
     /// <summary>Runs frames; stops early when the game asks to quit. Returns the frames run.</summary>
@@ -40,7 +45,7 @@ public sealed class HeadlessHost : IDisposable
         {
             if (Engine.QuitRequested) return i;
             Engine.Frame(FrameTime);
-            Clock.Advance(TimeSpan.FromSeconds(FrameTime));
+            _manualClock?.Advance(TimeSpan.FromSeconds(FrameTime));
         }
         return frames;
     }

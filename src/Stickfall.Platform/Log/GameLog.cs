@@ -16,6 +16,7 @@ public sealed class GameLog : IDisposable
     {
         _console = console;
         if (filePath == null) return;
+        FilePath = filePath;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
@@ -29,6 +30,9 @@ public sealed class GameLog : IDisposable
     }
 
     public IReadOnlyCollection<string> Recent => _recent;
+
+    /// <summary>The log file; null when there is none.</summary>
+    public string? FilePath { get; }
 
     public void Write(string line)
     {

@@ -104,13 +104,7 @@ internal sealed class ComponentRegistry
 
     public void RunAfterFrames() => Run(_afterFrame, static c => c.OnAfterFrame());
 
-    public IEnumerable<T> OfType<T>() where T : class
-    {
-        for (var i = 0; i < _all.Count; i++)
-        {
-            if (_all[i] is T match && !_all[i].IsRemoved) yield return match;
-        }
-    }
+    public ComponentQuery<T> OfType<T>() where T : class => new(_all);
 
     public void Compact()
     {

@@ -40,13 +40,13 @@ public sealed class ArenaInputTests
     [InlineData(Input.WAndD, Input.JoystickUpRight)] // (0, 1) and (1, 0) in one frame: a push of (1, 1)
     [InlineData(Input.Arrows, Input.None)]
     [InlineData(Input.Axes, Input.None)]
-    public void InputsThatAddUpToTheSamePushFlyTheSamePath(Input input, Input same)
+    public void Inputs_that_add_up_to_the_same_push_fly_the_same_path(Input input, Input same)
     {
         Assert.Equal(Fly(same), Fly(input));
     }
 
     [Fact]
-    public void WAndDMoveTheFighterUpAndRight()
+    public void W_and_d_move_the_fighter_up_and_right()
     {
         var still = Fly(Input.None);
         var flown = Fly(Input.WAndD);

@@ -18,7 +18,7 @@ public sealed class ArenaMenuTests : IDisposable
     private SceneObject Find(string name) => _arena.Engine.Objects.Single(o => o.Name == name && !o.IsRemoved);
 
     [Fact]
-    public void TheEntryAsTheFirstSceneMakesItsSwitcherAndForwardsToTheMenu()
+    public void The_entry_as_the_first_scene_makes_its_switcher_and_forwards_to_the_menu()
     {
         Assert.Null(MultiSceneManager.This);
 
@@ -31,7 +31,7 @@ public sealed class ArenaMenuTests : IDisposable
     }
 
     [Fact]
-    public void WithoutTheSwitchersResourceTheEntryStillReachesTheMenuAndSaysWhy()
+    public void Without_the_switchers_resource_the_entry_still_reaches_the_menu_and_says_why()
     {
         using var host = new HeadlessHost();
         var loads = new List<string>();
@@ -49,7 +49,7 @@ public sealed class ArenaMenuTests : IDisposable
     }
 
     [Fact]
-    public void CustomiseOpensTheSkinScreenOnTheWornSkinAndBackReturnsToTheMainPanel()
+    public void Customise_opens_the_skin_screen_on_the_worn_skin_and_back_returns_to_the_main_panel()
     {
         _arena.Enter(SceneNames.Menu);
         SkinManager.This!.PlayerSkin = SkinNames.Hulk;
@@ -77,7 +77,7 @@ public sealed class ArenaMenuTests : IDisposable
     [InlineData(120, "BEST 120")]
     [InlineData(-5, "BEST 0")]   // an edited file: no record
     [InlineData("lots", "BEST 0")]
-    public void TheMenuShowsTheStoredBestScore(object? stored, string shown)
+    public void The_menu_shows_the_stored_best_score(object? stored, string shown)
     {
         if (stored is int n) _arena.Engine.Prefs.SetInt(ArenaBestScore.PreferenceKey, n);
         if (stored is string text) _arena.Engine.Prefs.SetString(ArenaBestScore.PreferenceKey, text);
@@ -90,7 +90,7 @@ public sealed class ArenaMenuTests : IDisposable
     [Theory]
     [InlineData("Play", SceneNames.Game)]
     [InlineData("Campaign", SceneNames.MainMenu)]
-    public void TheMenuButtonsLoadTheirScenes(string button, string scene)
+    public void The_menu_buttons_load_their_scenes(string button, string scene)
     {
         _arena.Enter(SceneNames.Menu);
 
@@ -101,7 +101,7 @@ public sealed class ArenaMenuTests : IDisposable
     }
 
     [Fact]
-    public void TheHudsExitGoesBackToTheMenuAtNormalSpeed()
+    public void The_huds_exit_goes_back_to_the_menu_at_normal_speed()
     {
         _arena.Enter(SceneNames.Game);
         _arena.Tap("Pause");
@@ -117,7 +117,7 @@ public sealed class ArenaMenuTests : IDisposable
     }
 
     [Fact]
-    public void TheCampaignMenusArenaButtonOpensTheArenaMenu()
+    public void The_campaign_menus_arena_button_opens_the_arena_menu()
     {
         _arena.Enter(SceneNames.MainMenu);
 

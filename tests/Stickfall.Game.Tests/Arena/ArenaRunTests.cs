@@ -40,7 +40,7 @@ public sealed class ArenaRunTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void FromTheCampaignMenuToAFightThatScoresKillsAndStartsOverAtThePlayersDeath()
+    public void From_the_campaign_menu_to_a_fight_that_scores_kills_and_starts_over_at_the_players_death()
     {
         using var arena = new ArenaFixture();
         arena.Enter(SceneNames.MainMenu);

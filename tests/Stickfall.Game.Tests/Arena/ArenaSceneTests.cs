@@ -20,7 +20,7 @@ public sealed class ArenaSceneTests : IDisposable
     private void KillOpponent() => _arena.Opponent.AddDamage(1000f);
 
     [Fact]
-    public void ThePlayerAndOneOpponentStartAtTheirPlacesInTheirSidesAndLayers()
+    public void The_player_and_one_opponent_start_at_their_places_in_their_sides_and_layers()
     {
         Assert.Equal(new Vector2(-5f, 0f), _arena.Player.Transform.Position, new Vector2Comparer(0.05f));
         Assert.Equal(new Vector2(5f, 0f), _arena.Opponent.Transform.Position, new Vector2Comparer(0.05f));
@@ -33,7 +33,7 @@ public sealed class ArenaSceneTests : IDisposable
     }
 
     [Fact]
-    public void EachDeadOpponentIsFollowedAtOnceAndTheFourthGoesOnEnemy0Again()
+    public void Each_dead_opponent_is_followed_at_once_and_the_fourth_goes_on_enemy_0_again()
     {
         var layers = new List<string> { _arena.LayerName(_arena.Opponent) };
         for (var i = 0; i < 3; i++)
@@ -49,7 +49,7 @@ public sealed class ArenaSceneTests : IDisposable
     }
 
     [Fact]
-    public void AnOpponentSleepsUntilThePlayerComesNearThenFights()
+    public void An_opponent_sleeps_until_the_player_comes_near_then_fights()
     {
         _arena.Host.Step(30);
         Assert.False(_arena.Opponent.aIController!.playerFounded);
@@ -61,7 +61,7 @@ public sealed class ArenaSceneTests : IDisposable
     }
 
     [Fact]
-    public void ThePlayersDeathStartsTheArenaOverFromScoreZeroAndEnemy0()
+    public void The_players_death_starts_the_arena_over_from_score_zero_and_enemy_0()
     {
         _arena.Story.AddBonus(50);
         Sing_Game.This!.SetSlowMotion();
@@ -83,7 +83,7 @@ public sealed class ArenaSceneTests : IDisposable
     }
 
     [Fact]
-    public void PastThreeCorpsesTheOldestFadesOutAndLeavesTheScene()
+    public void Past_three_corpses_the_oldest_fades_out_and_leaves_the_scene()
     {
         var dead = new List<StickmanController>();
         for (var i = 0; i < 5; i++)
@@ -104,7 +104,7 @@ public sealed class ArenaSceneTests : IDisposable
     }
 
     [Fact]
-    public void ThePlayersStrikeOnAnOpponentScoresThePartsBonusAndAHitOnThePlayerSlowsTime()
+    public void The_players_strike_on_an_opponent_scores_the_parts_bonus_and_a_hit_on_the_player_slows_time()
     {
         var opponent = _arena.Opponent;
         var head = opponent.rbodyParts[StickParts.Head].Transform.Position;
@@ -135,7 +135,7 @@ public sealed class ArenaSceneTests : IDisposable
     }
 
     [Fact]
-    public void TheBestScoreIsKeptAcrossRunsAndShownOnTheHudAndTheMenu()
+    public void The_best_score_is_kept_across_runs_and_shown_on_the_hud_and_the_menu()
     {
         Assert.Equal("BEST 0", _arena.Text("Best"));
         _arena.Story.AddBonus(50);

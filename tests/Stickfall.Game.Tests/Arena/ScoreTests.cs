@@ -66,7 +66,7 @@ public sealed class ScoreTests : IDisposable
     }
 
     [Fact]
-    public void HitsInOneSlowMotionScoreByTheWorkedExampleAndTheMultiplierEndsWithIt()
+    public void Hits_in_one_slow_motion_score_by_the_worked_example_and_the_multiplier_ends_with_it()
     {
         Begin();
         _driver.SetSlowMotion();
@@ -105,7 +105,7 @@ public sealed class ScoreTests : IDisposable
     [InlineData(1, true, true, 20, "x2")]   // every hit in slow motion raises the multiplier: the first scores double
     [InlineData(3, true, false, 10, null)]  // outside slow motion a hit scores its plain value
     [InlineData(1, false, true, 10, null)]  // no bonus: slow motion runs but the multiplier never comes
-    public void EachHitScores(int touchCount, bool bonus, bool slowMotion, int everyHit, string? multiplierShown)
+    public void Each_hit_scores(int touchCount, bool bonus, bool slowMotion, int everyHit, string? multiplierShown)
     {
         Begin(touchCount, bonus);
         if (slowMotion) _driver.SetSlowMotion();
@@ -124,7 +124,7 @@ public sealed class ScoreTests : IDisposable
     }
 
     [Fact]
-    public void AHitOfTheSeamScoresThroughTheDriver()
+    public void A_hit_of_the_seam_scores_through_the_driver()
     {
         Begin();
 
@@ -135,7 +135,7 @@ public sealed class ScoreTests : IDisposable
     }
 
     [Fact]
-    public void TheMultiplierTextFadesInOneSecondOfGameTime()
+    public void The_multiplier_text_fades_in_one_second_of_game_time()
     {
         Begin();
         _hud.SetKoeff(3);
@@ -153,7 +153,7 @@ public sealed class ScoreTests : IDisposable
     }
 
     [Fact]
-    public void ANewStepDuringTheFadeStartsItOverWithTheNewNumber()
+    public void A_new_step_during_the_fade_starts_it_over_with_the_new_number()
     {
         Begin();
         _hud.SetKoeff(3);
@@ -168,7 +168,7 @@ public sealed class ScoreTests : IDisposable
     }
 
     [Fact]
-    public void OffKoeffHidesTheTextAtOnce()
+    public void Off_koeff_hides_the_text_at_once()
     {
         Begin();
         _hud.SetKoeff(3);
@@ -185,7 +185,7 @@ public sealed class ScoreTests : IDisposable
     [Theory]
     [InlineData(false, 0.5f)]
     [InlineData(true, 0f)] // the resume ends a slow motion of no length, which resets the multiplier
-    public void APauseFreezesTheFade(bool bonus, float alphaAfterResume)
+    public void A_pause_freezes_the_fade(bool bonus, float alphaAfterResume)
     {
         Begin(bonus: bonus);
         _hud.SetKoeff(3);
@@ -203,7 +203,7 @@ public sealed class ScoreTests : IDisposable
     }
 
     [Fact]
-    public void APauseAskedTwiceStillResumesAtTheSpeedBeforeIt()
+    public void A_pause_asked_twice_still_resumes_at_the_speed_before_it()
     {
         Begin();
         _hud.SetPause(true);
@@ -214,7 +214,7 @@ public sealed class ScoreTests : IDisposable
     }
 
     [Fact]
-    public void UpdateBonusOfZeroShowsZero()
+    public void Update_bonus_of_zero_shows_zero()
     {
         Begin();
 

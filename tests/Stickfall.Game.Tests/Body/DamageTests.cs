@@ -82,6 +82,8 @@ public class DamageTests
         part.Init(enemy, 2f, null);
         part.AddDamage(3f, 4f);
         Assert.Equal(enemy.basicHealth - 24f, enemy.currentHealth, 4);
+        // The bar shrinks with the health, a tenth high.
+        Assert.Equal(new Vector2(0.76f, 0.1f), enemy.spriteParts[StickParts.HPBar].size);
     }
 
     [Fact]
@@ -97,5 +99,7 @@ public class DamageTests
         fight.Host.Step();
         Assert.Equal(before.X, head.Velocity.X, 3);
         Assert.All(enemy.hingeParts.Values, j => Assert.False(j.IsJoined));
+        // Killed outright (a killer hazard calls SetDead alone): the bar is empty all the same.
+        Assert.Equal((0f, new Vector2(0f, 0.1f)), (enemy.currentHealth, enemy.spriteParts[StickParts.HPBar].size));
     }
 }

@@ -9,13 +9,13 @@ public sealed class HandlingTests
     private static readonly Lazy<FeelFigures> Figures = new(FeelTrials.Measure);
 
     [Fact]
-    public void ALetGoStickStopsTheFighterWithinAboutASecond() => Assert.InRange(Figures.Value.StopSeconds, 0.1f, 1.1f);
+    public void A_let_go_stick_stops_the_fighter_within_about_a_second() => Assert.InRange(Figures.Value.StopSeconds, 0.1f, 1.1f);
 
     [Fact]
-    public void WTappedAsNeededHoldsAHeight() => Assert.InRange(Figures.Value.HoverError, 0f, 0.3f);
+    public void W_tapped_as_needed_holds_a_height() => Assert.InRange(Figures.Value.HoverError, 0f, 0.3f);
 
     [Fact]
-    public void WAndDClearAKneeHighBox()
+    public void W_and_d_clear_a_knee_high_box()
     {
         var seconds = Figures.Value.BoxClearSeconds;
         Assert.NotNull(seconds);

@@ -43,7 +43,7 @@ public sealed class HealthControllerTests : IDisposable
     [Theory]
     [InlineData(25f, 0.75f, "75")]
     [InlineData(26.5f, 0.735f, "73.5")]
-    public void AHitShortensTheBarAndShowsTheHealthLeft(float damage, float width, string label)
+    public void A_hit_shortens_the_bar_and_shows_the_health_left(float damage, float width, string label)
     {
         Assert.Equal("-", _label.text); // nothing is drawn before the first hit
 
@@ -57,7 +57,7 @@ public sealed class HealthControllerTests : IDisposable
     }
 
     [Fact]
-    public void AHitOfAllThatIsLeftLeavesZeroLogsTheLossAndStopsTheAi()
+    public void A_hit_of_all_that_is_left_leaves_zero_logs_the_loss_and_stops_the_ai()
     {
         _health.AddDamage(40f);
         _host.Step(120);
@@ -74,7 +74,7 @@ public sealed class HealthControllerTests : IDisposable
     }
 
     [Fact]
-    public void HitsAtZeroRepeatTheSlowMotionTheLogAndTheStop()
+    public void Hits_at_zero_repeat_the_slow_motion_the_log_and_the_stop()
     {
         _health.AddDamage(100f);
         _host.StepUntil(() => _host.Engine.Time.TimeScale == 1f, 200);

@@ -27,7 +27,7 @@ public sealed class BestTimeTests : IDisposable
     }
 
     [Fact]
-    public void FirstWinIsTheBestThenOnlyAFasterWinReplacesItCountedInGameTime()
+    public void First_win_is_the_best_then_only_a_faster_win_replaces_it_counted_in_game_time()
     {
         // 240 frames at half speed are 2 s of game time.
         Assert.Equal("New best: 0:02.0", Win(240, 0.5f));
@@ -41,7 +41,7 @@ public sealed class BestTimeTests : IDisposable
     }
 
     [Fact]
-    public void APausedLevelDoesNotCountAndALossRecordsNothing()
+    public void A_paused_level_does_not_count_and_a_loss_records_nothing()
     {
         _game.PlayLevel(4);
         _game.Engine.Time.TimeScale = 0f;
@@ -57,7 +57,7 @@ public sealed class BestTimeTests : IDisposable
     }
 
     [Fact]
-    public void TheMenuShowsTheBestOfTheShownLevelOnly()
+    public void The_menu_shows_the_best_of_the_shown_level_only()
     {
         for (var n = 0; n < 3; n++) _game.Engine.Prefs.SetInt(LevelsState.LevelStateKey(n), 1);
         BestTimes.Offer(_game.Engine.Prefs, 1, 65.34);
@@ -79,6 +79,6 @@ public sealed class BestTimeTests : IDisposable
     [InlineData(59.99, "0:59.9")]
     [InlineData(60.0, "1:00.0")]
     [InlineData(754.25, "12:34.2")]
-    public void TimesReadAsMinutesSecondsAndTenths(double seconds, string text) =>
+    public void Times_read_as_minutes_seconds_and_tenths(double seconds, string text) =>
         Assert.Equal(text, BestTimes.Format(seconds));
 }

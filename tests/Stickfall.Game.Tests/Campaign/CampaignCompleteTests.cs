@@ -18,7 +18,7 @@ public sealed class CampaignCompleteTests : IDisposable
     [Theory]
     [InlineData(14, true)]
     [InlineData(13, false)] // won, but the campaign goes on
-    public void WinningTheLastLevelShowsTheCampaignPageWithTheTotalOfTheBestTimes(int level, bool complete)
+    public void Winning_the_last_level_shows_the_campaign_page_with_the_total_of_the_best_times(int level, bool complete)
     {
         _game.Engine.Prefs.SetInt(BestTimes.Key(0), 60_000);
         _game.Engine.Prefs.SetInt(BestTimes.Key(5), 30_500);
@@ -35,7 +35,7 @@ public sealed class CampaignCompleteTests : IDisposable
     }
 
     [Fact]
-    public void ADeathDuringTheWaitTakesThePageAway()
+    public void A_death_during_the_wait_takes_the_page_away()
     {
         _game.PlayLevel(14);
         _game.Controller.EndLevel();

@@ -64,7 +64,7 @@ public sealed class LevelBuilderTests : IDisposable
         parent.Transform.Children.Select(c => c.SceneObject).Single(o => o.Name == name);
 
     [Fact]
-    public void SolidsAreStaticCollidersOfTheirShapeDrawnWithARimAndWallsTellTheAi()
+    public void Solids_are_static_colliders_of_their_shape_drawn_with_a_rim_and_walls_tell_the_ai()
     {
         var root = Build(Level());
 
@@ -91,7 +91,7 @@ public sealed class LevelBuilderTests : IDisposable
     }
 
     [Fact]
-    public void WhatAnUnlockerSwitchesHangsUnderItAndAppearsOrGoesWithIt()
+    public void What_an_unlocker_switches_hangs_under_it_and_appears_or_goes_with_it()
     {
         var root = Build(Level());
         var opener = Child(root, "opener");
@@ -110,7 +110,7 @@ public sealed class LevelBuilderTests : IDisposable
     }
 
     [Fact]
-    public void EnemiesStandAtTheirPlacesWithTheirSkinNumberZoneAndUnlockers()
+    public void Enemies_stand_at_their_places_with_their_skin_number_zone_and_unlockers()
     {
         var root = Build(Level());
 
@@ -127,7 +127,7 @@ public sealed class LevelBuilderTests : IDisposable
     }
 
     [Fact]
-    public void TheFinishIsAMarkedTriggerZone()
+    public void The_finish_is_a_marked_trigger_zone()
     {
         var root = Build(Level());
 
@@ -143,7 +143,7 @@ public sealed class LevelBuilderTests : IDisposable
     private sealed record TrapData(string? Id) : LevelObjectData(Id);
 
     [Fact]
-    public void AnObjectOfAKindNotBuiltYetIsLeftOutWithALogLine()
+    public void An_object_of_a_kind_not_built_yet_is_left_out_with_a_log_line()
     {
         var level = Level();
         level = level with { Objects = level.Objects.Append(new TrapData("spikes")).ToList() };
@@ -155,7 +155,7 @@ public sealed class LevelBuilderTests : IDisposable
     }
 
     [Fact]
-    public void ThePlayerAndItsCameraStartAtTheLevelsStartAndTheViewStaysInsideTheBounds()
+    public void The_player_and_its_camera_start_at_the_levels_start_and_the_view_stays_inside_the_bounds()
     {
         var engine = _fight.Engine;
         var player = engine.Create(engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath), new Vector2(-30f, 40f));

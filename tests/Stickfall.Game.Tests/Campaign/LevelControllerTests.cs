@@ -20,7 +20,7 @@ public sealed class LevelControllerTests : IDisposable
     [InlineData(0, true)]
     [InlineData(13, true)]
     [InlineData(14, false)] // the last level: nothing further to unlock
-    public void WinUnlocksTheNextLevelAndReturnsToTheMenuAfterThreeAndAHalfSecondsOfGameTime(int level, bool unlocks)
+    public void Win_unlocks_the_next_level_and_returns_to_the_menu_after_three_and_a_half_seconds_of_game_time(int level, bool unlocks)
     {
         _game.PlayLevel(level);
         var controller = _game.Controller;
@@ -46,7 +46,7 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     [Fact]
-    public void PlayersDeathShowsTryAgainAndReplaysTheSameLevelAfterOneAndAHalfSeconds()
+    public void Players_death_shows_try_again_and_replays_the_same_level_after_one_and_a_half_seconds()
     {
         _game.PlayLevel(3);
         var controller = _game.Controller;
@@ -65,7 +65,7 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     [Fact]
-    public void AnEnemysDeathChangesNothing()
+    public void An_enemys_death_changes_nothing()
     {
         _game.PlayLevel(1);
         var controller = _game.Controller;
@@ -82,7 +82,7 @@ public sealed class LevelControllerTests : IDisposable
     [InlineData(5, SceneNames.Levels, 1.0f)]   // dies 1 s after winning level 5: the reload wins the race
     [InlineData(14, SceneNames.Levels, 1.9f)]  // the last level won, then died: replays the last level
     [InlineData(5, SceneNames.MainMenu, 2.5f)] // dies more than 2 s after the win: the menu comes first
-    public void DeathDuringTheWinDelayShowsTryAgainAndTheFirstWaitToEndDecides(int level, string firstScene, float deathAfter)
+    public void Death_during_the_win_delay_shows_try_again_and_the_first_wait_to_end_decides(int level, string firstScene, float deathAfter)
     {
         _game.PlayLevel(level);
         var controller = _game.Controller;
@@ -106,7 +106,7 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     [Fact]
-    public void EveryFifthStartAsksForAnInterstitial()
+    public void Every_fifth_start_asks_for_an_interstitial()
     {
         var requests = new List<int>();
         var scheduler = _game.Engine.CreateObject("Ads");
@@ -124,7 +124,7 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAnAdSchedulerTheFifthStartGoesOn()
+    public void Without_an_ad_scheduler_the_fifth_start_goes_on()
     {
         for (var start = 1; start <= 5; start++) _game.PlayLevel(2);
 
@@ -133,7 +133,19 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     [Fact]
-    public void NewEnemiesTakeTheEnemyLayersInTurn()
+    public void The_start_count_lasts_as_long_as_the_engine_and_a_new_one_begins_at_zero()
+    {
+        for (var start = 1; start <= 3; start++) _game.PlayLevel(0);
+        Assert.Equal(3, MainLevelController.startCount);
+
+        using var nextRun = new CampaignFixture();
+        Assert.Equal(0, MainLevelController.startCount);
+        nextRun.PlayLevel(0);
+        Assert.Equal(1, MainLevelController.startCount);
+    }
+
+    [Fact]
+    public void New_enemies_take_the_enemy_layers_in_turn()
     {
         _game.PlayLevel(0);
         var controller = _game.Controller;

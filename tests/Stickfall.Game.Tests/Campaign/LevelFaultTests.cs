@@ -120,7 +120,7 @@ public sealed class LevelFaultTests
     [InlineData(null, "hall")]
     [InlineData("dusk", "dusk")]
     [InlineData("cave", "cave")]
-    public void ThemeIsReadAndTheHallWhenNoneIsNamed(string? named, string theme)
+    public void Theme_is_read_and_the_hall_when_none_is_named(string? named, string theme)
     {
         var level = JsonNode.Parse(ValidLevel)!.AsObject();
         if (named != null) level["theme"] = named;
@@ -129,7 +129,7 @@ public sealed class LevelFaultTests
     }
 
     [Fact]
-    public void FixtureItselfIsValid()
+    public void Fixture_itself_is_valid()
     {
         var result = LevelLoader.Parse(File, ValidLevel);
 
@@ -147,7 +147,7 @@ public sealed class LevelFaultTests
     [InlineData("{\"name\": \"x\",", "line 1")]
     [InlineData("{\n  \"name\": \"x\"\n  \"finish\": {}\n}", "line 3")]
     [InlineData("", "line 1")]
-    public void BadJsonIsReportedWithItsPlace(string text, string place)
+    public void Bad_json_is_reported_with_its_place(string text, string place)
     {
         var result = LevelLoader.Parse(File, text);
 
@@ -157,7 +157,7 @@ public sealed class LevelFaultTests
     }
 
     [Fact]
-    public void SeveralFaultsAreAllReported()
+    public void Several_faults_are_all_reported()
     {
         var level = JsonNode.Parse(ValidLevel)!.AsObject();
         Breakages["unknown skin"](level);
@@ -170,7 +170,7 @@ public sealed class LevelFaultTests
     }
 
     [Fact]
-    public void TwoUnlockersWithOneIdAreReportedNotThrown()
+    public void Two_unlockers_with_one_id_are_reported_not_thrown()
     {
         var level = JsonNode.Parse(ValidLevel)!.AsObject();
         level["objects"]!.AsArray().Add(JsonNode.Parse("""{"type": "stickUnlocker", "id": "opener", "switches": ["gate"]}"""));
@@ -185,7 +185,7 @@ public sealed class LevelFaultTests
     }
 
     [Fact]
-    public void WholeNumbersWrittenWithAFractionCountAsIntegers()
+    public void Whole_numbers_written_with_a_fraction_count_as_integers()
     {
         var text = ValidLevel.Replace("\"id\": 1,", "\"id\": 1.0,").Replace("\"id\": \"opener\",", "\"id\": \"opener\", \"needToUnlock\": 1.0,");
 
@@ -198,7 +198,7 @@ public sealed class LevelFaultTests
 
     /// <summary>Whatever a designer puts anywhere in a file, the loader answers with a result.</summary>
     [Fact]
-    public void AnyValueAnywhereGivesAResultNotAnException() => AssertAnyValueAnywhereGivesAResult(ValidLevel);
+    public void Any_value_anywhere_gives_a_result_not_an_exception() => AssertAnyValueAnywhereGivesAResult(ValidLevel);
 
     internal static void AssertAnyValueAnywhereGivesAResult(string validLevel)
     {
@@ -246,7 +246,7 @@ public sealed class LevelFaultTests
     }
 
     [Fact]
-    public void MissingFilesLeaveTheirLevelsOutWithoutThrowing()
+    public void Missing_files_leave_their_levels_out_without_throwing()
     {
         var folder = Path.Combine(Path.GetTempPath(), "stickfall-empty-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);

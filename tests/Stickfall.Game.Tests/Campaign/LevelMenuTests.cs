@@ -23,25 +23,16 @@ public sealed class LevelMenuTests : IDisposable
         _game.Host.Step(2);
     }
 
-    private void Click(UiButton button)
-    {
-        var rect = button.SceneObject.GetComponent<UiRect>()!.ScreenRect;
-        var at = rect.Min + rect.Size / 2f;
-        _game.Host.Input.PointerDown(at);
-        _game.Host.Input.PointerUp(at);
-        _game.Host.Step();
-    }
-
     private void Press(UiButton button, int times)
     {
-        for (var i = 0; i < times; i++) Click(button);
+        for (var i = 0; i < times; i++) _game.Click(button);
     }
 
     [Theory]
     [InlineData(1, 0, 1)]    // fresh install: level 0, and level 1 shown locked
     [InlineData(5, 4, 5)]
     [InlineData(15, 14, 14)] // everything open: never past the last level
-    public void OpensOnTheHighestUnlockedLevelAndBrowsesToOnePastIt(int unlocked, int opensOn, int highestShown)
+    public void Opens_on_the_highest_unlocked_level_and_browses_to_one_past_it(int unlocked, int opensOn, int highestShown)
     {
         OpenMenu(unlocked);
         var menu = Menu;
@@ -78,14 +69,14 @@ public sealed class LevelMenuTests : IDisposable
     }
 
     [Fact]
-    public void StartingAnUnlockedLevelStoresItAndLoadsTheLevelScene()
+    public void Starting_an_unlocked_level_stores_it_and_loads_the_level_scene()
     {
         OpenMenu(5);
         var menu = Menu;
         Press(menu.prevLevel_Button!, 1);
         _game.Loads.Clear();
 
-        Click(menu.start_Button!);
+        _game.Click(menu.start_Button!);
 
         Assert.Equal(3, _game.Engine.Prefs.GetInt(LevelsState.CurrentLevelKey, -1));
         Assert.Equal(3, LevelsState.This!.currentLevel);
@@ -95,14 +86,14 @@ public sealed class LevelMenuTests : IDisposable
     }
 
     [Fact]
-    public void ALockedLevelDoesNotStartByClickOrByCall()
+    public void A_locked_level_does_not_start_by_click_or_by_call()
     {
         OpenMenu(1);
         var menu = Menu;
         Press(menu.nextLevel_Button!, 1);
         _game.Loads.Clear();
 
-        Click(menu.start_Button!);
+        _game.Click(menu.start_Button!);
         menu._StartLevel();
         _game.Host.Step(2);
 
@@ -112,14 +103,14 @@ public sealed class LevelMenuTests : IDisposable
     }
 
     [Fact]
-    public void ExitEndsTheAppWithoutWritingAnything()
+    public void Exit_ends_the_app_without_writing_anything()
     {
         OpenMenu(3);
         var prefs = _game.Engine.Prefs;
         prefs.Flush();
         var before = File.ReadAllText(prefs.FilePath);
 
-        Click(Menu.exit_Button!);
+        _game.Click(Menu.exit_Button!);
         prefs.Flush();
 
         Assert.True(_game.Engine.QuitRequested);

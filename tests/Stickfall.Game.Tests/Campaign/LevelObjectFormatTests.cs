@@ -92,7 +92,7 @@ public sealed class LevelObjectFormatTests
         LevelFaultTests.AssertOneFault(ValidLevel, Breakages[breakage], path, message);
 
     [Fact]
-    public void EveryKindIsReadWithTheDefaultsOfWhatIsLeftOut()
+    public void Every_kind_is_read_with_the_defaults_of_what_is_left_out()
     {
         var result = LevelLoader.Parse("level_07.json", ValidLevel);
         Assert.True(result.IsValid, result.ToString());
@@ -117,11 +117,11 @@ public sealed class LevelObjectFormatTests
     }
 
     [Fact]
-    public void AnyValueAnywhereInTheObjectsGivesAResultNotAnException() => LevelFaultTests.AssertAnyValueAnywhereGivesAResult(ValidLevel);
+    public void Any_value_anywhere_in_the_objects_gives_a_result_not_an_exception() => LevelFaultTests.AssertAnyValueAnywhereGivesAResult(ValidLevel);
 
     /// <summary>An editor that knows JSON Schema shows these while a designer types.</summary>
     [Fact]
-    public void EveryPropertyOfTheSchemaIsDescribed()
+    public void Every_property_of_the_schema_is_described()
     {
         var schema = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelCatalog.ShippedFolder, "level.schema.json")))!.AsObject();
         var undescribed = new List<string>();

@@ -9,7 +9,7 @@ public sealed class LevelThumbnailTests
         new("t.json", "T", new Vector2(1, 1), new FinishData(new Vector2(8, 1), new Vector2(2, 2)), solids, [], [], camera);
 
     [Fact]
-    public void TurnedBoxGivesItsTurnedCorners()
+    public void Turned_box_gives_its_turned_corners()
     {
         var box = new BoxShape(null, true, new Vector2(5, 5), new Vector2(4, 2), 90f);
 
@@ -20,7 +20,7 @@ public sealed class LevelThumbnailTests
     }
 
     [Fact]
-    public void OutlinesFollowTheSolidsAndTheFinish()
+    public void Outlines_follow_the_solids_and_the_finish()
     {
         var level = Level(null,
             new BoxShape(null, false, new Vector2(5, -0.5f), new Vector2(10, 1), 0f),
@@ -35,7 +35,7 @@ public sealed class LevelThumbnailTests
     }
 
     [Fact]
-    public void CameraBoundsAreThePictureArea()
+    public void Camera_bounds_are_the_picture_area()
     {
         var level = Level(new CameraBounds(new Vector2(-5, -5), new Vector2(20, 10)), new BoxShape(null, false, new Vector2(5, 0), new Vector2(2, 2), 0f));
 
@@ -45,7 +45,7 @@ public sealed class LevelThumbnailTests
     }
 
     [Fact]
-    public void FittingScalesEvenlyCentresAndTurnsYDown()
+    public void Fitting_scales_evenly_centres_and_turns_y_down()
     {
         // World area 20 × 10 into 100 × 100 with a margin of 10: scale 4, the area is 80 × 40, centred.
         var level = Level(new CameraBounds(new Vector2(0, 0), new Vector2(20, 10)), new EdgeChainShape(null, false, [new(0, 0), new(20, 10)]));

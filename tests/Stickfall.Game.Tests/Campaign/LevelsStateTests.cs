@@ -14,7 +14,7 @@ public sealed class LevelsStateTests : IDisposable
         _host.Engine.Create(LevelsState.Template, Vector2.Zero).GetComponent<LevelsState>()!;
 
     [Fact]
-    public void FreshInstallUnlocksOnlyTheFirstLevelAndStoresTheCount()
+    public void Fresh_install_unlocks_only_the_first_level_and_stores_the_count()
     {
         var store = CreateStore();
         store.LoadParameters();
@@ -34,7 +34,7 @@ public sealed class LevelsStateTests : IDisposable
     [InlineData(15, 1, 14, 14)] // all of them: the last level, there is none after it
     [InlineData(2, 2, 0, 0)]   // a state of 2 is not "unlocked"
     [InlineData(15, 0, 0, 0)]
-    public void HighestUnlockedLevelDecidesTheLevelToPlay(int levels, int storedState, int expectedLast, int expectedCurrent)
+    public void Highest_unlocked_level_decides_the_level_to_play(int levels, int storedState, int expectedLast, int expectedCurrent)
     {
         var prefs = _host.Engine.Prefs;
         for (var n = 1; n < levels; n++) prefs.SetInt($"Level_{n}_State", storedState);
@@ -50,7 +50,7 @@ public sealed class LevelsStateTests : IDisposable
     }
 
     [Fact]
-    public void LevelToPlaySurvivesARestartOfTheApp()
+    public void Level_to_play_survives_a_restart_of_the_app()
     {
         var folder = Path.Combine(Path.GetTempPath(), "stickfall-test-" + Guid.NewGuid().ToString("N"));
         try
@@ -73,7 +73,7 @@ public sealed class LevelsStateTests : IDisposable
     }
 
     [Fact]
-    public void EnteringTheMenuAgainKeepsTheFirstStoreOnly()
+    public void Entering_the_menu_again_keeps_the_first_store_only()
     {
         var engine = _host.Engine;
         engine.Scenes.Register("MainMenu", 0, e => e.Create(LevelsState.Template, Vector2.Zero));
@@ -99,7 +99,7 @@ public sealed class LevelsStateTests : IDisposable
     }
 
     [Fact]
-    public void RemovedStoreIsNoLongerThis()
+    public void Removed_store_is_no_longer_this()
     {
         var store = CreateStore();
         Assert.Same(store, LevelsState.This);

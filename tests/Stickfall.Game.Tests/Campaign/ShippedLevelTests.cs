@@ -12,7 +12,7 @@ public sealed class ShippedLevelTests
 
     [Theory]
     [MemberData(nameof(LevelNumbers))]
-    public void EveryShippedLevelPassesSchemaAndChecks(int level)
+    public void Every_shipped_level_passes_schema_and_checks(int level)
     {
         var result = LevelLoader.LoadFile(Path.Combine(LevelCatalog.ShippedFolder, LevelCatalog.FileNameOf(level)));
 
@@ -22,7 +22,7 @@ public sealed class ShippedLevelTests
     }
 
     [Fact]
-    public void CatalogHoldsFifteenDistinctLevelsInOrder()
+    public void Catalog_holds_fifteen_distinct_levels_in_order()
     {
         Assert.True(Catalog.IsComplete, string.Join(Environment.NewLine, Catalog.Errors));
         Assert.Equal(15, Catalog.Results.Count);
@@ -33,7 +33,7 @@ public sealed class ShippedLevelTests
     }
 
     [Fact]
-    public void PublishedSchemaSitsBesideTheLevels()
+    public void Published_schema_sits_beside_the_levels()
     {
         var schema = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelCatalog.ShippedFolder, "level.schema.json")))!;
 
@@ -44,7 +44,7 @@ public sealed class ShippedLevelTests
     /// between them, so no head or limb can wedge in a slot it cannot fly out of.</summary>
     [Theory]
     [MemberData(nameof(LevelNumbers))]
-    public void NoGapAHeadCanWedgeIn(int level)
+    public void No_gap_a_head_can_wedge_in(int level)
     {
         const float Touching = 0.01f;
         const float Clear = 2f;
@@ -81,13 +81,13 @@ public sealed class ShippedLevelTests
     /// <summary>A floating fighter must not leave: every way out of the start and the finish meets a solid.</summary>
     [Theory]
     [MemberData(nameof(LevelNumbers))]
-    public void LevelIsClosedAroundStartAndFinish(int level) => AssertClosed(Catalog.Level(level)!);
+    public void Level_is_closed_around_start_and_finish(int level) => AssertClosed(Catalog.Level(level)!);
 
     public static TheoryData<string> TrainingFiles() => new(TrainingLevels.Files(TrainingLevels.ShippedFolder).Select(Path.GetFileName)!);
 
     [Theory]
     [MemberData(nameof(TrainingFiles))]
-    public void TrainingLevelLoadsAndIsClosed(string file)
+    public void Training_level_loads_and_is_closed(string file)
     {
         var result = LevelLoader.LoadFile(Path.Combine(TrainingLevels.ShippedFolder, file));
 

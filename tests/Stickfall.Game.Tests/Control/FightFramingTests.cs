@@ -32,7 +32,7 @@ public sealed class FightFramingTests : IDisposable
     [InlineData(61.5f, 3.5f)]
     [InlineData(1.5f, 21f)]
     [InlineData(61.5f, 21f)]
-    public void InEveryCornerTheCameraAndItsTargetShowNothingOutsideTheBounds(float x, float y)
+    public void In_every_corner_the_camera_and_its_target_show_nothing_outside_the_bounds(float x, float y)
     {
         Player.Transform.Position = new Vector2(x, y);
         for (var frame = 0; frame < 90; frame++)
@@ -46,7 +46,7 @@ public sealed class FightFramingTests : IDisposable
     }
 
     [Fact]
-    public void ANearAwakeGuardIsFramedWithThePlayer()
+    public void A_near_awake_guard_is_framed_with_the_player()
     {
         Player.Transform.Position = new Vector2(17f, 8f);
         Guard.aIController!.playerFounded = true;
@@ -63,7 +63,7 @@ public sealed class FightFramingTests : IDisposable
     [Theory]
     [InlineData(8f, false)] // awake, but 14 units away
     [InlineData(17f, true)] // 5 units away, but dead
-    public void AGuardFarAwayOrDeadIsLeftOut(float playerX, bool dead)
+    public void A_guard_far_away_or_dead_is_left_out(float playerX, bool dead)
     {
         Player.Transform.Position = new Vector2(playerX, 8f);
         // A moved body counts as moving fast for a step or two; let it come to rest.
@@ -75,7 +75,7 @@ public sealed class FightFramingTests : IDisposable
     }
 
     [Fact]
-    public void InFlightTheTargetLeadsTheWay()
+    public void In_flight_the_target_leads_the_way()
     {
         Player.Transform.Position = new Vector2(8f, 10f);
         _game.Host.Step(60);

@@ -57,7 +57,7 @@ public sealed class HiddenJoystickTests : IDisposable
     [InlineData(200, 300, 400, 300, 220, 300, 270, 300)] // the knob stops at half the screen
     [InlineData(240, 300, 500, 300, 240, 300, 270, 300)] // the touch itself is not limited
     [InlineData(200, 900, 260, 1000, 220, 910, 260, 960)] // the base stops 50 short of the limits
-    public void DragGeometry(float downX, float downY, float toX, float toY, float baseX, float baseY, float knobX, float knobY)
+    public void Drag_geometry(float downX, float downY, float toX, float toY, float baseX, float baseY, float knobX, float knobY)
     {
         Touch(new Vector2(downX, downY), new Vector2(toX, toY));
 
@@ -72,7 +72,7 @@ public sealed class HiddenJoystickTests : IDisposable
     }
 
     [Fact]
-    public void TouchDownShowsTheStickCentredWithNoDirection()
+    public void Touch_down_shows_the_stick_centred_with_no_direction()
     {
         Touch(new Vector2(120f, 400f));
 
@@ -85,7 +85,7 @@ public sealed class HiddenJoystickTests : IDisposable
     }
 
     [Fact]
-    public void ReleaseFadesOutInHalfASecondAndANewTouchDuringTheFadeBringsItBack()
+    public void Release_fades_out_in_half_a_second_and_a_new_touch_during_the_fade_brings_it_back()
     {
         Touch(new Vector2(100f, 300f), new Vector2(180f, 300f));
         _host.Input.PointerUp(new Vector2(180f, 300f));

@@ -22,6 +22,10 @@ public sealed class LevelInputTests
         ReboundRightToLAndW,
         OldRightKeyDAfterRebinding,
         PadUpAndRight,
+        WAndS,
+        UpAndDownArrows,
+        SAndD,
+        DownAndRightArrows,
     }
 
     private static Vector2 Fly(Input input) => DriverFlight.Fly<SingLevel>(s =>
@@ -43,6 +47,10 @@ public sealed class LevelInputTests
             case Input.ReboundRightToLAndW: Hold(keys, Key.L, Key.W); break;
             case Input.OldRightKeyDAfterRebinding: Hold(keys, Key.D); break;
             case Input.PadUpAndRight: Hold(keys, Key.PadUp, Key.PadRight); break;
+            case Input.WAndS: Hold(keys, Key.W, Key.S); break;
+            case Input.UpAndDownArrows: Hold(keys, Key.Up, Key.Down); break;
+            case Input.SAndD: Hold(keys, Key.S, Key.D); break;
+            case Input.DownAndRightArrows: Hold(keys, Key.Down, Key.Right); break;
         }
     });
 
@@ -60,13 +68,16 @@ public sealed class LevelInputTests
     [InlineData(Input.ReboundRightToLAndW, Input.WAndD)]     // the new key steers
     [InlineData(Input.OldRightKeyDAfterRebinding, Input.None)] // the old one no longer does
     [InlineData(Input.PadUpAndRight, Input.WAndD)]           // the gamepad's pad steers as the keys do
-    public void InputsThatAddUpToTheSamePushFlyTheSamePath(Input input, Input same)
+    [InlineData(Input.WAndS, Input.None)]                   // down cancels up, by either key
+    [InlineData(Input.UpAndDownArrows, Input.None)]
+    [InlineData(Input.SAndD, Input.DownAndRightArrows)]
+    public void Inputs_that_add_up_to_the_same_push_fly_the_same_path(Input input, Input same)
     {
         Assert.Equal(Fly(same), Fly(input));
     }
 
     [Fact]
-    public void APushMovesTheFighter()
+    public void A_push_moves_the_fighter()
     {
         var still = Fly(Input.None);
         var flown = Fly(Input.WAndD);

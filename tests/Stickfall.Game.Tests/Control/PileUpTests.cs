@@ -20,7 +20,7 @@ public sealed class PileUpTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void TheTimeScaleIsBackAtOneWithinARampAfterTheLastHit()
+    public void The_time_scale_is_back_at_one_within_a_ramp_after_the_last_hit()
     {
         _game.PlayLevel(FightFramingTests.TwoGuards);
         var engine = _game.Engine;

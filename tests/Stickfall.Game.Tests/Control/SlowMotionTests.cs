@@ -26,11 +26,7 @@ public sealed class SlowMotionTests : IDisposable
         _host.Step();
     }
 
-    public void Dispose()
-    {
-        MainLevelController.startCount = 0;
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private float Scale => _host.Engine.Time.TimeScale;
 
@@ -51,7 +47,7 @@ public sealed class SlowMotionTests : IDisposable
     }
 
     [Fact]
-    public void AHitAtNormalSpeedRampsBackFromOneFifthIn98FramesAndTellsTheControllerAtOnce()
+    public void A_hit_at_normal_speed_ramps_back_from_one_fifth_in_98_frames_and_tells_the_controller_at_once()
     {
         _driver.SetSlowMotion();
 
@@ -63,7 +59,7 @@ public sealed class SlowMotionTests : IDisposable
     }
 
     [Fact]
-    public void ASecondHitDuringTheRampStartsItOverWithTheSameRoutine()
+    public void A_second_hit_during_the_ramp_starts_it_over_with_the_same_routine()
     {
         _driver.SetSlowMotion();
         StepUntilScale(0.6f);
@@ -80,7 +76,7 @@ public sealed class SlowMotionTests : IDisposable
     }
 
     [Fact]
-    public void PauseDuringSlowMotionHoldsTimeAndResumeCarriesOnTheRamp()
+    public void Pause_during_slow_motion_holds_time_and_resume_carries_on_the_ramp()
     {
         _driver.SetSlowMotion();
         StepUntilScale(0.5f);
@@ -104,7 +100,7 @@ public sealed class SlowMotionTests : IDisposable
     }
 
     [Fact]
-    public void AHitLandingAfterThePauseKeepsTheGamePausedAndTheResumeRampsFromOneFifth()
+    public void A_hit_landing_after_the_pause_keeps_the_game_paused_and_the_resume_ramps_from_one_fifth()
     {
         _driver.SetPause(true);
 
@@ -118,7 +114,7 @@ public sealed class SlowMotionTests : IDisposable
     }
 
     [Fact]
-    public void PauseAndResumeAtNormalSpeedTellTheControllerTrueThenFalseDuringTheResume()
+    public void Pause_and_resume_at_normal_speed_tell_the_controller_true_then_false_during_the_resume()
     {
         _driver.SetPause(true);
         Assert.Equal(0f, Scale);
@@ -131,7 +127,7 @@ public sealed class SlowMotionTests : IDisposable
     }
 
     [Fact]
-    public void WithoutTheBonusTheControllerIsNeverTold()
+    public void Without_the_bonus_the_controller_is_never_told()
     {
         _tuning.isSlowmotionBonus = false;
         _controller.isSlowmotion = true;

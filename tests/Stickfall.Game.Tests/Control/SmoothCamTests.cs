@@ -27,7 +27,7 @@ public sealed class SmoothCamTests : IDisposable
     private Vector3 Gap => new Vector3(8f, 4f, 0f) + Offset - new Vector3(_cam.Transform.Position, _cam.depth);
 
     [Fact]
-    public void TheGapToAStillTargetShrinksByAnEighthEachFrame()
+    public void The_gap_to_a_still_target_shrinks_by_an_eighth_each_frame()
     {
         var gap = Gap.Length();
         for (var frame = 0; frame < 30; frame++)
@@ -41,7 +41,7 @@ public sealed class SmoothCamTests : IDisposable
     [Theory]
     [InlineData(1f, 0f)]  // sits on target + offset every frame
     [InlineData(0f, 1f)]  // never moves
-    public void TheFractionDecidesHowMuchOfTheGapIsLeft(float smoothSpeed, float gapLeft)
+    public void The_fraction_decides_how_much_of_the_gap_is_left(float smoothSpeed, float gapLeft)
     {
         _cam.smoothSpeed = smoothSpeed;
         var gap = Gap.Length();

@@ -51,14 +51,14 @@ public sealed class FightFeelTests : IDisposable
     [Theory]
     [InlineData(6f, 0)]   // an ordinary strike
     [InlineData(14f, 17)] // a strong one: 0.3 s at 60 frames a second
-    public void OnlyStrongHitsShakeTheViewAndOnlyForAMoment(float speed, int frames)
+    public void Only_strong_hits_shake_the_view_and_only_for_a_moment(float speed, int frames)
     {
         Strike(Guard, speed);
         Assert.InRange(ShakenFrames(), frames, frames + 1);
     }
 
     [Fact]
-    public void AFasterHitShakesHarder()
+    public void A_faster_hit_shakes_harder()
     {
         var shake = Effect<CameraShake>();
         Strike(Guard, 11f);
@@ -72,7 +72,7 @@ public sealed class FightFeelTests : IDisposable
     }
 
     [Fact]
-    public void WithShakeSwitchedOffNothingShakesNotEvenAKnockout()
+    public void With_shake_switched_off_nothing_shakes_not_even_a_knockout()
     {
         GameSettings.Of(_game.Engine).screenShake = false;
         Strike(Guard, 18f);
@@ -81,7 +81,7 @@ public sealed class FightFeelTests : IDisposable
     }
 
     [Fact]
-    public void AKnockoutShakesTheViewAndShowsTheBannerForAnOpponentOnly()
+    public void A_knockout_shakes_the_view_and_shows_the_banner_for_an_opponent_only()
     {
         var banner = Effect<KoBanner>();
         Guard.SetDead();
@@ -98,7 +98,7 @@ public sealed class FightFeelTests : IDisposable
     }
 
     [Fact]
-    public void EffectsRunInRealTimeAndLeaveGameTimeAlone()
+    public void Effects_run_in_real_time_and_leave_game_time_alone()
     {
         SingLevel.This!.SetSlowMotion();
         var now = _game.Engine.Time.Now;
@@ -111,7 +111,7 @@ public sealed class FightFeelTests : IDisposable
     }
 
     [Fact]
-    public void TheStruckPartFlashesWhiteForAMoment()
+    public void The_struck_part_flashes_white_for_a_moment()
     {
         var part = Guard.listOfParts[(int)StickParts.Tors2];
         Strike(Guard, 6f);
@@ -125,7 +125,7 @@ public sealed class FightFeelTests : IDisposable
     }
 
     [Fact]
-    public void StrongHitsRiseAsDamageNumbers()
+    public void Strong_hits_rise_as_damage_numbers()
     {
         var numbers = Effect<DamageNumbers>();
         Strike(Guard, 6f);
@@ -143,7 +143,7 @@ public sealed class FightFeelTests : IDisposable
     }
 
     [Fact]
-    public void BarsShowWhoseTheyAreAndFlashOnAHit()
+    public void Bars_show_whose_they_are_and_flash_on_a_hit()
     {
         _game.Host.Step();
         Assert.Equal(HealthBarLook.PlayerColor, Player.spriteParts[StickParts.HPBar].color);
@@ -161,7 +161,7 @@ public sealed class FightFeelTests : IDisposable
     }
 
     [Fact]
-    public void TheHudGoesSeeThroughWhereTheFighterIsBehindIt()
+    public void The_hud_goes_see_through_where_the_fighter_is_behind_it()
     {
         var healthPlate = _game.Engine.Find("Health plate")!.GetComponent<HudPlateFade>()!;
         _game.Host.Step(10);
@@ -175,7 +175,7 @@ public sealed class FightFeelTests : IDisposable
     }
 
     [Fact]
-    public void InACrowdedLevelTheOldestBodiesFadeAndGo()
+    public void In_a_crowded_level_the_oldest_bodies_fade_and_go()
     {
         var bodies = Enumerable.Range(0, 5).Select(i => _game.Engine.Create(_game.Controller.stickmanTemplate!, new Vector2(40f + 2f * i, 12f)).GetComponent<StickmanController>()!).ToList();
         foreach (var body in bodies)

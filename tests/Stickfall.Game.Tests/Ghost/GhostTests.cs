@@ -34,7 +34,7 @@ public sealed class GhostTests : IDisposable
     }
 
     [Fact]
-    public void TheGhostOfAKeptRunTakesTheRecordedPosesStepForStepAndGoesWhenTheRunIsOver()
+    public void The_ghost_of_a_kept_run_takes_the_recorded_poses_step_for_step_and_goes_when_the_run_is_over()
     {
         var live = RecordARun();
         Assert.True(File.Exists(GhostFiles.PathOf(_game.Engine, 0)));
@@ -67,7 +67,7 @@ public sealed class GhostTests : IDisposable
     }
 
     [Fact]
-    public void WithGhostsOffTheLevelShowsNone()
+    public void With_ghosts_off_the_level_shows_none()
     {
         RecordARun();
         GameSettings.Of(_game.Engine).ghosts = false;
@@ -79,7 +79,7 @@ public sealed class GhostTests : IDisposable
     }
 
     [Fact]
-    public void ARecordingReadsBackAsWritten()
+    public void A_recording_reads_back_as_written()
     {
         var recording = new GhostRecording();
         var pose = new (Vector2, float)[GhostRecording.PartCount];

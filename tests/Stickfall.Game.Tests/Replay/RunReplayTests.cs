@@ -45,7 +45,7 @@ public sealed class RunReplayTests : IDisposable
     }
 
     [Fact]
-    public void AReplayOfARecordedRunReachesTheSameEndInTheSameFrameWithTheSameHealth()
+    public void A_replay_of_a_recorded_run_reaches_the_same_end_in_the_same_frame_with_the_same_health()
     {
         var recording = Record();
         Assert.NotNull(recording.end);
@@ -70,7 +70,7 @@ public sealed class RunReplayTests : IDisposable
     [Theory]
     [InlineData(Change.Input)]
     [InlineData(Change.Seed)]
-    public void AReplayWithOtherInputOrAnotherSeedIsToldApart(Change change)
+    public void A_replay_with_other_input_or_another_seed_is_told_apart(Change change)
     {
         var recording = Record();
         if (change == Change.Input) recording.input = string.Join('\n', recording.input.Split('\n').Where(l => !l.EndsWith(" W")));
@@ -87,7 +87,7 @@ public sealed class RunReplayTests : IDisposable
     [InlineData("{ \"format\": 1 ", "is not JSON")]
     [InlineData("{ \"format\": 2 }", "\"format\" must be 1")]
     [InlineData("{ \"format\": 1, \"level\": \"x\" }", "\"level\"")]
-    public void ABadRecordingFileNamesTheFileAndTheFault(string text, string fault)
+    public void A_bad_recording_file_names_the_file_and_the_fault(string text, string fault)
     {
         var e = Assert.Throws<RunRecordingException>(() => RunRecording.Parse(text, "run.replay.json"));
         Assert.StartsWith("run.replay.json: ", e.Message);

@@ -26,7 +26,7 @@ public sealed class CampaignRunTests : IDisposable
     }
 
     [Fact]
-    public void FromTheMenuThroughTheFirstLevelAndBackWithTheNextLevelUnlocked()
+    public void From_the_menu_through_the_first_level_and_back_with_the_next_level_unlocked()
     {
         var loads = new List<string>();
         using (var host = new HeadlessHost(_folder))
@@ -59,7 +59,7 @@ public sealed class CampaignRunTests : IDisposable
     }
 
     [Fact]
-    public void ASkinBoughtAndSelectedInTheMenuIsWornInTheLevel()
+    public void A_skin_bought_and_selected_in_the_menu_is_worn_in_the_level()
     {
         using var host = new HeadlessHost(_folder);
         GameSetup.Register(host.Engine);

@@ -17,7 +17,7 @@ public sealed class LevelsSceneTests : IDisposable
     private StickmanController Player => SingLevel.This!.playerController!;
 
     [Fact]
-    public void TheSceneHoldsEverythingALevelNeeds()
+    public void The_scene_holds_everything_a_level_needs()
     {
         _game.PlayLevel(1);
         var engine = _game.Engine;
@@ -48,7 +48,7 @@ public sealed class LevelsSceneTests : IDisposable
     }
 
     [Fact]
-    public void AHitOnThePlayerSlowsTheGameDown()
+    public void A_hit_on_the_player_slows_the_game_down()
     {
         _game.PlayLevel(0);
 
@@ -63,7 +63,7 @@ public sealed class LevelsSceneTests : IDisposable
     [InlineData(1f, 0f)]
     [InlineData(-1f, 0f)]
     [InlineData(0f, 1f)]
-    public void ADragOnTheLeftHalfOfTheScreenFliesThePlayerThatWay(float x, float y)
+    public void A_drag_on_the_left_half_of_the_screen_flies_the_player_that_way(float x, float y)
     {
         _game.PlayLevel(0);
         var start = Player.Transform.Position;
@@ -79,7 +79,7 @@ public sealed class LevelsSceneTests : IDisposable
     }
 
     [Fact]
-    public void ABrokenLevelFileIsLoggedNotBuiltAndCannotBeStarted()
+    public void A_broken_level_file_is_logged_not_built_and_cannot_be_started()
     {
         var folder = Path.Combine(Path.GetTempPath(), "stickfall-levels-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -116,5 +116,19 @@ public sealed class LevelsSceneTests : IDisposable
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void The_player_wears_the_saved_skin_in_a_level()
+    {
+        _game.Engine.Prefs.SetInt(SkinManager.OwnershipKey(SkinNames.ST_1), 1);
+        _game.Engine.Prefs.SetString(SkinManager.PlayerSkinKey, nameof(SkinNames.Joker));
+
+        _game.PlayLevel(0);
+
+        Assert.Equal(SkinNames.Joker, Player.skinName);
+        Assert.Same(SkinManager.This!.GetHead(SkinNames.Joker), Player.spriteParts[StickmanController.StickParts.Head].sprite);
+        Assert.Equal(SkinManager.This.GetTorsColor(SkinNames.Joker), Player.spriteParts[StickmanController.StickParts.Tors1].color);
+        Assert.Equal(SkinManager.This.GetEdgeColor(SkinNames.Joker), Player.spriteParts[StickmanController.StickParts.RightLeg2].color);
     }
 }

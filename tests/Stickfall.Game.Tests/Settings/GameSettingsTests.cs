@@ -18,7 +18,7 @@ public sealed class GameSettingsTests : IDisposable
     private GameSettings Load() => GameSettings.Load(_folder, _log.Add, _clock);
 
     [Fact]
-    public void EverySettingComesBackAfterASaveAndALoad()
+    public void Every_setting_comes_back_after_a_save_and_a_load()
     {
         var saved = Load();
         saved.musicVolume = 0.3f;
@@ -41,7 +41,7 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
-    public void NoFileGivesTheGamesOwnDefaults()
+    public void No_file_gives_the_games_own_defaults()
     {
         var s = Load();
         Assert.Equal((1f, 1f, false, SlowMotionComfort.Full, true, true, (WindowPlacement?)null), (s.musicVolume, s.effectsVolume, s.fullscreen, s.slowMotion, s.screenShake, s.ghosts, s.window));
@@ -51,7 +51,7 @@ public sealed class GameSettingsTests : IDisposable
     [Theory]
     [InlineData("{ \"musicVolume\": ")]
     [InlineData("[1, 2]")]
-    public void AFileThatCannotBeReadIsKeptAsideAndReportedAndDefaultsAreUsed(string content)
+    public void A_file_that_cannot_be_read_is_kept_aside_and_reported_and_defaults_are_used(string content)
     {
         File.WriteAllText(FilePath, content);
 
@@ -65,7 +65,7 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
-    public void ABadEntryIsReportedAndKeepsItsDefaultWhileTheOthersAreRead()
+    public void A_bad_entry_is_reported_and_keeps_its_default_while_the_others_are_read()
     {
         File.WriteAllText(FilePath, """{ "musicVolume": 7, "effectsVolume": 0.25, "slowMotion": "Slow", "keys": { "Up": "W", "Left": "W", "Down": "Banana" } }""");
 
@@ -85,7 +85,7 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData(KeyAction.Up, Key.Escape, "ESC is already PAUSE")]
     [InlineData(KeyAction.Pause, Key.Left, "LEFT cannot be bound")]
     [InlineData(KeyAction.Down, Key.F11, "F11 cannot be bound")]
-    public void AKeyThatDoesSomethingElseIsRefusedAndNothingChanges(KeyAction action, Key key, string message)
+    public void A_key_that_does_something_else_is_refused_and_nothing_changes(KeyAction action, Key key, string message)
     {
         var keys = Load().Keys;
         var before = KeyBindings.Actions.Select(a => keys[a]).ToArray();
@@ -95,7 +95,7 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
-    public void ResetBringsTheDefaultKeysBack()
+    public void Reset_brings_the_default_keys_back()
     {
         var keys = Load().Keys;
         Assert.Null(keys.Bind(KeyAction.Left, Key.J));

@@ -31,7 +31,7 @@ public sealed class MenuFocusTests : IDisposable
     private void FocusOn(string screen, string name) => _keys.FocusOn(screen, name);
 
     [Fact]
-    public void TheCampaignMenuItsSkinScreenAndItsSettingsGoByKeys()
+    public void The_campaign_menu_its_skin_screen_and_its_settings_go_by_keys()
     {
         _game.Engine.Scenes.Load(SceneNames.MainMenu);
         _game.Host.Step(2);
@@ -87,7 +87,7 @@ public sealed class MenuFocusTests : IDisposable
     }
 
     [Fact]
-    public void ThePausePanelAndTheSettingsOpenedFromItGoByKeys()
+    public void The_pause_panel_and_the_settings_opened_from_it_go_by_keys()
     {
         _game.PlayLevel(0);
         _game.Host.Step(5);
@@ -112,7 +112,7 @@ public sealed class MenuFocusTests : IDisposable
     }
 
     [Fact]
-    public void AKeyIsBoundByPressingItAndAKeyBoundAlreadyIsRefusedWithAMessage()
+    public void A_key_is_bound_by_pressing_it_and_a_key_bound_already_is_refused_with_a_message()
     {
         _game.PlayLevel(0);
         Tap(Key.Escape);
@@ -138,7 +138,7 @@ public sealed class MenuFocusTests : IDisposable
     }
 
     [Fact]
-    public void TheVolumeSlidersAreHeardAtOnceInTheLevelsMusicAndHitSounds()
+    public void The_volume_sliders_are_heard_at_once_in_the_levels_music_and_hit_sounds()
     {
         _game.PlayLevel(0);
         _game.Host.Step(2);
@@ -167,7 +167,7 @@ public sealed class MenuFocusTests : IDisposable
     [Theory]
     [InlineData(true, SceneNames.MainMenu)]
     [InlineData(false, SceneNames.Levels)]
-    public void EnterOnTheWinOrTryAgainPageGoesOnAtOnce(bool isWin, string next)
+    public void Enter_on_the_win_or_try_again_page_goes_on_at_once(bool isWin, string next)
     {
         _game.PlayLevel(0);
         _game.Host.Step(5);
@@ -184,7 +184,7 @@ public sealed class MenuFocusTests : IDisposable
     }
 
     [Fact]
-    public void TheArenaMenuItsSkinScreenAndItsPausePanelGoByKeys()
+    public void The_arena_menu_its_skin_screen_and_its_pause_panel_go_by_keys()
     {
         using var arena = new ArenaFixture();
         var keys = new KeyDriver(arena.Host);

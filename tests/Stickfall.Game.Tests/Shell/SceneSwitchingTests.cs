@@ -37,7 +37,7 @@ public sealed class SceneSwitchingTests : IDisposable
     [InlineData(1, 2)]    // started from the menu
     [InlineData(0, 1)]    // reloaded after a loss or from the pause panel
     [InlineData(null, 2)] // fresh install: a missing flag reads as 1
-    public void LevelsSceneIsRepeatedOnceWhenEnteredFromTheMenu(int? flag, int expectedLoads)
+    public void Levels_scene_is_repeated_once_when_entered_from_the_menu(int? flag, int expectedLoads)
     {
         var prefs = _host.Engine.Prefs;
         if (flag is { } value) prefs.SetInt("Loaded_From_MM", value);
@@ -51,7 +51,7 @@ public sealed class SceneSwitchingTests : IDisposable
     [Theory]
     [InlineData(0.2f)] // slow motion after a hit
     [InlineData(0f)]   // pause panel
-    public void NextSceneStartsAtNormalSpeed(float scale)
+    public void Next_scene_starts_at_normal_speed(float scale)
     {
         Enter(SceneNames.MainMenu);
         _host.Engine.Time.TimeScale = scale;
@@ -62,7 +62,7 @@ public sealed class SceneSwitchingTests : IDisposable
     }
 
     [Fact]
-    public void WithoutASwitcherTheTimeScaleCarriesOver()
+    public void Without_a_switcher_the_time_scale_carries_over()
     {
         _host.Engine.Time.TimeScale = 0.2f;
 
@@ -72,7 +72,7 @@ public sealed class SceneSwitchingTests : IDisposable
     }
 
     [Fact]
-    public void DriversInSuccessiveScenesShareOneSwitcher()
+    public void Drivers_in_successive_scenes_share_one_switcher()
     {
         _host.Engine.Prefs.SetInt("Loaded_From_MM", 0);
         Enter(SceneNames.MainMenu);
@@ -89,7 +89,7 @@ public sealed class SceneSwitchingTests : IDisposable
     }
 
     [Fact]
-    public void MissingTemplateIsLoggedAndMakesNoSwitcher()
+    public void Missing_template_is_logged_and_makes_no_switcher()
     {
         using var bare = new HeadlessHost();
 
@@ -100,7 +100,7 @@ public sealed class SceneSwitchingTests : IDisposable
     }
 
     [Fact]
-    public void TemplateWithoutTheComponentIsLoggedAndLeavesNothing()
+    public void Template_without_the_component_is_logged_and_leaves_nothing()
     {
         using var bare = new HeadlessHost();
         bare.Engine.Resources.Register("Prefabs/MultiSceneManager", new ObjectTemplate("Empty", _ => { }));
@@ -113,7 +113,7 @@ public sealed class SceneSwitchingTests : IDisposable
     }
 
     [Fact]
-    public void SecondBackgroundLoadStopsTheFirstRoutine()
+    public void Second_background_load_stops_the_first_routine()
     {
         Enter(SceneNames.MainMenu);
         var switcher = MultiSceneManager.This!;
@@ -134,7 +134,7 @@ public sealed class SceneSwitchingTests : IDisposable
     }
 
     [Fact]
-    public void PlainLoadReplacesTheScene()
+    public void Plain_load_replaces_the_scene()
     {
         Enter(SceneNames.MainMenu);
         _loads.Clear();

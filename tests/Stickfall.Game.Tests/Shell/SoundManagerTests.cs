@@ -14,6 +14,7 @@ public class SoundManagerTests
         Assert.All(sounds.sources, s => Assert.False(s.playOnCreation));
 
         sounds.AddSound();
+        Assert.Single(sounds.sources, s => s.IsPlaying); // one hit, one sound
         sounds.AddSound();
         var playing = sounds.sources.Select(s => s.clip).ToArray();
         sounds.AddSound();

@@ -52,7 +52,7 @@ public sealed class Autopilot : Component
     private float _side = 1f;
     private StickmanController? _foe;
 
-    private StickmanController? player;
+    private StickmanController? _player;
     private Action? _release;
 
     public bool IsDone => Current >= orders.Count;
@@ -83,8 +83,8 @@ public sealed class Autopilot : Component
 
     protected override void OnFrame()
     {
-        player = SingLevel.This?.playerController;
-        if (player == null || player.isDead || IsDone)
+        _player = SingLevel.This?.playerController;
+        if (_player == null || _player.isDead || IsDone)
         {
             (Horizontal, Vertical) = (0f, 0f);
             return;
@@ -130,9 +130,9 @@ public sealed class Autopilot : Component
 
     private static Vector2 Point(string[] words) => new(float.Parse(words[1]), float.Parse(words[2]));
 
-    private Vector2 Head => player!.Transform.Position;
+    private Vector2 Head => _player!.Transform.Position;
 
-    private Vector2 HeadVelocity => player!.rbodyParts[StickmanController.StickParts.Head].Velocity;
+    private Vector2 HeadVelocity => _player!.rbodyParts[StickmanController.StickParts.Head].Velocity;
 
     private bool Fly(Vector2 target, float within)
     {
@@ -175,9 +175,9 @@ public sealed class Autopilot : Component
                 .OrderBy(s => Vector2.DistanceSquared(s.Transform.Position, Head))
                 .FirstOrDefault();
             if (_foe == null) return true;
-            (_phase, _left, _health, _foeHealth) = (FightPhase.Charge, LongestCharge, player!.currentHealth, _foe.currentHealth);
+            (_phase, _left, _health, _foeHealth) = (FightPhase.Charge, LongestCharge, _player!.currentHealth, _foe.currentHealth);
         }
-        if (player!.currentHealth < HealBelow && NearestHeal() is { } heal)
+        if (_player!.currentHealth < HealBelow && NearestHeal() is { } heal)
         {
             Steer(heal, Cruise * 2f);
             return false;
@@ -185,8 +185,8 @@ public sealed class Autopilot : Component
         var toFoe = _foe.Transform.Position - Head;
         if (toFoe == Vector2.Zero) return false;
         toFoe = Vector2.Normalize(toFoe);
-        var hit = player!.currentHealth < _health || _foe.currentHealth < _foeHealth;
-        (_health, _foeHealth) = (player.currentHealth, _foe.currentHealth);
+        var hit = _player!.currentHealth < _health || _foe.currentHealth < _foeHealth;
+        (_health, _foeHealth) = (_player.currentHealth, _foe.currentHealth);
         _left -= Time.DeltaTime;
         if (hit && _phase == FightPhase.Charge) (_phase, _left) = (FightPhase.BackOff, BackOffTime);
         else if (_left <= 0f)

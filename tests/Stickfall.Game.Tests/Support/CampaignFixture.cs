@@ -19,7 +19,6 @@ public sealed class CampaignFixture : IDisposable
 
     public CampaignFixture(string? dataFolder = null, LevelCatalog? catalog = null, int seed = 1)
     {
-        MainLevelController.startCount = 0;
         Host = new HeadlessHost(dataFolder, seed);
         var engine = Host.Engine;
         GamePhysics.Configure(engine);
@@ -39,7 +38,7 @@ public sealed class CampaignFixture : IDisposable
     /// <summary>Enters the level scene straight at <paramref name="level"/>, as a reload does (no repeat).</summary>
     public void PlayLevel(int level)
     {
-        if (LevelsState.This?.Engine != Engine) Engine.Create(LevelsState.Template, System.Numerics.Vector2.Zero);
+        if (LevelsState.This == null) Engine.Create(LevelsState.Template, System.Numerics.Vector2.Zero);
         Engine.Prefs.SetInt(LevelsState.LevelsCountKey, LevelCatalog.LevelCount);
         Engine.Prefs.SetInt(FirstLoadRestart.LoadedFromMenuKey, 0);
         LevelsState.This!.currentLevel = level;
@@ -64,6 +63,8 @@ public sealed class CampaignFixture : IDisposable
         Host.Input.PointerUp(at);
         Host.Step();
     }
+
+    public void Click(UiButton button) => Click(button.SceneObject);
 
     public SceneObject? LevelCopy(string name) => Engine.Objects.FirstOrDefault(o => o.Transform.Parent == null && o.Name == name && !o.IsRemoved);
 

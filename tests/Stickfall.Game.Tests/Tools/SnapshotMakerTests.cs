@@ -5,6 +5,7 @@ using Stickfall.Game.Tools;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Input;
+using Stickfall.Platform.Time;
 
 namespace Stickfall.Game.Tests.Tools;
 
@@ -13,10 +14,12 @@ public sealed class SnapshotMakerTests : IDisposable
     private static readonly Rgba Sky = Rgba.FromBytes(40, 80, 160);
     private static readonly Rgba Block = Rgba.FromBytes(220, 30, 30);
 
-    private readonly HeadlessHost _host = new();
+    private readonly ManualWallClock _clock = new(HeadlessHost.DefaultStart);
+    private readonly HeadlessHost _host;
 
     public SnapshotMakerTests()
     {
+        _host = new HeadlessHost(clock: _clock);
         // A camera one unit right of the origin over a sky, and a red block two units right of it.
         var engine = _host.Engine;
         var camera = engine.CreateObject("Main Camera");
@@ -98,7 +101,7 @@ public sealed class SnapshotMakerTests : IDisposable
 
         PressI();
         Assert.False(maker.snapCam!.SceneObject.ActiveSelf);
-        _host.Clock.Advance(TimeSpan.FromSeconds(1));
+        _clock.Advance(TimeSpan.FromSeconds(1));
         PressI();
         Assert.False(maker.snapCam.SceneObject.ActiveSelf);
         WaitForWrites();

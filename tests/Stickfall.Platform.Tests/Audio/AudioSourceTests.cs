@@ -5,7 +5,7 @@ namespace Stickfall.Platform.Tests.Audio;
 
 public class AudioSourceTests
 {
-    private static readonly AudioClip Blip = ClipSynth.Tone("Blip", 440f, 0.25f);
+    private static readonly AudioClip Blip = new("Blip", 44100, Enumerable.Range(0, 11025).Select(i => MathF.Sin(i * 0.06f) * 0.5f).ToArray());
 
     [Fact]
     public void A_source_plays_for_the_clip_length_of_real_time_and_the_global_pause_holds_it()
@@ -54,19 +54,6 @@ public class AudioSourceTests
 
         music.Enabled = true;
         Assert.True(music.IsPlaying);
-    }
-
-    [Fact]
-    public void Synthesised_clips_have_their_length_and_stay_within_the_volume()
-    {
-        var tone = ClipSynth.Tone("Beep", 880f, 0.5f, 0.3f, Waveform.Square, endFrequency: 440f, decay: 4f);
-        var thud = ClipSynth.NoiseBurst("Thud", 0.1f, 0.8f);
-
-        Assert.Equal(0.5f, tone.Length, 3);
-        Assert.Equal(0.1f, thud.Length, 3);
-        Assert.All(tone.Samples.ToArray(), s => Assert.InRange(s, -0.3f, 0.3f));
-        Assert.Contains(thud.Samples.ToArray(), s => MathF.Abs(s) > 0.2f);
-        Assert.Equal(thud.Samples.ToArray(), ClipSynth.NoiseBurst("Again", 0.1f, 0.8f).Samples.ToArray());
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public class ParticleEmitterTests
         using var host = new HeadlessHost();
         var emitter = host.Engine.CreateObject("Sparks").AddComponent<ParticleEmitter>(p => p.maxParticles = 30);
 
-        emitter.Emit(new ParticleEmitParams(new Vector2(1f, 1f), applyShapeToPosition: false), 50);
+        emitter.Emit(new ParticleEmitParams(new Vector2(1f, 1f), ApplyShapeToPosition: false), 50);
 
         Assert.Equal(30, emitter.ParticleCount);
         foreach (var p in emitter.Particles) Assert.Equal(new Vector2(1f, 1f), p.Position);

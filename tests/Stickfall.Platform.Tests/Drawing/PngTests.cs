@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Stickfall.Platform.Drawing;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Platform.Tests.Drawing;
 
@@ -20,49 +21,12 @@ public class PngTests
         Assert.Equal(3, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
         Assert.Equal(8, png[24]);  // bits per channel
         Assert.Equal(2, png[25]);  // colour type RGB
-        var (width, height, rgba) = PngDecoder.Decode(png, "round-trip");
+        var (width, height, rgba) = PngFile.Decode(png);
         Assert.Equal((5, 3), (width, height));
         for (var p = 0; p < 15; p++)
         {
             var (r, g, b) = image.GetPixel(p % 5, p / 5);
             Assert.Equal(new[] { r, g, b, (byte)255 }, rgba[(p * 4)..(p * 4 + 4)]);
         }
-    }
-
-    [Fact]
-    public void Sprites_load_from_png_files_and_register_by_their_path_in_the_resources()
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "stickfall-sprites-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(folder, "Heads"));
-        try
-        {
-            var picture = new RgbImage(4, 2);
-            picture.SetPixel(3, 1, 10, 20, 30);
-            File.WriteAllBytes(Path.Combine(folder, "Heads", "ST_1.png"), PngEncoder.Encode(picture));
-            var store = new Stickfall.Platform.Resources.ResourceStore();
-
-            Assert.Equal(1, SpriteFolder.RegisterAll(store, folder, pixelsPerUnit: 2f));
-
-            var sprite = store.Load<Sprite>("Heads/ST_1");
-            Assert.Equal((4, 2), (sprite.Width, sprite.Height));
-            Assert.Equal(new System.Numerics.Vector2(2f, 1f), sprite.WorldSize);
-            Assert.Equal(Rgba.FromBytes(10, 20, 30), sprite.GetPixel(3, 1));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    [Fact]
-    public void A_file_that_is_no_png_or_is_cut_short_is_refused_naming_the_file()
-    {
-        var png = PngEncoder.Encode(new RgbImage(2, 2));
-        var notPng = Assert.Throws<InvalidDataException>(() => PngDecoder.Decode("hello, world"u8.ToArray(), "Heads/bad.png"));
-        var cut = Assert.Throws<InvalidDataException>(() => PngDecoder.Decode(png[..^20], "Heads/cut.png"));
-
-        Assert.Contains("Heads/bad.png", notPng.Message);
-        Assert.Contains("signature", notPng.Message);
-        Assert.Contains("Heads/cut.png", cut.Message);
     }
 }

@@ -38,19 +38,6 @@ public class ServicesTests
     }
 
     [Fact]
-    public void The_data_folder_writes_files_and_formats_the_local_time()
-    {
-        var path = Path.Combine(Path.GetTempPath(), "stickfall-files-" + Guid.NewGuid().ToString("N"));
-        using (var folder = new DataFolder(path, new ManualWallClock(new DateTime(2026, 12, 23, 9, 5, 7))))
-        {
-            folder.WriteAllBytes("Shots/a/b.bin", new byte[] { 1, 2, 3 });
-            Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(Path.Combine(folder.Path, "Shots/a/b.bin")));
-            Assert.Equal("2026-12-23_09-05-07", folder.LocalTimeStamp());
-        }
-        Directory.Delete(path, recursive: true);
-    }
-
-    [Fact]
     public void Log_lines_reach_the_console_and_the_log_file()
     {
         var console = new StringWriter();

@@ -151,4 +151,21 @@ public class LifecycleTests
         protected internal override void OnFirstFrame() => journal.Add("s.first");
         protected internal override void OnFrame() => journal.Add("s.frame");
     }
+
+    [Fact]
+    public void A_component_switched_off_before_its_first_frame_gets_it_only_once_back_on()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var obj = host.Engine.CreateObject("a");
+        obj.AddComponent<Recorder>(r => r.journal = journal);
+        obj.SetActive(false);
+
+        host.Step(2);
+        Assert.DoesNotContain("r.first", journal);
+
+        obj.SetActive(true);
+        host.Step(2);
+        Assert.Single(journal, j => j == "r.first");
+    }
 }

@@ -22,9 +22,15 @@ public class TransformTests
         child.Transform.SetParent(null);
         Near(new Vector2(10, 6), child.Transform.Position);
         Near(new Vector2(10, 6), child.Transform.LocalPosition);
+        Assert.Empty(parent.Transform.Children);
 
         child.Transform.SetParent(parent.Transform);
         Near(new Vector2(1, 0), child.Transform.LocalPosition);
+        Assert.Same(child.Transform, Assert.Single(parent.Transform.Children));
+
+        // A removed child leaves its parent's children at once: a walk of the hierarchy skips it.
+        child.Remove();
+        Assert.Empty(parent.Transform.Children);
     }
 
     [Fact]
@@ -58,5 +64,25 @@ public class TransformTests
         var a = host.Engine.CreateObject("a");
         var b = a.CreateChild("b");
         Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
+    }
+
+    [Fact]
+    public void Turns_add_down_the_hierarchy_and_a_world_pose_under_a_turned_parent_comes_out_as_given()
+    {
+        using var host = new HeadlessHost();
+        var parent = host.Engine.CreateObject("parent");
+        parent.Transform.SetWorldPose(new Vector2(2, 0), 30f);
+        var child = parent.CreateChild("child");
+        child.Transform.LocalRotation = 20f;
+        Assert.Equal(50f, child.Transform.Rotation, 3);
+        var fifty = 50f * MathF.PI / 180f;
+        Near(new Vector2(MathF.Cos(fifty), MathF.Sin(fifty)), child.Transform.TransformDirection(Vector2.UnitX));
+        Near(new Vector2(-MathF.Sin(fifty), MathF.Cos(fifty)), child.Transform.TransformDirection(Vector2.UnitY));
+
+        // A health bar kept level over a turning head: world rotation 0 whatever the parent's.
+        child.Transform.SetWorldPose(new Vector2(2, 3), 0f);
+        Assert.Equal(0f, child.Transform.Rotation, 3);
+        Assert.Equal(-30f, child.Transform.LocalRotation, 3);
+        Near(new Vector2(2, 3), child.Transform.Position);
     }
 }

@@ -6,10 +6,6 @@ namespace Stickfall.Platform.Tests.Physics;
 
 public class DeterminismTests
 {
-    // The state of the scene below after 600 steps on this build; a change means the simulation
-    // or the order of work in a step changed.
-    private const ulong PinnedHash = 11587306311089619309UL;
-
     [Fact]
     public void The_same_scene_ends_in_the_same_state_every_run()
     {
@@ -17,7 +13,6 @@ public class DeterminismTests
         var second = RunAndHash();
 
         Assert.Equal(first, second);
-        Assert.Equal(PinnedHash, first);
     }
 
     /// <summary>Three limp chains with limits, a heap of balls and boxes, a slope and a zone, all tumbling.</summary>

@@ -68,6 +68,11 @@ public class HingeJointTests
         hinge.lowerAngle = -80f;
         scene.Steps(90);
         Assert.Equal(-80f, hinge.Angle, 3f);
+
+        // The upper limit alone, given below the lower one: the range between them.
+        hinge.upperAngle = -85f;
+        scene.Steps(90);
+        Assert.True(hinge.Angle < -83f, $"the arm stayed at {hinge.Angle}");
     }
 
     /// <summary>A weightless block hinged onto a static post so that the two overlap by 0.1 m:

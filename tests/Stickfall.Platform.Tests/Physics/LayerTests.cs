@@ -89,4 +89,24 @@ public class LayerTests
 
         Assert.True(box.Transform.Position.Y < -0.5f, $"The box stayed at {box.Transform.Position}.");
     }
+
+    [Fact]
+    public void A_layer_given_in_a_template_holds_from_the_first_step()
+    {
+        using var scene = new PhysicsScene();
+        scene.Engine.PhysicsLayers.SetCollision(0, 8, false);
+        scene.Ground();
+        scene.Steps(1); // the world has taken in the matrix before the box comes
+        var template = new Platform.Objects.ObjectTemplate("Ghost box", root =>
+        {
+            root.Layer = 8;
+            root.AddComponent<RigidBody>();
+            root.AddComponent<BoxCollider>(c => c.size = Vector2.One);
+        });
+        var box = scene.Engine.Create(template, new Vector2(0f, 0.5f));
+
+        scene.Steps(30);
+
+        Assert.True(box.Transform.Position.Y < -0.5f, $"The box stayed at {box.Transform.Position}.");
+    }
 }

@@ -1,3 +1,6 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using Stickfall.Platform.Physics;
@@ -35,6 +38,40 @@ public class PatchedAetherTests
     {
         Assert.Equal(0L, JointTimerTicks());
         Assert.True((long)Stock.Invoke(typeof(PatchedAetherTests), nameof(JointTimerTicks))! > 0L);
+    }
+
+    /// <summary>Bytes made by overlap tests of a circle and a box, touching and apart, and what they found.</summary>
+    public static string OverlapTests()
+    {
+        var circle = new CircleShape(0.5f, 1f);
+        var box = new PolygonShape(PolygonTools.CreateRectangle(1f, 1f), 1f);
+        var here = new Transform(new AetherVector2(0f, 0f), 0f);
+        var near = new Transform(new AetherVector2(1.2f, 0f), 0.3f);
+        var far = new Transform(new AetherVector2(5f, 0f), 0f);
+        // The first round is for the compiler, which allocates as it goes.
+        Round();
+        var (bytes, touching) = Round();
+        return $"{bytes} bytes, {touching} touching";
+
+        (long Bytes, int Touching) Round()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var count = 0;
+            for (var i = 0; i < 100; i++)
+            {
+                if (Collision.TestOverlap(circle, 0, box, 0, ref here, ref near)) count++;
+                if (Collision.TestOverlap(box, 0, circle, 0, ref far, ref here)) count++;
+            }
+            return (GC.GetAllocatedBytesForCurrentThread() - before, count);
+        }
+    }
+
+    [Fact]
+    public void The_shipped_overlap_test_makes_no_garbage_and_finds_what_the_stock_one_finds()
+    {
+        Assert.Equal("0 bytes, 100 touching", OverlapTests());
+        // Two small arrays a test: what the stock package makes.
+        Assert.Equal("17600 bytes, 100 touching", (string)Stock.Invoke(typeof(PatchedAetherTests), nameof(OverlapTests))!);
     }
 
     [Fact]

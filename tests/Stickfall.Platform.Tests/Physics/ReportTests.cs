@@ -267,4 +267,37 @@ public class ReportTests
         Assert.Equal(reportsBefore, lowerLog.Contacts.Count);
         Assert.True(upper.Transform.Position.Y < 0.3f, "The upper ball should fall onto the ground through the switched-off one.");
     }
+
+    [Fact]
+    public void Bodies_moving_the_same_way_meet_at_the_difference_of_their_speeds()
+    {
+        using var scene = new PhysicsScene();
+        var chaser = scene.Ball("Chaser", new Vector2(-2f, 5f), body: b => b.GravityScale = 0f);
+        var ahead = scene.Ball("Ahead", new Vector2(0f, 5f), body: b => b.GravityScale = 0f);
+        chaser.GetComponent<RigidBody>()!.Velocity = new Vector2(6f, 0f);
+        ahead.GetComponent<RigidBody>()!.Velocity = new Vector2(2f, 0f);
+        var log = chaser.AddComponent<ReportLog>();
+
+        scene.Steps(60);
+
+        // The one ahead comes back at the chaser at 2 − 6 = −4; the sum of the two would be 8.
+        var hit = Assert.Single(log.Contacts);
+        Assert.Equal(-4f, hit.RelativeVelocity.X, 0.01f);
+        Assert.Equal(0f, hit.RelativeVelocity.Y, 0.01f);
+    }
+
+    [Fact]
+    public void A_disabled_component_hears_no_contacts_while_its_neighbours_do()
+    {
+        using var scene = new PhysicsScene();
+        scene.Ground();
+        var ball = scene.Ball("Ball", new Vector2(0f, 1f));
+        var deaf = ball.AddComponent<ReportLog>(l => l.Enabled = false);
+        var hearing = ball.AddComponent<ReportLog>();
+
+        scene.Steps(60);
+
+        Assert.Empty(deaf.Contacts);
+        Assert.Single(hearing.Contacts);
+    }
 }

@@ -87,6 +87,37 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_write_puts_a_whole_new_file_in_place_and_never_writes_into_the_old_one()
+    {
+        using var host = new HeadlessHost(_folder);
+        var prefs = host.Engine.Prefs;
+        prefs.SetInt("Level_1_State", 1);
+        prefs.Flush();
+        var before = File.ReadAllText(prefs.FilePath);
+        // Whoever still holds the old file (a crash half-way through a write, for the game) reads it whole.
+        using var old = new FileStream(prefs.FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+
+        prefs.SetInt("Level_2_State", 1);
+        prefs.Flush();
+
+        Assert.Equal(before, new StreamReader(old).ReadToEnd());
+        Assert.Contains("Level_2_State", File.ReadAllText(prefs.FilePath));
+    }
+
+    [Fact]
+    public void A_hand_edited_file_with_a_trailing_comma_still_reads()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, PreferenceStore.FileName), "{ \"Level_4_State\": 1, \"Player skin\": \"Joker\", }");
+
+        using var host = new HeadlessHost(_folder);
+
+        Assert.Equal(1, host.Engine.Prefs.GetInt("Level_4_State"));
+        Assert.Equal("Joker", host.Engine.Prefs.GetString("Player skin"));
+        Assert.Empty(Directory.GetFiles(_folder, "*.unreadable-*"));
+    }
+
+    [Fact]
     public void Strings_with_lone_surrogates_are_read_written_escaped_and_read_back_the_same()
     {
         Directory.CreateDirectory(_folder);

@@ -9,7 +9,11 @@ public class SchedulerTests
     {
         public readonly List<double> firedAt = new();
 
+        public readonly List<double> tockedAt = new();
+
         public void Tick() => firedAt.Add(Engine.Time.Now);
+
+        public void Tock() => tockedAt.Add(Engine.Time.Now);
     }
 
     [Fact]
@@ -41,5 +45,43 @@ public class SchedulerTests
         Assert.Single(once.firedAt);
         Assert.Empty(cancelled.firedAt);
         Assert.False(cancelled.IsScheduled(cancelled.Tick));
+    }
+
+    [Fact]
+    public void A_removed_component_loses_its_calls_and_no_one_else_does()
+    {
+        using var host = new HeadlessHost();
+        var gone = host.Engine.CreateObject("gone").AddComponent<Ticker>();
+        var kept = host.Engine.CreateObject("kept").AddComponent<Ticker>();
+        gone.ScheduleRepeating(gone.Tick, 1f, 1f);
+        kept.ScheduleRepeating(kept.Tick, 1f, 1f);
+        host.StepSeconds(1.5f);
+
+        gone.SceneObject.Remove();
+        host.StepSeconds(3f);
+
+        Assert.Single(gone.firedAt);
+        Assert.Equal(4, kept.firedAt.Count);
+        Assert.True(kept.IsScheduled(kept.Tick));
+    }
+
+    [Fact]
+    public void Cancelling_a_call_leaves_the_owners_other_calls_and_the_same_call_of_others()
+    {
+        using var host = new HeadlessHost();
+        var a = host.Engine.CreateObject("a").AddComponent<Ticker>();
+        var b = host.Engine.CreateObject("b").AddComponent<Ticker>();
+        a.ScheduleRepeating(a.Tick, 1f, 1f);
+        a.ScheduleRepeating(a.Tock, 1f, 1f);
+        b.ScheduleRepeating(b.Tick, 1f, 1f);
+
+        a.CancelScheduled(a.Tick);
+        host.StepSeconds(2.5f);
+
+        Assert.Empty(a.firedAt);
+        Assert.False(a.IsScheduled(a.Tick));
+        Assert.Equal(2, a.tockedAt.Count);
+        Assert.True(a.IsScheduled(a.Tock));
+        Assert.Equal(2, b.firedAt.Count);
     }
 }

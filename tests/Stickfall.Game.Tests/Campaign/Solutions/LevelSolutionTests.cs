@@ -37,7 +37,7 @@ public sealed class LevelSolutionTests
 
     [Theory]
     [MemberData(nameof(LevelsAndSeeds))]
-    public void TheLevelIsWonFromItsStart(int level, int seed)
+    public void The_level_is_won_from_its_start(int level, int seed)
     {
         using var game = new CampaignFixture(seed: seed);
         game.PlayLevel(level);

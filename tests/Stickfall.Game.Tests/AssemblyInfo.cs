@@ -1,2 +1,0 @@
-// The game's singletons (This) are static: tests of this assembly must not run side by side.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
