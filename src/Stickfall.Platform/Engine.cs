@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfall.Platform.Ads;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Files;
@@ -10,6 +11,7 @@ using Stickfall.Platform.Prefs;
 using Stickfall.Platform.Random;
 using Stickfall.Platform.Resources;
 using Stickfall.Platform.Scenes;
+using Stickfall.Platform.Threading;
 using Stickfall.Platform.Time;
 using Stickfall.Platform.Ui;
 
@@ -20,6 +22,7 @@ namespace Stickfall.Platform;
 /// services the game calls. One <see cref="Frame"/> runs, in this fixed order:
 /// <list type="number">
 /// <item>the pending scene load, if any (the preferences are written then);</item>
+/// <item>the ad networks' events, then what finished background work left for the main thread;</item>
 /// <item>the input snapshot, then this frame's pointer events delivered to the user interface;</item>
 /// <item>first-frame calls;</item>
 /// <item>frame calls;</item>
@@ -62,6 +65,8 @@ public sealed class Engine : IDisposable
         Input = new InputState();
         Ui = new UiEventSystem(this);
         Audio = new AudioSystem(options.Audio);
+        Ads = new SimulatedAds(AdSimulationSettings.Load(Files.Path, out var adProblem), options.Seed);
+        if (adProblem != null) Log.Write(adProblem);
         _inputSource = options.Input;
         Renderer = options.Renderer;
         ScreenWidth = options.ScreenWidth;
@@ -91,6 +96,11 @@ public sealed class Engine : IDisposable
     public UiEventSystem Ui { get; }
 
     public AudioSystem Audio { get; }
+
+    /// <summary>The ad networks' clients, simulated on the machine.</summary>
+    public SimulatedAds Ads { get; }
+
+    public BackgroundWork Background { get; } = new();
     public IRenderBackend Renderer { get; set; }
 
     /// <summary>The physics of the current scene; a new world comes with every scene load.</summary>
@@ -183,6 +193,8 @@ public sealed class Engine : IDisposable
         MakeCurrent();
         Scenes.ApplyPending();
         Time.BeginFrame(unscaledDelta);
+        Ads.Update(unscaledDelta);
+        Background.DeliverFinished();
         Input.BeginFrame(_inputSource);
         Ui.Dispatch(Input.PointerEvents);
         Components.RunFirstFrames();
@@ -196,13 +208,15 @@ public sealed class Engine : IDisposable
         Renderer.Draw(this);
     }
 
-    /// <summary>Ends the engine: every object is removed (so components let go of what they hold,
-    /// singletons included), then the preferences are written, the log closed and the data folder let go.
-    /// After <see cref="Fail"/> only the log is closed and the folder let go.</summary>
+    /// <summary>Ends the engine: unfinished background work is waited for, every object is removed
+    /// (so components let go of what they hold, singletons included), then the preferences are
+    /// written, the log closed and the data folder let go. After <see cref="Fail"/> only the log is
+    /// closed and the folder let go.</summary>
     public void Dispose()
     {
         if (!_failed)
         {
+            Background.WaitForAll();
             foreach (var o in _objects.ToArray())
             {
                 if (o.Transform.Parent == null) RemoveObject(o);

@@ -25,6 +25,24 @@ public class SmokeTests
         AssertEnteredTheFirstLevelFromTheMenu(game);
     }
 
+    [SkippableFact]
+    public void The_key_I_in_the_window_writes_one_snapshot_of_2160_by_3840_in_rgb()
+    {
+        Skip.If(GameProcess.Display == null, "No display (DISPLAY is not set); run under xvfb-run -a.");
+        using var game = new GameProcess();
+        File.WriteAllText(Path.Combine(game.Folder, "snap.txt"), "30 tap I\n");
+
+        var (exit, output, error) = game.Run(GameProcess.Display, "--scene", "Levels", "--frames", "60", "--data-dir", game.DataDir, "--input-script", "snap.txt");
+
+        Assert.True(exit == 0, $"exit {exit}: {error}");
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(game.DataDir, "ScreenshotsKLIVAX", "Scrs")));
+        Assert.Matches(@"snap_2160x3840_\d{4}-\d{2}-\d{2}_\d{2}-\d{2}-\d{2}\.png$", file);
+        Assert.Contains("S-C-R-E-E-N-E-D_" + Path.GetFileNameWithoutExtension(file)[^19..], output);
+        var header = File.ReadAllBytes(file);
+        Assert.Equal((8, 2), (header[24], header[25])); // 8 bits a channel, RGB
+        AssertScreenshot(file, 2160, 3840);
+    }
+
     [Fact]
     public void Headless_run_needs_no_display_and_writes_a_screenshot_of_the_window_size()
     {

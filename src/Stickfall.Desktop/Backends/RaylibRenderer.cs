@@ -100,27 +100,35 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     // Render textures are stored upside down; the back buffer comes back the right way up.
-    private static void ReadBack(RenderTexture2D texture, RgbImage into)
-    {
-        var image = Rl.LoadImageFromTexture(texture.Texture);
-        Rl.ImageFlipVertical(ref image);
-        CopyInto(image, into);
-    }
+    private static void ReadBack(RenderTexture2D texture, RgbImage into) => CopyInto(Rl.LoadImageFromTexture(texture.Texture), into, upsideDown: true);
 
-    private static void ReadScreen(RgbImage into) => CopyInto(Rl.LoadImageFromScreen(), into);
+    private static void ReadScreen(RgbImage into) => CopyInto(Rl.LoadImageFromScreen(), into, upsideDown: false);
 
-    private static unsafe void CopyInto(Image image, RgbImage into)
+    /// <summary>Copies a picture into an RGB one, the right way up, here rather than through
+    /// raylib's flip and format conversion, which go pixel by pixel through floats: a
+    /// snapshot-sized texture would stall its frame for a tenth of a second more.</summary>
+    private static unsafe void CopyInto(Image image, RgbImage into, bool upsideDown)
     {
         try
         {
-            Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-            var width = Math.Min(image.Width, into.Width);
-            var height = Math.Min(image.Height, into.Height);
-            var source = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 3);
-            for (var row = 0; row < height; row++)
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var (imageWidth, imageHeight) = (image.Width, image.Height);
+            var width = Math.Min(imageWidth, into.Width);
+            var height = Math.Min(imageHeight, into.Height);
+            var source = (byte*)image.Data;
+            var bytes = into.Bytes;
+            Parallel.For(0, height, row =>
             {
-                source.Slice(row * image.Width * 3, width * 3).CopyTo(into.Bytes.AsSpan(row * into.Width * 3));
-            }
+                var sourceRow = upsideDown ? imageHeight - 1 - row : row;
+                var from = new ReadOnlySpan<byte>(source + (long)sourceRow * imageWidth * 4, width * 4);
+                var to = bytes.AsSpan(row * into.Width * 3, width * 3);
+                for (var x = 0; x < width; x++)
+                {
+                    to[x * 3] = from[x * 4];
+                    to[x * 3 + 1] = from[x * 4 + 1];
+                    to[x * 3 + 2] = from[x * 4 + 2];
+                }
+            });
         }
         finally
         {

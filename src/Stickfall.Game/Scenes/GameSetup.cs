@@ -21,5 +21,6 @@ public static class GameSetup
         CampaignScenes.Register(engine, levels);
         ArenaScenes.Register(engine);
         TrainingScene.Register(engine);
+        SceneCommons.Register(engine);
     }
 }

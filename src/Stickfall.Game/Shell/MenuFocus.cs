@@ -35,6 +35,7 @@ public sealed class MenuFocus : Component
     private int _focused;
     private Vector2 _stick;
     private long _shownInFrame = -1;
+    private long _coveredInFrame = -2;
 
     public Component? Focused => _focused >= 0 && _focused < items.Length && IsReachable(items[_focused]) ? items[_focused] : null;
 
@@ -69,6 +70,13 @@ public sealed class MenuFocus : Component
         var stick = StickSteps(input);
         // The key that opened this screen belongs to the screen that was up then.
         if (holdKeys || Engine.Time.FrameCount == _shownInFrame) return;
+        if (!IsOnTop())
+        {
+            _coveredInFrame = Engine.Time.FrameCount;
+            return;
+        }
+        // Nor does the key that took away the screen over this one, whichever of the two ran first.
+        if (_coveredInFrame >= Engine.Time.FrameCount - 1) return;
         if (Focused == null) Move(1);
         if (input.WentDown(Key.Up) || input.WentDown(Key.PadUp) || stick.Y > 0) Move(-1);
         if (input.WentDown(Key.Down) || input.WentDown(Key.PadDown) || stick.Y < 0) Move(1);
@@ -90,6 +98,45 @@ public sealed class MenuFocus : Component
     }
 
     protected override void OnAfterFrame() => ShowRing();
+
+    /// <summary>Of the screens shown at once (an ad's panel over a menu, the pause panel over a
+    /// page), the one drawn over the others takes the keys and shows its ring.</summary>
+    private bool IsOnTop()
+    {
+        var mine = DrawnAt(this);
+        foreach (var other in Engine.FindComponents<MenuFocus>())
+        {
+            if (other != this && other.IsLive && DrawnAt(other).CompareTo(mine) > 0) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Where a screen comes in the drawing: its canvas among the canvases, bottom first,
+    /// then its place in the canvas's tree, parents before children.</summary>
+    private static (int Canvas, int Place) DrawnAt(MenuFocus focus)
+    {
+        var canvas = focus.SceneObject.GetComponentInParent<UiCanvas>();
+        if (canvas == null) return (-1, 0);
+        var canvases = focus.Engine.Ui.Canvases;
+        var place = 0;
+        PlaceIn(canvas.SceneObject, focus.SceneObject, ref place);
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            if (canvases[i] == canvas) return (i, place);
+        }
+        return (-1, place);
+    }
+
+    private static bool PlaceIn(SceneObject tree, SceneObject target, ref int place)
+    {
+        if (tree == target) return true;
+        place++;
+        foreach (var child in tree.Transform.Children)
+        {
+            if (PlaceIn(child.SceneObject, target, ref place)) return true;
+        }
+        return false;
+    }
 
     private void Move(int direction)
     {
@@ -133,7 +180,7 @@ public sealed class MenuFocus : Component
     private void ShowRing()
     {
         if (ring == null) return;
-        var target = Focused?.SceneObject.GetComponent<UiRect>();
+        var target = IsOnTop() ? Focused?.SceneObject.GetComponent<UiRect>() : null;
         ring.SceneObject.SetActive(target != null);
         if (target == null) return;
         var scale = target.Canvas?.ScaleFactor ?? 1f;

@@ -81,6 +81,8 @@ public sealed class UI_Controller : Component
     {
         // While another screen stands in for the pause panel (the settings), the keys are that screen's.
         if (IsPaused && canvasPause?.ActiveSelf == false) return;
+        // Under an ad pause the level's own pause would save a scale of 0 and freeze the level after it.
+        if (Ads.AdsController.This?.IsAdPause == true) return;
         var input = Engine.Input;
         var back = IsPaused && (input.WentDown(Key.Escape) || input.WentDown(Key.PadB));
         if (back || GameSettings.Of(Engine).Keys.WentDown(input, KeyAction.Pause)) SetPause(!IsPaused);

@@ -31,12 +31,13 @@ public sealed class RgbImage
 
     public void Fill(Rgba colour)
     {
-        byte r = Rgba.ToByte(colour.R), g = Rgba.ToByte(colour.G), b = Rgba.ToByte(colour.B);
-        for (var i = 0; i < Bytes.Length; i += 3)
+        Bytes[0] = Rgba.ToByte(colour.R);
+        Bytes[1] = Rgba.ToByte(colour.G);
+        Bytes[2] = Rgba.ToByte(colour.B);
+        // Doubling copies: a snapshot-sized picture fills in a few block copies, not pixel by pixel.
+        for (var filled = 3; filled < Bytes.Length; filled *= 2)
         {
-            Bytes[i] = r;
-            Bytes[i + 1] = g;
-            Bytes[i + 2] = b;
+            Bytes.AsSpan(0, Math.Min(filled, Bytes.Length - filled)).CopyTo(Bytes.AsSpan(filled));
         }
     }
 

@@ -44,6 +44,15 @@ public sealed class DataFolder : IDisposable
         return System.IO.Path.Combine(root, "Stickfall");
     }
 
+    /// <summary>Writes a file, making its folders; a relative path is taken inside the data folder.
+    /// Safe to call from another thread.</summary>
+    public void WriteAllBytes(string path, byte[] bytes)
+    {
+        var full = System.IO.Path.GetFullPath(path, Path);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
+        File.WriteAllBytes(full, bytes);
+    }
+
     /// <summary>Lets the folder go for the next game.</summary>
     public void Dispose()
     {

@@ -35,6 +35,41 @@ public class WorldDrawingTests
     }
 
     [Fact]
+    public void An_untinted_sprite_shows_its_own_pixels_and_blends_its_see_through_ones()
+    {
+        using var f = new DrawingFixture();
+        // Red, then half-transparent white, across 4 × 2 units: pixels 30..50 and 50..70 across.
+        var picture = Sprite.Generate("Two", 2, 1, (x, _) => x == 0 ? Red : new Rgba(1f, 1f, 1f, 0.5f));
+        f.Sprite("Two", Vector2.Zero, Rgba.White, new Vector2(4f, 2f)).sprite = picture;
+
+        var image = f.Render();
+
+        Assert.Equal((255, 0, 0), Rgb(image, 40, 50));
+        Assert.Equal((128, 128, 255), Rgb(image, 60, 50));
+    }
+
+    [Fact]
+    public void A_tall_picture_filled_in_bands_is_the_picture_filled_in_one_go()
+    {
+        using var f = new DrawingFixture();
+        // A turned bar and a half-transparent one across the bands' seams.
+        f.Sprite("Turned", new Vector2(0.5f, 3f), Red, new Vector2(3f, 40f), rotation: 20f);
+        f.Sprite("Glass", new Vector2(-0.3f, -2f), new Rgba(0f, 1f, 0f, 0.5f), new Vector2(0.4f, 30f));
+        const int Width = 100, Height = 1000;
+        var banded = new RgbImage(Width, Height);
+        SoftwareRasteriser.RenderCamera(f.Host.Engine, f.Camera, banded);
+
+        var whole = new RgbImage(Width, Height);
+        whole.Fill(DrawingFixture.Background);
+        WorldPainter.Paint(f.Host.Engine, f.Camera.ViewOf(Width, Height), new SoftwareRasteriser(whole));
+
+        Assert.Equal(whole.Bytes, banded.Bytes);
+        // Sky, bar, glass, and glass over the bar: the picture is not trivially alike.
+        var colours = Enumerable.Range(0, Width * Height).Select(i => banded.GetPixel(i % Width, i / Width)).Distinct().Count();
+        Assert.True(colours >= 4, $"{colours} colours");
+    }
+
+    [Fact]
     public void A_bar_drawn_from_its_left_edge_shrinks_toward_the_left()
     {
         using var f = new DrawingFixture();

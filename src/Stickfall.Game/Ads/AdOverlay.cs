@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Numerics;
+using Stickfall.Platform.Ads;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Ui;
+
+namespace Stickfall.Game.Ads;
+
+/// <summary>
+/// Draws what the ad networks show, every frame (also while the game's time stands still): the
+/// ad up on the screen as a house-ad card, for the arena or the skins in turn, with its countdown,
+/// the close button once an interstitial may be closed or a video has earned its reward, the skip
+/// button while a rewarded video plays; and the banner where its view was placed.
+/// </summary>
+public sealed class AdOverlay : Component
+{
+    public static readonly Rgba[] HouseAdColours = [Rgba.FromBytes(214, 84, 58), Rgba.FromBytes(112, 82, 196)];
+
+    public SceneObject? shownAd;
+    public UiImage? cardFace;
+    public UiText? networkLabel;
+    public SceneObject[] houseAds = [];
+    public UiText? countdown;
+    public UiButton? closeButton;
+    public UiButton? skipButton;
+    public UiRect? banner;
+    public UiButton? bannerButton;
+
+    protected override void OnCreated()
+    {
+        closeButton!.Clicked += () => Engine.Ads.Showing?.Close();
+        skipButton!.Clicked += () => Engine.Ads.Showing?.Skip();
+        bannerButton!.Clicked += () => Engine.Ads.VisibleBanners.FirstOrDefault()?.Click();
+    }
+
+    protected override void OnFrame() => Refresh();
+
+    private void Refresh()
+    {
+        ShowAd(Engine.Ads.Showing);
+        ShowBanner(Engine.Ads.VisibleBanners.FirstOrDefault());
+    }
+
+    private void ShowAd(ShownAd? ad)
+    {
+        shownAd!.SetActive(ad != null);
+        if (ad == null) return;
+        var which = ad.Number % houseAds.Length;
+        for (var i = 0; i < houseAds.Length; i++) houseAds[i].SetActive(i == which);
+        cardFace!.color = HouseAdColours[which % HouseAdColours.Length];
+        networkLabel!.text = ad.Network == SimulatedAds.VideoNetwork ? "video network" : "mobile network";
+        closeButton!.SceneObject.SetActive(ad.CanClose);
+        skipButton!.SceneObject.SetActive(ad.CanSkip);
+        var seconds = ((int)MathF.Ceiling(ad.RemainingSeconds)).ToString(CultureInfo.InvariantCulture);
+        countdown!.text = ad.Kind == ShownAdKind.Interstitial
+            ? ad.CanClose ? "" : "You can close this in " + seconds
+            : ad.Finished ? "Reward earned!" : "Reward in " + seconds + " s";
+    }
+
+    private void ShowBanner(SimulatedBannerView? view)
+    {
+        banner!.SceneObject.SetActive(view != null);
+        if (view == null) return;
+        var anchor = Anchor(view.Position);
+        banner.anchorMin = banner.anchorMax = banner.pivot = anchor;
+        banner.anchoredPosition = Vector2.Zero;
+        banner.sizeDelta = new Vector2(view.Size.Width, view.Size.Height) * AdScreens.UnitsPerPoint;
+    }
+
+    public static Vector2 Anchor(AdPosition position) => position switch
+    {
+        AdPosition.Top => new Vector2(0.5f, 1f),
+        AdPosition.Bottom => new Vector2(0.5f, 0f),
+        AdPosition.TopLeft => new Vector2(0f, 1f),
+        AdPosition.TopRight => new Vector2(1f, 1f),
+        AdPosition.BottomLeft => new Vector2(0f, 0f),
+        AdPosition.BottomRight => new Vector2(1f, 0f),
+        _ => new Vector2(0.5f),
+    };
+}

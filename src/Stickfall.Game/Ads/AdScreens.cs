@@ -1,0 +1,127 @@
+using System.Numerics;
+using Stickfall.Game.Scenes;
+using Stickfall.Game.Shell;
+using Stickfall.Platform;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Ui;
+using static Stickfall.Game.Scenes.UiParts;
+
+namespace Stickfall.Game.Ads;
+
+/// <summary>Builds what the ad scheduler shows: its pause panel with the continue button and the
+/// not-loaded panel with the close button, and the overlay of the networks' ads: the house-ad card
+/// of an interstitial, the card of a rewarded video and the banner strip.</summary>
+public static class AdScreens
+{
+    /// <summary>Over every canvas of the game; the networks' ads over these panels.</summary>
+    public const int PanelsSortingOrder = 100;
+    public const int OverlaySortingOrder = 110;
+
+    /// <summary>Canvas units per point of a banner's size: a phone 1080 pixels wide is about 411 points.</summary>
+    public const float UnitsPerPoint = 1080f / 411f;
+
+    public sealed record Panels(SceneObject Pause, UiButton Continue, SceneObject NotLoaded, UiButton Close);
+
+    public static Panels BuildPanels(SceneObject root)
+    {
+        var canvas = SortedCanvas(root, "Ad panels", PanelsSortingOrder);
+        var pause = Fill(canvas, "Ad pause panel");
+        Picture(pause, null, AdArt.Dim, catches: true);
+        Label(pause, "Paused", "PAUSED", 130f, Centre, new Vector2(0f, 330f), 1000f, AdArt.Ink);
+        var resume = Button(pause, "Continue", Centre, Vector2.Zero, new Vector2(300f, 300f), UiArt.ResumeButton);
+        Label(pause, "Continue hint", "Tap to play on", 48f, Centre, new Vector2(0f, -260f), 1000f, AdArt.Muted);
+        pause.SetActive(false);
+
+        var notLoaded = Fill(canvas, "Ads not loaded panel");
+        Picture(notLoaded, null, new Rgba(0.02f, 0.03f, 0.06f, 0.85f), catches: true);
+        // Over the pause panel's title and button, which wait underneath.
+        var card = Box(notLoaded, "Card", Centre, new Vector2(0f, 150f), new Vector2(880f, 640f));
+        Picture(card, UiArt.Box(440, 320, 28, 0xF2F5FAFF), Rgba.White, catches: true);
+        Label(card, "Headline", "NO AD RIGHT NOW", 80f, Top, new Vector2(0f, -120f), 840f, AdArt.Dark);
+        Label(card, "Line", "Nothing has loaded. Play on!", 48f, Centre, new Vector2(0f, 10f), 840f, Rgba.FromBytes(90, 100, 122));
+        var close = Button(card, "Close", Bottom, new Vector2(0f, 130f), new Vector2(420f, 140f), UiArt.Box(210, 70, 26, 0x3CB464FF));
+        Label(close.SceneObject, "Close text", "CLOSE", 60f, Centre, Vector2.Zero, 400f, Rgba.White);
+        notLoaded.SetActive(false);
+        // Keys and pad press the panel's button, not what waits underneath. Esc is left alone: the
+        // level's pause listens for it too.
+        pause.AddComponent<MenuFocus>(f => f.items = [resume]);
+        notLoaded.AddComponent<MenuFocus>(f => f.items = [close]);
+        return new Panels(pause, resume, notLoaded, close);
+    }
+
+    public static AdOverlay BuildOverlay(SceneObject root)
+    {
+        var canvas = SortedCanvas(root, "Ad overlay", OverlaySortingOrder);
+        // The banner first, so that a full-screen ad covers it.
+        var banner = Box(canvas, "Banner", Top, Vector2.Zero, Vector2.One);
+        Picture(banner, UiArt.Box(420, 66, 14, 0xF2F5FAF0), Rgba.White, catches: true);
+        Label(banner, "Banner text", "STICKFALL ARENA  -  play free", 44f, Centre, new Vector2(30f, 0f), 800f, AdArt.Dark);
+        var bannerTag = Box(banner, "Banner tag", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 48f));
+        Picture(bannerTag, UiArt.Box(40, 24, 8, 0xE0A020FF), Rgba.White);
+        Label(bannerTag, "Banner tag text", "AD", 30f, Centre, Vector2.Zero, 80f, Rgba.White);
+        var bannerButton = banner.AddComponent<UiButton>();
+        banner.SetActive(false);
+        var screen = Fill(canvas, "Shown ad");
+        Picture(screen, null, new Rgba(0.02f, 0.03f, 0.06f, 0.94f), catches: true);
+        var card = Box(screen, "Card", Centre, new Vector2(0f, 40f), new Vector2(940f, 1500f));
+        var face = Picture(card, UiArt.Box(470, 750, 34, 0xFFFFFFFF), Rgba.White, catches: true);
+        var tag = Box(card, "Ad tag", new Vector2(0f, 1f), new Vector2(110f, -60f), new Vector2(150f, 64f));
+        Picture(tag, UiArt.Box(75, 32, 14, 0x00000066), Rgba.White);
+        Label(tag, "Ad tag text", "AD", 40f, Centre, Vector2.Zero, 140f, Rgba.White);
+        var network = Label(card, "Network", "", 36f, Top, new Vector2(0f, -60f), 500f, new Rgba(1f, 1f, 1f, 0.7f));
+
+        var arena = HouseAd(card, "Arena ad", "ARENA", "One opponent after another.\nHow long can you last?", "PLAY NOW",
+            [SkinNames.ST_1, SkinNames.Fire_E_Big_1]);
+        var skins = HouseAd(card, "Skins ad", "SKINS", "Seven heads, every one free.\nDress your fighter!", "CHOOSE ONE",
+            [SkinNames.Fire_E_1, SkinNames.Hulk, SkinNames.Joker]);
+
+        var countdown = Label(card, "Countdown", "", 50f, Bottom, new Vector2(0f, 90f), 880f, AdArt.Ink);
+        var close = Button(card, "Close", TopRight, new Vector2(-80f, -80f), new Vector2(120f, 120f), AdArt.CloseButton);
+        var skip = Button(card, "Skip", Bottom, new Vector2(0f, 210f), new Vector2(360f, 120f), UiArt.Box(180, 60, 22, 0x2A3350E0));
+        Label(skip.SceneObject, "Skip text", "SKIP", 54f, Centre, Vector2.Zero, 340f, AdArt.Ink);
+        screen.AddComponent<MenuFocus>(f => f.items = [close, skip]);
+        screen.SetActive(false);
+
+
+        return root.AddComponent<AdOverlay>(o =>
+        {
+            o.shownAd = screen;
+            o.cardFace = face;
+            o.networkLabel = network;
+            o.houseAds = [arena, skins];
+            o.countdown = countdown;
+            o.closeButton = close;
+            o.skipButton = skip;
+            o.banner = banner.GetComponent<UiRect>();
+            o.bannerButton = bannerButton;
+        });
+    }
+
+    private static SceneObject SortedCanvas(SceneObject root, string name, int sortingOrder)
+    {
+        var canvas = root.CreateChild(name);
+        canvas.AddComponent<UiCanvas>(c => c.sortingOrder = sortingOrder);
+        return canvas;
+    }
+
+    private static SceneObject HouseAd(SceneObject card, string name, string headline, string text, string action, SkinNames[] heads)
+    {
+        var ad = Fill(card, name);
+        Label(ad, "Headline", headline, 150f, Top, new Vector2(0f, -230f), 900f, Rgba.White);
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++) Label(ad, "Line " + i, lines[i], 50f, Top, new Vector2(0f, -380f - 70f * i), 880f, new Rgba(1f, 1f, 1f, 0.9f));
+        var engine = card.Engine;
+        var spacing = 260f;
+        for (var i = 0; i < heads.Length; i++)
+        {
+            var head = engine.Resources.TryLoad<Sprite>(SkinManager.HeadsPath + heads[i]);
+            var x = (i - (heads.Length - 1) / 2f) * spacing;
+            Picture(Box(ad, "Head " + heads[i], Centre, new Vector2(x, 40f), new Vector2(220f)), head, Rgba.White);
+        }
+        var button = Box(ad, "Action", Bottom, new Vector2(0f, 380f), new Vector2(560f, 150f));
+        Picture(button, UiArt.Box(280, 75, 24, 0x44C06CFF), Rgba.White);
+        Label(button, "Action text", action, 60f, Centre, Vector2.Zero, 540f, Rgba.White);
+        return ad;
+    }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Stickfall.Game.Ads;
+using Stickfall.Game.Scenes;
+using Stickfall.Game.Shell;
+using Stickfall.Platform.Ads;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Input;
+using Stickfall.Platform.Prefs;
+
+namespace Stickfall.Game.Tests.Ads;
+
+public sealed class AdsControllerTests
+{
+    private static readonly string[] Keys = [AdsController.RewardedTurnKey, AdsController.InterstitialTurnKey, AdsController.FirstLaunchKey];
+
+    private static int Stored(AdsFixture ads, string key) =>
+        (int)JsonNode.Parse(File.ReadAllText(Path.Combine(ads.Engine.Files.Path, PreferenceStore.FileName)))![key]!;
+
+    [Fact]
+    public void AFreshInstallStoresAllThreeKeysAndGivesTheFirstInterstitialToTheVideoNetwork()
+    {
+        using var ads = new AdsFixture().Start();
+        Assert.Equal("AdsController: IFirstLaunch", AdsController.FirstLaunchKey);
+        foreach (var key in Keys) Assert.Equal(1, Stored(ads, key));
+
+        ads.Controller.MY_ShowInterstitial();
+
+        Assert.Equal(SimulatedAds.VideoNetwork, ads.Engine.Ads.Showing!.Network);
+        Assert.Equal(0, Stored(ads, AdsController.InterstitialTurnKey));
+    }
+
+    [Fact]
+    public void OnTheVideoNetworksTurnWithOnlyTheMobileNetworkReadyTheMobileAdShowsAndTheTurnFlipsAnyway()
+    {
+        using var ads = new AdsFixture(mobileFill: 1f, videoFill: 0f).Start();
+
+        ads.Controller.MY_ShowInterstitial();
+        Assert.Equal(SimulatedAds.MobileNetwork, ads.Engine.Ads.Showing!.Network);
+        Assert.False(ads.Controller.IsInterstitialVornaTurn);
+        ads.CloseShownAd();
+        ads.Click(ads.Button("Continue"));
+
+        ads.Controller.MY_ShowInterstitial();
+        Assert.Equal(SimulatedAds.MobileNetwork, ads.Engine.Ads.Showing!.Network);
+        Assert.True(ads.Controller.IsInterstitialVornaTurn);
+    }
+
+    [Fact]
+    public void WithNothingReadyBothPanelsComeUpAndClosingBringsBackSpeedAndSound()
+    {
+        using var ads = new AdsFixture(mobileFill: 0f, videoFill: 0f).Start();
+
+        ads.Controller.MY_ShowInterstitial();
+        ads.Host.Step();
+        Assert.Equal(0f, ads.Engine.Time.TimeScale);
+        Assert.True(ads.Engine.Audio.Paused);
+        Assert.True(ads.PausePanelUp && ads.NotLoadedPanelUp);
+
+        ads.Click(ads.Button("Close"));
+        Assert.Equal(1f, ads.Engine.Time.TimeScale);
+        Assert.False(ads.Engine.Audio.Paused);
+        Assert.False(ads.PausePanelUp || ads.NotLoadedPanelUp);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void ContinueAfterAnAttemptInSlowMotionBringsBackTheSlowMotionScale(int attemptsInARow)
+    {
+        using var ads = new AdsFixture().Start();
+        ads.Engine.Time.TimeScale = 0.2f;
+
+        for (var i = 0; i < attemptsInARow; i++) ads.Controller.MY_ShowInterstitial();
+        Assert.Equal(0f, ads.Engine.Time.TimeScale);
+        ads.CloseShownAd();
+        Assert.Equal(0f, ads.Engine.Time.TimeScale);
+        ads.Click(ads.Button("Continue"));
+
+        Assert.Equal(0.2f, ads.Engine.Time.TimeScale);
+        Assert.False(ads.PausePanelUp);
+    }
+
+    [Fact]
+    public void TheFirstRunShowsNoSceneLoadAdUntilTheFirstSceneReportedLoadsAgain()
+    {
+        using var ads = new AdsFixture().Start();
+
+        ads.Load("B");
+        Assert.False(ads.PausePanelUp);
+        Assert.False(ads.Controller.IsFirstLaunch);
+        Assert.Equal(0, Stored(ads, AdsController.FirstLaunchKey));
+        ads.Load("C");
+        Assert.False(ads.PausePanelUp);
+        ads.Load("B");
+        Assert.True(ads.PausePanelUp);
+        Assert.NotNull(ads.Engine.Ads.Showing);
+    }
+
+    [Theory]
+    [InlineData("B", false)]
+    [InlineData("C", true)]
+    public void AScenesInterstitialFlagDecidesItsLoadAndAnIndexBeyondTheListShows(string scene, bool shows)
+    {
+        using var ads = new AdsFixture(configure: c => c.isShowInterstitialList = [true, false]);
+        ads.Engine.Prefs.SetInt(AdsController.FirstLaunchKey, 0);
+        ads.Start();
+
+        ads.Load(scene);
+
+        Assert.Equal(shows, ads.PausePanelUp);
+    }
+
+    [Fact]
+    public void AnInterstitialOnASceneLoadKeepsTheGameStoppedAfterTheSwitchersReset()
+    {
+        using var ads = new AdsFixture();
+        ads.Engine.Prefs.SetInt(AdsController.FirstLaunchKey, 0);
+        ads.Start();
+        ads.Engine.Time.TimeScale = 0.2f;
+
+        ads.Load("B");
+        ads.Host.Step(5);
+        Assert.Equal(0f, ads.Engine.Time.TimeScale);
+        ads.CloseShownAd();
+        ads.Click(ads.Button("Continue"));
+
+        // The scene's own speed, not the slow motion the last scene was left in.
+        Assert.Equal(1f, ads.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void UnderAnAdPauseTheKeysGoToTheAdsPanelsNotToTheMenuUnderneath()
+    {
+        using var ads = new AdsFixture(mobileFill: 0f, videoFill: 0f).Start();
+        var canvas = UiParts.Canvas(ads.Engine, "Menu canvas");
+        var menuButton = UiParts.Button(canvas, "Start", UiParts.Centre, Vector2.Zero, new Vector2(300f), Sprite.White);
+        var pressed = 0;
+        menuButton.Clicked += () => pressed++;
+        canvas.AddComponent<MenuFocus>(f => f.items = [menuButton]);
+        ads.Host.Step(2);
+
+        ads.Controller.MY_ShowInterstitial();
+        ads.Host.Step(2);
+        Tap(ads, Key.Enter);
+        Assert.False(ads.NotLoadedPanelUp || ads.PausePanelUp);
+        ads.Controller.MY_GamePause(true);
+        ads.Host.Step(2);
+        Tap(ads, Key.Enter);
+        Assert.False(ads.PausePanelUp);
+        Assert.Equal(0, pressed);
+
+        Tap(ads, Key.Enter);
+        Assert.Equal(1, pressed);
+    }
+
+    private static void Tap(AdsFixture ads, Key key)
+    {
+        ads.Host.Input.Press(key);
+        ads.Host.Step();
+        ads.Host.Input.Release(key);
+        ads.Host.Step();
+    }
+
+    [Fact]
+    public void ASecondSchedulerRemovesItselfAndTheFirstLivesOnAcrossLoads()
+    {
+        using var ads = new AdsFixture().Start();
+        var first = ads.Controller;
+
+        ads.Load("B");
+        ads.Load("C");
+
+        Assert.Same(first, AdsController.This);
+        Assert.Single(ads.Engine.FindComponents<AdsController>());
+        Assert.False(first.IsRemoved);
+    }
+
+    [Fact]
+    public void ARepeaterAsksAt60180And300SecondsOfGameTimeAndWaitsThroughAnAdPause()
+    {
+        using var ads = new AdsFixture(mobileFill: 0f, videoFill: 0f, frameTime: 0.1f).Start();
+        ads.Engine.CreateObject("Ad repeater").AddComponent<AdRepeater>(r =>
+        {
+            r.secondsFirst = 60f;
+            r.secondsRepeating = 120f;
+        });
+        var asked = new List<(double Game, double Real)>();
+        var startGame = ads.Engine.Time.Now;
+        var startReal = ads.Engine.Time.UnscaledNow;
+        var pausedOnce = false;
+        for (var frame = 0; frame < 4000 && ads.Engine.Time.Now - startGame < 310; frame++)
+        {
+            ads.Host.Step();
+            if (ads.NotLoadedPanelUp)
+            {
+                asked.Add((ads.Engine.Time.Now - startGame, ads.Engine.Time.UnscaledNow - startReal));
+                ads.Controller.UA_ClosePanelAdsNotLoaded();
+            }
+            if (!pausedOnce && ads.Engine.Time.Now - startGame >= 100)
+            {
+                // Half a minute under an ad pause: the repeater's clock stands still.
+                pausedOnce = true;
+                ads.Controller.MY_GamePause(true);
+                ads.Host.StepSeconds(30f);
+                ads.Controller.UA_Continue();
+            }
+        }
+
+        Assert.Equal(3, asked.Count);
+        Assert.Equal([60.0, 180.0, 300.0], asked.Select(a => Math.Round(a.Game)));
+        Assert.All(asked.Skip(1), a => Assert.InRange(a.Real - a.Game, 29.5, 30.5));
+    }
+}

@@ -1,0 +1,78 @@
+using Stickfall.Game.Ads;
+using Stickfall.Game.Control;
+using Stickfall.Game.Scenes;
+using Stickfall.Game.Shell;
+using Stickfall.Platform.Ads;
+using Stickfall.Platform.Hosting;
+using Stickfall.Platform.Ui;
+
+namespace Stickfall.Game.Tests.Scenes;
+
+public sealed class AdsEndToEndTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stickfall-ads-run-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void TheFifthLevelStartShowsAnInterstitialOverThePausedGameAndContinueResumesIt()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, AdSimulationSettings.FileName),
+            """{ "mobile": { "latencySeconds": 0.2, "fillRate": 1, "failureRate": 0 }, "video": { "latencySeconds": 0.2, "fillRate": 1, "failureRate": 0 }, "closeDelaySeconds": 1 }""");
+        using var host = new HeadlessHost(_folder);
+        var engine = host.Engine;
+        GameSetup.Register(engine);
+        engine.Scenes.Load(SceneNames.MainMenu);
+        host.Step(30);
+        engine.Prefs.SetInt(FirstLoadRestart.LoadedFromMenuKey, 0);
+
+        for (var start = 1; start <= 4; start++)
+        {
+            engine.Scenes.Load(SceneNames.Levels);
+            host.Step(10);
+            Assert.Null(engine.Ads.Showing);
+            Assert.Equal(1f, engine.Time.TimeScale);
+        }
+        engine.Scenes.Load(SceneNames.Levels);
+        host.Step();
+
+        var ad = engine.Ads.Showing;
+        Assert.NotNull(ad);
+        Assert.Equal(ShownAdKind.Interstitial, ad.Kind);
+        Assert.Equal(0f, engine.Time.TimeScale);
+        Assert.True(engine.Audio.Paused);
+        var overlay = AdsController.This!.SceneObject.GetComponent<AdOverlay>()!;
+        Assert.True(overlay.shownAd!.ActiveInHierarchy);
+        var head = SingLevel.This!.playerController!.Transform.Position;
+        var gameTime = engine.Time.Now;
+        host.Step(30);
+        Assert.False(overlay.closeButton!.SceneObject.ActiveInHierarchy);
+
+        Assert.True(host.StepUntil(() => overlay.closeButton.SceneObject.ActiveInHierarchy, 120));
+        Click(host, overlay.closeButton);
+        Assert.Null(engine.Ads.Showing);
+        Assert.Equal(0f, engine.Time.TimeScale);
+        Assert.Equal(gameTime, engine.Time.Now);
+        Assert.Equal(head, SingLevel.This.playerController.Transform.Position);
+
+        var panel = AdsController.This.go_PanelPause!;
+        Assert.True(panel.ActiveInHierarchy);
+        Click(host, panel.GetComponentInChildren<UiButton>()!);
+        Assert.False(panel.ActiveInHierarchy);
+        Assert.Equal(1f, engine.Time.TimeScale);
+        Assert.False(engine.Audio.Paused);
+    }
+
+    private static void Click(HeadlessHost host, UiButton button)
+    {
+        var rect = button.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var at = rect.Min + rect.Size / 2f;
+        host.Input.PointerDown(at);
+        host.Input.PointerUp(at);
+        host.Step();
+    }
+}

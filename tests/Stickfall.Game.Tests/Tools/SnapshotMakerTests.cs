@@ -1,0 +1,155 @@
+using System.Numerics;
+using StbImageSharp;
+using Stickfall.Game.Scenes;
+using Stickfall.Game.Tools;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Hosting;
+using Stickfall.Platform.Input;
+using Stickfall.Platform.Time;
+
+namespace Stickfall.Game.Tests.Tools;
+
+public sealed class SnapshotMakerTests : IDisposable
+{
+    private static readonly Rgba Sky = Rgba.FromBytes(40, 80, 160);
+    private static readonly Rgba Block = Rgba.FromBytes(220, 30, 30);
+
+    private readonly ManualWallClock _clock = new(HeadlessHost.DefaultStart);
+    private readonly HeadlessHost _host;
+
+    public SnapshotMakerTests()
+    {
+        _host = new HeadlessHost(clock: _clock);
+        // A camera one unit right of the origin over a sky, and a red block two units right of it.
+        var engine = _host.Engine;
+        var camera = engine.CreateObject("Main Camera");
+        camera.Transform.Position = new Vector2(1f, 0f);
+        camera.AddComponent<Camera>(c => c.backgroundColor = Sky);
+        engine.CreateObject("Block", null).AddComponent<SpriteRenderer>(s =>
+        {
+            s.sprite = Sprite.White;
+            s.color = Block;
+            s.drawMode = SpriteDrawMode.Sized;
+            s.size = new Vector2(1f);
+        }).Transform.Position = new Vector2(3f, 0f);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private string Folder => Path.Combine(_host.Engine.Files.Path, "ScreenshotsKLIVAX", "Scrs");
+
+    private List<string> Logged => _host.Engine.Log.Recent.Where(l => l.StartsWith(SnapshotMaker.LogPrefix, StringComparison.Ordinal)).ToList();
+
+    private void PressI()
+    {
+        _host.Input.Press(Key.I);
+        _host.Step();
+        _host.Input.Release(Key.I);
+    }
+
+    // The picture is written on another thread: frames go on, in real time, until it reports back.
+    private void WaitForWrites()
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (_host.Engine.Background.Pending > 0)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the snapshot was never written");
+            Thread.Sleep(2);
+            _host.Step();
+        }
+    }
+
+    [Fact]
+    public void WithNoTargetTheCameraGetsADefaultSizedTargetAndTheNameCarriesItsSize()
+    {
+        var maker = SceneCommons.AddSnapshotMaker(_host.Engine);
+
+        Assert.Equal((2160, 3840), (maker.resWidth, maker.resHeight));
+        var target = maker.snapCam!.targetTexture!;
+        Assert.Equal((2160, 3840, 24), (target.Width, target.Height, target.DepthBits));
+        Assert.False(maker.snapCam.SceneObject.ActiveSelf);
+        Assert.Equal(_host.Engine.Files.Path + "/ScreenshotsKLIVAX/Scrs/snap_2160x3840_2026-01-01_12-00-00.png", maker.SnapshotName());
+    }
+
+    [Fact]
+    public void ATargetOfTheCameraSetsTheSizeAndIGivesAnRgbPngOfTheCurrentView()
+    {
+        var maker = SceneCommons.AddSnapshotMaker(_host.Engine, new RenderTarget(1080, 1920));
+        Assert.Equal((1080, 1920), (maker.resWidth, maker.resHeight));
+        Assert.Contains("snap_1080x1920_", maker.SnapshotName());
+        Assert.False(Directory.Exists(Folder));
+
+        PressI();
+        WaitForWrites();
+
+        var file = Assert.Single(Directory.GetFiles(Folder));
+        Assert.Matches(@"snap_1080x1920_\d{4}-\d{2}-\d{2}_\d{2}-\d{2}-\d{2}\.png$", file);
+        var bytes = File.ReadAllBytes(file);
+        Assert.Equal((8, 2), (bytes[24], bytes[25])); // IHDR: 8 bits a channel, RGB without alpha
+        var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlue);
+        Assert.Equal((1080, 1920), (image.Width, image.Height));
+        // 192 pixels a unit: the view's centre is sky, the block two units right of it is red.
+        Assert.Equal(Rgb(Sky), Pixel(image, 540, 960));
+        Assert.Equal(Rgb(Block), Pixel(image, 540 + 384, 960));
+        Assert.Equal(SnapshotMaker.LogPrefix + Path.GetFileNameWithoutExtension(file)[^19..], Assert.Single(Logged));
+    }
+
+    [Fact]
+    public void TwoPressesInDifferentSecondsGiveTwoFilesAndTheCameraIsOffAfterEach()
+    {
+        var maker = SceneCommons.AddSnapshotMaker(_host.Engine, new RenderTarget(90, 160));
+
+        PressI();
+        Assert.False(maker.snapCam!.SceneObject.ActiveSelf);
+        _clock.Advance(TimeSpan.FromSeconds(1));
+        PressI();
+        Assert.False(maker.snapCam.SceneObject.ActiveSelf);
+        WaitForWrites();
+
+        Assert.Equal(2, Directory.GetFiles(Folder).Length);
+        Assert.Equal(2, Logged.Distinct().Count());
+        Assert.Equal(2, maker.snapCam.targetTexture!.RenderCount);
+    }
+
+    [Fact]
+    public void AWriteThatFailsIsOneLogLineAndTheGameGoesOn()
+    {
+        SceneCommons.AddSnapshotMaker(_host.Engine, new RenderTarget(90, 160));
+        // A file where the folder should be: the folder cannot be made.
+        File.WriteAllText(Path.Combine(_host.Engine.Files.Path, "ScreenshotsKLIVAX"), "");
+        var before = _host.Engine.Log.Recent.Count;
+
+        PressI();
+        WaitForWrites();
+        _host.Step(3);
+
+        var line = Assert.Single(_host.Engine.Log.Recent.Skip(before));
+        Assert.StartsWith("Snapshot ", line);
+        Assert.Contains("could not be written", line);
+        Assert.Empty(Logged);
+    }
+
+    [Fact]
+    public void EveryGameSceneHasTheOneSnapshotMaker()
+    {
+        using var game = new HeadlessHost();
+        GameSetup.Register(game.Engine);
+        var seen = new List<SnapshotMaker>();
+        foreach (var scene in game.Engine.Scenes.Registered)
+        {
+            game.Engine.Scenes.Load(scene.Name);
+            game.Step(2);
+            seen.Add(Assert.Single(game.Engine.FindComponents<SnapshotMaker>()));
+        }
+
+        Assert.Single(seen.Distinct());
+    }
+
+    private static (byte, byte, byte) Rgb(Rgba c) => (Rgba.ToByte(c.R), Rgba.ToByte(c.G), Rgba.ToByte(c.B));
+
+    private static (byte, byte, byte) Pixel(ImageResult image, int x, int y)
+    {
+        var i = (y * image.Width + x) * 3;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+}

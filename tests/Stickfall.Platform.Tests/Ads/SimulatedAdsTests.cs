@@ -1,0 +1,155 @@
+using Stickfall.Platform.Ads;
+
+namespace Stickfall.Platform.Tests.Ads;
+
+public sealed class SimulatedAdsTests
+{
+    private const float Frame = 1f / 60f;
+
+    private static SimulatedAds Networks(float latency = 0f, float fill = 1f, float failure = 0f) =>
+        new(new AdSimulationSettings(new NetworkSimulation(latency, fill, failure), new NetworkSimulation(latency, fill, failure), CloseDelaySeconds: 1f, VideoSeconds: 2f), seed: 7);
+
+    private static void Run(SimulatedAds ads, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += Frame) ads.Update(Frame);
+    }
+
+    [Fact]
+    public void EventsComeOnlyBetweenFramesNeverInsideTheCallThatCausedThem()
+    {
+        var ads = Networks();
+        var interstitial = ads.Mobile.CreateInterstitial("unit");
+        var events = new List<string>();
+        interstitial.Loaded += () => events.Add("loaded");
+        interstitial.Opening += () => events.Add("opening");
+        interstitial.Closed += () => events.Add("closed");
+
+        interstitial.LoadAd(new AdRequestBuilder().Build());
+        Assert.Empty(events);
+        ads.Update(Frame);
+        Assert.Equal(["loaded"], events);
+
+        interstitial.Show();
+        Assert.Equal(["loaded"], events);
+        ads.Update(Frame);
+        Run(ads, 1f);
+        ads.Showing!.Close();
+        Assert.Equal(["loaded", "opening"], events);
+        ads.Update(Frame);
+        Assert.Equal(["loaded", "opening", "closed"], events);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, null)]
+    [InlineData(0f, 0f, "no fill")]
+    [InlineData(1f, 1f, "network error")]
+    public void ALoadEndsAsTheRatesSay(float fill, float failure, string? reason)
+    {
+        var ads = Networks(fill: fill, failure: failure);
+        var banner = ads.Mobile.CreateBannerView("unit", AdSize.Banner, AdPosition.Bottom);
+        string? failed = null;
+        var loaded = false;
+        banner.Loaded += () => loaded = true;
+        banner.FailedToLoad += r => failed = r;
+
+        banner.LoadAd(new AdRequestBuilder().Build());
+        ads.Update(Frame);
+
+        Assert.Equal(reason, failed);
+        Assert.Equal(reason == null, loaded);
+        Assert.Equal(reason == null, ads.VisibleBanners.Contains(banner));
+    }
+
+    [Fact]
+    public void ALoadTakesTheLatencyInRealTime()
+    {
+        var ads = Networks(latency: 2f);
+        var video = ads.Mobile.RewardedVideo;
+        video.LoadAd(new AdRequestBuilder().Build(), "unit");
+
+        Run(ads, 1.9f);
+        Assert.False(video.IsLoaded());
+        Run(ads, 0.15f);
+        Assert.True(video.IsLoaded());
+    }
+
+    [Fact]
+    public void AnInterstitialClosesOnlyAfterItsCountdown()
+    {
+        var ads = Networks();
+        var interstitial = ads.Mobile.CreateInterstitial("unit");
+        interstitial.LoadAd(new AdRequestBuilder().Build());
+        ads.Update(Frame);
+        interstitial.Show();
+        var shown = ads.Showing!;
+
+        Run(ads, 0.9f);
+        shown.Close();
+        Assert.Same(shown, ads.Showing);
+        Assert.False(interstitial.IsLoaded());
+        Run(ads, 0.15f);
+        shown.Close();
+        Assert.Null(ads.Showing);
+    }
+
+    [Theory]
+    [InlineData(false, 1, 0)]
+    [InlineData(true, 0, 1)]
+    public void ARewardedPlacementEarnsWhenItPlaysToTheEndAndNothingWhenSkipped(bool skip, int finished, int skipped)
+    {
+        var ads = Networks();
+        var settings = new VideoAdSettings { placements = [new VideoPlacement("rewarded", Rewarded: true)] };
+        ads.Video.Initialize(settings);
+        Run(ads, 0.1f);
+        Assert.True(ads.Video.IsReady("rewarded"));
+        int f = 0, s = 0;
+        ads.Video.FinishedAction = () => f++;
+        ads.Video.SkippedAction = () => s++;
+
+        ads.Video.Show("rewarded");
+        Run(ads, skip ? 1f : 2.1f);
+        if (skip) ads.Showing!.Skip();
+        else ads.Showing!.Close();
+        Run(ads, 3f);
+
+        Assert.Equal((finished, skipped), (f, s));
+        Assert.True(ads.Video.IsReady("rewarded"));
+    }
+
+    [Fact]
+    public void SettingsFromTheFileReplaceTheDefaultsTheyName()
+    {
+        var settings = AdSimulationSettings.Parse("""{ "video": { "fillRate": 0.5 }, "closeDelaySeconds": 4 }""");
+
+        Assert.Equal(AdSimulationSettings.Default.Mobile, settings.Mobile);
+        Assert.Equal(AdSimulationSettings.Default.Video with { FillRate = 0.5f }, settings.Video);
+        Assert.Equal(4f, settings.CloseDelaySeconds);
+    }
+
+    [Theory]
+    [InlineData("""{ "mobile": { "fillRate": 1.5 } }""", "$.mobile.fillRate: must be a number from 0 to 1, not 1.5")]
+    [InlineData("""{ "video": [] }""", "$.video: must be an object")]
+    [InlineData("""{ "closeDelay": 2 }""", "$.closeDelay: unknown setting")]
+    [InlineData("""{ "mobile": """, "ads-simulation.json: ")]
+    public void ABadFileIsReportedByNameAndPathAndKeptWhileTheDefaultsApply(string json, string expected)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "stickfall-adsim-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var path = Path.Combine(folder, AdSimulationSettings.FileName);
+            File.WriteAllText(path, json);
+
+            var settings = AdSimulationSettings.Load(folder, out var problem);
+
+            Assert.Same(AdSimulationSettings.Default, settings);
+            Assert.StartsWith(AdSimulationSettings.FileName + ": ", problem);
+            Assert.Contains(expected, problem);
+            Assert.Equal(json, File.ReadAllText(path));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
