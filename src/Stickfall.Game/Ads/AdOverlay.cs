@@ -31,7 +31,7 @@ public sealed class AdOverlay : Component
     {
         closeButton!.Clicked += () => Engine.Ads.Showing?.Close();
         skipButton!.Clicked += () => Engine.Ads.Showing?.Skip();
-        bannerButton!.Clicked += () => Engine.Ads.VisibleBanners.FirstOrDefault()?.Click();
+        bannerButton!.Clicked += () => Engine.Ads.FirstVisibleBanner?.Click();
     }
 
     protected override void OnFrame() => Refresh();
@@ -39,7 +39,7 @@ public sealed class AdOverlay : Component
     private void Refresh()
     {
         ShowAd(Engine.Ads.Showing);
-        ShowBanner(Engine.Ads.VisibleBanners.FirstOrDefault());
+        ShowBanner(Engine.Ads.FirstVisibleBanner);
     }
 
     private void ShowAd(ShownAd? ad)

@@ -51,7 +51,13 @@ public sealed class SnapshotMaker : Component
     protected override void OnAfterFrame()
     {
         var camera = snapCam!;
-        if (!camera.SceneObject.ActiveSelf) return;
+        if (camera.SceneObject.ActiveSelf) TakeSnapshot(camera);
+    }
+
+    // Apart from the frame hook: the closure's captured locals are allocated on entry to the
+    // method that declares them, which would be every frame.
+    private void TakeSnapshot(Camera camera)
+    {
         var picture = new RgbImage(resWidth, resHeight);
         FollowTheView(camera);
         camera.Render();

@@ -12,8 +12,11 @@ public sealed class SimulatedAds
     public const string MobileNetwork = "mobile";
     public const string VideoNetwork = "video";
 
-    private readonly List<Action> _events = new();
     private readonly List<PendingLoad> _loads = new();
+    // Kept between frames, so that a frame with nothing due allocates nothing.
+    private readonly List<PendingLoad> _due = new();
+    private List<Action> _events = new();
+    private List<Action> _delivering = new();
     private readonly System.Random _random;
     private readonly SimulatedMobileAds _mobile;
     private readonly SimulatedVideoAds _video;
@@ -38,6 +41,20 @@ public sealed class SimulatedAds
     /// <summary>The banners loaded, shown and not destroyed.</summary>
     public IEnumerable<SimulatedBannerView> VisibleBanners => _mobile.Banners.Where(b => b.IsVisible);
 
+    /// <summary>The first of <see cref="VisibleBanners"/>, or null; looked up every frame.</summary>
+    public SimulatedBannerView? FirstVisibleBanner
+    {
+        get
+        {
+            var banners = _mobile.Banners;
+            for (var i = 0; i < banners.Count; i++)
+            {
+                if (banners[i].IsVisible) return banners[i];
+            }
+            return null;
+        }
+    }
+
     /// <summary>Loads started since the engine began, for tools that watch the networks.</summary>
     public int LoadsStarted { get; private set; }
 
@@ -47,13 +64,19 @@ public sealed class SimulatedAds
     public void Update(float unscaledDelta)
     {
         _now += unscaledDelta;
-        var due = _loads.Where(l => l.Due <= _now + 1e-9).ToList();
-        _loads.RemoveAll(due.Contains);
-        foreach (var load in due) load.Done(Outcome(load.Network));
+        _due.Clear();
+        var kept = 0;
+        for (var i = 0; i < _loads.Count; i++)
+        {
+            if (_loads[i].Due <= _now + 1e-9) _due.Add(_loads[i]);
+            else _loads[kept++] = _loads[i];
+        }
+        _loads.RemoveRange(kept, _loads.Count - kept);
+        foreach (var load in _due) load.Done(Outcome(load.Network));
         Showing?.Advance(unscaledDelta);
-        var batch = _events.ToArray();
-        _events.Clear();
-        foreach (var e in batch) e();
+        (_delivering, _events) = (_events, _delivering);
+        foreach (var e in _delivering) e();
+        _delivering.Clear();
     }
 
     internal void Raise(Action e) => _events.Add(e);
