@@ -16,11 +16,13 @@ namespace Stickfall.Bench.Alloc;
 /// there, drawn in the window, each in the walled room and in a campaign level. Then the managed
 /// heap after a long stretch of random play (keys held at random, levels lost, won and started
 /// again) against the heap after the first level load. With --verbose, the types the runtime saw
-/// allocated most in each fight.
+/// allocated most in each fight. Each fight warms up until a stretch of frames allocates nothing
+/// (at most eight stretches), and says what the warm-up allocated.
 /// </summary>
 internal static class AllocBenchmark
 {
     private const int WarmUpFrames = 3000;
+    private const int MaxWarmUpStretches = 8;
     private const int Level = 1;
     private static readonly Key[] Steering = [Key.W, Key.A, Key.S, Key.D];
 
@@ -54,10 +56,15 @@ internal static class AllocBenchmark
     private static double Measure(string name, Func<SteadyFight> start, int frames, bool verbose, TextWriter output)
     {
         using var fight = start();
-        fight.Measure(WarmUpFrames);
+        // The physics engine keeps its contacts and pair buffers for reuse and grows them only when
+        // the fight is busier than ever before: until one stretch allocates nothing, a stretch
+        // measures that first-time growth more than the frames.
+        var warmUp = new List<long>();
+        do warmUp.Add(fight.Measure(WarmUpFrames).Bytes);
+        while (warmUp[^1] > 0 && warmUp.Count < MaxWarmUpStretches);
         using var sampler = verbose ? new AllocationSampler() : null;
         var bytes = fight.Measure(frames).BytesPerFrame;
-        output.WriteLine($"{name}: {bytes:F1} B/frame over {frames} frames");
+        output.WriteLine($"{name}: {bytes:F1} B/frame over {frames} frames, after {warmUp.Count} warm-up stretches of {WarmUpFrames} frames that allocated {string.Join(", ", warmUp)} B");
         foreach (var (type, samples) in sampler?.Top(12) ?? []) output.WriteLine($"  {samples,6} samples  {type}");
         return bytes;
     }
