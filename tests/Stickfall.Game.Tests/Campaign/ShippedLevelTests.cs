@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Tests.Support;
 
 namespace Stickfall.Game.Tests.Campaign;
 
@@ -48,10 +49,7 @@ public sealed class ShippedLevelTests
     {
         const float Touching = 0.01f;
         const float Clear = 2f;
-        var solids = LevelThumbnail.Of(Catalog.Level(level)!).Outlines
-            .Where(o => o.Part != ThumbnailPart.Finish)
-            .Select(o => Segments(o).ToList())
-            .ToList();
+        var solids = LevelSegments.OfSolids(Catalog.Level(level)!);
         for (var i = 0; i < solids.Count; i++)
         {
             for (var j = i + 1; j < solids.Count; j++)
@@ -63,7 +61,7 @@ public sealed class ShippedLevelTests
     }
 
     private static float Distance((Vector2 A, Vector2 B) s, (Vector2 A, Vector2 B) t) =>
-        Crosses(s, t) ? 0f : MathF.Min(MathF.Min(ToSegment(s.A, t), ToSegment(s.B, t)), MathF.Min(ToSegment(t.A, s), ToSegment(t.B, s)));
+        LevelSegments.Cross(s.A, s.B, t.A, t.B) ? 0f : MathF.Min(MathF.Min(ToSegment(s.A, t), ToSegment(s.B, t)), MathF.Min(ToSegment(t.A, s), ToSegment(t.B, s)));
 
     private static float ToSegment(Vector2 p, (Vector2 A, Vector2 B) s)
     {
@@ -72,11 +70,6 @@ public sealed class ShippedLevelTests
         return Vector2.Distance(p, s.A + ab * u);
     }
 
-    private static bool Crosses((Vector2 A, Vector2 B) s, (Vector2 A, Vector2 B) t)
-    {
-        static float Side(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
-        return Side(s.A, s.B, t.A) * Side(s.A, s.B, t.B) < 0 && Side(t.A, t.B, s.A) * Side(t.A, t.B, s.B) < 0;
-    }
 
     /// <summary>A floating fighter must not leave: every way out of the start and the finish meets a solid.</summary>
     [Theory]
@@ -97,10 +90,7 @@ public sealed class ShippedLevelTests
 
     private static void AssertClosed(LevelData data)
     {
-        var segments = LevelThumbnail.Of(data).Outlines
-            .Where(o => o.Part != ThumbnailPart.Finish)
-            .SelectMany(Segments)
-            .ToList();
+        var segments = LevelSegments.All(data);
 
         foreach (var origin in new[] { data.PlayerStart, data.Finish.Position })
         {
@@ -113,12 +103,6 @@ public sealed class ShippedLevelTests
         }
     }
 
-    private static IEnumerable<(Vector2 A, Vector2 B)> Segments(ThumbnailOutline outline)
-    {
-        var p = outline.Points;
-        for (var i = 0; i + 1 < p.Count; i++) yield return (p[i], p[i + 1]);
-        if (outline.Closed) yield return (p[^1], p[0]);
-    }
 
     private static bool Hits(Vector2 origin, Vector2 direction, Vector2 a, Vector2 b)
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Campaign.LevelData;
@@ -29,12 +28,6 @@ public sealed class LevelSolutionTests
 
     private static readonly LevelCatalog Catalog = LevelCatalog.LoadShipped();
 
-    private static List<(Vector2 A, Vector2 B)> Walls(int level) =>
-        LevelThumbnail.Of(Catalog.Level(level)!).Outlines
-            .Where(o => o.Part != ThumbnailPart.Finish)
-            .SelectMany(o => o.Points.Zip(o.Points.Skip(1).Concat(o.Closed ? [o.Points[0]] : Array.Empty<Vector2>())))
-            .ToList();
-
     [Theory]
     [MemberData(nameof(LevelsAndSeeds))]
     public void The_level_is_won_from_its_start(int level, int seed)
@@ -43,7 +36,7 @@ public sealed class LevelSolutionTests
         game.PlayLevel(level);
         var player = SingLevel.This!.playerController!;
         var pilot = Autopilot.Fly(game.Engine, LevelSolutions.For(level));
-        pilot.walls = Walls(level);
+        pilot.walls = LevelSegments.All(Catalog.Level(level)!);
         var controller = game.Controller;
         var path = new StringBuilder();
         var won = game.Host.StepUntil(() =>
