@@ -98,6 +98,7 @@ public static class LevelPictures
         var tilePixels = SilhouetteArt.TileSize.Y * pixelsPerUnit;
         var step = tile.Height / tilePixels;
         var pixels = canvas.Pixels;
+        var texels = tile.Pixels.Span;
         var (x0, x1) = ((int)picture.Min.X, (int)picture.Max.X);
         var (y0, y1) = ((int)picture.Min.Y, (int)picture.Max.Y);
         for (var y = y0; y < y1; y++)
@@ -108,12 +109,10 @@ public static class LevelPictures
             for (var x = x0; x < x1; x++)
             {
                 var tx = (int)((ceiling ? x1 - 1 - x : x - x0) * step) % tile.Width;
-                var p = tile.GetPixel(tx, ty);
-                if (p.A < 0.5f) continue;
+                var t = (ty * tile.Width + tx) * 4;
+                if (texels[t + 3] < 128) continue;
                 var i = (y * canvas.Width + x) * 4;
-                pixels[i] = Rgba.ToByte(p.R);
-                pixels[i + 1] = Rgba.ToByte(p.G);
-                pixels[i + 2] = Rgba.ToByte(p.B);
+                texels.Slice(t, 3).CopyTo(pixels.AsSpan(i, 3));
             }
         }
     }
