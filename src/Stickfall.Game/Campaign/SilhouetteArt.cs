@@ -28,7 +28,7 @@ internal static class SilhouetteArt
     private static Sprite Draw(LevelTheme theme)
     {
         var sequence = new Sequence(0x5EED + (uint)theme.Kind);
-        var (body, light) = (Pack(theme.Silhouette), Pack(theme.SilhouetteLight));
+        var (body, light) = (theme.Silhouette.ToRgba32(), theme.SilhouetteLight.ToRgba32());
         return PixelCanvas.Draw($"Silhouette {theme.Name}", TileWidth, TileHeight, canvas =>
         {
             switch (theme.Kind)
@@ -39,9 +39,6 @@ internal static class SilhouetteArt
             }
         }, new Vector2(0.5f, 0.5f), PixelsPerUnit);
     }
-
-    public static uint Pack(Rgba c) =>
-        (uint)Rgba.ToByte(c.R) << 24 | (uint)Rgba.ToByte(c.G) << 16 | (uint)Rgba.ToByte(c.B) << 8 | Rgba.ToByte(c.A);
 
     private static void Columns(PixelCanvas canvas, uint body)
     {

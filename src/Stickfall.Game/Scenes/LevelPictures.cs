@@ -44,8 +44,8 @@ public static class LevelPictures
             var (fill, rim) = outline.Part switch
             {
                 ThumbnailPart.Finish => (0x5ADC7890u, 0x3CB464FFu),
-                ThumbnailPart.Wall => (Pack(theme.FillBottom), Pack(theme.WallRim)),
-                _ => (Pack(theme.FillBottom), Pack(theme.Rim)),
+                ThumbnailPart.Wall => (theme.FillBottom.ToRgba32(), theme.WallRim.ToRgba32()),
+                _ => (theme.FillBottom.ToRgba32(), theme.Rim.ToRgba32()),
             };
             var points = outline.Points;
             if (outline.Closed) TerrainArt.FillConvex(canvas, points, fill);
@@ -88,7 +88,6 @@ public static class LevelPictures
         canvas.StrokeLine(centre + new Vector2(-arm.X, arm.Y), centre + new Vector2(arm.X, -arm.Y), 22f, 0xC83C3CFF);
     }
 
-    private static uint Pack(Rgba c) => SilhouetteArt.Pack(c);
 
     // The theme's far layer at the level's scale along the floor of the picture (turned over along
     // its ceiling), as the level shows it with the camera at rest.

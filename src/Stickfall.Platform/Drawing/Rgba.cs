@@ -23,4 +23,7 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
 
     /// <summary>A channel clamped to 0..1 and scaled to 0..255.</summary>
     public static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
+
+    /// <summary>The four channels as bytes in one number, red highest: 0xRRGGBBAA.</summary>
+    public uint ToRgba32() => (uint)ToByte(R) << 24 | (uint)ToByte(G) << 16 | (uint)ToByte(B) << 8 | ToByte(A);
 }
