@@ -53,16 +53,14 @@ internal static class SnapshotBenchmark
                         host.Step();
                     }
                 });
-                normal.Sort();
-                var median = normal[normal.Count / 2];
+                var median = CommandArgs.Median(normal);
                 if (round < 0) continue;
                 stalls.Add(snapshot - median);
                 output.WriteLine($"{round,5} {median,10:F2} {snapshot,12:F1} {snapshot - median,9:F1} {written,16:F0}");
             }
             var encode = Timed(() => PngEncoder.Encode(new RgbImage(maker.resWidth, maker.resHeight)));
             output.WriteLine($"encoding an empty picture of that size alone: {encode:F0} ms");
-            stalls.Sort();
-            output.WriteLine($"median snapshot stall: {stalls[stalls.Count / 2]:F1} ms over a normal frame (goal: at most 100 ms)");
+            output.WriteLine($"median snapshot stall: {CommandArgs.Median(stalls):F1} ms over a normal frame (goal: at most 100 ms)");
             return 0;
         }
         finally
