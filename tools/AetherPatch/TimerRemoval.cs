@@ -3,8 +3,6 @@ using Mono.Cecil.Cil;
 
 namespace Stickfall.AetherPatch;
 
-internal sealed class PatchException(string message) : Exception(message);
-
 /// <summary>
 /// Aether.Physics2D 2.2.0 is compiled with its diagnostics switched on as a constant, so the island
 /// solver starts and stops a stopwatch around every joint in every solver pass, whatever the
@@ -13,8 +11,6 @@ internal sealed class PatchException(string message) : Exception(message);
 /// </summary>
 internal static class TimerRemoval
 {
-    public const string AssemblyName = "Aether.Physics2D";
-    public static readonly Version ExpectedVersion = new(2, 2, 0, 0);
     private const string IslandType = "nkast.Aether.Physics2D.Dynamics.Island";
     private const string StopwatchType = "System.Diagnostics.Stopwatch";
 
@@ -27,14 +23,10 @@ internal static class TimerRemoval
         ["get_ElapsedTicks"] = 1,
     };
 
-    /// <returns>How many timer calls were removed, and how many proxy arrays are now reused.</returns>
-    public static (int Timers, int Arrays) Write(string stockPath, string patchedPath)
+    /// <returns>How many timer calls were removed.</returns>
+    public static int Apply(ModuleDefinition module)
     {
-        using var assembly = AssemblyDefinition.ReadAssembly(stockPath);
-        var name = assembly.Name;
-        if (name.Name != AssemblyName || name.Version != ExpectedVersion)
-            throw new PatchException($"this patch is made for {AssemblyName} {ExpectedVersion}, not {name.Name} {name.Version}; pin the package to version 2.2.0 or review the patch.");
-        var solve = assembly.MainModule.GetType(IslandType)?.Methods.SingleOrDefault(m => m.Name == "Solve" && m.HasBody)
+        var solve = module.GetType(IslandType)?.Methods.SingleOrDefault(m => m.Name == "Solve" && m.HasBody)
             ?? throw new PatchException($"{IslandType}.Solve is missing.");
 
         var calls = solve.Body.Instructions.Where(i => TimerCalled(i) != null).ToList();
@@ -51,16 +43,7 @@ internal static class TimerRemoval
             call.Operand = null;
             if (returnsTicks) il.InsertAfter(call, il.Create(OpCodes.Ldc_I8, 0L));
         }
-
-        var arrays = ProxyVerticesReuse.Apply(assembly.MainModule);
-
-        var folder = Path.GetDirectoryName(Path.GetFullPath(patchedPath))!;
-        Directory.CreateDirectory(folder);
-        // Written beside the target and renamed, so a parallel build never reads half a file.
-        var temporary = Path.Combine(folder, $"{Path.GetFileName(patchedPath)}.{Environment.ProcessId}.tmp");
-        assembly.Write(temporary);
-        File.Move(temporary, patchedPath, overwrite: true);
-        return (calls.Count, arrays);
+        return calls.Count;
     }
 
     private static MethodReference? TimerCalled(Instruction i) =>

@@ -56,50 +56,42 @@ internal static class AdInterruptionsBenchmark
 
     private static ScriptedRun Play(string startScene, int seed, Action<ScriptedRun> script)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "stickfall-bench-ads-" + Guid.NewGuid().ToString("N"));
-        try
+        using var host = new HeadlessHost(seed: seed);
+        var run = new ScriptedRun(host);
+        var engine = host.Engine;
+        GameSetup.Register(engine);
+        engine.Scenes.SceneLoaded += (_, _) =>
         {
-            using var host = new HeadlessHost(folder, seed);
-            var run = new ScriptedRun(host);
-            var engine = host.Engine;
-            GameSetup.Register(engine);
-            engine.Scenes.SceneLoaded += (_, _) =>
+            run.SceneSince = engine.Time.Now;
+            run.Loads++;
+        };
+        engine.Scenes.Load(startScene);
+        var wasPaused = false;
+        var frames = (int)(Minutes * 60f / host.FrameTime);
+        for (run.Frame = 0; run.Frame < frames; run.Frame++)
+        {
+            host.Step();
+            var ads = AdsController.This;
+            var paused = ads != null && ads.IsAdPause;
+            if (paused && !wasPaused)
             {
-                run.SceneSince = engine.Time.Now;
-                run.Loads++;
-            };
-            engine.Scenes.Load(startScene);
-            var wasPaused = false;
-            var frames = (int)(Minutes * 60f / host.FrameTime);
-            for (run.Frame = 0; run.Frame < frames; run.Frame++)
-            {
-                host.Step();
-                var ads = AdsController.This;
-                var paused = ads != null && ads.IsAdPause;
-                if (paused && !wasPaused)
-                {
-                    if (ads!.go_PanelAdsNotLoaded!.ActiveSelf) run.NotLoaded++;
-                    else run.Shown++;
-                }
-                wasPaused = paused;
-                if (!paused)
-                {
-                    script(run);
-                    continue;
-                }
-                run.AdFrames++;
-                // A player reacts about a second after the close button shows.
-                if (run.Frame % 60 != 0) continue;
-                if (engine.Ads.Showing is { CanClose: true }) Click(host, ads!.SceneObject.GetComponent<AdOverlay>()!.closeButton!);
-                else if (ads!.go_PanelAdsNotLoaded!.ActiveSelf) ads.UA_ClosePanelAdsNotLoaded();
-                else if (engine.Ads.Showing == null) ads.UA_Continue();
+                if (ads!.go_PanelAdsNotLoaded!.ActiveSelf) run.NotLoaded++;
+                else run.Shown++;
             }
-            return run;
+            wasPaused = paused;
+            if (!paused)
+            {
+                script(run);
+                continue;
+            }
+            run.AdFrames++;
+            // A player reacts about a second after the close button shows.
+            if (run.Frame % 60 != 0) continue;
+            if (engine.Ads.Showing is { CanClose: true }) Click(host, ads!.SceneObject.GetComponent<AdOverlay>()!.closeButton!);
+            else if (ads!.go_PanelAdsNotLoaded!.ActiveSelf) ads.UA_ClosePanelAdsNotLoaded();
+            else if (engine.Ads.Showing == null) ads.UA_Continue();
         }
-        finally
-        {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        }
+        return run;
     }
 
     private static void Campaign(ScriptedRun run)

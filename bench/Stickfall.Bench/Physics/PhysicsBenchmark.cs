@@ -55,8 +55,8 @@ internal static class PhysicsBenchmark
             scene.Dispose();
         }
         if (output == null) return;
-        var rawMedian = Median(raw);
-        var platformMedian = Median(platform);
+        var rawMedian = CommandArgs.Median(raw);
+        var platformMedian = CommandArgs.Median(platform);
         output.WriteLine($"{count,8} {count * RagdollRig.BodyRows.Length,7} {options.Steps / rawMedian,12:F0} {options.Steps / platformMedian,17:F0} {platformMedian / rawMedian,6:F3} {rawAllocated / (double)options.Steps,10:F1} {allocated / (double)options.Steps,10:F1} {(same ? "yes" : "no"),9}");
     }
 
@@ -89,11 +89,5 @@ internal static class PhysicsBenchmark
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
     }
 }

@@ -25,50 +25,41 @@ internal static class SnapshotBenchmark
         var rounds = CommandArgs.Count(args, "--rounds", BenchOptions.Default.Rounds);
         using var window = args.Contains("--window") ? BenchWindow.Open(error) : null;
         if (args.Contains("--window") && window == null) return 1;
-        var folder = Path.Combine(Path.GetTempPath(), "stickfall-bench-snap-" + Guid.NewGuid().ToString("N"));
-        try
+        // The host's own temporary data folder takes the snapshots and goes with it.
+        using var host = new HeadlessHost();
+        GameSetup.Register(host.Engine);
+        if (window != null) host.Engine.Renderer = window.Renderer;
+        host.Engine.Prefs.SetInt(FirstLoadRestart.LoadedFromMenuKey, 0);
+        host.Engine.Scenes.Load(SceneNames.Levels);
+        host.Step(120);
+        var maker = host.Engine.FindComponents<SnapshotMaker>().Single(m => m.IsLive);
+        output.WriteLine($"snapshot: {maker.resWidth} x {maker.resHeight} in the first level, {(window != null ? "in the window" : "headless")}, {rounds} rounds (+1 warm-up)");
+        output.WriteLine($"{"round",5} {"normal ms",10} {"snapshot ms",12} {"stall ms",9} {"encode+write ms",16}");
+        var stalls = new List<double>();
+        for (var round = -1; round < rounds; round++)
         {
-            using var host = new HeadlessHost(folder);
-            GameSetup.Register(host.Engine);
-            if (window != null) host.Engine.Renderer = window.Renderer;
-            host.Engine.Prefs.SetInt(FirstLoadRestart.LoadedFromMenuKey, 0);
-            host.Engine.Scenes.Load(SceneNames.Levels);
-            host.Step(120);
-            var maker = host.Engine.FindComponents<SnapshotMaker>().Single(m => m.IsLive);
-            output.WriteLine($"snapshot: {maker.resWidth} x {maker.resHeight} in the first level, {(window != null ? "in the window" : "headless")}, {rounds} rounds (+1 warm-up)");
-            output.WriteLine($"{"round",5} {"normal ms",10} {"snapshot ms",12} {"stall ms",9} {"encode+write ms",16}");
-            var stalls = new List<double>();
-            for (var round = -1; round < rounds; round++)
+            var normal = new List<double>();
+            for (var i = 0; i < NormalFrames; i++) normal.Add(Timed(() => host.Step()));
+            host.Input.Press(Key.I);
+            var snapshot = Timed(() => host.Step());
+            host.Input.Release(Key.I);
+            var written = Timed(() =>
             {
-                var normal = new List<double>();
-                for (var i = 0; i < NormalFrames; i++) normal.Add(Timed(() => host.Step()));
-                host.Input.Press(Key.I);
-                var snapshot = Timed(() => host.Step());
-                host.Input.Release(Key.I);
-                var written = Timed(() =>
+                while (host.Engine.Background.Pending > 0)
                 {
-                    while (host.Engine.Background.Pending > 0)
-                    {
-                        Thread.Sleep(1);
-                        host.Step();
-                    }
-                });
-                normal.Sort();
-                var median = normal[normal.Count / 2];
-                if (round < 0) continue;
-                stalls.Add(snapshot - median);
-                output.WriteLine($"{round,5} {median,10:F2} {snapshot,12:F1} {snapshot - median,9:F1} {written,16:F0}");
-            }
-            var encode = Timed(() => PngEncoder.Encode(new RgbImage(maker.resWidth, maker.resHeight)));
-            output.WriteLine($"encoding an empty picture of that size alone: {encode:F0} ms");
-            stalls.Sort();
-            output.WriteLine($"median snapshot stall: {stalls[stalls.Count / 2]:F1} ms over a normal frame (goal: at most 100 ms)");
-            return 0;
+                    Thread.Sleep(1);
+                    host.Step();
+                }
+            });
+            var median = CommandArgs.Median(normal);
+            if (round < 0) continue;
+            stalls.Add(snapshot - median);
+            output.WriteLine($"{round,5} {median,10:F2} {snapshot,12:F1} {snapshot - median,9:F1} {written,16:F0}");
         }
-        finally
-        {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        }
+        var encode = Timed(() => PngEncoder.Encode(new RgbImage(maker.resWidth, maker.resHeight)));
+        output.WriteLine($"encoding an empty picture of that size alone: {encode:F0} ms");
+        output.WriteLine($"median snapshot stall: {CommandArgs.Median(stalls):F1} ms over a normal frame (goal: at most 100 ms)");
+        return 0;
     }
 
     private static double Timed(Action action)

@@ -70,7 +70,7 @@ public sealed class SoftwareRasteriser : IPainter
         var maxY = Math.Min(_lastRow, (int)MathF.Ceiling(Max4(origin.Y, quad.B.Position.Y, far.Y, quad.D.Position.Y)));
         if (minX > maxX || minY > maxY) return;
         var fill = new QuadFill(quad, sprite, origin, across, down, det, minX, maxX);
-        for (var y = minY; y <= maxY; y++) FillRow(fill, y);
+        for (var y = minY; y <= maxY; y++) FillRow(in fill, y);
     }
 
     public void Text(string text, float pixelSize, Vector2 boxTopLeft, Vector2 boxSize, TextAlignment alignment, Rgba colour) { }
@@ -78,7 +78,7 @@ public sealed class SoftwareRasteriser : IPainter
     /// <summary>One quad's values for its rows: s runs from A to D and t from A to B, both linear
     /// along a row; a uniform colour and a parallelogram of texture coordinates (a sprite's quad)
     /// skip the per-pixel interpolation.</summary>
-    private sealed class QuadFill
+    private readonly struct QuadFill
     {
         public QuadFill(in Quad quad, Sprite? sprite, Vector2 origin, Vector2 across, Vector2 down, float det, int minX, int maxX)
         {
@@ -119,7 +119,7 @@ public sealed class SoftwareRasteriser : IPainter
 
     // The loop every pixel goes through: optimised from its first call, not after tiered warm-up.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void FillRow(QuadFill f, int y)
+    private void FillRow(in QuadFill f, int y)
     {
         // Only the pixels whose centres can lie inside are tested, a pixel more on each side for rounding.
         var (from, to) = (f.MinX, f.MaxX);

@@ -36,6 +36,10 @@ public sealed class InputScript
 
     public const long MaxFileBytes = 64 << 20;
 
+    // One key by its name, in any case: the enum parser would also take "W,D" or "3".
+    private static readonly Dictionary<string, Key> KeysByName =
+        Enum.GetValues<Key>().Where(k => k != Key.None).ToDictionary(k => k.ToString(), StringComparer.OrdinalIgnoreCase);
+
     private InputScript(List<(long, Action<IInputSink>)> events) => _events = events;
 
     /// <summary>The last frame with an event; 0 for an empty script.</summary>
@@ -87,11 +91,9 @@ public sealed class InputScript
         Key ParseKey()
         {
             Arguments(1, "one key name");
-            // One key by its name: the enum parser would also take "W,D" or "3".
-            var names = Enum.GetNames<Key>().Where(n => n != nameof(Key.None)).ToList();
-            var name = names.FirstOrDefault(n => string.Equals(n, words[2], StringComparison.OrdinalIgnoreCase))
-                ?? throw Fault($"\"{words[2]}\" is not a key (keys are {string.Join(", ", names)})");
-            return Enum.Parse<Key>(name);
+            return KeysByName.TryGetValue(words[2], out var key)
+                ? key
+                : throw Fault($"\"{words[2]}\" is not a key (keys are {string.Join(", ", KeysByName.Keys)})");
         }
 
         Vector2 ParsePoint()

@@ -38,7 +38,6 @@ internal sealed class ComponentRegistry
 
     private readonly List<Drawing.WorldDrawable> _drawOrder = new();
     private long _drawablesMade;
-    private bool _drawablesAdded;
 
     public void Register(Component component)
     {
@@ -48,7 +47,6 @@ internal sealed class ComponentRegistry
         {
             drawable.CreationIndex = _drawablesMade++;
             _drawOrder.Add(drawable);
-            _drawablesAdded = true;
         }
         var calls = CallsOf(component.GetType());
         if ((calls & Calls.Frame) != 0) _frame.Add(component);
@@ -123,14 +121,11 @@ internal sealed class ComponentRegistry
     }
 
     /// <summary>Every world drawable in drawing order, removed ones included until the end of the
-    /// frame. Sorted again only when drawables came or a sorting order changed, not every frame.</summary>
+    /// frame. Sorted again only when the order is broken (a drawable came after its place, a sorting
+    /// order changed), not every frame.</summary>
     public List<Drawing.WorldDrawable> DrawOrder()
     {
-        if (_drawablesAdded || !Drawing.DrawOrderComparer.IsSorted(_drawOrder))
-        {
-            _drawOrder.Sort(Drawing.DrawOrderComparer.Instance);
-            _drawablesAdded = false;
-        }
+        if (!Drawing.DrawOrderComparer.IsSorted(_drawOrder)) _drawOrder.Sort(Drawing.DrawOrderComparer.Instance);
         return _drawOrder;
     }
 
