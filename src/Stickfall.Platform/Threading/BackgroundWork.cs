@@ -9,11 +9,13 @@ public sealed class BackgroundWork
 {
     private readonly ConcurrentQueue<Action> _finished = new();
     private readonly List<Task> _running = new();
+    private int _pending;
 
     /// <summary>Runs <paramref name="work"/> off the main thread, then <paramref name="done"/> on it
     /// with the exception the work threw, or null.</summary>
     public void Run(Action work, Action<Exception?> done)
     {
+        _pending++;
         _running.Add(Task.Run(() =>
         {
             Exception? error = null;
@@ -31,15 +33,17 @@ public sealed class BackgroundWork
     }
 
     /// <summary>Work started and not yet reported back.</summary>
-    public int Pending => _running.Count;
+    public int Pending => _pending;
 
     internal void DeliverFinished()
     {
         while (_finished.TryDequeue(out var done))
         {
-            _running.RemoveAt(0);
+            _pending--;
             done();
         }
+        // Work can end in any order: only the tasks that have ended are let go.
+        _running.RemoveAll(static t => t.IsCompleted);
     }
 
     internal void WaitForAll()
