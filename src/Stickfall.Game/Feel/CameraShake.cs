@@ -59,11 +59,8 @@ public sealed class CameraShake : Component, IFightFeedback
 
     private Vector2 Held(Vector2 wobble)
     {
+        if (CameraLimits.Of(Engine) is not { } limits) return wobble;
         var position = Transform.Position;
-        foreach (var limits in Engine.FindComponents<CameraLimits>())
-        {
-            if (!limits.IsRemoved) return limits.Hold(position + wobble, CameraLimits.HalfView(Engine, _camera!)) - position;
-        }
-        return wobble;
+        return limits.Hold(position + wobble, CameraLimits.HalfView(Engine, _camera!)) - position;
     }
 }
