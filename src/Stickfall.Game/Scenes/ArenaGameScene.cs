@@ -26,8 +26,6 @@ public static class ArenaGameScene
 
     public static readonly Vector2 CameraAt = new(0f, 1.5f);
 
-    private static readonly Rgba HudInk = Rgba.FromBytes(30, 36, 52);
-    private static readonly Rgba PageInk = Rgba.FromBytes(246, 248, 252);
     private static readonly Rgba KoeffInk = Rgba.FromBytes(196, 44, 40, 0);
 
     public static void Build(Engine engine)

@@ -35,9 +35,6 @@ public static class LevelsScene
     /// <summary>The camera looks at the middle of the body, below the head it follows.</summary>
     public static readonly Vector3 CameraOffset = new(0f, -1.5f, -10f);
 
-    private static readonly Rgba HudInk = Rgba.FromBytes(30, 36, 52);
-    private static readonly Rgba PageInk = Rgba.FromBytes(246, 248, 252);
-
     public static void Build(Engine engine, CampaignLevels levels)
     {
         // Started straight into a level (a developer's --scene Levels), there is no store from the

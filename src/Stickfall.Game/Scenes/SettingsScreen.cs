@@ -18,8 +18,6 @@ public static class SettingsScreen
 {
     public const int SortingOrder = 20;
 
-    private static readonly Rgba Ink = Rgba.FromBytes(236, 241, 250);
-    private static readonly Rgba Muted = Rgba.FromBytes(150, 168, 204);
     private static readonly Rgba Warning = Rgba.FromBytes(255, 211, 74);
     private static readonly Vector2 ControlSize = new(380f, 96f);
     private const float RowHeight = 112f;

@@ -21,8 +21,6 @@ public static class SkinScreen
     /// <summary>The names the player reads, one per skin.</summary>
     public static readonly string[] Titles = ["Classic", "Ember", "Blaze", "Flare", "Brute", "Jester", "Claws"];
 
-    private static readonly Rgba Ink = Rgba.FromBytes(236, 241, 250);
-    private static readonly Rgba Muted = Rgba.FromBytes(150, 168, 204);
     private static readonly Vector2 ActionOffset = new(0f, -660f);
     private static readonly Vector2 ActionSize = new(560f, 170f);
     private static readonly Sprite BuyFace = UiArt.Raised("Buy", (int)ActionSize.X / 2, (int)ActionSize.Y / 2, 0x2E9A52FF, 0x44C06CFF);

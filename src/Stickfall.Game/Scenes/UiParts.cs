@@ -16,6 +16,14 @@ internal static class UiParts
     public static readonly Vector2 TopRight = new(1f, 1f);
     public static readonly Vector2 TopLeft = new(0f, 1f);
 
+    /// <summary>The menus' text on their dark sky: bright, and muted for what matters less.</summary>
+    public static readonly Rgba Ink = Rgba.FromBytes(236, 241, 250);
+    public static readonly Rgba Muted = Rgba.FromBytes(150, 168, 204);
+
+    /// <summary>A fight's text: dark over the level, light on its pages.</summary>
+    public static readonly Rgba HudInk = Rgba.FromBytes(30, 36, 52);
+    public static readonly Rgba PageInk = Rgba.FromBytes(246, 248, 252);
+
     public static SceneObject Canvas(Engine engine, string name)
     {
         var canvas = engine.CreateObject(name);
