@@ -50,8 +50,7 @@ public static class SkinScreen
         var buy = ActionButton(canvas, "Buy", "GET IT FREE", BuyFace);
         var select = ActionButton(canvas, "Select", "WEAR", SelectFace);
 
-        var back = Button(canvas, "Back", Bottom, new Vector2(0f, 120f), new Vector2(320f, 120f), UiArt.Box(160, 60, 22, 0x2A3350FF));
-        Label(back.SceneObject, "Back text", "BACK", 54f, Centre, Vector2.Zero, 300f, Muted);
+        var back = BackButton(canvas);
 
         var menu = canvas.AddComponent<CustomizeMenu>(m =>
         {

@@ -76,6 +76,14 @@ internal static class UiParts
             t.raycastTarget = false;
         });
 
+    /// <summary>The "BACK" button at the foot of a menu screen.</summary>
+    public static UiButton BackButton(SceneObject canvas)
+    {
+        var back = Button(canvas, "Back", Bottom, new Vector2(0f, 120f), new Vector2(320f, 120f), UiArt.Box(160, 60, 22, 0x2A3350FF));
+        Label(back.SceneObject, "Back text", "BACK", 54f, Centre, Vector2.Zero, 300f, Muted);
+        return back;
+    }
+
     public static UiButton Button(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Sprite sprite)
     {
         var obj = Box(parent, name, anchor, offset, size);
