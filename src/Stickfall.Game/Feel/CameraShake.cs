@@ -24,9 +24,6 @@ public sealed class CameraShake : Component, IFightFeedback
     private float _amplitude;
     private float _left;
 
-    /// <summary>The offset of this frame's view, in world units.</summary>
-    public Vector2 Offset => _camera?.viewOffset ?? Vector2.Zero;
-
     public void Shake(float amplitude)
     {
         if (!GameSettings.Of(Engine).screenShake || amplitude <= 0f) return;
