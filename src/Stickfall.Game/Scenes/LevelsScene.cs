@@ -155,7 +155,7 @@ public static class LevelsScene
         // Opaque, so the win page under it does not show through.
         var complete = Page(canvas, "Campaign page", new Rgba(0.08f, 0.12f, 0.3f, 1f), "CAMPAIGN COMPLETE", "Every level is won", 88f);
         var totalTime = Label(complete, "Total time", "", 72f, Centre, new Vector2(0f, -170f), 1000f, Rgba.FromBytes(255, 210, 90));
-        Label(complete, "Total time line", "the best times of every level together", 44f, Centre, new Vector2(0f, -260f), 1000f, Rgba.FromBytes(170, 184, 210));
+        Label(complete, "Total time line", "the best times of every level together", 44f, Centre, new Vector2(0f, -260f), 1000f, PageMuted);
         return new HudParts(hint, win, tryAgain, pause, complete, totalTime);
     }
 

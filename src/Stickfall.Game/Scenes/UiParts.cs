@@ -20,9 +20,10 @@ internal static class UiParts
     public static readonly Rgba Ink = Rgba.FromBytes(236, 241, 250);
     public static readonly Rgba Muted = Rgba.FromBytes(150, 168, 204);
 
-    /// <summary>A fight's text: dark over the level, light on its pages.</summary>
+    /// <summary>A fight's text: dark over the level, light on its pages and panels, and muted there.</summary>
     public static readonly Rgba HudInk = Rgba.FromBytes(30, 36, 52);
     public static readonly Rgba PageInk = Rgba.FromBytes(246, 248, 252);
+    public static readonly Rgba PageMuted = Rgba.FromBytes(170, 184, 210);
 
     public static SceneObject Canvas(Engine engine, string name)
     {
