@@ -20,20 +20,17 @@ public sealed class Damager : Component
     {
         var speed = contact.RelativeVelocity.Length();
         if (!(speed > (GameplayManager.This?.minCollisionVelocity ?? 0f))) return;
-        var other = contact.Other;
-        if (TargetMode.IsPlayerPart(other) && TargetMode.IncludesPlayer(damageMode) && SingLevel.This?.playerController is { } player)
-            Strike(player, contact.OtherCollider, speed);
-        if (TargetMode.IncludesOpponents(damageMode) && TargetMode.OpponentOf(other) is { } opponent)
-            Strike(opponent, contact.OtherCollider, speed);
+        Touched(contact.Other, contact.OtherCollider, speed);
     }
 
-    protected override void OnTriggerEntered(Collider other)
+    protected override void OnTriggerEntered(Collider other) => Touched(other.SceneObject, null, 0f);
+
+    private void Touched(SceneObject part, Collider? thrown, float speed)
     {
-        var part = other.SceneObject;
         if (TargetMode.IsPlayerPart(part) && TargetMode.IncludesPlayer(damageMode) && SingLevel.This?.playerController is { } player)
-            Strike(player, null, 0f);
+            Strike(player, thrown, speed);
         if (TargetMode.IncludesOpponents(damageMode) && TargetMode.OpponentOf(part) is { } opponent)
-            Strike(opponent, null, 0f);
+            Strike(opponent, thrown, speed);
     }
 
     /// <param name="thrown">The touching collider when this is a contact that may throw; null for a trigger entry.</param>

@@ -22,6 +22,16 @@ public sealed class CameraLimits : Component
     public static Vector2 HalfView(Engine engine, Camera view) =>
         new(view.orthographicSize * engine.ScreenWidth / Math.Max(1, engine.ScreenHeight), view.orthographicSize);
 
+    /// <summary>The scene's limits, or null when the view may go anywhere.</summary>
+    public static CameraLimits? Of(Engine engine)
+    {
+        foreach (var limits in engine.FindComponents<CameraLimits>())
+        {
+            if (!limits.IsRemoved) return limits;
+        }
+        return null;
+    }
+
     /// <summary>The centre nearest to <paramref name="centre"/> for a view of half size
     /// <paramref name="half"/> that stays inside the area.</summary>
     public Vector2 Hold(Vector2 centre, Vector2 half) => new(Limit(centre.X, min.X, max.X, half.X), Limit(centre.Y, min.Y, max.Y, half.Y));

@@ -51,13 +51,8 @@ public sealed class FightFraming : Component
 
     private Vector2 Held(Vector2 focus)
     {
-        var view = camera;
-        if (view == null) return focus;
-        foreach (var limits in Engine.FindComponents<CameraLimits>())
-        {
-            if (!limits.IsRemoved) return limits.Hold(focus + cameraOffset, CameraLimits.HalfView(Engine, view)) - cameraOffset;
-        }
-        return focus;
+        if (camera is not { } view || CameraLimits.Of(Engine) is not { } limits) return focus;
+        return limits.Hold(focus + cameraOffset, CameraLimits.HalfView(Engine, view)) - cameraOffset;
     }
 
     private StickmanController? NearestAwakeEnemy(Vector2 head)

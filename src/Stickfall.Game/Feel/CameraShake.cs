@@ -24,9 +24,6 @@ public sealed class CameraShake : Component, IFightFeedback
     private float _amplitude;
     private float _left;
 
-    /// <summary>The offset of this frame's view, in world units.</summary>
-    public Vector2 Offset => _camera?.viewOffset ?? Vector2.Zero;
-
     public void Shake(float amplitude)
     {
         if (!GameSettings.Of(Engine).screenShake || amplitude <= 0f) return;
@@ -59,11 +56,8 @@ public sealed class CameraShake : Component, IFightFeedback
 
     private Vector2 Held(Vector2 wobble)
     {
+        if (CameraLimits.Of(Engine) is not { } limits) return wobble;
         var position = Transform.Position;
-        foreach (var limits in Engine.FindComponents<CameraLimits>())
-        {
-            if (!limits.IsRemoved) return limits.Hold(position + wobble, CameraLimits.HalfView(Engine, _camera!)) - position;
-        }
-        return wobble;
+        return limits.Hold(position + wobble, CameraLimits.HalfView(Engine, _camera!)) - position;
     }
 }

@@ -47,11 +47,14 @@ public sealed class KoBanner : Component, IFightFeedback
         var land = Math.Clamp(_age / LandSeconds, 0f, 1f);
         var size = fontSize * (1.6f - 0.6f * land);
         var alpha = Math.Clamp((Seconds - _age) / FadeSeconds, 0f, 1f);
-        foreach (var text in new[] { label, shadow })
-        {
-            if (text == null) continue;
-            text.fontSize = size;
-            text.color = text.color.WithAlpha(alpha);
-        }
+        Style(label, size, alpha);
+        Style(shadow, size, alpha);
+    }
+
+    private static void Style(UiText? text, float size, float alpha)
+    {
+        if (text == null) return;
+        text.fontSize = size;
+        text.color = text.color.WithAlpha(alpha);
     }
 }

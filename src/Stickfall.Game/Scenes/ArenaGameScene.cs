@@ -26,8 +26,6 @@ public static class ArenaGameScene
 
     public static readonly Vector2 CameraAt = new(0f, 1.5f);
 
-    private static readonly Rgba HudInk = Rgba.FromBytes(30, 36, 52);
-    private static readonly Rgba PageInk = Rgba.FromBytes(246, 248, 252);
     private static readonly Rgba KoeffInk = Rgba.FromBytes(196, 44, 40, 0);
 
     public static void Build(Engine engine)
@@ -85,7 +83,7 @@ public static class ArenaGameScene
         var resume = Button(panel, "Resume", Centre, new Vector2(0f, 60f), new Vector2(300f, 300f), UiArt.ResumeButton);
         var exit = Button(panel, "Exit", Centre, new Vector2(0f, -250f), new Vector2(420f, 130f), UiArt.Box(210, 65, 24, 0xE8EDF5FF));
         Label(exit.SceneObject, "Exit text", "EXIT TO MENU", 50f, Centre, Vector2.Zero, 400f, HudInk);
-        Label(panel, "Pause hint", "Esc plays on", 44f, Centre, new Vector2(0f, -400f), 1000f, Rgba.FromBytes(170, 184, 210));
+        Label(panel, "Pause hint", "Esc plays on", 44f, Centre, new Vector2(0f, -400f), 1000f, PageMuted);
         panel.AddComponent<MenuFocus>(f => f.items = [resume, exit]);
         panel.SetActive(false);
 

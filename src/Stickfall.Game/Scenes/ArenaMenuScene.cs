@@ -15,8 +15,6 @@ namespace Stickfall.Game.Scenes;
 /// </summary>
 public static class ArenaMenuScene
 {
-    private static readonly Rgba Ink = Rgba.FromBytes(236, 241, 250);
-    private static readonly Rgba Muted = Rgba.FromBytes(150, 168, 204);
     private static readonly Sprite Sky = UiArt.Ramp("Arena sky", Rgba.FromBytes(40, 22, 44), Rgba.FromBytes(120, 62, 70));
 
     public static void Build(Engine engine)

@@ -35,9 +35,6 @@ public static class LevelsScene
     /// <summary>The camera looks at the middle of the body, below the head it follows.</summary>
     public static readonly Vector3 CameraOffset = new(0f, -1.5f, -10f);
 
-    private static readonly Rgba HudInk = Rgba.FromBytes(30, 36, 52);
-    private static readonly Rgba PageInk = Rgba.FromBytes(246, 248, 252);
-
     public static void Build(Engine engine, CampaignLevels levels)
     {
         // Started straight into a level (a developer's --scene Levels), there is no store from the
@@ -158,7 +155,7 @@ public static class LevelsScene
         // Opaque, so the win page under it does not show through.
         var complete = Page(canvas, "Campaign page", new Rgba(0.08f, 0.12f, 0.3f, 1f), "CAMPAIGN COMPLETE", "Every level is won", 88f);
         var totalTime = Label(complete, "Total time", "", 72f, Centre, new Vector2(0f, -170f), 1000f, Rgba.FromBytes(255, 210, 90));
-        Label(complete, "Total time line", "the best times of every level together", 44f, Centre, new Vector2(0f, -260f), 1000f, Rgba.FromBytes(170, 184, 210));
+        Label(complete, "Total time line", "the best times of every level together", 44f, Centre, new Vector2(0f, -260f), 1000f, PageMuted);
         return new HudParts(hint, win, tryAgain, pause, complete, totalTime);
     }
 

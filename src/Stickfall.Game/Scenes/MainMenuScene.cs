@@ -21,9 +21,6 @@ public static class MainMenuScene
     private static readonly Vector2 StartOffset = new(0f, -500f);
     private static readonly Vector2 StartSize = new(600f, 200f);
 
-    private static readonly Rgba Ink = Rgba.FromBytes(236, 241, 250);
-    private static readonly Rgba Muted = Rgba.FromBytes(150, 168, 204);
-
     public static void Build(Engine engine, CampaignLevels levels)
     {
         engine.Create(LevelsState.Template, Vector2.Zero);

@@ -15,8 +15,6 @@ namespace Stickfall.Game.Scenes;
 /// </summary>
 public static class PausePanel
 {
-    private static readonly Rgba Ink = Rgba.FromBytes(246, 248, 252);
-    private static readonly Rgba Muted = Rgba.FromBytes(170, 184, 210);
     private static readonly Vector2 CardSize = new(920f, 1640f);
     private static readonly string[] JoystickNames = ["TOUCH", "STICK", "ARROWS"];
 
@@ -30,7 +28,7 @@ public static class PausePanel
         Picture(card, UiArt.Box((int)CardSize.X / 2, (int)CardSize.Y / 2, 36, 0x1A2134F0), Rgba.White);
         var rows = new Rows(CardSize.Y / 2f - 60f, 44f);
 
-        Label(card, "Paused", "PAUSED", 110f, Centre, new Vector2(0f, rows.Next(130f)), 860f, Ink);
+        Label(card, "Paused", "PAUSED", 110f, Centre, new Vector2(0f, rows.Next(130f)), 860f, PageInk);
         var resume = Button(card, "Resume", Centre, new Vector2(0f, rows.Next(250f)), new Vector2(250f), UiArt.ResumeButton);
 
         var leaveY = rows.Next(150f);
@@ -38,10 +36,10 @@ public static class PausePanel
         var menu = TextButton(card, "Menu", "MENU", new Vector2(205f, leaveY));
 
         var musicY = rows.Next(150f);
-        Label(card, "Music label", "MUSIC", 60f, Centre, new Vector2(-170f, musicY), 400f, Muted);
+        Label(card, "Music label", "MUSIC", 60f, Centre, new Vector2(-170f, musicY), 400f, PageMuted);
         var music = Button(card, "Music", Centre, new Vector2(200f, musicY), new Vector2(150f), UiArt.MusicButton[1]);
 
-        Label(card, "Controls label", "CONTROLS", 60f, Centre, new Vector2(0f, rows.Next(70f)), 600f, Muted);
+        Label(card, "Controls label", "CONTROLS", 60f, Centre, new Vector2(0f, rows.Next(70f)), 600f, PageMuted);
         var choiceY = rows.Next(200f);
         var group = card.AddComponent<ToggleGroup>();
         var toggles = new UiToggle[LevelJoysticks.SlotCount];
@@ -49,7 +47,7 @@ public static class PausePanel
         {
             var x = (i - 1) * 270f;
             toggles[i] = Choice(card, group, i, new Vector2(x, choiceY));
-            Label(card, JoystickNames[i] + " label", JoystickNames[i], 44f, Centre, new Vector2(x, choiceY - 140f), 260f, Muted);
+            Label(card, JoystickNames[i] + " label", JoystickNames[i], 44f, Centre, new Vector2(x, choiceY - 140f), 260f, PageMuted);
         }
         rows.Next(40f); // the joysticks' names
         var settings = TextButton(card, "Settings", "SETTINGS", new Vector2(0f, rows.Next(150f)));
@@ -71,7 +69,7 @@ public static class PausePanel
     private static UiButton TextButton(SceneObject card, string name, string text, Vector2 offset)
     {
         var button = Button(card, name, Centre, offset, new Vector2(380f, 150f), UiArt.Box(190, 75, 26, 0x2E3A5CFF));
-        Label(button.SceneObject, name + " text", text, 58f, Centre, Vector2.Zero, 360f, Ink);
+        Label(button.SceneObject, name + " text", text, 58f, Centre, Vector2.Zero, 360f, PageInk);
         return button;
     }
 

@@ -18,8 +18,6 @@ public static class SettingsScreen
 {
     public const int SortingOrder = 20;
 
-    private static readonly Rgba Ink = Rgba.FromBytes(236, 241, 250);
-    private static readonly Rgba Muted = Rgba.FromBytes(150, 168, 204);
     private static readonly Rgba Warning = Rgba.FromBytes(255, 211, 74);
     private static readonly Vector2 ControlSize = new(380f, 96f);
     private const float RowHeight = 112f;
@@ -53,8 +51,7 @@ public static class SettingsScreen
         var (reset, _) = ButtonRow(canvas, "KEYS", NextRow(), "RESET");
         var message = Label(canvas, "Message", "", 44f, Top, new Vector2(0f, NextRow()), 1040f, Warning);
 
-        var back = Button(canvas, "Back", Bottom, new Vector2(0f, 120f), new Vector2(320f, 120f), UiArt.Box(160, 60, 22, 0x2A3350FF));
-        Label(back.SceneObject, "Back text", "BACK", 54f, Centre, Vector2.Zero, 300f, Muted);
+        var back = BackButton(canvas);
 
         var view = canvas.AddComponent<SettingsView>(v => v.settingsCanvas = canvas);
         back.Clicked += view.Back;

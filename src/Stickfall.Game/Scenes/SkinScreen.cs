@@ -21,8 +21,6 @@ public static class SkinScreen
     /// <summary>The names the player reads, one per skin.</summary>
     public static readonly string[] Titles = ["Classic", "Ember", "Blaze", "Flare", "Brute", "Jester", "Claws"];
 
-    private static readonly Rgba Ink = Rgba.FromBytes(236, 241, 250);
-    private static readonly Rgba Muted = Rgba.FromBytes(150, 168, 204);
     private static readonly Vector2 ActionOffset = new(0f, -660f);
     private static readonly Vector2 ActionSize = new(560f, 170f);
     private static readonly Sprite BuyFace = UiArt.Raised("Buy", (int)ActionSize.X / 2, (int)ActionSize.Y / 2, 0x2E9A52FF, 0x44C06CFF);
@@ -52,8 +50,7 @@ public static class SkinScreen
         var buy = ActionButton(canvas, "Buy", "GET IT FREE", BuyFace);
         var select = ActionButton(canvas, "Select", "WEAR", SelectFace);
 
-        var back = Button(canvas, "Back", Bottom, new Vector2(0f, 120f), new Vector2(320f, 120f), UiArt.Box(160, 60, 22, 0x2A3350FF));
-        Label(back.SceneObject, "Back text", "BACK", 54f, Centre, Vector2.Zero, 300f, Muted);
+        var back = BackButton(canvas);
 
         var menu = canvas.AddComponent<CustomizeMenu>(m =>
         {

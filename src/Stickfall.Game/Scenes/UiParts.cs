@@ -16,6 +16,15 @@ internal static class UiParts
     public static readonly Vector2 TopRight = new(1f, 1f);
     public static readonly Vector2 TopLeft = new(0f, 1f);
 
+    /// <summary>The menus' text on their dark sky: bright, and muted for what matters less.</summary>
+    public static readonly Rgba Ink = Rgba.FromBytes(236, 241, 250);
+    public static readonly Rgba Muted = Rgba.FromBytes(150, 168, 204);
+
+    /// <summary>A fight's text: dark over the level, light on its pages and panels, and muted there.</summary>
+    public static readonly Rgba HudInk = Rgba.FromBytes(30, 36, 52);
+    public static readonly Rgba PageInk = Rgba.FromBytes(246, 248, 252);
+    public static readonly Rgba PageMuted = Rgba.FromBytes(170, 184, 210);
+
     public static SceneObject Canvas(Engine engine, string name)
     {
         var canvas = engine.CreateObject(name);
@@ -67,6 +76,14 @@ internal static class UiParts
             t.color = colour;
             t.raycastTarget = false;
         });
+
+    /// <summary>The "BACK" button at the foot of a menu screen.</summary>
+    public static UiButton BackButton(SceneObject canvas)
+    {
+        var back = Button(canvas, "Back", Bottom, new Vector2(0f, 120f), new Vector2(320f, 120f), UiArt.Box(160, 60, 22, 0x2A3350FF));
+        Label(back.SceneObject, "Back text", "BACK", 54f, Centre, Vector2.Zero, 300f, Muted);
+        return back;
+    }
 
     public static UiButton Button(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Sprite sprite)
     {

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -37,7 +36,6 @@ public sealed class GameSettings
     public const string MusicGroup = "Music";
     public const string EffectsGroup = "Effects";
 
-    private static readonly ConditionalWeakTable<Engine, GameSettings> PerEngine = new();
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private bool _writable = true;
@@ -62,13 +60,18 @@ public sealed class GameSettings
     public KeyBindings Keys { get; } = new();
 
     /// <summary>The engine's settings, read from its data folder the first time.</summary>
-    public static GameSettings Of(Engine engine) =>
-        PerEngine.GetValue(engine, e => Load(e.Files.Path, e.Log.Write, e.Clock).ApplyAudio(e));
+    public static GameSettings Of(Engine engine)
+    {
+        if (engine.Singletons.Get<GameSettings>() is { } known) return known;
+        var settings = Load(engine.Files.Path, engine.Log.Write, engine.Clock).ApplyAudio(engine);
+        engine.Singletons.Set(settings);
+        return settings;
+    }
 
     /// <summary>Gives the engine settings read before it existed (a window opened first).</summary>
     public static void Attach(Engine engine, GameSettings settings)
     {
-        PerEngine.AddOrUpdate(engine, settings);
+        engine.Singletons.Set(settings);
         settings.ApplyAudio(engine);
     }
 

@@ -28,14 +28,6 @@ public sealed class KeyBindings
 
     public Key this[KeyAction action] => _keys[(int)action];
 
-    /// <summary>The keys that always do <paramref name="action"/> besides the bound one: the pad's, and
-    /// the arrow key when <paramref name="arrows"/>.</summary>
-    public static IEnumerable<Key> FixedKeys(KeyAction action, bool arrows = true)
-    {
-        if (ArrowOf(action, arrows) is var arrow and not Key.None) yield return arrow;
-        yield return Pad[(int)action];
-    }
-
     public static bool IsBindable(Key key) => key != Key.None && key != Key.F11 && !Arrows.Contains(key) && !Pad.Contains(key);
 
     /// <summary>Whether any key of <paramref name="action"/> is held (the arrow keys only when <paramref name="arrows"/>).</summary>
