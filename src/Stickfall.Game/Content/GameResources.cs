@@ -24,6 +24,6 @@ public static class GameResources
         store.Register(StickmanTemplate.ResourcePath, StickmanTemplate.Create());
         foreach (var skin in Enum.GetValues<SkinNames>()) store.Register(SkinManager.HeadsPath + skin, Heads.Value[(int)skin]);
         store.Register(HitSoundsPath, Hits.Value);
-        store.Register(LevelMusicPath, Music.Value);
+        store.Register(LevelMusicPath, () => Music.Value);
     }
 }

@@ -38,6 +38,21 @@ public class ServicesTests
     }
 
     [Fact]
+    public void A_deferred_resource_is_made_once_at_its_first_load()
+    {
+        var store = new ResourceStore();
+        var made = 0;
+        store.Register("Sounds/Level music", () => $"clip {++made}");
+
+        Assert.True(store.Contains("Sounds/Level music"));
+        Assert.Equal(0, made);
+        Assert.Equal("clip 1", store.Load<string>("Sounds/Level music"));
+        Assert.Equal("clip 1", store.TryLoad<string>("Sounds/Level music"));
+        Assert.Equal(1, made);
+        Assert.Null(store.TryLoad<ResourceStore>("Sounds/Level music"));
+    }
+
+    [Fact]
     public void Log_lines_reach_the_console_and_the_log_file()
     {
         var console = new StringWriter();
