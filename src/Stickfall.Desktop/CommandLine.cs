@@ -38,13 +38,14 @@ internal static class CommandLine
         };
         root.Validators.Add(r =>
         {
-            var hasFrames = r.GetResult(frames) is { Implicit: false };
-            var hasSeconds = r.GetResult(seconds) is { Implicit: false };
+            bool Given(Option option) => r.GetResult(option) is { Implicit: false };
+            var hasFrames = Given(frames);
+            var hasSeconds = Given(seconds);
             if (hasFrames && hasSeconds) r.AddError("--frames and --seconds cannot be used together.");
-            if (r.GetResult(level) is { Implicit: false } && r.GetResult(scene) is { Implicit: false }) r.AddError("--level starts the level scene; it cannot be used with --scene.");
-            var hasReplay = r.GetResult(replay) is { Implicit: false };
+            if (Given(level) && Given(scene)) r.AddError("--level starts the level scene; it cannot be used with --scene.");
+            var hasReplay = Given(replay);
             if (r.GetValue(headless) && !hasFrames && !hasSeconds && !hasReplay) r.AddError("--headless needs --frames N or --seconds S (or --replay FILE), or it would never end.");
-            if (hasReplay && (r.GetResult(scene) is { Implicit: false } || r.GetResult(level) is { Implicit: false } || r.GetResult(inputScript) is { Implicit: false } || r.GetResult(seed) is { Implicit: false }))
+            if (hasReplay && (Given(scene) || Given(level) || Given(inputScript) || Given(seed)))
                 r.AddError("--replay brings its own level, input and seed: it cannot be used with --scene, --level, --input-script or --seed.");
         });
 

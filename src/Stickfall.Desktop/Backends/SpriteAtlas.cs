@@ -46,9 +46,12 @@ internal sealed class SpriteAtlas : IDisposable
     public bool TryAdd(Sprite sprite, out TextureRegion region)
     {
         region = default;
-        if (sprite.Width > MaxSide || sprite.Height > MaxSide) return false;
+        if (!Fits(sprite)) return false;
         return Place(sprite.Width, sprite.Height, (w, h, rgba) => Framed(sprite, w, h, rgba), out region);
     }
+
+    /// <summary>Whether the sprite is small enough to be packed at all.</summary>
+    public static bool Fits(Sprite sprite) => sprite.Width <= MaxSide && sprite.Height <= MaxSide;
 
     /// <summary>Forgets every packed sprite (the pages stay); the white patch is kept.</summary>
     public void Clear()

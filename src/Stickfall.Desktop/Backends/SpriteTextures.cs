@@ -23,7 +23,7 @@ internal sealed class SpriteTextures : IDisposable
 
     private readonly SpriteAtlas _atlas = new();
     private readonly Dictionary<Sprite, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Sprite> _unused = new();
+    private readonly List<Sprite> _toForget = new();
     private long _frame;
 
     public TextureRegion White => _atlas.White;
@@ -52,14 +52,14 @@ internal sealed class SpriteTextures : IDisposable
         if (_frame % SweepEvery != 0) return;
         foreach (var (sprite, entry) in _entries)
         {
-            if (_frame - entry.LastUsed > UnusedFrames) _unused.Add(sprite);
+            if (_frame - entry.LastUsed > UnusedFrames) _toForget.Add(sprite);
         }
-        foreach (var sprite in _unused)
+        foreach (var sprite in _toForget)
         {
             if (_entries[sprite].Own is { } own) Rl.UnloadTexture(own);
             _entries.Remove(sprite);
         }
-        _unused.Clear();
+        _toForget.Clear();
     }
 
     public void Dispose()
@@ -75,17 +75,17 @@ internal sealed class SpriteTextures : IDisposable
     private bool TryPack(Sprite sprite, out TextureRegion region)
     {
         if (_atlas.TryAdd(sprite, out region)) return true;
-        if (sprite.Width > SpriteAtlas.MaxSide || sprite.Height > SpriteAtlas.MaxSide) return false;
+        if (!SpriteAtlas.Fits(sprite)) return false;
         // Every page is full of sprites, some long gone: start the atlas afresh. Quads already
         // batched this frame are drawn first, while their regions still hold their pictures.
         Rlgl.DrawRenderBatchActive();
         _atlas.Clear();
-        var packed = new List<Sprite>();
         foreach (var (s, e) in _entries)
         {
-            if (e.Own == null) packed.Add(s);
+            if (e.Own == null) _toForget.Add(s);
         }
-        foreach (var s in packed) _entries.Remove(s);
+        foreach (var s in _toForget) _entries.Remove(s);
+        _toForget.Clear();
         return _atlas.TryAdd(sprite, out region);
     }
 

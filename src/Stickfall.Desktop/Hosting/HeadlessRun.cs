@@ -45,12 +45,6 @@ internal static class HeadlessRun
             ran += host.Step();
         }
         if (stop.Signal is { } signal) host.Engine.Log.Write($"Ending on {signal}.");
-        host.Engine.Log.Write($"Ran {ran} frames headless.");
-        var exit = replay is { Matches: false } ? 1 : 0;
-        if (options.Screenshot == null) return exit;
-        problem = Screenshot.Write(SoftwareRasteriser.RenderScreen(host.Engine), options.Screenshot);
-        if (problem == null) return exit;
-        error.WriteLine(problem);
-        return 1;
+        return GameEnd.Finish(host.Engine, $"Ran {ran} frames headless.", replay, options.Screenshot, () => SoftwareRasteriser.RenderScreen(host.Engine), error);
     }
 }

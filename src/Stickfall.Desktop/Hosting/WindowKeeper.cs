@@ -35,10 +35,13 @@ internal sealed class WindowKeeper(GameSettings settings)
     {
         if (engine.Input.WentDown(Key.F11)) settings.fullscreen = !settings.fullscreen;
         Apply();
-        if (!IsFullscreen)
+        if (IsFullscreen) return;
+        var at = Rl.GetWindowPosition();
+        var (x, y, width, height) = ((int)at.X, (int)at.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        // A new placement only when the window moved or changed size: not one object every frame.
+        if (_windowed is not { } w || w.X != x || w.Y != y || w.Width != width || w.Height != height)
         {
-            var at = Rl.GetWindowPosition();
-            _windowed = new WindowPlacement((int)at.X, (int)at.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            _windowed = new WindowPlacement(x, y, width, height);
         }
     }
 

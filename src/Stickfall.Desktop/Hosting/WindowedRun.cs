@@ -162,13 +162,7 @@ internal static class WindowedRun
         }
         if (stop.Signal is { } signal) engine.Log.Write($"Ending on {signal}.");
         window.Save(engine);
-        engine.Log.Write($"Ran {frames} frames in a window.");
-        var exit = replay is { Matches: false } ? 1 : 0;
-
-        if (options.Screenshot == null) return exit;
-        problem = Screenshot.Write(renderer.CaptureWindow(engine, Rl.GetScreenWidth(), Rl.GetScreenHeight()), options.Screenshot);
-        if (problem == null) return exit;
-        error.WriteLine(problem);
-        return 1;
+        return GameEnd.Finish(engine, $"Ran {frames} frames in a window.", replay, options.Screenshot,
+            () => renderer.CaptureWindow(engine, Rl.GetScreenWidth(), Rl.GetScreenHeight()), error);
     }
 }

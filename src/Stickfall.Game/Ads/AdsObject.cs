@@ -6,7 +6,7 @@ using Stickfall.Platform.Objects;
 namespace Stickfall.Game.Ads;
 
 /// <summary>The ad scheduler's object: both adapters, the scheduler with its panels and the
-/// overlay of the networks' ads. Every scene of the game makes one; only the first stays.</summary>
+/// overlay of the networks' ads. A scene loaded while none is up makes one; a second one made removes itself.</summary>
 public static class AdsObject
 {
     public const string Name = "AdsController";

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Stickfall.Game.Settings;
 using Stickfall.Game.Shell;
-using Stickfall.Platform.Input;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Ui;
 
@@ -56,9 +55,7 @@ public sealed class Canvas_Game : Component
 
     protected override void OnFrame()
     {
-        var input = Engine.Input;
-        var back = IsPaused && (input.WentDown(Key.Escape) || input.WentDown(Key.PadB));
-        if (back || GameSettings.Of(Engine).Keys.WentDown(input, KeyAction.Pause)) SetPause(!IsPaused);
+        if (GameSettings.Of(Engine).Keys.TogglesPause(Engine.Input, IsPaused)) SetPause(!IsPaused);
     }
 
     // A pause left by the exit button must not keep the next scene silent.

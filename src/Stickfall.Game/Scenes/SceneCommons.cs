@@ -7,7 +7,7 @@ using Stickfall.Platform.Drawing;
 namespace Stickfall.Game.Scenes;
 
 /// <summary>What every scene of the game holds besides its own objects, added as each scene is
-/// loaded: the ad scheduler (only the first one stays), the scene's ad repeater if it has one, and
+/// loaded: the ad scheduler (made once and kept), the scene's ad repeater if it has one, and
 /// the snapshot maker with its camera. The snapshot maker is made once and stays for every later
 /// scene, so its large picture is made once.</summary>
 public static class SceneCommons
@@ -22,7 +22,8 @@ public static class SceneCommons
 
     public static void AddTo(Engine engine, string scene)
     {
-        AdsObject.Create(engine);
+        // The scheduler outlives scene loads: once it is up, a new scene need not build one only to see it go.
+        if (engine.Singletons.Get<AdsController>() == null) AdsObject.Create(engine);
         if (AdsConfiguration.Repeaters.TryGetValue(scene, out var timing))
         {
             engine.CreateObject("Ad repeater").AddComponent<AdRepeater>(r =>

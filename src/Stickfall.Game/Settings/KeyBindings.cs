@@ -39,6 +39,11 @@ public sealed class KeyBindings
     public bool WentDown(InputState input, KeyAction action) =>
         input.WentDown(this[action]) || ArrowOf(action, true) is var arrow and not Key.None && input.WentDown(arrow) || input.WentDown(Pad[(int)action]);
 
+    /// <summary>Whether the pause flips this frame: a key of pause went down, or, while
+    /// <paramref name="isPaused"/>, Esc or B to resume.</summary>
+    public bool TogglesPause(InputState input, bool isPaused) =>
+        isPaused && (input.WentDown(Key.Escape) || input.WentDown(Key.PadB)) || WentDown(input, KeyAction.Pause);
+
     // The arrow key that also does the action, or none (pause has none; some callers want none).
     private static Key ArrowOf(KeyAction action, bool arrows) => arrows && action != KeyAction.Pause ? Arrows[(int)action] : Key.None;
 

@@ -2,7 +2,6 @@ using Stickfall.Game.Control;
 using Stickfall.Game.Settings;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Drawing;
-using Stickfall.Platform.Input;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Ui;
 
@@ -83,9 +82,7 @@ public sealed class UI_Controller : Component
         if (IsPaused && canvasPause?.ActiveSelf == false) return;
         // Under an ad pause the level's own pause would save a scale of 0 and freeze the level after it.
         if (Ads.AdsController.This?.IsAdPause == true) return;
-        var input = Engine.Input;
-        var back = IsPaused && (input.WentDown(Key.Escape) || input.WentDown(Key.PadB));
-        if (back || GameSettings.Of(Engine).Keys.WentDown(input, KeyAction.Pause)) SetPause(!IsPaused);
+        if (GameSettings.Of(Engine).Keys.TogglesPause(Engine.Input, IsPaused)) SetPause(!IsPaused);
     }
 
     // Only 0 silences the music; anything else another version or a hand edit left there plays it.
