@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Tests.Support;
 
 namespace Stickfall.Game.Tests.Campaign;
 
@@ -63,19 +64,13 @@ public sealed class ShippedLevelTests
     }
 
     private static float Distance((Vector2 A, Vector2 B) s, (Vector2 A, Vector2 B) t) =>
-        Crosses(s, t) ? 0f : MathF.Min(MathF.Min(ToSegment(s.A, t), ToSegment(s.B, t)), MathF.Min(ToSegment(t.A, s), ToSegment(t.B, s)));
+        SegmentGeometry.Cross(s, t) ? 0f : MathF.Min(MathF.Min(ToSegment(s.A, t), ToSegment(s.B, t)), MathF.Min(ToSegment(t.A, s), ToSegment(t.B, s)));
 
     private static float ToSegment(Vector2 p, (Vector2 A, Vector2 B) s)
     {
         var ab = s.B - s.A;
         var u = ab == Vector2.Zero ? 0f : Math.Clamp(Vector2.Dot(p - s.A, ab) / ab.LengthSquared(), 0f, 1f);
         return Vector2.Distance(p, s.A + ab * u);
-    }
-
-    private static bool Crosses((Vector2 A, Vector2 B) s, (Vector2 A, Vector2 B) t)
-    {
-        static float Side(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
-        return Side(s.A, s.B, t.A) * Side(s.A, s.B, t.B) < 0 && Side(t.A, t.B, s.A) * Side(t.A, t.B, s.B) < 0;
     }
 
     /// <summary>A floating fighter must not leave: every way out of the start and the finish meets a solid.</summary>

@@ -222,13 +222,7 @@ public sealed class Autopilot : Component
         return best;
     }
 
-    private bool InSight(Vector2 point) => !walls.Any(w => Crosses(Head, point, w.A, w.B));
-
-    private static bool Crosses(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
-    {
-        static float Side(Vector2 p, Vector2 q, Vector2 r) => (q.X - p.X) * (r.Y - p.Y) - (q.Y - p.Y) * (r.X - p.X);
-        return Side(a, b, c) * Side(a, b, d) < 0 && Side(c, d, a) * Side(c, d, b) < 0;
-    }
+    private bool InSight(Vector2 point) => !walls.Any(w => SegmentGeometry.Cross((Head, point), w));
 
     private enum FightPhase { Charge, BackOff, Circle }
 }
