@@ -55,19 +55,21 @@ internal static class LevelGeometryCheck
             }
         }
 
-        void NotInSolid(Vector2 point, string path)
-        {
-            for (var i = 0; i < level.Solids.Count; i++)
-            {
-                var solid = level.Solids[i];
-                if (solid.IsClosed && PolygonMath.Contains(solid.WorldPoints(), point)) Fault(path, $"lies inside the solid $.solids[{i}]");
-            }
-        }
-        NotInSolid(level.PlayerStart, "$.playerStart");
-        for (var i = 0; i < level.Enemies.Count; i++) NotInSolid(level.Enemies[i].Position, $"$.enemies[{i}].position");
+        faults.AddRange(InsideSolids(level, level.PlayerStart, "$.playerStart"));
+        for (var i = 0; i < level.Enemies.Count; i++) faults.AddRange(InsideSolids(level, level.Enemies[i].Position, $"$.enemies[{i}].position"));
         return faults;
     }
 
-    private static bool Within(CameraBounds bounds, Vector2 point) =>
+    /// <summary>A fault for each closed solid of <paramref name="level"/> that holds <paramref name="point"/>.</summary>
+    public static IEnumerable<LevelFault> InsideSolids(LevelData level, Vector2 point, string path)
+    {
+        for (var i = 0; i < level.Solids.Count; i++)
+        {
+            var solid = level.Solids[i];
+            if (solid.IsClosed && PolygonMath.Contains(solid.WorldPoints(), point)) yield return new LevelFault(level.FileName, path, $"lies inside the solid $.solids[{i}]");
+        }
+    }
+
+    public static bool Within(CameraBounds bounds, Vector2 point) =>
         point.X >= bounds.Min.X && point.X <= bounds.Max.X && point.Y >= bounds.Min.Y && point.Y <= bounds.Max.Y;
 }

@@ -25,11 +25,8 @@ internal static class LevelObjectCheck
 
         void Place(Vector2 point, string path)
         {
-            if (level.Camera is { } c && !(point.X >= c.Min.X && point.X <= c.Max.X && point.Y >= c.Min.Y && point.Y <= c.Max.Y)) Fault(path, "lies outside the camera bounds");
-            for (var k = 0; k < level.Solids.Count; k++)
-            {
-                if (level.Solids[k].IsClosed && PolygonMath.Contains(level.Solids[k].WorldPoints(), point)) Fault(path, $"lies inside the solid $.solids[{k}]");
-            }
+            if (level.Camera is { } camera && !LevelGeometryCheck.Within(camera, point)) Fault(path, "lies outside the camera bounds");
+            faults.AddRange(LevelGeometryCheck.InsideSolids(level, point, path));
         }
         void Ordered(Bounds bounds, string at, string min, string max)
         {

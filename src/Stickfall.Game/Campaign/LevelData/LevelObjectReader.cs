@@ -52,7 +52,7 @@ internal static class LevelObjectReader
     private static Bounds Range(JsonElement e, string min, float minDefault, string max, float maxDefault) =>
         new(Float(e, min, minDefault), Float(e, max, maxDefault));
 
-    private static string? Id(JsonElement e) => e.TryGetProperty("id", out var s) ? s.GetString() : null;
+    private static string? Id(JsonElement e) => LevelReader.OptionalString(e, "id");
 
     private static string Text(JsonElement e, string name) => e.GetProperty(name).GetString()!;
 
@@ -60,8 +60,7 @@ internal static class LevelObjectReader
 
     private static float Float(JsonElement e, string name, float fallback) => e.TryGetProperty(name, out var f) ? f.GetSingle() : fallback;
 
-    // The schema counts 2.0 as an integer; the reader must too.
-    private static int Int(JsonElement e, string name, int fallback) => e.TryGetProperty(name, out var n) ? (int)n.GetDouble() : fallback;
+    private static int Int(JsonElement e, string name, int fallback) => e.TryGetProperty(name, out var n) ? LevelReader.Int(n) : fallback;
 
-    private static Vector2 Vec(JsonElement e) => new(e[0].GetSingle(), e[1].GetSingle());
+    private static Vector2 Vec(JsonElement e) => LevelReader.Vec(e);
 }

@@ -53,10 +53,10 @@ internal static class LevelReader
 
     private static IReadOnlyList<string> Strings(JsonElement e, string name) => Items(e, name, s => s.GetString()!);
 
-    private static string? OptionalString(JsonElement e, string name) => e.TryGetProperty(name, out var s) ? s.GetString() : null;
+    internal static string? OptionalString(JsonElement e, string name) => e.TryGetProperty(name, out var s) ? s.GetString() : null;
 
     // The schema counts 2.0 as an integer; the reader must too.
-    private static int Int(JsonElement e) => (int)e.GetDouble();
+    internal static int Int(JsonElement e) => (int)e.GetDouble();
 
-    private static Vector2 Vec(JsonElement e) => new(e[0].GetSingle(), e[1].GetSingle());
+    internal static Vector2 Vec(JsonElement e) => new(e[0].GetSingle(), e[1].GetSingle());
 }
