@@ -1,5 +1,6 @@
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
+using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Ui;
@@ -54,6 +55,19 @@ public sealed class BestTimeTests : IDisposable
         _game.Host.Step(60);
         _game.Controller.EndLevel();
         Assert.Equal("New best: 0:01.0", WinLine);
+    }
+
+    [Fact]
+    public void Only_the_first_win_of_a_play_is_timed()
+    {
+        Assert.Equal("New best: 0:02.0", Win(120, 1f));
+        var best = _game.Engine.Prefs.GetInt(BestTimes.Key(2));
+        _game.Host.Step(60);
+        _game.Controller.EndLevel();
+
+        Assert.Equal(best, _game.Engine.Prefs.GetInt(BestTimes.Key(2)));
+        Assert.Equal("New best: 0:02.0", WinLine);
+        Assert.All(Enumerable.Range(0, LevelCatalog.LevelCount).Where(n => n != 2), n => Assert.False(_game.Engine.Prefs.HasKey(BestTimes.Key(n))));
     }
 
     [Fact]
