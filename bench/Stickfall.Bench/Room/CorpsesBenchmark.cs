@@ -9,66 +9,84 @@ namespace Stickfall.Bench.Room;
 /// <summary>
 /// What dead fighters cost: the room fight of the room benchmark in a long room, with 40 corpses
 /// (opponents killed on the first frame) lying in a row far from the fight or strewn among it,
-/// against the same fight with the corpses taken away once the fight is under way, in alternating
-/// rounds. A room built without them would be another fight: each opponent's AI draws from the
-/// game's random numbers on its first frame, corpses included. Corpses should fall asleep and cost
-/// next to nothing; the table counts how many of their bodies are still awake at the end, and
-/// checks that the fighters end alike with the corpses and without.
+/// against the same fight with the corpses taken away once the fight is under way. A room built
+/// without them would be another fight: each opponent's AI draws from the game's random numbers on
+/// its first frame, corpses included. The two fights run side by side in short stretches taken in
+/// turn, so a change in the machine's load hits both alike. Corpses should fall asleep and cost next
+/// to nothing; the table counts how many of their bodies are still awake at the end, and checks
+/// that the fighters end alike with the corpses and without.
 /// </summary>
 internal static class CorpsesBenchmark
 {
     private const int Opponents = 5;
     private const int Corpses = 40;
+    private const int Stretch = 250;
     private static readonly Vector2 Size = new(240f, 20f);
 
     private enum Placement { Away, Among }
 
-    /// <summary>One round: frames/s, corpse bodies awake, corpse bodies, the fighters' end state.</summary>
-    private static double[] Round(Placement placement, bool keep, int seed, int frames)
+    /// <summary>One round: frames/s with the corpses and without, corpse bodies awake, corpse
+    /// bodies, and whether the fighters ended alike.</summary>
+    private static double[] Round(Placement placement, int seed, int frames)
     {
-        using var fight = SteadyFight.Room(seed, Opponents, Size, room => Strew(room, placement));
-        var corpses = fight.Host.Engine.FindComponents<StickmanController>().Where(IsCorpse).ToList();
-        if (!keep) corpses.ForEach(c => c.SceneObject.Remove());
-        var fps = fight.Measure(frames).FramesPerSecond;
-        var corpseBodies = keep ? corpses.SelectMany(s => s.rbodyParts.Values).ToList() : [];
-        var fighters = fight.StateHash(b => !b.IsRemoved && b.SceneObject.GetComponentInParent<StickmanController>() is { } s && !IsCorpse(s));
-        return [fps, corpseBodies.Count(b => b.IsAwake), corpseBodies.Count, fighters];
+        using var kept = Fight(placement, seed, keep: true);
+        using var none = Fight(placement, seed, keep: false);
+        var (keptTicks, noneTicks) = (0L, 0L);
+        for (var done = 0; done < frames; done += Stretch)
+        {
+            var stretch = Math.Min(Stretch, frames - done);
+            keptTicks += kept.Measure(stretch).Ticks;
+            noneTicks += none.Measure(stretch).Ticks;
+        }
+        var perTick = frames * (double)System.Diagnostics.Stopwatch.Frequency;
+        var corpseBodies = CorpsesOf(kept).SelectMany(s => s.rbodyParts.Values).ToList();
+        var same = FightersHash(kept) == FightersHash(none) ? 1 : 0;
+        return [perTick / keptTicks, perTick / noneTicks, corpseBodies.Count(b => b.IsAwake), corpseBodies.Count, same];
     }
 
+    private static SteadyFight Fight(Placement placement, int seed, bool keep)
+    {
+        var fight = SteadyFight.Room(seed, Opponents, Size, room => Strew(room, placement));
+        if (!keep) CorpsesOf(fight).ForEach(c => c.SceneObject.Remove());
+        return fight;
+    }
+
+    private static List<StickmanController> CorpsesOf(SteadyFight fight) =>
+        fight.Host.Engine.FindComponents<StickmanController>().Where(IsCorpse).ToList();
+
     private static bool IsCorpse(StickmanController s) => s.SceneObject.Name.StartsWith(SteadyFight.CorpsePrefix, StringComparison.Ordinal);
+
+    private static ulong FightersHash(SteadyFight fight) =>
+        fight.StateHash(b => b.SceneObject.GetComponentInParent<StickmanController>() is { } s && !IsCorpse(s));
 
     public static int Run(BenchOptions options, TextWriter output)
     {
         var frames = Math.Max(options.Steps, 3000);
-        var runs = Enum.GetValues<Placement>().SelectMany(p => new[] { (Placement: p, Keep: true), (Placement: p, Keep: false) }).ToArray();
-        output.WriteLine($"corpses: player + {Opponents} opponents, {Corpses} corpses or none, {frames} frames per round, {options.Rounds} rounds, alternating");
+        var placements = Enum.GetValues<Placement>();
+        output.WriteLine($"corpses: player + {Opponents} opponents, {Corpses} corpses or none side by side, {frames} frames per round, {options.Rounds} rounds");
         // The code is the same with corpses or without: warming up once warms every placement.
-        RoomBenchmark.WarmUp(seed => Round(Placement.Among, true, seed, frames));
-        output.WriteLine($"{"round",5} {"corpses",8} {"kept",5} {"frames/s",10} {"awake",12} {"same end",9}");
-        var fps = runs.Select(_ => new List<double>()).ToArray();
-        var awake = new string[runs.Length];
+        RoomBenchmark.WarmUp(seed => Round(Placement.Among, seed, frames));
+        output.WriteLine($"{"round",5} {"corpses",8} {"frames/s",10} {"none",10} {"ratio",6} {"awake",12} {"same end",9}");
+        var ratios = placements.Select(_ => new List<double>()).ToArray();
+        var awake = new string[placements.Length];
         var allSame = true;
         for (var round = 0; round < options.Rounds; round++)
         {
-            var results = new double[runs.Length][];
-            for (var k = 0; k < runs.Length; k++)
+            for (var k = 0; k < placements.Length; k++)
             {
-                var r = (k + round) % runs.Length;
-                results[r] = Round(runs[r].Placement, runs[r].Keep, 101 + round, frames);
-                fps[r].Add(results[r][0]);
-                if (runs[r].Keep) awake[r] = $"{results[r][1]:F0} of {results[r][2]:F0}";
-            }
-            for (var r = 0; r < runs.Length; r++)
-            {
-                // Kept and taken away come in pairs; both ended the fight alike or not.
-                var same = results[r][3] == results[r ^ 1][3];
-                allSame &= same;
-                output.WriteLine($"{round,5} {runs[r].Placement,8} {(runs[r].Keep ? "yes" : "no"),5} {results[r][0],10:F0} {(runs[r].Keep ? awake[r] : "-"),12} {(same ? "yes" : "NO"),9}");
+                var p = (k + round) % placements.Length;
+                var r = Round(placements[p], 101 + round, frames);
+                var ratio = r[1] / r[0];
+                ratios[p].Add(ratio);
+                awake[p] = $"{r[2]:F0} of {r[3]:F0}";
+                allSame &= r[4] == 1;
+                output.WriteLine($"{round,5} {placements[p],8} {r[0],10:F0} {r[1],10:F0} {ratio,6:F2} {awake[p],12} {(r[4] == 1 ? "yes" : "NO"),9}");
             }
         }
-        double Ratio(Placement p) => CommandArgs.Median(fps[2 * (int)p + 1]) / CommandArgs.Median(fps[2 * (int)p]);
-        if (!allSame) output.WriteLine("corpses: the fighters ended differently with corpses and without, so the rounds are not the same fight");
-        output.WriteLine($"corpses: {Corpses} corpses ÷ none: away {Ratio(Placement.Away):F2}, among {Ratio(Placement.Among):F2}; corpse bodies awake at the end {awake[0]} away, {awake[2]} among");
+        if (!allSame) output.WriteLine("corpses: the fighters ended differently with corpses and without, so the rounds were not the same fight");
+        var away = CommandArgs.Median(ratios[(int)Placement.Away]);
+        var among = CommandArgs.Median(ratios[(int)Placement.Among]);
+        output.WriteLine($"corpses: {Corpses} corpses ÷ none: away {away:F2}, among {among:F2}; corpse bodies awake at the end {awake[(int)Placement.Away]} away, {awake[(int)Placement.Among]} among");
         return allSame ? 0 : 1;
     }
 
