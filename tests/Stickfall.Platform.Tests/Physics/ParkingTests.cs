@@ -45,6 +45,7 @@ public class ParkingTests
         { "box pushed", (_, _, b) => b.AddImpulse(new Vector2(1f, 0f)), false },
         { "box moved", (_, _, b) => b.Transform.Position += new Vector2(3f, 0f), false },
         { "box no longer let park", (_, _, b) => b.ParkWhenAsleep = false, false },
+        { "box pinned by a new joint", (_, _, b) => b.SceneObject.AddComponent<HingeJoint>(), false },
     };
 
     [Theory]
