@@ -241,8 +241,8 @@ public sealed class RigidBody : Component, Drawing.IDrawnPose
     /// <summary>True when the body may park now; adds the colliders it rests on to <paramref name="supports"/>.</summary>
     internal bool MayPark(List<Collider> supports)
     {
-        var body = _body;
-        if (!_parkWhenAsleep || Parked != null || body == null || _kind != BodyKind.Dynamic || body.Awake || body.JointList != null) return false;
+        var body = _body!;
+        if (!_parkWhenAsleep || Parked != null || _kind != BodyKind.Dynamic || body.Awake || body.JointList != null) return false;
         for (var edge = body.ContactList; edge != null; edge = edge.Next)
         {
             var contact = edge.Contact;
