@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stickfall.Game.Shell;
-using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 
 namespace Stickfall.Game.Body;

@@ -85,7 +85,7 @@ public sealed class RigidBody : Component, Drawing.IDrawnPose
     /// for pairs, and their objects stay where they lie, drawn as before. They come back, awake,
     /// when a collider they rest on is switched off, removed, moved or given another layer, when one
     /// of them is moved, pushed or changed, or when the layer matrix changes. Anything else that
-    /// comes their way passes through them: meant for bodies whose layer meets only the still level.
+    /// comes their way passes through them: meant for bodies whose layer meets only static colliders.
     /// </summary>
     public bool ParkWhenAsleep
     {
