@@ -88,6 +88,30 @@ public sealed class AdaptersTests
         Assert.Equal((2, 0), (first, second));
     }
 
+    [Theory]
+    [InlineData(true, 70, "Reward in 2 s", "Reward in 1 s", "Reward earned!")]
+    [InlineData(false, 40, "You can close this in 1", "You can close this in 1", "")]
+    public void The_countdown_under_an_ad_follows_the_seconds_left_and_ends_in_its_last_words(bool video, int frames, string first, string later, string last)
+    {
+        using var ads = new AdsFixture(mobileFill: video ? 0f : 1f).Start();
+        if (video) ads.Controller.MY_ShowRewardedVideo(null);
+        else ads.Controller.MY_ShowInterstitial();
+        var texts = new List<string>();
+        void Read()
+        {
+            ads.Host.Step();
+            texts.Add(ads.Overlay.countdown!.text);
+        }
+
+        Read();
+        for (var i = 0; i < frames; i++) Read();
+        var middle = texts[^1];
+        ads.Host.StepUntil(() => ads.Engine.Ads.Showing!.Finished, 60 * 5);
+        Read();
+
+        Assert.Equal((first, later, last), (texts[0], middle, texts[^1]));
+    }
+
     [Fact]
     public void A_rewarded_video_skipped_earns_nothing()
     {
