@@ -89,6 +89,20 @@ public sealed class BestTimeTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, 2.0, true, 2000)]      // the first win
+    [InlineData(2000, 2.0, false, 2000)]  // as fast is no new best
+    [InlineData(2000, 2.0004, false, 2000)]
+    [InlineData(2000, 1.9996, false, 2000)] // the same to the millisecond
+    [InlineData(2000, 1.998, true, 1998)]
+    [InlineData(0, 0.0, true, 1)]         // never stored as "no entry"
+    public void A_time_is_kept_only_when_it_beats_the_best_by_a_millisecond(int stored, double seconds, bool kept, int after)
+    {
+        if (stored > 0) _game.Engine.Prefs.SetInt(BestTimes.Key(3), stored);
+
+        Assert.Equal((kept, after), (BestTimes.Offer(_game.Engine.Prefs, 3, seconds), _game.Engine.Prefs.GetInt(BestTimes.Key(3))));
+    }
+
+    [Theory]
     [InlineData(0.0, "0:00.0")]
     [InlineData(59.99, "0:59.9")]
     [InlineData(60.0, "1:00.0")]
