@@ -1,6 +1,7 @@
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Ghost;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Ui;
@@ -39,6 +40,19 @@ public sealed class BestTimeTests : IDisposable
 
         Assert.Equal("New best: 0:01.5", Win(90, 1f));
         Assert.InRange(_game.Engine.Prefs.GetInt(BestTimes.Key(2)), 1490, 1520);
+    }
+
+    [Fact]
+    public void A_win_that_sets_the_best_keeps_its_run_as_the_ghost_and_a_slower_one_does_not()
+    {
+        var ghost = GhostFiles.PathOf(_game.Engine, 2);
+        Win(120, 1f);
+        var best = File.ReadAllBytes(ghost);
+
+        Win(180, 1f);
+        Assert.Equal(best, File.ReadAllBytes(ghost));
+        Win(60, 1f);
+        Assert.NotEqual(best, File.ReadAllBytes(ghost));
     }
 
     [Fact]
