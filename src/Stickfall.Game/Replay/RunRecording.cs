@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Stickfall.Platform.Files;
 
 namespace Stickfall.Game.Replay;
 
@@ -15,6 +16,7 @@ public sealed class RunRecordingException(string file, string fault) : Exception
 public sealed class RunRecording
 {
     public const int FormatVersion = 1;
+    public const long MaxFileBytes = 64 << 20;
 
     // How much of a long string goes out at once.
     private const int PieceFloats = 192;
@@ -91,15 +93,8 @@ public sealed class RunRecording
 
     public static RunRecording Load(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new RunRecordingException(path, $"cannot be read: {e.Message}");
-        }
+        var (text, fault) = RegularFile.ReadText(path, MaxFileBytes);
+        if (text == null) throw new RunRecordingException(path, fault ?? "does not exist");
         return Parse(text, path);
     }
 

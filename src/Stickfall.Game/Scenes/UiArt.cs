@@ -79,7 +79,7 @@ public static class UiArt
         }),
         Draw("Arrow buttons", 96, 96, c =>
         {
-            foreach (var angle in new[] { 0f, 90f, 180f, 270f }) ArrowHead(c, new Vector2(48), 30f, 13f, angle, 0xFFFFFFFF);
+            foreach (var angle in new[] { 0f, 90f, 180f, 270f }) ArrowHead(c, new Vector2(48), 37.8f, 22.2f, 13f, angle, 0xFFFFFFFF);
         }),
     ];
 
@@ -141,16 +141,16 @@ public static class UiArt
     private static Sprite Arrow(string name, float degrees, uint disc, uint arrow) => Draw(name, 96, 96, c =>
     {
         c.FillCircle(new Vector2(48), 47, disc);
-        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
-        Vector2 At(float along, float across) => new(48 + along * cos + across * sin, 48 - along * sin + across * cos);
-        c.FillTriangle(At(20, 0), At(-12, -22), At(-12, 22), arrow);
+        ArrowHead(c, new Vector2(48), 20f, -12f, 22f, degrees, arrow);
     });
 
-    private static void ArrowHead(PixelCanvas c, Vector2 centre, float distance, float size, float degrees, uint rgba)
+    /// <summary>A triangle pointing <paramref name="degrees"/> anticlockwise from the right, its tip and
+    /// its back that far from <paramref name="centre"/> along that direction.</summary>
+    private static void ArrowHead(PixelCanvas c, Vector2 centre, float tip, float back, float halfWidth, float degrees, uint rgba)
     {
         var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
         Vector2 At(float along, float across) => centre + new Vector2(along * cos + across * sin, -along * sin + across * cos);
-        c.FillTriangle(At(distance + size * 0.6f, 0), At(distance - size * 0.6f, -size), At(distance - size * 0.6f, size), rgba);
+        c.FillTriangle(At(tip, 0), At(back, -halfWidth), At(back, halfWidth), rgba);
     }
 
     // A quaver: a round head, its stem and a flag.
