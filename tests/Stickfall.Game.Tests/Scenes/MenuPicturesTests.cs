@@ -6,6 +6,12 @@ using Stickfall.Platform.Ui;
 
 namespace Stickfall.Game.Tests.Scenes;
 
+/// <summary>Engines share the panels they show: with another test's menu standing, the panels
+/// would stay for it. So these tests run alone.</summary>
+[CollectionDefinition(nameof(MenuPicturesTests), DisableParallelization = true)]
+public sealed class MenuPicturesCollection;
+
+[Collection(nameof(MenuPicturesTests))]
 public sealed class MenuPicturesTests
 {
     // The menu's large panels: the level picture's frame and the skin screen's two action buttons.
