@@ -24,8 +24,6 @@ public static class SkinScreen
 
     private static readonly Vector2 ActionOffset = new(0f, -660f);
     private static readonly Vector2 ActionSize = new(560f, 170f);
-    private static readonly Sprite BuyFace = UiArt.Raised("Buy", (int)ActionSize.X / 2, (int)ActionSize.Y / 2, 0x2E9A52FF, 0x44C06CFF);
-    private static readonly Sprite SelectFace = UiArt.Raised("Select", (int)ActionSize.X / 2, (int)ActionSize.Y / 2, 0x2D5FA8FF, 0x4482D8FF);
 
     public sealed record Parts(CustomizeView View, CustomizeMenu Menu, UiButton Previous, UiButton Next, UiButton Buy, UiButton Select, UiButton Back);
 
@@ -48,8 +46,8 @@ public static class SkinScreen
         var name = Label(canvas, "Skin name", "", 76f, Centre, new Vector2(0f, -470f), 800f, Ink);
         var worn = Label(canvas, "Worn", "WORN", 46f, Centre, new Vector2(0f, -548f), 600f, Rgba.FromBytes(120, 214, 150));
 
-        var buy = ActionButton(canvas, "Buy", "GET IT FREE", BuyFace);
-        var select = ActionButton(canvas, "Select", "WEAR", SelectFace);
+        var buy = ActionButton(canvas, "Buy", "GET IT FREE", 0x2E9A52FF, 0x44C06CFF);
+        var select = ActionButton(canvas, "Select", "WEAR", 0x2D5FA8FF, 0x4482D8FF);
 
         var back = BackButton(canvas);
 
@@ -90,9 +88,9 @@ public static class SkinScreen
         return new Parts(view, menu, previous, next, buy, select, back);
     }
 
-    private static UiButton ActionButton(SceneObject canvas, string name, string text, Sprite face)
+    private static UiButton ActionButton(SceneObject canvas, string name, string text, uint shadow, uint face)
     {
-        var button = Button(canvas, name, Centre, ActionOffset, ActionSize, face);
+        var button = Button(canvas, name, Centre, ActionOffset, ActionSize, UiArt.Raised(name, (int)ActionSize.X / 2, (int)ActionSize.Y / 2, shadow, face));
         Label(button.SceneObject, name + " text", text, 66f, Centre, new Vector2(0f, 6f), ActionSize.X, Rgba.White);
         return button;
     }
