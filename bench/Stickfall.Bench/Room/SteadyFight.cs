@@ -120,12 +120,14 @@ internal sealed class SteadyFight : IDisposable
         return new FrameCost(frames, elapsed, Physics.SolverTicks - solverBefore, Physics.StepCount - stepsBefore, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
     }
 
-    /// <summary>Every body's pose and velocity, hashed: two runs that end alike stepped alike.</summary>
-    public ulong StateHash()
+    /// <summary>Every body's pose and velocity (or those <paramref name="include"/> picks), hashed:
+    /// two runs that end alike stepped alike.</summary>
+    public ulong StateHash(Func<RigidBody, bool>? include = null)
     {
         var hash = 14695981039346656037UL;
         foreach (var body in Host.Engine.FindComponents<RigidBody>())
         {
+            if (include != null && !include(body)) continue;
             var (p, v) = (body.Transform.Position, body.Velocity);
             foreach (var x in (ReadOnlySpan<float>)[p.X, p.Y, v.X, v.Y, body.Transform.Rotation, body.AngularVelocity])
             {

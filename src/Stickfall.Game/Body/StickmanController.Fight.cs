@@ -13,6 +13,10 @@ public sealed partial class StickmanController
     /// alone (<see cref="GameLayers.CorpseLayer"/>).</summary>
     public const float CorpseSettleSeconds = 3f;
 
+    /// <summary>Angular drag of a settled body's parts at the least: the fists and feet have none, and
+    /// a loose round piece would otherwise roll along the floor for ever.</summary>
+    public const float CorpseAngularDrag = 3f;
+
     private Action? _settle;
 
     public void SkinInit(SkinNames name)
@@ -96,10 +100,19 @@ public sealed partial class StickmanController
     }
 
     /// <summary>The dead body stops meeting fighters and other bodies: each contact with them would
-    /// keep it awake and cost every step, and a limp body pushed about shows nothing.</summary>
+    /// keep it awake and cost every step, and a limp body pushed about shows nothing. Once it lies
+    /// still it leaves the physics world until the level under it changes, and what has nothing left
+    /// to do stops: the empty health bar and the sparks.</summary>
     private void Settle()
     {
         // The body's own parts; a detect zone after them keeps its layer.
         for (var i = 0; i < Math.Min(PartCount, listOfParts.Count); i++) listOfParts[i].Layer = GameLayers.CorpseLayer;
+        foreach (var body in rbodyParts.Values)
+        {
+            body.angularDrag = MathF.Max(body.angularDrag, CorpseAngularDrag);
+            body.ParkWhenAsleep = true;
+        }
+        if (spriteParts.TryGetValue(StickParts.HPBar, out var bar)) bar.SceneObject.SetActive(false);
+        foreach (var point in attackParts.Values) point.particles?.Enabled = false;
     }
 }

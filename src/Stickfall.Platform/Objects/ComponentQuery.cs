@@ -11,6 +11,7 @@ public readonly struct ComponentQuery<T> : IEnumerable<T> where T : class
 {
     private readonly List<Component> _all;
 
+    /// <param name="all">Components in creation order, those of the type among them.</param>
     internal ComponentQuery(List<Component> all) => _all = all;
 
     public Enumerator GetEnumerator() => new(_all);

@@ -5,8 +5,9 @@ namespace Stickfall.Platform.Objects;
 
 /// <summary>
 /// Every component of the engine, kept in creation order, with the lists of those that take frame
-/// and after-frame calls. Adds made during a phase are seen from the next phase on; removals only
-/// flag the component, and the lists drop flagged entries at the end of the frame.
+/// and after-frame calls, and of those of each type looked up by type so far. Adds made during a
+/// phase are seen from the next phase on; removals only flag the component, and the lists drop
+/// flagged entries at the end of the frame.
 /// </summary>
 internal sealed class ComponentRegistry
 {
@@ -26,6 +27,10 @@ internal sealed class ComponentRegistry
     private readonly List<Component> _afterFrame = new();
     private readonly List<Component> _pendingFirstFrame = new();
     private readonly List<Component> _pendingCreation = new();
+
+    // A look-up by type walks the components of that type only: game code asks for some types
+    // every frame or every hit, and a scene full of bodies holds thousands of other components.
+    private readonly Dictionary<Type, List<Component>> _byType = new();
     private readonly Engine _engine;
     private int _batchDepth;
     private bool _anyRemoved;
@@ -47,6 +52,10 @@ internal sealed class ComponentRegistry
         {
             drawable.CreationIndex = _drawablesMade++;
             _drawOrder.Add(drawable);
+        }
+        foreach (var (type, list) in _byType)
+        {
+            if (type.IsInstanceOfType(component)) list.Add(component);
         }
         var calls = CallsOf(component.GetType());
         if ((calls & Calls.Frame) != 0) _frame.Add(component);
@@ -102,7 +111,7 @@ internal sealed class ComponentRegistry
 
     public void RunAfterFrames() => Run(_afterFrame, static c => c.OnAfterFrame());
 
-    public ComponentQuery<T> OfType<T>() where T : class => new(_all);
+    public ComponentQuery<T> OfType<T>() where T : class => new(OfType(typeof(T)));
 
     public void Compact()
     {
@@ -113,6 +122,7 @@ internal sealed class ComponentRegistry
             if (c.IsRemoved) c.SceneObject.RemoveComponent(c);
         }
         _all.RemoveAll(static c => c.IsRemoved);
+        foreach (var list in _byType.Values) list.RemoveAll(static c => c.IsRemoved);
         _frame.RemoveAll(static c => c.IsRemoved);
         _afterFrame.RemoveAll(static c => c.IsRemoved);
         _pendingFirstFrame.RemoveAll(static c => c.IsRemoved);
@@ -127,6 +137,14 @@ internal sealed class ComponentRegistry
     {
         if (!Drawing.DrawOrderComparer.IsSorted(_drawOrder)) _drawOrder.Sort(Drawing.DrawOrderComparer.Instance);
         return _drawOrder;
+    }
+
+    private List<Component> OfType(Type type)
+    {
+        if (_byType.TryGetValue(type, out var list)) return list;
+        list = _all.FindAll(type.IsInstanceOfType);
+        _byType.Add(type, list);
+        return list;
     }
 
     private static void Run(List<Component> list, Action<Component> call)

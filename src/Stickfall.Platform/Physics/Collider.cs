@@ -10,7 +10,8 @@ namespace Stickfall.Platform.Physics;
 /// make one compound body), or else to a static body of its own that follows its object. Its layer
 /// is its object's layer. The shape and material values are read when the collider joins the
 /// simulation (switched on); after changing them at run time call <see cref="Refresh"/>.
-/// Trigger zones add no mass to their body.
+/// Trigger zones add no mass to their body. Bodies lying on a collider are woken, and parked ones
+/// brought back, when it is switched off, removed, rebuilt, moved or given another layer.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -34,6 +35,7 @@ public abstract class Collider : Component
     private Body? _body;
     private Vector2 _framePosition;
     private float _frameRotation;
+    private List<ParkedGroup>? _resting;
 
     /// <summary>The rigid body this collider is part of; null for a collider with a static body of its own.</summary>
     public RigidBody? AttachedBody { get; private set; }
@@ -113,6 +115,8 @@ public abstract class Collider : Component
     /// <summary>Re-applies the layer filter, as after a change of the layer matrix.</summary>
     internal void ApplyFilter()
     {
+        AttachedBody?.Parked?.Return();
+        ReturnResting();
         var layer = SceneObject.Layer;
         var category = (Category)(int)PhysicsLayers.Bit(layer);
         var mask = (Category)(int)Engine.PhysicsLayers.MaskOf(layer);
@@ -123,6 +127,32 @@ public abstract class Collider : Component
         }
     }
 
+    internal void AddResting(ParkedGroup group) => (_resting ??= new()).Add(group);
+
+    internal void RemoveResting(ParkedGroup group) => _resting?.Remove(group);
+
+    /// <summary>Parked bodies lying on this collider come back into the world: it is going, or
+    /// changing its shape or layer. (Aether wakes the sleeping bodies whose contacts with it end.)</summary>
+    private void ReturnResting()
+    {
+        // Each return takes its group off the list.
+        for (var i = (_resting?.Count ?? 0) - 1; i >= 0; i--) _resting![i].Return();
+    }
+
+    /// <summary>This collider is being moved by game code: Aether leaves a body that slept on it
+    /// hanging where it was, and a parked one is not in the world at all.</summary>
+    internal void WakeWhatRests()
+    {
+        ReturnResting();
+        if (_body == null) return;
+        for (var edge = _body.ContactList; edge != null; edge = edge.Next)
+        {
+            var contact = edge.Contact;
+            if (!contact.IsTouching || contact.FixtureA.IsSensor || contact.FixtureB.IsSensor || edge.Other.BodyType != BodyType.Dynamic) continue;
+            if (contact.FixtureA.Tag == this || contact.FixtureB.Tag == this) edge.Other.Awake = true;
+        }
+    }
+
     private PhysicsWorld World => _world ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Name}' is not created yet.");
 
     private void Attach()
@@ -130,6 +160,8 @@ public abstract class Collider : Component
         AttachedBody = SceneObject.GetComponentInParent<RigidBody>();
         if (AttachedBody != null)
         {
+            // A new shape on a parked body: it must meet the world again.
+            AttachedBody.Parked?.Return();
             _body = AttachedBody.AcquireBody();
             AttachedBody.AddCollider(this);
         }
@@ -161,6 +193,8 @@ public abstract class Collider : Component
     private void Detach()
     {
         if (_body == null) return;
+        AttachedBody?.Parked?.Return();
+        ReturnResting();
         if (_body.World != null)
         {
             foreach (var f in _fixtures) _body.Remove(f);
@@ -181,6 +215,7 @@ public abstract class Collider : Component
         if (_body == null) return;
         if (_body == _ownStatic)
         {
+            WakeWhatRests();
             _body.SetTransform(Transform.Position.ToAether(), Transform.Rotation * VectorConversion.DegreesToRadians);
             return;
         }

@@ -83,6 +83,9 @@ public sealed class HingeJoint : Component
     {
         var own = SceneObject.GetComponent<RigidBody>() ?? throw new InvalidOperationException($"HingeJoint on '{SceneObject.Name}' needs a RigidBody on the same object.");
         if (connectedBody is { IsRemoved: true }) throw new InvalidOperationException($"HingeJoint on '{SceneObject.Name}': the connected body of '{connectedBody.SceneObject.Name}' was removed.");
+        // A parked body held by a joint again must follow its partner.
+        own.Parked?.Return();
+        connectedBody?.Parked?.Return();
         var a = connectedBody?.AcquireBody() ?? World.Ground;
         var b = own.AcquireBody();
         if (a == b) throw new InvalidOperationException($"HingeJoint on '{SceneObject.Name}' is connected to its own body.");

@@ -9,7 +9,8 @@ namespace Stickfall.Platform.Physics;
 /// The physics of one scene: one Aether world, stepped by the engine at a fixed rate. A step:
 /// pending collider moves and filter changes are applied, bodies get their drag and scaled
 /// gravity, joints their limits; Aether steps (touches are only noted while its world is locked);
-/// bodies write their poses to their objects, parents first; then the noted contacts and trigger
+/// bodies write their poses to their objects, parents first; bodies that fell asleep and may park
+/// leave the world (<see cref="RigidBody.ParkWhenAsleep"/>); then the noted contacts and trigger
 /// entries and exits are delivered, so handlers may change anything.
 /// Objects that survive a scene load keep their bodies in the world of the scene they came from.
 /// </summary>
@@ -25,6 +26,7 @@ public sealed class PhysicsWorld
     private readonly List<RigidBody> _bodies = new();
     private readonly List<HingeJoint> _joints = new();
     private readonly List<Collider> _adoptions = new();
+    private readonly List<RigidBody> _parkChecks = new();
     private readonly ContactRecorder _contacts = new();
     private bool _orderDirty;
     private int _arrangedHierarchy = -1;
@@ -87,6 +89,7 @@ public sealed class PhysicsWorld
         SolverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
         StepCount++;
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep(StepCount);
+        if (_parkChecks.Count > 0) ParkAsleep();
         _contacts.Deliver();
     }
 
@@ -130,6 +133,9 @@ public sealed class PhysicsWorld
         joint.ListIndex = -1;
     }
 
+    /// <summary>The body fell asleep, or was let park while asleep: its group may park after the step.</summary>
+    internal void CheckParking(RigidBody body) => _parkChecks.Add(body);
+
     /// <summary>A collider whose body went joins its next body before the next step.</summary>
     internal void AdoptLater(Collider collider) => _adoptions.Add(collider);
 
@@ -146,6 +152,15 @@ public sealed class PhysicsWorld
             Refilter();
         }
         if (_orderDirty || _engine.HierarchyVersion != _arrangedHierarchy) Arrange();
+    }
+
+    private void ParkAsleep()
+    {
+        for (var i = 0; i < _parkChecks.Count; i++)
+        {
+            if (_parkChecks[i].IsLive) ParkedGroup.TryPark(_parkChecks[i]);
+        }
+        _parkChecks.Clear();
     }
 
     private void Refilter()

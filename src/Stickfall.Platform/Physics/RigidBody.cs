@@ -11,6 +11,7 @@ namespace Stickfall.Platform.Physics;
 /// own). The object follows the body after every physics step; moving the object from game code
 /// (or moving an ancestor) moves the body there, keeping its velocity. A child object with a body
 /// of its own follows that body, not its parent. Angles are degrees, counter-clockwise.
+/// A body may be let out of the world while it sleeps (<see cref="ParkWhenAsleep"/>).
 /// </summary>
 public sealed class RigidBody : Component, Drawing.IDrawnPose
 {
@@ -31,12 +32,14 @@ public sealed class RigidBody : Component, Drawing.IDrawnPose
     private float _previousRotation;
     private float _currentRotation;
     private long _poseStep = -1;
+    private bool _parkWhenAsleep;
 
     public BodyKind Kind
     {
         get => _kind;
         set
         {
+            Parked?.Return();
             _kind = value;
             if (_body != null) _body.BodyType = ToAether(value);
         }
@@ -60,20 +63,43 @@ public sealed class RigidBody : Component, Drawing.IDrawnPose
     public Vector2 Velocity
     {
         get => AcquireBody().LinearVelocity.ToNumerics();
-        set => AcquireBody().LinearVelocity = value.ToAether();
+        set => InWorld().LinearVelocity = value.ToAether();
     }
 
     /// <summary>Degrees per second, counter-clockwise.</summary>
     public float AngularVelocity
     {
         get => AcquireBody().AngularVelocity * VectorConversion.RadiansToDegrees;
-        set => AcquireBody().AngularVelocity = value * VectorConversion.DegreesToRadians;
+        set => InWorld().AngularVelocity = value * VectorConversion.DegreesToRadians;
     }
 
     /// <summary>Kilograms, from the colliders' density; 0 for kinematic and static bodies.</summary>
     public float Mass => AcquireBody().Mass;
 
     public bool IsAwake => _body?.Awake ?? false;
+
+    /// <summary>
+    /// Lets the body leave the physics world while it sleeps. Once every body of its object
+    /// hierarchy (from the topmost object with a body down) is set so, asleep, free of joints and
+    /// resting on static colliders alone, they park: they take part in no step, contact or search
+    /// for pairs, and their objects stay where they lie, drawn as before. They come back, awake,
+    /// when a collider they rest on is switched off, removed, moved or given another layer, when one
+    /// of them is moved, pushed or changed, or when the layer matrix changes. Anything else that
+    /// comes their way passes through them: meant for bodies whose layer meets only static colliders.
+    /// </summary>
+    public bool ParkWhenAsleep
+    {
+        get => _parkWhenAsleep;
+        set
+        {
+            _parkWhenAsleep = value;
+            if (!value) Parked?.Return();
+            else if (_body is { Awake: false } && ListIndex >= 0) World.CheckParking(this);
+        }
+    }
+
+    /// <summary>True while the body is out of the world (see <see cref="ParkWhenAsleep"/>).</summary>
+    public bool IsParked => Parked != null;
 
     /// <summary>Position for drawing: between the last two step poses by <see cref="Stickfall.Platform.Time.GameTime.StepBlend"/>,
     /// so slow motion stays smooth.</summary>
@@ -108,6 +134,7 @@ public sealed class RigidBody : Component, Drawing.IDrawnPose
     internal int Depth { get; set; }
     internal RigidBody? ParentBody { get; set; }
     internal bool WroteBack { get; private set; }
+    internal ParkedGroup? Parked { get; private set; }
 
 
     private bool MovedInLastStep => _poseStep == World.StepCount;
@@ -117,7 +144,7 @@ public sealed class RigidBody : Component, Drawing.IDrawnPose
     /// <summary>A force in newtons at the centre of mass, acting over the next physics step.</summary>
     public void AddForce(Vector2 force)
     {
-        var body = AcquireBody();
+        var body = InWorld();
         var f = force.ToAether();
         var center = body.WorldCenter;
         body.ApplyForce(ref f, ref center);
@@ -127,11 +154,11 @@ public sealed class RigidBody : Component, Drawing.IDrawnPose
     public void AddImpulse(Vector2 impulse)
     {
         var i = impulse.ToAether();
-        AcquireBody().ApplyLinearImpulse(ref i);
+        InWorld().ApplyLinearImpulse(ref i);
     }
 
     /// <summary>A torque in newton-metres, counter-clockwise, acting over the next physics step.</summary>
-    public void AddTorque(float torque) => AcquireBody().ApplyTorque(torque);
+    public void AddTorque(float torque) => InWorld().ApplyTorque(torque);
 
     /// <summary>The Aether body, made on first need: colliders and joints created before this
     /// component's own creation step already need it.</summary>
@@ -167,6 +194,7 @@ public sealed class RigidBody : Component, Drawing.IDrawnPose
     protected internal override void OnDisabled()
     {
         if (_body == null) return;
+        Parked?.Return();
         _body.Enabled = false;
         World.RemoveLive(this);
     }
@@ -199,6 +227,7 @@ public sealed class RigidBody : Component, Drawing.IDrawnPose
         var body = _body!;
         var moved = _kind != BodyKind.Static && (_awakeBeforeStep || body.Awake);
         WroteBack = moved || (ParentBody != null && ParentBody.WroteBack);
+        if (_awakeBeforeStep && !body.Awake && _parkWhenAsleep) World.CheckParking(this);
         if (!WroteBack) return;
         var position = body.Position;
         _previousPosition = _currentPosition;
@@ -209,9 +238,57 @@ public sealed class RigidBody : Component, Drawing.IDrawnPose
         Transform.SetWorldPoseQuietly(_currentPosition, _currentRotation);
     }
 
-    private void OnMoved(Transform moved)
+    /// <summary>True when the body may park now; adds the colliders it rests on to <paramref name="supports"/>.</summary>
+    internal bool MayPark(List<Collider> supports)
     {
         var body = _body!;
+        if (!_parkWhenAsleep || Parked != null || _kind != BodyKind.Dynamic || body.Awake || body.JointList != null) return false;
+        for (var edge = body.ContactList; edge != null; edge = edge.Next)
+        {
+            var contact = edge.Contact;
+            if (!contact.IsTouching || contact.FixtureA.IsSensor || contact.FixtureB.IsSensor) continue;
+            if (edge.Other.BodyType != BodyType.Static) return false;
+            var other = contact.FixtureA.Body == body ? contact.FixtureB : contact.FixtureA;
+            if (other.Tag is Collider support && !supports.Contains(support)) supports.Add(support);
+        }
+        return true;
+    }
+
+    internal void Park(ParkedGroup group)
+    {
+        Parked = group;
+        _body!.Enabled = false;
+        // Aether wakes the bodies of every touching contact it ends; this one still sleeps.
+        _body.Awake = false;
+        World.RemoveLive(this);
+    }
+
+    internal void Unpark(ParkedGroup group)
+    {
+        if (Parked != group) return;
+        Parked = null;
+        // A body switched off while parked stays out until it is switched on again.
+        if (!IsLive) return;
+        _body!.Enabled = true;
+        _body.Awake = true;
+        World.AddLive(this);
+    }
+
+    /// <summary>The body, back in the world if it was parked: it is about to be pushed or changed.</summary>
+    private Body InWorld()
+    {
+        Parked?.Return();
+        return AcquireBody();
+    }
+
+    private void OnMoved(Transform moved)
+    {
+        var body = InWorld();
+        // Aether wakes nothing that lay on a body that does not move by itself.
+        if (_kind != BodyKind.Dynamic)
+        {
+            for (var i = 0; i < _colliders.Count; i++) _colliders[i].WakeWhatRests();
+        }
         body.SetTransform(Transform.Position.ToAether(), Transform.Rotation * VectorConversion.DegreesToRadians);
         if (_kind == BodyKind.Dynamic) body.Awake = true;
         ResetPose();

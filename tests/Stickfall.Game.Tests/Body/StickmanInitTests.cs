@@ -175,3 +175,80 @@ public class CorpseSettleTests
         Assert.All(Enumerable.Range(0, PhysicsLayers.Count), l => Assert.Equal(l == 0, layers.Collides(GameLayers.CorpseLayer, l)));
     }
 }
+
+public class CorpseRestTests
+{
+    private const int Seconds = 60;
+
+    /// <summary>A level block, static like every solid of a level, with its top at <paramref name="top"/>.</summary>
+    private static SceneObject Block(FightFixture fight, string name, float top, float width)
+    {
+        var block = fight.Engine.CreateObject(name);
+        block.Transform.Position = new Vector2(0f, top - 0.5f);
+        block.AddComponent<BoxCollider>(c => c.size = new Vector2(width, 1f));
+        return block;
+    }
+
+    private static StickmanController Corpse(FightFixture fight)
+    {
+        var body = fight.Fighter(Vector2.Zero, GroupTags.Enemy, enemyNumber: 1);
+        body.SetDead();
+        fight.Host.Step(12 * Seconds);
+        return body;
+    }
+
+    private static byte[] Picture(FightFixture fight, Camera camera)
+    {
+        var image = new RgbImage(80, 80);
+        SoftwareRasteriser.RenderCamera(fight.Engine, camera, image);
+        return image.Bytes;
+    }
+
+    [Fact]
+    public void A_settled_corpse_leaves_the_physics_world_and_stays_drawn_where_it_lies()
+    {
+        using var fight = new FightFixture();
+        Block(fight, "Floor", -4f, 40f);
+        var camera = fight.Engine.CreateObject("Camera").AddComponent<Camera>(c => c.orthographicSize = 4f);
+        var body = Corpse(fight);
+
+        Assert.All(body.rbodyParts.Values, b => Assert.True(b.IsParked));
+        Assert.Equal(0, fight.Engine.Physics.LiveBodyCount);
+        // The empty health bar and the sparks have nothing left to do.
+        Assert.False(body.spriteParts[StickParts.HPBar].SceneObject.ActiveInHierarchy);
+        Assert.All(body.attackParts.Values, a => Assert.False(a.particles!.IsLive));
+
+        var lying = Picture(fight, camera);
+        fight.Host.Step(Seconds);
+        Assert.Equal(lying, Picture(fight, camera));
+        body.SceneObject.SetActive(false);
+        Assert.NotEqual(lying, Picture(fight, camera));
+    }
+
+    [Fact]
+    public void A_loose_fist_rolled_along_the_floor_comes_to_rest()
+    {
+        using var fight = new FightFixture();
+        Block(fight, "Floor", -4f, 200f);
+        var fist = Corpse(fight).rbodyParts[StickParts.LeftHandCol];
+        fist.Velocity = new Vector2(3f, 0f);
+        fight.Host.Step(10 * Seconds);
+        Assert.True(fist.IsParked, $"still rolling at {fist.Velocity}");
+    }
+
+    [Fact]
+    public void A_corpse_lying_on_a_door_falls_when_the_door_opens()
+    {
+        using var fight = new FightFixture();
+        Block(fight, "Floor", -9f, 40f);
+        var door = Block(fight, "Door", -4f, 6f);
+        var body = Corpse(fight);
+        Assert.True(body.rbodyParts[StickParts.Head].IsParked);
+        var lying = body.Transform.Position.Y;
+
+        door.SetActive(false);
+        // A dead head keeps its drag, so it sinks rather than drops.
+        fight.Host.Step(5 * Seconds);
+        Assert.True(body.Transform.Position.Y < lying - 4f, $"the head stayed at {body.Transform.Position.Y}, from {lying}");
+    }
+}
