@@ -27,6 +27,8 @@ public sealed class AdOverlay : Component
     public UiRect? banner;
     public UiButton? bannerButton;
 
+    private (ShownAdKind Kind, bool Finished, int Seconds)? _countdownShown;
+
     protected override void OnCreated()
     {
         closeButton!.Clicked += () => Engine.Ads.Showing?.Close();
@@ -52,7 +54,16 @@ public sealed class AdOverlay : Component
         networkLabel!.text = ad.Network == SimulatedAds.VideoNetwork ? "video network" : "mobile network";
         closeButton!.SceneObject.SetActive(ad.CanClose);
         skipButton!.SceneObject.SetActive(ad.CanSkip);
-        var seconds = ((int)MathF.Ceiling(ad.RemainingSeconds)).ToString(CultureInfo.InvariantCulture);
+        ShowCountdown(ad);
+    }
+
+    // The text changes once a second: made only then, not every frame the ad is up.
+    private void ShowCountdown(ShownAd ad)
+    {
+        var shown = (ad.Kind, ad.Finished, Seconds: (int)MathF.Ceiling(ad.RemainingSeconds));
+        if (shown == _countdownShown) return;
+        _countdownShown = shown;
+        var seconds = shown.Seconds.ToString(CultureInfo.InvariantCulture);
         countdown!.text = ad.Kind == ShownAdKind.Interstitial
             ? ad.CanClose ? "" : "You can close this in " + seconds
             : ad.Finished ? "Reward earned!" : "Reward in " + seconds + " s";

@@ -72,19 +72,24 @@ public sealed class AdsController : Component, IInterstitialAds
     public void MY_ShowInterstitial()
     {
         MY_GamePause(true);
-        if (IsInterstitialVornaTurn)
+        if (!ShowInterstitialFrom(IsInterstitialVornaTurn) && !ShowInterstitialFrom(!IsInterstitialVornaTurn)) MY_VideoIsNotLoaded();
+        IsInterstitialVornaTurn = !IsInterstitialVornaTurn;
+    }
+
+    /// <summary>Shows the video network's plain video or the mobile network's interstitial, if it is ready.</summary>
+    private bool ShowInterstitialFrom(bool vorna)
+    {
+        if (vorna)
         {
-            if (adsVorna!.MY_IsVideoReady()) adsVorna.MY_VideoShow(null, null);
-            else if (adsPexla!.MY_IsInterstitialReady()) adsPexla.MY_ShowInterstitial();
-            else MY_VideoIsNotLoaded();
+            if (!adsVorna!.MY_IsVideoReady()) return false;
+            adsVorna.MY_VideoShow(null, null);
         }
         else
         {
-            if (adsPexla!.MY_IsInterstitialReady()) adsPexla.MY_ShowInterstitial();
-            else if (adsVorna!.MY_IsVideoReady()) adsVorna.MY_VideoShow(null, null);
-            else MY_VideoIsNotLoaded();
+            if (!adsPexla!.MY_IsInterstitialReady()) return false;
+            adsPexla.MY_ShowInterstitial();
         }
-        IsInterstitialVornaTurn = !IsInterstitialVornaTurn;
+        return true;
     }
 
     public void MY_ShowRewardedVideo(Action? actionRewarded)

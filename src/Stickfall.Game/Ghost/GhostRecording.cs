@@ -39,6 +39,9 @@ public sealed class GhostRecording
 
     public int StepCount { get; private set; }
 
+    /// <summary>The steps there is room for before the recording must grow.</summary>
+    public int Capacity => _heads.Length;
+
     /// <summary>Part <paramref name="part"/> at step <paramref name="step"/> (0 is the first), as stored.</summary>
     public (Vector2 Position, float Rotation) Pose(int step, int part)
     {

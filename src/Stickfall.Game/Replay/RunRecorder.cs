@@ -21,9 +21,10 @@ public sealed class RunRecorder : Component
     public const string FolderName = "replays";
     public const int KeptRuns = 20;
 
-    /// <summary>Frames of play the frame times have room for from the start (ten minutes at 60
-    /// frames/s): a run's recording makes no garbage frame by frame.</summary>
-    public const int FramesMadeRoomFor = 60 * 60 * 10;
+    /// <summary>The frames a recording keeps at most (ten minutes at 60 frames/s), made room for
+    /// from the start: a run's recording makes no garbage frame by frame and never grows. A longer
+    /// run is kept as left at that frame, where its replay ends.</summary>
+    public const int MaxFrames = 60 * 60 * 10;
 
     public MainLevelController? levelController;
 
@@ -55,7 +56,7 @@ public sealed class RunRecorder : Component
             screenWidth = Engine.ScreenWidth,
             screenHeight = Engine.ScreenHeight,
             settings = SettingsJson.Write(GameSettings.Of(Engine)),
-            frameTimes = new List<float>(FramesMadeRoomFor),
+            frameTimes = new List<float>(MaxFrames),
         };
         _writer = new InputScriptWriter();
         // What is held as the level starts is held in the replay from its first frame.
@@ -76,6 +77,7 @@ public sealed class RunRecorder : Component
         var result = levelController?.winPage?.ActiveSelf == true ? "win" : levelController?.tryAgainPage?.ActiveSelf == true ? "lose" : null;
         // A run that was left ends in a replay where it was left.
         if (_watch?.recording?.end is { Result: RunEnd.Left } left && left.Frame == _frame) result = RunEnd.Left;
+        if (result == null && _watch == null && _run.frameTimes.Count == MaxFrames) result = RunEnd.Left;
         if (result != null)
         {
             Finish(result, _frame);

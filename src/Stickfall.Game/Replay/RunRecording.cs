@@ -1,6 +1,7 @@
-using System.Text;
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Stickfall.Platform.Files;
 
 namespace Stickfall.Game.Replay;
 
@@ -15,6 +16,11 @@ public sealed class RunRecordingException(string file, string fault) : Exception
 public sealed class RunRecording
 {
     public const int FormatVersion = 1;
+    public const long MaxFileBytes = 64 << 20;
+
+    // How much of a long string goes out at once.
+    private const int PieceFloats = 192;
+    private const int PieceChars = 1024;
 
     public int level;
     public int seed;
@@ -27,37 +33,68 @@ public sealed class RunRecording
     public string input = "";
     public RunEnd? end;
 
-    public string ToJson()
+    /// <summary>The recording as its file keeps it: indented JSON in UTF-8. The frame times and the
+    /// input go out in pieces, so a long run passes through no buffer of its own size: the runtime's
+    /// shared pools would keep such a buffer for the rest of the game.</summary>
+    public byte[] ToBytes()
     {
-        var times = new byte[frameTimes.Count * 4];
-        for (var i = 0; i < frameTimes.Count; i++) BitConverter.TryWriteBytes(times.AsSpan(i * 4), frameTimes[i]);
-        var root = new JsonObject
+        var output = new ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(output, new JsonWriterOptions { Indented = true }))
         {
-            ["format"] = FormatVersion,
-            ["level"] = level,
-            ["seed"] = seed,
-            ["skin"] = skin,
-            ["joystick"] = joystick,
-            ["screen"] = new JsonArray(screenWidth, screenHeight),
-            ["settings"] = settings.DeepClone(),
-            ["frameTimes"] = Convert.ToBase64String(times),
-            ["input"] = input,
-        };
-        if (end != null) root["end"] = new JsonObject { ["result"] = end.Result, ["frame"] = end.Frame, ["health"] = end.Health, ["x"] = end.X, ["y"] = end.Y };
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+            w.WriteStartObject();
+            w.WriteNumber("format", FormatVersion);
+            w.WriteNumber("level", level);
+            w.WriteNumber("seed", seed);
+            w.WriteString("skin", skin);
+            w.WriteNumber("joystick", joystick);
+            w.WriteStartArray("screen");
+            w.WriteNumberValue(screenWidth);
+            w.WriteNumberValue(screenHeight);
+            w.WriteEndArray();
+            w.WritePropertyName("settings");
+            settings.WriteTo(w);
+            w.WritePropertyName("frameTimes");
+            WriteFrameTimes(w);
+            w.WritePropertyName("input");
+            WriteInput(w);
+            if (end != null)
+            {
+                w.WriteStartObject("end");
+                w.WriteString("result", end.Result);
+                w.WriteNumber("frame", end.Frame);
+                w.WriteNumber("health", end.Health);
+                w.WriteNumber("x", end.X);
+                w.WriteNumber("y", end.Y);
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+        }
+        return output.WrittenSpan.ToArray();
+    }
+
+    // Base64 of the frame times as 4-byte floats.
+    private void WriteFrameTimes(Utf8JsonWriter w)
+    {
+        Span<byte> piece = stackalloc byte[PieceFloats * 4];
+        for (var at = 0; at < frameTimes.Count; at += PieceFloats)
+        {
+            var n = Math.Min(PieceFloats, frameTimes.Count - at);
+            for (var i = 0; i < n; i++) BitConverter.TryWriteBytes(piece[(i * 4)..], frameTimes[at + i]);
+            w.WriteBase64StringSegment(piece[..(n * 4)], isFinalSegment: false);
+        }
+        w.WriteBase64StringSegment(ReadOnlySpan<byte>.Empty, isFinalSegment: true);
+    }
+
+    private void WriteInput(Utf8JsonWriter w)
+    {
+        for (var at = 0; at < input.Length; at += PieceChars) w.WriteStringValueSegment(input.AsSpan(at, Math.Min(PieceChars, input.Length - at)), isFinalSegment: false);
+        w.WriteStringValueSegment(ReadOnlySpan<char>.Empty, isFinalSegment: true);
     }
 
     public static RunRecording Load(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new RunRecordingException(path, $"cannot be read: {e.Message}");
-        }
+        var (text, fault) = RegularFile.ReadText(path, MaxFileBytes);
+        if (text == null) throw new RunRecordingException(path, fault ?? "does not exist");
         return Parse(text, path);
     }
 
@@ -137,6 +174,4 @@ public sealed class RunRecording
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{started:yyyyMMdd-HHmmss}_level_{level:00}{Extension}");
 
     public const string Extension = ".replay.json";
-
-    public byte[] ToBytes() => Encoding.UTF8.GetBytes(ToJson());
 }

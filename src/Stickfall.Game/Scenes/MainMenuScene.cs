@@ -78,6 +78,7 @@ public static class MainMenuScene
         var skins = SkinScreen.Build(engine);
         var skinsButton = Button(canvas, "Skins", Centre, SkinsOffset, new Vector2(150f, 150f), UiArt.SkinsButton);
         skinsButton.Clicked += () => skins.View.Open(canvas);
+        skins.Back.Clicked += skins.View.Back;
         var settings = SettingsScreen.Build(engine);
         settingsButton.Clicked += () => settings.View.Open(canvas);
         canvas.AddComponent<MenuFocus>(f => f.items = [start, previous, next, skinsButton, settingsButton, arena, exit]);

@@ -13,7 +13,8 @@ namespace Stickfall.Game.Scenes;
 /// The skin screen any menu scene can hold: a panel of its own (title, page arrows, the skin's
 /// name, the lock, buy, select and back) over a stick figure drawn in the world by line renderers,
 /// with the scene's skin store. Both start hidden; <see cref="CustomizeView.Open"/> shows them in
-/// place of the view that asks. The menu's camera must look at the world's origin with a view
+/// place of the view that asks. Its back button is the caller's to wire: the view's own back, or
+/// a menu's that shows its panel itself. The menu's camera must look at the world's origin with a view
 /// 10 units high.
 /// </summary>
 public static class SkinScreen
@@ -23,8 +24,6 @@ public static class SkinScreen
 
     private static readonly Vector2 ActionOffset = new(0f, -660f);
     private static readonly Vector2 ActionSize = new(560f, 170f);
-    private static readonly Sprite BuyFace = UiArt.Raised("Buy", (int)ActionSize.X / 2, (int)ActionSize.Y / 2, 0x2E9A52FF, 0x44C06CFF);
-    private static readonly Sprite SelectFace = UiArt.Raised("Select", (int)ActionSize.X / 2, (int)ActionSize.Y / 2, 0x2D5FA8FF, 0x4482D8FF);
 
     public sealed record Parts(CustomizeView View, CustomizeMenu Menu, UiButton Previous, UiButton Next, UiButton Buy, UiButton Select, UiButton Back);
 
@@ -47,8 +46,8 @@ public static class SkinScreen
         var name = Label(canvas, "Skin name", "", 76f, Centre, new Vector2(0f, -470f), 800f, Ink);
         var worn = Label(canvas, "Worn", "WORN", 46f, Centre, new Vector2(0f, -548f), 600f, Rgba.FromBytes(120, 214, 150));
 
-        var buy = ActionButton(canvas, "Buy", "GET IT FREE", BuyFace);
-        var select = ActionButton(canvas, "Select", "WEAR", SelectFace);
+        var buy = ActionButton(canvas, "Buy", "GET IT FREE", 0x2E9A52FF, 0x44C06CFF);
+        var select = ActionButton(canvas, "Select", "WEAR", 0x2D5FA8FF, 0x4482D8FF);
 
         var back = BackButton(canvas);
 
@@ -79,7 +78,6 @@ public static class SkinScreen
             v.customizeCanvas = canvas;
             v.playerObject = figure.Root;
         });
-        back.Clicked += view.Back;
         canvas.AddComponent<MenuFocus>(f =>
         {
             f.items = [next, previous, buy, select, back];
@@ -90,9 +88,9 @@ public static class SkinScreen
         return new Parts(view, menu, previous, next, buy, select, back);
     }
 
-    private static UiButton ActionButton(SceneObject canvas, string name, string text, Sprite face)
+    private static UiButton ActionButton(SceneObject canvas, string name, string text, uint shadow, uint face)
     {
-        var button = Button(canvas, name, Centre, ActionOffset, ActionSize, face);
+        var button = Button(canvas, name, Centre, ActionOffset, ActionSize, UiArt.Raised(name, (int)ActionSize.X / 2, (int)ActionSize.Y / 2, shadow, face));
         Label(button.SceneObject, name + " text", text, 66f, Centre, new Vector2(0f, 6f), ActionSize.X, Rgba.White);
         return button;
     }

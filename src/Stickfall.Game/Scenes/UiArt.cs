@@ -8,7 +8,8 @@ namespace Stickfall.Game.Scenes;
 /// size they are shown (so corners stay round), icons, and the joystick's base and knob.</summary>
 public static class UiArt
 {
-    private static readonly Dictionary<(int, int, int, uint), Sprite> Boxes = new();
+    private static readonly SharedPictures<(int Width, int Height, int Radius, uint Rgba)> Boxes = new();
+    private static readonly SharedPictures<(string Name, int Width, int Height, uint Shadow, uint Face)> RaisedFaces = new();
 
     public static Sprite JoystickBase { get; } = Draw("Joystick base", 128, 128, c =>
     {
@@ -78,7 +79,7 @@ public static class UiArt
         }),
         Draw("Arrow buttons", 96, 96, c =>
         {
-            foreach (var angle in new[] { 0f, 90f, 180f, 270f }) ArrowHead(c, new Vector2(48), 30f, 13f, angle, 0xFFFFFFFF);
+            foreach (var angle in new[] { 0f, 90f, 180f, 270f }) ArrowHead(c, new Vector2(48), 37.8f, 22.2f, 13f, angle, 0xFFFFFFFF);
         }),
     ];
 
@@ -96,16 +97,8 @@ public static class UiArt
     public static Sprite Padlock { get; } = Draw("Padlock", 100, 120, c => DrawPadlock(c, new Vector2(50, 66), 1f, 0xFFFFFFFF));
 
     /// <summary>A rounded box of <paramref name="width"/> × <paramref name="height"/> pixels in one colour.</summary>
-    public static Sprite Box(int width, int height, int radius, uint rgba)
-    {
-        lock (Boxes)
-        {
-            if (Boxes.TryGetValue((width, height, radius, rgba), out var known)) return known;
-            var sprite = Draw($"Box {width}x{height}", width, height, c => c.FillRoundRect(new Vector2(0.5f), new Vector2(width - 0.5f, height - 0.5f), radius, rgba));
-            Boxes[(width, height, radius, rgba)] = sprite;
-            return sprite;
-        }
-    }
+    public static Sprite Box(int width, int height, int radius, uint rgba) => Boxes.Get((width, height, radius, rgba), static b =>
+        Draw($"Box {b.Width}x{b.Height}", b.Width, b.Height, c => c.FillRoundRect(new Vector2(0.5f), new Vector2(b.Width - 0.5f, b.Height - 0.5f), b.Radius, b.Rgba)));
 
     /// <summary>The start button's two looks: grey with a padlock (index 0, locked) and green with a
     /// play triangle (index 1).</summary>
@@ -134,8 +127,8 @@ public static class UiArt
 
     /// <summary>A raised button face of <paramref name="width"/> × <paramref name="height"/> pixels
     /// in two colours, like the start button without its sign.</summary>
-    public static Sprite Raised(string name, int width, int height, uint shadow, uint face) =>
-        Draw(name, width, height, c => Panel(c, width, height, shadow, face));
+    public static Sprite Raised(string name, int width, int height, uint shadow, uint face) => RaisedFaces.Get((name, width, height, shadow, face), static r =>
+        Draw(r.Name, r.Width, r.Height, c => Panel(c, r.Width, r.Height, r.Shadow, r.Face)));
 
     private static void Panel(PixelCanvas c, int width, int height, uint shadow, uint face)
     {
@@ -148,16 +141,16 @@ public static class UiArt
     private static Sprite Arrow(string name, float degrees, uint disc, uint arrow) => Draw(name, 96, 96, c =>
     {
         c.FillCircle(new Vector2(48), 47, disc);
-        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
-        Vector2 At(float along, float across) => new(48 + along * cos + across * sin, 48 - along * sin + across * cos);
-        c.FillTriangle(At(20, 0), At(-12, -22), At(-12, 22), arrow);
+        ArrowHead(c, new Vector2(48), 20f, -12f, 22f, degrees, arrow);
     });
 
-    private static void ArrowHead(PixelCanvas c, Vector2 centre, float distance, float size, float degrees, uint rgba)
+    /// <summary>A triangle pointing <paramref name="degrees"/> anticlockwise from the right, its tip and
+    /// its back that far from <paramref name="centre"/> along that direction.</summary>
+    private static void ArrowHead(PixelCanvas c, Vector2 centre, float tip, float back, float halfWidth, float degrees, uint rgba)
     {
         var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
         Vector2 At(float along, float across) => centre + new Vector2(along * cos + across * sin, -along * sin + across * cos);
-        c.FillTriangle(At(distance + size * 0.6f, 0), At(distance - size * 0.6f, -size), At(distance - size * 0.6f, size), rgba);
+        c.FillTriangle(At(tip, 0), At(back, -halfWidth), At(back, halfWidth), rgba);
     }
 
     // A quaver: a round head, its stem and a flag.

@@ -33,6 +33,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height);
 public sealed class GameSettings
 {
     public const string FileName = "settings.json";
+    public const long MaxFileBytes = 1 << 20;
     public const string MusicGroup = "Music";
     public const string EffectsGroup = "Effects";
 
@@ -80,22 +81,18 @@ public sealed class GameSettings
     public static GameSettings Load(string folder, Action<string> log, IWallClock clock)
     {
         var settings = new GameSettings(Path.Combine(folder, FileName));
-        if (!File.Exists(settings.FilePath)) return settings;
-        string fault;
+        var (text, fault) = RegularFile.ReadText(settings.FilePath, MaxFileBytes);
+        if (text == null && fault == null) return settings;
         try
         {
-            if (JsonNode.Parse(File.ReadAllText(settings.FilePath)) is JsonObject root)
+            if (text != null && JsonNode.Parse(text) is JsonObject root)
             {
                 SettingsJson.Read(settings, root, problem => log($"Settings file {settings.FilePath}: {problem}; the default is kept."));
                 return settings;
             }
-            fault = "the file does not hold a JSON object";
+            fault ??= "the file does not hold a JSON object";
         }
         catch (JsonException e)
-        {
-            fault = e.Message;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             fault = e.Message;
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Stickfall.Platform.Files;
 
 namespace Stickfall.Platform.Ads;
 
@@ -18,6 +19,7 @@ public sealed record NetworkSimulation(float LatencySeconds, float FillRate, flo
 public sealed record AdSimulationSettings(NetworkSimulation Mobile, NetworkSimulation Video, float CloseDelaySeconds, float VideoSeconds)
 {
     public const string FileName = "ads-simulation.json";
+    public const long MaxFileBytes = 64 << 10;
 
     public static readonly AdSimulationSettings Default = new(new NetworkSimulation(1.5f, 0.9f, 0.05f), new NetworkSimulation(2.5f, 0.85f, 0.05f), 3f, 6f);
 
@@ -25,17 +27,17 @@ public sealed record AdSimulationSettings(NetworkSimulation Mobile, NetworkSimul
     public static AdSimulationSettings Load(string folder, out string? problem)
     {
         problem = null;
-        var path = Path.Combine(folder, FileName);
-        if (!File.Exists(path)) return Default;
+        var (text, fault) = RegularFile.ReadText(Path.Combine(folder, FileName), MaxFileBytes);
         try
         {
-            return Parse(File.ReadAllText(path));
+            if (text != null) return Parse(text);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
+        catch (Exception e) when (e is JsonException or FormatException)
         {
-            problem = $"{FileName}: {e.Message}; the simulated ad networks use their defaults.";
-            return Default;
+            fault = e.Message;
         }
+        if (fault != null) problem = $"{FileName}: {fault}; the simulated ad networks use their defaults.";
+        return Default;
     }
 
     public static AdSimulationSettings Parse(string json)

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Stickfall.Platform.Files;
 
@@ -33,6 +34,16 @@ public static partial class RegularFile
         {
             return (null, $"cannot be read ({e.Message})");
         }
+    }
+
+    /// <summary>The file read as UTF-8 text (a byte order mark dropped), under the same rules as <see cref="Read"/>.</summary>
+    public static (string? Text, string? Fault) ReadText(string path, long maxBytes)
+    {
+        var (bytes, fault) = Read(path, maxBytes);
+        if (bytes == null) return (null, fault);
+        var text = bytes.AsSpan();
+        if (text.StartsWith(Encoding.UTF8.Preamble)) text = text[Encoding.UTF8.Preamble.Length..];
+        return (Encoding.UTF8.GetString(text), null);
     }
 
     /// <summary>Null for a regular file (links followed), else what it is ("a named pipe").</summary>

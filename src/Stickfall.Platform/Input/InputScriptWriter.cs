@@ -18,19 +18,19 @@ public sealed class InputScriptWriter : IInputSink
 
     public string Text => _text.ToString();
 
-    public void KeyDown(Key key) => Line($"press {key}");
+    // Each line is formatted straight into the text: a pointer dragged every frame makes no strings.
+    public void KeyDown(Key key) => _text.Append(CultureInfo.InvariantCulture, $"{Frame} press {key}\n");
 
-    public void KeyUp(Key key) => Line($"release {key}");
+    public void KeyUp(Key key) => _text.Append(CultureInfo.InvariantCulture, $"{Frame} release {key}\n");
 
-    public void PointerDown(Vector2 screen) => Line($"down {Number(screen.X)} {Number(screen.Y)}");
+    public void PointerDown(Vector2 screen) => Pointer("down", screen);
 
-    public void PointerMove(Vector2 screen) => Line($"move {Number(screen.X)} {Number(screen.Y)}");
+    public void PointerMove(Vector2 screen) => Pointer("move", screen);
 
-    public void PointerUp(Vector2 screen) => Line($"up {Number(screen.X)} {Number(screen.Y)}");
+    public void PointerUp(Vector2 screen) => Pointer("up", screen);
 
-    public void DeviceAxis(string axis, float value) => Line($"axis {axis} {Number(value)}");
+    public void DeviceAxis(string axis, float value) => _text.Append(CultureInfo.InvariantCulture, $"{Frame} axis {axis} {value:R}\n");
 
-    private static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
-
-    private void Line(string action) => _text.Append(CultureInfo.InvariantCulture, $"{Frame} {action}\n");
+    private void Pointer(string action, Vector2 screen) =>
+        _text.Append(CultureInfo.InvariantCulture, $"{Frame} {action} {screen.X:R} {screen.Y:R}\n");
 }

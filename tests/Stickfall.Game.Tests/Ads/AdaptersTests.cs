@@ -6,7 +6,7 @@ namespace Stickfall.Game.Tests.Ads;
 public sealed class AdaptersTests
 {
     [Fact]
-    public void TheBannerFollowsEachScenesFlagAndAnIndexBeyondTheListShowsIt()
+    public void The_banner_follows_each_scenes_flag_and_an_index_beyond_the_list_shows_it()
     {
         using var ads = new AdsFixture(configure: c => c.isShowBannerList = [true, false, true]).Start();
         var shown = new List<bool> { ads.Engine.Ads.VisibleBanners.Any() };
@@ -24,7 +24,7 @@ public sealed class AdaptersTests
     }
 
     [Fact]
-    public void WithoutBannersNoBannerViewIsMadeAndSceneLoadsLeaveBannersAlone()
+    public void Without_banners_no_banner_view_is_made_and_scene_loads_leave_banners_alone()
     {
         using var ads = new AdsFixture(configure: c => c.isUseBanner = false).Start();
         var pexla = ads.Controller.adsPexla!;
@@ -37,7 +37,7 @@ public sealed class AdaptersTests
     }
 
     [Fact]
-    public void EveryNewAdObjectGetsItsHandlersAndFailedLoadsInARowAreRetriedAtMostThreeTimesUntilTheNextScene()
+    public void Every_new_ad_object_gets_its_handlers_and_failed_loads_in_a_row_are_retried_at_most_three_times_until_the_next_scene()
     {
         using var ads = new AdsFixture(mobileFailure: 1f, videoSettings: false).Start();
         const int Kinds = 3;
@@ -52,7 +52,7 @@ public sealed class AdaptersTests
     }
 
     [Fact]
-    public void AnInterstitialShownIsFollowedByAFreshOneLoading()
+    public void An_interstitial_shown_is_followed_by_a_fresh_one_loading()
     {
         using var ads = new AdsFixture(videoFill: 0f).Start();
         var pexla = ads.Controller.adsPexla!;
@@ -67,7 +67,7 @@ public sealed class AdaptersTests
     }
 
     [Fact]
-    public void ARewardRunsTheLastShownActionOncePerRewardAndAShowWithNothingLoadedKeepsIt()
+    public void A_reward_runs_the_last_shown_action_once_per_reward_and_a_show_with_nothing_loaded_keeps_it()
     {
         using var ads = new AdsFixture(videoFill: 0f).Start();
         var pexla = ads.Controller.adsPexla!;
@@ -88,8 +88,32 @@ public sealed class AdaptersTests
         Assert.Equal((2, 0), (first, second));
     }
 
+    [Theory]
+    [InlineData(true, 70, "Reward in 2 s", "Reward in 1 s", "Reward earned!")]
+    [InlineData(false, 40, "You can close this in 1", "You can close this in 1", "")]
+    public void The_countdown_under_an_ad_follows_the_seconds_left_and_ends_in_its_last_words(bool video, int frames, string first, string later, string last)
+    {
+        using var ads = new AdsFixture(mobileFill: video ? 0f : 1f).Start();
+        if (video) ads.Controller.MY_ShowRewardedVideo(null);
+        else ads.Controller.MY_ShowInterstitial();
+        var texts = new List<string>();
+        void Read()
+        {
+            ads.Host.Step();
+            texts.Add(ads.Overlay.countdown!.text);
+        }
+
+        Read();
+        for (var i = 0; i < frames; i++) Read();
+        var middle = texts[^1];
+        ads.Host.StepUntil(() => ads.Engine.Ads.Showing!.Finished, 60 * 5);
+        Read();
+
+        Assert.Equal((first, later, last), (texts[0], middle, texts[^1]));
+    }
+
     [Fact]
-    public void ARewardedVideoSkippedEarnsNothing()
+    public void A_rewarded_video_skipped_earns_nothing()
     {
         using var ads = new AdsFixture(mobileFill: 0f).Start();
         var earned = 0;
@@ -105,7 +129,7 @@ public sealed class AdaptersTests
     }
 
     [Fact]
-    public void APlainVideoClearsBothActionSlotsSoAnEarlierRewardCannotRunAfterIt()
+    public void A_plain_video_clears_both_action_slots_so_an_earlier_reward_cannot_run_after_it()
     {
         using var ads = new AdsFixture(mobileFill: 0f).Start();
         var vorna = ads.Controller.adsVorna!;
@@ -125,7 +149,7 @@ public sealed class AdaptersTests
     }
 
     [Fact]
-    public void WithoutItsSettingsAssetTheVideoNetworkStaysOffAndNothingIsReady()
+    public void Without_its_settings_asset_the_video_network_stays_off_and_nothing_is_ready()
     {
         using var ads = new AdsFixture(videoSettings: false).Start();
 

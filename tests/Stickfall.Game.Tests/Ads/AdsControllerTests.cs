@@ -18,7 +18,7 @@ public sealed class AdsControllerTests
         (int)JsonNode.Parse(File.ReadAllText(Path.Combine(ads.Engine.Files.Path, PreferenceStore.FileName)))![key]!;
 
     [Fact]
-    public void AFreshInstallStoresAllThreeKeysAndGivesTheFirstInterstitialToTheVideoNetwork()
+    public void A_fresh_install_stores_all_three_keys_and_gives_the_first_interstitial_to_the_video_network()
     {
         using var ads = new AdsFixture().Start();
         Assert.Equal("AdsController: IFirstLaunch", AdsController.FirstLaunchKey);
@@ -31,7 +31,7 @@ public sealed class AdsControllerTests
     }
 
     [Fact]
-    public void OnTheVideoNetworksTurnWithOnlyTheMobileNetworkReadyTheMobileAdShowsAndTheTurnFlipsAnyway()
+    public void On_the_video_networks_turn_with_only_the_mobile_network_ready_the_mobile_ad_shows_and_the_turn_flips_anyway()
     {
         using var ads = new AdsFixture(mobileFill: 1f, videoFill: 0f).Start();
 
@@ -47,7 +47,7 @@ public sealed class AdsControllerTests
     }
 
     [Fact]
-    public void WithNothingReadyBothPanelsComeUpAndClosingBringsBackSpeedAndSound()
+    public void With_nothing_ready_both_panels_come_up_and_closing_brings_back_speed_and_sound()
     {
         using var ads = new AdsFixture(mobileFill: 0f, videoFill: 0f).Start();
 
@@ -66,7 +66,7 @@ public sealed class AdsControllerTests
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
-    public void ContinueAfterAnAttemptInSlowMotionBringsBackTheSlowMotionScale(int attemptsInARow)
+    public void Continue_after_an_attempt_in_slow_motion_brings_back_the_slow_motion_scale(int attemptsInARow)
     {
         using var ads = new AdsFixture().Start();
         ads.Engine.Time.TimeScale = 0.2f;
@@ -82,7 +82,7 @@ public sealed class AdsControllerTests
     }
 
     [Fact]
-    public void TheFirstRunShowsNoSceneLoadAdUntilTheFirstSceneReportedLoadsAgain()
+    public void The_first_run_shows_no_scene_load_ad_until_the_first_scene_reported_loads_again()
     {
         using var ads = new AdsFixture().Start();
 
@@ -100,7 +100,7 @@ public sealed class AdsControllerTests
     [Theory]
     [InlineData("B", false)]
     [InlineData("C", true)]
-    public void AScenesInterstitialFlagDecidesItsLoadAndAnIndexBeyondTheListShows(string scene, bool shows)
+    public void A_scenes_interstitial_flag_decides_its_load_and_an_index_beyond_the_list_shows(string scene, bool shows)
     {
         using var ads = new AdsFixture(configure: c => c.isShowInterstitialList = [true, false]);
         ads.Engine.Prefs.SetInt(AdsController.FirstLaunchKey, 0);
@@ -112,7 +112,7 @@ public sealed class AdsControllerTests
     }
 
     [Fact]
-    public void AnInterstitialOnASceneLoadKeepsTheGameStoppedAfterTheSwitchersReset()
+    public void An_interstitial_on_a_scene_load_keeps_the_game_stopped_after_the_switchers_reset()
     {
         using var ads = new AdsFixture();
         ads.Engine.Prefs.SetInt(AdsController.FirstLaunchKey, 0);
@@ -130,7 +130,7 @@ public sealed class AdsControllerTests
     }
 
     [Fact]
-    public void UnderAnAdPauseTheKeysGoToTheAdsPanelsNotToTheMenuUnderneath()
+    public void Under_an_ad_pause_the_keys_go_to_the_ads_panels_not_to_the_menu_underneath()
     {
         using var ads = new AdsFixture(mobileFill: 0f, videoFill: 0f).Start();
         var canvas = UiParts.Canvas(ads.Engine, "Menu canvas");
@@ -163,7 +163,7 @@ public sealed class AdsControllerTests
     }
 
     [Fact]
-    public void ASecondSchedulerRemovesItselfAndTheFirstLivesOnAcrossLoads()
+    public void A_second_scheduler_removes_itself_and_the_first_lives_on_across_loads()
     {
         using var ads = new AdsFixture().Start();
         var first = ads.Controller;
@@ -177,7 +177,7 @@ public sealed class AdsControllerTests
     }
 
     [Fact]
-    public void ARepeaterAsksAt60180And300SecondsOfGameTimeAndWaitsThroughAnAdPause()
+    public void A_repeater_asks_at_60_180_and_300_seconds_of_game_time_and_waits_through_an_ad_pause()
     {
         using var ads = new AdsFixture(mobileFill: 0f, videoFill: 0f, frameTime: 0.1f).Start();
         ads.Engine.CreateObject("Ad repeater").AddComponent<AdRepeater>(r =>

@@ -1,6 +1,7 @@
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Ghost;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Ui;
@@ -39,6 +40,19 @@ public sealed class BestTimeTests : IDisposable
 
         Assert.Equal("New best: 0:01.5", Win(90, 1f));
         Assert.InRange(_game.Engine.Prefs.GetInt(BestTimes.Key(2)), 1490, 1520);
+    }
+
+    [Fact]
+    public void A_win_that_sets_the_best_keeps_its_run_as_the_ghost_and_a_slower_one_does_not()
+    {
+        var ghost = GhostFiles.PathOf(_game.Engine, 2);
+        Win(120, 1f);
+        var best = File.ReadAllBytes(ghost);
+
+        Win(180, 1f);
+        Assert.Equal(best, File.ReadAllBytes(ghost));
+        Win(60, 1f);
+        Assert.NotEqual(best, File.ReadAllBytes(ghost));
     }
 
     [Fact]
@@ -86,6 +100,20 @@ public sealed class BestTimeTests : IDisposable
         menu._SelectedLevel = 2;
         _game.Host.Step();
         Assert.Equal("", label.text);
+    }
+
+    [Theory]
+    [InlineData(0, 2.0, true, 2000)]      // the first win
+    [InlineData(2000, 2.0, false, 2000)]  // as fast is no new best
+    [InlineData(2000, 2.0004, false, 2000)]
+    [InlineData(2000, 1.9996, false, 2000)] // the same to the millisecond
+    [InlineData(2000, 1.998, true, 1998)]
+    [InlineData(0, 0.0, true, 1)]         // never stored as "no entry"
+    public void A_time_is_kept_only_when_it_beats_the_best_by_a_millisecond(int stored, double seconds, bool kept, int after)
+    {
+        if (stored > 0) _game.Engine.Prefs.SetInt(BestTimes.Key(3), stored);
+
+        Assert.Equal((kept, after), (BestTimes.Offer(_game.Engine.Prefs, 3, seconds), _game.Engine.Prefs.GetInt(BestTimes.Key(3))));
     }
 
     [Theory]

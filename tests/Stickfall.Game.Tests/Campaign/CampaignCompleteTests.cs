@@ -1,5 +1,6 @@
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
+using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Objects;
 
@@ -22,6 +23,8 @@ public sealed class CampaignCompleteTests : IDisposable
     {
         _game.Engine.Prefs.SetInt(BestTimes.Key(0), 60_000);
         _game.Engine.Prefs.SetInt(BestTimes.Key(5), 30_500);
+        // A training room's best is not the campaign's.
+        _game.Engine.Prefs.SetInt(BestTimes.Key(LevelCatalog.LevelCount), 9_000);
         _game.PlayLevel(level);
         _game.Host.StepSeconds(2f);
 

@@ -1,6 +1,7 @@
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
 
@@ -163,5 +164,33 @@ public sealed class LevelControllerTests : IDisposable
         public Action asked = () => { };
 
         public void MY_ShowInterstitial() => asked();
+    }
+
+    [Fact]
+    public void Added_fighters_stand_at_their_sides_the_player_steered_and_the_enemies_on_layers_0_1_2_then_0_again()
+    {
+        _game.PlayLevel(0);
+        var controller = _game.Controller;
+
+        controller.AddPlayer();
+        var player = controller.playerTfrom!.GetComponent<StickmanController>()!;
+        var enemies = new List<StickmanController>();
+        for (var i = 0; i < 4; i++)
+        {
+            var before = _game.Engine.FindComponents<StickmanController>().ToList();
+            controller.AddNewEnemy();
+            enemies.Add(_game.Engine.FindComponents<StickmanController>().Single(b => !before.Contains(b)));
+        }
+
+        Assert.Equal(new System.Numerics.Vector2(-5f, 0f), player.Transform.Position);
+        Assert.Same(player, SingLevel.This!.playerController);
+        Assert.Equal((GroupTags.Player, "Player"), (player.myTag, _game.Engine.PhysicsLayers.LayerToName(player.myLayer)));
+        Assert.Equal(["Enemy0", "Enemy1", "Enemy2", "Enemy0"], enemies.Select(e => _game.Engine.PhysicsLayers.LayerToName(e.myLayer)));
+        Assert.All(enemies, e =>
+        {
+            Assert.Equal(new System.Numerics.Vector2(5f, 0f), e.Transform.Position);
+            Assert.Equal(GroupTags.Enemy, e.myTag);
+            Assert.Same(player.SceneObject, e.aIController!.playerTForm);
+        });
     }
 }

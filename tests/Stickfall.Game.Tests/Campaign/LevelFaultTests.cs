@@ -100,7 +100,7 @@ public sealed class LevelFaultTests
     [InlineData("id with a space", "$.solids[1].id", "must match ^[A-Za-z][A-Za-z0-9_]*$")]
     [InlineData("coordinate too far out", "$.enemies[0].position[0]", "must be at most 10000")]
     [InlineData("number beyond any use", "$.enemies[1].id", "must lie between -1e15 and 1e15")]
-    public void BrokenFileGivesOneFaultNamingFilePathAndRule(string breakage, string path, string message) =>
+    public void Broken_file_gives_one_fault_naming_file_path_and_rule(string breakage, string path, string message) =>
         AssertOneFault(ValidLevel, Breakages[breakage], path, message);
 
     /// <summary><paramref name="validLevel"/> with <paramref name="breakage"/> done to it fails with exactly this fault.</summary>

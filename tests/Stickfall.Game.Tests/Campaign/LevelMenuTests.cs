@@ -41,11 +41,14 @@ public sealed class LevelMenuTests : IDisposable
         AssertArrows(menu, back: opensOn > 0, forward: opensOn < highestShown);
 
         Press(menu.nextLevel_Button!, 20);
+        // A dimmed arrow takes no click, and a call past the end does nothing either.
+        menu._NextLevel(true);
         Assert.Equal(highestShown, menu._SelectedLevel);
         AssertShows(menu, highestShown, locked: highestShown >= unlocked);
         AssertArrows(menu, back: true, forward: false);
 
         Press(menu.prevLevel_Button!, 20);
+        menu._NextLevel(false);
         Assert.Equal(0, menu._SelectedLevel);
         AssertShows(menu, 0, locked: false);
         AssertArrows(menu, back: false, forward: true);

@@ -88,7 +88,7 @@ public sealed class LevelObjectFormatTests
     [InlineData("misspelt hazard property", "$.objects[5].damages", "is not a known property")]
     [InlineData("fractional target mode", "$.objects[6].damageMode", "must be an integer (found a number)")]
     [InlineData("heal inside a solid", "$.objects[7].position", "lies inside the solid $.solids[1]")]
-    public void BrokenObjectGivesOneFaultNamingFilePathAndRule(string breakage, string path, string message) =>
+    public void Broken_object_gives_one_fault_naming_file_path_and_rule(string breakage, string path, string message) =>
         LevelFaultTests.AssertOneFault(ValidLevel, Breakages[breakage], path, message);
 
     [Fact]

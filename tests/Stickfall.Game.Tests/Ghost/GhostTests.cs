@@ -5,6 +5,7 @@ using Stickfall.Game.Settings;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Input;
 using Stickfall.Platform.Physics;
+using BestTimes = Stickfall.Game.Campaign.BestTimes;
 
 namespace Stickfall.Game.Tests.Ghost;
 
@@ -76,6 +77,21 @@ public sealed class GhostTests : IDisposable
         _game.Host.Step(10);
 
         Assert.Null(_game.Engine.Find("Ghost"));
+    }
+
+    [Theory]
+    [InlineData(0, GhostRecorder.MaxSteps)] // never won: room for the longest run kept
+    [InlineData(2000, 180)] // a best of 2 s: its 120 steps and a second's slack
+    [InlineData(900_000, GhostRecorder.MaxSteps)] // a best slower than the longest run kept
+    public void A_run_is_made_room_for_and_recorded_only_while_it_can_still_beat_the_best(int bestMilliseconds, int room)
+    {
+        if (bestMilliseconds > 0) _game.Engine.Prefs.SetInt(BestTimes.Key(0), bestMilliseconds);
+        _game.PlayLevel(0);
+        _game.Host.Step(300);
+
+        var recording = _game.Engine.FindComponents<GhostRecorder>().Single(r => r.IsLive).Recording!;
+        Assert.Equal(room, recording.Capacity);
+        Assert.Equal(Math.Min(room, (int)_game.Engine.Physics.StepCount), recording.StepCount);
     }
 
     [Fact]

@@ -83,6 +83,20 @@ public sealed class RunReplayTests : IDisposable
         Assert.Contains(game.Engine.Log.Recent, l => l.StartsWith("Replay end: ") && l.Contains("The replay differs."));
     }
 
+    [Fact]
+    public void A_run_longer_than_a_recording_holds_is_kept_as_left_at_the_last_frame_it_holds()
+    {
+        using var game = new CampaignFixture();
+        game.PlayLevel(0);
+        var recorder = game.Engine.FindComponents<RunRecorder>().Single(r => r.IsLive);
+        game.Host.Step(RunRecorder.MaxFrames + 60);
+
+        Assert.Null(recorder.Current);
+        var kept = RunRecording.Load(Assert.Single(Directory.GetFiles(Path.Combine(game.Engine.Files.Path, RunRecorder.FolderName))));
+        Assert.Equal(RunRecorder.MaxFrames, kept.frameTimes.Count);
+        Assert.Equal((RunEnd.Left, (long)RunRecorder.MaxFrames), (kept.end!.Result, kept.end.Frame));
+    }
+
     [Theory]
     [InlineData("{ \"format\": 1 ", "is not JSON")]
     [InlineData("{ \"format\": 2 }", "\"format\" must be 1")]

@@ -18,7 +18,7 @@ public sealed class AdsEndToEndTests : IDisposable
     }
 
     [Fact]
-    public void TheFifthLevelStartShowsAnInterstitialOverThePausedGameAndContinueResumesIt()
+    public void The_fifth_level_start_shows_an_interstitial_over_the_paused_game_and_continue_resumes_it()
     {
         Directory.CreateDirectory(_folder);
         File.WriteAllText(Path.Combine(_folder, AdSimulationSettings.FileName),

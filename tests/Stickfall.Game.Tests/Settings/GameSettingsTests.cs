@@ -65,6 +65,19 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
+    public async Task A_named_pipe_in_place_of_the_file_is_moved_aside_at_once_without_waiting_for_a_writer()
+    {
+        await System.Diagnostics.Process.Start("mkfifo", FilePath).WaitForExitAsync();
+
+        var load = Task.Run(Load);
+        Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))));
+
+        Assert.Equal(1f, (await load).musicVolume);
+        Assert.Contains(_log, l => l.Contains(FilePath) && l.Contains("is a named pipe, not a regular file"));
+        Assert.Single(Directory.GetFileSystemEntries(_folder, GameSettings.FileName + ".unreadable-*"));
+    }
+
+    [Fact]
     public void A_bad_entry_is_reported_and_keeps_its_default_while_the_others_are_read()
     {
         File.WriteAllText(FilePath, """{ "musicVolume": 7, "effectsVolume": 0.25, "slowMotion": "Slow", "keys": { "Up": "W", "Left": "W", "Down": "Banana" } }""");

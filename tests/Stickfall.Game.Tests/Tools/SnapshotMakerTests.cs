@@ -60,7 +60,7 @@ public sealed class SnapshotMakerTests : IDisposable
     }
 
     [Fact]
-    public void WithNoTargetTheCameraGetsADefaultSizedTargetAndTheNameCarriesItsSize()
+    public void With_no_target_the_camera_gets_a_default_sized_target_and_the_name_carries_its_size()
     {
         var maker = SceneCommons.AddSnapshotMaker(_host.Engine);
 
@@ -72,7 +72,7 @@ public sealed class SnapshotMakerTests : IDisposable
     }
 
     [Fact]
-    public void ATargetOfTheCameraSetsTheSizeAndIGivesAnRgbPngOfTheCurrentView()
+    public void A_target_of_the_camera_sets_the_size_and_key_I_gives_an_RGB_PNG_of_the_current_view()
     {
         var maker = SceneCommons.AddSnapshotMaker(_host.Engine, new RenderTarget(1080, 1920));
         Assert.Equal((1080, 1920), (maker.resWidth, maker.resHeight));
@@ -95,7 +95,7 @@ public sealed class SnapshotMakerTests : IDisposable
     }
 
     [Fact]
-    public void TwoPressesInDifferentSecondsGiveTwoFilesAndTheCameraIsOffAfterEach()
+    public void Two_presses_in_different_seconds_give_two_files_and_the_camera_is_off_after_each()
     {
         var maker = SceneCommons.AddSnapshotMaker(_host.Engine, new RenderTarget(90, 160));
 
@@ -112,7 +112,7 @@ public sealed class SnapshotMakerTests : IDisposable
     }
 
     [Fact]
-    public void AWriteThatFailsIsOneLogLineAndTheGameGoesOn()
+    public void A_write_that_fails_is_one_log_line_and_the_game_goes_on()
     {
         SceneCommons.AddSnapshotMaker(_host.Engine, new RenderTarget(90, 160));
         // A file where the folder should be: the folder cannot be made.
@@ -130,7 +130,7 @@ public sealed class SnapshotMakerTests : IDisposable
     }
 
     [Fact]
-    public void EveryGameSceneHasTheOneSnapshotMaker()
+    public void Every_game_scene_has_the_one_snapshot_maker()
     {
         using var game = new HeadlessHost();
         GameSetup.Register(game.Engine);

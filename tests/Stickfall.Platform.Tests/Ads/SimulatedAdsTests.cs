@@ -15,7 +15,7 @@ public sealed class SimulatedAdsTests
     }
 
     [Fact]
-    public void EventsComeOnlyBetweenFramesNeverInsideTheCallThatCausedThem()
+    public void Events_come_only_between_frames_never_inside_the_call_that_caused_them()
     {
         var ads = Networks();
         var interstitial = ads.Mobile.CreateInterstitial("unit");
@@ -43,7 +43,7 @@ public sealed class SimulatedAdsTests
     [InlineData(1f, 0f, null)]
     [InlineData(0f, 0f, "no fill")]
     [InlineData(1f, 1f, "network error")]
-    public void ALoadEndsAsTheRatesSay(float fill, float failure, string? reason)
+    public void A_load_ends_as_the_rates_say(float fill, float failure, string? reason)
     {
         var ads = Networks(fill: fill, failure: failure);
         var banner = ads.Mobile.CreateBannerView("unit", AdSize.Banner, AdPosition.Bottom);
@@ -61,7 +61,7 @@ public sealed class SimulatedAdsTests
     }
 
     [Fact]
-    public void ALoadTakesTheLatencyInRealTime()
+    public void A_load_takes_the_latency_in_real_time()
     {
         var ads = Networks(latency: 2f);
         var video = ads.Mobile.RewardedVideo;
@@ -74,7 +74,7 @@ public sealed class SimulatedAdsTests
     }
 
     [Fact]
-    public void AnInterstitialClosesOnlyAfterItsCountdown()
+    public void An_interstitial_closes_only_after_its_countdown()
     {
         var ads = Networks();
         var interstitial = ads.Mobile.CreateInterstitial("unit");
@@ -95,7 +95,7 @@ public sealed class SimulatedAdsTests
     [Theory]
     [InlineData(false, 1, 0)]
     [InlineData(true, 0, 1)]
-    public void ARewardedPlacementEarnsWhenItPlaysToTheEndAndNothingWhenSkipped(bool skip, int finished, int skipped)
+    public void A_rewarded_placement_earns_when_it_plays_to_the_end_and_nothing_when_skipped(bool skip, int finished, int skipped)
     {
         var ads = Networks();
         var settings = new VideoAdSettings { placements = [new VideoPlacement("rewarded", Rewarded: true)] };
@@ -117,7 +117,7 @@ public sealed class SimulatedAdsTests
     }
 
     [Fact]
-    public void SettingsFromTheFileReplaceTheDefaultsTheyName()
+    public void Settings_from_the_file_replace_the_defaults_they_name()
     {
         var settings = AdSimulationSettings.Parse("""{ "video": { "fillRate": 0.5 }, "closeDelaySeconds": 4 }""");
 
@@ -131,7 +131,7 @@ public sealed class SimulatedAdsTests
     [InlineData("""{ "video": [] }""", "$.video: must be an object")]
     [InlineData("""{ "closeDelay": 2 }""", "$.closeDelay: unknown setting")]
     [InlineData("""{ "mobile": """, "ads-simulation.json: ")]
-    public void ABadFileIsReportedByNameAndPathAndKeptWhileTheDefaultsApply(string json, string expected)
+    public void A_bad_file_is_reported_by_name_and_path_and_kept_while_the_defaults_apply(string json, string expected)
     {
         var folder = Path.Combine(Path.GetTempPath(), "stickfall-adsim-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -146,6 +146,27 @@ public sealed class SimulatedAdsTests
             Assert.StartsWith(AdSimulationSettings.FileName + ": ", problem);
             Assert.Contains(expected, problem);
             Assert.Equal(json, File.ReadAllText(path));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task A_named_pipe_in_place_of_the_file_gives_the_defaults_at_once()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "stickfall-adsim-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            await System.Diagnostics.Process.Start("mkfifo", Path.Combine(folder, AdSimulationSettings.FileName)).WaitForExitAsync();
+            string? problem = null;
+            var load = Task.Run(() => AdSimulationSettings.Load(folder, out problem));
+            Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))));
+
+            Assert.Same(AdSimulationSettings.Default, await load);
+            Assert.Equal(AdSimulationSettings.FileName + ": is a named pipe, not a regular file; the simulated ad networks use their defaults.", problem);
         }
         finally
         {

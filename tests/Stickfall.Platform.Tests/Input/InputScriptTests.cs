@@ -78,4 +78,21 @@ public class InputScriptTests
         var e = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
         Assert.StartsWith(path, e.Message);
     }
+
+    [Fact]
+    public void The_writer_puts_each_event_on_its_frame_in_the_scripts_own_words_and_the_script_reads_it_back()
+    {
+        var writer = new InputScriptWriter();
+        writer.KeyDown(Key.D);
+        writer.Frame = 2;
+        writer.PointerDown(new Vector2(100f, 200f));
+        writer.PointerMove(new Vector2(130.33333f, 0.1f));
+        writer.Frame = 13;
+        writer.PointerUp(new Vector2(-1.5f, 1e-7f));
+        writer.DeviceAxis("Horizontal", -0.5f);
+        writer.KeyUp(Key.D);
+
+        Assert.Equal("1 press D\n2 down 100 200\n2 move 130.33333 0.1\n13 up -1.5 1E-07\n13 axis Horizontal -0.5\n13 release D\n", writer.Text);
+        Assert.Equal(13, InputScript.Parse(writer.Text, "written.txt").LastFrame);
+    }
 }

@@ -1,0 +1,62 @@
+using System.Diagnostics.Tracing;
+using System.Text;
+using System.Text.Json.Nodes;
+using Stickfall.Game.Replay;
+
+namespace Stickfall.Game.Tests.Replay;
+
+public sealed class RunRecordingFileTests
+{
+    // An hour of play: the frame times and the input run to megabytes.
+    private static RunRecording LongRun()
+    {
+        var input = new StringBuilder();
+        for (var f = 1; f <= 216_000; f += 7) input.Append($"{f} move {f % 540}.25 {f % 960}.5\n{f + 3} press \"W\"\n");
+        return new RunRecording
+        {
+            level = 4,
+            seed = 77,
+            skin = "ST_3",
+            settings = new JsonObject { ["slowMotion"] = true },
+            frameTimes = [.. Enumerable.Range(0, 216_000).Select(i => i % 3 == 0 ? 1f / 50f : 1f / 65f)],
+            input = input.ToString(),
+            end = new RunEnd(RunEnd.Left, 216_000, 12.5f, 3.25f, -1f),
+        };
+    }
+
+    [Fact]
+    public void A_long_run_is_written_through_small_buffers_and_reads_back_as_it_was()
+    {
+        var run = LongRun();
+        byte[] bytes;
+        using (var pool = new PoolRentals())
+        {
+            bytes = run.ToBytes();
+            Assert.True(pool.Largest <= 64 * 1024, $"writing rented a pooled buffer of {pool.Largest} elements");
+        }
+
+        var back = RunRecording.Parse(Encoding.UTF8.GetString(bytes), "long.replay.json");
+        Assert.Equal((run.level, run.seed, run.skin, run.input, run.end), (back.level, back.seed, back.skin, back.input, back.end));
+        Assert.Equal(run.frameTimes, back.frameTimes);
+        Assert.True(JsonNode.DeepEquals(run.settings, back.settings));
+    }
+
+    // The largest buffer this thread rents from the runtime's shared array pools while it listens.
+    private sealed class PoolRentals : EventListener
+    {
+        private readonly int _thread = Environment.CurrentManagedThreadId;
+
+        public int Largest { get; private set; }
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "System.Buffers.ArrayPoolEventSource") EnableEvents(source, EventLevel.Verbose);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventName != "BufferRented" || Environment.CurrentManagedThreadId != _thread) return;
+            if (e.Payload![e.PayloadNames!.IndexOf("bufferSize")] is int size) Largest = Math.Max(Largest, size);
+        }
+    }
+}
