@@ -37,10 +37,12 @@ internal sealed class BenchWindow : IDisposable
         return null;
     }
 
-    /// <summary>A frame that draws nothing: clear and show.</summary>
+    /// <summary>A frame that draws nothing: clear and show, in the renderer's GL state, so that it
+    /// clears what the game's frames clear.</summary>
     public static void EmptyFrame()
     {
         Rl.BeginDrawing();
+        RaylibRenderer.UseFlatState();
         Rl.ClearBackground(Color.Black);
         Rl.EndDrawing();
     }

@@ -37,8 +37,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         // Bars only when the window's shape differs from the game's; a full clear costs a frame's fill.
         var bars = box.X != 0 || box.Y != 0 || box.Width != Rl.GetScreenWidth() || box.Height != Rl.GetScreenHeight();
         Rl.BeginDrawing();
+        UseFlatState();
         if (bars) Rl.ClearBackground(Color.Black);
-        Rlgl.DisableBackfaceCulling();
         // Clearing respects the scissor: only the game's screen gets the camera's background.
         if (bars) Rl.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
         var camera = Camera.Active(engine);
@@ -68,11 +68,23 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             _targets[target] = texture;
         }
         Rl.BeginTextureMode(texture);
-        Rlgl.DisableBackfaceCulling();
+        UseFlatState();
         Rl.ClearBackground(RaylibPainter.ToColor(camera.backgroundColor));
         WorldPainter.Paint(engine, camera.ViewOf(target.Width, target.Height), _painter);
         Rl.EndTextureMode();
         ReadBack(texture, target.Contents);
+    }
+
+    /// <summary>
+    /// The GL state the game draws in: both faces (a mirrored quad turns its back) and no depth
+    /// writes. The game draws in order and never tests depth, so clearing the depth buffer is wasted
+    /// work, and not cheap on a software GL: with depth and stencil packed together, clearing the
+    /// depth alone goes pixel by pixel keeping each stencil byte, which cost more than the colour.
+    /// </summary>
+    public static void UseFlatState()
+    {
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
     }
 
     /// <summary>The window as the engine's current state draws it: one more frame, read back
