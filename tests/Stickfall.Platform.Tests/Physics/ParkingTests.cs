@@ -46,6 +46,7 @@ public class ParkingTests
         { "box moved", (_, _, b) => b.Transform.Position += new Vector2(3f, 0f), false },
         { "box no longer let park", (_, _, b) => b.ParkWhenAsleep = false, false },
         { "box pinned by a new joint", (_, _, b) => b.SceneObject.AddComponent<HingeJoint>(), false },
+        { "box switched off and on", (_, _, b) => { b.SceneObject.SetActive(false); b.SceneObject.SetActive(true); }, false },
     };
 
     [Theory]
@@ -109,5 +110,23 @@ public class ParkingTests
         scene.Steps(120);
         Assert.False(above.IsAwake);
         Assert.False(above.IsParked);
+    }
+
+    [Theory]
+    [InlineData(BodyKind.Static)]    // the box parks on it
+    [InlineData(BodyKind.Kinematic)] // the box sleeps on it in the world
+    public void A_body_on_a_platform_body_moved_by_code_falls(BodyKind kind)
+    {
+        using var scene = new PhysicsScene();
+        var platform = scene.Box("Platform", new Vector2(0f, -0.5f), new Vector2(20f, 1f), b => b.Kind = kind);
+        var box = scene.Box("Box", new Vector2(0f, 0.5f), Vector2.One, b => b.ParkWhenAsleep = true).GetComponent<RigidBody>()!;
+        scene.Steps(120);
+        Assert.Equal(kind == BodyKind.Static, box.IsParked);
+        Assert.False(box.IsAwake);
+
+        platform.Transform.Position += new Vector2(0f, -2f);
+        scene.Steps(30);
+
+        Assert.True(box.Transform.Position.Y < 0f, $"the box stayed at {box.Transform.Position}");
     }
 }
