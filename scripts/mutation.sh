@@ -4,7 +4,7 @@
 # survivors, to be read before a change is called done (there is no score to reach).
 #   scripts/mutation.sh src/Stickfall.Platform/Prefs
 #   scripts/mutation.sh src/Stickfall.Game/Body
-# An engine folder takes about a minute, a game folder several.
+# Each mutant runs the whole test project: the engine's physics folder takes about four minutes.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 if [[ $# -ne 1 ]]; then
