@@ -40,8 +40,7 @@ public static class AdScreens
         Picture(card, UiArt.Box(440, 320, 28, 0xF2F5FAFF), Rgba.White, catches: true);
         Label(card, "Headline", "NO AD RIGHT NOW", 80f, Top, new Vector2(0f, -120f), 840f, AdArt.Dark);
         Label(card, "Line", "Nothing has loaded. Play on!", 48f, Centre, new Vector2(0f, 10f), 840f, Rgba.FromBytes(90, 100, 122));
-        var close = Button(card, "Close", Bottom, new Vector2(0f, 130f), new Vector2(420f, 140f), UiArt.Box(210, 70, 26, 0x3CB464FF));
-        Label(close.SceneObject, "Close text", "CLOSE", 60f, Centre, Vector2.Zero, 400f, Rgba.White);
+        var close = TextButton(card, "Close", Bottom, new Vector2(0f, 130f), new Vector2(420f, 140f), UiArt.Box(210, 70, 26, 0x3CB464FF), "CLOSE", 60f, Rgba.White);
         notLoaded.SetActive(false);
         // Keys and pad press the panel's button, not what waits underneath. Esc is left alone: the
         // level's pause listens for it too.
@@ -78,8 +77,7 @@ public static class AdScreens
 
         var countdown = Label(card, "Countdown", "", 50f, Bottom, new Vector2(0f, 90f), 880f, AdArt.Ink);
         var close = Button(card, "Close", TopRight, new Vector2(-80f, -80f), new Vector2(120f, 120f), AdArt.CloseButton);
-        var skip = Button(card, "Skip", Bottom, new Vector2(0f, 210f), new Vector2(360f, 120f), UiArt.Box(180, 60, 22, 0x2A3350E0));
-        Label(skip.SceneObject, "Skip text", "SKIP", 54f, Centre, Vector2.Zero, 340f, AdArt.Ink);
+        var skip = TextButton(card, "Skip", Bottom, new Vector2(0f, 210f), new Vector2(360f, 120f), UiArt.Box(180, 60, 22, 0x2A3350E0), "SKIP", 54f, AdArt.Ink);
         screen.AddComponent<MenuFocus>(f => f.items = [close, skip]);
         screen.SetActive(false);
 

@@ -81,8 +81,7 @@ public static class ArenaGameScene
         Picture(panel, null, new Rgba(0.04f, 0.06f, 0.1f, 0.72f), catches: true);
         Label(panel, "Paused", "PAUSED", 130f, Centre, new Vector2(0f, 380f), 1000f, PageInk);
         var resume = Button(panel, "Resume", Centre, new Vector2(0f, 60f), new Vector2(300f, 300f), UiArt.ResumeButton);
-        var exit = Button(panel, "Exit", Centre, new Vector2(0f, -250f), new Vector2(420f, 130f), UiArt.Box(210, 65, 24, 0xE8EDF5FF));
-        Label(exit.SceneObject, "Exit text", "EXIT TO MENU", 50f, Centre, Vector2.Zero, 400f, HudInk);
+        var exit = TextButton(panel, "Exit", Centre, new Vector2(0f, -250f), new Vector2(420f, 130f), UiArt.Box(210, 65, 24, 0xE8EDF5FF), "EXIT TO MENU", 50f, HudInk);
         Label(panel, "Pause hint", "Esc plays on", 44f, Centre, new Vector2(0f, -400f), 1000f, PageMuted);
         panel.AddComponent<MenuFocus>(f => f.items = [resume, exit]);
         panel.SetActive(false);
