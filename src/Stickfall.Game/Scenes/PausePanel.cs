@@ -22,8 +22,7 @@ public static class PausePanel
 
     public static Parts Build(SceneObject canvas)
     {
-        var panel = Fill(canvas, "Pause panel");
-        Picture(panel, null, new Rgba(0.04f, 0.06f, 0.1f, 0.72f), catches: true);
+        var panel = VeiledPanel(canvas, "Pause panel");
         var card = Box(panel, "Card", Centre, Vector2.Zero, CardSize);
         Picture(card, UiArt.Box((int)CardSize.X / 2, (int)CardSize.Y / 2, 36, 0x1A2134F0), Rgba.White);
         var rows = new Rows(CardSize.Y / 2f - 60f, 44f);

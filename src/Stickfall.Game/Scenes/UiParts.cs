@@ -59,6 +59,15 @@ internal static class UiParts
 
     public static SceneObject Fill(SceneObject parent, string name) => Span(parent, name, Vector2.Zero, Vector2.One);
 
+    /// <summary>A panel over the whole parent behind a dark veil that catches the pointer, so
+    /// nothing under it is pressed while it is up.</summary>
+    public static SceneObject VeiledPanel(SceneObject parent, string name)
+    {
+        var panel = Fill(parent, name);
+        Picture(panel, null, new Rgba(0.04f, 0.06f, 0.1f, 0.72f), catches: true);
+        return panel;
+    }
+
     /// <summary>A picture that lets the pointer through unless <paramref name="catches"/>.</summary>
     public static UiImage Picture(SceneObject obj, Sprite? sprite, Rgba colour, bool catches = false) =>
         obj.AddComponent<UiImage>(i =>
