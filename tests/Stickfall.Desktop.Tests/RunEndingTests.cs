@@ -15,7 +15,7 @@ public class RunEndingTests
     {
         using var game = new GameProcess();
         using var process = game.Start(null, ["--headless", "--seconds", "600", "--data-dir", game.DataDir]);
-        WaitForLog(game, "Starting scene");
+        game.WaitForLog("Starting scene");
 
         Process.Start("kill", $"-{signal} {process.Id}").WaitForExit();
         var (exit, output, error) = GameProcess.Finish(process);
@@ -48,7 +48,7 @@ public class RunEndingTests
     {
         using var game = new GameProcess();
         using var first = game.Start(null, ["--headless", "--seconds", "600", "--data-dir", game.DataDir]);
-        WaitForLog(game, "Starting scene");
+        game.WaitForLog("Starting scene");
 
         var (exit, output, error) = game.Run(null, "--headless", "--frames", "5", "--data-dir", game.DataDir);
 
@@ -58,15 +58,5 @@ public class RunEndingTests
         Assert.DoesNotContain("Starting scene", output);
         Process.Start("kill", $"-TERM {first.Id}").WaitForExit();
         Assert.Equal(0, GameProcess.Finish(first).ExitCode);
-    }
-
-    private static void WaitForLog(GameProcess game, string text)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!game.LogText.Contains(text))
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException($"The game never logged \"{text}\".");
-            Thread.Sleep(50);
-        }
     }
 }
