@@ -33,6 +33,9 @@ public sealed class SettingsMenu : Component
     public MenuFocus? focus;
     public ScreenSwap? view;
 
+    // Looked through every frame a key is awaited; the list is made once.
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
     private long _bindingSince = -1;
 
     /// <summary>The action waiting for its new key, if any.</summary>
@@ -110,7 +113,7 @@ public sealed class SettingsMenu : Component
 
     private static Key? FirstKeyDown(InputState input)
     {
-        foreach (var key in Enum.GetValues<Key>())
+        foreach (var key in AllKeys)
         {
             if (key != Key.None && input.WentDown(key)) return key;
         }
