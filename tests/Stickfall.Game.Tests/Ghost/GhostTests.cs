@@ -141,6 +141,19 @@ public sealed class GhostTests : IDisposable
         Assert.Contains(_game.Engine.Log.Recent, line => line.StartsWith($"Ghost file {path} could not be read (", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_folder_where_a_ghost_file_belongs_is_moved_aside_too()
+    {
+        var path = GhostFiles.PathOf(_game.Engine, 3);
+        Directory.CreateDirectory(path);
+
+        Assert.Null(GhostFiles.Load(_game.Engine, 3));
+
+        Assert.False(Directory.Exists(path));
+        Assert.Single(Directory.GetDirectories(Path.GetDirectoryName(path)!, "level_03.ghost.unreadable-*"));
+        Assert.Contains(_game.Engine.Log.Recent, line => line.StartsWith($"Ghost file {path} could not be read (is a directory", StringComparison.Ordinal));
+    }
+
     private static byte[] Gzip(byte[] data)
     {
         using var output = new MemoryStream();
