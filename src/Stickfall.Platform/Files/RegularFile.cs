@@ -15,6 +15,7 @@ public static partial class RegularFile
     private const int StatxBufferSize = 256;
     private const int StatxModeOffset = 28;
     private const int TypeMask = 0xF000;
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>The file's bytes; null with no fault when nothing is there; otherwise null and
     /// what is wrong with it, in words that follow the file's name ("is a directory").</summary>
@@ -36,14 +37,23 @@ public static partial class RegularFile
         }
     }
 
-    /// <summary>The file read as UTF-8 text (a byte order mark dropped), under the same rules as <see cref="Read"/>.</summary>
-    public static (string? Text, string? Fault) ReadText(string path, long maxBytes)
+    /// <summary>The file read as UTF-8 text (a byte order mark dropped), under the same rules as
+    /// <see cref="Read"/>. When <paramref name="strict"/>, bytes that are not UTF-8 are a fault
+    /// ("is not UTF-8 text") instead of replacement characters.</summary>
+    public static (string? Text, string? Fault) ReadText(string path, long maxBytes, bool strict = false)
     {
         var (bytes, fault) = Read(path, maxBytes);
         if (bytes == null) return (null, fault);
         var text = bytes.AsSpan();
         if (text.StartsWith(Encoding.UTF8.Preamble)) text = text[Encoding.UTF8.Preamble.Length..];
-        return (Encoding.UTF8.GetString(text), null);
+        try
+        {
+            return ((strict ? StrictUtf8 : Encoding.UTF8).GetString(text), null);
+        }
+        catch (DecoderFallbackException e)
+        {
+            return (null, $"is not UTF-8 text ({e.Message})");
+        }
     }
 
     /// <summary>Null for a regular file (links followed), else what it is ("a named pipe").</summary>

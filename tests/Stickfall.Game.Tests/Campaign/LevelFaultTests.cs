@@ -306,6 +306,24 @@ public sealed class LevelFaultTests
     }
 
     [Fact]
+    public void A_level_file_saved_with_a_byte_order_mark_loads()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "stickfall-bom-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            System.IO.File.WriteAllBytes(path, [.. System.Text.Encoding.UTF8.Preamble, .. System.Text.Encoding.UTF8.GetBytes(ValidLevel)]);
+
+            var result = LevelLoader.LoadFile(path);
+
+            Assert.True(result.IsValid, string.Join("; ", result.Errors));
+        }
+        finally
+        {
+            System.IO.File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void The_schema_states_the_smallest_shapes_the_colliders_take()
     {
         var schema = JsonNode.Parse(System.IO.File.ReadAllText(Path.Combine(LevelCatalog.ShippedFolder, "level.schema.json")))!;

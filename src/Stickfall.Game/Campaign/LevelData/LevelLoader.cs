@@ -14,21 +14,13 @@ public static class LevelLoader
     /// <summary>Far above any hand-built level; the schema's description states it.</summary>
     public const long MaxFileBytes = 1_000_000;
 
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     public static LevelLoadResult LoadFile(string path)
     {
         var fileName = Path.GetFileName(path);
-        var (bytes, fault) = RegularFile.Read(path, MaxFileBytes);
-        if (bytes == null) return Fail(fileName, JsonPathText.Root, fault ?? "cannot be read (the file does not exist)");
-        try
-        {
-            return Parse(fileName, StrictUtf8.GetString(bytes));
-        }
-        catch (DecoderFallbackException e)
-        {
-            return Fail(fileName, JsonPathText.Root, $"is not UTF-8 text ({e.Message})");
-        }
+        var (json, fault) = RegularFile.ReadText(path, MaxFileBytes, strict: true);
+        return json == null
+            ? Fail(fileName, JsonPathText.Root, fault ?? "cannot be read (the file does not exist)")
+            : Parse(fileName, json);
     }
 
     public static LevelLoadResult Parse(string fileName, string json)
