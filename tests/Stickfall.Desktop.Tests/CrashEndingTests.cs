@@ -71,9 +71,8 @@ public class CrashEndingTests
         using var game = new GameProcess();
         using var display = FreshDisplay.Start();
         using var process = game.Start(display.Name, ["--no-audio", "--data-dir", game.DataDir]);
-        var clock = Stopwatch.StartNew();
         // The menu's first frame stores the level count after the scene load's write.
-        while (!game.LogText.Contains("Starting scene") && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
+        game.WaitForLog("Starting scene");
         Thread.Sleep(1000);
 
         display.Kill();

@@ -82,6 +82,17 @@ internal sealed class GameProcess : IDisposable
 
     public string LogPath => Path.Combine(DataDir, "stickfall.log");
 
+    /// <summary>Waits until the game's log holds <paramref name="text"/>, a minute at most.</summary>
+    public void WaitForLog(string text)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!LogText.Contains(text))
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException($"The game never logged \"{text}\".");
+            Thread.Sleep(50);
+        }
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);

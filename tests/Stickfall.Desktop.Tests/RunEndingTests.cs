@@ -7,6 +7,11 @@ namespace Stickfall.Desktop.Tests;
 /// its preferences are on disk.</summary>
 public class RunEndingTests
 {
+    // Headless frames run as fast as they compute: ten minutes' worth of menu frames end within a
+    // second, at times before the test's signal or second game comes. These take half a minute or more,
+    // and still end by themselves should a test fail before it stops the game.
+    private static readonly string[] UntilStopped = ["--headless", "--frames", "3000000"];
+
     [Theory]
     [InlineData("TERM")]
     [InlineData("INT")]
@@ -14,8 +19,8 @@ public class RunEndingTests
     public void A_stop_signal_ends_the_run_like_closing_the_window(string signal)
     {
         using var game = new GameProcess();
-        using var process = game.Start(null, ["--headless", "--seconds", "600", "--data-dir", game.DataDir]);
-        WaitForLog(game, "Starting scene");
+        using var process = game.Start(null, [.. UntilStopped, "--data-dir", game.DataDir]);
+        game.WaitForLog("Starting scene");
 
         Process.Start("kill", $"-{signal} {process.Id}").WaitForExit();
         var (exit, output, error) = GameProcess.Finish(process);
@@ -47,8 +52,8 @@ public class RunEndingTests
     public void A_second_game_on_the_same_data_folder_is_refused_while_the_first_runs()
     {
         using var game = new GameProcess();
-        using var first = game.Start(null, ["--headless", "--seconds", "600", "--data-dir", game.DataDir]);
-        WaitForLog(game, "Starting scene");
+        using var first = game.Start(null, [.. UntilStopped, "--data-dir", game.DataDir]);
+        game.WaitForLog("Starting scene");
 
         var (exit, output, error) = game.Run(null, "--headless", "--frames", "5", "--data-dir", game.DataDir);
 
@@ -58,15 +63,5 @@ public class RunEndingTests
         Assert.DoesNotContain("Starting scene", output);
         Process.Start("kill", $"-TERM {first.Id}").WaitForExit();
         Assert.Equal(0, GameProcess.Finish(first).ExitCode);
-    }
-
-    private static void WaitForLog(GameProcess game, string text)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!game.LogText.Contains(text))
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException($"The game never logged \"{text}\".");
-            Thread.Sleep(50);
-        }
     }
 }

@@ -32,15 +32,14 @@ internal static class AdInterruptionsBenchmark
         var medians = new List<string>();
         foreach (var (name, start, script) in new (string, string, Action<ScriptedRun>)[] { ("campaign", SceneNames.MainMenu, Campaign), ("arena", SceneNames.ArenaEntry, Arena) })
         {
-            var totals = new List<int>();
+            var totals = new List<double>();
             for (var round = 0; round < options.Rounds; round++)
             {
                 var r = Play(start, 500 + round, script);
                 totals.Add(r.Shown + r.NotLoaded);
                 output.WriteLine($"{name,-9} {500 + round,5} {r.Loads,6} {r.Shown,14} {r.NotLoaded,11} {r.AdFrames / 3600f,15:F2}");
             }
-            totals.Sort();
-            medians.Add($"{name} {totals[totals.Count / 2]}");
+            medians.Add($"{name} {CommandArgs.Median(totals):F0}");
         }
         output.WriteLine($"median interruptions in {Minutes} minutes: {string.Join(", ", medians)}");
         return 0;

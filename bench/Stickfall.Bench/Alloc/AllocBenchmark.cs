@@ -1,8 +1,5 @@
-using System.Numerics;
 using Stickfall.Bench.Room;
 using Stickfall.Bench.Window;
-using Stickfall.Game.Campaign;
-using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Hosting;
@@ -74,8 +71,7 @@ internal static class AllocBenchmark
     {
         using var host = new HeadlessHost(seed: 3);
         GameSetup.Register(host.Engine);
-        host.Engine.Create(LevelsState.Template, Vector2.Zero);
-        host.Engine.Prefs.SetInt(LevelsState.LevelsCountKey, LevelCatalog.LevelCount);
+        SteadyFight.UnlockLevels(host.Engine);
         var random = new System.Random(3);
         var first = 0L;
         var loads = 0;
@@ -84,11 +80,7 @@ internal static class AllocBenchmark
         for (var frame = 0; frame < frames || host.Engine.Scenes.ActiveName != SceneNames.Levels; frame += 30)
         {
             // Back at the menu (a level won): start the level again, as a player would.
-            if (host.Engine.Scenes.ActiveName != SceneNames.Levels)
-            {
-                LevelsState.This!.currentLevel = Level;
-                host.Engine.Scenes.Load(SceneNames.Levels);
-            }
+            if (host.Engine.Scenes.ActiveName != SceneNames.Levels) SteadyFight.LoadLevel(host.Engine, Level);
             foreach (var key in Steering)
             {
                 if (random.Next(3) == 0) host.Input.Press(key);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickfall.Game.Body;
 using Stickfall.Game.Content;
+using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Objects;
@@ -22,9 +23,7 @@ internal sealed class TunedFighter : IDisposable
         var engine = _host.Engine;
         GamePhysics.Configure(engine);
         GameResources.Register(engine);
-        var services = engine.CreateObject("Fight services");
-        Tuning = services.AddComponent<GameplayManager>(StickmanTuning.Apply);
-        services.AddComponent<SkinManager>();
+        Tuning = FightServices.Create(engine).GetComponent<GameplayManager>()!;
         solids?.Invoke(engine.CreateObject("Solids"));
         Body = engine.Create(engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath), start).GetComponent<StickmanController>()!;
         Body.Init(null);

@@ -30,6 +30,8 @@ internal static class PhysicsBenchmark
         long rawAllocated = 0;
         long allocated = 0;
         var same = true;
+        (double, long, RawRagdollWorld) TimeRaw() => Time(new RawRagdollWorld(count), w => w.Step(Dt), options.Steps);
+        (double, long, PlatformRagdollScene) TimePlatform() => Time(new PlatformRagdollScene(count), s => s.Frame(), options.Steps);
         for (var round = 0; round < options.Rounds; round++)
         {
             // Who goes first swaps each round, so neither profits from the other's warm caches.
@@ -37,13 +39,13 @@ internal static class PhysicsBenchmark
             (double, long, PlatformRagdollScene) platformRun;
             if (round % 2 == 0)
             {
-                rawRun = TimeRaw(count, options.Steps);
-                platformRun = TimePlatform(count, options.Steps);
+                rawRun = TimeRaw();
+                platformRun = TimePlatform();
             }
             else
             {
-                platformRun = TimePlatform(count, options.Steps);
-                rawRun = TimeRaw(count, options.Steps);
+                platformRun = TimePlatform();
+                rawRun = TimeRaw();
             }
             var (rawSeconds, rawBytes, rawWorld) = rawRun;
             var (platformSeconds, bytes, scene) = platformRun;
@@ -60,26 +62,15 @@ internal static class PhysicsBenchmark
         output.WriteLine($"{count,8} {count * RagdollRig.BodyRows.Length,7} {options.Steps / rawMedian,12:F0} {options.Steps / platformMedian,17:F0} {platformMedian / rawMedian,6:F3} {rawAllocated / (double)options.Steps,10:F1} {allocated / (double)options.Steps,10:F1} {(same ? "yes" : "no"),9}");
     }
 
-    private static (double Seconds, long Bytes, RawRagdollWorld World) TimeRaw(int count, int steps)
+    /// <summary>Runs <paramref name="steps"/> steps of a freshly built <paramref name="subject"/>: the time they took and what they allocated.</summary>
+    private static (double Seconds, long Bytes, T Subject) Time<T>(T subject, Action<T> step, int steps)
     {
-        var world = new RawRagdollWorld(count);
         Settle();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
-        for (var i = 0; i < steps; i++) world.Step(Dt);
+        for (var i = 0; i < steps; i++) step(subject);
         var seconds = watch.Elapsed.TotalSeconds;
-        return (seconds, GC.GetAllocatedBytesForCurrentThread() - before, world);
-    }
-
-    private static (double Seconds, long Bytes, PlatformRagdollScene Scene) TimePlatform(int count, int steps)
-    {
-        var scene = new PlatformRagdollScene(count);
-        Settle();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < steps; i++) scene.Frame();
-        var seconds = watch.Elapsed.TotalSeconds;
-        return (seconds, GC.GetAllocatedBytesForCurrentThread() - before, scene);
+        return (seconds, GC.GetAllocatedBytesForCurrentThread() - before, subject);
     }
 
     private static bool SameEnd(RawRagdollWorld raw, PlatformRagdollScene platform) => raw.State().SequenceEqual(platform.State());

@@ -14,7 +14,7 @@ internal sealed class PlatformRagdollScene : IDisposable
     public PlatformRagdollScene(int count)
     {
         var engine = _host.Engine;
-        RagdollRig.Configure(engine);
+        GamePhysics.Configure(engine);
         var ground = engine.CreateObject("Ground");
         ground.Transform.Position = new Vector2(0f, -0.5f);
         ground.AddComponent<BoxCollider>(c => c.size = new Vector2(2f * (RagdollRig.Spacing * count + 20f), 1f));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stickfall.Game.Body;
-using Stickfall.Platform;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Physics;
 
@@ -30,14 +29,11 @@ internal static class RagdollRig
     /// <summary>Where the head of ragdoll <paramref name="index"/> of <paramref name="count"/> starts.</summary>
     public static Vector2 Spawn(int index, int count) => new((index - (count - 1) / 2f) * Spacing, SpawnHeight);
 
-    /// <summary>Sets up an engine's physics as the game does.</summary>
-    public static void Configure(Engine engine) => GamePhysics.Configure(engine);
-
     /// <summary>The game's layer matrix and solver settings, for a world built without the engine.</summary>
     public static (PhysicsLayers Layers, PhysicsSettings Settings) GameWorld()
     {
         using var host = new HeadlessHost();
-        Configure(host.Engine);
+        GamePhysics.Configure(host.Engine);
         return (host.Engine.PhysicsLayers, host.Engine.PhysicsSettings);
     }
 

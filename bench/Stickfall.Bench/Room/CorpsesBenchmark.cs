@@ -27,7 +27,9 @@ internal static class CorpsesBenchmark
 
     /// <summary>One round: frames/s with the corpses and without, corpse bodies awake, corpse
     /// bodies, and whether the fighters ended alike.</summary>
-    private static double[] Round(Placement placement, int seed, int frames)
+    private readonly record struct RoundResult(double Fps, double NoneFps, int Awake, int Bodies, bool Same);
+
+    private static RoundResult Round(Placement placement, int seed, int frames)
     {
         using var kept = Fight(placement, seed, keep: true);
         using var none = Fight(placement, seed, keep: false);
@@ -40,8 +42,7 @@ internal static class CorpsesBenchmark
         }
         var perTick = frames * (double)System.Diagnostics.Stopwatch.Frequency;
         var corpseBodies = CorpsesOf(kept).SelectMany(s => s.rbodyParts.Values).ToList();
-        var same = FightersHash(kept) == FightersHash(none) ? 1 : 0;
-        return [perTick / keptTicks, perTick / noneTicks, corpseBodies.Count(b => b.IsAwake), corpseBodies.Count, same];
+        return new RoundResult(perTick / keptTicks, perTick / noneTicks, corpseBodies.Count(b => b.IsAwake), corpseBodies.Count, FightersHash(kept) == FightersHash(none));
     }
 
     private static SteadyFight Fight(Placement placement, int seed, bool keep)
@@ -65,7 +66,7 @@ internal static class CorpsesBenchmark
         var placements = Enum.GetValues<Placement>();
         output.WriteLine($"corpses: player + {Opponents} opponents, {Corpses} corpses or none side by side, {frames} frames per round, {options.Rounds} rounds");
         // The code is the same with corpses or without: warming up once warms every placement.
-        RoomBenchmark.WarmUp(seed => Round(Placement.Among, seed, frames));
+        RoomBenchmark.WarmUp(seed => Round(Placement.Among, seed, frames).Fps);
         output.WriteLine($"{"round",5} {"corpses",8} {"frames/s",10} {"none",10} {"ratio",6} {"awake",12} {"same end",9}");
         var ratios = placements.Select(_ => new List<double>()).ToArray();
         var awake = new string[placements.Length];
@@ -76,11 +77,11 @@ internal static class CorpsesBenchmark
             {
                 var p = (k + round) % placements.Length;
                 var r = Round(placements[p], 101 + round, frames);
-                var ratio = r[1] / r[0];
+                var ratio = r.NoneFps / r.Fps;
                 ratios[p].Add(ratio);
-                awake[p] = $"{r[2]:F0} of {r[3]:F0}";
-                allSame &= r[4] == 1;
-                output.WriteLine($"{round,5} {placements[p],8} {r[0],10:F0} {r[1],10:F0} {ratio,6:F2} {awake[p],12} {(r[4] == 1 ? "yes" : "NO"),9}");
+                awake[p] = $"{r.Awake} of {r.Bodies}";
+                allSame &= r.Same;
+                output.WriteLine($"{round,5} {placements[p],8} {r.Fps,10:F0} {r.NoneFps,10:F0} {ratio,6:F2} {awake[p],12} {(r.Same ? "yes" : "NO"),9}");
             }
         }
         if (!allSame) output.WriteLine("corpses: the fighters ended differently with corpses and without, so the rounds were not the same fight");

@@ -31,7 +31,7 @@ internal static class RoomBenchmark
         var sides = new (string Name, Func<int, int, double[]> Round)[] { ("shipped", Round), ("stock", stock.Round) };
         foreach (var side in sides)
         {
-            var rounds = WarmUp(seed => side.Round(seed, frames));
+            var rounds = WarmUp(seed => side.Round(seed, frames)[0]);
             output.WriteLine($"{side.Name} Aether warmed up in {rounds} rounds ({rounds * frames} frames)");
         }
 
@@ -65,13 +65,13 @@ internal static class RoomBenchmark
         return allSame ? 0 : 1;
     }
 
-    /// <summary>Runs rounds until two in a row are within a few per cent; returns how many ran.</summary>
-    public static int WarmUp(Func<int, double[]> round)
+    /// <summary>Runs rounds (each gives its frames/s) until two in a row are within a few per cent; returns how many ran.</summary>
+    public static int WarmUp(Func<int, double> round)
     {
         var previous = 0.0;
         for (var i = 1; i <= MaxWarmUpRounds; i++)
         {
-            var fps = round(1 + i)[0];
+            var fps = round(1 + i);
             if (i > 2 && Math.Abs(fps - previous) <= Stable * previous) return i;
             previous = fps;
         }

@@ -94,11 +94,23 @@ internal sealed class SteadyFight : IDisposable
     public static SteadyFight Level(int seed, int level, IRenderBackend? renderer = null) =>
         new(seed, renderer, engine =>
         {
-            engine.Create(LevelsState.Template, Vector2.Zero);
-            engine.Prefs.SetInt(LevelsState.LevelsCountKey, LevelCatalog.LevelCount);
-            LevelsState.This!.currentLevel = level;
-            engine.Scenes.Load(SceneNames.Levels);
+            UnlockLevels(engine);
+            LoadLevel(engine, level);
         });
+
+    /// <summary>Makes every campaign level playable on a fresh engine, as a player who has won them all.</summary>
+    public static void UnlockLevels(Engine engine)
+    {
+        engine.Create(LevelsState.Template, Vector2.Zero);
+        engine.Prefs.SetInt(LevelsState.LevelsCountKey, LevelCatalog.LevelCount);
+    }
+
+    /// <summary>Loads the level scene at campaign level <paramref name="level"/> (from 0), once the levels are unlocked.</summary>
+    public static void LoadLevel(Engine engine, int level)
+    {
+        LevelsState.This!.currentLevel = level;
+        engine.Scenes.Load(SceneNames.Levels);
+    }
 
     public HeadlessHost Host { get; }
     public StickmanController Player { get; }

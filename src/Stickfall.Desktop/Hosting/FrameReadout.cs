@@ -21,7 +21,7 @@ internal sealed class FrameReadout
     private const float TextSize = 17f;
     private static readonly Vector2 Margin = new(10f, 10f);
     private static readonly Vector2 Size = new(310f, 64f);
-    private static readonly Sprite Plate = UiArt.Box(310, 64, 16, 0x141A2ECC);
+    private static readonly Sprite Plate = UiArt.Box((int)Size.X, (int)Size.Y, 16, 0x141A2ECC);
 
     private readonly Stopwatch _window = Stopwatch.StartNew();
     private double _workSum;

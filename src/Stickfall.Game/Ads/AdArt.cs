@@ -7,11 +7,6 @@ namespace Stickfall.Game.Ads;
 /// <summary>Pictures of the ad screens, drawn in code like the rest of the interface.</summary>
 public static class AdArt
 {
-    public static readonly Rgba Ink = Rgba.FromBytes(236, 241, 250);
-    public static readonly Rgba Muted = Rgba.FromBytes(170, 184, 210);
-    public static readonly Rgba Dark = Rgba.FromBytes(30, 36, 52);
-    public static readonly Rgba Dim = new(0.04f, 0.06f, 0.1f, 0.72f);
-
     /// <summary>A white cross on a dark disc.</summary>
     public static Sprite CloseButton { get; } = PixelCanvas.Draw("Ad close button", 96, 96, c =>
     {

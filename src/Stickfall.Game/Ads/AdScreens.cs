@@ -26,11 +26,10 @@ public static class AdScreens
     public static Panels BuildPanels(SceneObject root)
     {
         var canvas = SortedCanvas(root, "Ad panels", PanelsSortingOrder);
-        var pause = Fill(canvas, "Ad pause panel");
-        Picture(pause, null, AdArt.Dim, catches: true);
-        Label(pause, "Paused", "PAUSED", 130f, Centre, new Vector2(0f, 330f), 1000f, AdArt.Ink);
+        var pause = VeiledPanel(canvas, "Ad pause panel");
+        Label(pause, "Paused", "PAUSED", 130f, Centre, new Vector2(0f, 330f), 1000f, Ink);
         var resume = Button(pause, "Continue", Centre, Vector2.Zero, new Vector2(300f, 300f), UiArt.ResumeButton);
-        Label(pause, "Continue hint", "Tap to play on", 48f, Centre, new Vector2(0f, -260f), 1000f, AdArt.Muted);
+        Label(pause, "Continue hint", "Tap to play on", 48f, Centre, new Vector2(0f, -260f), 1000f, PageMuted);
         pause.SetActive(false);
 
         var notLoaded = Fill(canvas, "Ads not loaded panel");
@@ -38,10 +37,9 @@ public static class AdScreens
         // Over the pause panel's title and button, which wait underneath.
         var card = Box(notLoaded, "Card", Centre, new Vector2(0f, 150f), new Vector2(880f, 640f));
         Picture(card, UiArt.Box(440, 320, 28, 0xF2F5FAFF), Rgba.White, catches: true);
-        Label(card, "Headline", "NO AD RIGHT NOW", 80f, Top, new Vector2(0f, -120f), 840f, AdArt.Dark);
+        Label(card, "Headline", "NO AD RIGHT NOW", 80f, Top, new Vector2(0f, -120f), 840f, HudInk);
         Label(card, "Line", "Nothing has loaded. Play on!", 48f, Centre, new Vector2(0f, 10f), 840f, Rgba.FromBytes(90, 100, 122));
-        var close = Button(card, "Close", Bottom, new Vector2(0f, 130f), new Vector2(420f, 140f), UiArt.Box(210, 70, 26, 0x3CB464FF));
-        Label(close.SceneObject, "Close text", "CLOSE", 60f, Centre, Vector2.Zero, 400f, Rgba.White);
+        var close = TextButton(card, "Close", Bottom, new Vector2(0f, 130f), new Vector2(420f, 140f), UiArt.Box(210, 70, 26, 0x3CB464FF), "CLOSE", 60f, Rgba.White);
         notLoaded.SetActive(false);
         // Keys and pad press the panel's button, not what waits underneath. Esc is left alone: the
         // level's pause listens for it too.
@@ -56,7 +54,7 @@ public static class AdScreens
         // The banner first, so that a full-screen ad covers it.
         var banner = Box(canvas, "Banner", Top, Vector2.Zero, Vector2.One);
         Picture(banner, UiArt.Box(420, 66, 14, 0xF2F5FAF0), Rgba.White, catches: true);
-        Label(banner, "Banner text", "STICKFALL ARENA  -  play free", 44f, Centre, new Vector2(30f, 0f), 800f, AdArt.Dark);
+        Label(banner, "Banner text", "STICKFALL ARENA  -  play free", 44f, Centre, new Vector2(30f, 0f), 800f, HudInk);
         var bannerTag = Box(banner, "Banner tag", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 48f));
         Picture(bannerTag, UiArt.Box(40, 24, 8, 0xE0A020FF), Rgba.White);
         Label(bannerTag, "Banner tag text", "AD", 30f, Centre, Vector2.Zero, 80f, Rgba.White);
@@ -76,10 +74,9 @@ public static class AdScreens
         var skins = HouseAd(card, "Skins ad", "SKINS", "Seven heads, every one free.\nDress your fighter!", "CHOOSE ONE",
             [SkinNames.Fire_E_1, SkinNames.Hulk, SkinNames.Joker]);
 
-        var countdown = Label(card, "Countdown", "", 50f, Bottom, new Vector2(0f, 90f), 880f, AdArt.Ink);
+        var countdown = Label(card, "Countdown", "", 50f, Bottom, new Vector2(0f, 90f), 880f, Ink);
         var close = Button(card, "Close", TopRight, new Vector2(-80f, -80f), new Vector2(120f, 120f), AdArt.CloseButton);
-        var skip = Button(card, "Skip", Bottom, new Vector2(0f, 210f), new Vector2(360f, 120f), UiArt.Box(180, 60, 22, 0x2A3350E0));
-        Label(skip.SceneObject, "Skip text", "SKIP", 54f, Centre, Vector2.Zero, 340f, AdArt.Ink);
+        var skip = TextButton(card, "Skip", Bottom, new Vector2(0f, 210f), new Vector2(360f, 120f), UiArt.Box(180, 60, 22, 0x2A3350E0), "SKIP", 54f, Ink);
         screen.AddComponent<MenuFocus>(f => f.items = [close, skip]);
         screen.SetActive(false);
 

@@ -8,6 +8,9 @@ public static class GhostFiles
 {
     public const string FolderName = "ghosts";
 
+    /// <summary>Far above the longest run a recorder keeps, about 3.6 MB before it is compressed.</summary>
+    public const long MaxFileBytes = 16 << 20;
+
     public static string PathOf(Engine engine, int level) =>
         Path.Combine(engine.Files.Path, FolderName, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"level_{level:00}.ghost"));
 
@@ -21,21 +24,20 @@ public static class GhostFiles
     public static GhostRecording? Load(Engine engine, int level)
     {
         var path = PathOf(engine, level);
-        if (!File.Exists(path)) return null;
-        string fault;
-        try
+        var (bytes, fault) = RegularFile.Read(path, MaxFileBytes);
+        if (bytes == null && fault == null) return null;
+        if (bytes != null)
         {
-            return GhostRecording.FromBytes(File.ReadAllBytes(path));
+            try
+            {
+                return GhostRecording.FromBytes(bytes);
+            }
+            catch (GhostFileException e)
+            {
+                fault = e.Message;
+            }
         }
-        catch (GhostFileException e)
-        {
-            fault = e.Message;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            fault = e.Message;
-        }
-        SafeFile.KeepAside(path, "Ghost", fault, engine.Clock, engine.Log.Write);
+        SafeFile.KeepAside(path, "Ghost", fault!, engine.Clock, engine.Log.Write);
         return null;
     }
 }

@@ -113,6 +113,17 @@ public sealed class RunRecorder : Component
             Engine.Log.Write($"The run could not be recorded in {path}: {fault}");
             return;
         }
-        foreach (var old in Directory.GetFiles(folder, "*" + RunRecording.Extension).Order(StringComparer.Ordinal).SkipLast(KeptRuns)) File.Delete(old);
+        foreach (var old in Directory.GetFiles(folder, "*" + RunRecording.Extension).Order(StringComparer.Ordinal).SkipLast(KeptRuns))
+        {
+            // An old recording that will not go is left; the game goes on.
+            try
+            {
+                File.Delete(old);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Engine.Log.Write($"An old run recording could not be removed ({old}): {e.Message}");
+            }
+        }
     }
 }

@@ -77,12 +77,10 @@ public static class ArenaGameScene
         koeff.SceneObject.AddComponent<KoeffText>(k => k.Enabled = false);
 
         var pause = Button(canvas, "Pause", TopRight, new Vector2(-100f, -110f), new Vector2(140f, 140f), UiArt.PauseButton);
-        var panel = Fill(canvas, "Pause panel");
-        Picture(panel, null, new Rgba(0.04f, 0.06f, 0.1f, 0.72f), catches: true);
+        var panel = VeiledPanel(canvas, "Pause panel");
         Label(panel, "Paused", "PAUSED", 130f, Centre, new Vector2(0f, 380f), 1000f, PageInk);
         var resume = Button(panel, "Resume", Centre, new Vector2(0f, 60f), new Vector2(300f, 300f), UiArt.ResumeButton);
-        var exit = Button(panel, "Exit", Centre, new Vector2(0f, -250f), new Vector2(420f, 130f), UiArt.Box(210, 65, 24, 0xE8EDF5FF));
-        Label(exit.SceneObject, "Exit text", "EXIT TO MENU", 50f, Centre, Vector2.Zero, 400f, HudInk);
+        var exit = TextButton(panel, "Exit", Centre, new Vector2(0f, -250f), new Vector2(420f, 130f), UiArt.Box(210, 65, 24, 0xE8EDF5FF), "EXIT TO MENU", 50f, HudInk);
         Label(panel, "Pause hint", "Esc plays on", 44f, Centre, new Vector2(0f, -400f), 1000f, PageMuted);
         panel.AddComponent<MenuFocus>(f => f.items = [resume, exit]);
         panel.SetActive(false);

@@ -64,10 +64,8 @@ public static class ArenaMenuScene
         Label(panel, "Rule 3", "to raise the multiplier.", 46f, Centre, new Vector2(0f, 90f), 1000f, Muted);
 
         var play = Button(panel, "Play", Centre, new Vector2(0f, -150f), new Vector2(600f, 200f), UiArt.StartButton(300, 100)[1]);
-        var customize = Button(panel, "Customize", Centre, new Vector2(0f, -400f), new Vector2(600f, 140f), UiArt.Box(300, 70, 26, 0xE8EDF5FF));
-        Label(customize.SceneObject, "Customize text", "SKINS", 60f, Centre, Vector2.Zero, 560f, Rgba.FromBytes(39, 48, 74));
-        var campaign = Button(panel, "Campaign", Bottom, new Vector2(0f, 170f), new Vector2(420f, 120f), UiArt.Box(210, 60, 22, 0x2A3350FF));
-        Label(campaign.SceneObject, "Campaign text", "CAMPAIGN", 54f, Centre, Vector2.Zero, 400f, Muted);
+        var customize = TextButton(panel, "Customize", Centre, new Vector2(0f, -400f), new Vector2(600f, 140f), UiArt.Box(300, 70, 26, 0xE8EDF5FF), "SKINS", 60f, Rgba.FromBytes(39, 48, 74));
+        var campaign = TextButton(panel, "Campaign", Bottom, new Vector2(0f, 170f), new Vector2(420f, 120f), UiArt.Box(210, 60, 22, 0x2A3350FF), "CAMPAIGN", 54f, Muted);
         return new MainParts(panel, play, customize, campaign);
     }
 }

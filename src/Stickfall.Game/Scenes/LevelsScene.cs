@@ -126,8 +126,7 @@ public static class LevelsScene
     // A page goes on by itself after its wait; its button (Enter, A, a click) goes on at once.
     private static void ContinueNow(SceneObject page, Action goOn)
     {
-        var button = Button(page, "Continue", Centre, new Vector2(0f, -420f), new Vector2(420f, 140f), UiArt.Box(210, 70, 26, 0x2E3A5CFF));
-        Label(button.SceneObject, "Continue text", "CONTINUE", 58f, Centre, Vector2.Zero, 400f, PageInk);
+        var button = TextButton(page, "Continue", Centre, new Vector2(0f, -420f), new Vector2(420f, 140f), UiArt.Box(210, 70, 26, 0x2E3A5CFF), "CONTINUE", 58f, PageInk);
         button.Clicked += goOn;
         page.AddComponent<MenuFocus>(f => f.items = [button]);
     }

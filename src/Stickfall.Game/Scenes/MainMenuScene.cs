@@ -45,13 +45,10 @@ public static class MainMenuScene
         var startSprites = UiArt.StartButton((int)StartSize.X / 2, (int)StartSize.Y / 2);
         var start = Button(canvas, "Start", Centre, StartOffset, StartSize, startSprites[1]);
 
-        var exit = Button(canvas, "Exit", Bottom, new Vector2(340f, 170f), new Vector2(300f, 120f), UiArt.Box(150, 60, 22, 0x2A3350FF));
-        Label(exit.SceneObject, "Exit text", "EXIT", 54f, Centre, Vector2.Zero, 280f, Muted);
-        var arena = Button(canvas, "Arena", Bottom, new Vector2(-340f, 170f), new Vector2(300f, 120f), UiArt.Box(150, 60, 22, 0xB8485AFF));
-        Label(arena.SceneObject, "Arena text", "ARENA", 54f, Centre, Vector2.Zero, 280f, Ink);
+        var exit = TextButton(canvas, "Exit", Bottom, new Vector2(340f, 170f), new Vector2(300f, 120f), UiArt.Box(150, 60, 22, 0x2A3350FF), "EXIT", 54f, Muted);
+        var arena = TextButton(canvas, "Arena", Bottom, new Vector2(-340f, 170f), new Vector2(300f, 120f), UiArt.Box(150, 60, 22, 0xB8485AFF), "ARENA", 54f, Ink);
         arena.Clicked += () => engine.Scenes.Load(SceneNames.ArenaEntry);
-        var settingsButton = Button(canvas, "Settings", Bottom, new Vector2(0f, 170f), new Vector2(300f, 120f), UiArt.Box(150, 60, 22, 0x2A3350FF));
-        Label(settingsButton.SceneObject, "Settings text", "SETTINGS", 48f, Centre, Vector2.Zero, 280f, Muted);
+        var settingsButton = TextButton(canvas, "Settings", Bottom, new Vector2(0f, 170f), new Vector2(300f, 120f), UiArt.Box(150, 60, 22, 0x2A3350FF), "SETTINGS", 48f, Muted);
 
         var ui = canvas.AddComponent<UI_MM>(u =>
         {

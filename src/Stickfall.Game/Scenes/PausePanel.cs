@@ -22,8 +22,7 @@ public static class PausePanel
 
     public static Parts Build(SceneObject canvas)
     {
-        var panel = Fill(canvas, "Pause panel");
-        Picture(panel, null, new Rgba(0.04f, 0.06f, 0.1f, 0.72f), catches: true);
+        var panel = VeiledPanel(canvas, "Pause panel");
         var card = Box(panel, "Card", Centre, Vector2.Zero, CardSize);
         Picture(card, UiArt.Box((int)CardSize.X / 2, (int)CardSize.Y / 2, 36, 0x1A2134F0), Rgba.White);
         var rows = new Rows(CardSize.Y / 2f - 60f, 44f);
@@ -32,8 +31,8 @@ public static class PausePanel
         var resume = Button(card, "Resume", Centre, new Vector2(0f, rows.Next(250f)), new Vector2(250f), UiArt.ResumeButton);
 
         var leaveY = rows.Next(150f);
-        var restart = TextButton(card, "Restart", "RESTART", new Vector2(-205f, leaveY));
-        var menu = TextButton(card, "Menu", "MENU", new Vector2(205f, leaveY));
+        var restart = CardButton(card, "Restart", "RESTART", new Vector2(-205f, leaveY));
+        var menu = CardButton(card, "Menu", "MENU", new Vector2(205f, leaveY));
 
         var musicY = rows.Next(150f);
         Label(card, "Music label", "MUSIC", 60f, Centre, new Vector2(-170f, musicY), 400f, PageMuted);
@@ -50,7 +49,7 @@ public static class PausePanel
             Label(card, JoystickNames[i] + " label", JoystickNames[i], 44f, Centre, new Vector2(x, choiceY - 140f), 260f, PageMuted);
         }
         rows.Next(40f); // the joysticks' names
-        var settings = TextButton(card, "Settings", "SETTINGS", new Vector2(0f, rows.Next(150f)));
+        var settings = CardButton(card, "Settings", "SETTINGS", new Vector2(0f, rows.Next(150f)));
         panel.AddComponent<MenuFocus>(f => f.items = [resume, restart, menu, music, .. toggles, settings]);
         panel.SetActive(false);
         return new Parts(panel, resume, restart, menu, music, toggles, settings);
@@ -66,12 +65,8 @@ public static class PausePanel
         parts.Menu.Clicked += controller.ExitLevel;
     }
 
-    private static UiButton TextButton(SceneObject card, string name, string text, Vector2 offset)
-    {
-        var button = Button(card, name, Centre, offset, new Vector2(380f, 150f), UiArt.Box(190, 75, 26, 0x2E3A5CFF));
-        Label(button.SceneObject, name + " text", text, 58f, Centre, Vector2.Zero, 360f, PageInk);
-        return button;
-    }
+    private static UiButton CardButton(SceneObject card, string name, string text, Vector2 offset) =>
+        TextButton(card, name, Centre, offset, new Vector2(380f, 150f), UiArt.Box(190, 75, 26, 0x2E3A5CFF), text, 58f, PageInk);
 
     // A joystick choice: a dark tile, lit green while chosen, with the joystick's picture.
     private static UiToggle Choice(SceneObject card, ToggleGroup group, int slot, Vector2 offset)

@@ -59,6 +59,15 @@ internal static class UiParts
 
     public static SceneObject Fill(SceneObject parent, string name) => Span(parent, name, Vector2.Zero, Vector2.One);
 
+    /// <summary>A panel over the whole parent behind a dark veil that catches the pointer, so
+    /// nothing under it is pressed while it is up.</summary>
+    public static SceneObject VeiledPanel(SceneObject parent, string name)
+    {
+        var panel = Fill(parent, name);
+        Picture(panel, null, new Rgba(0.04f, 0.06f, 0.1f, 0.72f), catches: true);
+        return panel;
+    }
+
     /// <summary>A picture that lets the pointer through unless <paramref name="catches"/>.</summary>
     public static UiImage Picture(SceneObject obj, Sprite? sprite, Rgba colour, bool catches = false) =>
         obj.AddComponent<UiImage>(i =>
@@ -78,11 +87,15 @@ internal static class UiParts
         });
 
     /// <summary>The "BACK" button at the foot of a menu screen.</summary>
-    public static UiButton BackButton(SceneObject canvas)
+    public static UiButton BackButton(SceneObject canvas) =>
+        TextButton(canvas, "Back", Bottom, new Vector2(0f, 120f), new Vector2(320f, 120f), UiArt.Box(160, 60, 22, 0x2A3350FF), "BACK", 54f, Muted);
+
+    /// <summary>A button with one line of text across its middle, a little narrower than the button.</summary>
+    public static UiButton TextButton(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Sprite sprite, string text, float fontSize, Rgba colour)
     {
-        var back = Button(canvas, "Back", Bottom, new Vector2(0f, 120f), new Vector2(320f, 120f), UiArt.Box(160, 60, 22, 0x2A3350FF));
-        Label(back.SceneObject, "Back text", "BACK", 54f, Centre, Vector2.Zero, 300f, Muted);
-        return back;
+        var button = Button(parent, name, anchor, offset, size, sprite);
+        Label(button.SceneObject, name + " text", text, fontSize, Centre, Vector2.Zero, size.X - 20f, colour);
+        return button;
     }
 
     public static UiButton Button(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Sprite sprite)

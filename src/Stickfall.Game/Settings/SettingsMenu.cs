@@ -33,6 +33,9 @@ public sealed class SettingsMenu : Component
     public MenuFocus? focus;
     public ScreenSwap? view;
 
+    // Looked through every frame a key is awaited; the list is made once.
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
     private long _bindingSince = -1;
 
     /// <summary>The action waiting for its new key, if any.</summary>
@@ -47,14 +50,16 @@ public sealed class SettingsMenu : Component
         _bindingSince = Engine.Time.FrameCount;
         if (focus != null) focus.holdKeys = true;
         Say($"Press a key for {KeyBindings.Name(action)} (B on the pad to give up)");
+        Show();
     }
 
     /// <summary>Binds <paramref name="key"/> to the action waiting for one; a refusal is shown.</summary>
     public void Bind(Key key)
     {
         if (Binding is not { } action) return;
+        var refused = Settings.Keys.Bind(action, key);
         EndBinding();
-        Say(Settings.Keys.Bind(action, key) is { } refused ? refused + ": not bound" : "");
+        Say(refused is { } why ? why + ": not bound" : "");
     }
 
     protected override void OnFirstFrame()
@@ -102,13 +107,13 @@ public sealed class SettingsMenu : Component
                 Bind(key);
             }
         }
-        // F11 can change the window while the screen is up.
-        Show();
+        // F11 can change the window while the screen is up; the rest changes only through this screen.
+        ShowFullscreen();
     }
 
     private static Key? FirstKeyDown(InputState input)
     {
-        foreach (var key in Enum.GetValues<Key>())
+        foreach (var key in AllKeys)
         {
             if (key != Key.None && input.WentDown(key)) return key;
         }
@@ -131,6 +136,7 @@ public sealed class SettingsMenu : Component
     {
         Binding = null;
         if (focus != null) focus.holdKeys = false;
+        Show();
     }
 
     private void Say(string message)
@@ -141,7 +147,7 @@ public sealed class SettingsMenu : Component
     private void Show()
     {
         var s = Settings;
-        if (fullscreenText != null) fullscreenText.text = s.fullscreen ? "ON" : "OFF";
+        ShowFullscreen();
         if (slowMotionText != null) slowMotionText.text = s.slowMotion.ToString().ToUpperInvariant();
         if (shakeText != null) shakeText.text = s.screenShake ? "ON" : "OFF";
         if (ghostsText != null) ghostsText.text = s.ghosts ? "ON" : "OFF";
@@ -150,5 +156,10 @@ public sealed class SettingsMenu : Component
             var action = (KeyAction)i;
             keyTexts[i].text = Binding == action ? "..." : KeyNames.Of(s.Keys[action]);
         }
+    }
+
+    private void ShowFullscreen()
+    {
+        if (fullscreenText != null) fullscreenText.text = Settings.fullscreen ? "ON" : "OFF";
     }
 }

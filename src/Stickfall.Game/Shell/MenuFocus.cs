@@ -101,12 +101,16 @@ public sealed class MenuFocus : Component
 
     /// <summary>Of the screens shown at once (an ad's panel over a menu, the pause panel over a
     /// page), the one drawn over the others takes the keys and shows its ring.</summary>
+    /// <remarks>Asked before the keys and again for the ring, as a screen may open or close in
+    /// between; mostly one screen is up, and then no tree is walked.</remarks>
     private bool IsOnTop()
     {
-        var mine = DrawnAt(this);
+        (int, int)? mine = null;
         foreach (var other in Engine.FindComponents<MenuFocus>())
         {
-            if (other != this && other.IsLive && DrawnAt(other).CompareTo(mine) > 0) return false;
+            if (other == this || !other.IsLive) continue;
+            mine ??= DrawnAt(this);
+            if (DrawnAt(other).CompareTo(mine.Value) > 0) return false;
         }
         return true;
     }
@@ -180,7 +184,8 @@ public sealed class MenuFocus : Component
     private void ShowRing()
     {
         if (ring == null) return;
-        var target = IsOnTop() ? Focused?.SceneObject.GetComponent<UiRect>() : null;
+        var target = Focused?.SceneObject.GetComponent<UiRect>();
+        if (target != null && !IsOnTop()) target = null;
         ring.SceneObject.SetActive(target != null);
         if (target == null) return;
         var scale = target.Canvas?.ScaleFactor ?? 1f;

@@ -22,11 +22,12 @@ public sealed class Camera : Objects.Component
     /// <summary>Where the view is centred: the object's drawn position plus <see cref="viewOffset"/>.</summary>
     public Vector2 Position => DrawnPose.Of(SceneObject).Position + viewOffset;
 
-    /// <summary>The camera that fills the screen, or null when no live camera draws to it.</summary>
+    /// <summary>The camera that fills the screen, or null when no live camera draws to it. Asked every
+    /// frame: the look-up by type walks the cameras alone and makes no garbage.</summary>
     public static Camera? Active(Engine engine)
     {
         Camera? best = null;
-        foreach (var camera in engine.Components.Cameras)
+        foreach (var camera in engine.FindComponents<Camera>())
         {
             if (!camera.IsLive || camera.targetTexture != null) continue;
             if (best == null || camera.depth > best.depth) best = camera;

@@ -90,17 +90,21 @@ public sealed class LineRenderer : WorldDrawable
         }
     }
 
+    private const int DiscSides = 16;
+
+    // The disc's rim directions, the same for every disc of every frame.
+    private static readonly Vector2[] DiscRim = Enumerable.Range(0, DiscSides).Select(static k =>
+    {
+        var (sin, cos) = MathF.SinCos(MathF.Tau * k / DiscSides);
+        return new Vector2(cos, sin);
+    }).ToArray();
+
     // A sixteen-sided disc as a fan of seven quads.
     private void Disc(WorldView view, IPainter painter, Vector2 centre, Rgba colour)
     {
-        const int Sides = 16;
-        Span<Vector2> rim = stackalloc Vector2[Sides];
-        for (var k = 0; k < Sides; k++)
-        {
-            var (sin, cos) = MathF.SinCos(MathF.Tau * k / Sides);
-            rim[k] = view.WorldToPixel(centre + new Vector2(cos, sin) * (width * 0.5f));
-        }
-        for (var k = 1; k < Sides - 1; k += 2)
+        Span<Vector2> rim = stackalloc Vector2[DiscSides];
+        for (var k = 0; k < DiscSides; k++) rim[k] = view.WorldToPixel(centre + DiscRim[k] * (width * 0.5f));
+        for (var k = 1; k < DiscSides - 1; k += 2)
         {
             painter.Quad(null, new Quad(
                 new Vertex(rim[0], Vector2.Zero, colour),

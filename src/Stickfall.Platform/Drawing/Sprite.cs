@@ -38,9 +38,17 @@ public sealed class Sprite
     {
         get
         {
-            if (_draw == null) return _pixels;
-            _pixels = Checked(_draw());
-            _draw = null;
+            var draw = Volatile.Read(ref _draw);
+            if (draw == null) return _pixels;
+            // The bands of a large picture meet a sprite on several threads at once: one of them draws it.
+            lock (draw)
+            {
+                if (_draw != null)
+                {
+                    _pixels = Checked(draw());
+                    Volatile.Write(ref _draw, null);
+                }
+            }
             return _pixels;
         }
     }

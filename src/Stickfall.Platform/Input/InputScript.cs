@@ -47,9 +47,9 @@ public sealed class InputScript
 
     public static InputScript Load(string path)
     {
-        var (bytes, fault) = Files.RegularFile.Read(path, MaxFileBytes);
-        if (bytes == null) throw new InputScriptException(path, 0, fault ?? "does not exist");
-        return Parse(System.Text.Encoding.UTF8.GetString(bytes), path);
+        var (text, fault) = Files.RegularFile.ReadText(path, MaxFileBytes);
+        if (text == null) throw new InputScriptException(path, 0, fault ?? "does not exist");
+        return Parse(text, path);
     }
 
     public static InputScript Parse(string text, string file)

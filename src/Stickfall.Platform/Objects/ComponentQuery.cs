@@ -9,12 +9,12 @@ namespace Stickfall.Platform.Objects;
 /// </summary>
 public readonly struct ComponentQuery<T> : IEnumerable<T> where T : class
 {
-    private readonly List<Component> _all;
+    private readonly List<Component> _ofType;
 
-    /// <param name="all">Components in creation order, those of the type among them.</param>
-    internal ComponentQuery(List<Component> all) => _all = all;
+    /// <param name="ofType">The components of the type in creation order, removed ones until the end of the frame.</param>
+    internal ComponentQuery(List<Component> ofType) => _ofType = ofType;
 
-    public Enumerator GetEnumerator() => new(_all);
+    public Enumerator GetEnumerator() => new(_ofType);
 
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
 
@@ -22,12 +22,12 @@ public readonly struct ComponentQuery<T> : IEnumerable<T> where T : class
 
     public struct Enumerator : IEnumerator<T>
     {
-        private readonly List<Component> _all;
+        private readonly List<Component> _ofType;
         private int _index;
 
-        internal Enumerator(List<Component> all)
+        internal Enumerator(List<Component> ofType)
         {
-            _all = all;
+            _ofType = ofType;
             _index = -1;
             Current = null!;
         }
@@ -38,9 +38,9 @@ public readonly struct ComponentQuery<T> : IEnumerable<T> where T : class
 
         public bool MoveNext()
         {
-            while (++_index < _all.Count)
+            while (++_index < _ofType.Count)
             {
-                if (_all[_index] is T match && !_all[_index].IsRemoved)
+                if (_ofType[_index] is T match && !_ofType[_index].IsRemoved)
                 {
                     Current = match;
                     return true;

@@ -37,17 +37,12 @@ internal sealed class ComponentRegistry
 
     public ComponentRegistry(Engine engine) => _engine = engine;
 
-    /// <summary>Every camera, in creation order: the renderer and the camera followers ask for the
-    /// active one every frame, and a scan of all components for it would be garbage each time.</summary>
-    public List<Drawing.Camera> Cameras { get; } = new();
-
     private readonly List<Drawing.WorldDrawable> _drawOrder = new();
     private long _drawablesMade;
 
     public void Register(Component component)
     {
         _all.Add(component);
-        if (component is Drawing.Camera camera) Cameras.Add(camera);
         if (component is Drawing.WorldDrawable drawable)
         {
             drawable.CreationIndex = _drawablesMade++;
@@ -126,7 +121,6 @@ internal sealed class ComponentRegistry
         _frame.RemoveAll(static c => c.IsRemoved);
         _afterFrame.RemoveAll(static c => c.IsRemoved);
         _pendingFirstFrame.RemoveAll(static c => c.IsRemoved);
-        Cameras.RemoveAll(static c => c.IsRemoved);
         _drawOrder.RemoveAll(static d => d.IsRemoved);
     }
 

@@ -156,9 +156,10 @@ public sealed class PhysicsWorld
 
     private void ParkAsleep()
     {
+        // The bodies of a hierarchy mostly fall asleep in the same step: the first parks them all.
         for (var i = 0; i < _parkChecks.Count; i++)
         {
-            if (_parkChecks[i].IsLive) ParkedGroup.TryPark(_parkChecks[i]);
+            if (_parkChecks[i] is { IsLive: true, IsParked: false } body) ParkedGroup.TryPark(body);
         }
         _parkChecks.Clear();
     }

@@ -29,10 +29,7 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
 
     void IPointerUpHandler.OnPointerUp(PointerEventData eventData) => IsPressed = false;
 
-    void IPointerClickHandler.OnPointerClick(PointerEventData eventData)
-    {
-        if (IsUsable) Press();
-    }
+    void IPointerClickHandler.OnPointerClick(PointerEventData eventData) => Submit();
 
     /// <summary>Presses it as a click would, if it can be used now: a key or a gamepad button.</summary>
     public void Submit()

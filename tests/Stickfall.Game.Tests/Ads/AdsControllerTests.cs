@@ -146,6 +146,8 @@ public sealed class AdsControllerTests
         Assert.False(ads.NotLoadedPanelUp || ads.PausePanelUp);
         ads.Controller.MY_GamePause(true);
         ads.Host.Step(2);
+        // Only the screen on top shows its ring.
+        Assert.False(canvas.GetComponent<MenuFocus>()!.ring!.SceneObject.ActiveInHierarchy);
         Tap(ads, Key.Enter);
         Assert.False(ads.PausePanelUp);
         Assert.Equal(0, pressed);

@@ -115,5 +115,51 @@ public sealed class GhostTests : IDisposable
         Assert.Throws<GhostFileException>(() => GhostRecording.FromBytes(recording.ToBytes()[..20]));
     }
 
+    [Theory]
+    [InlineData("not compressed")]
+    [InlineData("no ghost")]
+    [InlineData("cut short")]
+    public void A_ghost_file_that_cannot_be_read_is_kept_aside_and_named_in_the_log(string fault)
+    {
+        var path = GhostFiles.PathOf(_game.Engine, 3);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var good = new GhostRecording();
+        good.Add(new (Vector2, float)[GhostRecording.PartCount]);
+        byte[] bytes = fault switch
+        {
+            "not compressed" => "hello"u8.ToArray(),
+            "no ghost" => Gzip("SFREPLAY and more"u8.ToArray()),
+            _ => good.ToBytes()[..24],
+        };
+        File.WriteAllBytes(path, bytes);
+
+        Assert.Null(GhostFiles.Load(_game.Engine, 3));
+
+        Assert.False(File.Exists(path));
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!, "level_03.ghost.unreadable-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Contains(_game.Engine.Log.Recent, line => line.StartsWith($"Ghost file {path} could not be read (", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_folder_where_a_ghost_file_belongs_is_moved_aside_too()
+    {
+        var path = GhostFiles.PathOf(_game.Engine, 3);
+        Directory.CreateDirectory(path);
+
+        Assert.Null(GhostFiles.Load(_game.Engine, 3));
+
+        Assert.False(Directory.Exists(path));
+        Assert.Single(Directory.GetDirectories(Path.GetDirectoryName(path)!, "level_03.ghost.unreadable-*"));
+        Assert.Contains(_game.Engine.Log.Recent, line => line.StartsWith($"Ghost file {path} could not be read (is a directory", StringComparison.Ordinal));
+    }
+
+    private static byte[] Gzip(byte[] data)
+    {
+        using var output = new MemoryStream();
+        using (var zip = new System.IO.Compression.GZipStream(output, System.IO.Compression.CompressionLevel.Fastest)) zip.Write(data);
+        return output.ToArray();
+    }
+
     public void Dispose() => _game.Dispose();
 }

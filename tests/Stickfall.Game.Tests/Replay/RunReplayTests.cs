@@ -108,5 +108,37 @@ public sealed class RunReplayTests : IDisposable
         Assert.Contains(fault, e.Message);
     }
 
+    [Fact]
+    public void Only_the_newest_runs_are_kept()
+    {
+        using var game = new CampaignFixture(catalog: _level.Catalog);
+        var folder = Path.Combine(game.Engine.Files.Path, RunRecorder.FolderName);
+        Directory.CreateDirectory(folder);
+        var older = Enumerable.Range(0, RunRecorder.KeptRuns).Select(d => Path.Combine(folder, RunRecording.FileName(0, new DateTime(2025, 1, 1).AddDays(d)))).ToList();
+        foreach (var file in older) File.WriteAllText(file, "{}");
+
+        game.PlayLevel(0);
+        game.Host.Step(5);
+        game.Engine.Scenes.Load(Stickfall.Game.Shell.SceneNames.MainMenu); // the run is left, and kept
+        game.Host.Step();
+
+        var kept = Directory.GetFiles(folder).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(older[1..], kept[..^1]);
+        Assert.Equal(RunRecorder.KeptRuns, kept.Count);
+    }
+
+    [Theory]
+    [InlineData("frameTimes", "\"AAAAQA==\"", "frame 1 lasts 2 s")] // one frame of 2 s
+    [InlineData("frameTimes", "\"@@\"", "\"frameTimes\" is not base64")]
+    [InlineData("frameTimes", "\"AAA=\"", "whole 4-byte numbers")]
+    [InlineData("screen", "[0, 960]", "\"screen\" must be")]
+    [InlineData("end", "{ \"result\": \"win\" }", "\"end\" must hold")]
+    public void A_recording_with_one_bad_entry_names_it(string entry, string json, string fault)
+    {
+        var root = System.Text.Json.Nodes.JsonNode.Parse(new RunRecording().ToBytes())!.AsObject();
+        root[entry] = System.Text.Json.Nodes.JsonNode.Parse(json);
+        A_bad_recording_file_names_the_file_and_the_fault(root.ToJsonString(), fault);
+    }
+
     public void Dispose() => _level.Dispose();
 }

@@ -61,6 +61,11 @@ public sealed class AdsEndToEndTests : IDisposable
 
         var panel = AdsController.This.go_PanelPause!;
         Assert.True(panel.ActiveInHierarchy);
+        host.Input.Press(Platform.Input.Key.Escape);
+        host.Step();
+        host.Input.Release(Platform.Input.Key.Escape);
+        host.Step();
+        Assert.False(engine.FindComponents<UI_Controller>().Single(c => c.IsLive).IsPaused); // the level's pause stays out of the ad's
         Click(host, panel.GetComponentInChildren<UiButton>()!);
         Assert.False(panel.ActiveInHierarchy);
         Assert.Equal(1f, engine.Time.TimeScale);

@@ -124,6 +124,7 @@ public sealed class MenuFocusTests : IDisposable
 
         Tap(Key.Enter);
         Assert.Equal(KeyAction.Right, menu.Binding);
+        Assert.Equal("...", menu.keyTexts[(int)KeyAction.Right].text);
         Tap(Key.L);
         Assert.Equal(Key.L, keys[KeyAction.Right]);
         Assert.Equal("L", menu.keyTexts[(int)KeyAction.Right].text);
@@ -135,6 +136,10 @@ public sealed class MenuFocusTests : IDisposable
         Assert.Equal("W is already UP: not bound", menu.messageText.text);
         Assert.Null(menu.Binding);
         Assert.Equal("KEY RIGHT button", FocusedName("Settings canvas")); // the key pressed was the binding's, not the menu's
+
+        GameSettings.Of(_game.Engine).fullscreen = true; // as F11 does in the window, with the screen up
+        _game.Host.Step();
+        Assert.Equal("ON", menu.fullscreenText!.text);
     }
 
     [Fact]

@@ -39,6 +39,22 @@ public sealed class SimulatedAdsTests
         Assert.Equal(["loaded", "opening", "closed"], events);
     }
 
+    [Fact]
+    public void Events_raised_by_a_handler_wait_for_the_next_frame()
+    {
+        var ads = Networks();
+        var interstitial = ads.Mobile.CreateInterstitial("unit");
+        var opened = false;
+        interstitial.Loaded += interstitial.Show;
+        interstitial.Opening += () => opened = true;
+
+        interstitial.LoadAd(new AdRequestBuilder().Build());
+        ads.Update(Frame);
+        Assert.False(opened);
+        ads.Update(Frame);
+        Assert.True(opened);
+    }
+
     [Theory]
     [InlineData(1f, 0f, null)]
     [InlineData(0f, 0f, "no fill")]

@@ -49,6 +49,28 @@ public class WorldDrawingTests
     }
 
     [Fact]
+    public void A_deferred_sprite_first_met_by_every_band_of_a_tall_picture_is_drawn_once()
+    {
+        using var f = new DrawingFixture();
+        var draws = 0;
+        var red = Sprite.Deferred("Slow", 1, 1, () =>
+        {
+            Interlocked.Increment(ref draws);
+            // Slow enough that the other bands reach the sprite while it is being drawn.
+            Thread.Sleep(50);
+            return [255, 0, 0, 255];
+        });
+        f.Sprite("Pillar", Vector2.Zero, Rgba.White, new Vector2(1f, 10f)).sprite = red;
+        var image = new RgbImage(100, 1000);
+
+        SoftwareRasteriser.RenderCamera(f.Host.Engine, f.Camera, image);
+
+        Assert.Equal(1, draws);
+        Assert.Equal((255, 0, 0), Rgb(image, 50, 10));
+        Assert.Equal((255, 0, 0), Rgb(image, 50, 990));
+    }
+
+    [Fact]
     public void A_tall_picture_filled_in_bands_is_the_picture_filled_in_one_go()
     {
         using var f = new DrawingFixture();

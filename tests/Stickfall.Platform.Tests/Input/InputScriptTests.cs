@@ -80,6 +80,21 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void A_script_saved_with_a_byte_order_mark_loads()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"stickfall-bom-script-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(path, "3 press D\n", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        try
+        {
+            Assert.Equal(3, InputScript.Load(path).LastFrame);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void The_writer_puts_each_event_on_its_frame_in_the_scripts_own_words_and_the_script_reads_it_back()
     {
         var writer = new InputScriptWriter();

@@ -135,5 +135,11 @@ public class RoutineTests
         // Another component's handle is not taken over: that routine gets a handle of its own.
         Assert.NotSame(handle, other.RestartRoutine(handle, other.Count("c")));
         Assert.False(handle.IsRunning);
+
+        // A handle stopped for a while carries a restarted routine on every frame too.
+        host.Step();
+        Assert.Same(handle, counter.RestartRoutine(handle, counter.Count("d")));
+        host.Step(2);
+        Assert.Equal(new[] { "d0", "d1", "d2" }, counter.ticks.TakeLast(3));
     }
 }

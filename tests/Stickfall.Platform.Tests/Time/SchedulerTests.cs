@@ -29,6 +29,25 @@ public class SchedulerTests
     }
 
     [Fact]
+    public void Calls_scheduled_after_earlier_ones_ended_fire()
+    {
+        using var host = new HeadlessHost();
+        var ticker = host.Engine.CreateObject("t").AddComponent<Ticker>();
+        ticker.ScheduleCall(ticker.Tick, 0.5f);
+        ticker.ScheduleRepeating(ticker.Tock, 0.5f, 0.5f);
+        ticker.CancelScheduled(ticker.Tock);
+        host.StepSeconds(1f);
+
+        // One fired, one cancelled: the new calls take their places.
+        ticker.ScheduleCall(ticker.Tick, 0.5f);
+        ticker.ScheduleCall(ticker.Tock, 0.5f);
+        host.StepSeconds(1f);
+
+        Assert.Equal(2, ticker.firedAt.Count);
+        Assert.Single(ticker.tockedAt);
+    }
+
+    [Fact]
     public void Calls_count_scaled_time_and_can_be_cancelled()
     {
         using var host = new HeadlessHost();

@@ -61,6 +61,11 @@ public sealed class OnScreenControlTests : IDisposable
         Assert.Equal(0f, Axis(AxisFeeder.Horizontal));
         _stick.SceneObject.SetActive(true);
         Assert.Equal(0f, Axis(AxisFeeder.Horizontal));
+
+        // Shown again, it feeds once, not once more for every time it was shown.
+        _ui.Host.Input.PointerDown(new Vector2(130f, 100f));
+        _ui.Host.Step();
+        Assert.Equal(30f / 35f, Axis(AxisFeeder.Horizontal), 3);
     }
 
     [Fact]
