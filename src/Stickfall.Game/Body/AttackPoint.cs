@@ -52,7 +52,7 @@ public sealed class AttackPoint : Component
         particles?.Emit(emitParams, SparkCount);
         if (attackTagName == nameof(GroupTags.Enemy)) IFightMode.Of(Engine)?.OpponentHit(target.bonusValue);
         target.AddDamage(damage, speed);
-        if (target.StickmanController is { } victim) FightFeedback.Struck(Engine, new StrikeReport(victim, other, point, speed, target.damageSens * damage * speed));
+        if (target.StickmanController is { } victim) FightFeedback.Struck(Engine, new StrikeReport(victim, other, point, speed, target.DamageOf(damage, speed)));
         var away = Transform.Position - other.Transform.Position;
         if (away != Vector2.Zero) rbody?.AddImpulse(Vector2.Normalize(away) * tuning.collisionForce);
         SoundManager.This?.AddSound();

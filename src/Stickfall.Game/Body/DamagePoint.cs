@@ -40,9 +40,12 @@ public sealed class DamagePoint : Component
         };
     }
 
+    /// <summary>What a strike of <paramref name="damage"/> factor at <paramref name="velocity"/> takes from the fighter.</summary>
+    public float DamageOf(float damage, float velocity) => damageSens * damage * velocity;
+
     public void AddDamage(float damage, float velocity)
     {
-        stickmanController?.AddDamage(damageSens * damage * velocity);
+        stickmanController?.AddDamage(DamageOf(damage, velocity));
         aIController?.HasCollision();
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
@@ -27,10 +26,7 @@ public sealed class Damager : Component
 
     private void Touched(SceneObject part, Collider? thrown, float speed)
     {
-        if (TargetMode.IsPlayerPart(part) && TargetMode.IncludesPlayer(damageMode) && SingLevel.This?.playerController is { } player)
-            Strike(player, thrown, speed);
-        if (TargetMode.IncludesOpponents(damageMode) && TargetMode.OpponentOf(part) is { } opponent)
-            Strike(opponent, thrown, speed);
+        if (TargetMode.Reached(part, damageMode) is { } fighter) Strike(fighter, thrown, speed);
     }
 
     /// <param name="thrown">The touching collider when this is a contact that may throw; null for a trigger entry.</param>

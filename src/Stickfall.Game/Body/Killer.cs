@@ -15,11 +15,10 @@ public sealed class Killer : Component
 
     private void Touched(SceneObject part)
     {
-        if (TargetMode.IsPlayerPart(part) && TargetMode.IncludesPlayer(damageMode) && SingLevel.This is { playerController: { } player } level)
-        {
-            player.SetDead();
-            level.levelController?.StickDead(GroupTags.Player);
-        }
-        if (TargetMode.IncludesOpponents(damageMode) && TargetMode.OpponentOf(part) is { } opponent) opponent.SetDead();
+        if (TargetMode.Reached(part, damageMode) is not { } fighter) return;
+        // Asked before the death, which takes the parts' tags.
+        var isPlayer = TargetMode.IsPlayerPart(part);
+        fighter.SetDead();
+        if (isPlayer) SingLevel.This?.levelController?.StickDead(GroupTags.Player);
     }
 }

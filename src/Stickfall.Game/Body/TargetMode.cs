@@ -1,3 +1,4 @@
+using Stickfall.Game.Control;
 using Stickfall.Platform.Objects;
 
 namespace Stickfall.Game.Body;
@@ -18,4 +19,12 @@ public static class TargetMode
     /// <summary>The fighter behind a living opponent's vulnerable part; null for anything else.</summary>
     public static StickmanController? OpponentOf(SceneObject part) =>
         part.Tag == nameof(GroupTags.Enemy) && part.TryGetComponent<DamagePoint>(out var point) ? point.stickmanController : null;
+
+    /// <summary>The fighter that touching <paramref name="part"/> reaches under <paramref name="mode"/>:
+    /// the level's player or a living opponent; null when the part is neither or the mode leaves it out.</summary>
+    public static StickmanController? Reached(SceneObject part, int mode)
+    {
+        if (IsPlayerPart(part)) return IncludesPlayer(mode) ? SingLevel.This?.playerController : null;
+        return IncludesOpponents(mode) ? OpponentOf(part) : null;
+    }
 }

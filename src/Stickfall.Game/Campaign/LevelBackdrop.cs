@@ -25,13 +25,7 @@ internal static class LevelBackdrop
     public static void Build(SceneObject root, Vector2 min, Vector2 max, LevelTheme theme)
     {
         var sky = root.CreateChild("Backdrop", (min + max) / 2f);
-        sky.AddComponent<SpriteRenderer>(r =>
-        {
-            r.sprite = Ramps[theme];
-            r.drawMode = SpriteDrawMode.Sized;
-            r.size = max - min + new Vector2(2 * Margin);
-            r.sortingOrder = SkyOrder;
-        });
+        sky.AddPicture(Ramps[theme], max - min + new Vector2(2 * Margin), SkyOrder);
         FarLayer(root, min, max, theme, ceiling: false);
         if (theme.Kind == SilhouetteKind.Stalactites) FarLayer(root, min, max, theme, ceiling: true);
         for (var x = MathF.Ceiling(min.X / GridSpacing) * GridSpacing; x <= max.X; x += GridSpacing) Line(sky, theme, new Vector2(x, min.Y), new Vector2(x, max.Y));
@@ -53,13 +47,7 @@ internal static class LevelBackdrop
         var count = (int)MathF.Ceiling((max.X - min.X + 2 * Margin) / tileSize.X);
         for (var i = 0; i < count; i++)
         {
-            far.CreateChild($"Far tile {i}", new Vector2((i - (count - 1) / 2f) * tileSize.X, 0f)).AddComponent<SpriteRenderer>(r =>
-            {
-                r.sprite = tile;
-                r.drawMode = SpriteDrawMode.Sized;
-                r.size = tileSize;
-                r.sortingOrder = FarOrder;
-            });
+            far.CreateChild($"Far tile {i}", new Vector2((i - (count - 1) / 2f) * tileSize.X, 0f)).AddPicture(tile, tileSize, FarOrder);
         }
     }
 

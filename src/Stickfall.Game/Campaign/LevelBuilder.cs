@@ -4,7 +4,6 @@ using Stickfall.Game.Body;
 using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
-using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
 using LevelModel = Stickfall.Game.Campaign.LevelData.LevelData;
@@ -113,21 +112,9 @@ public static class LevelBuilder
             c.isTrigger = true;
         });
         zone.AddComponent<Finish>();
-        zone.AddComponent<SpriteRenderer>(r =>
-        {
-            r.sprite = TerrainArt.FinishFill;
-            r.drawMode = SpriteDrawMode.Sized;
-            r.size = finish.Size;
-            r.sortingOrder = TerrainArt.FinishOrder;
-        });
-        var flag = zone.CreateChild("Flag", new Vector2(0f, -finish.Size.Y / 2f));
-        flag.AddComponent<SpriteRenderer>(r =>
-        {
-            r.sprite = TerrainArt.Flag;
-            r.drawMode = SpriteDrawMode.Sized;
-            r.size = new Vector2(2f, 3f) * MathF.Min(1f, finish.Size.Y / 3.5f);
-            r.sortingOrder = TerrainArt.FlagOrder;
-        });
+        zone.AddPicture(TerrainArt.FinishFill, finish.Size, TerrainArt.FinishOrder);
+        zone.CreateChild("Flag", new Vector2(0f, -finish.Size.Y / 2f))
+            .AddPicture(TerrainArt.Flag, new Vector2(2f, 3f) * MathF.Min(1f, finish.Size.Y / 3.5f), TerrainArt.FlagOrder);
     }
 
     private static void BuildEnemy(SceneObject root, int index, EnemyData enemy, IReadOnlyDictionary<string, StickUnlocker> unlockersById)

@@ -77,8 +77,8 @@ internal sealed class LevelObjectBuilder
         var colour = _keyColours[key.KeyType];
         obj.AddComponent<CircleCollider>(c => (c.radius, c.isTrigger) = (KeyRadius, true));
         obj.AddComponent<Key>(k => k.keyType = key.KeyType);
-        Picture(obj.CreateChild("Glow"), LevelObjectArt.Glow, new Vector2(1.8f), colour.WithAlpha(0.55f), LevelObjectArt.GlowOrder);
-        Picture(obj, LevelObjectArt.Key, new Vector2(1.1f), colour, LevelObjectArt.ObjectOrder);
+        obj.CreateChild("Glow").AddPicture(LevelObjectArt.Glow, new Vector2(1.8f), LevelObjectArt.GlowOrder, colour.WithAlpha(0.55f));
+        obj.AddPicture(LevelObjectArt.Key, new Vector2(1.1f), LevelObjectArt.ObjectOrder, colour);
         return obj;
     }
 
@@ -87,17 +87,17 @@ internal sealed class LevelObjectBuilder
         var size = door.Area.Size;
         obj.AddComponent<BoxCollider>(c => c.size = size);
         obj.AddComponent<Door>(d => d.keyType = door.KeyType);
-        Picture(obj, LevelObjectArt.Door, size, _keyColours[door.KeyType], TerrainArt.SolidOrder);
+        obj.AddPicture(LevelObjectArt.Door, size, TerrainArt.SolidOrder, _keyColours[door.KeyType]);
         var fit = MathF.Min(1f, MathF.Min(size.X / 0.9f, size.Y / 1.2f));
-        Picture(obj.CreateChild("Keyhole"), LevelObjectArt.Keyhole, new Vector2(0.6f, 0.8f) * fit, Rgba.White, LevelObjectArt.ObjectOrder);
+        obj.CreateChild("Keyhole").AddPicture(LevelObjectArt.Keyhole, new Vector2(0.6f, 0.8f) * fit, LevelObjectArt.ObjectOrder);
         return obj;
     }
 
     private static SceneObject Zone(SceneObject obj, Area area, Rgba tint, bool marked)
     {
         obj.AddComponent<BoxCollider>(c => (c.size, c.isTrigger) = (area.Size, true));
-        Picture(obj, Sprite.White, area.Size, tint, LevelObjectArt.ZoneOrder);
-        if (marked) Picture(obj.CreateChild("Mark"), LevelObjectArt.Info, new Vector2(MathF.Min(0.8f, MathF.Min(area.Size.X, area.Size.Y))), Rgba.White, LevelObjectArt.ObjectOrder);
+        obj.AddPicture(Sprite.White, area.Size, LevelObjectArt.ZoneOrder, tint);
+        if (marked) obj.CreateChild("Mark").AddPicture(LevelObjectArt.Info, new Vector2(MathF.Min(0.8f, MathF.Min(area.Size.X, area.Size.Y))), LevelObjectArt.ObjectOrder);
         return obj;
     }
 
@@ -108,12 +108,12 @@ internal sealed class LevelObjectBuilder
         var exit = obj.CreateChild("Point");
         exit.Transform.Position = teleport.Point;
         obj.AddComponent<Teleport>(t => (t.teleportMode, t.point) = (teleport.TeleportMode, exit));
-        Picture(obj.CreateChild("Glow"), LevelObjectArt.Glow, size * 1.5f, LevelObjectArt.Portal.WithAlpha(0.6f), LevelObjectArt.GlowOrder);
+        obj.CreateChild("Glow").AddPicture(LevelObjectArt.Glow, size * 1.5f, LevelObjectArt.GlowOrder, LevelObjectArt.Portal.WithAlpha(0.6f));
         var swirl = obj.CreateChild("Swirl");
-        Picture(swirl, LevelObjectArt.Swirl, new Vector2(MathF.Min(size.X, size.Y)), Rgba.White, LevelObjectArt.ObjectOrder);
+        swirl.AddPicture(LevelObjectArt.Swirl, new Vector2(MathF.Min(size.X, size.Y)), LevelObjectArt.ObjectOrder);
         swirl.AddComponent<Spin>(s => s.degreesPerSecond = 160f);
         var ring = exit.CreateChild("Ring");
-        Picture(ring, LevelObjectArt.PortalExit, new Vector2(1.4f), Rgba.White, LevelObjectArt.ZoneOrder);
+        ring.AddPicture(LevelObjectArt.PortalExit, new Vector2(1.4f), LevelObjectArt.ZoneOrder);
         ring.AddComponent<Spin>(s => s.degreesPerSecond = -90f);
         return obj;
     }
@@ -125,15 +125,15 @@ internal sealed class LevelObjectBuilder
         AddHarm(obj, hazard.Harm);
         if (hazard.Harm is KillerHarm)
         {
-            Picture(obj, LevelObjectArt.KillerFill, size, Rgba.White, LevelObjectArt.ObjectOrder);
+            obj.AddPicture(LevelObjectArt.KillerFill, size, LevelObjectArt.ObjectOrder);
             var skull = MathF.Min(1.4f, MathF.Min(size.X, size.Y) * 0.85f);
-            Picture(obj.CreateChild("Skull"), LevelObjectArt.Skull, new Vector2(skull), Rgba.White, LevelObjectArt.ObjectOrder);
+            obj.CreateChild("Skull").AddPicture(LevelObjectArt.Skull, new Vector2(skull), LevelObjectArt.ObjectOrder);
         }
         else
         {
-            Picture(obj, LevelObjectArt.Spikes((int)MathF.Round(size.X / SpikeWidth)), size, Rgba.White, LevelObjectArt.ObjectOrder);
+            obj.AddPicture(LevelObjectArt.Spikes((int)MathF.Round(size.X / SpikeWidth)), size, LevelObjectArt.ObjectOrder);
         }
-        Picture(obj.CreateChild("Glow"), LevelObjectArt.Glow, size + new Vector2(1.2f), Rgba.FromBytes(240, 60, 50, 150), LevelObjectArt.GlowOrder);
+        obj.CreateChild("Glow").AddPicture(LevelObjectArt.Glow, size + new Vector2(1.2f), LevelObjectArt.GlowOrder, Rgba.FromBytes(240, 60, 50, 150));
         return obj;
     }
 
@@ -141,8 +141,8 @@ internal sealed class LevelObjectBuilder
     {
         obj.AddComponent<CircleCollider>(c => (c.radius, c.isTrigger) = (HealRadius, true));
         obj.AddComponent<Heal>();
-        Picture(obj.CreateChild("Glow"), LevelObjectArt.Glow, new Vector2(2f), Rgba.FromBytes(90, 230, 120, 150), LevelObjectArt.GlowOrder);
-        Picture(obj, LevelObjectArt.Heal, new Vector2(1.1f), Rgba.White, LevelObjectArt.ObjectOrder);
+        obj.CreateChild("Glow").AddPicture(LevelObjectArt.Glow, new Vector2(2f), LevelObjectArt.GlowOrder, Rgba.FromBytes(90, 230, 120, 150));
+        obj.AddPicture(LevelObjectArt.Heal, new Vector2(1.1f), LevelObjectArt.ObjectOrder);
         return obj;
     }
 
@@ -156,8 +156,8 @@ internal sealed class LevelObjectBuilder
             (t.minActiveTime, t.maxActiveTime) = (trap.ActiveTime.Min, trap.ActiveTime.Max);
             (t.minStayTime, t.maxStayTime) = (trap.StayTime.Min, trap.StayTime.Max);
         });
-        Picture(obj, Sprite.White, area.Size, LevelObjectArt.SocketTint, LevelObjectArt.ZoneOrder);
-        var glow = Picture(obj.CreateChild("Warning"), LevelObjectArt.Glow, area.Size * 1.3f + new Vector2(1.6f), LevelObjectArt.Warning.WithAlpha(0f), LevelObjectArt.ObjectOrder);
+        obj.AddPicture(Sprite.White, area.Size, LevelObjectArt.ZoneOrder, LevelObjectArt.SocketTint);
+        var glow = obj.CreateChild("Warning").AddPicture(LevelObjectArt.Glow, area.Size * 1.3f + new Vector2(1.6f), LevelObjectArt.ObjectOrder, LevelObjectArt.Warning.WithAlpha(0f));
         obj.AddComponent<TrapWarning>(w => (w.trap, w.glow) = (activator, glow));
         return obj;
     }
@@ -171,7 +171,7 @@ internal sealed class LevelObjectBuilder
             (t.minflyTime, t.maxflyTime) = (thrower.FlyTime.Min, thrower.FlyTime.Max);
             (t.ammunition, t.launcher) = (ammunition, obj);
         });
-        Picture(obj, LevelObjectArt.Barrel, LevelObjectArt.Barrel.WorldSize, Rgba.White, LevelObjectArt.ObjectOrder);
+        obj.AddPicture(LevelObjectArt.Barrel, LevelObjectArt.Barrel.WorldSize, LevelObjectArt.ObjectOrder);
         for (var i = 0; i < thrower.Ammunition.Count; i++)
         {
             var missile = thrower.Ammunition[i];
@@ -181,7 +181,7 @@ internal sealed class LevelObjectBuilder
             flier.AddComponent<CircleCollider>(c => (c.radius, c.isTrigger) = (missile.Radius, true));
             AddHarm(flier, missile.Harm);
             flier.AddComponent<FlyMissle>(f => (f.minSpeed, f.maxSpeed, f.isMoving) = (missile.Speed.Min, missile.Speed.Max, missile.IsMoving));
-            Picture(flier, LevelObjectArt.Missile, new Vector2(2f, 4f) * missile.Radius, Rgba.White, LevelObjectArt.ObjectOrder);
+            flier.AddPicture(LevelObjectArt.Missile, new Vector2(2f, 4f) * missile.Radius, LevelObjectArt.ObjectOrder);
             flier.SetActive(false);
         }
         return obj;
@@ -205,25 +205,5 @@ internal sealed class LevelObjectBuilder
                 });
                 break;
         }
-    }
-
-    private static SpriteRenderer Picture(SceneObject obj, Sprite sprite, Vector2 size, Rgba colour, int order) =>
-        obj.AddComponent<SpriteRenderer>(r =>
-        {
-            r.sprite = sprite;
-            r.drawMode = SpriteDrawMode.Sized;
-            r.size = size;
-            r.color = colour;
-            r.sortingOrder = order;
-        });
-}
-
-internal static class SceneObjectBuilding
-{
-    /// <summary>Adds a component and hands back the object, so a build reads as one expression.</summary>
-    public static SceneObject With<T>(this SceneObject obj, Action<T> configure) where T : Component, new()
-    {
-        obj.AddComponent(configure);
-        return obj;
     }
 }

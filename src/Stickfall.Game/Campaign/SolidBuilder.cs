@@ -33,13 +33,7 @@ internal static class SolidBuilder
     {
         var obj = parent.CreateChild(name, box.Position, box.Rotation);
         obj.AddComponent<BoxCollider>(c => c.size = box.Size);
-        obj.AddComponent<SpriteRenderer>(r =>
-        {
-            r.sprite = TerrainArt.BoxFill(theme);
-            r.drawMode = SpriteDrawMode.Sized;
-            r.size = box.Size;
-            r.sortingOrder = TerrainArt.SolidOrder;
-        });
+        obj.AddPicture(TerrainArt.BoxFill(theme), box.Size, TerrainArt.SolidOrder);
         var half = Vector2.Max(box.Size / 2f - new Vector2(TerrainArt.RimWidth / 2f), Vector2.Zero);
         Rim(obj, [new(-half.X, -half.Y), new(half.X, -half.Y), new(half.X, half.Y), new(-half.X, half.Y)], box.WallCollision, theme);
         return obj;
@@ -49,13 +43,7 @@ internal static class SolidBuilder
     {
         var obj = parent.CreateChild(name, picture.Centre);
         obj.AddComponent<PolygonCollider>(c => c.points = picture.LocalPoints);
-        obj.AddComponent<SpriteRenderer>(r =>
-        {
-            r.sprite = picture.Fill;
-            r.drawMode = SpriteDrawMode.Sized;
-            r.size = picture.Size;
-            r.sortingOrder = TerrainArt.SolidOrder;
-        });
+        obj.AddPicture(picture.Fill, picture.Size, TerrainArt.SolidOrder);
         Rim(obj, picture.LocalPoints, false, theme);
         return obj;
     }

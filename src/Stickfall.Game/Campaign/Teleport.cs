@@ -1,5 +1,4 @@
 using Stickfall.Game.Body;
-using Stickfall.Game.Control;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
 
@@ -23,9 +22,6 @@ public sealed class Teleport : Component
 
     private void Touched(SceneObject part)
     {
-        if (TargetMode.IsPlayerPart(part) && TargetMode.IncludesPlayer(teleportMode) && SingLevel.This?.playerController is { } player)
-            MoveGObjToTransform(player.Transform);
-        if (TargetMode.IncludesOpponents(teleportMode) && TargetMode.OpponentOf(part) is { } opponent)
-            MoveGObjToTransform(opponent.Transform);
+        if (TargetMode.Reached(part, teleportMode) is { } fighter) MoveGObjToTransform(fighter.Transform);
     }
 }

@@ -15,9 +15,6 @@ namespace Stickfall.Game.Control;
 /// </summary>
 public sealed class FightFraming : Component
 {
-    /// <summary>Refresh of the list of fighters, in frames: fighters come with the level, not every frame.</summary>
-    private const int RefreshFrames = 30;
-
     public SceneObject? player;
     public Camera? camera;
 
@@ -30,9 +27,6 @@ public sealed class FightFraming : Component
 
     /// <summary>An awake opponent this close (head to head) is framed with the player.</summary>
     public float enemyRange = 9f;
-
-    private readonly List<StickmanController> _fighters = new();
-    private long _refreshedAt = -RefreshFrames;
 
     /// <summary>Moves the point to the framing target now (as at the start of a level).</summary>
     public void Place()
@@ -57,17 +51,12 @@ public sealed class FightFraming : Component
 
     private StickmanController? NearestAwakeEnemy(Vector2 head)
     {
-        if (Time.FrameCount - _refreshedAt >= RefreshFrames || _fighters.Exists(f => f.IsRemoved))
-        {
-            _fighters.Clear();
-            foreach (var fighter in Engine.FindComponents<StickmanController>()) _fighters.Add(fighter);
-            _refreshedAt = Time.FrameCount;
-        }
         StickmanController? nearest = null;
         var best = enemyRange;
-        foreach (var fighter in _fighters)
+        // The engine keeps its components by type, so this walks the fighters alone and makes no garbage.
+        foreach (var fighter in Engine.FindComponents<StickmanController>())
         {
-            if (fighter.isDead || fighter.myTag != GroupTags.Enemy || fighter.aIController is not { playerFounded: true } || !fighter.SceneObject.ActiveInHierarchy) continue;
+            if (fighter.IsRemoved || fighter.isDead || fighter.myTag != GroupTags.Enemy || fighter.aIController is not { playerFounded: true } || !fighter.SceneObject.ActiveInHierarchy) continue;
             var distance = Vector2.Distance(head, DrawnPose.Of(fighter.SceneObject).Position);
             if (distance >= best) continue;
             best = distance;

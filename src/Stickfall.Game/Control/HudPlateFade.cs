@@ -26,10 +26,15 @@ public sealed class HudPlateFade : Component
 
     private readonly List<(UiGraphic Graphic, float Alpha)> _graphics = new();
     private float _alpha = 1f;
+    private UiRect? _rect;
 
     public bool IsFaded => _alpha < 1f;
 
-    protected override void OnFirstFrame() => Collect(SceneObject);
+    protected override void OnFirstFrame()
+    {
+        _rect = SceneObject.GetComponent<UiRect>();
+        Collect(SceneObject);
+    }
 
     protected override void OnAfterFrame()
     {
@@ -42,9 +47,8 @@ public sealed class HudPlateFade : Component
     private bool Covers()
     {
         var player = SingLevel.This?.playerController;
-        var rect = SceneObject.GetComponent<UiRect>();
-        if (player == null || rect == null || !SceneObject.ActiveInHierarchy) return false;
-        var area = rect.ScreenRect;
+        if (player == null || _rect == null || !SceneObject.ActiveInHierarchy) return false;
+        var area = _rect.ScreenRect;
         var head = DrawnPose.Of(player.SceneObject).Position;
         foreach (var point in BodyPoints)
         {

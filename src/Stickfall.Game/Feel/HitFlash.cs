@@ -14,8 +14,13 @@ public sealed class HitFlash : Component, IFightFeedback
     public const float Seconds = 0.15f;
     public const float StartAlpha = 0.9f;
 
-    private readonly Dictionary<SceneObject, (SpriteRenderer Overlay, float Left)> _flashes = new();
-    private readonly List<SceneObject> _fading = new();
+    private sealed class Flash(SpriteRenderer overlay)
+    {
+        public SpriteRenderer Overlay { get; } = overlay;
+        public float Left;
+    }
+
+    private readonly Dictionary<SceneObject, Flash> _flashes = new();
 
     /// <summary>The white copy over <paramref name="part"/>, once it has been struck.</summary>
     public SpriteRenderer? OverlayOf(SceneObject part) => _flashes.TryGetValue(part, out var f) ? f.Overlay : null;
@@ -23,25 +28,22 @@ public sealed class HitFlash : Component, IFightFeedback
     void IFightFeedback.Struck(in StrikeReport strike)
     {
         var part = strike.Part;
-        var overlay = OverlayOf(part) ?? MakeOverlay(part);
-        if (overlay == null) return;
-        overlay.color = Rgba.White.WithAlpha(StartAlpha);
-        _flashes[part] = (overlay, Seconds);
+        if (!_flashes.TryGetValue(part, out var flash))
+        {
+            if (MakeOverlay(part) is not { } overlay) return;
+            _flashes[part] = flash = new Flash(overlay);
+        }
+        flash.Overlay.color = Rgba.White.WithAlpha(StartAlpha);
+        flash.Left = Seconds;
     }
 
     protected override void OnAfterFrame()
     {
-        _fading.Clear();
-        foreach (var (part, flash) in _flashes)
+        foreach (var flash in _flashes.Values)
         {
-            if (flash.Left > 0f) _fading.Add(part);
-        }
-        foreach (var part in _fading)
-        {
-            var (overlay, left) = _flashes[part];
-            left = MathF.Max(0f, left - Time.UnscaledDeltaTime);
-            overlay.color = Rgba.White.WithAlpha(StartAlpha * left / Seconds);
-            _flashes[part] = (overlay, left);
+            if (flash.Left <= 0f) continue;
+            flash.Left = MathF.Max(0f, flash.Left - Time.UnscaledDeltaTime);
+            flash.Overlay.color = Rgba.White.WithAlpha(StartAlpha * flash.Left / Seconds);
         }
     }
 

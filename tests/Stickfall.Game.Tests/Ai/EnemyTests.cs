@@ -98,6 +98,19 @@ public class EnemyTests
     }
 
     [Fact]
+    public void A_dead_enemy_stops_watching_for_the_player()
+    {
+        using var scene = new EnemyScene();
+        var enemy = scene.Enemy("Enemy A", 0, Vector2.Zero);
+        var zone = scene.Engine.FindComponents<EnemyDetectZone>().Single().SceneObject.GetComponent<CircleCollider>()!;
+        Assert.True(zone.Enabled);
+
+        enemy.SetDead();
+
+        Assert.False(zone.Enabled);
+    }
+
+    [Fact]
     public void A_dying_enemy_tells_its_unlockers_in_list_order_after_logging_its_death()
     {
         using var scene = new EnemyScene();

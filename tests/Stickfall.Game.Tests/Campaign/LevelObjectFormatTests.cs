@@ -107,6 +107,8 @@ public sealed class LevelObjectFormatTests
         Assert.Equal(new HazardData(null, new Area(new(22, 0.3f), new(2, 0.6f), 0f), true, new KillerHarm(2)), o[6]);
         Assert.Equal(new HealData(null, new(24, 4)), o[7]);
         Assert.Equal(new TrapActivatorData(null, "spikes", new Bounds(0.5f, 2f), new Bounds(3f, 4f)), o[8]);
+        var bare = LevelLoader.Parse("level_07.json", ValidLevel.Replace(", \"minStayTime\": 3, \"maxStayTime\": 4", ""));
+        Assert.Equal(new Bounds(5.5f, 5.5f), Assert.IsType<TrapActivatorData>(bare.Level!.Objects[8]).StayTime);
         var thrower = Assert.IsType<TrapThrowerData>(o[9]);
         Assert.Equal((new Vector2(26, 1), 90f, new Bounds(0.5f, 3f), new Bounds(5.5f, 5.5f)), (thrower.Position, thrower.Rotation, thrower.ThrowTime, thrower.FlyTime));
         Assert.Equal(

@@ -1,6 +1,7 @@
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Control;
+using Stickfall.Game.Settings;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Hosting;
 
@@ -44,6 +45,17 @@ public sealed class SlowMotionTests : IDisposable
     private void StepUntilScale(float atLeast)
     {
         while (Scale < atLeast) _host.Step();
+    }
+
+    [Theory]
+    [InlineData(SlowMotionComfort.Full, 0.2f)]
+    [InlineData(SlowMotionComfort.Shorter, 0.5f)]
+    [InlineData(SlowMotionComfort.Off, 1f)]
+    public void The_comfort_setting_chooses_how_slow_a_hit_makes_the_game(SlowMotionComfort comfort, float scale)
+    {
+        GameSettings.Of(_host.Engine).slowMotion = comfort;
+        _driver.SetSlowMotion();
+        Assert.Equal(scale, Scale);
     }
 
     [Fact]

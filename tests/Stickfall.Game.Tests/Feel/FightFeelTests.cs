@@ -72,6 +72,22 @@ public sealed class FightFeelTests : IDisposable
     }
 
     [Fact]
+    public void A_weaker_hit_during_a_shake_does_not_calm_it()
+    {
+        Strike(Guard, 18f);
+        _game.Host.Step();
+        // Alone, a hit at 10 shakes by at most 0.06 units (0.35 × 1/9 on each axis).
+        Strike(Guard, 10f);
+        var strongest = 0f;
+        for (var i = 0; i < 5; i++)
+        {
+            _game.Host.Step();
+            strongest = MathF.Max(strongest, Camera.viewOffset.Length());
+        }
+        Assert.True(strongest > 0.1f, $"the shake fell to {strongest}");
+    }
+
+    [Fact]
     public void With_shake_switched_off_nothing_shakes_not_even_a_knockout()
     {
         GameSettings.Of(_game.Engine).screenShake = false;
@@ -160,14 +176,16 @@ public sealed class FightFeelTests : IDisposable
         Assert.Equal(HealthBarLook.PlayerColor, hud.fillImage!.color);
     }
 
-    [Fact]
-    public void The_hud_goes_see_through_where_the_fighter_is_behind_it()
+    [Theory]
+    [InlineData(21.4f)] // the head behind the health corner
+    [InlineData(24.2f)] // the head clear above the corner, the body behind it
+    public void The_hud_goes_see_through_where_the_fighter_is_behind_it(float headY)
     {
         var healthPlate = _game.Engine.Find("Health plate")!.GetComponent<HudPlateFade>()!;
         _game.Host.Step(10);
         Assert.False(healthPlate.IsFaded);
 
-        Player.Transform.Position = new Vector2(2f, 21.4f);
+        Player.Transform.Position = new Vector2(2f, headY);
         _game.Host.Step(30);
 
         Assert.True(healthPlate.IsFaded);
