@@ -16,13 +16,11 @@ public sealed class ParallaxLayer : Component
     /// <summary>How much of the camera's travel away from the anchor the layer follows, per axis.</summary>
     public Vector2 factor;
 
-    private Camera? _camera;
-
     protected override void OnAfterFrame()
     {
-        // Looked up once: finding the camera scans the scene.
-        _camera ??= Camera.Active(Engine);
-        if (_camera == null) return;
-        Transform.Position = anchor + (_camera.Transform.Position - anchor) * factor;
+        // Asked each frame (the look-up walks the cameras only), so a camera that takes over is followed.
+        var camera = Camera.Active(Engine);
+        if (camera == null) return;
+        Transform.Position = anchor + (camera.Transform.Position - anchor) * factor;
     }
 }
