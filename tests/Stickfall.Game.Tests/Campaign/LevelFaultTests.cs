@@ -40,6 +40,7 @@ public sealed class LevelFaultTests
         ["misspelt property"] = l => Rename(l["solids"]![1]!.AsObject(), "wallCollision", "wallColision"),
         ["point with one number"] = l => l["playerStart"] = new JsonArray(2),
         ["flat finish"] = l => l["finish"]!["size"]![1] = 0,
+        ["start outside the camera"] = l => l["camera"] = JsonNode.Parse("""{"min": [5, 0], "max": [25, 10]}"""),
         ["unknown object type"] = l => l["objects"]![0]!["type"] = "portal",
         ["unlocker without switches"] = l => l["objects"]![0]!.AsObject().Remove("switches"),
         ["dangling unlocker id"] = l => l["enemies"]![1]!["unlockers"] = JsonNode.Parse("""["closer"]"""),
@@ -95,6 +96,7 @@ public sealed class LevelFaultTests
     [InlineData("start inside a solid", "$.playerStart", "lies inside the solid $.solids[1]")]
     [InlineData("camera upside down", "$.camera", "min must lie below and left of max")]
     [InlineData("finish outside the camera", "$.finish.position", "lies outside the camera bounds")]
+    [InlineData("start outside the camera", "$.playerStart", "lies outside the camera bounds")]
     [InlineData("unknown theme", "$.theme", "must be \"hall\", \"dusk\" or \"cave\"")]
     [InlineData("unlocker named twice", "$.enemies[0].unlockers", "must not list the same value twice")]
     [InlineData("id with a space", "$.solids[1].id", "must match ^[A-Za-z][A-Za-z0-9_]*$")]

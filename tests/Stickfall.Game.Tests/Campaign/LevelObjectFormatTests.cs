@@ -49,6 +49,9 @@ public sealed class LevelObjectFormatTests
         ["trap on a solid"] = l => l["objects"]![8]!["damageObject"] = "wall",
         ["two traps on one hazard"] = l => Add(l, """{"type": "trapActivator", "damageObject": "spikes"}"""),
         ["stay bounds reversed"] = l => l["objects"]![8]!["minStayTime"] = 5,
+        ["active bounds reversed"] = l => l["objects"]![8]!["minActiveTime"] = 5,
+        ["throw bounds reversed"] = l => l["objects"]![9]!["minThrowTime"] = 5,
+        ["locker switching itself"] = l => (l["objects"]![3]!["id"], l["objects"]![3]!["locker"]) = ("gate", "gate"),
         ["empty pool"] = l => l["objects"]![9]!["ammunition"] = new JsonArray(),
         ["pool of seventeen"] = l => l["objects"]![9]!["ammunition"] = new JsonArray(Enumerable.Range(0, 17).Select(_ => JsonNode.Parse("""{"harm": {"type": "killer"}}""")).ToArray()),
         ["missile speeds reversed"] = l => l["objects"]![9]!["ammunition"]![0]!["minSpeed"] = 4,
@@ -76,6 +79,9 @@ public sealed class LevelObjectFormatTests
     [InlineData("trap on a solid", "$.objects[8].damageObject", "names no damager or killer (\"wall\")")]
     [InlineData("two traps on one hazard", "$.objects[10].damageObject", "\"spikes\" is already switched by $.objects[8]")]
     [InlineData("stay bounds reversed", "$.objects[8].maxStayTime", "must be at least minStayTime (5)")]
+    [InlineData("active bounds reversed", "$.objects[8].maxActiveTime", "must be at least minActiveTime (5)")]
+    [InlineData("throw bounds reversed", "$.objects[9].maxThrowTime", "must be at least minThrowTime (5)")]
+    [InlineData("locker switching itself", "$.objects[3].locker", "a locker zone cannot switch itself")]
     [InlineData("empty pool", "$.objects[9].ammunition", "must have at least 1 item")]
     [InlineData("pool of seventeen", "$.objects[9].ammunition", "must have at most 16 items")]
     [InlineData("missile speeds reversed", "$.objects[9].ammunition[0].maxSpeed", "must be at least minSpeed (4)")]
