@@ -120,7 +120,7 @@ public sealed class PreferenceStore
         {
             StrictUtf8.GetCharCount(bytes);
             var json = bytes.AsSpan();
-            if (json.StartsWith(StrictUtf8.Preamble)) json = json[StrictUtf8.Preamble.Length..];
+            if (json.StartsWith(Encoding.UTF8.Preamble)) json = json[Encoding.UTF8.Preamble.Length..];
             var reader = new Utf8JsonReader(json, new JsonReaderOptions { AllowTrailingCommas = true });
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return "the file does not hold a JSON object";
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)

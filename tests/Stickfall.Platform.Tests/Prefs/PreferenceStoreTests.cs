@@ -141,6 +141,40 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("\uDFFF\uD83D", again.Engine.Prefs.GetString("Player skin"));
     }
 
+    // Every character a string can hold comes back from the disk as it went: the store writes its
+    // own escapes, so each kind of them is a row here, at the start, inside and at the end.
+    [Theory]
+    [InlineData("line\r\nbreak\ttab")]
+    [InlineData("\b\f\u0000\u001F end")]
+    [InlineData("😀 first, last 😀")]
+    [InlineData("\\ \" / quoted")]
+    [InlineData("\uD83D")]
+    [InlineData("a\uDE00😀")]
+    public void A_string_comes_back_from_the_next_start_exactly_as_it_was_set(string value)
+    {
+        using (var host = new HeadlessHost(_folder))
+        {
+            host.Engine.Prefs.SetString("Player name", value);
+            host.Engine.Prefs.SetString(value, "as a key");
+        }
+        using var again = new HeadlessHost(_folder);
+        Assert.Equal(value, again.Engine.Prefs.GetString("Player name"));
+        Assert.Equal("as a key", again.Engine.Prefs.GetString(value));
+        Assert.Empty(Directory.GetFiles(_folder, PreferenceStore.FileName + ".unreadable-*"));
+    }
+
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_reads()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, PreferenceStore.FileName), "{ \"Level_3_State\": 1 }", new UTF8Encoding(true));
+
+        using var host = new HeadlessHost(_folder);
+
+        Assert.Equal(1, host.Engine.Prefs.GetInt("Level_3_State"));
+        Assert.Empty(Directory.GetFiles(_folder, PreferenceStore.FileName + ".unreadable-*"));
+    }
+
     [Theory]
     [InlineData("mkfifo")]
     [InlineData("mkdir")]
