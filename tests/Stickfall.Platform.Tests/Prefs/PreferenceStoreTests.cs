@@ -3,6 +3,7 @@ using System.Text;
 using Stickfall.Platform.Files;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Prefs;
+using Stickfall.Platform.Time;
 
 namespace Stickfall.Platform.Tests.Prefs;
 
@@ -196,6 +197,21 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_second_unreadable_file_in_the_same_second_is_put_beside_the_first_not_over_it()
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, PreferenceStore.FileName);
+        var clock = new ManualWallClock(new DateTime(2026, 5, 1, 12, 0, 0));
+        foreach (var content in new[] { "{ first", "{ second", "{ third" })
+        {
+            File.WriteAllText(path, content);
+            using var host = new HeadlessHost(_folder, clock: clock);
+        }
+        var aside = Directory.GetFiles(_folder, PreferenceStore.FileName + ".unreadable-*").Select(File.ReadAllText).Order();
+        Assert.Equal(["{ first", "{ second", "{ third"], aside);
+    }
+
+    [Fact]
     public void A_second_engine_on_the_same_data_folder_is_refused_while_the_first_runs()
     {
         using (var first = new HeadlessHost(_folder))
@@ -203,6 +219,7 @@ public sealed class PreferenceStoreTests : IDisposable
             first.Engine.Prefs.SetInt("Level_3_State", 1);
             var refused = Assert.Throws<DataFolderException>(() => new HeadlessHost(_folder));
             Assert.Contains("in use by another running game", refused.Message);
+            Assert.True(refused.InUse);
             Assert.Contains(Path.GetFullPath(_folder), refused.Message);
         }
         using var next = new HeadlessHost(_folder);
