@@ -25,5 +25,4 @@ public sealed class RegularFileTests : IDisposable
         if (fault == null) Assert.Null(read.Fault);
         else Assert.Contains(fault, read.Fault);
     }
-
 }
