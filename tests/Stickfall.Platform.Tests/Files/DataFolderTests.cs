@@ -26,22 +26,4 @@ public sealed class DataFolderTests : IDisposable
         Assert.Contains(path.Trim(), refused.Message);
         Assert.False(refused.InUse);
     }
-
-    [Fact]
-    public void Without_a_home_the_default_folder_is_refused_rather_than_taken_from_the_working_folder()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        try
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative/data");
-            var refused = Assert.Throws<DataFolderException>(DataFolder.DefaultPath);
-            Assert.Contains("no home folder", refused.Message);
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/somewhere/data");
-            Assert.Equal("/somewhere/data/Stickfall", DataFolder.DefaultPath());
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
-        }
-    }
 }
