@@ -3,12 +3,12 @@
 # folder's test project is run against each; a mutant that no test notices "survives". Prints the
 # survivors, to be read before a change is called done (there is no score to reach).
 #   scripts/mutation.sh src/Stickfall.Platform/Prefs
-#   scripts/mutation.sh src/Stickfall.Game/Body
+#   scripts/mutation.sh src/Stickfall.Game.Fight/Body
 # Each mutant runs the whole test project: the engine's physics folder takes about four minutes.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 if [[ $# -ne 1 ]]; then
-    echo "usage: scripts/mutation.sh FOLDER   (a folder under src/, e.g. src/Stickfall.Game/Body)" >&2
+    echo "usage: scripts/mutation.sh FOLDER   (a folder under src/, e.g. src/Stickfall.Game.Fight/Body)" >&2
     exit 2
 fi
 folder="$(realpath -m "$1")"
@@ -24,7 +24,8 @@ command -v python3 >/dev/null || { echo "python3 is needed to read the report" >
 relative="${folder#"$root"/src/}"
 project="${relative%%/*}"
 inside="${relative#"$project"/}"
-tests="$root/tests/$project.Tests"
+# The fight core is tested with the rest of the game.
+tests="$root/tests/${project%.Fight}.Tests"
 [[ -d "$tests" ]] || { echo "no test project $tests for $project" >&2; exit 1; }
 
 cd "$root"

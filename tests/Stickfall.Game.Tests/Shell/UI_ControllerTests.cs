@@ -1,8 +1,9 @@
 using System.Numerics;
-using Stickfall.Game.Control;
-using Stickfall.Game.Shell;
+using Stickfall.Game.Campaign;
+using Stickfall.Game.Content;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Input;
+using Key = Stickfall.Platform.Input.Key;
 using Stickfall.Platform.Ui;
 
 namespace Stickfall.Game.Tests.Shell;
