@@ -149,11 +149,23 @@ public static class StickmanRig
         var mirrored = x > 0f;
         yield return Segment(first, StickParts.Tors1, x, top, middle, LimbWidth, jointTo) with
         {
-            Group = t.Group, Angle = t.Angle1, Mirrored = mirrored, Rigid = t.Rigid, Defence = t.Defence1, BonusClass = t.BonusClass, Tint = PartTint.Tors,
+            Group = t.Group,
+            Angle = t.Angle1,
+            Mirrored = mirrored,
+            Rigid = t.Rigid,
+            Defence = t.Defence1,
+            BonusClass = t.BonusClass,
+            Tint = PartTint.Tors,
         };
         yield return Segment(second, first, x, middle, bottom, LimbWidth, first) with
         {
-            Group = t.Group, Angle = t.Angle2, Mirrored = mirrored, Rigid = t.Rigid, Defence = t.Defence2, BonusClass = t.BonusClass, Tint = PartTint.Edge,
+            Group = t.Group,
+            Angle = t.Angle2,
+            Mirrored = mirrored,
+            Rigid = t.Rigid,
+            Defence = t.Defence2,
+            BonusClass = t.BonusClass,
+            Tint = PartTint.Edge,
         };
         // The end piece belongs to no group: its hinge keeps limits (0, 0) and its body no drag or gravity.
         yield return new PartRow(end, second, new Vector2(x, bottom - endRadius * 0.6f), PartShape.Circle, new Vector2(2 * endRadius), second, new Vector2(x, bottom),

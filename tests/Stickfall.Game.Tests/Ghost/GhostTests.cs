@@ -4,9 +4,9 @@ using Stickfall.Game.Ghost;
 using Stickfall.Game.Settings;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Input;
-using Key = Stickfall.Platform.Input.Key;
 using Stickfall.Platform.Physics;
 using BestTimes = Stickfall.Game.Campaign.BestTimes;
+using Key = Stickfall.Platform.Input.Key;
 
 namespace Stickfall.Game.Tests.Ghost;
 

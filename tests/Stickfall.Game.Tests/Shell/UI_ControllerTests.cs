@@ -3,8 +3,8 @@ using Stickfall.Game.Campaign;
 using Stickfall.Game.Content;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Input;
-using Key = Stickfall.Platform.Input.Key;
 using Stickfall.Platform.Ui;
+using Key = Stickfall.Platform.Input.Key;
 
 namespace Stickfall.Game.Tests.Shell;
 
