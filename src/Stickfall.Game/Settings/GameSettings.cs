@@ -39,22 +39,31 @@ public sealed class GameSettings
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
+    // A name given twice is a fault of the file's, told at the parse; let through, the object
+    // would throw at its first look-up instead.
+    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
+
     private bool _writable = true;
 
-    public float musicVolume = 1f;
-    public float effectsVolume = 1f;
+    // The defaults are the rows' (SettingRows), set by the constructor.
+    public float musicVolume;
+    public float effectsVolume;
     public bool fullscreen;
-    public SlowMotionComfort slowMotion = SlowMotionComfort.Full;
+    public SlowMotionComfort slowMotion;
 
     /// <summary>Whether hits shake the screen; read by the camera's shake.</summary>
-    public bool screenShake = true;
+    public bool screenShake;
 
     /// <summary>Whether the best run of a level plays beside the player.</summary>
-    public bool ghosts = true;
+    public bool ghosts;
 
     public WindowPlacement? window;
 
-    public GameSettings(string filePath) => FilePath = filePath;
+    public GameSettings(string filePath)
+    {
+        FilePath = filePath;
+        foreach (var row in SettingRows.All) row.Reset(this);
+    }
 
     public string FilePath { get; }
 
@@ -85,7 +94,7 @@ public sealed class GameSettings
         if (text == null && fault == null) return settings;
         try
         {
-            if (text != null && JsonNode.Parse(text) is JsonObject root)
+            if (text != null && JsonNode.Parse(text, documentOptions: Strict) is JsonObject root)
             {
                 SettingsJson.Read(settings, root, problem => log($"Settings file {settings.FilePath}: {problem}; the default is kept."));
                 return settings;
