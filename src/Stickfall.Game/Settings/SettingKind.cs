@@ -15,12 +15,13 @@ public enum SettingControl
 
 /// <summary>What a setting's values are: how the screen shows and changes one and how the settings
 /// file holds one.</summary>
-public abstract class SettingKind<T>
+/// <param name="control">The control the screen gives the setting.</param>
+/// <param name="expected">What a good entry in the file is, for the message about a bad one.</param>
+public abstract class SettingKind<T>(SettingControl control, string expected)
 {
-    public abstract SettingControl Control { get; }
+    public SettingControl Control { get; } = control;
 
-    /// <summary>What a good entry in the file is, for the message about a bad one.</summary>
-    public abstract string Expected { get; }
+    public string Expected { get; } = expected;
 
     public abstract JsonNode Write(T value);
 
@@ -42,12 +43,10 @@ public abstract class SettingKind<T>
 }
 
 /// <summary>A loudness from silent (0) to full (1).</summary>
-public sealed class VolumeKind : SettingKind<float>
+public sealed class VolumeKind() : SettingKind<float>(SettingControl.Slider, "a number from 0 to 1")
 {
     public static readonly VolumeKind Instance = new();
 
-    public override SettingControl Control => SettingControl.Slider;
-    public override string Expected => "a number from 0 to 1";
     public override JsonNode Write(float value) => JsonValue.Create(value);
 
     public override bool TryRead(JsonNode node, out float value)
@@ -63,12 +62,10 @@ public sealed class VolumeKind : SettingKind<float>
 }
 
 /// <summary>On or off.</summary>
-public sealed class SwitchKind : SettingKind<bool>
+public sealed class SwitchKind() : SettingKind<bool>(SettingControl.Button, "true or false")
 {
     public static readonly SwitchKind Instance = new();
 
-    public override SettingControl Control => SettingControl.Button;
-    public override string Expected => "true or false";
     public override JsonNode Write(bool value) => JsonValue.Create(value);
 
     public override bool TryRead(JsonNode node, out bool value)
@@ -91,15 +88,15 @@ public sealed class ChoiceKind<TEnum> : SettingKind<TEnum> where TEnum : struct,
     private readonly string[] _texts;
 
     /// <param name="name">The member's name in the file; its own name when not given.</param>
-    public ChoiceKind(Func<TEnum, string>? name = null)
+    public ChoiceKind(Func<TEnum, string>? name = null) : this(Enum.GetValues<TEnum>().Select(v => name?.Invoke(v) ?? v.ToString()).ToArray())
     {
-        _names = _values.Select(v => name?.Invoke(v) ?? v.ToString()).ToArray();
-        _texts = _names.Select(n => n.ToUpperInvariant()).ToArray();
-        Expected = "one of " + string.Join(", ", _names);
     }
 
-    public override SettingControl Control => SettingControl.Button;
-    public override string Expected { get; }
+    private ChoiceKind(string[] names) : base(SettingControl.Button, "one of " + string.Join(", ", names))
+    {
+        _names = names;
+        _texts = names.Select(n => n.ToUpperInvariant()).ToArray();
+    }
     public override JsonNode Write(TEnum value) => JsonValue.Create(_names[IndexOf(value)]);
 
     public override bool TryRead(JsonNode node, out TEnum value)
