@@ -34,15 +34,13 @@ public sealed class GameSettings
 {
     public const string FileName = "settings.json";
     public const long MaxFileBytes = 1 << 20;
+    public static readonly DataFileKind Kind = new("Settings", MaxFileBytes);
     public const string MusicGroup = "Music";
     public const string EffectsGroup = "Effects";
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    // A name given twice is a fault of the file's, told at the parse; let through, the object
-    // would throw at its first look-up instead.
-    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
-
+    private readonly IFileSystem _disk;
     private bool _writable = true;
 
     // The defaults are the rows' (SettingRows), set by the constructor.
@@ -59,9 +57,11 @@ public sealed class GameSettings
 
     public WindowPlacement? window;
 
-    public GameSettings(string filePath)
+    /// <param name="disk">Where the file is written; null for the real disk.</param>
+    public GameSettings(string filePath, IFileSystem? disk = null)
     {
         FilePath = filePath;
+        _disk = disk ?? DiskFileSystem.Instance;
         foreach (var row in SettingRows.All) row.Reset(this);
     }
 
@@ -73,7 +73,7 @@ public sealed class GameSettings
     public static GameSettings Of(Engine engine)
     {
         if (engine.Singletons.Get<GameSettings>() is { } known) return known;
-        var settings = Load(engine.Files.Path, engine.Log.Write, engine.Clock).ApplyAudio(engine);
+        var settings = Load(engine.Files.Path, engine.Log.Write, engine.Clock, engine.Files.Disk).ApplyAudio(engine);
         engine.Singletons.Set(settings);
         return settings;
     }
@@ -87,25 +87,17 @@ public sealed class GameSettings
 
     /// <summary>Reads the settings file of <paramref name="folder"/>; defaults when there is none. A
     /// file that cannot be read is kept aside and reported through <paramref name="log"/>.</summary>
-    public static GameSettings Load(string folder, Action<string> log, IWallClock clock)
+    public static GameSettings Load(string folder, Action<string> log, IWallClock clock, IFileSystem? disk = null)
     {
-        var settings = new GameSettings(Path.Combine(folder, FileName));
-        var (text, fault) = RegularFile.ReadText(settings.FilePath, MaxFileBytes);
-        if (text == null && fault == null) return settings;
-        try
+        var settings = new GameSettings(Path.Combine(folder, FileName), disk);
+        var (json, fault) = DataFile.ReadJson(settings.FilePath, Kind);
+        if (json is JsonObject root)
         {
-            if (text != null && JsonNode.Parse(text, documentOptions: Strict) is JsonObject root)
-            {
-                SettingsJson.Read(settings, root, problem => log($"Settings file {settings.FilePath}: {problem}; the default is kept."));
-                return settings;
-            }
-            fault ??= "the file does not hold a JSON object";
+            SettingsJson.Read(settings, root, problem => log($"Settings file {settings.FilePath}: {problem}; the default is kept."));
+            return settings;
         }
-        catch (JsonException e)
-        {
-            fault = e.Message;
-        }
-        settings._writable = SafeFile.KeepAside(settings.FilePath, "Settings", fault, clock, log);
+        if (json == null && fault == null) return settings;
+        settings._writable = SafeFile.KeepAside(settings.FilePath, Kind.What, fault ?? "the file does not hold a JSON object", clock, log, settings._disk);
         return settings;
     }
 
@@ -113,7 +105,7 @@ public sealed class GameSettings
     public string? Save()
     {
         if (!_writable) return $"{FilePath} could not be read or moved aside, and is left as it was";
-        return SafeFile.Write(FilePath, Encoding.UTF8.GetBytes(SettingsJson.Write(this).ToJsonString(Indented)));
+        return SafeFile.Write(FilePath, Encoding.UTF8.GetBytes(SettingsJson.Write(this).ToJsonString(Indented)), _disk);
     }
 
     /// <summary>Saves and reports a fault in the engine's log.</summary>

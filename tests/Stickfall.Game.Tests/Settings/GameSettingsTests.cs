@@ -49,14 +49,19 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ \"musicVolume\": ")]
-    [InlineData("[1, 2]")]
-    [InlineData("{ \"ghosts\": true, \"ghosts\": false }")]
-    public void A_file_that_cannot_be_read_is_kept_aside_and_reported_and_defaults_are_used(string content)
+    [InlineData("{ \"musicVolume\": ", "is not JSON")]
+    [InlineData("[1, 2]", "does not hold a JSON object")]
+    [InlineData("{\"musicVolume\": 0.2, \"musicVolume\": 0.9}", "holds the key \"musicVolume\" more than once")]
+    [InlineData("{\"keys\": {\"Up\": \"W\", \"Up\": \"I\"}}", "holds the key \"Up\" more than once")]
+    [InlineData("{\"slowMotion\": \"\\ud800\"}", "lone surrogate")]
+    [InlineData("{\"keys\": {\"\\udc00\": \"W\"}}", "lone surrogate")]
+    public void A_file_that_cannot_be_read_is_kept_aside_and_reported_and_defaults_are_used(string content, string fault)
     {
         File.WriteAllText(FilePath, content);
 
         var s = Load();
+
+        Assert.Contains(_log, l => l.Contains(fault));
 
         Assert.Equal(1f, s.musicVolume);
         var aside = Assert.Single(Directory.GetFiles(_folder, GameSettings.FileName + ".unreadable-*"));
