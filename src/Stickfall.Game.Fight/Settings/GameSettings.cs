@@ -43,16 +43,17 @@ public sealed class GameSettings
     private readonly IFileSystem _disk;
     private bool _writable = true;
 
-    public float musicVolume = 1f;
-    public float effectsVolume = 1f;
+    // The defaults are the rows' (SettingRows), set by the constructor.
+    public float musicVolume;
+    public float effectsVolume;
     public bool fullscreen;
-    public SlowMotionComfort slowMotion = SlowMotionComfort.Full;
+    public SlowMotionComfort slowMotion;
 
     /// <summary>Whether hits shake the screen; read by the camera's shake.</summary>
-    public bool screenShake = true;
+    public bool screenShake;
 
     /// <summary>Whether the best run of a level plays beside the player.</summary>
-    public bool ghosts = true;
+    public bool ghosts;
 
     public WindowPlacement? window;
 
@@ -61,6 +62,7 @@ public sealed class GameSettings
     {
         FilePath = filePath;
         _disk = disk ?? DiskFileSystem.Instance;
+        foreach (var row in SettingRows.All) row.Reset(this);
     }
 
     public string FilePath { get; }
