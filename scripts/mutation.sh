@@ -4,7 +4,7 @@
 # survivors of each folder, to be read before a change is called done (there is no score to reach),
 # then one table: killed / survived / timed out per folder and how long it took.
 #   scripts/mutation.sh src/Stickfall.Platform/Prefs
-#   scripts/mutation.sh src/Stickfall.Game/Body src/Stickfall.Game/Ai
+#   scripts/mutation.sh src/Stickfall.Game.Fight/Body src/Stickfall.Game.Fight/Ai
 #   scripts/mutation.sh src/Stickfall.Platform/*/
 # A folder named together with one of its sub-folders leaves that sub-folder to its own row, so
 #   scripts/mutation.sh src/Stickfall.Game/Campaign src/Stickfall.Game/Campaign/LevelData
@@ -12,7 +12,7 @@
 # (default 4) is how many run at once. docs/testing.md lists how long each folder takes.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
-usage="usage: scripts/mutation.sh FOLDER...   (folders under src/, e.g. src/Stickfall.Game/Body)"
+usage="usage: scripts/mutation.sh FOLDER...   (folders under src/, e.g. src/Stickfall.Game.Fight/Body)"
 if [[ $# -eq 0 ]]; then
     echo "$usage" >&2
     exit 2
@@ -23,6 +23,9 @@ if ! [[ "$concurrency" =~ ^[1-9][0-9]*$ ]]; then
     exit 2
 fi
 command -v python3 >/dev/null || { echo "python3 is needed to read the report" >&2; exit 1; }
+
+# The fight core is tested with the rest of the game.
+tests_of() { echo "tests/${1%.Fight}.Tests"; }
 
 # Every folder is checked before the first (long) run starts.
 folders=()
@@ -35,7 +38,7 @@ for arg in "$@"; do
     [[ -d "$folder" ]] || { echo "$arg: no such folder" >&2; exit 2; }
     relative="${folder#"$root"/src/}"
     project="${relative%%/*}"
-    [[ -d "$root/tests/$project.Tests" ]] || { echo "$arg: no test project tests/$project.Tests" >&2; exit 2; }
+    [[ -d "$root/$(tests_of "$project")" ]] || { echo "$arg: no test project $(tests_of "$project")" >&2; exit 2; }
     folders+=("$folder")
 done
 
@@ -58,7 +61,7 @@ for folder in "${folders[@]}"; do
     rm -rf "$output"
     echo "== $relative" >&2
     started=$SECONDS
-    if (cd "$root/tests/$project.Tests" && dotnet tool run dotnet-stryker \
+    if (cd "$root/$(tests_of "$project")" && dotnet tool run dotnet-stryker \
             --config-file "$root/scripts/stryker-config.json" \
             --project "$project.csproj" \
             --concurrency "$concurrency" \

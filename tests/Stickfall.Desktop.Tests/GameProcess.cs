@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Stickfall.Game.Campaign;
 
 namespace Stickfall.Desktop.Tests;
 

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Stickfall.Game.Campaign;
-using Stickfall.Game.Control;
-using Stickfall.Game.Body;
+using Stickfall.Game.Content;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Hosting;
