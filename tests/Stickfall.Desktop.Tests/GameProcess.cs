@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Stickfall.Game.Campaign;
 using Stickfall.Tests.Shared;
 
 namespace Stickfall.Desktop.Tests;

@@ -1,5 +1,5 @@
 using Stickfall.Game.Ads;
-using Stickfall.Game.Control;
+using Stickfall.Game.Campaign;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Ads;

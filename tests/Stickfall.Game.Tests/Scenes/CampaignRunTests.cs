@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
+using Stickfall.Game.Content;
 using Stickfall.Game.Control;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;

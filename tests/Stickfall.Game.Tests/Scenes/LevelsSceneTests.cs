@@ -2,6 +2,7 @@ using System.Numerics;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Content;
 using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;

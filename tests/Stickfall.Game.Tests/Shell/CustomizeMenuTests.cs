@@ -1,3 +1,4 @@
+using Stickfall.Game.Content;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Drawing;

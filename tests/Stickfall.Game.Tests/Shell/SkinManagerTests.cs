@@ -1,5 +1,5 @@
 using Stickfall.Game.Content;
-using Stickfall.Game.Shell;
+using Stickfall.Game.Scenes;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Prefs;
 using Stickfall.Tests.Shared;

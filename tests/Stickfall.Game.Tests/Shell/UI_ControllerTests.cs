@@ -1,10 +1,11 @@
 using System.Numerics;
-using Stickfall.Game.Control;
-using Stickfall.Game.Shell;
+using Stickfall.Game.Campaign;
+using Stickfall.Game.Content;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Input;
 using Stickfall.Platform.Ui;
 using Stickfall.Tests.Shared;
+using Key = Stickfall.Platform.Input.Key;
 
 namespace Stickfall.Game.Tests.Shell;
 
