@@ -42,6 +42,7 @@ internal static class WindowedRun
             try
             {
                 Rl.SetExitKey(KeyboardKey.Null);
+                WindowIcon.Apply();
                 if (MouseButtonQueue.Install() is { } noQueue) earlyLog.Add($"Mouse clicks are read once a frame ({noQueue}): a click quicker than a frame may be lost.");
                 // Xvfb has no vertical sync: 0 frames a second here really is as fast as it can.
                 Rl.SetTargetFPS(options.Fps);
