@@ -36,7 +36,7 @@ internal static class WindowedRun
         using (folder)
         {
             var earlyLog = new List<string>();
-            var settings = GameSettings.Load(folder.Path, earlyLog.Add, new SystemWallClock());
+            var settings = GameSettings.Load(folder.Path, earlyLog.Add, new SystemWallClock(), folder.Disk);
             var window = new WindowKeeper(settings);
             if (!OpenWindow(window, earlyLog, error)) return DataFolderStart.SystemError;
             try

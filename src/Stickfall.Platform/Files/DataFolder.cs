@@ -16,8 +16,10 @@ public sealed class DataFolder : IDisposable
     private FileStream? _lock;
 
     /// <exception cref="DataFolderException">The folder cannot be made or written, or another game holds it.</exception>
-    public DataFolder(string path)
+    /// <param name="disk">Where the game's file code changes the disk; null for the real disk.</param>
+    public DataFolder(string path, IFileSystem? disk = null)
     {
+        Disk = disk ?? DiskFileSystem.Instance;
         Path = FullPath(path);
         try
         {
@@ -32,6 +34,9 @@ public sealed class DataFolder : IDisposable
     }
 
     public string Path { get; }
+
+    /// <summary>What every durable write and move of the game's data files goes through.</summary>
+    public IFileSystem Disk { get; }
 
     /// <summary>Writes a file, making its folders; a relative path is taken inside the data folder.
     /// Safe to call from another thread.</summary>
