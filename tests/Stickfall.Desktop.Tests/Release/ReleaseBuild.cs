@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Formats.Tar;
 using System.IO.Compression;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Desktop.Tests.Release;
 
@@ -14,7 +15,6 @@ public sealed class ReleaseBuild : IDisposable
 
     public ReleaseBuild()
     {
-        Folder = Path.Combine(Path.GetTempPath(), "stickfall-release-" + Guid.NewGuid().ToString("N"));
         Output = Path.Combine(Folder, "out");
         Directory.CreateDirectory(Output);
         var (exit, log) = Run(RepositoryRoot(), "bash", "scripts/release.sh", "--rid", Rid, "--out", Output);
@@ -28,7 +28,7 @@ public sealed class ReleaseBuild : IDisposable
     }
 
     /// <summary>Scratch folder of the build, the unpacked game and the homes the tests make.</summary>
-    public string Folder { get; }
+    public TempFolder Folder { get; } = new("release");
 
     /// <summary>Where the archive and SHA256SUMS were written.</summary>
     public string Output { get; }
@@ -55,10 +55,7 @@ public sealed class ReleaseBuild : IDisposable
         return Finish(start);
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
-    }
+    public void Dispose() => Folder.Dispose();
 
     private static (int ExitCode, string Output) Run(string workingFolder, string program, params string[] args)
     {
