@@ -6,7 +6,25 @@ public sealed class GameLogTests : IDisposable
 {
     private readonly string _file = Path.Combine(Path.GetTempPath(), "stickfall-log-" + Guid.NewGuid().ToString("N") + ".log");
 
-    public void Dispose() => File.Delete(_file);
+    public void Dispose()
+    {
+        File.Delete(_file);
+        File.Delete(GameLog.PreviousPath(_file));
+    }
+
+    [Fact]
+    public void Each_start_keeps_the_previous_runs_log_beside_the_new_one()
+    {
+        foreach (var run in new[] { "first run", "second run", "third run" })
+        {
+            using var log = new GameLog(_file, console: null);
+            log.Write(run);
+        }
+
+        Assert.Equal(Path.Combine(Path.GetDirectoryName(_file)!, Path.GetFileNameWithoutExtension(_file) + ".previous.log"), GameLog.PreviousPath(_file));
+        Assert.Equal(["third run"], File.ReadAllLines(_file));
+        Assert.Equal(["second run"], File.ReadAllLines(GameLog.PreviousPath(_file)));
+    }
 
     [Theory]
     [InlineData(true)]
