@@ -2,17 +2,17 @@ using System.Numerics;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Control;
-using Stickfall.Game.Shell;
-using Stickfall.Game.Content;
 using Stickfall.Game.Ghost;
 using Stickfall.Game.Replay;
 using Stickfall.Game.Settings;
+using Stickfall.Game.Shell;
+using Stickfall.Game.Ui;
 using Stickfall.Platform;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Ui;
-using static Stickfall.Game.Scenes.UiParts;
+using static Stickfall.Game.Ui.UiParts;
 
 namespace Stickfall.Game.Scenes;
 

@@ -103,10 +103,12 @@ public sealed class DiskFailureTests : IDisposable
     public void A_file_that_could_neither_be_read_nor_moved_aside_is_never_overwritten(string kind)
     {
         var bad = "{ \"Level_1_State\": 1, \"Level_1_State\": 2 }"u8.ToArray();
-        using var disk = new FolderOf(kind, bad);
+        using var folder = new TempFolder("disk");
+        var file = folder.File(kind == "preferences" ? Platform.Prefs.PreferenceStore.FileName : GameSettings.FileName);
+        File.WriteAllBytes(file, bad);
         var refusing = new RefusingDisk().Refuse(Call.Move);
 
-        using (var game = new CampaignFixture(disk.Folder, disk: refusing))
+        using (var game = new CampaignFixture(folder, disk: refusing))
         {
             if (kind == "preferences")
             {
@@ -118,12 +120,12 @@ public sealed class DiskFailureTests : IDisposable
                 GameSettings.Of(game.Engine).musicVolume = 0.5f;
                 GameSettings.Of(game.Engine).Save(game.Engine);
             }
-            Assert.Contains(game.Engine.Log.Recent, l => l.Contains(disk.File) && l.Contains("nor moved aside"));
+            Assert.Contains(game.Engine.Log.Recent, l => l.Contains(file) && l.Contains("nor moved aside"));
         }
 
         Assert.Equal(1, refusing.Refusals);
-        Assert.Equal(bad, File.ReadAllBytes(disk.File));
-        Assert.Empty(Directory.GetFiles(disk.Folder, "*.unreadable-*"));
+        Assert.Equal(bad, File.ReadAllBytes(file));
+        Assert.Empty(Directory.GetFiles(folder, "*.unreadable-*"));
     }
 
     [Fact]
@@ -168,22 +170,5 @@ public sealed class DiskFailureTests : IDisposable
         _game.Host.Step(5);
         Engine.Scenes.Load(SceneNames.MainMenu);
         _game.Host.Step();
-    }
-
-    // A data folder holding one file of the kind, made before the game starts on it.
-    private sealed class FolderOf : IDisposable
-    {
-        public FolderOf(string kind, byte[] content)
-        {
-            Folder = Path.Combine(Path.GetTempPath(), "stickfall-disk-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(Folder);
-            File = Path.Combine(Folder, kind == "preferences" ? Platform.Prefs.PreferenceStore.FileName : GameSettings.FileName);
-            System.IO.File.WriteAllBytes(File, content);
-        }
-
-        public string Folder { get; }
-        public string File { get; }
-
-        public void Dispose() => Directory.Delete(Folder, recursive: true);
     }
 }

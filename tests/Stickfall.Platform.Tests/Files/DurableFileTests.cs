@@ -7,13 +7,11 @@ namespace Stickfall.Platform.Tests.Files;
 
 public sealed class DurableFileTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stickfall-durable-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("durable");
 
-    public DurableFileTests() => Directory.CreateDirectory(_folder);
+    public void Dispose() => _folder.Dispose();
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    private string At(string name) => Path.Combine(_folder, name);
+    private string At(string name) => _folder.File(name);
 
     [Fact]
     public void A_start_removes_the_temporary_files_a_killed_write_left_of_every_kind_and_nothing_else()
