@@ -118,17 +118,22 @@ public static class LevelsScene
             u.musicSource = music;
         });
         PausePanel.Bind(pausePanel, hud.PauseButton, ui, SettingsScreen.Build(engine).View);
-        ContinueNow(hud.WinPage, () => engine.Scenes.Load(controller.winScene));
-        ContinueNow(hud.TryAgainPage, () => engine.Scenes.Load(controller.loseScene));
-        ContinueNow(hud.CampaignPage, () => engine.Scenes.Load(controller.winScene));
+        ContinueNow(hud.WinPage, "MENU", () => engine.Scenes.Load(controller.winScene));
+        ContinueNow(hud.TryAgainPage, "RETRY", () => engine.Scenes.Load(controller.loseScene));
+        ContinueNow(hud.CampaignPage, "MENU", () => engine.Scenes.Load(controller.winScene));
     }
 
-    // A page goes on by itself after its wait; its button (Enter, A, a click) goes on at once.
-    private static void ContinueNow(SceneObject page, Action goOn)
+    // A page goes on by itself after its wait; its button (Enter, A, Esc, B, a click) goes on at
+    // once, to where the page says it goes.
+    private static void ContinueNow(SceneObject page, string where, Action goOn)
     {
-        var button = TextButton(page, "Continue", Centre, new Vector2(0f, -420f), new Vector2(420f, 140f), UiArt.Box(210, 70, 26, 0x2E3A5CFF), "CONTINUE", 58f, PageInk);
+        var button = TextButton(page, "Continue", Centre, new Vector2(0f, -420f), new Vector2(420f, 140f), UiArt.Box(210, 70, 26, 0x2E3A5CFF), where, 58f, PageInk);
         button.Clicked += goOn;
-        page.AddComponent<MenuFocus>(f => f.items = [button]);
+        page.AddComponent<MenuFocus>(f =>
+        {
+            f.items = [button];
+            f.back = goOn;
+        });
     }
 
     private sealed record HudParts(UiText Hint, SceneObject WinPage, SceneObject TryAgainPage, UiButton PauseButton, SceneObject CampaignPage, UiText TotalTime);
