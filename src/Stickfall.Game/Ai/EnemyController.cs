@@ -45,5 +45,6 @@ public sealed class EnemyController : Component
         ai.playerTForm = SingLevel.This?.levelController?.playerTfrom;
         ai.playerFounded = false;
         body.enemyController = this;
+        body.moveForce = StickmanTuning.GuardMoveForce(body.moveForce);
     }
 }
