@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Stickfall.Game.Body;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
 using static Stickfall.Game.Body.StickmanController;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Stickfall.Game.Body;
 using static Stickfall.Game.Body.StickmanController;
 
 namespace Stickfall.Bench.Fight;

@@ -2,17 +2,17 @@ using System.Numerics;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Control;
-using Stickfall.Game.Shell;
-using Stickfall.Game.Content;
 using Stickfall.Game.Ghost;
 using Stickfall.Game.Replay;
 using Stickfall.Game.Settings;
+using Stickfall.Game.Shell;
+using Stickfall.Game.Ui;
 using Stickfall.Platform;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Ui;
-using static Stickfall.Game.Scenes.UiParts;
+using static Stickfall.Game.Ui.UiParts;
 
 namespace Stickfall.Game.Scenes;
 
@@ -37,9 +37,9 @@ public static class LevelsScene
 
     public static void Build(Engine engine, CampaignLevels levels)
     {
-        // Started straight into a level (a developer's --scene Levels), there is no store from the
-        // menu yet; this one reads the level to play from the preferences all the same.
-        if (engine.FindWithTag(LevelsState.ObjectTag) == null) engine.Create(LevelsState.Template, Vector2.Zero);
+        // Started straight into a level (--level, a replay, --scene Levels), there is no store from
+        // the menu yet; this one keeps the campaign's size as the menu would, so a win here unlocks as there.
+        if (engine.FindWithTag(LevelsState.ObjectTag) == null) engine.Create(LevelsState.Template, Vector2.Zero).GetComponent<LevelsState>()!.KeepLevelCount();
         // Before anything draws a random number: the play gets its own seed.
         var recorder = engine.CreateObject("Run recorder").AddComponent<RunRecorder>();
         var services = FightServices.Create(engine);

@@ -1,7 +1,9 @@
 using Stickfall.Game.Campaign;
+using Stickfall.Game.Content;
 using Stickfall.Game.Settings;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
+using Stickfall.Game.Ui;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Input;
 using Stickfall.Platform.Objects;
@@ -139,7 +141,7 @@ public sealed class MenuFocusTests : IDisposable
 
         GameSettings.Of(_game.Engine).fullscreen = true; // as F11 does in the window, with the screen up
         _game.Host.Step();
-        Assert.Equal("ON", menu.fullscreenText!.text);
+        Assert.Equal("ON", menu.rows.Single(r => r.Row.JsonKey == "fullscreen").Text!.text);
     }
 
     [Fact]
