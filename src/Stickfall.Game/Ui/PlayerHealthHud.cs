@@ -1,9 +1,10 @@
 using Stickfall.Game.Body;
+using Stickfall.Game.Control;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Ui;
 
-namespace Stickfall.Game.Campaign;
+namespace Stickfall.Game.Ui;
 
 /// <summary>The player's health in a corner of the screen: a bar in the player's colour whose
 /// width follows the health of <see cref="driver"/>'s player, flashing white when the player is hit.</summary>
