@@ -4,7 +4,7 @@ using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
 using static Stickfall.Game.Body.StickmanController;
 
-namespace Stickfall.Bench.Fight;
+namespace Stickfall.TestKit.Fight;
 
 /// <summary>What a player feels of the steering, in three figures measured on the tuned fighter
 /// headless at 60 frames a second, each on a fresh engine.</summary>
@@ -47,17 +47,6 @@ public static class FeelTrials
     private const float Frame = TunedFighter.Frame;
 
     public static FeelFigures Measure() => new(Stop(), Hover(), StillDrift(), ClearBox());
-
-    public static int Run(string[] args, TextWriter output, TextWriter error)
-    {
-        if (args.Length > 0)
-        {
-            error.WriteLine($"feel: takes no options, not \"{args[0]}\".");
-            return 2;
-        }
-        output.WriteLine(Measure());
-        return 0;
-    }
 
     private static float Stop()
     {
