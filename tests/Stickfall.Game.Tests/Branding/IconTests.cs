@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
-using Stickfall.Game.Branding;
 using StbImageSharp;
+using Stickfall.Game.Branding;
 
 namespace Stickfall.Game.Tests.Branding;
 
