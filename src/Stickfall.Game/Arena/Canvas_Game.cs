@@ -64,6 +64,8 @@ public sealed class Canvas_Game : Component
 
     protected override void OnFrame()
     {
+        // The death card takes the keys: Esc there starts the arena over.
+        if (!IsPaused && Sing_Game.This?.deathCard?.IsShown == true) return;
         if (GameSettings.Of(Engine).Keys.TogglesPause(Engine.Input, IsPaused)) SetPause(!IsPaused);
     }
 

@@ -4,6 +4,7 @@ using Stickfall.Game.Campaign;
 using Stickfall.Game.Feel;
 using Stickfall.Game.Settings;
 using Stickfall.Game.Tests.Support;
+using Stickfall.Game.Ui;
 using Stickfall.Platform.Drawing;
 using static Stickfall.Game.Body.StickmanController;
 

@@ -7,12 +7,12 @@ using Stickfall.Platform.Physics;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using NumericsVector2 = System.Numerics.Vector2;
 
-namespace Stickfall.Bench.Physics;
+namespace Stickfall.TestKit.Physics;
 
 /// <summary>The game's fighters built from the body plan and stepped with Aether alone: the least
 /// work that simulates the same thing (drag, scaled gravity as a force on awake bodies, the layer
 /// filter as fixture categories), in the order the Platform uses.</summary>
-internal sealed class RawRagdollWorld
+public sealed class RawRagdollWorld
 {
     private const float Friction = 0.4f;
     private const float DegreesToRadians = MathF.PI / 180f;

@@ -1,4 +1,4 @@
-namespace Stickfall.Platform.Tests.Support;
+namespace Stickfall.Tests.Shared;
 
 /// <summary>Figures of the long reliability runs: a line each, appended to the file that
 /// STICKFALL_RELIABILITY_REPORT names (scripts/reliability.sh reads it); nothing otherwise.</summary>

@@ -3,11 +3,11 @@ using Stickfall.Game.Body;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Physics;
 
-namespace Stickfall.Bench.Physics;
+namespace Stickfall.TestKit.Physics;
 
 /// <summary>The game's fighters on static ground in a headless engine, made from the game's own
 /// template and set up by <c>Init</c> and <c>TagInit</c>, run frame by frame.</summary>
-internal sealed class PlatformRagdollScene : IDisposable
+public sealed class PlatformRagdollScene : IDisposable
 {
     private readonly HeadlessHost _host = new();
 

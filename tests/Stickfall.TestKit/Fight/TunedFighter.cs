@@ -7,11 +7,11 @@ using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
 using static Stickfall.Game.Body.StickmanController;
 
-namespace Stickfall.Bench.Fight;
+namespace Stickfall.TestKit.Fight;
 
 /// <summary>One tuned player fighter alone on a fresh headless engine at 60 frames a second, with
 /// whatever solids the caller puts in, steered as held keys would steer it.</summary>
-internal sealed class TunedFighter : IDisposable
+public sealed class TunedFighter : IDisposable
 {
     public const float Frame = 1f / 60f;
 

@@ -3,17 +3,17 @@ using Stickfall.Game.Body;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Physics;
 
-namespace Stickfall.Bench.Physics;
+namespace Stickfall.TestKit.Physics;
 
 /// <summary>One body's pose and motion after a run, compared value by value between the builders.</summary>
-internal readonly record struct BodyState(float X, float Y, float Rotation, float VelocityX, float VelocityY, float AngularVelocity);
+public readonly record struct BodyState(float X, float Y, float Rotation, float VelocityX, float VelocityY, float AngularVelocity);
 
 /// <summary>
 /// The game's own fighter, as both physics builders read it: the body plan's rows with the
 /// fighter's tuned values, on the player's layer (its parts never collide with each other), in a
 /// world set up the way the game sets up every scene.
 /// </summary>
-internal static class RagdollRig
+public static class RagdollRig
 {
     public const float Spacing = 2f;
 
