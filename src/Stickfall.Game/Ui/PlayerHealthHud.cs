@@ -11,9 +11,12 @@ namespace Stickfall.Game.Ui;
 public sealed class PlayerHealthHud : Component
 {
     /// <summary>The fill; its pivot sits at its left end, so a narrower fill shrinks to the left.</summary>
+    [Required]
     public UiRect? fill;
+    [Required]
     public UiImage? fillImage;
     public float fullWidth;
+    [Required]
     public FightDriver? driver;
 
     private HitFlashTimer _flash;
