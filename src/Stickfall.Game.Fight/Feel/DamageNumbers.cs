@@ -101,17 +101,19 @@ public sealed class DamageNumbers : Component, IFightFeedback
             number.Label.color = number.Label.color.WithAlpha(1f - t * t);
             if (!ScreenPoint.TryOf(Engine, number.From + new Vector2(0f, Rise * t), out var screen)) continue;
             var size = SizeOf(number);
-            for (var moved = true; moved;)
+            // Each pass lifts it over one more of those below at most, so i passes settle it.
+            for (var pass = 0; pass < i; pass++)
             {
-                moved = false;
+                var moved = false;
                 for (var j = 0; j < i; j++)
                 {
                     var other = _placed[j].Label.Rect.Position;
                     var otherSize = SizeOf(_placed[j]);
-                    if (MathF.Abs(screen.X - other.X) * 2f >= size.X + otherSize.X || MathF.Abs(screen.Y - other.Y) * 2f >= size.Y + otherSize.Y) continue;
+                    if (!(MathF.Abs(screen.X - other.X) * 2f < size.X + otherSize.X && MathF.Abs(screen.Y - other.Y) * 2f < size.Y + otherSize.Y)) continue;
                     screen.Y = other.Y + (size.Y + otherSize.Y) / 2f;
                     moved = true;
                 }
+                if (!moved) break;
             }
             number.Label.Rect.Position = screen;
         }
