@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Stickfall.Game.Body;
 using Stickfall.Platform.Drawing;
@@ -12,7 +11,8 @@ namespace Stickfall.Game.Feel;
 /// red when the player was hurt, orange when the player hurt an opponent. A fighter has one number
 /// at a time: hits on it within <see cref="SumSeconds"/> of the last add up in it, so a flurry reads
 /// as one total; numbers of different fighters that would cover one another are stacked, the later
-/// above. Labels are made on the interface object this sits on as needed and reused.
+/// above. A few labels are made on the interface object this sits on at its creation and reused;
+/// when all are showing, the oldest number gives way to the new one.
 /// </summary>
 public sealed class DamageNumbers : Component, IFightFeedback
 {
@@ -25,6 +25,9 @@ public sealed class DamageNumbers : Component, IFightFeedback
     public const float Rise = 1.6f;
 
     public const float FontSize = 64f;
+
+    /// <summary>At most this many numbers show at once.</summary>
+    public const int Labels = 8;
 
     /// <summary>Width of a digit as a share of the font size, to keep labels apart.</summary>
     private const float DigitWidth = 0.62f;
@@ -53,10 +56,10 @@ public sealed class DamageNumbers : Component, IFightFeedback
     {
         if (strike.Speed < StrongHit.Speed) return;
         var victim = strike.Victim;
-        var number = _numbers.Find(n => n.Age < SumSeconds && n.Victim == victim);
+        var number = RunningOn(victim);
         if (number == null)
         {
-            number = _numbers.Find(n => n.Age >= Seconds) ?? NewNumber();
+            number = Oldest();
             number.Victim = victim;
             number.Total = 0f;
             number.Started = ++_started;
@@ -64,7 +67,7 @@ public sealed class DamageNumbers : Component, IFightFeedback
         number.Total += strike.Damage;
         number.From = strike.Point;
         number.Age = 0f;
-        number.Label.text = MathF.Round(number.Total).ToString(CultureInfo.InvariantCulture);
+        number.Label.text = NumberText.Of((int)MathF.Round(number.Total));
         number.Label.color = victim.myTag == GroupTags.Player ? PlayerHurt : EnemyHurt;
         number.Label.SceneObject.SetActive(true);
         PlaceAll();
@@ -85,6 +88,32 @@ public sealed class DamageNumbers : Component, IFightFeedback
         PlaceAll();
     }
 
+    protected override void OnCreated()
+    {
+        for (var i = 0; i < Labels; i++) NewNumber().Label.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The number of <paramref name="victim"/> that its next hit still adds to, if any.</summary>
+    private Number? RunningOn(StickmanController victim)
+    {
+        foreach (var number in _numbers)
+        {
+            if (number.Age < SumSeconds && number.Victim == victim) return number;
+        }
+        return null;
+    }
+
+    /// <summary>A free label if there is one (the ages of free labels are at least <see cref="Seconds"/>), else the oldest showing.</summary>
+    private Number Oldest()
+    {
+        var oldest = _numbers[0];
+        foreach (var number in _numbers)
+        {
+            if (number.Age > oldest.Age) oldest = number;
+        }
+        return oldest;
+    }
+
     // Oldest first, each where its hit rose to, or just above any placed one it would cover.
     private void PlaceAll()
     {
@@ -100,23 +129,28 @@ public sealed class DamageNumbers : Component, IFightFeedback
             var t = number.Age / Seconds;
             number.Label.color = number.Label.color.WithAlpha(1f - t * t);
             if (!ScreenPoint.TryOf(Engine, number.From + new Vector2(0f, Rise * t), out var screen)) continue;
-            var size = SizeOf(number);
-            // Each pass lifts it over one more of those below at most, so i passes settle it.
-            for (var pass = 0; pass < i; pass++)
-            {
-                var moved = false;
-                for (var j = 0; j < i; j++)
-                {
-                    var other = _placed[j].Label.Rect.Position;
-                    var otherSize = SizeOf(_placed[j]);
-                    if (!(MathF.Abs(screen.X - other.X) * 2f < size.X + otherSize.X && MathF.Abs(screen.Y - other.Y) * 2f < size.Y + otherSize.Y)) continue;
-                    screen.Y = other.Y + (size.Y + otherSize.Y) / 2f;
-                    moved = true;
-                }
-                if (!moved) break;
-            }
-            number.Label.Rect.Position = screen;
+            number.Label.Rect.Position = Unhidden(screen, SizeOf(number), i);
         }
+    }
+
+    // Each pass lifts the label over one more of the first <paramref name="below"/> at most, so that
+    // many passes settle it.
+    private Vector2 Unhidden(Vector2 screen, Vector2 size, int below)
+    {
+        for (var pass = 0; pass < below; pass++)
+        {
+            var moved = false;
+            for (var j = 0; j < below; j++)
+            {
+                var other = _placed[j].Label.Rect.Position;
+                var otherSize = SizeOf(_placed[j]);
+                if (!(MathF.Abs(screen.X - other.X) * 2f < size.X + otherSize.X && MathF.Abs(screen.Y - other.Y) * 2f < size.Y + otherSize.Y)) continue;
+                screen.Y = other.Y + (size.Y + otherSize.Y) / 2f;
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        return screen;
     }
 
     // The text's own box on the screen, in pixels.
