@@ -71,6 +71,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         UseFlatState();
         Rl.ClearBackground(RaylibPainter.ToColor(camera.backgroundColor));
         WorldPainter.Paint(engine, camera.ViewOf(target.Width, target.Height), _painter);
+        if (camera.drawsOverlay) OverlayPainter.PaintInto(engine, _painter, target.Width, target.Height);
         Rl.EndTextureMode();
         ReadBack(texture, target.Contents);
     }

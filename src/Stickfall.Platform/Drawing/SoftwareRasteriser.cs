@@ -37,6 +37,7 @@ public sealed class SoftwareRasteriser : IPainter
         image.Fill(camera.backgroundColor);
         var quads = new QuadRecorder();
         WorldPainter.Paint(engine, camera.ViewOf(image.Width, image.Height), quads);
+        if (camera.drawsOverlay) OverlayPainter.PaintInto(engine, quads, image.Width, image.Height);
         var bands = Math.Clamp(image.Height / BandRows, 1, Environment.ProcessorCount);
         var rows = (image.Height + bands - 1) / bands;
         Parallel.For(0, bands, band =>
