@@ -24,7 +24,7 @@ internal static class Scenarios
         ("start", "[--runs N] [--exe FILE]", "process start to the first menu frame in the window", StartBenchmark.Run),
         ("window", "[--frames N] [--screenshot FILE]", "20 fighters and level 15 drawn in the window, uncapped; the frame against the same quads drawn by a bare loop", WindowBenchmark.Run),
         ("cpu", "[--seconds S]", "CPU per second at 60 frames/s: a level-15 fight against an empty raylib window; input-to-frame delay", CpuBenchmark.Run),
-        ("feel", "", "the tuned fighter's handling: stopping, hovering, clearing a knee-high box", FeelTrials.Run),
+        ("feel", "", "the tuned fighter's handling: stopping, hovering, clearing a knee-high box", FeelBenchmark.Run),
     ];
 
     public static int Run(string[] args, TextWriter output, TextWriter error)

@@ -31,11 +31,12 @@ internal static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the screen after the last frame.", HelpName = "FILE" };
         var noAudio = new Option<bool>("--no-audio") { Description = "Do not open the sound device." };
         var fps = new Option<int>("--fps") { Description = $"Frames a second of the window (default {DefaultFps}); 0 draws as fast as it can, for measuring.", DefaultValueFactory = _ => DefaultFps, HelpName = "N", CustomParser = r => WholeNumber(r) ?? DefaultFps };
+        var printLog = new Option<bool>("--print-log") { Description = "Echo the diagnostic log on standard output (it is always in the data folder's stickfall.log)." };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded level run again (from the data folder's \"replays\"); headless it runs to the run's end.", HelpName = "FILE" };
 
         var root = new RootCommand("Stickfall: a 2D physics fighting game of stickmen.")
         {
-            dataDir, scene, level, seed, headless, frames, seconds, inputScript, screenshot, noAudio, replay, fps,
+            dataDir, scene, level, seed, headless, frames, seconds, inputScript, screenshot, noAudio, replay, fps, printLog,
         };
         root.Validators.Add(r =>
         {
@@ -88,6 +89,7 @@ internal static class CommandLine
             NoAudio = result.GetValue(noAudio),
             Fps = result.GetValue(fps),
             Replay = result.GetValue(replay),
+            PrintLog = result.GetValue(printLog),
         };
         return (options, 0);
     }
@@ -97,22 +99,25 @@ internal static class CommandLine
         : !File.Exists(file) ? $"file {file} does not exist."
         : null;
 
-    // The parser's own message names a .NET type; a player gets one that names the option.
+    // The parser's own message names a .NET type; a player gets one that names the option. A plus
+    // sign is refused: "+5" looks like "5 more", not the number 5.
     private static int? WholeNumber(ArgumentResult result)
     {
         var text = Value(result);
-        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)) return n;
-        result.AddError($"{OptionName(result)}: '{text}' is not a whole number.");
+        if (!text.StartsWith('+') && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)) return n;
+        result.AddError($"{OptionName(result)}: '{text}' is not a whole number{PlusNote(text)}.");
         return null;
     }
 
     private static double? Number(ArgumentResult result)
     {
         var text = Value(result);
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var n)) return n;
-        result.AddError($"{OptionName(result)}: '{text}' is not a number.");
+        if (!text.StartsWith('+') && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var n)) return n;
+        result.AddError($"{OptionName(result)}: '{text}' is not a number{PlusNote(text)}.");
         return null;
     }
+
+    private static string PlusNote(string text) => text.StartsWith('+') ? " (write it without the + sign)" : "";
 
     private static string Value(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
 

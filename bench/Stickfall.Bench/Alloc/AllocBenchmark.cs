@@ -1,5 +1,5 @@
+using Stickfall.TestKit.Room;
 using System.Numerics;
-using Stickfall.Bench.Room;
 using Stickfall.Bench.Window;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;

@@ -1,3 +1,4 @@
+using Stickfall.TestKit.Fight;
 using System.Globalization;
 using Stickfall.Platform.Hosting;
 
@@ -43,6 +44,7 @@ public static class FightScenario
         Summarise(results, output);
         output.WriteLine();
         FighterFeel.Report(output);
+        if (!arena) ClinchTrial.Report(seeds, output);
         return 0;
     }
 

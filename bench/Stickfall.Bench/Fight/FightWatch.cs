@@ -1,3 +1,4 @@
+using Stickfall.TestKit.Fight;
 using Stickfall.Game.Body;
 using Stickfall.Platform.Objects;
 

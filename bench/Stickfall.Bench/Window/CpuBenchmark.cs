@@ -1,5 +1,5 @@
+using Stickfall.TestKit.Room;
 using System.Diagnostics;
-using Stickfall.Bench.Room;
 using Stickfall.Desktop.Hosting;
 using Rl = Raylib_cs.Raylib;
 

@@ -1,6 +1,6 @@
+using Stickfall.TestKit.Room;
 using System.Diagnostics;
 using System.Numerics;
-using Stickfall.Bench.Room;
 using Stickfall.Desktop.Backends;
 using Stickfall.Platform.Drawing;
 using Rl = Raylib_cs.Raylib;

@@ -15,18 +15,19 @@ internal sealed class WindowKeeper(GameSettings settings)
 {
     private WindowPlacement? _windowed = settings.window;
 
-    /// <summary>The size to open the window at.</summary>
-    public (int Width, int Height) OpeningSize(int width, int height) =>
-        settings.window is { } w ? (w.Width, w.Height) : (width, height);
+    /// <summary>The size to open the window at: the kept one, within the screen.</summary>
+    public (int Width, int Height) OpeningSize(int width, int height, (int Width, int Height)? screen) =>
+        WindowFit.Size(settings.window is { } w ? (w.Width, w.Height) : (width, height), screen, (width / 4, height / 4));
 
-    /// <summary>Puts the open window where it was, if that is still on the screen.</summary>
+    /// <summary>Puts the open window where it was, moved onto a monitor that is there.</summary>
     public void Place()
     {
-        if (settings.window is { } w)
+        var monitors = Enumerable.Range(0, Rl.GetMonitorCount()).Select(m =>
         {
-            var monitor = Rl.GetCurrentMonitor();
-            if (w.X >= 0 && w.Y >= 0 && w.X < Rl.GetMonitorWidth(monitor) && w.Y < Rl.GetMonitorHeight(monitor)) Rl.SetWindowPosition(w.X, w.Y);
-        }
+            var at = Rl.GetMonitorPosition(m);
+            return new MonitorArea((int)at.X, (int)at.Y, Rl.GetMonitorWidth(m), Rl.GetMonitorHeight(m));
+        }).Where(m => m.Width > 0 && m.Height > 0).ToList();
+        if (WindowFit.Position(settings.window, Rl.GetScreenWidth(), Rl.GetScreenHeight(), monitors) is { } place) Rl.SetWindowPosition(place.X, place.Y);
         Apply();
     }
 

@@ -42,6 +42,7 @@ internal static class WindowedRun
             try
             {
                 Rl.SetExitKey(KeyboardKey.Null);
+                WindowIcon.Apply();
                 if (MouseButtonQueue.Install() is { } noQueue) earlyLog.Add($"Mouse clicks are read once a frame ({noQueue}): a click quicker than a frame may be lost.");
                 // The renderer's pacer holds the frame rate; Xvfb has no vertical sync, so 0 frames a
                 // second here really is as fast as it can.
@@ -79,7 +80,7 @@ internal static class WindowedRun
         {
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
-            var (width, height) = window.OpeningSize(WindowWidth, WindowHeight);
+            var (width, height) = window.OpeningSize(WindowWidth, WindowHeight, held.Screen);
             for (var attempt = 1; attempt <= WindowAttempts; attempt++)
             {
                 Rl.InitWindow(width, height, GameInfo.WindowTitle);
@@ -117,7 +118,7 @@ internal static class WindowedRun
             Seed = options.Seed,
             Input = replayFolder != null ? script : new CompositeInput(input, script),
             Audio = audio,
-            LogConsole = Console.Out,
+            LogConsole = options.PrintLog ? Console.Out : null,
             ScreenWidth = WindowWidth,
             ScreenHeight = WindowHeight,
         });
@@ -165,9 +166,8 @@ internal static class WindowedRun
             window.AfterFrame(engine);
             if (frames++ == 0) engine.Log.Write($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started.");
         }
-        if (stop.Signal is { } signal) engine.Log.Write($"Ending on {signal}.");
         window.Save(engine);
-        return GameEnd.Finish(engine, $"Ran {frames} frames in a window.", replay, options.Screenshot,
+        return GameEnd.Finish(engine, options, stop.Signal, $"Ran {frames} frames in a window.", replay,
             () => renderer.CaptureWindow(engine, Rl.GetScreenWidth(), Rl.GetScreenHeight()), error);
     }
 }

@@ -1,7 +1,7 @@
 using System.Collections;
+using Stickfall.Game.Ads;
 using Stickfall.Game.Ai;
 using Stickfall.Game.Body;
-using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Time;
@@ -71,8 +71,12 @@ public sealed class MainLevelController : Component
         if (tag == GroupTags.Player) _PreLoader(false);
     }
 
+    /// <summary>The level is won or lost: its page is up until the next scene loads.</summary>
+    public bool IsOver { get; private set; }
+
     public void _PreLoader(bool isWin)
     {
+        IsOver = true;
         winPage?.SetActive(isWin);
         tryAgainPage?.SetActive(!isWin);
         StartRoutine(PreMMDelay(isWin));

@@ -2,11 +2,11 @@ using System.Numerics;
 using Stickfall.Game.Arena;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
-using Stickfall.Game.Shell;
+using Stickfall.Game.Ui;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
-using static Stickfall.Game.Scenes.UiParts;
+using static Stickfall.Game.Ui.UiParts;
 
 namespace Stickfall.Game.Scenes;
 
@@ -51,15 +51,49 @@ public static class ArenaGameScene
             s.corpses = corpses;
             s.bestScore = hud.Best;
         });
-        driver.AddComponent<Sing_Game>(s =>
+        var card = DeathCard(canvas, story, hud.Best);
+        var sing = driver.AddComponent<Sing_Game>(s =>
         {
             s.joystick = joystick;
             s.storyGame = story;
             s.canvasGame = hud.Canvas;
+            s.deathCard = card;
         });
+        PlayerHealthPlate.Build(canvas, new Vector2(230f, -270f)).driver = sing;
     }
 
     private sealed record HudParts(Canvas_Game Canvas, ArenaBestScore Best);
+
+    // Over the HUD, and it takes the pointer: the fight under it is over.
+    private static ArenaDeathCard DeathCard(SceneObject canvas, Story_Game story, ArenaBestScore best)
+    {
+        var page = Fill(canvas, "Death card");
+        Picture(page, null, new Rgba(0.4f, 0.08f, 0.08f, 0.55f), catches: true);
+        var card = Box(page, "Card", Centre, new Vector2(0f, 60f), new Vector2(800f, 900f));
+        Picture(card, UiArt.Box(400, 450, 34, 0x12141CE6), Rgba.White, catches: true);
+        Label(card, "Headline", "K.O.", 170f, Top, new Vector2(0f, -150f), 760f, Rgba.FromBytes(255, 210, 90));
+        var score = Label(card, "Run score", "", 80f, Centre, new Vector2(0f, 90f), 760f, PageInk);
+        var bestLine = Label(card, "Run best", "", 56f, Centre, new Vector2(0f, -20f), 760f, PageMuted);
+        var newBest = Label(card, "New best", ArenaDeathCard.NewBestText, 64f, Centre, new Vector2(0f, -120f), 760f, Rgba.FromBytes(120, 220, 130)).SceneObject;
+        var again = TextButton(card, "Again", Bottom, new Vector2(0f, 120f), new Vector2(420f, 140f), UiArt.Box(210, 70, 26, 0x2E3A5CFF), "AGAIN", 58f, PageInk);
+        page.SetActive(false);
+        var component = canvas.AddComponent<ArenaDeathCard>(c =>
+        {
+            c.card = page;
+            c.scoreText = score;
+            c.bestText = bestLine;
+            c.newBest = newBest;
+            c.bestScore = best;
+            c.storyGame = story;
+        });
+        again.Clicked += component.GoOn;
+        page.AddComponent<MenuFocus>(f =>
+        {
+            f.items = [again];
+            f.back = component.GoOn;
+        });
+        return component;
+    }
 
     private static HudParts Hud(SceneObject canvas)
     {

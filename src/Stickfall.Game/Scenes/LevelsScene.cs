@@ -2,17 +2,17 @@ using System.Numerics;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Control;
-using Stickfall.Game.Shell;
-using Stickfall.Game.Content;
 using Stickfall.Game.Ghost;
 using Stickfall.Game.Replay;
 using Stickfall.Game.Settings;
+using Stickfall.Game.Shell;
+using Stickfall.Game.Ui;
 using Stickfall.Platform;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Ui;
-using static Stickfall.Game.Scenes.UiParts;
+using static Stickfall.Game.Ui.UiParts;
 
 namespace Stickfall.Game.Scenes;
 
@@ -87,12 +87,13 @@ public static class LevelsScene
         var clock = driver.AddComponent<LevelClock>(c => c.resultText = bestLine);
         clock.BestSet += driver.AddComponent<GhostRecorder>().Keep;
         driver.AddComponent<GhostPlayer>();
-        driver.AddComponent<SingLevel>(s =>
+        var sing = driver.AddComponent<SingLevel>(s =>
         {
             s.joystick = joysticks.Hidden;
             s.useJoystick = true;
             s.levelController = controller;
         });
+        hud.Health.driver = sing;
         driver.AddComponent<CampaignComplete>(c =>
         {
             c.levelController = controller;
@@ -118,24 +119,29 @@ public static class LevelsScene
             u.musicSource = music;
         });
         PausePanel.Bind(pausePanel, hud.PauseButton, ui, SettingsScreen.Build(engine).View);
-        ContinueNow(hud.WinPage, () => engine.Scenes.Load(controller.winScene));
-        ContinueNow(hud.TryAgainPage, () => engine.Scenes.Load(controller.loseScene));
-        ContinueNow(hud.CampaignPage, () => engine.Scenes.Load(controller.winScene));
+        ContinueNow(hud.WinPage, "MENU", () => engine.Scenes.Load(controller.winScene));
+        ContinueNow(hud.TryAgainPage, "RETRY", () => engine.Scenes.Load(controller.loseScene));
+        ContinueNow(hud.CampaignPage, "MENU", () => engine.Scenes.Load(controller.winScene));
     }
 
-    // A page goes on by itself after its wait; its button (Enter, A, a click) goes on at once.
-    private static void ContinueNow(SceneObject page, Action goOn)
+    // A page goes on by itself after its wait; its button (Enter, A, Esc, B, a click) goes on at
+    // once, to where the page says it goes.
+    private static void ContinueNow(SceneObject page, string where, Action goOn)
     {
-        var button = TextButton(page, "Continue", Centre, new Vector2(0f, -420f), new Vector2(420f, 140f), UiArt.Box(210, 70, 26, 0x2E3A5CFF), "CONTINUE", 58f, PageInk);
+        var button = TextButton(page, "Continue", Centre, new Vector2(0f, -420f), new Vector2(420f, 140f), UiArt.Box(210, 70, 26, 0x2E3A5CFF), where, 58f, PageInk);
         button.Clicked += goOn;
-        page.AddComponent<MenuFocus>(f => f.items = [button]);
+        page.AddComponent<MenuFocus>(f =>
+        {
+            f.items = [button];
+            f.back = goOn;
+        });
     }
 
-    private sealed record HudParts(UiText Hint, SceneObject WinPage, SceneObject TryAgainPage, UiButton PauseButton, SceneObject CampaignPage, UiText TotalTime);
+    private sealed record HudParts(UiText Hint, SceneObject WinPage, SceneObject TryAgainPage, UiButton PauseButton, SceneObject CampaignPage, UiText TotalTime, PlayerHealthHud Health);
 
     private static HudParts Hud(SceneObject canvas, CampaignLevels levels)
     {
-        PlayerHealth(canvas);
+        var health = PlayerHealthPlate.Build(canvas, new Vector2(40f + PlayerHealthPlate.Size.X / 2f, -100f));
         var plate = Box(canvas, "Title plate", Top, new Vector2(0f, -200f), new Vector2(760f, 100f));
         Picture(plate, UiArt.Box(380, 50, 25, 0xFFFFFF99), Rgba.White);
         plate.AddComponent<HudPlateFade>();
@@ -155,28 +161,7 @@ public static class LevelsScene
         var complete = Page(canvas, "Campaign page", new Rgba(0.08f, 0.12f, 0.3f, 1f), "CAMPAIGN COMPLETE", "Every level is won", 88f);
         var totalTime = Label(complete, "Total time", "", 72f, Centre, new Vector2(0f, -170f), 1000f, Rgba.FromBytes(255, 210, 90));
         Label(complete, "Total time line", "the best times of every level together", 44f, Centre, new Vector2(0f, -260f), 1000f, PageMuted);
-        return new HudParts(hint, win, tryAgain, pause, complete, totalTime);
-    }
-
-    /// <summary>The player's health in the top-left corner: a dark plate, a dim track and the fill.</summary>
-    private static void PlayerHealth(SceneObject canvas)
-    {
-        var size = new Vector2(460f, 76f);
-        var inner = size - new Vector2(24f, 24f);
-        var plate = Box(canvas, "Health plate", TopLeft, new Vector2(40f + size.X / 2f, -100f), size);
-        Picture(plate, UiArt.Box((int)size.X / 2, (int)size.Y / 2, 18, 0x12141CE6), Rgba.White);
-        plate.AddComponent<HudPlateFade>();
-        Picture(Box(plate, "Health track", Centre, Vector2.Zero, inner), null, Rgba.FromBytes(60, 65, 80));
-        var fill = Box(plate, "Health fill", new Vector2(0f, 0.5f), new Vector2(12f, 0f), inner);
-        var rect = fill.GetComponent<UiRect>()!;
-        rect.pivot = new Vector2(0f, 0.5f);
-        var image = Picture(fill, null, HealthBarLook.PlayerColor);
-        canvas.AddComponent<PlayerHealthHud>(h =>
-        {
-            h.fill = rect;
-            h.fillImage = image;
-            h.fullWidth = inner.X;
-        });
+        return new HudParts(hint, win, tryAgain, pause, complete, totalTime, health);
     }
 
     // Pages let the pointer through: play goes on under them until the next scene loads.

@@ -1,8 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Stickfall.Game.Ads;
-using Stickfall.Game.Scenes;
-using Stickfall.Game.Shell;
+using Stickfall.Game.Ui;
 using Stickfall.Platform.Ads;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Input;
@@ -154,6 +153,29 @@ public sealed class AdsControllerTests
 
         Tap(ads, Key.Enter);
         Assert.Equal(1, pressed);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.PadB)]
+    [InlineData(Key.Enter)]
+    public void A_key_closes_the_not_loaded_panel_then_the_ad_pause_and_brings_back_the_speed(Key key)
+    {
+        using var ads = new AdsFixture(mobileFill: 0f, videoFill: 0f).Start();
+        ads.Engine.Time.TimeScale = 0.4f;
+        ads.Controller.MY_ShowInterstitial();
+        ads.Host.Step(2);
+        Assert.True(ads.NotLoadedPanelUp);
+
+        Tap(ads, key);
+        Assert.False(ads.NotLoadedPanelUp || ads.PausePanelUp);
+        Assert.Equal(0.4f, ads.Engine.Time.TimeScale);
+
+        ads.Controller.MY_GamePause(true);
+        ads.Host.Step(2);
+        Tap(ads, key);
+        Assert.False(ads.PausePanelUp);
+        Assert.Equal(0.4f, ads.Engine.Time.TimeScale);
     }
 
     private static void Tap(AdsFixture ads, Key key)

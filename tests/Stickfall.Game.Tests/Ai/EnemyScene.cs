@@ -2,10 +2,10 @@ using System.Numerics;
 using Stickfall.Game.Ai;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
-using Stickfall.Game.Control;
-using Stickfall.Game.Shell;
+using Stickfall.Game.Content;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Objects;
+using Stickfall.TestKit.Campaign;
 
 namespace Stickfall.Game.Tests.Ai;
 
@@ -17,13 +17,7 @@ public sealed class EnemyScene : IDisposable
     {
         Fight = new FightFixture();
         Player = Fight.Fighter(playerAt ?? new Vector2(60f, 0f), GroupTags.Player);
-        var driver = Engine.CreateObject("Level driver");
-        Level = driver.AddComponent<MainLevelController>(c => c.playerTfrom = Player.SceneObject);
-        driver.AddComponent<SingLevel>(s =>
-        {
-            s.levelController = Level;
-            s.playerController = Player;
-        });
+        (Level, _) = LevelDriver.Wire(Engine.CreateObject("Level driver"), c => c.playerTfrom = Player.SceneObject, Player);
     }
 
     public FightFixture Fight { get; }
@@ -34,7 +28,7 @@ public sealed class EnemyScene : IDisposable
     /// <summary>An enemy from the template, after its first frame.</summary>
     public StickmanController Enemy(string name, int id, Vector2 at, List<StickUnlocker>? unlockers = null)
     {
-        var template = new ObjectTemplate(name, root => EnemyTemplate.BuildInto(root, id, SkinNames.Joker, EnemyTemplate.DefaultDetectRadius, unlockers));
+        var template = new ObjectTemplate(name, root => EnemyTemplate.BuildInto(root, id, SkinNames.Joker, EnemyDetectZone.DefaultDetectRadius, unlockers));
         var root = Engine.Create(template, at);
         Fight.Host.Step();
         return root.GetComponent<StickmanController>()!;

@@ -3,12 +3,13 @@ using Stickfall.Game.Ai;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Content;
 using Stickfall.Game.Control;
-using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
+using Stickfall.TestKit.Campaign;
 using LevelModel = Stickfall.Game.Campaign.LevelData.LevelData;
 
 namespace Stickfall.Game.Tests.Campaign;
@@ -121,8 +122,8 @@ public sealed class LevelBuilderTests : IDisposable
         Assert.Equal((0, SkinNames.Hulk), (controller.ID, controller.sName));
         Assert.Equal(["opener", "builder"], controller.unlockers!.Select(u => u.SceneObject.Name));
         Assert.Equal(SkinNames.Joker, second.GetComponent<EnemyController>()!.sName);
-        Assert.Equal(4.5f, Child(second, EnemyTemplate.DetectZoneName).GetComponent<CircleCollider>()!.radius);
-        Assert.Equal(EnemyTemplate.DefaultDetectRadius, Child(first, EnemyTemplate.DetectZoneName).GetComponent<CircleCollider>()!.radius);
+        Assert.Equal(4.5f, Child(second, EnemyDetectZone.DetectZoneName).GetComponent<CircleCollider>()!.radius);
+        Assert.Equal(EnemyDetectZone.DefaultDetectRadius, Child(first, EnemyDetectZone.DetectZoneName).GetComponent<CircleCollider>()!.radius);
         Assert.Equal("Enemy1", _fight.Engine.PhysicsLayers.LayerToName(second.Layer));
     }
 
@@ -162,9 +163,7 @@ public sealed class LevelBuilderTests : IDisposable
         var camera = engine.CreateObject("Camera");
         var view = camera.AddComponent<Camera>(c => c.orthographicSize = 10f);
         var follow = camera.AddComponent<SmoothCam>(s => (s.target, s.offset) = (player, new Vector3(0f, -1.5f, -10f)));
-        var driver = engine.CreateObject("Driver");
-        var controller = driver.AddComponent<MainLevelController>(c => (c.player, c.levels) = (player, new ObjectTemplate?[] { LevelBuilder.Build(Level()) }));
-        driver.AddComponent<SingLevel>(s => s.levelController = controller);
+        var (controller, _) = LevelDriver.Wire(engine.CreateObject("Driver"), c => (c.player, c.levels) = (player, new ObjectTemplate?[] { LevelBuilder.Build(Level()) }));
         _fight.Host.Step();
 
         AssertNear(new Vector2(4f, 5f), player.Transform.Position);

@@ -1,7 +1,7 @@
+using Stickfall.Game.Ads;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Campaign.LevelData;
-using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
 
@@ -122,6 +122,23 @@ public sealed class LevelControllerTests : IDisposable
 
         Assert.Equal([0, 0], requests); // the count starts again before the request
         Assert.Contains("5", _game.Engine.Log.Recent);
+    }
+
+    [Fact]
+    public void A_start_from_the_menu_counts_once_and_the_reload_after_a_death_counts_again()
+    {
+        _game.PlayLevel(0);
+        Assert.Equal(1, MainLevelController.startCount);
+        // The menu's way in: the flag makes the level scene load itself once more.
+        _game.Engine.Prefs.SetInt(FirstLoadRestart.LoadedFromMenuKey, 1);
+        _game.Engine.Scenes.Load(SceneNames.Levels);
+        _game.Host.Step(3);
+        Assert.Equal(2, MainLevelController.startCount);
+
+        _game.Controller.StickDead(GroupTags.Player);
+        Assert.Equal(SceneNames.Levels, _game.NextLoad().Scene);
+        _game.Host.Step();
+        Assert.Equal(3, MainLevelController.startCount);
     }
 
     [Fact]

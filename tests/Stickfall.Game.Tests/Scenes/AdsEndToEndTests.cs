@@ -1,20 +1,21 @@
 using Stickfall.Game.Ads;
-using Stickfall.Game.Control;
+using Stickfall.Game.Campaign;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Ads;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Ui;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Game.Tests.Scenes;
 
 public sealed class AdsEndToEndTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stickfall-ads-run-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("ads-run", create: false);
 
     public void Dispose()
     {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 
     [Fact]
@@ -61,12 +62,13 @@ public sealed class AdsEndToEndTests : IDisposable
 
         var panel = AdsController.This.go_PanelPause!;
         Assert.True(panel.ActiveInHierarchy);
+        // Esc closes the ad's pause as its button does, and does not open the level's pause behind it.
+        host.Step(2);
         host.Input.Press(Platform.Input.Key.Escape);
         host.Step();
         host.Input.Release(Platform.Input.Key.Escape);
         host.Step();
-        Assert.False(engine.FindComponents<UI_Controller>().Single(c => c.IsLive).IsPaused); // the level's pause stays out of the ad's
-        Click(host, panel.GetComponentInChildren<UiButton>()!);
+        Assert.False(engine.FindComponents<UI_Controller>().Single(c => c.IsLive).IsPaused);
         Assert.False(panel.ActiveInHierarchy);
         Assert.Equal(1f, engine.Time.TimeScale);
         Assert.False(engine.Audio.Paused);

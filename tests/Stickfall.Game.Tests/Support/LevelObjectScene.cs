@@ -1,10 +1,10 @@
 using System.Numerics;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
-using Stickfall.Game.Control;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Ui;
+using Stickfall.TestKit.Campaign;
 
 namespace Stickfall.Game.Tests.Support;
 
@@ -37,12 +37,11 @@ public sealed class LevelObjectScene : IDisposable
         TryAgainPage = Engine.CreateObject("Try again page");
         WinPage.SetActive(false);
         TryAgainPage.SetActive(false);
-        Controller = driver.AddComponent<MainLevelController>(c =>
+        (Controller, Driver) = LevelDriver.Wire(driver, c =>
         {
             (c.inventory, c.hintText, c.winPage, c.tryAgainPage) = (Inventory, Hint, WinPage, TryAgainPage);
             (c.winScene, c.loseScene) = (WinScene, LoseScene);
-        });
-        Driver = driver.AddComponent<SingLevel>(s => (s.levelController, s.playerController) = (Controller, Player));
+        }, Player);
         Step();
     }
 
