@@ -1,10 +1,10 @@
-using Stickfall.TestKit.Room;
 using System.Numerics;
 using Stickfall.Bench.Window;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Input;
+using Stickfall.TestKit.Room;
 using Key = Stickfall.Platform.Input.Key;
 
 namespace Stickfall.Bench.Alloc;

@@ -1,4 +1,3 @@
-using Stickfall.TestKit.Room;
 using System.Numerics;
 using Stickfall.Game.Ai;
 using Stickfall.Game.Body;
@@ -7,6 +6,7 @@ using Stickfall.Game.Content;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Hosting;
+using Stickfall.TestKit.Room;
 
 namespace Stickfall.Bench.Fight;
 

@@ -1,6 +1,6 @@
-using Stickfall.TestKit.Fight;
 using System.Globalization;
 using Stickfall.Platform.Hosting;
+using Stickfall.TestKit.Fight;
 
 namespace Stickfall.Bench.Fight;
 

@@ -1,6 +1,6 @@
-using Stickfall.TestKit.Fight;
 using Stickfall.Game.Body;
 using Stickfall.Platform.Objects;
+using Stickfall.TestKit.Fight;
 
 namespace Stickfall.Bench.Fight;
 

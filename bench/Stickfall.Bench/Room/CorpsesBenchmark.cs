@@ -1,10 +1,10 @@
-using Stickfall.TestKit.Room;
 using System.Numerics;
 using Stickfall.Game.Ai;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Content;
 using Stickfall.Platform.Objects;
+using Stickfall.TestKit.Room;
 
 namespace Stickfall.Bench.Room;
 

@@ -1,6 +1,6 @@
-using Stickfall.TestKit.Room;
 using System.Diagnostics;
 using Stickfall.Desktop.Hosting;
+using Stickfall.TestKit.Room;
 using Rl = Raylib_cs.Raylib;
 
 namespace Stickfall.Bench.Window;

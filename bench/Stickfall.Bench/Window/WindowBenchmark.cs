@@ -1,8 +1,8 @@
-using Stickfall.TestKit.Room;
 using System.Diagnostics;
 using System.Numerics;
 using Stickfall.Desktop.Backends;
 using Stickfall.Platform.Drawing;
+using Stickfall.TestKit.Room;
 using Rl = Raylib_cs.Raylib;
 
 namespace Stickfall.Bench.Window;

@@ -1,10 +1,10 @@
-using Stickfall.TestKit.Fight;
-using Stickfall.TestKit.Room;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
+using Stickfall.TestKit.Fight;
+using Stickfall.TestKit.Room;
 
 namespace Stickfall.Game.Tests.TestKit;
 
