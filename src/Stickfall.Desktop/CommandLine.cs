@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Stickfall.Game.Settings;
 
 namespace Stickfall.Desktop;
 
@@ -30,11 +31,12 @@ internal static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the screen after the last frame.", HelpName = "FILE" };
         var noAudio = new Option<bool>("--no-audio") { Description = "Do not open the sound device." };
         var fps = new Option<int>("--fps") { Description = $"Frames a second of the window (default {DefaultFps}); 0 draws as fast as it can, for measuring.", DefaultValueFactory = _ => DefaultFps, HelpName = "N", CustomParser = r => WholeNumber(r) ?? DefaultFps };
+        var layout = new Option<string?>("--layout") { Description = "Lay the screen out landscape (the default, 16:9) or portrait (9:16); kept as the settings screen's choice is.", HelpName = "landscape|portrait" };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded level run again (from the data folder's \"replays\"); headless it runs to the run's end.", HelpName = "FILE" };
 
         var root = new RootCommand("Stickfall: a 2D physics fighting game of stickmen.")
         {
-            dataDir, scene, level, seed, headless, frames, seconds, inputScript, screenshot, noAudio, replay, fps,
+            dataDir, scene, level, seed, headless, frames, seconds, inputScript, screenshot, noAudio, replay, fps, layout,
         };
         root.Validators.Add(r =>
         {
@@ -67,6 +69,7 @@ internal static class CommandLine
             if (result.GetValue(inputScript) is { } file && ScriptProblem(file) is { } scriptProblem) problems.Add($"--input-script: {scriptProblem}");
             if (result.GetValue(fps) is < 0 and var f) problems.Add($"--fps must be 0 (as fast as possible) or more, not {f}.");
             if (result.GetValue(replay) is { } run && !File.Exists(run)) problems.Add($"--replay: file {run} does not exist.");
+            if (result.GetValue(layout) is { } shape && ScreenLayouts.Parse(shape) == null) problems.Add($"--layout must be landscape or portrait, not '{shape}'.");
         }
         if (problems.Count > 0)
         {
@@ -87,6 +90,7 @@ internal static class CommandLine
             NoAudio = result.GetValue(noAudio),
             Fps = result.GetValue(fps),
             Replay = result.GetValue(replay),
+            Layout = ScreenLayouts.Parse(result.GetValue(layout)),
         };
         return (options, 0);
     }

@@ -9,15 +9,25 @@ namespace Stickfall.Desktop.Hosting;
 /// <summary>
 /// The window as the player left it: its size and position and whether it filled the screen come
 /// from the settings when it opens and go back into them when the run ends. F11 switches fullscreen
-/// anywhere; the settings screen's switch does the same through the setting.
+/// anywhere; the settings screen's switch does the same through the setting. A window kept from the
+/// other layout's shape opens at the layout's first size instead, and a change of layout on the
+/// settings screen gives the window the new layout's first size at once.
 /// </summary>
 internal sealed class WindowKeeper(GameSettings settings)
 {
     private WindowPlacement? _windowed = settings.window;
+    private ScreenLayout _layout = settings.layout;
+
+    /// <summary>The layout the window is shaped for now.</summary>
+    public ScreenLayout Layout => _layout;
 
     /// <summary>The size to open the window at.</summary>
-    public (int Width, int Height) OpeningSize(int width, int height) =>
-        settings.window is { } w ? (w.Width, w.Height) : (width, height);
+    public (int Width, int Height) OpeningSize()
+    {
+        var (least, first) = (_layout.SmallestSize(), _layout.FirstSize());
+        if (settings.window is not { } w || !_layout.Fits(w.Width, w.Height)) return first;
+        return (Math.Max(w.Width, least.Width), Math.Max(w.Height, least.Height));
+    }
 
     /// <summary>Puts the open window where it was, if that is still on the screen.</summary>
     public void Place()
@@ -27,13 +37,16 @@ internal sealed class WindowKeeper(GameSettings settings)
             var monitor = Rl.GetCurrentMonitor();
             if (w.X >= 0 && w.Y >= 0 && w.X < Rl.GetMonitorWidth(monitor) && w.Y < Rl.GetMonitorHeight(monitor)) Rl.SetWindowPosition(w.X, w.Y);
         }
+        var least = _layout.SmallestSize();
+        Rl.SetWindowMinSize(least.Width, least.Height);
         Apply();
     }
 
-    /// <summary>After each frame: F11, and the setting brought to the window.</summary>
+    /// <summary>After each frame: F11, and the settings brought to the window.</summary>
     public void AfterFrame(Engine engine)
     {
         if (engine.Input.WentDown(Key.F11)) settings.fullscreen = !settings.fullscreen;
+        if (settings.layout != _layout) Reshape();
         Apply();
         if (IsFullscreen) return;
         var at = Rl.GetWindowPosition();
@@ -50,6 +63,16 @@ internal sealed class WindowKeeper(GameSettings settings)
     {
         settings.window = _windowed;
         settings.Save(engine);
+    }
+
+    private void Reshape()
+    {
+        _layout = settings.layout;
+        var (least, first) = (_layout.SmallestSize(), _layout.FirstSize());
+        // The smallest size first: a portrait window 540 wide could not take a landscape minimum of 640 × 360 otherwise.
+        Rl.SetWindowMinSize(Math.Min(least.Width, least.Height), Math.Min(least.Width, least.Height));
+        if (!IsFullscreen) Rl.SetWindowSize(first.Width, first.Height);
+        Rl.SetWindowMinSize(least.Width, least.Height);
     }
 
     private static bool IsFullscreen => Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);

@@ -54,6 +54,9 @@ public sealed class GameSettings
 
     public WindowPlacement? window;
 
+    /// <summary>The shape of the screen; the window takes it at once.</summary>
+    public ScreenLayout layout = ScreenLayout.Landscape;
+
     public GameSettings(string filePath) => FilePath = filePath;
 
     public string FilePath { get; }

@@ -19,6 +19,7 @@ internal static class SettingsJson
             ["slowMotion"] = s.slowMotion.ToString(),
             ["screenShake"] = s.screenShake,
             ["ghosts"] = s.ghosts,
+            ["layout"] = s.layout.Name(),
             ["keys"] = keys,
         };
         if (s.window is { } w) root["window"] = new JsonObject { ["x"] = w.X, ["y"] = w.Y, ["width"] = w.Width, ["height"] = w.Height };
@@ -36,6 +37,11 @@ internal static class SettingsJson
         {
             if (slow is JsonValue v && v.TryGetValue(out string? name) && Enum.TryParse<SlowMotionComfort>(name, out var comfort) && Enum.IsDefined(comfort)) s.slowMotion = comfort;
             else problem($"\"slowMotion\" must be one of {string.Join(", ", Enum.GetNames<SlowMotionComfort>())}, not {slow.ToJsonString()}");
+        }
+        if (root["layout"] is { } layout)
+        {
+            if (layout is JsonValue v && v.TryGetValue(out string? name) && ScreenLayouts.Parse(name) is { } shape) s.layout = shape;
+            else problem($"\"layout\" must be landscape or portrait, not {layout.ToJsonString()}");
         }
         if (root["keys"] is JsonObject keys) ReadKeys(s.Keys, keys, problem);
         else if (root["keys"] != null) problem("\"keys\" must be an object");
