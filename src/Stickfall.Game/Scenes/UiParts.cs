@@ -7,7 +7,10 @@ using Stickfall.Platform.Ui;
 namespace Stickfall.Game.Scenes;
 
 /// <summary>Short ways to lay out the campaign's interface: every element is placed by an anchor
-/// in its parent, an offset and a size in canvas units (1080 × 1920 for the whole screen).</summary>
+/// in its parent, an offset and a size in canvas units (1080 × 1920 for the whole portrait screen,
+/// 1920 × 1080 for the landscape one). A screen is one tree for both shapes: its groups of elements
+/// (blocks) take another place on a landscape screen through <see cref="Wide"/>, their contents
+/// stay as they are.</summary>
 internal static class UiParts
 {
     public static readonly Vector2 Centre = new(0.5f);
@@ -41,6 +44,23 @@ internal static class UiParts
             r.anchoredPosition = offset;
             r.sizeDelta = size;
         });
+        return obj;
+    }
+
+    /// <summary>Where <paramref name="obj"/> goes on a landscape screen: its centre <paramref name="offset"/>
+    /// from <paramref name="anchor"/>, its size the portrait one unless given.</summary>
+    public static SceneObject Wide(SceneObject obj, Vector2 anchor, Vector2 offset, Vector2? size = null)
+    {
+        var rect = obj.GetComponent<UiRect>()!;
+        rect.landscape = new UiPlacement(anchor, anchor, rect.pivot, offset, size ?? rect.sizeDelta);
+        return obj;
+    }
+
+    /// <summary>A landscape place for an element spanning the part of its parent between two anchors.</summary>
+    public static SceneObject WideSpan(SceneObject obj, Vector2 anchorMin, Vector2 anchorMax, Vector2 sizeDelta = default, Vector2 offset = default)
+    {
+        var rect = obj.GetComponent<UiRect>()!;
+        rect.landscape = new UiPlacement(anchorMin, anchorMax, rect.pivot, offset, sizeDelta);
         return obj;
     }
 

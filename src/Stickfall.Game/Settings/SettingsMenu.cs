@@ -7,7 +7,7 @@ namespace Stickfall.Game.Settings;
 
 /// <summary>
 /// The settings screen's controls: the two volumes (heard at once), fullscreen, the slow-motion
-/// strength, screen shake, ghosts, the five keys (pressed to bind: the next key is taken, a key
+/// strength, screen shake, ghosts, the layout (the window takes its shape at once), the five keys (pressed to bind: the next key is taken, a key
 /// bound already is refused with a message, the gamepad's B gives up) and a reset of the keys.
 /// The settings are written when the screen closes.
 /// </summary>
@@ -23,6 +23,8 @@ public sealed class SettingsMenu : Component
     public UiText? shakeText;
     public UiButton? ghostsButton;
     public UiText? ghostsText;
+    public UiButton? layoutButton;
+    public UiText? layoutText;
 
     /// <summary>One button per <see cref="KeyAction"/>, in its order, each with its text.</summary>
     public UiButton[] keyButtons = Array.Empty<UiButton>();
@@ -73,6 +75,7 @@ public sealed class SettingsMenu : Component
         OnClick(slowMotionButton, () => s.slowMotion = (SlowMotionComfort)(((int)s.slowMotion + 1) % Enum.GetValues<SlowMotionComfort>().Length));
         OnClick(shakeButton, () => s.screenShake = !s.screenShake);
         OnClick(ghostsButton, () => s.ghosts = !s.ghosts);
+        OnClick(layoutButton, () => s.layout = s.layout == ScreenLayout.Landscape ? ScreenLayout.Portrait : ScreenLayout.Landscape);
         for (var i = 0; i < keyButtons.Length; i++)
         {
             var action = (KeyAction)i;
@@ -151,6 +154,7 @@ public sealed class SettingsMenu : Component
         if (slowMotionText != null) slowMotionText.text = s.slowMotion.ToString().ToUpperInvariant();
         if (shakeText != null) shakeText.text = s.screenShake ? "ON" : "OFF";
         if (ghostsText != null) ghostsText.text = s.ghosts ? "ON" : "OFF";
+        if (layoutText != null) layoutText.text = s.layout.Name().ToUpperInvariant();
         for (var i = 0; i < keyTexts.Length; i++)
         {
             var action = (KeyAction)i;
