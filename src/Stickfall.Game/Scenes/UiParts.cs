@@ -88,6 +88,16 @@ internal static class UiParts
         return panel;
     }
 
+    /// <summary>A rounded box (<see cref="UiArt.Box"/> at half the canvas size) that keeps its corners
+    /// round at any shape, for a card that is tall on a portrait screen and wide on a landscape one.</summary>
+    public static UiImage RoundedBox(SceneObject obj, int radius, uint rgba, bool catches = false)
+    {
+        var image = Picture(obj, UiArt.Box(4 * radius, 4 * radius, radius, rgba), Rgba.White, catches);
+        image.sliceBorder = radius;
+        image.slicePixelSize = 2f;
+        return image;
+    }
+
     /// <summary>A picture that lets the pointer through unless <paramref name="catches"/>.</summary>
     public static UiImage Picture(SceneObject obj, Sprite? sprite, Rgba colour, bool catches = false) =>
         obj.AddComponent<UiImage>(i =>
