@@ -3,6 +3,7 @@ using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Stickfall.Game.Settings;
+using Stickfall.Platform.Files;
 
 namespace Stickfall.Desktop;
 
@@ -20,7 +21,7 @@ internal static class CommandLine
     /// <summary>The checked options, or the exit code when the run ends here (help shown, or an error reported).</summary>
     public static (RunOptions? Options, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error)
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, the log and screenshots (default: $XDG_DATA_HOME/Stickfall, else ~/.local/share/Stickfall).", HelpName = "DIR" };
+        var dataDir = new Option<string?>("--data-dir") { Description = $"Folder for preferences, the log and screenshots (default: {DefaultDataFolder.Described}).", HelpName = "DIR" };
         var scene = new Option<string?>("--scene") { Description = "Scene to start in (default: the first registered).", HelpName = "NAME" };
         var level = new Option<int?>("--level") { Description = "Start the level scene at level N: 1 to 15 the campaign, then the training levels.", HelpName = "N", CustomParser = WholeNumber };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random numbers (default: from the clock).", HelpName = "N", CustomParser = WholeNumber };

@@ -52,9 +52,10 @@ public sealed class Engine : IDisposable
     public Engine(EngineOptions options)
     {
         Clock = options.Clock;
-        Files = options.Folder ?? new DataFolder(options.DataFolder);
+        Files = options.Folder ?? new DataFolder(options.DataFolder, options.Disk);
         Log = new GameLog(Path.Combine(Files.Path, "stickfall.log"), options.LogConsole);
-        Prefs = new PreferenceStore(Files.Path, Log, Clock);
+        DurableFile.RemoveStaleTemporaries(Files.Path, Files.Disk, Log.Write);
+        Prefs = new PreferenceStore(Files, Log, Clock);
         Random = new GameRandom(options.Seed);
         Time = new GameTime();
         Components = new ComponentRegistry(this);
@@ -65,8 +66,7 @@ public sealed class Engine : IDisposable
         Input = new InputState();
         Ui = new UiEventSystem(this);
         Audio = new AudioSystem(options.Audio);
-        Ads = new SimulatedAds(AdSimulationSettings.Load(Files.Path, out var adProblem), options.Seed);
-        if (adProblem != null) Log.Write(adProblem);
+        Ads = new SimulatedAds(AdSimulationSettings.Load(Files.Path, Clock, Log.Write, Files.Disk), options.Seed);
         _inputSource = options.Input;
         Renderer = options.Renderer;
         ScreenWidth = options.ScreenWidth;

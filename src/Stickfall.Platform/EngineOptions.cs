@@ -15,6 +15,8 @@ public sealed class EngineOptions
     /// usable before it opens a window; the engine takes it over. Null: the engine opens
     /// <see cref="DataFolder"/> itself.</summary>
     public DataFolder? Folder { get; init; }
+    /// <summary>Where the game's file code changes the disk (a test's refuses on purpose); null for the real disk.</summary>
+    public IFileSystem? Disk { get; init; }
     public int Seed { get; init; }
     public IWallClock Clock { get; init; } = new SystemWallClock();
     public IInputSource Input { get; init; } = new ScriptedInput();

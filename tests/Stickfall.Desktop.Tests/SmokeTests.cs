@@ -21,6 +21,8 @@ public class SmokeTests
 
         Assert.True(exit == 0, $"exit {exit}: {error}");
         Assert.Contains("Ran 120 frames in a window.", output);
+        // The font is inside the executable; without it the text falls back to raylib's own.
+        Assert.DoesNotContain("built-in font", File.ReadAllText(Path.Combine(game.DataDir, "stickfall.log")));
         AssertScreenshot(Path.Combine(game.Folder, "shots", "window.png"), 540, 960);
         AssertEnteredTheFirstLevelFromTheMenu(game);
     }

@@ -24,6 +24,8 @@ internal sealed class DisplayProbe : IDisposable
     /// <summary>A held connection when a window can be opened, else null and what stands in the way.</summary>
     public static (DisplayProbe? Held, string? Problem) Connect()
     {
+        // Windows and macOS: raylib's window layer speaks the system's own, which reports a failure.
+        if (!OperatingSystem.IsLinux()) return (new DisplayProbe(IntPtr.Zero, IntPtr.Zero, _ => 0), null);
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {

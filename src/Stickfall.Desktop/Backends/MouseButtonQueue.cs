@@ -30,6 +30,8 @@ internal static unsafe class MouseButtonQueue
     public static string? Install()
     {
         if (IsInstalled) return null;
+        // The symbol is looked up in an ELF file found through Linux's list of mapped files.
+        if (!OperatingSystem.IsLinux()) return "the windowing library is reached this way on Linux only";
         try
         {
             var library = RaylibFile();

@@ -11,6 +11,12 @@ internal static partial class NativeStderr
 
     public static void Silenced(Action call)
     {
+        // The noise and the C library's names are Linux's; elsewhere the call runs as it is.
+        if (!OperatingSystem.IsLinux())
+        {
+            call();
+            return;
+        }
         Console.Error.Flush();
         var saved = Dup(StderrFd);
         var devNull = saved < 0 ? -1 : Open("/dev/null", WriteOnly);

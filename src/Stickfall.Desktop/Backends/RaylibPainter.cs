@@ -11,7 +11,8 @@ internal sealed class RaylibPainter : IPainter, IDisposable
 {
     // Loaded once at the largest size the game draws and scaled down: smaller sizes stay sharp enough.
     private const int FontLoadSize = 96;
-    private const string FontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    // Built into the executable (see the project file), so text looks the same on every system.
+    private const string FontResource = "Stickfall.Fonts.DejaVuSans.ttf";
 
     private readonly SpriteTextures _textures = new();
     private readonly Font _font;
@@ -19,11 +20,11 @@ internal sealed class RaylibPainter : IPainter, IDisposable
 
     public RaylibPainter(Action<string> log)
     {
-        if (File.Exists(FontPath))
+        if (FontFile() is { } font)
         {
             // Latin-1 and the common punctuation (dashes, bullets, minus) besides ASCII.
             var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat(Enumerable.Range(0x2010, 0x18)).Append(0x2212).ToArray();
-            _font = Rl.LoadFontEx(FontPath, FontLoadSize, codepoints, codepoints.Length);
+            _font = Rl.LoadFontFromMemory(".ttf", font, FontLoadSize, codepoints, codepoints.Length);
             _ownsFont = Rl.IsFontValid(_font);
         }
         if (_ownsFont)
@@ -32,7 +33,7 @@ internal sealed class RaylibPainter : IPainter, IDisposable
         }
         else
         {
-            log($"Font {FontPath} is missing (package fonts-dejavu-core); using raylib's built-in font.");
+            log($"The game's font ({FontResource}) is missing from the executable or cannot be read; using raylib's built-in font.");
             _font = Rl.GetFontDefault();
         }
     }
@@ -71,6 +72,15 @@ internal sealed class RaylibPainter : IPainter, IDisposable
     {
         _textures.Dispose();
         if (_ownsFont) Rl.UnloadFont(_font);
+    }
+
+    internal static byte[]? FontFile()
+    {
+        using var stream = typeof(RaylibPainter).Assembly.GetManifestResourceStream(FontResource);
+        if (stream == null) return null;
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
     }
 
     private static void Corner(in Vertex v, in TextureRegion region)

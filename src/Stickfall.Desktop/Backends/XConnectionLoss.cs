@@ -29,10 +29,10 @@ internal sealed class XConnectionLoss : IDisposable
     }
 
     /// <summary>Calls <paramref name="onLost"/> when the connection is lost, until disposed; null when
-    /// the X library cannot be reached (there is then no connection to lose).</summary>
+    /// the X library cannot be reached or the system's windows are not X's (there is then no connection to lose).</summary>
     public static XConnectionLoss? Watch(Action onLost)
     {
-        if (!NativeLibrary.TryLoad(XLibrary.Name, out var x11)) return null;
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(XLibrary.Name, out var x11)) return null;
         var set = Marshal.GetDelegateForFunctionPointer<XSetIOErrorHandler>(NativeLibrary.GetExport(x11, "XSetIOErrorHandler"));
         return new XConnectionLoss(x11, set, onLost);
     }

@@ -10,7 +10,7 @@ internal static class DataFolderStart
 
     /// <summary>The folder the options name, or the default one.</summary>
     /// <exception cref="DataFolderException">There is no default folder.</exception>
-    public static string PathOf(RunOptions options) => options.DataDir ?? DataFolder.DefaultPath();
+    public static string PathOf(RunOptions options) => options.DataDir ?? DefaultDataFolder.Path();
 
     /// <summary>The opened and held folder, or null and the exit code after the reason was written.</summary>
     public static (DataFolder? Folder, int ExitCode) Open(RunOptions options, TextWriter error)

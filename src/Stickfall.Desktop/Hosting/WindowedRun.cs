@@ -33,7 +33,7 @@ internal static class WindowedRun
         using (folder)
         {
             var earlyLog = new List<string>();
-            var settings = GameSettings.Load(folder.Path, earlyLog.Add, new SystemWallClock());
+            var settings = GameSettings.Load(folder.Path, earlyLog.Add, new SystemWallClock(), folder.Disk);
             if (options.Layout is { } chosen) settings.layout = chosen;
             var window = new WindowKeeper(settings);
             if (!OpenWindow(window, earlyLog, error)) return DataFolderStart.SystemError;
@@ -78,7 +78,7 @@ internal static class WindowedRun
             var (width, height) = window.OpeningSize();
             for (var attempt = 1; attempt <= WindowAttempts; attempt++)
             {
-                Rl.InitWindow(width, height, GameInfo.Title);
+                Rl.InitWindow(width, height, GameInfo.WindowTitle);
                 if (Rl.IsWindowReady()) return true;
                 earlyLog.Add($"The window did not come up (attempt {attempt} of {WindowAttempts}).");
             }

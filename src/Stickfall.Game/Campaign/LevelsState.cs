@@ -47,8 +47,7 @@ public sealed class LevelsState : Component
     public void LoadParameters()
     {
         var prefs = Engine.Prefs;
-        prefs.SetInt(LevelStateKey(0), 1);
-        prefs.SetInt(LevelsCountKey, _levelsCount);
+        KeepLevelCount();
         _levelsStates = new List<bool>();
         for (var n = 0; n < _levelsCount; n++)
         {
@@ -58,6 +57,14 @@ public sealed class LevelsState : Component
             if (unlocked) currentLevel = n == 0 || n == _levelsCount - 1 ? n : n + 1;
         }
         currentLevel = prefs.GetInt(CurrentLevelKey, 0);
+    }
+
+    /// <summary>Stores the campaign's size and the first level's unlock, which a win reads to know
+    /// whether a next level exists; the menu does it at every start, a level entered straight too.</summary>
+    public void KeepLevelCount()
+    {
+        Engine.Prefs.SetInt(LevelStateKey(0), 1);
+        Engine.Prefs.SetInt(LevelsCountKey, _levelsCount);
     }
 
     public bool _LoadLevelState(int num)

@@ -40,8 +40,13 @@ public sealed class GhostRecorder : Component
     protected override void OnFirstFrame()
     {
         var best = LevelsState.This is { } store ? BestTimes.Of(Engine.Prefs, store.currentLevel) : null;
-        Recording = new GhostRecording(best is { } seconds ? (int)Math.Min(MaxSteps, Math.Ceiling(seconds / GameTime.FixedDeltaTime) + SlackSteps) : MaxSteps);
+        Recording = new GhostRecording(StepsToBeat(best));
     }
+
+    /// <summary>The most steps a run that beats <paramref name="best"/> (seconds; null: no best yet)
+    /// can have; so also the most a level's ghost, the run that set the best, holds.</summary>
+    public static int StepsToBeat(double? best) =>
+        best is { } seconds ? (int)Math.Min(MaxSteps, Math.Ceiling(seconds / GameTime.FixedDeltaTime) + SlackSteps) : MaxSteps;
 
     protected override void OnAfterFrame()
     {

@@ -104,17 +104,19 @@ public sealed class GhostRecording
         return output.ToArray();
     }
 
-    public static GhostRecording FromBytes(byte[] bytes)
+    /// <summary>The recording a file holds, of at most <paramref name="maxSteps"/> steps: the count is
+    /// checked before any room is made, and the unpacked data may not run past that many steps.</summary>
+    public static GhostRecording FromBytes(byte[] bytes, int maxSteps)
     {
         try
         {
-            using var r = new BinaryReader(new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress));
+            using var unpacked = new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress);
+            using var r = new BinaryReader(unpacked);
             if (!r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic)) throw new GhostFileException("it is no ghost file");
             if (r.ReadInt32() is var parts && parts != PartCount) throw new GhostFileException($"it holds {parts} parts a pose, not {PartCount}");
             var steps = r.ReadInt32();
-            if (steps < 0) throw new GhostFileException($"it claims {steps} steps");
-            // Room for what a recorder keeps at most; a file claiming more than it holds grows it no further.
-            var recording = new GhostRecording(Math.Min(steps, GhostRecorder.MaxSteps));
+            if (steps < 0 || steps > maxSteps) throw new GhostFileException($"it claims {steps} steps, not 0 to {maxSteps}");
+            var recording = new GhostRecording(steps);
             var pose = new (Vector2, float)[PartCount];
             for (var s = 0; s < steps; s++)
             {
@@ -127,6 +129,7 @@ public sealed class GhostRecording
                 }
                 recording.Add(pose);
             }
+            if (unpacked.ReadByte() >= 0) throw new GhostFileException($"it unpacks to more than its {steps} steps");
             return recording;
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException)

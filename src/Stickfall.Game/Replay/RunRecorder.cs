@@ -108,7 +108,7 @@ public sealed class RunRecorder : Component
         var folder = Path.Combine(Engine.Files.Path, FolderName);
         var path = Path.Combine(folder, RunRecording.FileName(run.level, _started));
         for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, RunRecording.FileName(run.level, _started).Replace(RunRecording.Extension, $"-{n}{RunRecording.Extension}"));
-        if (SafeFile.Write(path, run.ToBytes()) is { } fault)
+        if (SafeFile.Write(path, run.ToBytes(), Engine.Files.Disk) is { } fault)
         {
             Engine.Log.Write($"The run could not be recorded in {path}: {fault}");
             return;
@@ -118,7 +118,7 @@ public sealed class RunRecorder : Component
             // An old recording that will not go is left; the game goes on.
             try
             {
-                File.Delete(old);
+                Engine.Files.Disk.Delete(old);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

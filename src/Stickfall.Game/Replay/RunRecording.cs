@@ -16,7 +16,14 @@ public sealed class RunRecordingException(string file, string fault) : Exception
 public sealed class RunRecording
 {
     public const int FormatVersion = 1;
-    public const long MaxFileBytes = 64 << 20;
+    /// <summary>Far above a recording of <see cref="RunRecorder.MaxFrames"/> frames (their times take
+    /// under 200 kB, the input at most a few MB).</summary>
+    public const long MaxFileBytes = 8 << 20;
+
+    public static readonly DataFileKind Kind = new("Run recording", MaxFileBytes);
+
+    // Base64 of MaxFrames 4-byte times.
+    private const int MaxFrameTimesChars = (RunRecorder.MaxFrames * 4 + 2) / 3 * 4;
 
     // How much of a long string goes out at once.
     private const int PieceFloats = 192;
@@ -93,22 +100,20 @@ public sealed class RunRecording
 
     public static RunRecording Load(string path)
     {
-        var (text, fault) = RegularFile.ReadText(path, MaxFileBytes);
-        if (text == null) throw new RunRecordingException(path, fault ?? "does not exist");
-        return Parse(text, path);
+        var (json, fault) = DataFile.ReadJson(path, Kind);
+        if (json == null) throw new RunRecordingException(path, fault ?? "does not exist");
+        return Parse(json, path);
     }
 
     public static RunRecording Parse(string text, string file)
     {
-        JsonObject root;
-        try
-        {
-            root = JsonNode.Parse(text) as JsonObject ?? throw new RunRecordingException(file, "does not hold a JSON object");
-        }
-        catch (JsonException bad)
-        {
-            throw new RunRecordingException(file, $"is not JSON: {bad.Message}");
-        }
+        if (DataFile.CheckJson(text, Kind) is { } fault) throw new RunRecordingException(file, fault);
+        return Parse(JsonNode.Parse(text)!, file);
+    }
+
+    private static RunRecording Parse(JsonNode json, string file)
+    {
+        var root = json as JsonObject ?? throw new RunRecordingException(file, "does not hold a JSON object");
         RunRecordingException Fault(string fault) => new(file, fault);
         T Field<T>(string name)
         {
@@ -143,13 +148,17 @@ public sealed class RunRecording
         byte[] times;
         try
         {
-            times = Convert.FromBase64String(Field<string>("frameTimes"));
+            var encoded = Field<string>("frameTimes");
+            // Counted before a byte is decoded: the recorder never keeps more.
+            if (encoded.Length > MaxFrameTimesChars) throw Fault($"\"frameTimes\" holds about {encoded.Length / 4 * 3 / 4} frames, more than the {RunRecorder.MaxFrames} a recording keeps");
+            times = Convert.FromBase64String(encoded);
         }
         catch (FormatException)
         {
             throw Fault("\"frameTimes\" is not base64");
         }
         if (times.Length % 4 != 0) throw Fault("\"frameTimes\" must hold whole 4-byte numbers");
+        recording.frameTimes.Capacity = times.Length / 4;
         for (var i = 0; i < times.Length; i += 4)
         {
             var t = BitConverter.ToSingle(times, i);

@@ -37,9 +37,9 @@ public static class LevelsScene
 
     public static void Build(Engine engine, CampaignLevels levels)
     {
-        // Started straight into a level (a developer's --scene Levels), there is no store from the
-        // menu yet; this one reads the level to play from the preferences all the same.
-        if (engine.FindWithTag(LevelsState.ObjectTag) == null) engine.Create(LevelsState.Template, Vector2.Zero);
+        // Started straight into a level (--level, a replay, --scene Levels), there is no store from
+        // the menu yet; this one keeps the campaign's size as the menu would, so a win here unlocks as there.
+        if (engine.FindWithTag(LevelsState.ObjectTag) == null) engine.Create(LevelsState.Template, Vector2.Zero).GetComponent<LevelsState>()!.KeepLevelCount();
         // Before anything draws a random number: the play gets its own seed.
         var recorder = engine.CreateObject("Run recorder").AddComponent<RunRecorder>();
         var services = FightServices.Create(engine);

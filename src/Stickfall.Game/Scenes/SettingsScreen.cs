@@ -45,16 +45,14 @@ public static class SettingsScreen
 
         var row = 0;
         SceneObject NextRow() => Row(canvas, row++);
-        UiSlider Slider(string name) => SliderRow(NextRow(), name);
         (UiButton, UiText) Switch(string name) => ButtonRow(NextRow(), name);
 
-        var music = Slider("MUSIC");
-        var effects = Slider("EFFECTS");
-        var (fullscreen, fullscreenText) = Switch("FULLSCREEN (F11)");
-        var (slow, slowText) = Switch("SLOW MOTION");
-        var (shake, shakeText) = Switch("SCREEN SHAKE");
-        var (ghosts, ghostsText) = Switch("GHOST OF BEST RUN");
-        var (layout, layoutText) = Switch("LAYOUT");
+        var rows = SettingRows.All.Select(row =>
+        {
+            if (row.Control == SettingControl.Slider) return new SettingControls(row, SliderRow(NextRow(), row.Label), null, null);
+            var (button, text) = Switch(row.Label);
+            return new SettingControls(row, null, button, text);
+        }).ToArray();
         var keyButtons = new UiButton[KeyBindings.Actions.Count];
         var keyTexts = new UiText[keyButtons.Length];
         foreach (var action in KeyBindings.Actions) (keyButtons[(int)action], keyTexts[(int)action]) = Switch("KEY " + KeyBindings.Name(action));
@@ -69,23 +67,12 @@ public static class SettingsScreen
         back.Clicked += view.Back;
         var focus = canvas.AddComponent<MenuFocus>(f =>
         {
-            f.items = [music, effects, fullscreen, slow, shake, ghosts, layout, .. keyButtons, reset, back];
+            f.items = [.. rows.Select(r => r.Focusable), .. keyButtons, reset, back];
             f.back = back.Click;
         });
         var menu = canvas.AddComponent<SettingsMenu>(m =>
         {
-            m.musicSlider = music;
-            m.effectsSlider = effects;
-            m.fullscreenButton = fullscreen;
-            m.fullscreenText = fullscreenText;
-            m.slowMotionButton = slow;
-            m.slowMotionText = slowText;
-            m.shakeButton = shake;
-            m.shakeText = shakeText;
-            m.ghostsButton = ghosts;
-            m.ghostsText = ghostsText;
-            m.layoutButton = layout;
-            m.layoutText = layoutText;
+            m.rows = rows;
             m.keyButtons = keyButtons;
             m.keyTexts = keyTexts;
             m.resetButton = reset;

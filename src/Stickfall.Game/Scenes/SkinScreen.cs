@@ -12,7 +12,7 @@ namespace Stickfall.Game.Scenes;
 /// <summary>
 /// The skin screen any menu scene can hold: a panel of its own (title, page arrows, the skin's
 /// name, the lock, buy, select and back) over a stick figure drawn in the world by line renderers,
-/// with the scene's skin store. Both start hidden; <see cref="CustomizeView.Open"/> shows them in
+/// with the scene's skin store. Both start hidden; <see cref="ScreenSwap.Open"/> shows them in
 /// place of the view that asks. Its back button is the caller's to wire: the view's own back, or
 /// a menu's that shows its panel itself. The menu's camera must look at the world's origin with a view
 /// 10 units high.

@@ -34,30 +34,39 @@ public sealed class GameSettings
 {
     public const string FileName = "settings.json";
     public const long MaxFileBytes = 1 << 20;
+    public static readonly DataFileKind Kind = new("Settings", MaxFileBytes);
     public const string MusicGroup = "Music";
     public const string EffectsGroup = "Effects";
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
+    private readonly IFileSystem _disk;
     private bool _writable = true;
 
-    public float musicVolume = 1f;
-    public float effectsVolume = 1f;
+    // The defaults are the rows' (SettingRows), set by the constructor.
+    public float musicVolume;
+    public float effectsVolume;
     public bool fullscreen;
-    public SlowMotionComfort slowMotion = SlowMotionComfort.Full;
+    public SlowMotionComfort slowMotion;
 
     /// <summary>Whether hits shake the screen; read by the camera's shake.</summary>
-    public bool screenShake = true;
+    public bool screenShake;
 
     /// <summary>Whether the best run of a level plays beside the player.</summary>
-    public bool ghosts = true;
+    public bool ghosts;
 
     public WindowPlacement? window;
 
     /// <summary>The shape of the screen; the window takes it at once.</summary>
-    public ScreenLayout layout = ScreenLayout.Landscape;
+    public ScreenLayout layout;
 
-    public GameSettings(string filePath) => FilePath = filePath;
+    /// <param name="disk">Where the file is written; null for the real disk.</param>
+    public GameSettings(string filePath, IFileSystem? disk = null)
+    {
+        FilePath = filePath;
+        _disk = disk ?? DiskFileSystem.Instance;
+        foreach (var row in SettingRows.All) row.Reset(this);
+    }
 
     public string FilePath { get; }
 
@@ -67,7 +76,7 @@ public sealed class GameSettings
     public static GameSettings Of(Engine engine)
     {
         if (engine.Singletons.Get<GameSettings>() is { } known) return known;
-        var settings = Load(engine.Files.Path, engine.Log.Write, engine.Clock).ApplyAudio(engine);
+        var settings = Load(engine.Files.Path, engine.Log.Write, engine.Clock, engine.Files.Disk).ApplyAudio(engine);
         engine.Singletons.Set(settings);
         return settings;
     }
@@ -81,25 +90,17 @@ public sealed class GameSettings
 
     /// <summary>Reads the settings file of <paramref name="folder"/>; defaults when there is none. A
     /// file that cannot be read is kept aside and reported through <paramref name="log"/>.</summary>
-    public static GameSettings Load(string folder, Action<string> log, IWallClock clock)
+    public static GameSettings Load(string folder, Action<string> log, IWallClock clock, IFileSystem? disk = null)
     {
-        var settings = new GameSettings(Path.Combine(folder, FileName));
-        var (text, fault) = RegularFile.ReadText(settings.FilePath, MaxFileBytes);
-        if (text == null && fault == null) return settings;
-        try
+        var settings = new GameSettings(Path.Combine(folder, FileName), disk);
+        var (json, fault) = DataFile.ReadJson(settings.FilePath, Kind);
+        if (json is JsonObject root)
         {
-            if (text != null && JsonNode.Parse(text) is JsonObject root)
-            {
-                SettingsJson.Read(settings, root, problem => log($"Settings file {settings.FilePath}: {problem}; the default is kept."));
-                return settings;
-            }
-            fault ??= "the file does not hold a JSON object";
+            SettingsJson.Read(settings, root, problem => log($"Settings file {settings.FilePath}: {problem}; the default is kept."));
+            return settings;
         }
-        catch (JsonException e)
-        {
-            fault = e.Message;
-        }
-        settings._writable = SafeFile.KeepAside(settings.FilePath, "Settings", fault, clock, log);
+        if (json == null && fault == null) return settings;
+        settings._writable = SafeFile.KeepAside(settings.FilePath, Kind.What, fault ?? "the file does not hold a JSON object", clock, log, settings._disk);
         return settings;
     }
 
@@ -107,7 +108,7 @@ public sealed class GameSettings
     public string? Save()
     {
         if (!_writable) return $"{FilePath} could not be read or moved aside, and is left as it was";
-        return SafeFile.Write(FilePath, Encoding.UTF8.GetBytes(SettingsJson.Write(this).ToJsonString(Indented)));
+        return SafeFile.Write(FilePath, Encoding.UTF8.GetBytes(SettingsJson.Write(this).ToJsonString(Indented)), _disk);
     }
 
     /// <summary>Saves and reports a fault in the engine's log.</summary>

@@ -5,26 +5,23 @@ using Stickfall.Platform.Ui;
 
 namespace Stickfall.Game.Settings;
 
+/// <summary>One setting's control on the screen: a slider, or a button with the text it shows.</summary>
+public sealed record SettingControls(ISettingRow Row, UiSlider? Slider, UiButton? Button, UiText? Text)
+{
+    /// <summary>The control the focus stops on.</summary>
+    public Component Focusable => (Component?)Slider ?? Button!;
+}
+
 /// <summary>
-/// The settings screen's controls: the two volumes (heard at once), fullscreen, the slow-motion
-/// strength, screen shake, ghosts, the layout (the window takes its shape at once), the five keys (pressed to bind: the next key is taken, a key
-/// bound already is refused with a message, the gamepad's B gives up) and a reset of the keys.
-/// The settings are written when the screen closes.
+/// The settings screen's controls: one per row of <see cref="SettingRows"/> (a volume is heard at
+/// once), the five keys (pressed to bind: the next key is taken, a key bound already is refused
+/// with a message, the gamepad's B gives up) and a reset of the keys. The settings are written when
+/// the screen closes.
 /// </summary>
 public sealed class SettingsMenu : Component
 {
-    public UiSlider? musicSlider;
-    public UiSlider? effectsSlider;
-    public UiButton? fullscreenButton;
-    public UiText? fullscreenText;
-    public UiButton? slowMotionButton;
-    public UiText? slowMotionText;
-    public UiButton? shakeButton;
-    public UiText? shakeText;
-    public UiButton? ghostsButton;
-    public UiText? ghostsText;
-    public UiButton? layoutButton;
-    public UiText? layoutText;
+    /// <summary>The rows' controls, in the rows' order.</summary>
+    public SettingControls[] rows = Array.Empty<SettingControls>();
 
     /// <summary>One button per <see cref="KeyAction"/>, in its order, each with its text.</summary>
     public UiButton[] keyButtons = Array.Empty<UiButton>();
@@ -67,15 +64,16 @@ public sealed class SettingsMenu : Component
     protected override void OnFirstFrame()
     {
         var s = Settings;
-        musicSlider?.SetValueWithoutNotify(s.musicVolume);
-        effectsSlider?.SetValueWithoutNotify(s.effectsVolume);
-        if (musicSlider != null) musicSlider.ValueChanged += v => Change(() => s.musicVolume = v);
-        if (effectsSlider != null) effectsSlider.ValueChanged += v => Change(() => s.effectsVolume = v);
-        OnClick(fullscreenButton, () => s.fullscreen = !s.fullscreen);
-        OnClick(slowMotionButton, () => s.slowMotion = (SlowMotionComfort)(((int)s.slowMotion + 1) % Enum.GetValues<SlowMotionComfort>().Length));
-        OnClick(shakeButton, () => s.screenShake = !s.screenShake);
-        OnClick(ghostsButton, () => s.ghosts = !s.ghosts);
-        OnClick(layoutButton, () => s.layout = s.layout == ScreenLayout.Landscape ? ScreenLayout.Portrait : ScreenLayout.Landscape);
+        foreach (var control in rows)
+        {
+            var row = control.Row;
+            if (control.Slider is { } slider)
+            {
+                slider.SetValueWithoutNotify(row.Level(s));
+                slider.ValueChanged += v => Change(() => row.Slide(s, v));
+            }
+            OnClick(control.Button, () => row.Press(s));
+        }
         for (var i = 0; i < keyButtons.Length; i++)
         {
             var action = (KeyAction)i;
@@ -110,8 +108,8 @@ public sealed class SettingsMenu : Component
                 Bind(key);
             }
         }
-        // F11 can change the window while the screen is up; the rest changes only through this screen.
-        ShowFullscreen();
+        // F11 can change the window while the screen is up: the texts are shown again every frame.
+        ShowRows();
     }
 
     private static Key? FirstKeyDown(InputState input)
@@ -150,11 +148,7 @@ public sealed class SettingsMenu : Component
     private void Show()
     {
         var s = Settings;
-        ShowFullscreen();
-        if (slowMotionText != null) slowMotionText.text = s.slowMotion.ToString().ToUpperInvariant();
-        if (shakeText != null) shakeText.text = s.screenShake ? "ON" : "OFF";
-        if (ghostsText != null) ghostsText.text = s.ghosts ? "ON" : "OFF";
-        if (layoutText != null) layoutText.text = s.layout.Name().ToUpperInvariant();
+        ShowRows();
         for (var i = 0; i < keyTexts.Length; i++)
         {
             var action = (KeyAction)i;
@@ -162,8 +156,12 @@ public sealed class SettingsMenu : Component
         }
     }
 
-    private void ShowFullscreen()
+    private void ShowRows()
     {
-        if (fullscreenText != null) fullscreenText.text = Settings.fullscreen ? "ON" : "OFF";
+        var s = Settings;
+        foreach (var control in rows)
+        {
+            if (control.Text != null) control.Text.text = control.Row.Text(s);
+        }
     }
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Stickfall.Platform.Files;
+using Stickfall.Platform.Time;
 
 namespace Stickfall.Platform.Ads;
 
@@ -20,29 +20,37 @@ public sealed record AdSimulationSettings(NetworkSimulation Mobile, NetworkSimul
 {
     public const string FileName = "ads-simulation.json";
     public const long MaxFileBytes = 64 << 10;
+    public static readonly DataFileKind Kind = new("Ad simulation", MaxFileBytes);
 
     public static readonly AdSimulationSettings Default = new(new NetworkSimulation(1.5f, 0.9f, 0.05f), new NetworkSimulation(2.5f, 0.85f, 0.05f), 3f, 6f);
 
-    /// <summary>The settings of <paramref name="folder"/>'s file, or the defaults with the fault in <paramref name="problem"/>.</summary>
-    public static AdSimulationSettings Load(string folder, out string? problem)
+    /// <summary>The settings of <paramref name="folder"/>'s file, or the defaults; a file that
+    /// cannot be used is kept aside and reported through <paramref name="log"/>.</summary>
+    public static AdSimulationSettings Load(string folder, IWallClock clock, Action<string> log, IFileSystem? disk = null)
     {
-        problem = null;
-        var (text, fault) = RegularFile.ReadText(Path.Combine(folder, FileName), MaxFileBytes);
+        var path = Path.Combine(folder, FileName);
+        var (json, fault) = DataFile.ReadJson(path, Kind);
         try
         {
-            if (text != null) return Parse(text);
+            if (json != null) return Parse(json);
         }
-        catch (Exception e) when (e is JsonException or FormatException)
+        catch (FormatException e)
         {
             fault = e.Message;
         }
-        if (fault != null) problem = $"{FileName}: {fault}; the simulated ad networks use their defaults.";
+        if (fault != null) SafeFile.KeepAside(path, Kind.What, fault, clock, log, disk ?? DiskFileSystem.Instance);
         return Default;
     }
 
     public static AdSimulationSettings Parse(string json)
     {
-        if (JsonNode.Parse(json) is not JsonObject root) throw new FormatException("$: must be an object");
+        if (DataFile.CheckJson(json, Kind) is { } fault) throw new FormatException(fault);
+        return Parse(JsonNode.Parse(json)!);
+    }
+
+    private static AdSimulationSettings Parse(JsonNode json)
+    {
+        if (json is not JsonObject root) throw new FormatException("$: must be an object");
         Known(root, "$", "mobile", "video", "closeDelaySeconds", "videoSeconds");
         return new AdSimulationSettings(
             Network(root, "mobile", Default.Mobile),

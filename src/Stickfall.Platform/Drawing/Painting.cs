@@ -22,6 +22,7 @@ public interface IPainter
 {
     void Quad(Sprite? sprite, in Quad quad);
 
-    /// <param name="box">Top-left corner and size of the box the text is aligned in.</param>
+    /// <param name="boxTopLeft">Top-left corner of the box the text is aligned in.</param>
+    /// <param name="boxSize">Size of the box the text is aligned in.</param>
     void Text(string text, float pixelSize, Vector2 boxTopLeft, Vector2 boxSize, TextAlignment alignment, Rgba colour);
 }

@@ -9,14 +9,17 @@ public sealed class DataFolder : IDisposable
 {
     public const string LockFileName = "stickfall.lock";
 
-    // What the system answers when another process holds the lock (EWOULDBLOCK on Linux).
-    private const int LockHeldErrno = 11;
+    // What each system answers when another process holds the lock: EWOULDBLOCK on Linux and on
+    // macOS, a sharing violation on Windows.
+    private static readonly int LockHeld = OperatingSystem.IsWindows() ? unchecked((int)0x80070020) : OperatingSystem.IsMacOS() ? 35 : 11;
 
     private FileStream? _lock;
 
     /// <exception cref="DataFolderException">The folder cannot be made or written, or another game holds it.</exception>
-    public DataFolder(string path)
+    /// <param name="disk">Where the game's file code changes the disk; null for the real disk.</param>
+    public DataFolder(string path, IFileSystem? disk = null)
     {
+        Disk = disk ?? DiskFileSystem.Instance;
         Path = FullPath(path);
         try
         {
@@ -32,17 +35,8 @@ public sealed class DataFolder : IDisposable
 
     public string Path { get; }
 
-    /// <summary>The default folder: $XDG_DATA_HOME/Stickfall, else ~/.local/share/Stickfall.</summary>
-    /// <exception cref="DataFolderException">There is no home folder to put it in.</exception>
-    public static string DefaultPath()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = string.IsNullOrEmpty(xdg) ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify) : xdg;
-        // Without a home the system answers "", which would put the data in whatever folder the game was started from.
-        if (string.IsNullOrEmpty(root) || !System.IO.Path.IsPathRooted(root))
-            throw new DataFolderException("There is no home folder for the game's data (HOME and XDG_DATA_HOME are unset or not absolute).");
-        return System.IO.Path.Combine(root, "Stickfall");
-    }
+    /// <summary>What every durable write and move of the game's data files goes through.</summary>
+    public IFileSystem Disk { get; }
 
     /// <summary>Writes a file, making its folders; a relative path is taken inside the data folder.
     /// Safe to call from another thread.</summary>
@@ -84,7 +78,7 @@ public sealed class DataFolder : IDisposable
         {
             throw new DataFolderException($"Data folder {Path} cannot be written: {e.Message}");
         }
-        catch (IOException e) when (e.HResult == LockHeldErrno)
+        catch (IOException e) when (e.HResult == LockHeld)
         {
             throw new DataFolderException($"Data folder {Path} is in use by another running game, which holds {lockPath}.", inUse: true);
         }

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Text;
 
 namespace Stickfall.Platform.Files;
 
@@ -15,7 +14,6 @@ public static partial class RegularFile
     private const int StatxBufferSize = 256;
     private const int StatxModeOffset = 28;
     private const int TypeMask = 0xF000;
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>The file's bytes; null with no fault when nothing is there; otherwise null and
     /// what is wrong with it, in words that follow the file's name ("is a directory").</summary>
@@ -34,25 +32,6 @@ public static partial class RegularFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return (null, $"cannot be read ({e.Message})");
-        }
-    }
-
-    /// <summary>The file read as UTF-8 text (a byte order mark dropped), under the same rules as
-    /// <see cref="Read"/>. When <paramref name="strict"/>, bytes that are not UTF-8 are a fault
-    /// ("is not UTF-8 text") instead of replacement characters.</summary>
-    public static (string? Text, string? Fault) ReadText(string path, long maxBytes, bool strict = false)
-    {
-        var (bytes, fault) = Read(path, maxBytes);
-        if (bytes == null) return (null, fault);
-        var text = bytes.AsSpan();
-        if (text.StartsWith(Encoding.UTF8.Preamble)) text = text[Encoding.UTF8.Preamble.Length..];
-        try
-        {
-            return ((strict ? StrictUtf8 : Encoding.UTF8).GetString(text), null);
-        }
-        catch (DecoderFallbackException e)
-        {
-            return (null, $"is not UTF-8 text ({e.Message})");
         }
     }
 

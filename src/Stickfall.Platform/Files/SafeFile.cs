@@ -11,12 +11,12 @@ public static class SafeFile
 {
     /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/> atomically and durably.
     /// Returns the fault, or null when written.</summary>
-    public static string? Write(string path, byte[] bytes)
+    public static string? Write(string path, byte[] bytes, IFileSystem disk)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            DurableFile.Write(path, bytes);
+            DurableFile.Write(path, bytes, disk);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -28,15 +28,14 @@ public static class SafeFile
     /// <summary>Moves an unreadable file (or whatever else stands at the path, a folder too) to "<paramref name="path"/>.unreadable-(date)" and logs why,
     /// as "(what) file (path) could not be read (fault); kept as (aside); starting with defaults."
     /// Returns false when it could not be moved either: the caller must then leave the file alone.</summary>
-    public static bool KeepAside(string path, string what, string fault, IWallClock clock, Action<string> log)
+    public static bool KeepAside(string path, string what, string fault, IWallClock clock, Action<string> log, IFileSystem disk)
     {
         var stamp = clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{path}.unreadable-{stamp}";
         for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.unreadable-{stamp}-{n}";
         try
         {
-            if (Directory.Exists(path)) Directory.Move(path, aside);
-            else File.Move(path, aside);
+            disk.Move(path, aside);
             log($"{what} file {path} could not be read ({fault}); kept as {aside}; starting with defaults.");
             return true;
         }

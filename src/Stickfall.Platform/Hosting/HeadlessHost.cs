@@ -1,3 +1,4 @@
+using Stickfall.Platform.Files;
 using Stickfall.Platform.Input;
 using Stickfall.Platform.Time;
 
@@ -18,7 +19,8 @@ public sealed class HeadlessHost : IDisposable
 
     /// <param name="dataFolder">The data folder; null for a fresh temporary one, removed on dispose.</param>
     /// <param name="clock">The wall clock; null for the fixed one that moves with the frames.</param>
-    public HeadlessHost(string? dataFolder = null, int seed = 1, float frameTime = 1f / 60f, TextWriter? logConsole = null, IWallClock? clock = null)
+    /// <param name="disk">Where the game's file code changes the disk; null for the real disk.</param>
+    public HeadlessHost(string? dataFolder = null, int seed = 1, float frameTime = 1f / 60f, TextWriter? logConsole = null, IWallClock? clock = null, IFileSystem? disk = null)
     {
         if (!(frameTime > 0f)) throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "A frame must last more than 0 s.");
         if (dataFolder == null)
@@ -30,7 +32,7 @@ public sealed class HeadlessHost : IDisposable
         if (clock == null) clock = _manualClock = new ManualWallClock(DefaultStart);
         Clock = clock;
         Input = new ScriptedInput();
-        Engine = new Engine(new EngineOptions { DataFolder = dataFolder, Seed = seed, Clock = Clock, Input = Input, LogConsole = logConsole });
+        Engine = new Engine(new EngineOptions { DataFolder = dataFolder, Disk = disk, Seed = seed, Clock = Clock, Input = Input, LogConsole = logConsole });
     }
 
     public Engine Engine { get; }

@@ -35,6 +35,7 @@ public sealed class InputScript
     private readonly List<(long Frame, Action<IInputSink> Event)> _events;
 
     public const long MaxFileBytes = 64 << 20;
+    public static readonly Files.DataFileKind Kind = new("Input script", MaxFileBytes);
 
     // One key by its name, in any case: the enum parser would also take "W,D" or "3".
     private static readonly Dictionary<string, Key> KeysByName =
@@ -47,7 +48,7 @@ public sealed class InputScript
 
     public static InputScript Load(string path)
     {
-        var (text, fault) = Files.RegularFile.ReadText(path, MaxFileBytes);
+        var (text, fault) = Files.DataFile.ReadText(path, Kind);
         if (text == null) throw new InputScriptException(path, 0, fault ?? "does not exist");
         return Parse(text, path);
     }

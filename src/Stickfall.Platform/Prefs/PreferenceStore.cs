@@ -21,17 +21,22 @@ public sealed class PreferenceStore
     /// <summary>Far above what the game stores; a larger file is not its preferences.</summary>
     public const long MaxFileBytes = 1 << 20;
 
+    /// <summary>The store writes any string, a lone surrogate as an escape, so it reads those back.</summary>
+    public static readonly DataFileKind Kind = new("Preferences", MaxFileBytes, LoneSurrogates: true);
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     // An int, a string, or the JSON text of a value of any other kind, kept as it came.
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly GameLog _log;
+    private readonly IFileSystem _disk;
     private bool _dirty;
     private bool _writable = true;
 
-    public PreferenceStore(string folder, GameLog log, IWallClock clock)
+    public PreferenceStore(DataFolder folder, GameLog log, IWallClock clock)
     {
-        FilePath = Path.Combine(folder, FileName);
+        FilePath = Path.Combine(folder.Path, FileName);
+        _disk = folder.Disk;
         _log = log;
         Load(clock);
     }
@@ -58,7 +63,7 @@ public sealed class PreferenceStore
             _log.Write($"Preferences are not saved: {FilePath} could not be read or moved aside, and is left as it was.");
             return;
         }
-        var fault = SafeFile.Write(FilePath, StrictUtf8.GetBytes(Text()));
+        var fault = SafeFile.Write(FilePath, StrictUtf8.GetBytes(Text()), _disk);
         if (fault == null) _dirty = false;
         else _log.Write($"Preferences could not be written to {FilePath}: {fault}");
     }
@@ -91,37 +96,20 @@ public sealed class PreferenceStore
 
     private void Load(IWallClock clock)
     {
-        RemoveStaleTemporaries();
-        var (bytes, fault) = RegularFile.Read(FilePath, MaxFileBytes);
-        if (bytes == null && fault == null) return;
-        fault ??= Take(bytes!);
+        var (text, fault) = DataFile.ReadText(FilePath, Kind);
+        if (text == null && fault == null) return;
+        if (text != null) fault = DataFile.CheckJson(text, Kind) ?? Take(text);
         if (fault == null) return;
         _values.Clear();
         KeepAside(fault, clock);
     }
 
-    // Left by a game killed in the middle of a write; the folder's lock says no other game is writing now.
-    private void RemoveStaleTemporaries()
-    {
-        try
-        {
-            foreach (var temp in Directory.GetFiles(Path.GetDirectoryName(FilePath)!, FileName + ".tmp*")) File.Delete(temp);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Write($"Preferences: a temporary file left by an earlier run could not be removed ({e.Message}).");
-        }
-    }
-
     /// <summary>Takes every entry of the file, or none: returns what keeps it from being read whole.</summary>
-    private string? Take(byte[] bytes)
+    private string? Take(string text)
     {
         try
         {
-            StrictUtf8.GetCharCount(bytes);
-            var json = bytes.AsSpan();
-            if (json.StartsWith(StrictUtf8.Preamble)) json = json[StrictUtf8.Preamble.Length..];
-            var reader = new Utf8JsonReader(json, new JsonReaderOptions { AllowTrailingCommas = true });
+            var reader = new Utf8JsonReader(StrictUtf8.GetBytes(text), new JsonReaderOptions { AllowTrailingCommas = true });
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return "the file does not hold a JSON object";
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
@@ -129,15 +117,9 @@ public sealed class PreferenceStore
                 var key = JsonStringText.Unquote($"\"{StrictUtf8.GetString(reader.ValueSpan)}\"");
                 reader.Read();
                 using var value = JsonDocument.ParseValue(ref reader);
-                if (!_values.TryAdd(key, ValueOf(value.RootElement))) return $"the key \"{key}\" appears more than once";
+                _values[key] = ValueOf(value.RootElement);
             }
-            // Anything after the object's end is an error the reader reports here.
-            while (reader.Read()) { }
             return null;
-        }
-        catch (DecoderFallbackException e)
-        {
-            return $"it is not UTF-8 text: {e.Message}";
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
@@ -152,7 +134,7 @@ public sealed class PreferenceStore
         _ => new RawJson(value.GetRawText()),
     };
 
-    private void KeepAside(string fault, IWallClock clock) => _writable = SafeFile.KeepAside(FilePath, "Preferences", fault, clock, _log.Write);
+    private void KeepAside(string fault, IWallClock clock) => _writable = SafeFile.KeepAside(FilePath, Kind.What, fault, clock, _log.Write, _disk);
 
     private sealed record RawJson(string Text);
 }

@@ -119,6 +119,20 @@ public sealed class LevelFaultTests
     }
 
     [Theory]
+    [InlineData("\"name\": \"Fixture\"", "\"name\": \"\\ud800\"", "holds a lone surrogate escape, which is no character, in the string \"\\ud800\" (line 2)")]
+    [InlineData("\"type\": \"stickUnlocker\"", "\"type\": \"stickUnlocker\", \"hintText\": \"a\\udc00\"", "lone surrogate")]
+    [InlineData("\"name\": \"Fixture\"", "\"name\": \"Fixture\", \"name\": \"Again\"", "holds the key \"name\" more than once in one object (line 2)")]
+    public void A_key_twice_or_a_lone_surrogate_is_the_files_fault_not_the_games(string from, string to, string message)
+    {
+        var result = LevelLoader.Parse(File, ValidLevel.Replace(from, to));
+
+        Assert.False(result.IsValid);
+        var fault = Assert.Single(result.Errors).ToString();
+        Assert.StartsWith($"{File}: $: ", fault);
+        Assert.Contains(message, fault);
+    }
+
+    [Theory]
     [InlineData(null, "hall")]
     [InlineData("dusk", "dusk")]
     [InlineData("cave", "cave")]

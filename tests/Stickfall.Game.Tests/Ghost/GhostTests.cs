@@ -105,35 +105,44 @@ public sealed class GhostTests : IDisposable
             recording.Add(pose);
         }
 
-        var back = GhostRecording.FromBytes(recording.ToBytes());
+        var back = GhostRecording.FromBytes(recording.ToBytes(), 3);
 
         Assert.Equal(3, back.StepCount);
         for (var s = 0; s < 3; s++)
         {
             for (var p = 0; p < pose.Length; p++) Assert.Equal(recording.Pose(s, p), back.Pose(s, p));
         }
-        Assert.Throws<GhostFileException>(() => GhostRecording.FromBytes(recording.ToBytes()[..20]));
+        Assert.Throws<GhostFileException>(() => GhostRecording.FromBytes(recording.ToBytes()[..20], 3));
     }
 
     [Theory]
-    [InlineData("not compressed")]
-    [InlineData("no ghost")]
-    [InlineData("cut short")]
-    public void A_ghost_file_that_cannot_be_read_is_kept_aside_and_named_in_the_log(string fault)
+    [InlineData("not compressed", "")]
+    [InlineData("no ghost", "it is no ghost file")]
+    [InlineData("cut short", "cut short")]
+    [InlineData("bomb", "it claims 2147483647 steps, not 0 to 120")]
+    [InlineData("longer than the best", "it claims 121 steps, not 0 to 120")]
+    [InlineData("more than its steps", "it unpacks to more than its 120 steps")]
+    public void A_ghost_file_that_cannot_be_read_is_kept_aside_and_named_in_the_log(string fault, string reason)
     {
+        // A best of one second: its ghost holds at most 60 steps and the recorder's slack of 60.
+        _game.Engine.Prefs.SetInt(BestTimes.Key(3), 1000);
         var path = GhostFiles.PathOf(_game.Engine, 3);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var good = new GhostRecording();
-        good.Add(new (Vector2, float)[GhostRecording.PartCount]);
         byte[] bytes = fault switch
         {
             "not compressed" => "hello"u8.ToArray(),
             "no ghost" => Gzip("SFREPLAY and more"u8.ToArray()),
-            _ => good.ToBytes()[..24],
+            "bomb" => Gzip([.. Unzip(Steps(1))[..12], .. BitConverter.GetBytes(int.MaxValue), .. new byte[8 << 20]]),
+            "longer than the best" => Steps(121),
+            "more than its steps" => Gzip([.. Unzip(Steps(120)), 0]),
+            _ => Steps(1)[..24],
         };
         File.WriteAllBytes(path, bytes);
 
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         Assert.Null(GhostFiles.Load(_game.Engine, 3));
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"the file took {clock.Elapsed} to refuse");
+        Assert.Contains(_game.Engine.Log.Recent, line => line.Contains(reason));
 
         Assert.False(File.Exists(path));
         var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!, "level_03.ghost.unreadable-*"));
@@ -152,6 +161,20 @@ public sealed class GhostTests : IDisposable
         Assert.False(Directory.Exists(path));
         Assert.Single(Directory.GetDirectories(Path.GetDirectoryName(path)!, "level_03.ghost.unreadable-*"));
         Assert.Contains(_game.Engine.Log.Recent, line => line.StartsWith($"Ghost file {path} could not be read (is a directory", StringComparison.Ordinal));
+    }
+
+    private static byte[] Steps(int count)
+    {
+        var recording = new GhostRecording();
+        for (var i = 0; i < count; i++) recording.Add(new (Vector2, float)[GhostRecording.PartCount]);
+        return recording.ToBytes();
+    }
+
+    private static byte[] Unzip(byte[] data)
+    {
+        using var output = new MemoryStream();
+        using (var zip = new System.IO.Compression.GZipStream(new MemoryStream(data), System.IO.Compression.CompressionMode.Decompress)) zip.CopyTo(output);
+        return output.ToArray();
     }
 
     private static byte[] Gzip(byte[] data)

@@ -11,16 +11,16 @@ public sealed class RunRecordingFileTests
     private static RunRecording LongRun()
     {
         var input = new StringBuilder();
-        for (var f = 1; f <= 216_000; f += 7) input.Append($"{f} move {f % 540}.25 {f % 960}.5\n{f + 3} press \"W\"\n");
+        for (var f = 1; f <= RunRecorder.MaxFrames; f += 7) input.Append($"{f} move {f % 540}.25 {f % 960}.5\n{f + 3} press \"W\"\n");
         return new RunRecording
         {
             level = 4,
             seed = 77,
             skin = "ST_3",
             settings = new JsonObject { ["slowMotion"] = true },
-            frameTimes = [.. Enumerable.Range(0, 216_000).Select(i => i % 3 == 0 ? 1f / 50f : 1f / 65f)],
+            frameTimes = [.. Enumerable.Range(0, RunRecorder.MaxFrames).Select(i => i % 3 == 0 ? 1f / 50f : 1f / 65f)],
             input = input.ToString(),
-            end = new RunEnd(RunEnd.Left, 216_000, 12.5f, 3.25f, -1f),
+            end = new RunEnd(RunEnd.Left, RunRecorder.MaxFrames, 12.5f, 3.25f, -1f),
         };
     }
 

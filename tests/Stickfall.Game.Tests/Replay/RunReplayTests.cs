@@ -101,6 +101,8 @@ public sealed class RunReplayTests : IDisposable
     [InlineData("{ \"format\": 1 ", "is not JSON")]
     [InlineData("{ \"format\": 2 }", "\"format\" must be 1")]
     [InlineData("{ \"format\": 1, \"level\": \"x\" }", "\"level\"")]
+    [InlineData("{ \"format\": 1, \"format\": 1 }", "holds the key \"format\" more than once")]
+    [InlineData("{ \"format\": 1, \"skin\": \"\\ud800\" }", "lone surrogate")]
     public void A_bad_recording_file_names_the_file_and_the_fault(string text, string fault)
     {
         var e = Assert.Throws<RunRecordingException>(() => RunRecording.Parse(text, "run.replay.json"));
@@ -131,6 +133,7 @@ public sealed class RunReplayTests : IDisposable
     [InlineData("frameTimes", "\"AAAAQA==\"", "frame 1 lasts 2 s")] // one frame of 2 s
     [InlineData("frameTimes", "\"@@\"", "\"frameTimes\" is not base64")]
     [InlineData("frameTimes", "\"AAA=\"", "whole 4-byte numbers")]
+    [InlineData("settings", "{ \"musicVolume\": 0.2, \"musicVolume\": 0.9 }", "holds the key \"musicVolume\" more than once")]
     [InlineData("screen", "[0, 960]", "\"screen\" must be")]
     [InlineData("end", "{ \"result\": \"win\" }", "\"end\" must hold")]
     public void A_recording_with_one_bad_entry_names_it(string entry, string json, string fault)
@@ -138,6 +141,18 @@ public sealed class RunReplayTests : IDisposable
         var root = System.Text.Json.Nodes.JsonNode.Parse(new RunRecording().ToBytes())!.AsObject();
         root[entry] = System.Text.Json.Nodes.JsonNode.Parse(json);
         A_bad_recording_file_names_the_file_and_the_fault(root.ToJsonString(), fault);
+    }
+
+    [Theory]
+    [InlineData(RunRecorder.MaxFrames, null)]
+    [InlineData(RunRecorder.MaxFrames + 1, "more than the 36000 a recording keeps")]
+    public void A_recording_holds_at_most_the_frames_a_recorder_keeps(int frames, string? fault)
+    {
+        var root = System.Text.Json.Nodes.JsonNode.Parse(new RunRecording().ToBytes())!.AsObject();
+        root["frameTimes"] = Convert.ToBase64String(new byte[frames * 4]);
+        var text = root.ToJsonString();
+        if (fault == null) Assert.Equal(frames, RunRecording.Parse(text, "run.replay.json").frameTimes.Count);
+        else A_bad_recording_file_names_the_file_and_the_fault(text, fault);
     }
 
     public void Dispose() => _level.Dispose();

@@ -49,13 +49,19 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ \"musicVolume\": ")]
-    [InlineData("[1, 2]")]
-    public void A_file_that_cannot_be_read_is_kept_aside_and_reported_and_defaults_are_used(string content)
+    [InlineData("{ \"musicVolume\": ", "is not JSON")]
+    [InlineData("[1, 2]", "does not hold a JSON object")]
+    [InlineData("{\"musicVolume\": 0.2, \"musicVolume\": 0.9}", "holds the key \"musicVolume\" more than once")]
+    [InlineData("{\"keys\": {\"Up\": \"W\", \"Up\": \"I\"}}", "holds the key \"Up\" more than once")]
+    [InlineData("{\"slowMotion\": \"\\ud800\"}", "lone surrogate")]
+    [InlineData("{\"keys\": {\"\\udc00\": \"W\"}}", "lone surrogate")]
+    public void A_file_that_cannot_be_read_is_kept_aside_and_reported_and_defaults_are_used(string content, string fault)
     {
         File.WriteAllText(FilePath, content);
 
         var s = Load();
+
+        Assert.Contains(_log, l => l.Contains(fault));
 
         Assert.Equal(1f, s.musicVolume);
         var aside = Assert.Single(Directory.GetFiles(_folder, GameSettings.FileName + ".unreadable-*"));
@@ -91,6 +97,38 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Contains(_log, l => l.Contains("keys.Left") && l.Contains("W is already UP"));
         Assert.Contains(_log, l => l.Contains("keys.Down"));
         Assert.Empty(Directory.GetFiles(_folder, "*.unreadable-*"));
+    }
+
+    public static TheoryData<string> RowKeys => new(SettingRows.All.Select(r => r.JsonKey));
+
+    [Theory]
+    [MemberData(nameof(RowKeys))]
+    public void An_entry_of_the_wrong_kind_is_named_and_its_setting_keeps_the_default(string key)
+    {
+        // Another entry beside it is still read.
+        var other = key == "musicVolume" ? "effectsVolume" : "musicVolume";
+        File.WriteAllText(FilePath, $$"""{ "{{key}}": [1], "{{other}}": 0.25 }""");
+
+        var s = Load();
+
+        Assert.Contains(_log, l => l.Contains($"\"{key}\" must be ") && l.Contains("not [1]"));
+        var defaults = SettingsJson.Write(new GameSettings(FilePath));
+        defaults[other] = 0.25f;
+        Assert.Equal(defaults.ToJsonString(), SettingsJson.Write(s).ToJsonString());
+    }
+
+    [Fact]
+    public void A_button_goes_through_its_values_in_order_and_back_to_the_first()
+    {
+        static List<string> Presses<T>(SettingKind<T> kind, T value)
+        {
+            var texts = new List<string>();
+            for (var i = 0; i < 4; i++, value = kind.Next(value)) texts.Add(kind.Text(value));
+            return texts;
+        }
+
+        Assert.Equal(["FULL", "SHORTER", "OFF", "FULL"], Presses(new ChoiceKind<SlowMotionComfort>(), SlowMotionComfort.Full));
+        Assert.Equal(["ON", "OFF", "ON", "OFF"], Presses(SwitchKind.Instance, true));
     }
 
     [Theory]

@@ -139,7 +139,7 @@ public sealed class MenuFocusTests : IDisposable
 
         GameSettings.Of(_game.Engine).fullscreen = true; // as F11 does in the window, with the screen up
         _game.Host.Step();
-        Assert.Equal("ON", menu.fullscreenText!.text);
+        Assert.Equal("ON", menu.rows.Single(r => r.Row.JsonKey == "fullscreen").Text!.text);
     }
 
     [Fact]

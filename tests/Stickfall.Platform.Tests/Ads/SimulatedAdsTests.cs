@@ -1,4 +1,6 @@
 using Stickfall.Platform.Ads;
+using Stickfall.Platform.Hosting;
+using Stickfall.Platform.Time;
 
 namespace Stickfall.Platform.Tests.Ads;
 
@@ -146,8 +148,11 @@ public sealed class SimulatedAdsTests
     [InlineData("""{ "mobile": { "fillRate": 1.5 } }""", "$.mobile.fillRate: must be a number from 0 to 1, not 1.5")]
     [InlineData("""{ "video": [] }""", "$.video: must be an object")]
     [InlineData("""{ "closeDelay": 2 }""", "$.closeDelay: unknown setting")]
-    [InlineData("""{ "mobile": """, "ads-simulation.json: ")]
-    public void A_bad_file_is_reported_by_name_and_path_and_kept_while_the_defaults_apply(string json, string expected)
+    [InlineData("""{ "mobile": """, "is not JSON")]
+    [InlineData("""{"closeDelaySeconds": 1, "closeDelaySeconds": 2}""", "holds the key \"closeDelaySeconds\" more than once")]
+    [InlineData("""{ "mobile": { "fillRate": 1, "fillRate": 0 } }""", "holds the key \"fillRate\" more than once")]
+    [InlineData("""{ "mobile": { "x\ud800": 1 } }""", "lone surrogate")]
+    public void A_bad_file_is_reported_by_name_and_kept_aside_whole_while_the_defaults_apply(string json, string expected)
     {
         var folder = Path.Combine(Path.GetTempPath(), "stickfall-adsim-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -155,13 +160,16 @@ public sealed class SimulatedAdsTests
         {
             var path = Path.Combine(folder, AdSimulationSettings.FileName);
             File.WriteAllText(path, json);
+            var log = new List<string>();
 
-            var settings = AdSimulationSettings.Load(folder, out var problem);
+            var settings = AdSimulationSettings.Load(folder, new ManualWallClock(HeadlessHost.DefaultStart), log.Add);
 
             Assert.Same(AdSimulationSettings.Default, settings);
-            Assert.StartsWith(AdSimulationSettings.FileName + ": ", problem);
-            Assert.Contains(expected, problem);
-            Assert.Equal(json, File.ReadAllText(path));
+            var line = Assert.Single(log);
+            Assert.StartsWith($"Ad simulation file {path} could not be read (", line);
+            Assert.Contains(expected, line);
+            Assert.False(File.Exists(path));
+            Assert.Equal(json, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, AdSimulationSettings.FileName + ".unreadable-*"))));
         }
         finally
         {
@@ -177,12 +185,12 @@ public sealed class SimulatedAdsTests
         try
         {
             await System.Diagnostics.Process.Start("mkfifo", Path.Combine(folder, AdSimulationSettings.FileName)).WaitForExitAsync();
-            string? problem = null;
-            var load = Task.Run(() => AdSimulationSettings.Load(folder, out problem));
+            var log = new List<string>();
+            var load = Task.Run(() => AdSimulationSettings.Load(folder, new ManualWallClock(HeadlessHost.DefaultStart), log.Add));
             Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))));
 
             Assert.Same(AdSimulationSettings.Default, await load);
-            Assert.Equal(AdSimulationSettings.FileName + ": is a named pipe, not a regular file; the simulated ad networks use their defaults.", problem);
+            Assert.Contains("could not be read (is a named pipe, not a regular file)", Assert.Single(log));
         }
         finally
         {

@@ -104,11 +104,13 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains("Level_2_State", File.ReadAllText(prefs.FilePath));
     }
 
-    [Fact]
-    public void A_hand_edited_file_with_a_trailing_comma_still_reads()
+    [Theory]
+    [InlineData("{ \"Level_4_State\": 1, \"Player skin\": \"Joker\", }")]
+    [InlineData("\uFEFF{ \"Level_4_State\": 1, \"Player skin\": \"Joker\" }")]
+    public void A_hand_edited_file_with_a_trailing_comma_or_a_byte_order_mark_still_reads(string content)
     {
         Directory.CreateDirectory(_folder);
-        File.WriteAllText(Path.Combine(_folder, PreferenceStore.FileName), "{ \"Level_4_State\": 1, \"Player skin\": \"Joker\", }");
+        File.WriteAllText(Path.Combine(_folder, PreferenceStore.FileName), content);
 
         using var host = new HeadlessHost(_folder);
 

@@ -14,10 +14,13 @@ public static class LevelLoader
     /// <summary>Far above any hand-built level; the schema's description states it.</summary>
     public const long MaxFileBytes = 1_000_000;
 
+    /// <summary>Level files are written by hand: comments are allowed.</summary>
+    public static readonly DataFileKind Kind = new("Level", MaxFileBytes, Comments: true);
+
     public static LevelLoadResult LoadFile(string path)
     {
         var fileName = Path.GetFileName(path);
-        var (json, fault) = RegularFile.ReadText(path, MaxFileBytes, strict: true);
+        var (json, fault) = DataFile.ReadText(path, Kind);
         return json == null
             ? Fail(fileName, JsonPathText.Root, fault ?? "cannot be read (the file does not exist)")
             : Parse(fileName, json);
@@ -36,6 +39,8 @@ public static class LevelLoader
         }
         using (document)
         {
+            // Taken by the parser as it is, a key twice or a lone surrogate would fail only when read.
+            if (DataFile.CheckJson(json, Kind) is { } strict) return Fail(fileName, JsonPathText.Root, strict);
             var outOfRange = NumberLimitCheck.Find(fileName, document.RootElement);
             if (outOfRange.Count > 0) return LevelLoadResult.Failed(fileName, outOfRange);
             var tooMany = CountLimitCheck.Find(fileName, document.RootElement, LevelSchema.Shipped);
