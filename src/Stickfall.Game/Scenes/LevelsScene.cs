@@ -74,6 +74,7 @@ public static class LevelsScene
             p.camera = framing.camera;
             p.topBar = hud.Bar.GetComponent<UiRect>();
         });
+        ThreatMarkers(canvas, framing.camera);
         var pausePanel = PausePanel.Build(canvas);
         var driver = engine.CreateObject("Level driver");
         var inventory = driver.AddComponent<Inventory>();
@@ -160,6 +161,28 @@ public static class LevelsScene
         var totalTime = Label(complete, "Total time", "", 72f, Centre, new Vector2(0f, -170f), 1000f, Rgba.FromBytes(255, 210, 90));
         Label(complete, "Total time line", "the best times of every level together", 44f, Centre, new Vector2(0f, -260f), 1000f, PageMuted);
         return new HudParts(bar.Bar, hint, win, tryAgain, bar.Pause, complete, totalTime);
+    }
+
+    /// <summary>Room for four opponents out of view at once; more are rare, and the nearest come first in a fight anyway.</summary>
+    private const int MarkerCount = 4;
+
+    private static void ThreatMarkers(SceneObject canvas, Camera camera)
+    {
+        var root = Fill(canvas, "Threat markers");
+        var markers = new UiRect[MarkerCount];
+        for (var i = 0; i < markers.Length; i++)
+        {
+            var marker = Box(root, "Threat marker " + i, Vector2.Zero, Vector2.Zero, new Vector2(90f));
+            Picture(marker, UiArt.ThreatArrows[0], Rgba.White);
+            marker.SetActive(false);
+            markers[i] = marker.GetComponent<UiRect>()!;
+        }
+        root.AddComponent<ThreatMarkers>(t =>
+        {
+            t.camera = camera;
+            t.markers = markers;
+            t.arrows = UiArt.ThreatArrows;
+        });
     }
 
     // Pages let the pointer through: play goes on under them until the next scene loads.
