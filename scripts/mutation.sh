@@ -1,57 +1,111 @@
 #!/usr/bin/env bash
-# Mutation testing of one source folder: small faults are put into the code one at a time and the
+# Mutation testing of source folders: small faults are put into the code one at a time and the
 # folder's test project is run against each; a mutant that no test notices "survives". Prints the
-# survivors, to be read before a change is called done (there is no score to reach).
+# survivors of each folder, to be read before a change is called done (there is no score to reach),
+# then one table: killed / survived / timed out per folder and how long it took.
 #   scripts/mutation.sh src/Stickfall.Platform/Prefs
-#   scripts/mutation.sh src/Stickfall.Game/Body
-# Each mutant runs the whole test project: the engine's physics folder takes about four minutes.
+#   scripts/mutation.sh src/Stickfall.Game.Fight/Body src/Stickfall.Game.Fight/Ai
+#   scripts/mutation.sh src/Stickfall.Platform/*/
+# A folder named together with one of its sub-folders leaves that sub-folder to its own row, so
+#   scripts/mutation.sh src/Stickfall.Game/Campaign src/Stickfall.Game/Campaign/LevelData
+# splits a long folder in two. Each mutant runs the whole test project; MUTATION_CONCURRENCY
+# (default 4) is how many run at once. docs/testing.md lists how long each folder takes.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
-if [[ $# -ne 1 ]]; then
-    echo "usage: scripts/mutation.sh FOLDER   (a folder under src/, e.g. src/Stickfall.Game/Body)" >&2
+usage="usage: scripts/mutation.sh FOLDER...   (folders under src/, e.g. src/Stickfall.Game.Fight/Body)"
+if [[ $# -eq 0 ]]; then
+    echo "$usage" >&2
     exit 2
 fi
-folder="$(realpath -m "$1")"
-case "$folder" in
-    "$root"/src/*/*) ;;
-    *) echo "$1: not a folder inside a project under src/" >&2; exit 2 ;;
-esac
-if [[ ! -d "$folder" ]]; then
-    echo "$1: no such folder" >&2
+concurrency="${MUTATION_CONCURRENCY:-4}"
+if ! [[ "$concurrency" =~ ^[1-9][0-9]*$ ]]; then
+    echo "MUTATION_CONCURRENCY=$concurrency: not a whole number of at least 1" >&2
     exit 2
 fi
 command -v python3 >/dev/null || { echo "python3 is needed to read the report" >&2; exit 1; }
-relative="${folder#"$root"/src/}"
-project="${relative%%/*}"
-inside="${relative#"$project"/}"
-tests="$root/tests/$project.Tests"
-[[ -d "$tests" ]] || { echo "no test project $tests for $project" >&2; exit 1; }
+
+# The fight core is tested with the rest of the game.
+tests_of() { echo "tests/${1%.Fight}.Tests"; }
+
+# Every folder is checked before the first (long) run starts.
+folders=()
+for arg in "$@"; do
+    folder="$(realpath -m "$arg")"
+    case "$folder" in
+        "$root"/src/*/*) ;;
+        *) echo "$arg: not a folder inside a project under src/" >&2; exit 2 ;;
+    esac
+    [[ -d "$folder" ]] || { echo "$arg: no such folder" >&2; exit 2; }
+    relative="${folder#"$root"/src/}"
+    project="${relative%%/*}"
+    [[ -d "$root/$(tests_of "$project")" ]] || { echo "$arg: no test project $(tests_of "$project")" >&2; exit 2; }
+    folders+=("$folder")
+done
 
 cd "$root"
 dotnet tool restore >/dev/null
-output="$root/.mutation/$(echo "$relative" | tr '/' '_')"
-rm -rf "$output"
-(cd "$tests" && dotnet tool run dotnet-stryker \
-    --config-file "$root/scripts/stryker-config.json" \
-    --project "$project.csproj" \
-    --mutate "**/$inside/**/*.cs" \
-    --output "$output")
+summary="$(mktemp)"
+trap 'rm -f "$summary"' EXIT
 
-report="$output/reports/mutation-report.json"
-python3 - "$report" "$root" <<'PY'
-import json, sys
-report, root = sys.argv[1], sys.argv[2]
-files = json.load(open(report))["files"]
-counts, survivors = {}, []
-for path, f in sorted(files.items()):
-    lines = f["source"].split("\n")
-    for m in f["mutants"]:
-        counts[m["status"]] = counts.get(m["status"], 0) + 1
-        if m["status"] not in ("Survived", "NoCoverage"):
-            continue
-        line = m["location"]["start"]["line"]
-        code = lines[line - 1].strip() if line <= len(lines) else ""
-        survivors.append(f'{path.replace(root + "/", "")}:{line}: {m["status"]}: {m["mutatorName"]}: {m.get("replacement", "")!r}\n    {code}')
-print("\n".join(survivors) if survivors else "No mutant survived.")
-print(", ".join(f"{k}: {v}" for k, v in sorted(counts.items())))
+for folder in "${folders[@]}"; do
+    relative="${folder#"$root"/src/}"
+    project="${relative%%/*}"
+    inside="${relative#"$project"/}"
+    patterns=(--mutate "**/$inside/**/*.cs")
+    for other in "${folders[@]}"; do
+        if [[ "$other" == "$folder"/* ]]; then
+            patterns+=(--mutate "!**/${other#"$root"/src/"$project"/}/**/*.cs")
+        fi
+    done
+    output="$root/.mutation/$(echo "$relative" | tr '/' '_')"
+    rm -rf "$output"
+    echo "== $relative" >&2
+    started=$SECONDS
+    if (cd "$root/$(tests_of "$project")" && dotnet tool run dotnet-stryker \
+            --config-file "$root/scripts/stryker-config.json" \
+            --project "$project.csproj" \
+            --concurrency "$concurrency" \
+            "${patterns[@]}" \
+            --output "$output"); then
+        status=ok
+    else
+        status=failed
+    fi
+    printf '%s\t%s\t%s\t%s\n' "$relative" "$status" "$((SECONDS - started))" \
+        "$output/reports/mutation-report.json" >>"$summary"
+done
+
+python3 - "$summary" "$root" <<'PY'
+import json, os, sys
+summary, root = sys.argv[1], sys.argv[2]
+rows = []
+for entry in open(summary).read().splitlines():
+    folder, status, seconds, report = entry.split("\t")
+    counts, survivors = {}, []
+    if status == "ok" and os.path.exists(report):
+        for path, f in sorted(json.load(open(report))["files"].items()):
+            lines = f["source"].split("\n")
+            for m in f["mutants"]:
+                counts[m["status"]] = counts.get(m["status"], 0) + 1
+                if m["status"] not in ("Survived", "NoCoverage"):
+                    continue
+                line = m["location"]["start"]["line"]
+                code = lines[line - 1].strip() if line <= len(lines) else ""
+                survivors.append(f'{os.path.relpath(path, root)}:{line}: {m["status"]}: {m["mutatorName"]}: '
+                                 f'{m.get("replacement", "")!r}\n    {code}')
+        print(f"\n== {folder}")
+        print("\n".join(survivors) if survivors else "No mutant survived.")
+        print(", ".join(f"{k}: {v}" for k, v in sorted(counts.items())))
+    else:
+        print(f"\n== {folder}: the run failed (see its output above)")
+    survived = counts.get("Survived", 0) + counts.get("NoCoverage", 0)
+    minutes = f"{int(seconds) // 60}:{int(seconds) % 60:02d}"
+    rows.append((folder, str(counts.get("Killed", 0)), str(survived), str(counts.get("Timeout", 0)),
+                 minutes if status == "ok" else f"{minutes} failed"))
+head = ("folder", "killed", "survived", "timed out", "time")
+widths = [max(len(r[i]) for r in rows + [head]) for i in range(len(head))]
+print()
+for r in [head] + rows:
+    print("  ".join(c.ljust(w) if i == 0 else c.rjust(w) for i, (c, w) in enumerate(zip(r, widths))))
 PY
+! grep -q $'\tfailed\t' "$summary"

@@ -23,7 +23,7 @@ internal static class Scenarios
         ("alloc", "[--verbose] [--play-frames N]", "bytes allocated per frame of a steady fight, headless and windowed; heap growth over long play", AllocBenchmark.Run),
         ("start", "[--runs N] [--exe FILE]", "process start to the first menu frame in the window", StartBenchmark.Run),
         ("window", "[--frames N] [--screenshot FILE]", "20 fighters drawn in the window, uncapped; frame time against an empty frame", WindowBenchmark.Run),
-        ("feel", "", "the tuned fighter's handling: stopping, hovering, clearing a knee-high box", FeelTrials.Run),
+        ("feel", "", "the tuned fighter's handling: stopping, hovering, clearing a knee-high box", FeelBenchmark.Run),
     ];
 
     public static int Run(string[] args, TextWriter output, TextWriter error)

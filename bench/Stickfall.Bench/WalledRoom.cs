@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
-using Stickfall.Game.Control;
 using Stickfall.Game.Scenes;
 using Stickfall.Platform;
 using Stickfall.Platform.Objects;

@@ -1,7 +1,7 @@
 using Stickfall.Game.Arena;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
-using Stickfall.Game.Control;
+using Stickfall.Game.Content;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Objects;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stickfall.Game.Ads;
 using Stickfall.Game.Arena;
 using Stickfall.Game.Body;
-using Stickfall.Game.Control;
+using Stickfall.Game.Campaign;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Hosting;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Stickfall.Game.Ai;
 using Stickfall.Game.Body;
+using Stickfall.Game.Campaign;
 using Stickfall.Game.Content;
+using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Hosting;
 
@@ -34,7 +36,7 @@ internal static class FightRoom
         var player = WalledRoom.Build(engine, Size, start, root =>
         {
             var enemy = root.CreateChild("Enemy 0", EnemyStart);
-            EnemyTemplate.BuildInto(enemy, 0, SkinNames.Fire_E_1, EnemyTemplate.DefaultDetectRadius, null);
+            EnemyTemplate.BuildInto(enemy, 0, SkinNames.Fire_E_1, EnemyDetectZone.DefaultDetectRadius, null);
         });
         host.Step();
 

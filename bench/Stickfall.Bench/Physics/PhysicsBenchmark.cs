@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Stickfall.TestKit.Physics;
 
 namespace Stickfall.Bench.Physics;
 

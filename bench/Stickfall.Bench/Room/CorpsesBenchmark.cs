@@ -1,7 +1,8 @@
 using System.Numerics;
 using Stickfall.Game.Ai;
 using Stickfall.Game.Body;
-using Stickfall.Game.Shell;
+using Stickfall.Game.Campaign;
+using Stickfall.Game.Content;
 using Stickfall.Platform.Objects;
 
 namespace Stickfall.Bench.Room;
@@ -101,7 +102,7 @@ internal static class CorpsesBenchmark
                 ? new Vector2(30f + i * 2.2f, -6f)
                 : new Vector2(-18f + (i % 20) * 1.8f, i < 20 ? -6f : -2f);
             var corpse = room.CreateChild($"{SteadyFight.CorpsePrefix} {i}", at);
-            EnemyTemplate.BuildInto(corpse, i % 3, (SkinNames)(i % 7), EnemyTemplate.DefaultDetectRadius, null);
+            EnemyTemplate.BuildInto(corpse, i % 3, (SkinNames)(i % 7), EnemyDetectZone.DefaultDetectRadius, null);
         }
     }
 }

@@ -2,11 +2,11 @@ using System.Diagnostics;
 using System.Numerics;
 using Stickfall.Game.Ai;
 using Stickfall.Game.Body;
-using Stickfall.Game.Control;
-using Stickfall.Game.Scenes;
-using Stickfall.Game.Shell;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Content;
+using Stickfall.Game.Scenes;
+using Stickfall.Game.Shell;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Hosting;
@@ -83,7 +83,7 @@ internal sealed class SteadyFight : IDisposable
                     // Rows of six across the room's middle, a little staggered in height.
                     var at = new Vector2(-9f + (i % 6) * 5f, (i % 2) * 4f - 2f + (i / 6) * 3f - 3f * ((opponents - 1) / 6) / 2f);
                     var enemy = root.CreateChild("Enemy " + i, at);
-                    EnemyTemplate.BuildInto(enemy, i % 3, (SkinNames)(1 + i % 6), EnemyTemplate.DefaultDetectRadius, null);
+                    EnemyTemplate.BuildInto(enemy, i % 3, (SkinNames)(1 + i % 6), EnemyDetectZone.DefaultDetectRadius, null);
                 }
                 fill?.Invoke(root);
             }));

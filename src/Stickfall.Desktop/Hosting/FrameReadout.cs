@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Stickfall.Desktop.Backends;
-using Stickfall.Game.Scenes;
+using Stickfall.Game.Ui;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Physics;

@@ -1,3 +1,4 @@
+using Stickfall.Game.Campaign;
 using Stickfall.Game.Replay;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;

@@ -1,4 +1,3 @@
-using Stickfall.Game.Campaign;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Ads;
 using Stickfall.Platform.Objects;

@@ -1,5 +1,6 @@
 using Stickfall.Game.Body;
 using Stickfall.Game.Control;
+using Stickfall.Game.Shell;
 using Stickfall.Platform.Objects;
 
 namespace Stickfall.Game.Arena;
@@ -30,7 +31,7 @@ public sealed class Sing_Game : FightDriver
     protected override void OnCreated()
     {
         Engine.Singletons.Set(this);
-        base.OnCreated();
+        MultiSceneManagerRule.EnsureExists(Engine);
     }
 
     protected override void OnFrame()

@@ -33,7 +33,7 @@ public sealed class Story_Game : Component
     public ArenaBestScore? bestScore;
 
     /// <summary>How far an opponent sees the player coming: it wakes when a player part comes this near.</summary>
-    public float detectRadius = EnemyTemplate.DefaultDetectRadius;
+    public float detectRadius = EnemyDetectZone.DefaultDetectRadius;
 
     /// <summary>The opponent now in the room, the only one alive.</summary>
     public StickmanController? Opponent { get; private set; }
@@ -103,7 +103,7 @@ public sealed class Story_Game : Component
     private void AddNewEnemy()
     {
         if (stickmanTemplate == null) return;
-        Opponent = FighterSetup.Opponent(Engine, stickmanTemplate, EnemyStart, enemyId, playerTfrom, root => EnemyTemplate.AddDetectZone(root, detectRadius));
+        Opponent = FighterSetup.Opponent(Engine, stickmanTemplate, EnemyStart, enemyId, playerTfrom, root => EnemyDetectZone.AddDetectZone(root, detectRadius));
         enemyId = FighterSetup.NextOpponentNumber(enemyId);
     }
 

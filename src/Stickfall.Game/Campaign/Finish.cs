@@ -1,5 +1,4 @@
 using Stickfall.Game.Body;
-using Stickfall.Game.Control;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
 

@@ -1,5 +1,3 @@
-using Stickfall.Game.Body;
-using Stickfall.Game.Control;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
 

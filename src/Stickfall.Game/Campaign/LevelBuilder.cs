@@ -1,9 +1,8 @@
 using System.Numerics;
 using Stickfall.Game.Ai;
-using Stickfall.Game.Body;
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Content;
 using Stickfall.Game.Control;
-using Stickfall.Game.Shell;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
 using LevelModel = Stickfall.Game.Campaign.LevelData.LevelData;
@@ -126,6 +125,6 @@ public static class LevelBuilder
         }
         var unlockers = enemy.Unlockers.Select(id => unlockersById[id]).ToList();
         var obj = root.CreateChild($"Enemy {index}", enemy.Position);
-        EnemyTemplate.BuildInto(obj, enemy.ID, skin, enemy.DetectRadius ?? EnemyTemplate.DefaultDetectRadius, unlockers.Count > 0 ? unlockers : null);
+        EnemyTemplate.BuildInto(obj, enemy.ID, skin, enemy.DetectRadius ?? EnemyDetectZone.DefaultDetectRadius, unlockers.Count > 0 ? unlockers : null);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stickfall.Game.Body;
 using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;

@@ -1,4 +1,3 @@
-using Stickfall.Game.Body;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
 

@@ -1,7 +1,7 @@
 using System.Collections;
+using Stickfall.Game.Ads;
 using Stickfall.Game.Ai;
 using Stickfall.Game.Body;
-using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Time;

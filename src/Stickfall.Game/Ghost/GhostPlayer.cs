@@ -1,6 +1,5 @@
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
-using Stickfall.Game.Control;
 using Stickfall.Game.Settings;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
-using Stickfall.Game.Control;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Time;
 

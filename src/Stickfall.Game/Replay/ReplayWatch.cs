@@ -1,4 +1,5 @@
 using Stickfall.Game.Campaign;
+using Stickfall.Game.Content;
 using Stickfall.Game.Settings;
 using Stickfall.Game.Shell;
 using Stickfall.Platform;

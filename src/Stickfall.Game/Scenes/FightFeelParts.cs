@@ -3,7 +3,7 @@ using Stickfall.Game.Feel;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
-using static Stickfall.Game.Scenes.UiParts;
+using static Stickfall.Game.Ui.UiParts;
 
 namespace Stickfall.Game.Scenes;
 

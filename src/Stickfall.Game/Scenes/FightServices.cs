@@ -1,6 +1,5 @@
 using Stickfall.Game.Body;
 using Stickfall.Game.Content;
-using Stickfall.Game.Shell;
 using Stickfall.Platform;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Objects;

@@ -1,6 +1,5 @@
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign.LevelData;
-using Stickfall.Game.Content;
 using Stickfall.Game.Shell;
 using Stickfall.Platform;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Stickfall.Game.Control;
+using Stickfall.Game.Ui;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Ui;
-using static Stickfall.Game.Scenes.UiParts;
+using static Stickfall.Game.Ui.UiParts;
 
 namespace Stickfall.Game.Scenes;
 

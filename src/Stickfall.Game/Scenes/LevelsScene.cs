@@ -2,17 +2,17 @@ using System.Numerics;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Control;
-using Stickfall.Game.Shell;
-using Stickfall.Game.Content;
 using Stickfall.Game.Ghost;
 using Stickfall.Game.Replay;
 using Stickfall.Game.Settings;
+using Stickfall.Game.Shell;
+using Stickfall.Game.Ui;
 using Stickfall.Platform;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Ui;
-using static Stickfall.Game.Scenes.UiParts;
+using static Stickfall.Game.Ui.UiParts;
 
 namespace Stickfall.Game.Scenes;
 
@@ -142,7 +142,13 @@ public static class LevelsScene
     private static HudParts Hud(SceneObject canvas, CampaignLevels levels)
     {
         var bar = TopBar.Build(canvas);
-        TopBar.PlayerHealth(bar);
+        var health = TopBar.HealthBar(bar);
+        bar.Left.AddComponent<PlayerHealthHud>(h =>
+        {
+            h.fill = health.Fill;
+            h.fillImage = health.FillImage;
+            h.track = health.Track;
+        });
         var title = Label(bar.Middle, "Level title", "", 42f, Centre, Vector2.Zero, 480f, PageInk);
         Wide(title.SceneObject, Centre, Vector2.Zero, new Vector2(760f, 63f));
         canvas.AddComponent<LevelTitle>(t =>

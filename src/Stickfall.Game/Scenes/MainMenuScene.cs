@@ -1,11 +1,12 @@
 using System.Numerics;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Shell;
+using Stickfall.Game.Ui;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Ui;
-using static Stickfall.Game.Scenes.UiParts;
+using static Stickfall.Game.Ui.UiParts;
 
 namespace Stickfall.Game.Scenes;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickfall.Game.Body;
 using Stickfall.Game.Shell;
+using Stickfall.Game.Ui;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;

@@ -1,5 +1,5 @@
 using Stickfall.Game.Body;
-using Stickfall.Game.Shell;
+using Stickfall.Game.Content;
 using Stickfall.Platform.Objects;
 
 namespace Stickfall.Game.Scenes;

@@ -3,8 +3,9 @@ using Stickfall.Game.Ai;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Content;
 using Stickfall.Game.Control;
-using Stickfall.Game.Shell;
+using Stickfall.Game.Ui;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
@@ -75,7 +76,7 @@ public static class TrainingScene
         dummy.AddComponent<TrainingDummy>();
 
         var enemy = root.CreateChild("Enemy 0", EnemyStart);
-        EnemyTemplate.BuildInto(enemy, 0, SkinNames.Fire_E_1, EnemyTemplate.DefaultDetectRadius, null);
+        EnemyTemplate.BuildInto(enemy, 0, SkinNames.Fire_E_1, EnemyDetectZone.DefaultDetectRadius, null);
     });
 
     private static SceneObject Hud(Engine engine)

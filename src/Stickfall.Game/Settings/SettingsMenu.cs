@@ -1,4 +1,4 @@
-using Stickfall.Game.Shell;
+using Stickfall.Game.Ui;
 using Stickfall.Platform.Input;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Ui;

@@ -1,3 +1,4 @@
+using Stickfall.Game.Content;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 

@@ -1,3 +1,4 @@
+using Stickfall.Game.Ui;
 using Stickfall.Platform.Objects;
 
 namespace Stickfall.Game.Shell;

@@ -1,3 +1,4 @@
+using Stickfall.Game.Content;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Ui;
 

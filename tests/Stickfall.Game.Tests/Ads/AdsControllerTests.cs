@@ -1,8 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Stickfall.Game.Ads;
-using Stickfall.Game.Scenes;
-using Stickfall.Game.Shell;
+using Stickfall.Game.Ui;
 using Stickfall.Platform.Ads;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Input;

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Stickfall.Game.Ai;
 using Stickfall.Game.Body;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
-using static Stickfall.Game.Ai.AIController;
+using static Stickfall.Game.Body.AIController;
 
 namespace Stickfall.Game.Tests.Ai;
 

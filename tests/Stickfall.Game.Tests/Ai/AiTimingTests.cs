@@ -1,5 +1,5 @@
 using System.Numerics;
-using static Stickfall.Game.Ai.AIController;
+using static Stickfall.Game.Body.AIController;
 
 namespace Stickfall.Game.Tests.Ai;
 

@@ -2,8 +2,7 @@ using System.Numerics;
 using Stickfall.Game.Ai;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
-using Stickfall.Game.Control;
-using Stickfall.Game.Shell;
+using Stickfall.Game.Content;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Objects;
 
@@ -34,7 +33,7 @@ public sealed class EnemyScene : IDisposable
     /// <summary>An enemy from the template, after its first frame.</summary>
     public StickmanController Enemy(string name, int id, Vector2 at, List<StickUnlocker>? unlockers = null)
     {
-        var template = new ObjectTemplate(name, root => EnemyTemplate.BuildInto(root, id, SkinNames.Joker, EnemyTemplate.DefaultDetectRadius, unlockers));
+        var template = new ObjectTemplate(name, root => EnemyTemplate.BuildInto(root, id, SkinNames.Joker, EnemyDetectZone.DefaultDetectRadius, unlockers));
         var root = Engine.Create(template, at);
         Fight.Host.Step();
         return root.GetComponent<StickmanController>()!;

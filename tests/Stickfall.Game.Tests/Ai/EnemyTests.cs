@@ -2,9 +2,9 @@ using System.Numerics;
 using Stickfall.Game.Ai;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
-using Stickfall.Game.Shell;
+using Stickfall.Game.Content;
 using Stickfall.Platform.Physics;
-using static Stickfall.Game.Ai.AIController;
+using static Stickfall.Game.Body.AIController;
 
 namespace Stickfall.Game.Tests.Ai;
 
@@ -34,7 +34,7 @@ public class EnemyTests
         Assert.Equal(layer, enemy.myLayer);
         Assert.Equal(StickmanController.PartCount + 1, enemy.listOfParts.Count);
         Assert.All(enemy.listOfParts.Take(StickmanController.PartCount), part => Assert.Equal(layer, part.Layer));
-        Assert.Equal(EnemyTemplate.DetectZoneName, enemy.listOfParts[^1].Name);
+        Assert.Equal(EnemyDetectZone.DetectZoneName, enemy.listOfParts[^1].Name);
         // The zone meets the player only: resting on walls or bodies would be a contact test every step.
         Assert.Equal(GameLayers.DetectZoneLayer, enemy.listOfParts[^1].Layer);
         Assert.All(Enumerable.Range(0, PhysicsLayers.Count), l => Assert.Equal(l == GameLayers.PlayerLayer, scene.Engine.PhysicsLayers.Collides(GameLayers.DetectZoneLayer, l)));

@@ -1,4 +1,4 @@
-using Stickfall.Bench.Fight;
+using Stickfall.TestKit.Fight;
 
 namespace Stickfall.Game.Tests.Body;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Stickfall.Game.Body;
+using Stickfall.Game.Campaign;
 using Stickfall.Game.Tests.Support;
 
 namespace Stickfall.Game.Tests.Body;

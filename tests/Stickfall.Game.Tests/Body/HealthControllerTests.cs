@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stickfall.Game.Ai;
 using Stickfall.Game.Arena;
 using Stickfall.Game.Body;
 using Stickfall.Game.Shell;

@@ -1,4 +1,4 @@
-using Stickfall.Bench.Physics;
+using Stickfall.TestKit.Physics;
 
 namespace Stickfall.Game.Tests.Body;
 

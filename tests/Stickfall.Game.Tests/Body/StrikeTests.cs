@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stickfall.Game.Ai;
 using Stickfall.Game.Body;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Audio;

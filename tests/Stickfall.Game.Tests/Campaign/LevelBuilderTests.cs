@@ -3,8 +3,8 @@ using Stickfall.Game.Ai;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Content;
 using Stickfall.Game.Control;
-using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
@@ -121,8 +121,8 @@ public sealed class LevelBuilderTests : IDisposable
         Assert.Equal((0, SkinNames.Hulk), (controller.ID, controller.sName));
         Assert.Equal(["opener", "builder"], controller.unlockers!.Select(u => u.SceneObject.Name));
         Assert.Equal(SkinNames.Joker, second.GetComponent<EnemyController>()!.sName);
-        Assert.Equal(4.5f, Child(second, EnemyTemplate.DetectZoneName).GetComponent<CircleCollider>()!.radius);
-        Assert.Equal(EnemyTemplate.DefaultDetectRadius, Child(first, EnemyTemplate.DetectZoneName).GetComponent<CircleCollider>()!.radius);
+        Assert.Equal(4.5f, Child(second, EnemyDetectZone.DetectZoneName).GetComponent<CircleCollider>()!.radius);
+        Assert.Equal(EnemyDetectZone.DefaultDetectRadius, Child(first, EnemyDetectZone.DetectZoneName).GetComponent<CircleCollider>()!.radius);
         Assert.Equal("Enemy1", _fight.Engine.PhysicsLayers.LayerToName(second.Layer));
     }
 

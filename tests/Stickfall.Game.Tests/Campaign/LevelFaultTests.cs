@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Platform.Physics;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Game.Tests.Campaign;
 
@@ -264,26 +265,18 @@ public sealed class LevelFaultTests
     [Fact]
     public void Missing_files_leave_their_levels_out_without_throwing()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "stickfall-empty-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            System.IO.File.Copy(Path.Combine(LevelCatalog.ShippedFolder, "level_00.json"), Path.Combine(folder, "level_00.json"));
+        using var folder = new TempFolder("empty");
+        System.IO.File.Copy(Path.Combine(LevelCatalog.ShippedFolder, "level_00.json"), folder.File("level_00.json"));
 
-            var catalog = LevelCatalog.Load(folder);
+        var catalog = LevelCatalog.Load(folder.Path);
 
-            Assert.False(catalog.IsComplete);
-            Assert.NotNull(catalog.Level(0));
-            Assert.Null(catalog.Level(1));
-            var fault = Assert.Single(catalog.Results[14].Errors);
-            Assert.Equal(("level_14.json", "$"), (fault.FileName, fault.JsonPath));
-            Assert.StartsWith("cannot be read (", fault.Message);
-            Assert.Equal(14, catalog.Errors.Count());
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.False(catalog.IsComplete);
+        Assert.NotNull(catalog.Level(0));
+        Assert.Null(catalog.Level(1));
+        var fault = Assert.Single(catalog.Results[14].Errors);
+        Assert.Equal(("level_14.json", "$"), (fault.FileName, fault.JsonPath));
+        Assert.StartsWith("cannot be read (", fault.Message);
+        Assert.Equal(14, catalog.Errors.Count());
     }
 
     /// <summary>Fills the list up to <paramref name="count"/> entries with copies of its last one.</summary>
@@ -299,44 +292,31 @@ public sealed class LevelFaultTests
     [InlineData("latin1", "is not UTF-8 text")]
     public async Task A_file_that_is_no_level_file_is_refused_at_once(string make, string message)
     {
-        var path = Path.Combine(Path.GetTempPath(), "stickfall-odd-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            if (make == "large") System.IO.File.WriteAllText(path, ValidLevel + new string(' ', (int)LevelLoader.MaxFileBytes + 1 - ValidLevel.Length));
-            else if (make == "latin1") System.IO.File.WriteAllBytes(path, System.Text.Encoding.Latin1.GetBytes(ValidLevel.Replace("Fixture", "Fixtüre")));
-            else await System.Diagnostics.Process.Start(make, path).WaitForExitAsync();
+        using var folder = new TempFolder("odd");
+        var path = folder.File("level.json");
+        if (make == "large") System.IO.File.WriteAllText(path, ValidLevel + new string(' ', (int)LevelLoader.MaxFileBytes + 1 - ValidLevel.Length));
+        else if (make == "latin1") System.IO.File.WriteAllBytes(path, System.Text.Encoding.Latin1.GetBytes(ValidLevel.Replace("Fixture", "Fixtüre")));
+        else await System.Diagnostics.Process.Start(make, path).WaitForExitAsync();
 
-            // A pipe opened for reading would wait for a writer for ever.
-            var load = Task.Run(() => LevelLoader.LoadFile(path));
-            Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))));
+        // A pipe opened for reading would wait for a writer for ever.
+        var load = Task.Run(() => LevelLoader.LoadFile(path));
+        Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))));
 
-            var fault = Assert.Single((await load).Errors);
-            Assert.Equal("$", fault.JsonPath);
-            Assert.StartsWith(message, fault.Message);
-        }
-        finally
-        {
-            if (Directory.Exists(path)) Directory.Delete(path);
-            else System.IO.File.Delete(path);
-        }
+        var fault = Assert.Single((await load).Errors);
+        Assert.Equal("$", fault.JsonPath);
+        Assert.StartsWith(message, fault.Message);
     }
 
     [Fact]
     public void A_level_file_saved_with_a_byte_order_mark_loads()
     {
-        var path = Path.Combine(Path.GetTempPath(), "stickfall-bom-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            System.IO.File.WriteAllBytes(path, [.. System.Text.Encoding.UTF8.Preamble, .. System.Text.Encoding.UTF8.GetBytes(ValidLevel)]);
+        using var folder = new TempFolder("bom");
+        var path = folder.File("level.json");
+        System.IO.File.WriteAllBytes(path, [.. System.Text.Encoding.UTF8.Preamble, .. System.Text.Encoding.UTF8.GetBytes(ValidLevel)]);
 
-            var result = LevelLoader.LoadFile(path);
+        var result = LevelLoader.LoadFile(path);
 
-            Assert.True(result.IsValid, string.Join("; ", result.Errors));
-        }
-        finally
-        {
-            System.IO.File.Delete(path);
-        }
+        Assert.True(result.IsValid, string.Join("; ", result.Errors));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Stickfall.Game.Ai;
 using Stickfall.Game.Body;
+using Stickfall.Game.Campaign;
 using Stickfall.Game.Control;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Drawing;

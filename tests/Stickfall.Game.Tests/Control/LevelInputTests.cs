@@ -1,8 +1,9 @@
 using System.Numerics;
-using Stickfall.Game.Control;
+using Stickfall.Game.Campaign;
 using Stickfall.Game.Settings;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Input;
+using Key = Stickfall.Platform.Input.Key;
 
 namespace Stickfall.Game.Tests.Control;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stickfall.Game.Ai;
 using Stickfall.Game.Body;
-using Stickfall.Game.Control;
+using Stickfall.Game.Campaign;
 using Stickfall.Game.Feel;
 using Stickfall.Game.Settings;
 using Stickfall.Game.Tests.Support;

@@ -1,11 +1,12 @@
 using System.Numerics;
-using Stickfall.Game.Control;
+using Stickfall.Game.Campaign;
 using Stickfall.Game.Ghost;
 using Stickfall.Game.Settings;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Input;
 using Stickfall.Platform.Physics;
 using BestTimes = Stickfall.Game.Campaign.BestTimes;
+using Key = Stickfall.Platform.Input.Key;
 
 namespace Stickfall.Game.Tests.Ghost;
 

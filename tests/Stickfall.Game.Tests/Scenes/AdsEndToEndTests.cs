@@ -1,20 +1,21 @@
 using Stickfall.Game.Ads;
-using Stickfall.Game.Control;
+using Stickfall.Game.Campaign;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Ads;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Ui;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Game.Tests.Scenes;
 
 public sealed class AdsEndToEndTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stickfall-ads-run-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("ads-run", create: false);
 
     public void Dispose()
     {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 
     [Fact]

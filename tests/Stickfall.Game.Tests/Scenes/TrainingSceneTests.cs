@@ -1,10 +1,10 @@
 using System.Numerics;
-using Stickfall.Game.Ai;
 using Stickfall.Game.Body;
-using Stickfall.Game.Control;
+using Stickfall.Game.Campaign;
 using Stickfall.Game.Scenes;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Input;
+using Key = Stickfall.Platform.Input.Key;
 
 namespace Stickfall.Game.Tests.Scenes;
 

@@ -2,16 +2,15 @@ using Stickfall.Game.Settings;
 using Stickfall.Platform.Input;
 using Stickfall.Platform.Log;
 using Stickfall.Platform.Time;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Game.Tests.Settings;
 
 public sealed class GameSettingsTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stickfall-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("settings");
     private readonly List<string> _log = new();
     private readonly ManualWallClock _clock = new(new DateTime(2026, 3, 4, 5, 6, 7));
-
-    public GameSettingsTests() => Directory.CreateDirectory(_folder);
 
     private string FilePath => Path.Combine(_folder, GameSettings.FileName);
 
@@ -155,5 +154,5 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal([Key.W, Key.A, Key.S, Key.D, Key.Escape], KeyBindings.Actions.Select(a => keys[a]));
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 }

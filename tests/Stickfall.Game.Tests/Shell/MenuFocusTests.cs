@@ -1,7 +1,9 @@
 using Stickfall.Game.Campaign;
+using Stickfall.Game.Content;
 using Stickfall.Game.Settings;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
+using Stickfall.Game.Ui;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Input;
 using Stickfall.Platform.Objects;

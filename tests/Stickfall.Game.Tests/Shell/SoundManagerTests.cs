@@ -1,5 +1,7 @@
 using Stickfall.Game.Tests.Support;
 
+
+
 namespace Stickfall.Game.Tests.Shell;
 
 public class SoundManagerTests

@@ -1,4 +1,5 @@
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Game.Tests.Support;
 
@@ -24,16 +25,14 @@ public sealed class DuelLevel : IDisposable
 
     public DuelLevel()
     {
-        Folder = Path.Combine(Path.GetTempPath(), "stickfall-duel-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
         foreach (var file in Directory.GetFiles(LevelCatalog.ShippedFolder)) File.Copy(file, Path.Combine(Folder, Path.GetFileName(file)));
         File.WriteAllText(Path.Combine(Folder, LevelCatalog.FileNameOf(0)), Level0);
         Catalog = LevelCatalog.Load(Folder);
         Assert.True(Catalog.Results[0].IsValid, string.Join("; ", Catalog.Errors));
     }
 
-    public string Folder { get; }
+    public TempFolder Folder { get; } = new("duel");
     public LevelCatalog Catalog { get; }
 
-    public void Dispose() => Directory.Delete(Folder, recursive: true);
+    public void Dispose() => Folder.Dispose();
 }

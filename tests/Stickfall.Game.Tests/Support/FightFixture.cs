@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickfall.Game.Body;
 using Stickfall.Game.Content;
+using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Objects;

@@ -1,4 +1,4 @@
-using Stickfall.Game.Shell;
+using Stickfall.Game.Ui;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Input;
 

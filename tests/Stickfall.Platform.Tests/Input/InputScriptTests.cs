@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Input;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Platform.Tests.Input;
 
@@ -16,6 +17,8 @@ public class InputScriptTests
         7 up 130.5 200
 
         8 axis Horizontal -0.5
+        9 axis Horizontal -1
+        9 axis Vertical 1
         """;
 
     [Fact]
@@ -25,7 +28,7 @@ public class InputScriptTests
         var script = InputScript.Parse(Script, "walk.txt");
         script.QueueInto(host.Input);
         var input = host.Engine.Input;
-        Assert.Equal(8, script.LastFrame);
+        Assert.Equal(9, script.LastFrame);
 
         host.Step();
         Assert.False(input.IsHeld(Key.D));
@@ -48,6 +51,45 @@ public class InputScriptTests
 
         host.Step();
         Assert.Equal(-0.5f, input.GetAxis("Horizontal"));
+        host.Step();
+        Assert.Equal(-1f, input.GetAxis("Horizontal"));
+        Assert.Equal(1f, input.GetAxis("Vertical"));
+    }
+
+    // What a run recorder hears: every event as the frame gets it, and a device axis only when it
+    // moves, although the window reports it every frame.
+    [Fact]
+    public void A_listener_hears_each_event_of_the_frame_and_an_axis_only_when_it_changes()
+    {
+        using var host = new HeadlessHost();
+        var heard = new InputScriptWriter();
+        host.Engine.Input.Listener = heard;
+        InputScript.Parse(Script, "walk.txt").QueueInto(host.Input);
+        for (var frame = 10; frame <= 12; frame++) host.Input.At(frame, s => s.DeviceAxis("Horizontal", 0.25f));
+
+        for (var frame = 1; frame <= 12; frame++)
+        {
+            heard.Frame = frame;
+            host.Step();
+        }
+
+        Assert.Equal("2 press D\n4 release D\n5 press I\n5 release I\n6 down 100 200\n6 move 130.5 200\n7 up 130.5 200\n" +
+                     "8 axis Horizontal -0.5\n9 axis Horizontal -1\n9 axis Vertical 1\n10 axis Horizontal 0.25\n", heard.Text);
+    }
+
+    [Fact]
+    public void Several_sources_are_each_heard_in_their_order()
+    {
+        var first = new ScriptedInput();
+        var second = new ScriptedInput();
+        first.Press(Key.A);
+        second.Press(Key.B);
+        first.Release(Key.A);
+        var heard = new InputScriptWriter();
+
+        new CompositeInput(first, second).Poll(heard);
+
+        Assert.Equal("1 press A\n1 release A\n1 press B\n", heard.Text);
     }
 
     [Theory]
@@ -63,6 +105,8 @@ public class InputScriptTests
     [InlineData("# fine\n5 down 10", 2, "\"down\" takes a position x y")]
     [InlineData("5 move ten 20", 1, "x \"ten\" is not a number")]
     [InlineData("5 axis Vertical 2", 1, "outside -1 to 1")]
+    [InlineData("5 axis Vertical -1.01", 1, "outside -1 to 1")]
+    [InlineData("5 axis Vertical", 1, "\"axis\" takes an axis name and a value")]
     public void A_bad_line_is_reported_with_the_file_and_its_line_number(string text, int line, string problem)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "moves.txt"));
@@ -74,7 +118,8 @@ public class InputScriptTests
     [Fact]
     public void A_missing_file_is_reported_by_its_path()
     {
-        var path = Path.Combine(Path.GetTempPath(), "stickfall-no-such-script.txt");
+        using var folder = new TempFolder("script");
+        var path = folder.File("no-such-script.txt");
         var e = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
         Assert.StartsWith(path, e.Message);
     }
@@ -82,16 +127,11 @@ public class InputScriptTests
     [Fact]
     public void A_script_saved_with_a_byte_order_mark_loads()
     {
-        var path = Path.Combine(Path.GetTempPath(), $"stickfall-bom-script-{Guid.NewGuid():N}.txt");
+        using var folder = new TempFolder("bom-script");
+        var path = folder.File("script.txt");
         File.WriteAllText(path, "3 press D\n", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
-        try
-        {
-            Assert.Equal(3, InputScript.Load(path).LastFrame);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+
+        Assert.Equal(3, InputScript.Load(path).LastFrame);
     }
 
     [Fact]
@@ -109,5 +149,6 @@ public class InputScriptTests
 
         Assert.Equal("1 press D\n2 down 100 200\n2 move 130.33333 0.1\n13 up -1.5 1E-07\n13 axis Horizontal -0.5\n13 release D\n", writer.Text);
         Assert.Equal(13, InputScript.Parse(writer.Text, "written.txt").LastFrame);
+        Assert.Equal(0, InputScript.Parse("# nothing recorded\n", "empty.txt").LastFrame);
     }
 }

@@ -3,16 +3,18 @@ using System.Text;
 using Stickfall.Platform.Files;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Prefs;
+using Stickfall.Platform.Time;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Platform.Tests.Prefs;
 
 public sealed class PreferenceStoreTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stickfall-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("prefs", create: false);
 
     public void Dispose()
     {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 
     [Fact]
@@ -143,6 +145,40 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("\uDFFF\uD83D", again.Engine.Prefs.GetString("Player skin"));
     }
 
+    // Every character a string can hold comes back from the disk as it went: the store writes its
+    // own escapes, so each kind of them is a row here, at the start, inside and at the end.
+    [Theory]
+    [InlineData("line\r\nbreak\ttab")]
+    [InlineData("\b\f\u0000\u001F end")]
+    [InlineData("😀 first, last 😀")]
+    [InlineData("\\ \" / quoted")]
+    [InlineData("\uD83D")]
+    [InlineData("a\uDE00😀")]
+    public void A_string_comes_back_from_the_next_start_exactly_as_it_was_set(string value)
+    {
+        using (var host = new HeadlessHost(_folder))
+        {
+            host.Engine.Prefs.SetString("Player name", value);
+            host.Engine.Prefs.SetString(value, "as a key");
+        }
+        using var again = new HeadlessHost(_folder);
+        Assert.Equal(value, again.Engine.Prefs.GetString("Player name"));
+        Assert.Equal("as a key", again.Engine.Prefs.GetString(value));
+        Assert.Empty(Directory.GetFiles(_folder, PreferenceStore.FileName + ".unreadable-*"));
+    }
+
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_reads()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, PreferenceStore.FileName), "{ \"Level_3_State\": 1 }", new UTF8Encoding(true));
+
+        using var host = new HeadlessHost(_folder);
+
+        Assert.Equal(1, host.Engine.Prefs.GetInt("Level_3_State"));
+        Assert.Empty(Directory.GetFiles(_folder, PreferenceStore.FileName + ".unreadable-*"));
+    }
+
     [Theory]
     [InlineData("mkfifo")]
     [InlineData("mkdir")]
@@ -164,6 +200,21 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_second_unreadable_file_in_the_same_second_is_put_beside_the_first_not_over_it()
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, PreferenceStore.FileName);
+        var clock = new ManualWallClock(new DateTime(2026, 5, 1, 12, 0, 0));
+        foreach (var content in new[] { "{ first", "{ second", "{ third" })
+        {
+            File.WriteAllText(path, content);
+            using var host = new HeadlessHost(_folder, clock: clock);
+        }
+        var aside = Directory.GetFiles(_folder, PreferenceStore.FileName + ".unreadable-*").Select(File.ReadAllText).Order();
+        Assert.Equal(["{ first", "{ second", "{ third"], aside);
+    }
+
+    [Fact]
     public void A_second_engine_on_the_same_data_folder_is_refused_while_the_first_runs()
     {
         using (var first = new HeadlessHost(_folder))
@@ -171,6 +222,7 @@ public sealed class PreferenceStoreTests : IDisposable
             first.Engine.Prefs.SetInt("Level_3_State", 1);
             var refused = Assert.Throws<DataFolderException>(() => new HeadlessHost(_folder));
             Assert.Contains("in use by another running game", refused.Message);
+            Assert.True(refused.InUse);
             Assert.Contains(Path.GetFullPath(_folder), refused.Message);
         }
         using var next = new HeadlessHost(_folder);

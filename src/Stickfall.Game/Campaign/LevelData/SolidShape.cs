@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfall.Game.Body;
 
 namespace Stickfall.Game.Campaign.LevelData;
 

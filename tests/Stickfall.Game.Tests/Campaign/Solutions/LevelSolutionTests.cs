@@ -1,7 +1,6 @@
 using System.Text;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Campaign.LevelData;
-using Stickfall.Game.Control;
 using Stickfall.Game.Tests.Support;
 
 namespace Stickfall.Game.Tests.Campaign.Solutions;

@@ -1,0 +1,64 @@
+using Stickfall.Game.Body;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Objects;
+
+namespace Stickfall.Game.Feel;
+
+/// <summary>
+/// Flashes the part that was struck white for a moment: a white copy of the part's shape drawn
+/// over it, fading out in real time. The copy is made at a part's first hit and kept for the next.
+/// </summary>
+public sealed class HitFlash : Component, IFightFeedback
+{
+    public const float Seconds = 0.15f;
+    public const float StartAlpha = 0.9f;
+
+    private sealed class Flash(SpriteRenderer overlay)
+    {
+        public SpriteRenderer Overlay { get; } = overlay;
+        public float Left;
+    }
+
+    private readonly Dictionary<SceneObject, Flash> _flashes = new();
+
+    /// <summary>The white copy over <paramref name="part"/>, once it has been struck.</summary>
+    public SpriteRenderer? OverlayOf(SceneObject part) => _flashes.TryGetValue(part, out var f) ? f.Overlay : null;
+
+    void IFightFeedback.Struck(in StrikeReport strike)
+    {
+        var part = strike.Part;
+        if (!_flashes.TryGetValue(part, out var flash))
+        {
+            if (MakeOverlay(part) is not { } overlay) return;
+            _flashes[part] = flash = new Flash(overlay);
+        }
+        flash.Overlay.color = Rgba.White.WithAlpha(StartAlpha);
+        flash.Left = Seconds;
+    }
+
+    protected override void OnAfterFrame()
+    {
+        foreach (var flash in _flashes.Values)
+        {
+            if (flash.Left <= 0f) continue;
+            flash.Left = MathF.Max(0f, flash.Left - Time.UnscaledDeltaTime);
+            flash.Overlay.color = Rgba.White.WithAlpha(StartAlpha * flash.Left / Seconds);
+        }
+    }
+
+    // The part's own sprite is a white shape, tinted by its renderer; the head shows a picture,
+    // so its copy is a plain disc.
+    private static SpriteRenderer? MakeOverlay(SceneObject part)
+    {
+        if (part.GetComponent<SpriteRenderer>() is not { sprite: not null } look) return null;
+        var isHead = part.GetComponent<StickmanController>() != null;
+        return part.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = isHead ? BodyArt.Disc : look.sprite;
+            r.drawMode = look.drawMode;
+            r.size = look.size;
+            r.sortingOrder = look.sortingOrder;
+            r.color = Rgba.Clear;
+        });
+    }
+}
