@@ -39,6 +39,23 @@ public class SmokeTests
         Assert.Equal((width, height), ((int)settings["window"]!["width"]!, (int)settings["window"]!["height"]!));
     }
 
+    // Settings from the menu (the fourth control), then its layout row (the seventh), pressed.
+    [SkippableFact]
+    public void The_layout_row_of_the_settings_screen_gives_the_window_the_other_shape_at_once()
+    {
+        Skip.If(GameProcess.Display == null, "No display (DISPLAY is not set); run under xvfb-run -a.");
+        using var game = new GameProcess();
+        var keys = new[] { "Down", "Down", "Down", "Enter", "Down", "Down", "Down", "Down", "Down", "Down", "Enter" };
+        File.WriteAllText(Path.Combine(game.Folder, "keys.txt"), string.Concat(keys.Select((k, i) => $"{20 + 4 * i} tap {k}\n")));
+
+        var (exit, _, error) = game.Run(GameProcess.Display, "--frames", "100", "--data-dir", game.DataDir, "--input-script", "keys.txt", "--screenshot", "shots/window.png");
+
+        Assert.True(exit == 0, $"exit {exit}: {error}");
+        AssertScreenshot(Path.Combine(game.Folder, "shots", "window.png"), 540, 960);
+        var settings = JsonNode.Parse(File.ReadAllText(Path.Combine(game.DataDir, "settings.json")))!;
+        Assert.Equal("portrait", (string?)settings["layout"]);
+    }
+
     [SkippableFact]
     public void The_key_I_in_the_window_writes_one_snapshot_of_2160_by_3840_in_rgb()
     {
@@ -116,6 +133,7 @@ public class SmokeTests
     [InlineData("--headless", "--headless needs --frames")]
     [InlineData("--frames 5 --seconds 1", "cannot be used together")]
     [InlineData("--fps -1", "--fps must be 0")]
+    [InlineData("--layout square --headless --frames 1", "--layout must be landscape or portrait, not 'square'")]
     [InlineData("--colour blue", "--colour")]
     [InlineData("--frames 100000001", "--frames must be at most 100000000")]
     [InlineData("--seconds 1e30 --headless", "--seconds must be at most 1000000")]

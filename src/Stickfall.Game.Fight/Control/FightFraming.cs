@@ -10,8 +10,9 @@ namespace Stickfall.Game.Control;
 /// Moves its object to where the camera should look, and sets how far the camera sees: ahead of the
 /// player in the direction of flight, and, while awake opponents are within the fight, around the
 /// player and every one of them, the view widened up to <see cref="maxZoom"/> when they do not fit
-/// (never past what the level's camera bounds hold). The lead is kept while the player hovers, so
-/// the view does not swing away from what the player waits in front of. The point is held where the
+/// (never past what the level's camera bounds hold). The lead keeps its reach while the player slows
+/// down on its course and stays while the player hovers, so the view does not swing away from what
+/// the player waits in front of. The point is held where the
 /// camera, at its follow's offset, shows nothing outside the level's camera bounds. The camera's
 /// follow targets this object; it must be created before the follow, so the point has moved when
 /// the follow closes its gap.
@@ -101,16 +102,21 @@ public sealed class FightFraming : Component
     {
         var velocity = player!.TryGetComponent<RigidBody>(out var rigid) ? rigid.Velocity : Vector2.Zero;
         if (snap) _lead = Vector2.Zero;
-        if (velocity.Length() >= hoverSpeed) _lead = Vector2.Clamp(velocity * leadSeconds, -half * leadShare, half * leadShare);
+        if (velocity.Length() < hoverSpeed) return _lead;
+        var wanted = velocity * leadSeconds;
+        // Slowing down on the same course keeps the lead's reach: the view stays on what is ahead.
+        if (Vector2.Dot(wanted, _lead) > 0f && wanted.LengthSquared() < _lead.LengthSquared()) wanted = Vector2.Normalize(wanted) * _lead.Length();
+        _lead = Vector2.Clamp(wanted, -half * leadShare, half * leadShare);
         return _lead;
     }
 
-    // Widening stops where the view would show past the level's camera bounds on either axis.
+    // Widening stops where the view would show past the level's camera bounds along both axes; along
+    // the one the level is shorter in, the bounds' centring shows a band of sky beyond its edges.
     private float ZoomCap(Vector2 half)
     {
         if (CameraLimits.Of(Engine) is not { } limits) return maxZoom;
         var room = (limits.max - limits.min) / 2f / half;
-        return Math.Clamp(MathF.Min(room.X, room.Y), 1f, maxZoom);
+        return Math.Clamp(MathF.Max(room.X, room.Y), 1f, maxZoom);
     }
 
     private Vector2 Held(Vector2 focus)

@@ -58,7 +58,7 @@ public static class MainMenuScene
         var start = Button(canvas, "Start", Centre, new Vector2(0f, -500f), StartSize, startSprites[1]);
         Wide(start.SceneObject, Place.RightHalf, new Vector2(0f, -40f));
 
-        var actions = Wide(Box(canvas, "Actions", Bottom, new Vector2(0f, 170f), new Vector2(940f, 120f)), new Vector2(0.75f, 0f), new Vector2(0f, 130f));
+        var actions = Wide(Box(canvas, "Actions", Bottom, new Vector2(0f, 170f), new Vector2(940f, 120f)), new Vector2(0.75f, 0f), new Vector2(0f, 115f));
         var exit = TextButton(actions, "Exit", Centre, new Vector2(320f, 0f), new Vector2(300f, 120f), UiArt.Box(150, 60, 22, 0x2A3350FF), "EXIT", 54f, Muted);
         var arena = TextButton(actions, "Arena", Centre, new Vector2(-320f, 0f), new Vector2(300f, 120f), UiArt.Box(150, 60, 22, 0xB8485AFF), "ARENA", 54f, Ink);
         arena.Clicked += () => engine.Scenes.Load(SceneNames.ArenaEntry);
