@@ -3,9 +3,9 @@ using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Control;
 using Stickfall.Game.Feel;
-using Stickfall.Platform.Objects;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Objects;
 
 namespace Stickfall.Game.Tests.Control;
 
