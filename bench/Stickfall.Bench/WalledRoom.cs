@@ -5,6 +5,7 @@ using Stickfall.Game.Scenes;
 using Stickfall.Platform;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
+using Stickfall.TestKit.Campaign;
 
 namespace Stickfall.Bench;
 
@@ -20,13 +21,11 @@ internal static class WalledRoom
     {
         FightServices.Create(engine);
         var player = engine.Create(engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath), playerStart);
-        var driver = engine.CreateObject("Level driver");
-        var controller = driver.AddComponent<MainLevelController>(c =>
+        LevelDriver.Wire(engine.CreateObject("Level driver"), c =>
         {
             c.player = player;
             c.levels = new[] { new ObjectTemplate("Room", root => Walls(root, size, fill)) };
         });
-        driver.AddComponent<SingLevel>(s => s.levelController = controller);
         return player;
     }
 

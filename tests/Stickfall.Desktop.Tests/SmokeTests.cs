@@ -56,6 +56,26 @@ public class SmokeTests
         Assert.Equal("portrait", (string?)settings["layout"]);
     }
 
+    [SkippableTheory]
+    [InlineData(32767, 32767, -5000, 90000)]
+    [InlineData(100000, 100000, 0, 0)]
+    public void A_window_the_screen_cannot_hold_opens_within_it_instead_of_aborting(int width, int height, int x, int y)
+    {
+        Skip.If(GameProcess.Display == null, "No display (DISPLAY is not set); run under xvfb-run -a.");
+        using var game = new GameProcess();
+        Directory.CreateDirectory(game.DataDir);
+        File.WriteAllText(Path.Combine(game.DataDir, "settings.json"), $"{{ \"window\": {{ \"x\": {x}, \"y\": {y}, \"width\": {width}, \"height\": {height} }} }}");
+
+        var (exit, _, error) = game.Run(GameProcess.Display, "--frames", "10", "--data-dir", game.DataDir);
+
+        Assert.True(exit == 0, $"exit {exit}: {error}");
+        var kept = JsonNode.Parse(File.ReadAllText(Path.Combine(game.DataDir, "settings.json")))!["window"]!;
+        Assert.InRange((int)kept["width"]!, 1, 1280);
+        Assert.InRange((int)kept["height"]!, 1, 1024);
+        Assert.InRange((int)kept["x"]!, 0, 1280);
+        Assert.InRange((int)kept["y"]!, 0, 1024);
+    }
+
     [SkippableFact]
     public void The_key_I_in_the_window_writes_one_snapshot_of_2160_by_3840_in_rgb()
     {
@@ -68,7 +88,7 @@ public class SmokeTests
         Assert.True(exit == 0, $"exit {exit}: {error}");
         var file = Assert.Single(Directory.GetFiles(Path.Combine(game.DataDir, "ScreenshotsKLIVAX", "Scrs")));
         Assert.Matches(@"snap_2160x3840_\d{4}-\d{2}-\d{2}_\d{2}-\d{2}-\d{2}\.png$", file);
-        Assert.Contains("S-C-R-E-E-N-E-D_" + Path.GetFileNameWithoutExtension(file)[^19..], output);
+        Assert.Contains("S-C-R-E-E-N-E-D_" + Path.GetFileNameWithoutExtension(file)[^19..], game.LogText);
         var header = File.ReadAllBytes(file);
         Assert.Equal((8, 2), (header[24], header[25])); // 8 bits a channel, RGB
         AssertScreenshot(file, 2160, 3840);
@@ -164,6 +184,8 @@ public class SmokeTests
     [InlineData("--frames x", "--frames: 'x' is not a whole number.")]
     [InlineData("--seed 1.5 --headless --frames 1", "--seed: '1.5' is not a whole number.")]
     [InlineData("--seconds soon --headless", "--seconds: 'soon' is not a number.")]
+    [InlineData("--level +5 --headless --frames 1", "--level: '+5' is not a whole number (write it without the + sign).")]
+    [InlineData("--seconds +2 --headless", "--seconds: '+2' is not a number (write it without the + sign).")]
     public void A_bad_number_is_told_with_its_option_and_value_alone(string arguments, string message)
     {
         using var game = new GameProcess();
@@ -172,6 +194,22 @@ public class SmokeTests
 
         Assert.Equal(2, exit);
         Assert.Equal($"{message}\nRun with --help to see the options.\n", error);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_log_goes_to_standard_output_only_when_asked_and_always_to_its_file(bool asked)
+    {
+        using var game = new GameProcess();
+        string[] args = ["--headless", "--frames", "5", "--level", "1", "--data-dir", game.DataDir];
+
+        var (exit, output, error) = game.Run(null, asked ? [.. args, "--print-log"] : args);
+
+        Assert.True(exit == 0, $"exit {exit}: {error}");
+        Assert.Contains("Starting scene \"Levels\"", game.LogText);
+        Assert.Equal(asked, output.Contains("Starting scene \"Levels\""));
+        Assert.Equal(asked, output.Split('\n').Contains("1"));
     }
 
     [Fact]
@@ -192,6 +230,7 @@ public class SmokeTests
 
     [Theory]
     [InlineData("a-file", 2, "is a file, not a folder")]
+    [InlineData("a-loop", 2, "a-loop is a symbolic link that cannot be followed")]
     [InlineData("a-file/below", 2, "cannot be made")]
     [InlineData("", 2, "name is empty")]
     [InlineData("/proc/self", 2, "cannot be written")]
@@ -201,6 +240,7 @@ public class SmokeTests
     {
         using var game = new GameProcess();
         File.WriteAllText(Path.Combine(game.Folder, "a-file"), "");
+        File.CreateSymbolicLink(Path.Combine(game.Folder, "a-loop"), Path.Combine(game.Folder, "a-loop"));
         if (folder == "over-long") folder = string.Join('/', Enumerable.Repeat(new string('x', 255), 20));
         string[] args = folder == null ? ["--headless", "--frames", "1"] : ["--headless", "--frames", "1", "--data-dir", folder];
         // For the default folder: a home the game cannot write in.
@@ -251,7 +291,7 @@ public class SmokeTests
         var (exit, output, _) = game.Run(null, "--help");
 
         Assert.Equal(0, exit);
-        foreach (var option in new[] { "--data-dir", "--scene", "--level", "--seed", "--headless", "--frames", "--seconds", "--input-script", "--screenshot", "--no-audio", "--replay", "--version", "--fps" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--level", "--seed", "--headless", "--frames", "--seconds", "--input-script", "--screenshot", "--no-audio", "--replay", "--version", "--fps", "--print-log" })
             Assert.Contains(option, output);
         Assert.Contains("1 to 100000000", output);
         Assert.Contains("at most 1000000", output);

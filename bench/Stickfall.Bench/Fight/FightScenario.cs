@@ -43,6 +43,7 @@ public static class FightScenario
         Summarise(results, output);
         output.WriteLine();
         FighterFeel.Report(output);
+        if (!arena) ClinchTrial.Report(seeds, output);
         return 0;
     }
 

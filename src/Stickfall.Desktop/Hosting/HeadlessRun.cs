@@ -18,7 +18,7 @@ internal static class HeadlessRun
         try
         {
             // A replay keeps the player's data folder out of it: it runs in a temporary one.
-            host = new HeadlessHost(options.Replay != null ? null : DataFolderStart.PathOf(options), options.Seed, logConsole: Console.Out, clock: new SystemWallClock());
+            host = new HeadlessHost(options.Replay != null ? null : DataFolderStart.PathOf(options), options.Seed, logConsole: options.PrintLog ? Console.Out : null, clock: new SystemWallClock());
         }
         catch (DataFolderException e)
         {
@@ -49,7 +49,6 @@ internal static class HeadlessRun
             if (replay != null) host.FrameTime = replay.FrameTime(ran + 1);
             ran += host.Step();
         }
-        if (stop.Signal is { } signal) host.Engine.Log.Write($"Ending on {signal}.");
-        return GameEnd.Finish(host.Engine, $"Ran {ran} frames headless.", replay, options.Screenshot, () => SoftwareRasteriser.RenderScreen(host.Engine), error);
+        return GameEnd.Finish(host.Engine, options, stop.Signal, $"Ran {ran} frames headless.", replay, () => SoftwareRasteriser.RenderScreen(host.Engine), error);
     }
 }

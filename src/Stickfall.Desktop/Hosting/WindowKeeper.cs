@@ -21,22 +21,23 @@ internal sealed class WindowKeeper(GameSettings settings)
     /// <summary>The layout the window is shaped for now.</summary>
     public ScreenLayout Layout => _layout;
 
-    /// <summary>The size to open the window at.</summary>
-    public (int Width, int Height) OpeningSize()
+    /// <summary>The size to open the window at: the kept one when it has the layout's shape, else the
+    /// layout's first size; within the screen, and no smaller than the layout allows.</summary>
+    public (int Width, int Height) OpeningSize((int Width, int Height)? screen)
     {
-        var (least, first) = (_layout.SmallestSize(), _layout.FirstSize());
-        if (settings.window is not { } w || !_layout.Fits(w.Width, w.Height)) return first;
-        return (Math.Max(w.Width, least.Width), Math.Max(w.Height, least.Height));
+        var asked = settings.window is { } w && _layout.Fits(w.Width, w.Height) ? (w.Width, w.Height) : _layout.FirstSize();
+        return WindowFit.Size(asked, screen, _layout.SmallestSize());
     }
 
-    /// <summary>Puts the open window where it was, if that is still on the screen.</summary>
+    /// <summary>Puts the open window where it was, moved onto a monitor that is there.</summary>
     public void Place()
     {
-        if (settings.window is { } w)
+        var monitors = Enumerable.Range(0, Rl.GetMonitorCount()).Select(m =>
         {
-            var monitor = Rl.GetCurrentMonitor();
-            if (w.X >= 0 && w.Y >= 0 && w.X < Rl.GetMonitorWidth(monitor) && w.Y < Rl.GetMonitorHeight(monitor)) Rl.SetWindowPosition(w.X, w.Y);
-        }
+            var at = Rl.GetMonitorPosition(m);
+            return new MonitorArea((int)at.X, (int)at.Y, Rl.GetMonitorWidth(m), Rl.GetMonitorHeight(m));
+        }).Where(m => m.Width > 0 && m.Height > 0).ToList();
+        if (WindowFit.Position(settings.window, Rl.GetScreenWidth(), Rl.GetScreenHeight(), monitors) is { } place) Rl.SetWindowPosition(place.X, place.Y);
         var least = _layout.SmallestSize();
         Rl.SetWindowMinSize(least.Width, least.Height);
         Apply();

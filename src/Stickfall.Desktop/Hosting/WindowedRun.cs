@@ -40,6 +40,7 @@ internal static class WindowedRun
             try
             {
                 Rl.SetExitKey(KeyboardKey.Null);
+                WindowIcon.Apply();
                 if (MouseButtonQueue.Install() is { } noQueue) earlyLog.Add($"Mouse clicks are read once a frame ({noQueue}): a click quicker than a frame may be lost.");
                 // Xvfb has no vertical sync: 0 frames a second here really is as fast as it can.
                 Rl.SetTargetFPS(options.Fps);
@@ -75,7 +76,7 @@ internal static class WindowedRun
         {
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
-            var (width, height) = window.OpeningSize();
+            var (width, height) = window.OpeningSize(held.Screen);
             for (var attempt = 1; attempt <= WindowAttempts; attempt++)
             {
                 Rl.InitWindow(width, height, GameInfo.WindowTitle);
@@ -113,7 +114,7 @@ internal static class WindowedRun
             Seed = options.Seed,
             Input = replayFolder != null ? script : new CompositeInput(input, script),
             Audio = audio,
-            LogConsole = Console.Out,
+            LogConsole = options.PrintLog ? Console.Out : null,
             ScreenWidth = window.Layout.FirstSize().Width,
             ScreenHeight = window.Layout.FirstSize().Height,
         });
@@ -158,9 +159,8 @@ internal static class WindowedRun
             window.AfterFrame(engine);
             if (frames++ == 0) engine.Log.Write($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started.");
         }
-        if (stop.Signal is { } signal) engine.Log.Write($"Ending on {signal}.");
         window.Save(engine);
-        return GameEnd.Finish(engine, $"Ran {frames} frames in a window.", replay, options.Screenshot,
+        return GameEnd.Finish(engine, options, stop.Signal, $"Ran {frames} frames in a window.", replay,
             () => renderer.CaptureWindow(engine, Rl.GetScreenWidth(), Rl.GetScreenHeight()), error);
     }
 }

@@ -28,7 +28,7 @@ public static class AdScreens
         var canvas = SortedCanvas(root, "Ad panels", PanelsSortingOrder);
         var pause = VeiledPanel(canvas, "Ad pause panel");
         Label(pause, "Paused", "PAUSED", 130f, Centre, new Vector2(0f, 330f), 1000f, Ink);
-        var resume = Button(pause, "Continue", Centre, Vector2.Zero, new Vector2(300f, 300f), UiArt.ResumeButton);
+        var resumeButton = Button(pause, "Continue", Centre, Vector2.Zero, new Vector2(300f, 300f), UiArt.ResumeButton);
         Label(pause, "Continue hint", "Tap to play on", 48f, Centre, new Vector2(0f, -260f), 1000f, PageMuted);
         pause.SetActive(false);
 
@@ -41,11 +41,18 @@ public static class AdScreens
         Label(card, "Line", "Nothing has loaded. Play on!", 48f, Centre, new Vector2(0f, 10f), 840f, Rgba.FromBytes(90, 100, 122));
         var close = TextButton(card, "Close", Bottom, new Vector2(0f, 130f), new Vector2(420f, 140f), UiArt.Box(210, 70, 26, 0x3CB464FF), "CLOSE", 60f, Rgba.White);
         notLoaded.SetActive(false);
-        // Keys and pad press the panel's button, not what waits underneath. Esc is left alone: the
-        // level's pause listens for it too.
-        pause.AddComponent<MenuFocus>(f => f.items = [resume]);
-        notLoaded.AddComponent<MenuFocus>(f => f.items = [close]);
-        return new Panels(pause, resume, notLoaded, close);
+        // Keys and pad press the panel's button, not what waits underneath; Esc and B press it too.
+        pause.AddComponent<MenuFocus>(f =>
+        {
+            f.items = [resumeButton];
+            f.back = resumeButton.Submit;
+        });
+        notLoaded.AddComponent<MenuFocus>(f =>
+        {
+            f.items = [close];
+            f.back = close.Submit;
+        });
+        return new Panels(pause, resumeButton, notLoaded, close);
     }
 
     public static AdOverlay BuildOverlay(SceneObject root)

@@ -47,11 +47,13 @@ public sealed class TrapThrower : Component
         missle.Launch(time, new Vector3(from.Position, 0f), from.Rotation);
     }
 
+    private readonly WaitSeconds _wait = new(0f);
+
     private IEnumerator MainTick()
     {
         while (_isWorks)
         {
-            yield return new WaitSeconds(Engine.Random.Range(minThrowTime, maxThrowTime));
+            yield return _wait.For(Engine.Random.Range(minThrowTime, maxThrowTime));
             _ThrowIfLoaded();
         }
     }

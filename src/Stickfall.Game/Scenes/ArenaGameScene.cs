@@ -58,22 +58,57 @@ public static class ArenaGameScene
             s.corpses = corpses;
             s.bestScore = hud.Best;
         });
-        driver.AddComponent<Sing_Game>(s =>
+        var card = DeathCard(canvas, story, hud.Best);
+        var sing = driver.AddComponent<Sing_Game>(s =>
         {
             s.joystick = joystick;
             s.storyGame = story;
             s.canvasGame = hud.Canvas;
+            s.deathCard = card;
         });
+        hud.Health.driver = sing;
     }
 
-    private sealed record HudParts(SceneObject Bar, Canvas_Game Canvas, ArenaBestScore Best);
+    private sealed record HudParts(SceneObject Bar, Canvas_Game Canvas, ArenaBestScore Best, PlayerHealthHud Health);
+
+    // Over the HUD, and it takes the pointer: the fight under it is over.
+    private static ArenaDeathCard DeathCard(SceneObject canvas, Story_Game story, ArenaBestScore best)
+    {
+        var page = Fill(canvas, "Death card");
+        Picture(page, null, new Rgba(0.4f, 0.08f, 0.08f, 0.55f), catches: true);
+        var card = Box(page, "Card", Centre, new Vector2(0f, 60f), new Vector2(800f, 900f));
+        Picture(card, UiArt.Box(400, 450, 34, 0x12141CE6), Rgba.White, catches: true);
+        Label(card, "Headline", "K.O.", 170f, Top, new Vector2(0f, -150f), 760f, Rgba.FromBytes(255, 210, 90));
+        var score = Label(card, "Run score", "", 80f, Centre, new Vector2(0f, 90f), 760f, PageInk);
+        var bestLine = Label(card, "Run best", "", 56f, Centre, new Vector2(0f, -20f), 760f, PageMuted);
+        var newBest = Label(card, "New best", ArenaDeathCard.NewBestText, 64f, Centre, new Vector2(0f, -120f), 760f, Rgba.FromBytes(120, 220, 130)).SceneObject;
+        var again = TextButton(card, "Again", Bottom, new Vector2(0f, 120f), new Vector2(420f, 140f), UiArt.Box(210, 70, 26, 0x2E3A5CFF), "AGAIN", 58f, PageInk);
+        page.SetActive(false);
+        var component = canvas.AddComponent<ArenaDeathCard>(c =>
+        {
+            c.card = page;
+            c.scoreText = score;
+            c.bestText = bestLine;
+            c.newBest = newBest;
+            c.bestScore = best;
+            c.storyGame = story;
+        });
+        again.Clicked += component.GoOn;
+        page.AddComponent<MenuFocus>(f =>
+        {
+            f.items = [again];
+            f.back = component.GoOn;
+        });
+        return component;
+    }
 
     private static HudParts Hud(SceneObject canvas)
     {
+        // The health at the left as in a level, the score and the best side by side in the middle.
         var bar = TopBar.Build(canvas);
-        var score = Label(bar.Left, "Score", "0", 64f, Centre, Vector2.Zero, 400f, PageInk);
-        Label(bar.Left, "Score caption", "SCORE", 34f, new Vector2(0f, 0.5f), new Vector2(70f, 0f), 140f, PageMuted);
-        var bestLabel = Label(bar.Middle, "Best", "", 46f, Centre, Vector2.Zero, 440f, PageMuted);
+        var health = TopBar.HealthBar(bar);
+        var score = Label(bar.Middle, "Score", "0", 64f, new Vector2(0.25f, 0.5f), Vector2.Zero, 220f, PageInk);
+        var bestLabel = Label(bar.Middle, "Best", "", 40f, new Vector2(0.72f, 0.5f), Vector2.Zero, 240f, PageMuted);
         var best = bar.Middle.AddComponent<ArenaBestScore>(b => b.label = bestLabel);
 
         // In the room's upper part, under the bar in either shape.
@@ -99,6 +134,6 @@ public static class ArenaGameScene
         pause.Clicked += () => hud.SetPause(true);
         resume.Clicked += () => hud.SetPause(false);
         exit.Clicked += hud.ExitButton;
-        return new HudParts(bar.Bar, hud, best);
+        return new HudParts(bar.Bar, hud, best, health);
     }
 }

@@ -93,12 +93,13 @@ public static class LevelsScene
         var clock = driver.AddComponent<LevelClock>(c => c.resultText = bestLine);
         clock.BestSet += driver.AddComponent<GhostRecorder>().Keep;
         driver.AddComponent<GhostPlayer>();
-        driver.AddComponent<SingLevel>(s =>
+        var sing = driver.AddComponent<SingLevel>(s =>
         {
             s.joystick = joysticks.Hidden;
             s.useJoystick = true;
             s.levelController = controller;
         });
+        hud.Health.driver = sing;
         driver.AddComponent<CampaignComplete>(c =>
         {
             c.levelController = controller;
@@ -124,31 +125,30 @@ public static class LevelsScene
             u.musicSource = music;
         });
         PausePanel.Bind(pausePanel, hud.PauseButton, ui, SettingsScreen.Build(engine).View);
-        ContinueNow(hud.WinPage, () => engine.Scenes.Load(controller.winScene));
-        ContinueNow(hud.TryAgainPage, () => engine.Scenes.Load(controller.loseScene));
-        ContinueNow(hud.CampaignPage, () => engine.Scenes.Load(controller.winScene));
+        ContinueNow(hud.WinPage, "MENU", () => engine.Scenes.Load(controller.winScene));
+        ContinueNow(hud.TryAgainPage, "RETRY", () => engine.Scenes.Load(controller.loseScene));
+        ContinueNow(hud.CampaignPage, "MENU", () => engine.Scenes.Load(controller.winScene));
     }
 
-    // A page goes on by itself after its wait; its button (Enter, A, a click) goes on at once.
-    private static void ContinueNow(SceneObject page, Action goOn)
+    // A page goes on by itself after its wait; its button (Enter, A, Esc, B, a click) goes on at
+    // once, to where the page says it goes.
+    private static void ContinueNow(SceneObject page, string where, Action goOn)
     {
-        var button = TextButton(page, "Continue", Centre, new Vector2(0f, -420f), new Vector2(420f, 140f), UiArt.Box(210, 70, 26, 0x2E3A5CFF), "CONTINUE", 58f, PageInk);
+        var button = TextButton(page, "Continue", Centre, new Vector2(0f, -420f), new Vector2(420f, 140f), UiArt.Box(210, 70, 26, 0x2E3A5CFF), where, 58f, PageInk);
         button.Clicked += goOn;
-        page.AddComponent<MenuFocus>(f => f.items = [button]);
+        page.AddComponent<MenuFocus>(f =>
+        {
+            f.items = [button];
+            f.back = goOn;
+        });
     }
 
-    private sealed record HudParts(SceneObject Bar, UiText Hint, SceneObject WinPage, SceneObject TryAgainPage, UiButton PauseButton, SceneObject CampaignPage, UiText TotalTime);
+    private sealed record HudParts(SceneObject Bar, UiText Hint, SceneObject WinPage, SceneObject TryAgainPage, UiButton PauseButton, SceneObject CampaignPage, UiText TotalTime, PlayerHealthHud Health);
 
     private static HudParts Hud(SceneObject canvas, CampaignLevels levels)
     {
         var bar = TopBar.Build(canvas);
         var health = TopBar.HealthBar(bar);
-        bar.Left.AddComponent<PlayerHealthHud>(h =>
-        {
-            h.fill = health.Fill;
-            h.fillImage = health.FillImage;
-            h.track = health.Track;
-        });
         var title = Label(bar.Middle, "Level title", "", 42f, Centre, Vector2.Zero, 480f, PageInk);
         Wide(title.SceneObject, Centre, Vector2.Zero, new Vector2(760f, 63f));
         canvas.AddComponent<LevelTitle>(t =>
@@ -166,7 +166,7 @@ public static class LevelsScene
         var complete = Page(canvas, "Campaign page", new Rgba(0.08f, 0.12f, 0.3f, 1f), "CAMPAIGN COMPLETE", "Every level is won", 88f);
         var totalTime = Label(complete, "Total time", "", 72f, Centre, new Vector2(0f, -170f), 1000f, Rgba.FromBytes(255, 210, 90));
         Label(complete, "Total time line", "the best times of every level together", 44f, Centre, new Vector2(0f, -260f), 1000f, PageMuted);
-        return new HudParts(bar.Bar, hint, win, tryAgain, bar.Pause, complete, totalTime);
+        return new HudParts(bar.Bar, hint, win, tryAgain, bar.Pause, complete, totalTime, health);
     }
 
     /// <summary>Room for four opponents out of view at once; more are rare, and the nearest come first in a fight anyway.</summary>

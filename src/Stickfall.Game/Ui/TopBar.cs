@@ -53,12 +53,10 @@ public static class TopBar
         return new Parts(bar, left, middle, pause);
     }
 
-    /// <summary>What a health bar is made of: the fill, its picture and the track the full bar spans.</summary>
-    public sealed record HealthParts(UiRect Fill, UiImage FillImage, UiRect Track);
-
-    /// <summary>A health bar in the bar's left place: a dark plate, a dim track and the fill in the
-    /// player's colour, its pivot at its left end so a narrower fill shrinks to the left.</summary>
-    public static HealthParts HealthBar(Parts bar)
+    /// <summary>The player's health in the bar's left place: a dark plate, a dim track and the fill in
+    /// the player's colour, its pivot at its left end so a narrower fill shrinks to the left. The
+    /// caller gives the returned bar the driver whose player it shows.</summary>
+    public static PlayerHealthHud HealthBar(Parts bar)
     {
         var plate = Fill(bar.Left, "Health plate");
         plate.GetComponent<UiRect>()!.sizeDelta = new Vector2(0f, -60f);
@@ -70,7 +68,12 @@ public static class TopBar
         var rect = fill.GetComponent<UiRect>()!;
         rect.pivot = new Vector2(0f, 0.5f);
         var image = Picture(fill, null, HealthBarLook.PlayerColor);
-        return new HealthParts(rect, image, track.GetComponent<UiRect>()!);
+        return bar.Left.AddComponent<PlayerHealthHud>(h =>
+        {
+            h.fill = rect;
+            h.fillImage = image;
+            h.track = track.GetComponent<UiRect>();
+        });
     }
 
     private static SceneObject Slot(SceneObject bar, string name, float centreX, float width, float height) =>

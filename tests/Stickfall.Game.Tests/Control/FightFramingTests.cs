@@ -9,20 +9,27 @@ using Stickfall.Platform.Objects;
 
 namespace Stickfall.Game.Tests.Control;
 
-/// <summary>The level camera frames the fight of "Two guards" (the fourth level), whose camera
-/// bounds are (-1, -1) to (63, 23) and whose first guard stands at (22, 7).</summary>
+/// <summary>The level camera frames the fight in the room of two guards, whose camera bounds are
+/// (-1, -1) to (63, 23) and whose first guard stands at (22, 7).</summary>
 public sealed class FightFramingTests : IDisposable
 {
     private static readonly Vector2 BoundsMin = new(-1f, -1f);
     private static readonly Vector2 BoundsMax = new(63f, 23f);
 
-    private readonly CampaignFixture _game = new();
+    private readonly RoomLevel _room = new(Rooms.TwoGuards);
+    private readonly CampaignFixture _game;
 
-    public FightFramingTests() => _game.PlayLevel(TwoGuards);
+    public FightFramingTests()
+    {
+        _game = new CampaignFixture(catalog: _room.Catalog);
+        _game.PlayLevel(0);
+    }
 
-    public const int TwoGuards = 3;
-
-    public void Dispose() => _game.Dispose();
+    public void Dispose()
+    {
+        _game.Dispose();
+        _room.Dispose();
+    }
 
     private StickmanController Player => SingLevel.This!.playerController!;
     private FightFraming Framing => _game.Engine.FindComponents<FightFraming>().Single();

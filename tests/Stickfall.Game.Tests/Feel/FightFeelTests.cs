@@ -4,27 +4,34 @@ using Stickfall.Game.Campaign;
 using Stickfall.Game.Feel;
 using Stickfall.Game.Settings;
 using Stickfall.Game.Tests.Support;
+using Stickfall.Game.Ui;
 using Stickfall.Platform.Drawing;
 using static Stickfall.Game.Body.StickmanController;
 
 namespace Stickfall.Game.Tests.Feel;
 
-/// <summary>The screen effects of the fight of "Two guards": they show strong hits and knockouts,
-/// and change nothing of the fight.</summary>
+/// <summary>The screen effects of a fight in the room of two guards: they show strong hits and
+/// knockouts, and change nothing of the fight.</summary>
 public sealed class FightFeelTests : IDisposable
 {
-    private readonly CampaignFixture _game = new();
+    private readonly RoomLevel _room = new(Rooms.TwoGuards);
+    private readonly CampaignFixture _game;
 
     public FightFeelTests()
     {
-        _game.PlayLevel(Control.FightFramingTests.TwoGuards);
+        _game = new CampaignFixture(catalog: _room.Catalog);
+        _game.PlayLevel(0);
         // Mid-level, out of the guards' sight, where the view has room to shake sideways (it fills
         // the level's height).
         Player.Transform.Position = new Vector2(29f, 14f);
         _game.Host.Step(90);
     }
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose()
+    {
+        _game.Dispose();
+        _room.Dispose();
+    }
 
     private StickmanController Player => SingLevel.This!.playerController!;
     private StickmanController Guard => _game.Engine.FindComponents<EnemyController>().First().gObj!.GetComponent<StickmanController>()!;

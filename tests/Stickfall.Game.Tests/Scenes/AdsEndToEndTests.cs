@@ -62,12 +62,13 @@ public sealed class AdsEndToEndTests : IDisposable
 
         var panel = AdsController.This.go_PanelPause!;
         Assert.True(panel.ActiveInHierarchy);
+        // Esc closes the ad's pause as its button does, and does not open the level's pause behind it.
+        host.Step(2);
         host.Input.Press(Platform.Input.Key.Escape);
         host.Step();
         host.Input.Release(Platform.Input.Key.Escape);
         host.Step();
-        Assert.False(engine.FindComponents<UI_Controller>().Single(c => c.IsLive).IsPaused); // the level's pause stays out of the ad's
-        Click(host, panel.GetComponentInChildren<UiButton>()!);
+        Assert.False(engine.FindComponents<UI_Controller>().Single(c => c.IsLive).IsPaused);
         Assert.False(panel.ActiveInHierarchy);
         Assert.Equal(1f, engine.Time.TimeScale);
         Assert.False(engine.Audio.Paused);

@@ -6,7 +6,9 @@ using Stickfall.Game.Content;
 using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
+using Stickfall.Platform.Ui;
 using Stickfall.Tests.Shared;
+using Key = Stickfall.Platform.Input.Key;
 
 namespace Stickfall.Game.Tests.Scenes;
 
@@ -47,6 +49,32 @@ public sealed class LevelsSceneTests : IDisposable
         var values = new GameplayManager();
         StickmanTuning.Apply(values);
         return values;
+    }
+
+    [Theory]
+    [InlineData(true, Key.Escape, SceneNames.MainMenu)]
+    [InlineData(true, Key.PadB, SceneNames.MainMenu)]
+    [InlineData(false, Key.Escape, SceneNames.Levels)]
+    [InlineData(false, Key.Enter, SceneNames.Levels)]
+    public void A_key_on_the_win_or_try_again_page_goes_where_its_button_goes_and_opens_no_pause_panel(bool win, Key key, string next)
+    {
+        _game.PlayLevel(0);
+        if (win) _game.Controller.EndLevel();
+        else _game.Controller.StickDead(GroupTags.Player);
+        var page = win ? _game.Controller.winPage! : _game.Controller.tryAgainPage!;
+        _game.Host.Step(3);
+        var loads = _game.Loads.Count;
+        // The button says where it goes.
+        Assert.Equal(win ? "MENU" : "RETRY", page.GetComponentInChildren<UiButton>()!.SceneObject.GetComponentInChildren<UiText>()!.text);
+
+        _game.Host.Input.Press(key);
+        _game.Host.Step();
+        _game.Host.Input.Release(key);
+        Assert.False(_game.Engine.FindComponents<UI_Controller>().Single(c => c.IsLive).IsPaused);
+        _game.Host.Step();
+
+        // At once, not after the page's wait.
+        Assert.Equal(next, _game.Loads[loads].Scene);
     }
 
     [Fact]

@@ -11,6 +11,20 @@ public sealed class GameLogTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
+    [Fact]
+    public void Each_start_keeps_the_previous_runs_log_beside_the_new_one()
+    {
+        foreach (var run in new[] { "first run", "second run", "third run" })
+        {
+            using var log = new GameLog(LogFile, console: null);
+            log.Write(run);
+        }
+
+        Assert.Equal(_folder.File("game.previous.log"), GameLog.PreviousPath(LogFile));
+        Assert.Equal(["third run"], File.ReadAllLines(LogFile));
+        Assert.Equal(["second run"], File.ReadAllLines(GameLog.PreviousPath(LogFile)));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -13,10 +13,12 @@ namespace Stickfall.TestKit.Fight;
 /// <param name="HoverError">How far from a height two units up the head strays, at most, in
 /// <see cref="FeelTrials.HoverSeconds"/> while W is held whenever it is below (as a player holds a
 /// height with the keys), once it has had <see cref="FeelTrials.SettleSeconds"/> to get there.</param>
+/// <param name="StillDrift">How far the head moves in <see cref="FeelTrials.StillSeconds"/> with no key held,
+/// from rest in open air: what a player waiting beside a trap loses of the place.</param>
 /// <param name="BoxClearSeconds">From pressing W and D, standing on a floor in front of a box of
 /// knee height, until the hips are past the box; null when they are not within
 /// <see cref="FeelTrials.BoxTrialSeconds"/>.</param>
-public sealed record FeelFigures(float StopSeconds, float HoverError, float? BoxClearSeconds)
+public sealed record FeelFigures(float StopSeconds, float HoverError, float StillDrift, float? BoxClearSeconds)
 {
     public override string ToString()
     {
@@ -24,7 +26,7 @@ public sealed record FeelFigures(float StopSeconds, float HoverError, float? Box
             ? string.Create(CultureInfo.InvariantCulture, $"in {s:F2} s")
             : string.Create(CultureInfo.InvariantCulture, $"never within {FeelTrials.BoxTrialSeconds:F0} s");
         return string.Create(CultureInfo.InvariantCulture,
-            $"feel: stops {StopSeconds:F2} s after letting go; holds a height with W to within {HoverError:F2} u; W+D clears a knee-high box ({FeelTrials.BoxSize.X:F1} x {FeelTrials.BoxSize.Y:F1} u) {box}");
+            $"feel: stops {StopSeconds:F2} s after letting go; holds a height with W to within {HoverError:F2} u; left alone drifts {StillDrift:F2} u in {FeelTrials.StillSeconds:F0} s; W+D clears a knee-high box ({FeelTrials.BoxSize.X:F1} x {FeelTrials.BoxSize.Y:F1} u) {box}");
     }
 }
 
@@ -33,6 +35,7 @@ public static class FeelTrials
     public const float StoppedSpeed = 0.5f;
     public const float HoverSeconds = 2f;
     public const float SettleSeconds = 2f;
+    public const float StillSeconds = 2f;
 
     /// <summary>How far ahead, in seconds, the player in the hover trial judges where the head goes.</summary>
     public const float Anticipation = 0.3f;
@@ -43,7 +46,7 @@ public static class FeelTrials
 
     private const float Frame = TunedFighter.Frame;
 
-    public static FeelFigures Measure() => new(Stop(), Hover(), ClearBox());
+    public static FeelFigures Measure() => new(Stop(), Hover(), StillDrift(), ClearBox());
 
     private static float Stop()
     {
@@ -56,6 +59,15 @@ public static class FeelTrials
             frames++;
         }
         return frames * Frame;
+    }
+
+    private static float StillDrift()
+    {
+        using var trial = new TunedFighter(Vector2.Zero);
+        trial.Hold(Vector2.Zero, SettleSeconds);
+        var from = trial.Head.Transform.Position;
+        trial.Hold(Vector2.Zero, StillSeconds);
+        return Vector2.Distance(from, trial.Head.Transform.Position);
     }
 
     // A player holding a height with the keys: W while the head, where it is heading in the next
