@@ -47,7 +47,6 @@ need() { # COMMAND PACKAGE...: installs Debian's packages when the command is mi
   $sudo apt-get update -qq
   DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq --no-install-recommends "$@" >/dev/null
 }
-need zip zip
 
 work=$(mktemp -d)
 xvfb_pid=""
@@ -125,12 +124,14 @@ for rid in "${rids[@]}"; do
       tar -C "$work/stage" --owner=0 --group=0 --numeric-owner --sort=name -czf "$out/$name.tar.gz" "$name"
       ;;
     win-*)
+      need zip zip
       cp -a "$publish/." "$stage/"
       docs "$stage" "$publish" "$rid"
       rm -f "$out/$name.zip"
       (cd "$work/stage" && zip -qr -X "$out/$name.zip" "$name")
       ;;
     osx-*)
+      need zip zip
       app="$stage/Stickfall.app/Contents"
       mkdir -p "$app/MacOS" "$app/Resources"
       cp -a "$publish/." "$app/MacOS/"
