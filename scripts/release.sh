@@ -210,6 +210,8 @@ fi
 if timeout 300 wine Stickfall.exe --frames 120 --screenshot window.png > "$checks/windows-window.txt" 2>&1 && [ -f window.png ]; then
   cp window.png "$checks/win-x64-window.png"
   report "win-x64 under Wine: window under Xvfb, 120 frames of the menu: exit 0, screenshot $checks/win-x64-window.png."
+  wine_log=$(find "$WINEPREFIX/drive_c/users" -path '*/AppData/Roaming/Stickfall/stickfall.log' | head -1)
+  report "win-x64 under Wine: $(grep -o 'First frame shown [0-9]* ms after the process started' "$wine_log" | tail -1)."
 else
   report "win-x64 under Wine: the window did not run (exit $?); what it said is in $checks/windows-window.txt:"
   tail -5 "$checks/windows-window.txt" | sed 's/^/    /' | tee -a "$checks/report.txt"
