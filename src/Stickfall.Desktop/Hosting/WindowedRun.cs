@@ -42,8 +42,9 @@ internal static class WindowedRun
                 Rl.SetExitKey(KeyboardKey.Null);
                 WindowIcon.Apply();
                 if (MouseButtonQueue.Install() is { } noQueue) earlyLog.Add($"Mouse clicks are read once a frame ({noQueue}): a click quicker than a frame may be lost.");
-                // Xvfb has no vertical sync: 0 frames a second here really is as fast as it can.
-                Rl.SetTargetFPS(options.Fps);
+                // The renderer's pacer holds the frame rate; Xvfb has no vertical sync, so 0 frames a
+                // second here really is as fast as it can.
+                Rl.SetTargetFPS(0);
                 window.Place();
                 var audio = options.NoAudio ? new NullAudioBackend() : RaylibAudio.Open(earlyLog.Add);
                 try
@@ -123,7 +124,7 @@ internal static class WindowedRun
 
     private static int Play(Engine engine, RunOptions options, GameSettings settings, WindowKeeper window, ScriptedInput script, RaylibInput input, List<string> earlyLog, TextWriter error)
     {
-        using var renderer = new RaylibRenderer(engine.Log.Write);
+        using var renderer = new RaylibRenderer(engine.Log.Write) { Pacer = options.Fps > 0 ? new FramePacer(options.Fps) : null };
         engine.Renderer = renderer;
         var readout = new FrameReadout();
         renderer.Overlay = painter => readout.Paint(painter, renderer.Letterbox);
@@ -143,6 +144,7 @@ internal static class WindowedRun
         }
 
         var frames = 0;
+        var frameStart = Stopwatch.GetTimestamp();
         while (!Rl.WindowShouldClose() && !engine.QuitRequested && !stop.Requested && (options.Frames == null || frames < options.Frames))
         {
             var aspect = window.Layout.Aspect();
@@ -153,8 +155,11 @@ internal static class WindowedRun
             engine.ScreenHeight = letterbox.Height;
             if (Rl.IsKeyPressed(KeyboardKey.F3)) readout.Visible = !readout.Visible;
             var started = Stopwatch.GetTimestamp();
-            // A stalled frame (a dragged window) must not turn into a leap of game time.
-            engine.Frame(replay?.FrameTime(frames + 1) ?? Math.Clamp(Rl.GetFrameTime(), 0f, 0.1f));
+            // The time since the last frame began, its wait included; a stalled frame (a dragged
+            // window) must not turn into a leap of game time.
+            var frameTime = (float)Stopwatch.GetElapsedTime(frameStart, started).TotalSeconds;
+            frameStart = started;
+            engine.Frame(replay?.FrameTime(frames + 1) ?? Math.Clamp(frameTime, 0f, 0.1f));
             readout.Note(engine, Stopwatch.GetElapsedTime(started, renderer.DrawnAt).TotalSeconds);
             window.AfterFrame(engine);
             if (frames++ == 0) engine.Log.Write($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started.");

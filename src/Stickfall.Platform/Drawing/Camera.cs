@@ -14,6 +14,10 @@ public sealed class Camera : Objects.Component
     public float orthographicSize = 5f;
     public Rgba backgroundColor = new(0.19f, 0.3f, 0.47f);
     public RenderTarget? targetTexture;
+
+    /// <summary>A camera with a target also draws the screen's user interface over the world, fitted
+    /// into the target: a picture of what the player sees.</summary>
+    public bool drawsOverlay;
     public int depth;
     public Viewport viewport = Viewport.Whole;
 
