@@ -78,6 +78,7 @@ public static class AdScreens
         Label(tag, "Ad tag text", "AD", 40f, Centre, Vector2.Zero, 140f, Rgba.White);
         var network = Label(card, "Network", "", 36f, Top, new Vector2(0f, -60f), 500f, new Rgba(1f, 1f, 1f, 0.7f));
 
+        // In the order of the places they lead to (HouseAdDestination).
         var arena = HouseAd(card, "Arena ad", "ARENA", "One opponent after another.\nHow long can you last?", "PLAY NOW",
             [SkinNames.ST_1, SkinNames.Fire_E_Big_1]);
         var skins = HouseAd(card, "Skins ad", "SKINS", "Seven heads, every one free.\nDress your fighter!", "CHOOSE ONE",
@@ -87,6 +88,7 @@ public static class AdScreens
         var close = Button(card, "Close", TopRight, new Vector2(-80f, -80f), new Vector2(120f, 120f), AdArt.CloseButton);
         var skip = TextButton(card, "Skip", Bottom, new Vector2(0f, 210f), new Vector2(360f, 120f), UiArt.Box(180, 60, 22, 0x2A3350E0), "SKIP", 54f, Ink);
         Wide(skip.SceneObject, new Vector2(0.3f, 0f), new Vector2(0f, 210f));
+        // The keys close or skip; the house ad's own button is the pointer's, as a tap on an ad is.
         screen.AddComponent<MenuFocus>(f => f.items = [close, skip]);
         screen.SetActive(false);
 
@@ -96,7 +98,9 @@ public static class AdScreens
             o.shownAd = screen;
             o.cardFace = face;
             o.networkLabel = network;
-            o.houseAds = [arena, skins];
+            o.houseAds = [arena.Ad, skins.Ad];
+            o.houseAdButtons = [arena.Action, skins.Action];
+            o.houseAdLabels = [arena.Label, skins.Label];
             o.countdown = countdown;
             o.closeButton = close;
             o.skipButton = skip;
@@ -112,7 +116,9 @@ public static class AdScreens
         return canvas;
     }
 
-    private static SceneObject HouseAd(SceneObject card, string name, string headline, string text, string action, SkinNames[] heads)
+    private sealed record HouseAdParts(SceneObject Ad, UiButton Action, UiText Label);
+
+    private static HouseAdParts HouseAd(SceneObject card, string name, string headline, string text, string action, SkinNames[] heads)
     {
         var ad = Fill(card, name);
         var words = Wide(Box(ad, "Words", Top, new Vector2(0f, -300f), new Vector2(900f, 300f)), new Vector2(0.3f, 1f), new Vector2(0f, -320f));
@@ -128,9 +134,8 @@ public static class AdScreens
             var x = (i - (heads.Length - 1) / 2f) * spacing;
             Picture(Box(faces, "Head " + heads[i], Centre, new Vector2(x, 0f), new Vector2(220f)), head, Rgba.White);
         }
-        var button = Wide(Box(ad, "Action", Bottom, new Vector2(0f, 380f), new Vector2(560f, 150f)), new Vector2(0.7f, 0f), new Vector2(0f, 230f));
-        Picture(button, UiArt.Box(280, 75, 24, 0x44C06CFF), Rgba.White);
-        Label(button, "Action text", action, 60f, Centre, Vector2.Zero, 540f, Rgba.White);
-        return ad;
+        var button = TextButton(ad, "Action", Bottom, new Vector2(0f, 380f), new Vector2(560f, 150f), UiArt.Box(280, 75, 24, 0x44C06CFF), action, 60f, Rgba.White);
+        Wide(button.SceneObject, new Vector2(0.7f, 0f), new Vector2(0f, 230f));
+        return new HouseAdParts(ad, button, button.SceneObject.GetComponentInChildren<UiText>()!);
     }
 }

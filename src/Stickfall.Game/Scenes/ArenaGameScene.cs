@@ -43,6 +43,8 @@ public static class ArenaGameScene
         });
 
         var canvas = Canvas(engine, "Arena canvas");
+        // The arena fades its own bodies past three.
+        FightFeelParts.Add(engine, camera, canvas, fadeBodies: false);
         var joystick = LevelJoysticks.Hidden(canvas);
         var hud = Hud(canvas);
         camera.AddComponent<PlayArea>(p =>

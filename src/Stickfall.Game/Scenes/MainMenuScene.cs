@@ -89,6 +89,7 @@ public static class MainMenuScene
         var skinsButton = Button(block, "Skins", Centre, SkinsOffset, new Vector2(150f, 150f), UiArt.SkinsButton);
         skinsButton.Clicked += () => skins.View.Open(canvas);
         skins.Back.Clicked += skins.View.Back;
+        canvas.AddComponent<SkinScreenOnArrival>(a => a.open = () => skins.View.Open(canvas));
         var settings = SettingsScreen.Build(engine);
         settingsButton.Clicked += () => settings.View.Open(canvas);
         canvas.AddComponent<MenuFocus>(f => f.items = [start, previous, next, skinsButton, settingsButton, arena, exit]);
