@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Stickfall.Desktop.Hosting;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Ui;
@@ -31,6 +32,14 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// showing it may wait for the frame rate.</summary>
     public long DrawnAt { get; private set; }
 
+    /// <summary>When the input for the next frame was read, after the last frame was shown (ticks).</summary>
+    public long InputReadAt { get; private set; }
+
+    /// <summary>Holds the frame rate when set: the frame is shown, the pacer waits, and only then is
+    /// input read, as raylib's own limiter (<c>SetTargetFPS</c>, used when this is null) does it, so
+    /// the wait adds nothing to the delay from a key to the frame it moves.</summary>
+    public FramePacer? Pacer { get; set; }
+
     public void Draw(Engine engine)
     {
         var box = Letterbox;
@@ -42,13 +51,23 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         // Clearing respects the scissor: only the game's screen gets the camera's background.
         if (bars) Rl.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
         var camera = Camera.Active(engine);
-        Rl.ClearBackground(RaylibPainter.ToColor(camera?.backgroundColor ?? Rgba.Black));
         Rlgl.PushMatrix();
         Rlgl.Translatef(box.X, box.Y, 0f);
-        if (camera != null) WorldPainter.Paint(engine, camera.ViewOf(box.Width, box.Height), _painter);
+        _painter.Bounds = new Vector2(box.Width, box.Height);
+        if (camera != null)
+        {
+            var view = camera.ViewOf(box.Width, box.Height);
+            Background(engine, camera, view, box.X, box.Y, bars);
+            WorldPainter.Paint(engine, view, _painter);
+        }
+        else
+        {
+            Rl.ClearBackground(Color.Black);
+        }
         OverlayPainter.Paint(engine, _painter, box.Height);
         Rlgl.PopMatrix();
         if (bars) Rl.EndScissorMode();
+        _painter.Bounds = new Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         Overlay?.Invoke(_painter);
         if (_capture != null)
         {
@@ -56,7 +75,19 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             ReadScreen(_capture);
         }
         DrawnAt = System.Diagnostics.Stopwatch.GetTimestamp();
-        Rl.EndDrawing();
+        if (Pacer == null)
+        {
+            Rl.EndDrawing();
+        }
+        else
+        {
+            // EndDrawing's own steps, with the pacer's wait in place of raylib's.
+            Rlgl.DrawRenderBatchActive();
+            Rl.SwapScreenBuffer();
+            Pacer.Wait();
+            Rl.PollInputEvents();
+        }
+        InputReadAt = System.Diagnostics.Stopwatch.GetTimestamp();
         _painter.EndFrame();
     }
 
@@ -69,11 +100,45 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
         Rl.BeginTextureMode(texture);
         UseFlatState();
-        Rl.ClearBackground(RaylibPainter.ToColor(camera.backgroundColor));
-        WorldPainter.Paint(engine, camera.ViewOf(target.Width, target.Height), _painter);
+        var view = camera.ViewOf(target.Width, target.Height);
+        _painter.Bounds = new Vector2(target.Width, target.Height);
+        Background(engine, camera, view, 0, 0, clipped: false);
+        WorldPainter.Paint(engine, view, _painter);
+        if (camera.drawsOverlay) OverlayPainter.PaintInto(engine, _painter, target.Width, target.Height);
         Rl.EndTextureMode();
         ReadBack(texture, target.Contents);
     }
+
+    /// <summary>
+    /// What lies behind the world in the view's area of the target, (<paramref name="x"/>,
+    /// <paramref name="y"/>) its top-left corner: the camera's background colour, or the scene's
+    /// sky as bands of rows, each cleared in its colour. A clear is a plain fill of memory, where
+    /// even an unblended quad over the view is shaded pixel by pixel, at several times the cost on
+    /// a software GL. <paramref name="clipped"/>: the area was clipped, and is clipped again after.
+    /// </summary>
+    public static void Background(Engine engine, Camera camera, WorldView view, int x, int y, bool clipped)
+    {
+        if (SkyGradient.Of(engine) is not { } sky)
+        {
+            Rl.ClearBackground(RaylibPainter.ToColor(camera.backgroundColor));
+            return;
+        }
+        var from = 0;
+        var colour = RowColour(sky, view, 0);
+        for (var row = 1; row <= view.Height; row++)
+        {
+            var next = row < view.Height ? RowColour(sky, view, row) : colour;
+            if (row < view.Height && next.R == colour.R && next.G == colour.G && next.B == colour.B) continue;
+            Rl.BeginScissorMode(x, y + from, view.Width, row - from);
+            Rl.ClearBackground(colour);
+            (from, colour) = (row, next);
+        }
+        if (clipped) Rl.BeginScissorMode(x, y, view.Width, view.Height);
+        else Rl.EndScissorMode();
+    }
+
+    private static Color RowColour(SkyGradient sky, WorldView view, int row) =>
+        RaylibPainter.ToColor(sky.At(view.PixelToWorld(new Vector2(0f, row + 0.5f)).Y));
 
     /// <summary>
     /// The GL state the game draws in: both faces (a mirrored quad turns its back) and no depth

@@ -8,10 +8,10 @@ namespace Stickfall.Game.Tools;
 
 /// <summary>
 /// The developer's high-resolution screenshot: the key I makes the snapshot camera render the
-/// current view once, after all frame updates, into a picture of <see cref="resWidth"/> ×
+/// current view with the screen's user interface over it once, after all frame updates, into a picture of <see cref="resWidth"/> ×
 /// <see cref="resHeight"/>, saved as an RGB PNG under the data folder. Encoding and writing run
-/// off the main thread, so the frame pays only for rendering and copying; the log line comes when
-/// the file is written, and a write that fails is one log line.
+/// off the main thread, so the frame pays only for rendering and copying; the log lines (the time,
+/// then the file's path) come when the file is written, and a write that fails is one log line.
 /// </summary>
 public sealed class SnapshotMaker : Component
 {
@@ -31,6 +31,8 @@ public sealed class SnapshotMaker : Component
     protected override void OnCreated()
     {
         var camera = snapCam!;
+        // The menus are user interface alone: a picture of the world only would be their empty sky.
+        camera.drawsOverlay = true;
         if (camera.targetTexture == null)
         {
             camera.targetTexture = new RenderTarget(resWidth, resHeight, 24);
@@ -68,7 +70,11 @@ public sealed class SnapshotMaker : Component
         var log = Engine.Log;
         Engine.Background.Run(() => files.WriteAllBytes(path, PngEncoder.Encode(picture)), error =>
         {
-            if (error == null) log.Write(LogPrefix + time);
+            if (error == null)
+            {
+                log.Write(LogPrefix + time);
+                log.Write($"Snapshot written to {path}");
+            }
             else if (error is IOException or UnauthorizedAccessException) log.Write($"Snapshot {path} could not be written: {error.Message}");
             else ExceptionDispatchInfo.Throw(error);
         });

@@ -29,14 +29,17 @@ public sealed class SoftwareRasteriser : IPainter
         _lastRow = lastRow;
     }
 
-    /// <summary>The world through <paramref name="camera"/>, on its background colour. The quads are
+    /// <summary>The world through <paramref name="camera"/>, on the scene's sky or else the camera's background colour. The quads are
     /// made once, then a large picture (a high-resolution snapshot) is filled in bands of rows on
     /// several threads, each band taking every quad in order.</summary>
     public static void RenderCamera(Engine engine, Camera camera, RgbImage image)
     {
-        image.Fill(camera.backgroundColor);
         var quads = new QuadRecorder();
-        WorldPainter.Paint(engine, camera.ViewOf(image.Width, image.Height), quads);
+        var view = camera.ViewOf(image.Width, image.Height);
+        if (SkyGradient.Of(engine) is { } sky) sky.Paint(view, quads);
+        else image.Fill(camera.backgroundColor);
+        WorldPainter.Paint(engine, view, quads);
+        if (camera.drawsOverlay) OverlayPainter.PaintInto(engine, quads, image.Width, image.Height);
         var bands = Math.Clamp(image.Height / BandRows, 1, Environment.ProcessorCount);
         var rows = (image.Height + bands - 1) / bands;
         Parallel.For(0, bands, band =>

@@ -6,6 +6,7 @@ using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Input;
 using Stickfall.Platform.Time;
+using Stickfall.Platform.Ui;
 
 namespace Stickfall.Game.Tests.Tools;
 
@@ -13,6 +14,7 @@ public sealed class SnapshotMakerTests : IDisposable
 {
     private static readonly Rgba Sky = Rgba.FromBytes(40, 80, 160);
     private static readonly Rgba Block = Rgba.FromBytes(220, 30, 30);
+    private static readonly Rgba Panel = Rgba.FromBytes(30, 200, 60);
 
     private readonly ManualWallClock _clock = new(HeadlessHost.DefaultStart);
     private readonly HeadlessHost _host;
@@ -92,6 +94,33 @@ public sealed class SnapshotMakerTests : IDisposable
         Assert.Equal(Rgb(Sky), Pixel(image, 540, 960));
         Assert.Equal(Rgb(Block), Pixel(image, 540 + 384, 960));
         Assert.Equal(SnapshotMaker.LogPrefix + Path.GetFileNameWithoutExtension(file)[^19..], Assert.Single(Logged));
+        Assert.Equal($"Snapshot written to {file}", _host.Engine.Log.Recent.Last());
+    }
+
+    [Fact]
+    public void The_snapshot_shows_the_screens_user_interface_over_the_world_fitted_to_its_size()
+    {
+        var maker = SceneCommons.AddSnapshotMaker(_host.Engine, new RenderTarget(1080, 1920));
+        var canvas = _host.Engine.CreateObject("Canvas");
+        canvas.AddComponent<UiCanvas>();
+        // A green square around (135, 210) of the 540 × 960 screen (canvas units are twice screen pixels).
+        var panel = canvas.CreateChild("Panel");
+        panel.AddComponent<UiRect>(r =>
+        {
+            r.anchorMin = r.anchorMax = Vector2.Zero;
+            r.anchoredPosition = new Vector2(270f, 1500f);
+            r.sizeDelta = new Vector2(100f, 100f);
+        });
+        panel.AddComponent<UiImage>(i => i.color = Panel);
+
+        PressI();
+        WaitForWrites();
+
+        var image = ImageResult.FromMemory(File.ReadAllBytes(Assert.Single(Directory.GetFiles(Folder))), ColorComponents.RedGreenBlue);
+        Assert.Equal(Rgb(Panel), Pixel(image, 270, 420));
+        Assert.Equal(Rgb(Sky), Pixel(image, 270 + 110, 420));
+        Assert.Equal(Rgb(Block), Pixel(image, 540 + 384, 960));
+        Assert.True(maker.snapCam!.drawsOverlay);
     }
 
     [Fact]
