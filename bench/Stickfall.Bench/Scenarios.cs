@@ -18,7 +18,7 @@ internal static class Scenarios
         ("room", "[--rounds N] [--steps N]", "the player and five opponents fighting in a walled room; frames per second and overhead", WithOptions(RoomBenchmark.Run)),
         ("corpses", "[--rounds N] [--steps N]", "the room fight with 40 corpses far off or among it, against none", WithOptions(CorpsesBenchmark.Run)),
         ("snapshot", "[--rounds N] [--window]", "the stall of the frame that takes a 2160 x 3840 snapshot, over a normal frame, headless or in the window", SnapshotBenchmark.Run),
-        ("ads", "[--rounds N]", "interruptions by ads in ten minutes of a scripted campaign run and of an arena run", WithOptions(AdInterruptionsBenchmark.Run)),
+        ("ads", "[--rounds N]", "interruptions by ads in thirty minutes of a scripted campaign run and of an arena run", WithOptions(AdInterruptionsBenchmark.Run)),
         ("fight", "[--seeds N] [--verbose] [--arena]", "the AI against a scripted active player (in a room, or in the arena); fight length, hits and damage per hit", FightScenario.Run),
         ("alloc", "[--verbose] [--play-frames N]", "bytes allocated per frame of steady fights (room, level 15, crowds, arena), per arena opponent; heap growth over long play", AllocBenchmark.Run),
         ("start", "[--runs N] [--exe FILE]", "process start to the first menu frame in the window", StartBenchmark.Run),
