@@ -22,6 +22,12 @@ internal sealed record RunOptions
     /// <summary>A recorded run to play again, in a fresh temporary data folder.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>Whether the diagnostic log is echoed on standard output.</summary>
+    public bool PrintLog { get; init; }
+
     /// <summary>Frames a second the window aims at; 0 draws as fast as it can.</summary>
     public int Fps { get; init; } = CommandLine.DefaultFps;
+
+    /// <summary>The layout the command line chose; null to keep the settings' own.</summary>
+    public Game.Settings.ScreenLayout? Layout { get; init; }
 }

@@ -21,7 +21,9 @@ namespace Stickfall.Platform;
 /// The engine: the objects of the current scene (and those that survive scene loads) and the
 /// services the game calls. One <see cref="Frame"/> runs, in this fixed order:
 /// <list type="number">
-/// <item>the pending scene load, if any (the preferences are written then);</item>
+/// <item>the pending scene load, if any (the preferences are written then); a load that the new
+/// scene's creation steps or the loaded notification ask for is carried out at once too, so the
+/// scene it replaces never gets its first-frame calls;</item>
 /// <item>the ad networks' events, then what finished background work left for the main thread;</item>
 /// <item>the input snapshot, then this frame's pointer events delivered to the user interface;</item>
 /// <item>first-frame calls;</item>
@@ -39,6 +41,10 @@ public sealed class Engine : IDisposable
     /// <summary>At most this many physics steps per frame; a longer frame drops the rest rather
     /// than spiralling.</summary>
     public const int MaxStepsPerFrame = 5;
+
+    /// <summary>At most this many scene loads chained in one frame; a scene that asks for itself in
+    /// every creation step would otherwise hold the frame forever.</summary>
+    public const int MaxLoadsPerFrame = 4;
 
     private static readonly AsyncLocal<Engine?> Running = new();
 
@@ -191,7 +197,9 @@ public sealed class Engine : IDisposable
     public void Frame(float unscaledDelta)
     {
         MakeCurrent();
-        Scenes.ApplyPending();
+        for (var loads = 0; loads < MaxLoadsPerFrame && Scenes.ApplyPending(); loads++)
+        {
+        }
         Time.BeginFrame(unscaledDelta);
         Ads.Update(unscaledDelta);
         Background.DeliverFinished();

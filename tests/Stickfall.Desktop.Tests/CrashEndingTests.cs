@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Prefs;
-using Stickfall.Platform.Tests.Support;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Desktop.Tests;
 

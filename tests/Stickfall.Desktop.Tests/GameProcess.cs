@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Stickfall.Game.Campaign;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Desktop.Tests;
 
@@ -13,14 +14,8 @@ internal sealed class GameProcess : IDisposable
 
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
-    public GameProcess()
-    {
-        Folder = Path.Combine(Path.GetTempPath(), "stickfall-smoke-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
-    }
-
     /// <summary>Scratch folder for the data folder, scripts and screenshots; removed on dispose.</summary>
-    public string Folder { get; }
+    public TempFolder Folder { get; } = new("smoke");
 
     public string DataDir => Path.Combine(Folder, "data");
 
@@ -94,8 +89,5 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
-    }
+    public void Dispose() => Folder.Dispose();
 }

@@ -39,7 +39,7 @@ public class RunEndingTests
     {
         using var game = new GameProcess();
         var dll = Path.Combine(AppContext.BaseDirectory, "Stickfall.dll");
-        var shell = Process.Start(new ProcessStartInfo("bash", ["-c", $"dotnet '{dll}' --headless --frames 30 --data-dir '{game.DataDir}' {redirect}"]) { RedirectStandardError = true })!;
+        var shell = Process.Start(new ProcessStartInfo("bash", ["-c", $"dotnet '{dll}' --headless --frames 30 --print-log --data-dir '{game.DataDir}' {redirect}"]) { RedirectStandardError = true })!;
         var error = shell.StandardError.ReadToEnd();
         shell.WaitForExit();
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stickfall.Platform.Hosting;
+using Stickfall.TestKit.Fight;
 
 namespace Stickfall.Bench.Fight;
 
@@ -43,6 +44,7 @@ public static class FightScenario
         Summarise(results, output);
         output.WriteLine();
         FighterFeel.Report(output);
+        if (!arena) ClinchTrial.Report(seeds, output);
         return 0;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Stickfall.TestKit.Fight;
 using static Stickfall.Game.Body.StickmanController;
 
 namespace Stickfall.Bench.Fight;

@@ -14,12 +14,16 @@ internal sealed class DisplayProbe : IDisposable
     private readonly XCloseDisplay _close;
     private IntPtr _connection;
 
-    private DisplayProbe(IntPtr x11, IntPtr connection, XCloseDisplay close)
+    private DisplayProbe(IntPtr x11, IntPtr connection, XCloseDisplay close, (int Width, int Height)? screen = null)
     {
         _x11 = x11;
         _connection = connection;
         _close = close;
+        Screen = screen;
     }
+
+    /// <summary>The size of the X screen (every monitor of it), or null where it is not asked.</summary>
+    public (int Width, int Height)? Screen { get; }
 
     /// <summary>A held connection when a window can be opened, else null and what stands in the way.</summary>
     public static (DisplayProbe? Held, string? Problem) Connect()
@@ -38,9 +42,17 @@ internal sealed class DisplayProbe : IDisposable
         var open = Marshal.GetDelegateForFunctionPointer<XOpenDisplay>(NativeLibrary.GetExport(x11, "XOpenDisplay"));
         var close = Marshal.GetDelegateForFunctionPointer<XCloseDisplay>(NativeLibrary.GetExport(x11, "XCloseDisplay"));
         var connection = open(IntPtr.Zero);
-        if (connection != IntPtr.Zero) return (new DisplayProbe(x11, connection, close), null);
+        if (connection != IntPtr.Zero) return (new DisplayProbe(x11, connection, close, ScreenSize(x11, connection)), null);
         NativeLibrary.Free(x11);
         return (null, $"Cannot connect to the X display \"{display}\": is the X server running? Or pass --headless with --frames N.");
+    }
+
+    private static (int, int) ScreenSize(IntPtr x11, IntPtr connection)
+    {
+        var screen = Marshal.GetDelegateForFunctionPointer<XScreenOf>(NativeLibrary.GetExport(x11, "XDefaultScreen"))(connection);
+        var width = Marshal.GetDelegateForFunctionPointer<XScreenSide>(NativeLibrary.GetExport(x11, "XDisplayWidth"))(connection, screen);
+        var height = Marshal.GetDelegateForFunctionPointer<XScreenSide>(NativeLibrary.GetExport(x11, "XDisplayHeight"))(connection, screen);
+        return (width, height);
     }
 
     public void Dispose()
@@ -56,4 +68,10 @@ internal sealed class DisplayProbe : IDisposable
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int XCloseDisplay(IntPtr display);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int XScreenOf(IntPtr display);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int XScreenSide(IntPtr display, int screen);
 }

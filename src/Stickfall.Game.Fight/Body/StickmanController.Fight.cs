@@ -51,8 +51,7 @@ public sealed partial class StickmanController
         var tag = myTag.ToString();
         foreach (var part in listOfParts)
         {
-            if (part.Tag == DetectZoneTag) continue;
-            part.Tag = tag;
+            if (part.Tag != DetectZoneTag) part.Tag = tag;
             part.Layer = myLayer;
         }
     }
@@ -93,6 +92,9 @@ public sealed partial class StickmanController
         moveForce = 0;
         foreach (var joint in hingeParts.Values) joint.Enabled = false;
         foreach (var body in rbodyParts.Values) body.GravityScale = 1f;
+        // The head's drag is there to steer it; left on a dead head it hangs in the air (and on
+        // whoever it touches) while the body falls away.
+        if (rbodyParts.TryGetValue(StickParts.Head, out var head)) head.drag = torsRigidParams.X;
         foreach (var part in listOfParts) part.Tag = SceneObject.DefaultTag;
         foreach (var point in attackParts.Values) point.SetDeath();
         ScheduleCall(_settle ??= Settle, CorpseSettleSeconds);

@@ -8,14 +8,22 @@ namespace Stickfall.Game.Body;
 /// </summary>
 public static class StickmanTuning
 {
+    /// <summary>A level's guard pushes with this share of the player's force: it chases as hard as
+    /// ever, but a player who turns away after a hit gets clear within about a second of game time
+    /// instead of being pinned and hit again (the fight benchmark's clinch trial).</summary>
+    public const int GuardMovePercent = 70;
+
+    public static int GuardMoveForce(int moveForce) => moveForce * GuardMovePercent / 100;
+
     public static void Apply(StickmanController c)
     {
-        // About 2.3 kg of body. A push of moveForce × frame time newtons each frame (43 N at 60
-        // frames a second) takes the fighter to 4.8 units/s in half a second and to a top speed of
+        // About 2.3 kg of body. A push of moveForce × frame time newtons each frame (87 N at 60
+        // frames a second) takes the fighter to 5 units/s in half a second and to a top speed of
         // about 6 against the drags: a room of a level is crossed in four seconds, the body trails
         // behind the head, and a fight with the AI lasts about ten seconds. The force is high because
-        // the drags are: they make a let-go stick stop the fighter within a second.
-        c.moveForce = 2600;
+        // the head's drag is: it makes a let-go stick stop the fighter within half a second and a
+        // reversed one turn it as fast, so a player can back out of a fight and hold a place.
+        c.moveForce = 5200;
         c.basicHealth = 100f;
 
         // Torso segments bend a little, so the body curls when it turns but keeps its shape.
@@ -28,11 +36,11 @@ public static class StickmanTuning
         c.leg2Angle = new Vector2Int(-10, 120);
 
         // (drag, angular drag, gravity scale). The head floats with no gravity and enough drag that
-        // it stops within a second of letting go of the stick and does not overshoot, so a height is
-        // held with taps of W (left alone the body sinks at 0.3 units/s); the limbs hang under a
+        // it stops within half a second of letting go of the stick and does not overshoot, so a height
+        // is held with taps of W (left alone the body sinks at under 0.2 units/s); the limbs hang under a
         // little gravity, which keeps the body upright and out of what it hovers beside, and keep
         // their swing (low drag), so a turn or a stop whips the fists and feet round fast.
-        c.headRigidParams = new Vector3(6f, 3f, 0f);
+        c.headRigidParams = new Vector3(12f, 3f, 0f);
         c.torsRigidParams = new Vector3(3f, 2f, 0.05f);
         c.handRigidParams = new Vector3(0.5f, 0.6f, 0.15f);
         c.legRigidParams = new Vector3(0.6f, 0.8f, 0.25f);

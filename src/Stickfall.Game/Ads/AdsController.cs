@@ -46,6 +46,7 @@ public sealed class AdsController : Component, IInterstitialAds
     public float _gameTimeScale = 1f;
 
     private bool _subscribed;
+    private long _resumedInFrame = -1;
 
     public bool IsRewardedVornaTurn
     {
@@ -67,6 +68,10 @@ public sealed class AdsController : Component, IInterstitialAds
 
     /// <summary>The ad pause is in force: the pause panel is up.</summary>
     public bool IsAdPause => go_PanelPause!.ActiveSelf;
+
+    /// <summary>The keys of this frame are the ad panels': the pause is up, or a key ended it this
+    /// frame (the Esc that closed the panel must not open the level's pause behind it).</summary>
+    public bool HoldsKeys => IsAdPause || _resumedInFrame == Engine.Time.FrameCount;
 
     public void MY_ShowInterstitial()
     {
@@ -120,6 +125,7 @@ public sealed class AdsController : Component, IInterstitialAds
         else
         {
             Time.TimeScale = _gameTimeScale;
+            if (IsAdPause) _resumedInFrame = Engine.Time.FrameCount;
         }
         Engine.Audio.Paused = isPause;
         go_PanelPause!.SetActive(isPause);

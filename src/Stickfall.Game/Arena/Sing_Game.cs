@@ -17,7 +17,14 @@ public sealed class Sing_Game : FightDriver
     public Story_Game? storyGame;
     public Canvas_Game? canvasGame;
 
-    public override void StickDead(GroupTags tag) => storyGame?.StickDead(tag);
+    /// <summary>Shown at the player's death before the controller hears of it; none passes it on at once.</summary>
+    public ArenaDeathCard? deathCard;
+
+    public override void StickDead(GroupTags tag)
+    {
+        if (tag == GroupTags.Player && deathCard != null) deathCard.Show();
+        else storyGame?.StickDead(tag);
+    }
 
     public override void OpponentHit(int bonusValue) => storyGame?.AddBonus(bonusValue);
 

@@ -42,5 +42,6 @@ public sealed class EnemyController : Component, IFighterOwner
         ai.playerTForm = SingLevel.This?.levelController?.playerTfrom;
         ai.playerFounded = false;
         body.enemyController = this;
+        body.moveForce = StickmanTuning.GuardMoveForce(body.moveForce);
     }
 }

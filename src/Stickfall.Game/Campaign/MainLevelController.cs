@@ -28,7 +28,7 @@ public sealed class MainLevelController : Component
         get => Singletons.Of<LevelStarts>()?.count ?? 0;
         set
         {
-            if (Platform.Engine.Current is { } engine) engine.Singletons.Shared<LevelStarts>().count = value;
+            if (Singletons.SharedOf<LevelStarts>() is { } starts) starts.count = value;
         }
     }
 
@@ -71,8 +71,12 @@ public sealed class MainLevelController : Component
         if (tag == GroupTags.Player) _PreLoader(false);
     }
 
+    /// <summary>The level is won or lost: its page is up until the next scene loads.</summary>
+    public bool IsOver { get; private set; }
+
     public void _PreLoader(bool isWin)
     {
+        IsOver = true;
         winPage?.SetActive(isWin);
         tryAgainPage?.SetActive(!isWin);
         StartRoutine(PreMMDelay(isWin));

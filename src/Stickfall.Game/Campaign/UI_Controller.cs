@@ -18,13 +18,18 @@ public sealed class UI_Controller : Component
     public const string SoundStateKey = "Sound_State";
     public const string SelectedJoystickKey = "Selected_Joystick";
 
+    [Required]
+
     public SceneObject? canvasPause;
     public SceneObject[] joysticks = Array.Empty<SceneObject>();
     public UiToggle[] joystickCheck = Array.Empty<UiToggle>();
+    [Required]
     public UiButton? musicButton;
 
     /// <summary>The music button's pictures: index 0 for music off, 1 for music on.</summary>
     public Sprite?[] musicImage = Array.Empty<Sprite?>();
+
+    [Required]
 
     public AudioSource? musicSource;
 
@@ -81,7 +86,9 @@ public sealed class UI_Controller : Component
         // While another screen stands in for the pause panel (the settings), the keys are that screen's.
         if (IsPaused && canvasPause?.ActiveSelf == false) return;
         // Under an ad pause the level's own pause would save a scale of 0 and freeze the level after it.
-        if (Ads.AdsController.This?.IsAdPause == true) return;
+        if (Ads.AdsController.This?.HoldsKeys == true) return;
+        // A won or lost level's page takes Esc to go on; a pause panel over it would only stand in the way.
+        if (!IsPaused && SingLevel.This?.levelController?.IsOver == true) return;
         if (GameSettings.Of(Engine).Keys.TogglesPause(Engine.Input, IsPaused)) SetPause(!IsPaused);
     }
 

@@ -26,6 +26,9 @@ public sealed class ReplayWatch : Component
     /// <summary>The end this replay reached, once reached.</summary>
     public RunEnd? Reached { get; private set; }
 
+    /// <summary>Once the end is reached: whether it is the recorded one, in words.</summary>
+    public string? Verdict { get; private set; }
+
     /// <summary>Whether the end reached is the recorded end.</summary>
     public bool Matches => Reached != null && Reached == recording?.end;
 
@@ -67,9 +70,10 @@ public sealed class ReplayWatch : Component
         if (Reached != null) return;
         Reached = end;
         var recorded = recording?.end;
-        Engine.Log.Write(Matches
+        Verdict = Matches
             ? $"Replay end: {end}, as recorded."
-            : $"Replay end: {end}; recorded: {recorded?.ToString() ?? "no end"}. The replay differs.");
+            : $"Replay end: {end}; recorded: {recorded?.ToString() ?? "no end"}. The replay differs.";
+        Engine.Log.Write(Verdict);
         Engine.Quit();
     }
 
@@ -79,7 +83,8 @@ public sealed class ReplayWatch : Component
         var limit = Math.Max(recording?.end?.Frame ?? 0, recording?.frameTimes.Count ?? 0) + GraceFrames;
         if (Reached != null || _frames < limit) return;
         Reached = new RunEnd("none", _frames, 0f, 0f, 0f);
-        Engine.Log.Write($"Replay end: none within {limit} frames; recorded: {recording?.end?.ToString() ?? "no end"}. The replay differs.");
+        Verdict = $"Replay end: none within {limit} frames; recorded: {recording?.end?.ToString() ?? "no end"}. The replay differs.";
+        Engine.Log.Write(Verdict);
         Engine.Quit();
     }
 }

@@ -10,7 +10,8 @@ public sealed class GameLog : IDisposable
     private TextWriter? _console;
     private StreamWriter? _file;
 
-    /// <param name="filePath">Log file, replaced at each start (the previous one is kept as .prev); null for none.</param>
+    /// <param name="filePath">Log file, begun anew at each start; the previous run's is kept beside it
+    /// (see <see cref="PreviousPath"/>), so a crash's trace survives the next start. Null for none.</param>
     /// <param name="console">Where lines are echoed; null for nowhere.</param>
     public GameLog(string? filePath, TextWriter? console)
     {
@@ -20,7 +21,7 @@ public sealed class GameLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-            if (File.Exists(filePath)) File.Move(filePath, filePath + ".prev", overwrite: true);
+            if (File.Exists(filePath)) File.Move(filePath, PreviousPath(filePath), overwrite: true);
             _file = new StreamWriter(filePath, append: false) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -30,6 +31,10 @@ public sealed class GameLog : IDisposable
     }
 
     public IReadOnlyCollection<string> Recent => _recent;
+
+    /// <summary>Where the previous run's log is kept: "stickfall.log" becomes "stickfall.previous.log".</summary>
+    public static string PreviousPath(string filePath) =>
+        Path.Combine(Path.GetDirectoryName(filePath) ?? "", Path.GetFileNameWithoutExtension(filePath) + ".previous" + Path.GetExtension(filePath));
 
     /// <summary>The log file; null when there is none.</summary>
     public string? FilePath { get; }

@@ -155,6 +155,29 @@ public sealed class AdsControllerTests
         Assert.Equal(1, pressed);
     }
 
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.PadB)]
+    [InlineData(Key.Enter)]
+    public void A_key_closes_the_not_loaded_panel_then_the_ad_pause_and_brings_back_the_speed(Key key)
+    {
+        using var ads = new AdsFixture(mobileFill: 0f, videoFill: 0f).Start();
+        ads.Engine.Time.TimeScale = 0.4f;
+        ads.Controller.MY_ShowInterstitial();
+        ads.Host.Step(2);
+        Assert.True(ads.NotLoadedPanelUp);
+
+        Tap(ads, key);
+        Assert.False(ads.NotLoadedPanelUp || ads.PausePanelUp);
+        Assert.Equal(0.4f, ads.Engine.Time.TimeScale);
+
+        ads.Controller.MY_GamePause(true);
+        ads.Host.Step(2);
+        Tap(ads, key);
+        Assert.False(ads.PausePanelUp);
+        Assert.Equal(0.4f, ads.Engine.Time.TimeScale);
+    }
+
     private static void Tap(AdsFixture ads, Key key)
     {
         ads.Host.Input.Press(key);

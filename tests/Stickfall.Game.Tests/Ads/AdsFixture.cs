@@ -4,6 +4,7 @@ using Stickfall.Game.Shell;
 using Stickfall.Platform.Ads;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Ui;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Game.Tests.Ads;
 
@@ -14,7 +15,7 @@ public sealed class AdsFixture : IDisposable
 {
     public static readonly string[] Scenes = ["A", "B", "C", "D"];
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stickfall-ads-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("ads", create: false);
     private readonly Action<AdsController>? _configure;
 
     public AdsFixture(float mobileFill = 1f, float videoFill = 1f, float mobileFailure = 0f, bool videoSettings = true,
@@ -81,7 +82,7 @@ public sealed class AdsFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 
     private void MakeAds(Platform.Engine engine)

@@ -5,6 +5,7 @@ using Stickfall.Game.Campaign;
 using Stickfall.Game.Content;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Objects;
+using Stickfall.TestKit.Campaign;
 
 namespace Stickfall.Game.Tests.Ai;
 
@@ -16,13 +17,7 @@ public sealed class EnemyScene : IDisposable
     {
         Fight = new FightFixture();
         Player = Fight.Fighter(playerAt ?? new Vector2(60f, 0f), GroupTags.Player);
-        var driver = Engine.CreateObject("Level driver");
-        Level = driver.AddComponent<MainLevelController>(c => c.playerTfrom = Player.SceneObject);
-        driver.AddComponent<SingLevel>(s =>
-        {
-            s.levelController = Level;
-            s.playerController = Player;
-        });
+        (Level, _) = LevelDriver.Wire(Engine.CreateObject("Level driver"), c => c.playerTfrom = Player.SceneObject, Player);
     }
 
     public FightFixture Fight { get; }

@@ -75,7 +75,7 @@ public sealed class ArenaRunTests(ITestOutputHelper output)
 
         var loads = arena.Loads.Count;
         arena.Player.AddDamage(arena.Player.currentHealth);
-        arena.Host.Step(2);
+        arena.Host.StepSeconds(Stickfall.Game.Arena.ArenaDeathCard.ShowSeconds + 2f);
 
         Assert.Equal([SceneNames.Game], arena.Loads.Skip(loads));
         Assert.Equal(0, arena.Story.currentBonus);

@@ -70,9 +70,10 @@ public sealed class ArenaSceneTests : IDisposable
         var loads = _arena.Loads.Count;
 
         _arena.Player.AddDamage(1000f);
-        _arena.Host.Step(2);
+        _arena.Host.StepSeconds(ArenaDeathCard.ShowSeconds + 2f);
 
         Assert.Equal(SceneNames.Game, _arena.Loads[loads]);
+        _arena.Host.Step();
         Assert.Equal(1f, _arena.Engine.Time.TimeScale);
         var story = _arena.Story;
         Assert.Equal(0, story.currentBonus);
@@ -80,6 +81,58 @@ public sealed class ArenaSceneTests : IDisposable
         Assert.False(story.isSlowmotion);
         Assert.Equal("Enemy0", _arena.LayerName(story.Opponent!));
         Assert.Equal("0", _arena.Text("Score"));
+    }
+
+    [Theory]
+    [InlineData(40, 0, true, null)]
+    [InlineData(40, 90, false, null)]
+    [InlineData(40, 0, true, "Escape")]
+    public void The_players_death_shows_a_card_with_the_score_and_best_before_the_arena_starts_over(int score, int bestBefore, bool newBest, string? key)
+    {
+        using var arena = new ArenaFixture();
+        arena.Engine.Prefs.SetInt(ArenaBestScore.PreferenceKey, bestBefore);
+        arena.Enter(SceneNames.Game);
+        arena.Story.AddBonus(score);
+        var card = arena.Engine.FindComponents<ArenaDeathCard>().Single(c => c.IsLive);
+        Assert.False(card.IsShown);
+        var loads = arena.Loads.Count;
+
+        arena.Player.AddDamage(1000f);
+        arena.Host.Step(2);
+
+        Assert.True(card.IsShown);
+        Assert.Equal(loads, arena.Loads.Count);
+        Assert.Equal("SCORE " + score, arena.Text("Run score"));
+        Assert.Equal("BEST " + Math.Max(score, bestBefore), arena.Text("Run best"));
+        Assert.Equal(newBest, card.newBest!.ActiveInHierarchy);
+        Assert.False(arena.Hud.IsPaused);
+        if (key != null)
+        {
+            // Esc goes on at once and opens no pause panel.
+            var k = Enum.Parse<Stickfall.Platform.Input.Key>(key);
+            arena.Host.Input.Press(k);
+            arena.Host.Step();
+            arena.Host.Input.Release(k);
+            Assert.False(arena.Hud.IsPaused);
+            arena.Host.Step();
+        }
+        else
+        {
+            arena.Host.StepSeconds(ArenaDeathCard.ShowSeconds + 2f);
+        }
+
+        Assert.Equal([SceneNames.Game], arena.Loads.Skip(loads));
+        arena.Host.Step();
+        Assert.Equal("0", arena.Text("Score"));
+    }
+
+    [Fact]
+    public void A_knocked_out_opponent_shows_the_banner_as_in_levels()
+    {
+        var banner = _arena.Engine.FindComponents<Stickfall.Game.Feel.KoBanner>().Single(b => b.IsLive);
+        Assert.False(banner.IsShowing);
+        KillOpponent();
+        Assert.True(banner.IsShowing);
     }
 
     [Fact]
@@ -142,7 +195,7 @@ public sealed class ArenaSceneTests : IDisposable
         Assert.Equal("BEST 50", _arena.Text("Best"));
 
         _arena.Player.AddDamage(1000f);
-        _arena.Host.Step(2);
+        _arena.Host.StepSeconds(ArenaDeathCard.ShowSeconds + 2f);
         _arena.Story.AddBonus(20);
 
         Assert.Equal("BEST 50", _arena.Text("Best"));

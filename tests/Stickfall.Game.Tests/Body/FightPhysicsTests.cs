@@ -22,6 +22,22 @@ public class FightPhysicsTests
     }
 
     [Fact]
+    public void A_dead_fighters_head_falls_with_its_body_instead_of_hanging_in_the_air()
+    {
+        using var fight = new FightFixture();
+        var body = fight.Fighter(new Vector2(0, 20), GroupTags.Enemy);
+        var head = body.rbodyParts[StickmanController.StickParts.Head];
+        fight.Host.Step();
+        body.SetDead();
+        var from = head.Transform.Position.Y;
+
+        fight.Host.StepSeconds(1f);
+
+        // Free fall would take it 4.9 units; the steering drag alone would hold it under one.
+        Assert.True(from - head.Transform.Position.Y > 2f, $"the head fell only {from - head.Transform.Position.Y} units");
+    }
+
+    [Fact]
     public void A_landed_strike_and_a_death_reach_the_screen_effects()
     {
         using var fight = new FightFixture();
@@ -33,11 +49,16 @@ public class FightPhysicsTests
             player.AddMove(new Vector2(1, 0));
             fight.Host.Step();
         }
-        var strike = Assert.Single(heard.strikes);
-        Assert.Same(dummy, strike.Victim);
-        Assert.Same(dummy, strike.Part.GetComponent<DamagePoint>()!.StickmanController);
-        Assert.True(strike.Speed > fight.Tuning.minCollisionVelocity);
-        Assert.Equal(dummy.basicHealth - dummy.currentHealth, strike.Damage, 3);
+        // One charge may land with more than one part in the same step, and heads that meet strike
+        // both ways: each is a strike of its own.
+        var onDummy = heard.strikes.Where(s => s.Victim == dummy).ToList();
+        Assert.NotEmpty(onDummy);
+        Assert.All(onDummy, strike =>
+        {
+            Assert.Same(dummy, strike.Part.GetComponent<DamagePoint>()!.StickmanController);
+            Assert.True(strike.Speed > fight.Tuning.minCollisionVelocity);
+        });
+        Assert.Equal(dummy.basicHealth - dummy.currentHealth, onDummy.Sum(s => s.Damage), 3);
 
         dummy.SetDead();
         Assert.Equal([dummy], heard.knockouts);

@@ -1,9 +1,9 @@
-using Stickfall.Bench.Fight;
+using Stickfall.TestKit.Fight;
 
 namespace Stickfall.Game.Tests.Body;
 
 /// <summary>The tuned fighter obeys the stick: it stops soon after the stick is let go, a height is
-/// held with W without overshooting, and W with D takes it over a box of knee height.</summary>
+/// held with W without overshooting, left alone it keeps its place, and W with D takes it over a box of knee height.</summary>
 public sealed class HandlingTests
 {
     private static readonly Lazy<FeelFigures> Figures = new(FeelTrials.Measure);
@@ -13,6 +13,10 @@ public sealed class HandlingTests
 
     [Fact]
     public void W_tapped_as_needed_holds_a_height() => Assert.InRange(Figures.Value.HoverError, 0f, 0.3f);
+
+    // Slow enough to see and react to: a fighter waiting beside a trap keeps its place.
+    [Fact]
+    public void Left_alone_the_fighter_drifts_under_half_a_unit_in_two_seconds() => Assert.InRange(Figures.Value.StillDrift, 0f, 0.5f);
 
     [Fact]
     public void W_and_d_clear_a_knee_high_box()

@@ -1,4 +1,4 @@
-using Stickfall.Bench.Physics;
+using Stickfall.TestKit.Physics;
 
 namespace Stickfall.Game.Tests.Body;
 
@@ -14,7 +14,7 @@ public class RawAetherTests
 {
     // The end state below on this build; a change means the simulation or the order of work in
     // a step changed, and the value-by-value check says whether the engine still agrees with Aether.
-    private const ulong PinnedHash = 6484062037994695536UL;
+    private const ulong PinnedHash = 7682506967673293407UL;
 
     private const int Fighters = 3;
     private const int Steps = 240;

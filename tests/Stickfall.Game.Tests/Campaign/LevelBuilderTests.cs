@@ -9,6 +9,7 @@ using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
+using Stickfall.TestKit.Campaign;
 using LevelModel = Stickfall.Game.Campaign.LevelData.LevelData;
 
 namespace Stickfall.Game.Tests.Campaign;
@@ -162,9 +163,7 @@ public sealed class LevelBuilderTests : IDisposable
         var camera = engine.CreateObject("Camera");
         var view = camera.AddComponent<Camera>(c => c.orthographicSize = 10f);
         var follow = camera.AddComponent<SmoothCam>(s => (s.target, s.offset) = (player, new Vector3(0f, -1.5f, -10f)));
-        var driver = engine.CreateObject("Driver");
-        var controller = driver.AddComponent<MainLevelController>(c => (c.player, c.levels) = (player, new ObjectTemplate?[] { LevelBuilder.Build(Level()) }));
-        driver.AddComponent<SingLevel>(s => s.levelController = controller);
+        var (controller, _) = LevelDriver.Wire(engine.CreateObject("Driver"), c => (c.player, c.levels) = (player, new ObjectTemplate?[] { LevelBuilder.Build(Level()) }));
         _fight.Host.Step();
 
         AssertNear(new Vector2(4f, 5f), player.Transform.Position);

@@ -125,6 +125,23 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_start_from_the_menu_counts_once_and_the_reload_after_a_death_counts_again()
+    {
+        _game.PlayLevel(0);
+        Assert.Equal(1, MainLevelController.startCount);
+        // The menu's way in: the flag makes the level scene load itself once more.
+        _game.Engine.Prefs.SetInt(FirstLoadRestart.LoadedFromMenuKey, 1);
+        _game.Engine.Scenes.Load(SceneNames.Levels);
+        _game.Host.Step(3);
+        Assert.Equal(2, MainLevelController.startCount);
+
+        _game.Controller.StickDead(GroupTags.Player);
+        Assert.Equal(SceneNames.Levels, _game.NextLoad().Scene);
+        _game.Host.Step();
+        Assert.Equal(3, MainLevelController.startCount);
+    }
+
+    [Fact]
     public void Without_an_ad_scheduler_the_fifth_start_goes_on()
     {
         for (var start = 1; start <= 5; start++) _game.PlayLevel(2);

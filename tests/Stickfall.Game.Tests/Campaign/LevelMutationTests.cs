@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Game.Tests.Support;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Game.Tests.Campaign;
 
@@ -52,6 +53,6 @@ public sealed class LevelMutationTests : IDisposable
             }
             played++;
         }
-        Platform.Tests.Support.ReliabilityFigures.Report($"level mutations: {count} tried, {played} loaded and played, {refused} refused with faults, 0 crashes");
+        ReliabilityFigures.Report($"level mutations: {count} tried, {played} loaded and played, {refused} refused with faults, 0 crashes");
     }
 }

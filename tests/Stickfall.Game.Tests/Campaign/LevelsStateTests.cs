@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickfall.Game.Campaign;
 using Stickfall.Platform.Hosting;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Game.Tests.Campaign;
 
@@ -52,24 +53,17 @@ public sealed class LevelsStateTests : IDisposable
     [Fact]
     public void Level_to_play_survives_a_restart_of_the_app()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "stickfall-test-" + Guid.NewGuid().ToString("N"));
-        try
+        using var folder = new TempFolder("test", create: false);
+        using (var first = new HeadlessHost(folder))
         {
-            using (var first = new HeadlessHost(folder))
-            {
-                var store = first.Engine.Create(LevelsState.Template, Vector2.Zero).GetComponent<LevelsState>()!;
-                store.currentLevel = 7;
-                Assert.Equal(7, first.Engine.Prefs.GetInt("Current_Level"));
-            }
-            Assert.Null(LevelsState.This);
-            using var second = new HeadlessHost(folder);
-            second.Engine.Create(LevelsState.Template, Vector2.Zero);
-            Assert.Equal(7, LevelsState.This!.currentLevel);
+            var store = first.Engine.Create(LevelsState.Template, Vector2.Zero).GetComponent<LevelsState>()!;
+            store.currentLevel = 7;
+            Assert.Equal(7, first.Engine.Prefs.GetInt("Current_Level"));
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Null(LevelsState.This);
+        using var second = new HeadlessHost(folder);
+        second.Engine.Create(LevelsState.Template, Vector2.Zero);
+        Assert.Equal(7, LevelsState.This!.currentLevel);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Stickfall.Game.Campaign;
 using Stickfall.Game.Settings;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Hosting;
+using Stickfall.TestKit.Campaign;
 
 namespace Stickfall.Game.Tests.Control;
 
@@ -21,8 +22,7 @@ public sealed class SlowMotionTests : IDisposable
         ShellResources.Register(_host.Engine.Resources);
         var obj = _host.Engine.CreateObject("Level driver");
         _tuning = obj.AddComponent<GameplayManager>(g => g.isSlowmotionBonus = true);
-        _controller = obj.AddComponent<MainLevelController>();
-        _driver = obj.AddComponent<SingLevel>(s => s.levelController = _controller);
+        (_controller, _driver) = LevelDriver.Wire(obj);
         _host.Step();
     }
 

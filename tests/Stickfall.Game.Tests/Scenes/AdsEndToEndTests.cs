@@ -5,16 +5,17 @@ using Stickfall.Game.Shell;
 using Stickfall.Platform.Ads;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Ui;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Game.Tests.Scenes;
 
 public sealed class AdsEndToEndTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stickfall-ads-run-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("ads-run", create: false);
 
     public void Dispose()
     {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 
     [Fact]
@@ -61,15 +62,61 @@ public sealed class AdsEndToEndTests : IDisposable
 
         var panel = AdsController.This.go_PanelPause!;
         Assert.True(panel.ActiveInHierarchy);
+        // Esc closes the ad's pause as its button does, and does not open the level's pause behind it.
+        host.Step(2);
         host.Input.Press(Platform.Input.Key.Escape);
         host.Step();
         host.Input.Release(Platform.Input.Key.Escape);
         host.Step();
-        Assert.False(engine.FindComponents<UI_Controller>().Single(c => c.IsLive).IsPaused); // the level's pause stays out of the ad's
-        Click(host, panel.GetComponentInChildren<UiButton>()!);
+        Assert.False(engine.FindComponents<UI_Controller>().Single(c => c.IsLive).IsPaused);
         Assert.False(panel.ActiveInHierarchy);
         Assert.Equal(1f, engine.Time.TimeScale);
         Assert.False(engine.Audio.Paused);
+    }
+
+    [Theory]
+    [InlineData(HouseAdDestination.Arena)]
+    [InlineData(HouseAdDestination.Skins)]
+    public void A_house_ads_button_takes_the_player_to_what_it_shows_once_the_ad_closes(int houseAd)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, AdSimulationSettings.FileName),
+            """{ "mobile": { "latencySeconds": 0.2, "fillRate": 1, "failureRate": 0 }, "video": { "latencySeconds": 0.2, "fillRate": 1, "failureRate": 0 }, "closeDelaySeconds": 1 }""");
+        using var host = new HeadlessHost(_folder);
+        var engine = host.Engine;
+        GameSetup.Register(engine);
+        var loads = new List<string>();
+        engine.Scenes.SceneLoaded += (name, _) => loads.Add(name);
+        engine.Scenes.Load(SceneNames.MainMenu);
+        host.Step(30);
+        var ads = AdsController.This!;
+        var overlay = ads.SceneObject.GetComponent<AdOverlay>()!;
+        // Ads take turns showing the two house ads; the wanted one comes within two.
+        for (var shown = 0; ; shown++)
+        {
+            Assert.True(shown < 2, "the house ad never came");
+            ads.MY_ShowInterstitial();
+            host.Step(2);
+            if (overlay.houseAds[houseAd].ActiveInHierarchy) break;
+            Assert.True(host.StepUntil(() => overlay.closeButton!.SceneObject.ActiveInHierarchy, 180));
+            Click(host, overlay.closeButton!);
+            ads.UA_Continue();
+            host.Step(30);
+        }
+
+        Click(host, overlay.houseAdButtons[houseAd]);
+        host.Step();
+        Assert.Equal(AdOverlay.ChosenText, overlay.houseAdLabels[houseAd].text);
+        Assert.Equal(SceneNames.MainMenu, loads[^1]); // not before the ad has closed
+        Assert.True(host.StepUntil(() => overlay.closeButton!.SceneObject.ActiveInHierarchy, 180));
+        var before = loads.Count;
+        Click(host, overlay.closeButton!);
+        host.Step(3);
+
+        Assert.False(ads.IsAdPause);
+        Assert.Equal(1f, engine.Time.TimeScale);
+        Assert.Equal(houseAd == HouseAdDestination.Arena ? SceneNames.Game : SceneNames.MainMenu, loads[before]);
+        if (houseAd == HouseAdDestination.Skins) Assert.True(engine.FindComponents<CustomizeView>().Single(v => v.IsLive).IsOpen);
     }
 
     private static void Click(HeadlessHost host, UiButton button)

@@ -1,27 +1,30 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Content;
+using Stickfall.Game.Control;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Input;
 using Stickfall.Platform.Prefs;
 using Stickfall.Platform.Ui;
+using Stickfall.Tests.Shared;
 using Xunit.Abstractions;
 
 namespace Stickfall.Game.Tests.Scenes;
 
 public sealed class CampaignRunTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stickfall-run-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("run", create: false);
     private readonly ITestOutputHelper _out;
 
     public CampaignRunTests(ITestOutputHelper output) => _out = output;
 
     public void Dispose()
     {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 
     [Fact]

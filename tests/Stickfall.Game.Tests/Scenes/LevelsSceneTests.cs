@@ -6,6 +6,9 @@ using Stickfall.Game.Content;
 using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
+using Stickfall.Platform.Ui;
+using Stickfall.Tests.Shared;
+using Key = Stickfall.Platform.Input.Key;
 
 namespace Stickfall.Game.Tests.Scenes;
 
@@ -46,6 +49,32 @@ public sealed class LevelsSceneTests : IDisposable
         var values = new GameplayManager();
         StickmanTuning.Apply(values);
         return values;
+    }
+
+    [Theory]
+    [InlineData(true, Key.Escape, SceneNames.MainMenu)]
+    [InlineData(true, Key.PadB, SceneNames.MainMenu)]
+    [InlineData(false, Key.Escape, SceneNames.Levels)]
+    [InlineData(false, Key.Enter, SceneNames.Levels)]
+    public void A_key_on_the_win_or_try_again_page_goes_where_its_button_goes_and_opens_no_pause_panel(bool win, Key key, string next)
+    {
+        _game.PlayLevel(0);
+        if (win) _game.Controller.EndLevel();
+        else _game.Controller.StickDead(GroupTags.Player);
+        var page = win ? _game.Controller.winPage! : _game.Controller.tryAgainPage!;
+        _game.Host.Step(3);
+        var loads = _game.Loads.Count;
+        // The button says where it goes.
+        Assert.Equal(win ? "MENU" : "RETRY", page.GetComponentInChildren<UiButton>()!.SceneObject.GetComponentInChildren<UiText>()!.text);
+
+        _game.Host.Input.Press(key);
+        _game.Host.Step();
+        _game.Host.Input.Release(key);
+        Assert.False(_game.Engine.FindComponents<UI_Controller>().Single(c => c.IsLive).IsPaused);
+        _game.Host.Step();
+
+        // At once, not after the page's wait.
+        Assert.Equal(next, _game.Loads[loads].Scene);
     }
 
     [Fact]
@@ -101,41 +130,33 @@ public sealed class LevelsSceneTests : IDisposable
     [Fact]
     public void A_broken_level_file_is_logged_not_built_and_cannot_be_started()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "stickfall-levels-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            foreach (var file in Directory.GetFiles(LevelCatalog.ShippedFolder)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
-            var broken = Path.Combine(folder, LevelCatalog.FileNameOf(2));
-            File.WriteAllText(broken, File.ReadAllText(broken).Replace("\"finish\"", "\"goal\""));
-            _game.Dispose();
-            _game = new CampaignFixture(catalog: LevelCatalog.Load(folder));
+        using var folder = new TempFolder("levels");
+        foreach (var file in Directory.GetFiles(LevelCatalog.ShippedFolder)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        var broken = Path.Combine(folder, LevelCatalog.FileNameOf(2));
+        File.WriteAllText(broken, File.ReadAllText(broken).Replace("\"finish\"", "\"goal\""));
+        _game.Dispose();
+        _game = new CampaignFixture(catalog: LevelCatalog.Load(folder));
 
-            Assert.Contains(_game.Engine.Log.Recent, l => l.StartsWith("Level file fault: level_02.json: $") && l.Contains("finish"));
-            _game.PlayLevel(2);
-            _game.Host.Step(60);
+        Assert.Contains(_game.Engine.Log.Recent, l => l.StartsWith("Level file fault: level_02.json: $") && l.Contains("finish"));
+        _game.PlayLevel(2);
+        _game.Host.Step(60);
 
-            Assert.Contains("Level 2 could not be loaded; back to the menu.", _game.Engine.Log.Recent);
-            Assert.Equal(SceneNames.MainMenu, _game.Loads[^1].Scene);
-            Assert.Null(_game.LevelCopy(LevelCatalog.LoadShipped().Level(2)!.Name));
-            // The menu shows it, and its start button does nothing.
-            var menu = _game.Engine.FindComponents<UI_MM>().Single(m => m.IsLive);
-            _game.Engine.Prefs.SetInt(LevelsState.LevelStateKey(2), 1);
-            LevelsState.This!.LoadParameters();
-            menu._SelectedLevel = 2;
-            Assert.Equal("Level 3: broken", menu.curLevel_Text!.text);
-            Assert.False(menu.start_Button!.Enabled);
-            var loads = _game.Loads.Count;
-            menu._StartLevel();
-            _game.Host.Step(5);
-            Assert.Equal(loads, _game.Loads.Count);
-            _game.PlayLevel(1);
-            Assert.NotNull(_game.LevelCopy(LevelCatalog.LoadShipped().Level(1)!.Name));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Contains("Level 2 could not be loaded; back to the menu.", _game.Engine.Log.Recent);
+        Assert.Equal(SceneNames.MainMenu, _game.Loads[^1].Scene);
+        Assert.Null(_game.LevelCopy(LevelCatalog.LoadShipped().Level(2)!.Name));
+        // The menu shows it, and its start button does nothing.
+        var menu = _game.Engine.FindComponents<UI_MM>().Single(m => m.IsLive);
+        _game.Engine.Prefs.SetInt(LevelsState.LevelStateKey(2), 1);
+        LevelsState.This!.LoadParameters();
+        menu._SelectedLevel = 2;
+        Assert.Equal("Level 3: broken", menu.curLevel_Text!.text);
+        Assert.False(menu.start_Button!.Enabled);
+        var loads = _game.Loads.Count;
+        menu._StartLevel();
+        _game.Host.Step(5);
+        Assert.Equal(loads, _game.Loads.Count);
+        _game.PlayLevel(1);
+        Assert.NotNull(_game.LevelCopy(LevelCatalog.LoadShipped().Level(1)!.Name));
     }
 
     [Fact]

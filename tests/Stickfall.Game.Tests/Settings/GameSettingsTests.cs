@@ -3,16 +3,15 @@ using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Input;
 using Stickfall.Platform.Log;
 using Stickfall.Platform.Time;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Game.Tests.Settings;
 
 public sealed class GameSettingsTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stickfall-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("settings");
     private readonly List<string> _log = new();
     private readonly ManualWallClock _clock = new(new DateTime(2026, 3, 4, 5, 6, 7));
-
-    public GameSettingsTests() => Directory.CreateDirectory(_folder);
 
     private string FilePath => Path.Combine(_folder, GameSettings.FileName);
 
@@ -207,5 +206,5 @@ public sealed class GameSettingsTests : IDisposable
         Assert.True(keys.IsHeld(host.Engine.Input, action));
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 }

@@ -2,12 +2,13 @@ using Stickfall.Game.Content;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Drawing;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Game.Tests.Shell;
 
 public sealed class CustomizeMenuTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stickfall-customize-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("customize", create: false);
     private CampaignFixture _game;
 
     public CustomizeMenuTests()
@@ -19,7 +20,7 @@ public sealed class CustomizeMenuTests : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 
     private CustomizeMenu Menu => _game.Engine.FindComponents<CustomizeMenu>().Single(m => !m.IsRemoved);

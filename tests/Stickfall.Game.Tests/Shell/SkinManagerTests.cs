@@ -2,16 +2,17 @@ using Stickfall.Game.Content;
 using Stickfall.Game.Scenes;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Prefs;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Game.Tests.Shell;
 
 public sealed class SkinManagerTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stickfall-skins-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("skins", create: false);
 
     public void Dispose()
     {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 
     private static SkinManager Load(HeadlessHost host)

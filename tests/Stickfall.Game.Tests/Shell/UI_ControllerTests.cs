@@ -4,13 +4,14 @@ using Stickfall.Game.Content;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Input;
 using Stickfall.Platform.Ui;
+using Stickfall.Tests.Shared;
 using Key = Stickfall.Platform.Input.Key;
 
 namespace Stickfall.Game.Tests.Shell;
 
 public sealed class UI_ControllerTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stickfall-panel-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("panel", create: false);
     private CampaignFixture _game;
 
     public UI_ControllerTests() => _game = new CampaignFixture(_folder);
@@ -18,7 +19,7 @@ public sealed class UI_ControllerTests : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 
     private UI_Controller Panel => _game.Engine.FindComponents<UI_Controller>().Single(c => c.IsLive);

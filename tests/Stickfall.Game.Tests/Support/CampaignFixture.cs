@@ -3,6 +3,7 @@ using Stickfall.Game.Campaign;
 using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
+using Stickfall.Platform.Files;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Ui;
@@ -16,9 +17,9 @@ public sealed class CampaignFixture : IDisposable
     /// <summary>The shipped levels, made once for every test.</summary>
     public static readonly Lazy<CampaignLevels> Shipped = new(() => new CampaignLevels(LevelCatalog.LoadShipped(), TrainingLevels.LoadShipped()));
 
-    public CampaignFixture(string? dataFolder = null, LevelCatalog? catalog = null, int seed = 1)
+    public CampaignFixture(string? dataFolder = null, LevelCatalog? catalog = null, int seed = 1, IFileSystem? disk = null)
     {
-        Host = new HeadlessHost(dataFolder, seed);
+        Host = new HeadlessHost(dataFolder, seed, disk: disk);
         var engine = Host.Engine;
         GamePhysics.Configure(engine);
         GameResources.Register(engine);

@@ -4,6 +4,7 @@ using Stickfall.Game.Campaign;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
 using Stickfall.Platform.Ui;
+using Stickfall.TestKit.Campaign;
 
 namespace Stickfall.Game.Tests.Support;
 
@@ -36,12 +37,11 @@ public sealed class LevelObjectScene : IDisposable
         TryAgainPage = Engine.CreateObject("Try again page");
         WinPage.SetActive(false);
         TryAgainPage.SetActive(false);
-        Controller = driver.AddComponent<MainLevelController>(c =>
+        (Controller, Driver) = LevelDriver.Wire(driver, c =>
         {
             (c.inventory, c.hintText, c.winPage, c.tryAgainPage) = (Inventory, Hint, WinPage, TryAgainPage);
             (c.winScene, c.loseScene) = (WinScene, LoseScene);
-        });
-        Driver = driver.AddComponent<SingLevel>(s => (s.levelController, s.playerController) = (Controller, Player));
+        }, Player);
         Step();
     }
 

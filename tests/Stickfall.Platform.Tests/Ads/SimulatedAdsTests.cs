@@ -1,6 +1,7 @@
 using Stickfall.Platform.Ads;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Time;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Platform.Tests.Ads;
 
@@ -154,47 +155,31 @@ public sealed class SimulatedAdsTests
     [InlineData("""{ "mobile": { "x\ud800": 1 } }""", "lone surrogate")]
     public void A_bad_file_is_reported_by_name_and_kept_aside_whole_while_the_defaults_apply(string json, string expected)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "stickfall-adsim-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            var path = Path.Combine(folder, AdSimulationSettings.FileName);
-            File.WriteAllText(path, json);
-            var log = new List<string>();
+        using var folder = new TempFolder("adsim");
+        var path = Path.Combine(folder, AdSimulationSettings.FileName);
+        File.WriteAllText(path, json);
+        var log = new List<string>();
 
-            var settings = AdSimulationSettings.Load(folder, new ManualWallClock(HeadlessHost.DefaultStart), log.Add);
+        var settings = AdSimulationSettings.Load(folder, new ManualWallClock(HeadlessHost.DefaultStart), log.Add);
 
-            Assert.Same(AdSimulationSettings.Default, settings);
-            var line = Assert.Single(log);
-            Assert.StartsWith($"Ad simulation file {path} could not be read (", line);
-            Assert.Contains(expected, line);
-            Assert.False(File.Exists(path));
-            Assert.Equal(json, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, AdSimulationSettings.FileName + ".unreadable-*"))));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Same(AdSimulationSettings.Default, settings);
+        var line = Assert.Single(log);
+        Assert.StartsWith($"Ad simulation file {path} could not be read (", line);
+        Assert.Contains(expected, line);
+        Assert.False(File.Exists(path));
+        Assert.Equal(json, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, AdSimulationSettings.FileName + ".unreadable-*"))));
     }
 
     [Fact]
     public async Task A_named_pipe_in_place_of_the_file_gives_the_defaults_at_once()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "stickfall-adsim-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            await System.Diagnostics.Process.Start("mkfifo", Path.Combine(folder, AdSimulationSettings.FileName)).WaitForExitAsync();
-            var log = new List<string>();
-            var load = Task.Run(() => AdSimulationSettings.Load(folder, new ManualWallClock(HeadlessHost.DefaultStart), log.Add));
-            Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))));
+        using var folder = new TempFolder("adsim");
+        await System.Diagnostics.Process.Start("mkfifo", Path.Combine(folder, AdSimulationSettings.FileName)).WaitForExitAsync();
+        var log = new List<string>();
+        var load = Task.Run(() => AdSimulationSettings.Load(folder, new ManualWallClock(HeadlessHost.DefaultStart), log.Add));
+        Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))));
 
-            Assert.Same(AdSimulationSettings.Default, await load);
-            Assert.Contains("could not be read (is a named pipe, not a regular file)", Assert.Single(log));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Same(AdSimulationSettings.Default, await load);
+        Assert.Contains("could not be read (is a named pipe, not a regular file)", Assert.Single(log));
     }
 }

@@ -1,5 +1,6 @@
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Hosting;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Platform.Tests.Audio;
 
@@ -74,7 +75,8 @@ public class AudioSourceTests
     public void A_group_volume_reaches_the_sounding_voices_of_its_group_at_once_and_new_voices_start_at_it()
     {
         var device = new VolumeDevice();
-        using var engine = new Engine(new EngineOptions { DataFolder = Path.Combine(Path.GetTempPath(), "stickfall-audio-" + Guid.NewGuid().ToString("N")), Audio = device });
+        using var folder = new TempFolder("audio", create: false);
+        using var engine = new Engine(new EngineOptions { DataFolder = folder, Audio = device });
         AudioSource Source(string group) => engine.CreateObject(group).AddComponent<AudioSource>(s =>
         {
             s.clip = Blip;

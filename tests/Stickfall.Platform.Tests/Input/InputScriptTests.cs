@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Input;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Platform.Tests.Input;
 
@@ -117,7 +118,8 @@ public class InputScriptTests
     [Fact]
     public void A_missing_file_is_reported_by_its_path()
     {
-        var path = Path.Combine(Path.GetTempPath(), "stickfall-no-such-script.txt");
+        using var folder = new TempFolder("script");
+        var path = folder.File("no-such-script.txt");
         var e = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
         Assert.StartsWith(path, e.Message);
     }
@@ -125,16 +127,11 @@ public class InputScriptTests
     [Fact]
     public void A_script_saved_with_a_byte_order_mark_loads()
     {
-        var path = Path.Combine(Path.GetTempPath(), $"stickfall-bom-script-{Guid.NewGuid():N}.txt");
+        using var folder = new TempFolder("bom-script");
+        var path = folder.File("script.txt");
         File.WriteAllText(path, "3 press D\n", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
-        try
-        {
-            Assert.Equal(3, InputScript.Load(path).LastFrame);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+
+        Assert.Equal(3, InputScript.Load(path).LastFrame);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Text;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Prefs;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Platform.Tests.Prefs;
 
@@ -24,11 +25,11 @@ public sealed class PreferenceCorpusTests : IDisposable
         }
         """;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stickfall-corpus-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("corpus", create: false);
 
     public void Dispose()
     {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 
     [Fact]
@@ -40,8 +41,7 @@ public sealed class PreferenceCorpusTests : IDisposable
         for (var i = 0; i < count; i++)
         {
             var (bytes, change) = Corrupt(random);
-            if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-            Directory.CreateDirectory(_folder);
+            _folder.Clear();
             var path = Path.Combine(_folder, PreferenceStore.FileName);
             File.WriteAllBytes(path, bytes);
 
@@ -66,7 +66,7 @@ public sealed class PreferenceCorpusTests : IDisposable
             Assert.True(again.Engine.Prefs.GetInt("Level_2_State") == 1, $"corruption {i} ({change}): what the game wrote did not read back");
             Assert.DoesNotContain(again.Engine.Log.Recent, l => l.Contains("could not"));
         }
-        Support.ReliabilityFigures.Report($"corrupt preference files: {count} tried, {count} survived ({whole} read whole, {aside} kept aside), 0 crashes");
+        ReliabilityFigures.Report($"corrupt preference files: {count} tried, {count} survived ({whole} read whole, {aside} kept aside), 0 crashes");
     }
 
     private static (byte[] Bytes, string Change) Corrupt(System.Random random)

@@ -4,16 +4,17 @@ using Stickfall.Platform.Files;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Prefs;
 using Stickfall.Platform.Time;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Platform.Tests.Prefs;
 
 public sealed class PreferenceStoreTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stickfall-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("prefs", create: false);
 
     public void Dispose()
     {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Stickfall.Platform.Hosting;
+using Stickfall.Platform.Objects;
 
 namespace Stickfall.Platform.Tests.Scenes;
 
@@ -75,5 +76,59 @@ public class SceneLoadTests
         using var host = HostWithTwoScenes();
         Assert.Throws<ArgumentException>(() => host.Engine.Scenes.Register("First", 5, _ => { }));
         Assert.Throws<ArgumentException>(() => host.Engine.Scenes.Register("Third", 1, _ => { }));
+    }
+
+    [Fact]
+    public void A_load_asked_for_while_a_scene_is_built_replaces_it_before_its_first_frame_calls()
+    {
+        using var host = HostWithTwoScenes();
+        var firstFrames = new List<string>();
+        var asks = 0;
+        host.Engine.Scenes.Register("Bounce", 2, e => e.CreateObject("bounce").AddComponent<LoadOnCreate>(c =>
+        {
+            c.firstFrames = firstFrames;
+            c.next = asks++ == 0 ? "Bounce" : null;
+        }));
+        var heard = new List<string>();
+        host.Engine.Scenes.SceneLoaded += (name, _) => heard.Add(name);
+
+        host.Engine.Scenes.Load("Bounce");
+        host.Step(3);
+
+        // Two loads, one frame: the replaced copy never starts, the one that stays starts once.
+        Assert.Equal(new[] { "Bounce", "Bounce" }, heard);
+        Assert.Equal(new[] { "bounce" }, firstFrames);
+    }
+
+    [Fact]
+    public void A_scene_that_asks_for_itself_every_time_it_is_built_does_not_hold_the_frame()
+    {
+        using var host = HostWithTwoScenes();
+        var firstFrames = new List<string>();
+        host.Engine.Scenes.Register("Loop", 2, e => e.CreateObject("loop").AddComponent<LoadOnCreate>(c =>
+        {
+            c.firstFrames = firstFrames;
+            c.next = "Loop";
+        }));
+        var loads = 0;
+        host.Engine.Scenes.SceneLoaded += (_, _) => loads++;
+
+        host.Engine.Scenes.Load("Loop");
+        host.Step();
+
+        Assert.Equal(Engine.MaxLoadsPerFrame, loads);
+    }
+
+    private sealed class LoadOnCreate : Component
+    {
+        public List<string> firstFrames = new();
+        public string? next;
+
+        protected internal override void OnCreated()
+        {
+            if (next != null) Engine.Scenes.Load(next);
+        }
+
+        protected internal override void OnFirstFrame() => firstFrames.Add(SceneObject.Name);
     }
 }
