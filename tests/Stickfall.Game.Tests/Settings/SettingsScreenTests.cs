@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Stickfall.Game.Shell;
 using Stickfall.Game.Settings;
+using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
 using Key = Stickfall.Platform.Input.Key;
 
