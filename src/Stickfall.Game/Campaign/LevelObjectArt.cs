@@ -32,7 +32,9 @@ public static class LevelObjectArt
 
     public static readonly Rgba Portal = Rgba.FromBytes(150, 90, 240);
     public static readonly Rgba Warning = Rgba.FromBytes(255, 170, 40);
-    public static readonly Rgba HintTint = Rgba.FromBytes(80, 150, 230, 40);
+    /// <summary>The hint sign: a little faded until the player comes in to read it.</summary>
+    public static readonly Rgba InfoIdle = new(1f, 1f, 1f, 0.7f);
+    public const float InfoSize = 0.8f;
     public static readonly Rgba LockerTint = Rgba.FromBytes(240, 190, 40, 80);
     public static readonly Rgba SocketTint = Rgba.FromBytes(36, 42, 58, 110);
 

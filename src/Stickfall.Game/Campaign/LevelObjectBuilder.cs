@@ -33,9 +33,8 @@ internal sealed class LevelObjectBuilder
     {
         KeyData key => Key(Child(parent, item, index, "Key", key.Position, 0f), key),
         DoorData door => Door(Child(parent, item, index, "Door", door.Area), door),
-        HintZoneData hint => Zone(Child(parent, item, index, "Hint zone", hint.Area), hint.Area, LevelObjectArt.HintTint, true)
-            .With<HintZone>(h => h.hintText = hint.HintText),
-        LockerZoneData locker => Zone(Child(parent, item, index, "Locker zone", locker.Area), locker.Area, LevelObjectArt.LockerTint, false)
+        HintZoneData hint => HintZone(Child(parent, item, index, "Hint zone", hint.Area), hint),
+        LockerZoneData locker => Zone(Child(parent, item, index, "Locker zone", locker.Area), locker.Area, LevelObjectArt.LockerTint)
             .With<LockerZone>(l => l.deactivate = locker.Deactivate),
         TeleportData teleport => Teleport(Child(parent, item, index, "Teleport", teleport.Area), teleport),
         HazardData hazard => Hazard(Child(parent, item, index, hazard.Harm is KillerHarm ? "Killer" : "Damager", hazard.Area), hazard),
@@ -75,7 +74,7 @@ internal sealed class LevelObjectBuilder
     {
         var colour = _keyColours[key.KeyType];
         obj.AddComponent<CircleCollider>(c => (c.radius, c.isTrigger) = (KeyRadius, true));
-        obj.AddComponent<Key>(k => k.keyType = key.KeyType);
+        obj.AddComponent<Key>(k => (k.keyType, k.colour) = (key.KeyType, colour));
         obj.CreateChild("Glow").AddPicture(LevelObjectArt.Glow, new Vector2(1.8f), LevelObjectArt.GlowOrder, colour.WithAlpha(0.55f));
         obj.AddPicture(LevelObjectArt.Key, new Vector2(1.1f), LevelObjectArt.ObjectOrder, colour);
         return obj;
@@ -92,12 +91,29 @@ internal sealed class LevelObjectBuilder
         return obj;
     }
 
-    private static SceneObject Zone(SceneObject obj, Area area, Rgba tint, bool marked)
+    private static SceneObject Zone(SceneObject obj, Area area, Rgba tint)
     {
         obj.AddComponent<BoxCollider>(c => (c.size, c.isTrigger) = (area.Size, true));
         obj.AddPicture(Sprite.White, area.Size, LevelObjectArt.ZoneOrder, tint);
-        if (marked) obj.CreateChild("Mark").AddPicture(LevelObjectArt.Info, new Vector2(MathF.Min(0.8f, MathF.Min(area.Size.X, area.Size.Y))), LevelObjectArt.ObjectOrder);
         return obj;
+    }
+
+    // No panel: a hint is read on the hint label, and a zone drawn over the level looked like a debug
+    // overlay. Its sign stands in the zone's top-left corner, where the way through seldom is.
+    private static SceneObject HintZone(SceneObject obj, HintZoneData hint)
+    {
+        var size = hint.Area.Size;
+        obj.AddComponent<BoxCollider>(c => (c.size, c.isTrigger) = (size, true));
+        var side = MathF.Min(LevelObjectArt.InfoSize, MathF.Min(size.X, size.Y));
+        var mark = obj.CreateChild("Mark");
+        mark.Transform.LocalPosition = new Vector2(side - size.X, size.Y - side) / 2f;
+        var sign = mark.AddPicture(LevelObjectArt.Info, new Vector2(side), LevelObjectArt.ObjectOrder, LevelObjectArt.InfoIdle);
+        return obj.With<HintZone>(h =>
+        {
+            h.hintText = hint.HintText;
+            h.hintTextWithKey = hint.HintTextWithKey;
+            h.sign = sign;
+        });
     }
 
     private static SceneObject Teleport(SceneObject obj, TeleportData teleport)

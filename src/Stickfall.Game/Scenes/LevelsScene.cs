@@ -72,6 +72,7 @@ public static class LevelsScene
         var pausePanel = PausePanel.Build(canvas);
         var driver = engine.CreateObject("Level driver");
         var inventory = driver.AddComponent<Inventory>();
+        KeysCarried(canvas, inventory);
         var controller = driver.AddComponent<MainLevelController>(c =>
         {
             c.stickmanTemplate = stickman;
@@ -162,6 +163,20 @@ public static class LevelsScene
         var totalTime = Label(complete, "Total time", "", 72f, Centre, new Vector2(0f, -170f), 1000f, Rgba.FromBytes(255, 210, 90));
         Label(complete, "Total time line", "the best times of every level together", 44f, Centre, new Vector2(0f, -260f), 1000f, PageMuted);
         return new HudParts(hint, win, tryAgain, pause, complete, totalTime, health);
+    }
+
+    /// <summary>The keys carried, right of the health plate.</summary>
+    private static void KeysCarried(SceneObject canvas, Inventory inventory)
+    {
+        const int Slots = 3;
+        var slots = new UiImage[Slots];
+        for (var i = 0; i < Slots; i++)
+        {
+            var slot = Box(canvas, "Carried key " + i, TopLeft, new Vector2(40f + PlayerHealthPlate.Size.X + 70f + i * 100f, -100f), new Vector2(96f));
+            slots[i] = Picture(slot, LevelObjectArt.Key, Rgba.White);
+            slot.SetActive(false);
+        }
+        canvas.AddComponent<InventoryHud>(h => (h.inventory, h.slots) = (inventory, slots));
     }
 
     // Pages let the pointer through: play goes on under them until the next scene loads.
