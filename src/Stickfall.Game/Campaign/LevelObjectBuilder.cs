@@ -34,8 +34,7 @@ internal sealed class LevelObjectBuilder
         KeyData key => Key(Child(parent, item, index, "Key", key.Position, 0f), key),
         DoorData door => Door(Child(parent, item, index, "Door", door.Area), door),
         HintZoneData hint => HintZone(Child(parent, item, index, "Hint zone", hint.Area), hint),
-        LockerZoneData locker => Zone(Child(parent, item, index, "Locker zone", locker.Area), locker.Area, LevelObjectArt.LockerTint)
-            .With<LockerZone>(l => l.deactivate = locker.Deactivate),
+        LockerZoneData locker => LockerZone(parent, Child(parent, item, index, "Locker zone", locker.Area), locker),
         TeleportData teleport => Teleport(Child(parent, item, index, "Teleport", teleport.Area), teleport),
         HazardData hazard => Hazard(Child(parent, item, index, hazard.Harm is KillerHarm ? "Killer" : "Damager", hazard.Area), hazard),
         HealData heal => Heal(Child(parent, item, index, "Heal", heal.Position, 0f)),
@@ -98,6 +97,26 @@ internal sealed class LevelObjectBuilder
         return obj;
     }
 
+    // The zone goes once used, so its switch stands beside it, in the level: it turns green with a
+    // burst of sparks, and shows a used switch for the rest of the play.
+    private static SceneObject LockerZone(SceneObject parent, SceneObject obj, LockerZoneData locker)
+    {
+        Zone(obj, locker.Area, LevelObjectArt.LockerTint);
+        var lamp = parent.CreateChild(obj.Name + " switch", locker.Area.Position, locker.Area.Rotation);
+        var picture = lamp.AddPicture(LevelObjectArt.Switch, new Vector2(MathF.Min(1.2f, MathF.Min(locker.Area.Size.X, locker.Area.Size.Y))), LevelObjectArt.ObjectOrder, LevelObjectArt.SwitchWaiting);
+        var sparks = lamp.AddComponent<ParticleEmitter>(p =>
+        {
+            p.lifetime = 0.6f;
+            p.speedMin = 2f;
+            p.speedMax = 5f;
+            p.spread = 1f;
+            p.size = 0.12f;
+            p.startColor = LevelObjectArt.SwitchDone;
+            p.endColor = LevelObjectArt.SwitchDone.WithAlpha(0f);
+        });
+        return obj.With<LockerZone>(l => (l.deactivate, l.lamp, l.sparks) = (locker.Deactivate, picture, sparks));
+    }
+
     // No panel: a hint is read on the hint label, and a zone drawn over the level looked like a debug
     // overlay. Its sign stands in the zone's top-left corner, where the way through seldom is.
     private static SceneObject HintZone(SceneObject obj, HintZoneData hint)
@@ -127,9 +146,7 @@ internal sealed class LevelObjectBuilder
         var swirl = obj.CreateChild("Swirl");
         swirl.AddPicture(LevelObjectArt.Swirl, new Vector2(MathF.Min(size.X, size.Y)), LevelObjectArt.ObjectOrder);
         swirl.AddComponent<Spin>(s => s.degreesPerSecond = 160f);
-        var ring = exit.CreateChild("Ring");
-        ring.AddPicture(LevelObjectArt.PortalExit, new Vector2(1.4f), LevelObjectArt.ZoneOrder);
-        ring.AddComponent<Spin>(s => s.degreesPerSecond = -90f);
+        exit.CreateChild("Ring").AddPicture(LevelObjectArt.PortalExit, new Vector2(1.4f), LevelObjectArt.ZoneOrder);
         return obj;
     }
 
