@@ -45,6 +45,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless", "--headless needs --frames")]
     [InlineData("--frames 5 --seconds 1", "cannot be used together")]
     [InlineData("--fps -1", "--fps must be 0")]
+    [InlineData("--layout square", "--layout must be landscape or portrait, not 'square'")]
     [InlineData("--colour blue", "--colour")]
     [InlineData("--frames 100000001", "--frames must be at most 100000000")]
     [InlineData("--seconds 1e30 --headless", "--seconds must be at most 1000000")]

@@ -6,25 +6,54 @@ namespace Stickfall.Desktop.Tests;
 [Collection(GameProcess.DisplayCollection)]
 public class SmokeTests
 {
-    // Clicks the level menu's start button (game pixel 270, 230 on the 540 × 960 screen), which
-    // enters the first level (the level scene loads twice), then flies right and pauses with Esc.
-    private const string ClickScript = "30 down 270 230\n32 up 270 230\n40 press D\n100 tap Escape\n";
+    // Clicks the level menu's start button (game pixel 960, 333 on the 1280 × 720 landscape screen,
+    // 270, 230 on the 540 × 960 portrait one), which enters the first level (the level scene loads
+    // twice), then flies right and pauses with Esc.
+    private static string ClickScript(int x, int y) => $"30 down {x} {y}\n32 up {x} {y}\n40 press D\n100 tap Escape\n";
 
-    [SkippableFact]
-    public void Window_runs_120_frames_and_writes_a_screenshot_of_its_size()
+    public static TheoryData<string, int, int, int, int> Layouts => new()
+    {
+        { "landscape", 960, 333, 1280, 720 },
+        { "portrait", 270, 230, 540, 960 },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Layouts))]
+    public void Window_runs_120_frames_and_writes_a_screenshot_of_its_size(string layout, int startX, int startY, int width, int height)
     {
         Skip.If(GameProcess.Display == null, "No display (DISPLAY is not set); run under xvfb-run -a.");
         using var game = new GameProcess();
-        File.WriteAllText(Path.Combine(game.Folder, "click.txt"), ClickScript);
+        File.WriteAllText(Path.Combine(game.Folder, "click.txt"), ClickScript(startX, startY));
 
-        var (exit, output, error) = game.Run(GameProcess.Display, "--frames", "120", "--seed", "7", "--data-dir", game.DataDir, "--input-script", "click.txt", "--screenshot", "shots/window.png");
+        var (exit, output, error) = game.Run(GameProcess.Display, "--frames", "120", "--seed", "7", "--layout", layout, "--data-dir", game.DataDir, "--input-script", "click.txt", "--screenshot", "shots/window.png");
 
         Assert.True(exit == 0, $"exit {exit}: {error}");
         Assert.Contains("Ran 120 frames in a window.", output);
         // The font is inside the executable; without it the text falls back to raylib's own.
         Assert.DoesNotContain("built-in font", File.ReadAllText(Path.Combine(game.DataDir, "stickfall.log")));
-        AssertScreenshot(Path.Combine(game.Folder, "shots", "window.png"), 540, 960);
+        AssertScreenshot(Path.Combine(game.Folder, "shots", "window.png"), width, height);
         AssertEnteredTheFirstLevelFromTheMenu(game);
+        // The layout chosen on the command line is kept, with the window's size.
+        var settings = JsonNode.Parse(File.ReadAllText(Path.Combine(game.DataDir, "settings.json")))!;
+        Assert.Equal(layout, (string?)settings["layout"]);
+        Assert.Equal((width, height), ((int)settings["window"]!["width"]!, (int)settings["window"]!["height"]!));
+    }
+
+    // Settings from the menu (the fourth control), then its layout row (the seventh), pressed.
+    [SkippableFact]
+    public void The_layout_row_of_the_settings_screen_gives_the_window_the_other_shape_at_once()
+    {
+        Skip.If(GameProcess.Display == null, "No display (DISPLAY is not set); run under xvfb-run -a.");
+        using var game = new GameProcess();
+        var keys = new[] { "Down", "Down", "Down", "Enter", "Down", "Down", "Down", "Down", "Down", "Down", "Enter" };
+        File.WriteAllText(Path.Combine(game.Folder, "keys.txt"), string.Concat(keys.Select((k, i) => $"{20 + 4 * i} tap {k}\n")));
+
+        var (exit, _, error) = game.Run(GameProcess.Display, "--frames", "100", "--data-dir", game.DataDir, "--input-script", "keys.txt", "--screenshot", "shots/window.png");
+
+        Assert.True(exit == 0, $"exit {exit}: {error}");
+        AssertScreenshot(Path.Combine(game.Folder, "shots", "window.png"), 540, 960);
+        var settings = JsonNode.Parse(File.ReadAllText(Path.Combine(game.DataDir, "settings.json")))!;
+        Assert.Equal("portrait", (string?)settings["layout"]);
     }
 
     [SkippableTheory]
@@ -65,17 +94,18 @@ public class SmokeTests
         AssertScreenshot(file, 2160, 3840);
     }
 
-    [Fact]
-    public void Headless_run_needs_no_display_and_writes_a_screenshot_of_the_window_size()
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void Headless_run_needs_no_display_and_writes_a_screenshot_of_the_window_size(string layout, int startX, int startY, int width, int height)
     {
         using var game = new GameProcess();
-        File.WriteAllText(Path.Combine(game.Folder, "click.txt"), ClickScript);
+        File.WriteAllText(Path.Combine(game.Folder, "click.txt"), ClickScript(startX, startY));
 
-        var (exit, output, error) = game.Run(null, "--headless", "--frames", "120", "--data-dir", game.DataDir, "--input-script", "click.txt", "--screenshot", "headless.png");
+        var (exit, output, error) = game.Run(null, "--headless", "--frames", "120", "--layout", layout, "--data-dir", game.DataDir, "--input-script", "click.txt", "--screenshot", "headless.png");
 
         Assert.True(exit == 0, $"exit {exit}: {error}");
         Assert.Contains("Ran 120 frames headless.", output);
-        AssertScreenshot(Path.Combine(game.Folder, "headless.png"), 540, 960);
+        AssertScreenshot(Path.Combine(game.Folder, "headless.png"), width, height);
         AssertEnteredTheFirstLevelFromTheMenu(game);
     }
 

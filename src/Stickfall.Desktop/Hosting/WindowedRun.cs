@@ -14,17 +14,14 @@ using Rl = Raylib_cs.Raylib;
 namespace Stickfall.Desktop.Hosting;
 
 /// <summary>
-/// A run in a native window: portrait 540 × 960 at first, then where the player left it (size,
-/// position, fullscreen), resizable, the game's screen letterboxed to the
-/// reference aspect, 60 frames a second. Esc does not close the window (the game reads it); the
+/// A run in a native window: landscape 1280 × 720 (or portrait 540 × 960) at first, then where the
+/// player left it (size, position, fullscreen), resizable, the game's screen letterboxed to the
+/// layout's aspect, 60 frames a second. Esc does not close the window (the game reads it); the
 /// window's close button, the game's quit, a stop signal or the frame limit end the run. Every raylib call stays
 /// on this thread, the one that opened the window.
 /// </summary>
 internal static class WindowedRun
 {
-    public const int WindowWidth = 540;
-    public const int WindowHeight = 960;
-
     /// <summary>Tries to open the window this often before giving up.</summary>
     public const int WindowAttempts = 2;
 
@@ -37,6 +34,7 @@ internal static class WindowedRun
         {
             var earlyLog = new List<string>();
             var settings = GameSettings.Load(folder.Path, earlyLog.Add, new SystemWallClock(), folder.Disk);
+            if (options.Layout is { } chosen) settings.layout = chosen;
             var window = new WindowKeeper(settings);
             if (!OpenWindow(window, earlyLog, error)) return DataFolderStart.SystemError;
             try
@@ -47,7 +45,6 @@ internal static class WindowedRun
                 // The renderer's pacer holds the frame rate; Xvfb has no vertical sync, so 0 frames a
                 // second here really is as fast as it can.
                 Rl.SetTargetFPS(0);
-                Rl.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
                 window.Place();
                 var audio = options.NoAudio ? new NullAudioBackend() : RaylibAudio.Open(earlyLog.Add);
                 try
@@ -80,7 +77,7 @@ internal static class WindowedRun
         {
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
-            var (width, height) = window.OpeningSize(WindowWidth, WindowHeight, held.Screen);
+            var (width, height) = window.OpeningSize(held.Screen);
             for (var attempt = 1; attempt <= WindowAttempts; attempt++)
             {
                 Rl.InitWindow(width, height, GameInfo.WindowTitle);
@@ -119,8 +116,8 @@ internal static class WindowedRun
             Input = replayFolder != null ? script : new CompositeInput(input, script),
             Audio = audio,
             LogConsole = options.PrintLog ? Console.Out : null,
-            ScreenWidth = WindowWidth,
-            ScreenHeight = WindowHeight,
+            ScreenWidth = window.Layout.FirstSize().Width,
+            ScreenHeight = window.Layout.FirstSize().Height,
         });
         return CrashGuard.Run(engine, () => Play(engine, options, settings, window, script, input, earlyLog, error), error);
     }
@@ -150,7 +147,8 @@ internal static class WindowedRun
         var frameStart = Stopwatch.GetTimestamp();
         while (!Rl.WindowShouldClose() && !engine.QuitRequested && !stop.Requested && (options.Frames == null || frames < options.Frames))
         {
-            var letterbox = Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), UiCanvas.DefaultReferenceResolution.X, UiCanvas.DefaultReferenceResolution.Y);
+            var aspect = window.Layout.Aspect();
+            var letterbox = Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), aspect.Width, aspect.Height);
             renderer.Letterbox = letterbox;
             input.Letterbox = letterbox;
             engine.ScreenWidth = letterbox.Width;

@@ -9,6 +9,7 @@ namespace Stickfall.Game.Campaign;
 /// turns green with a burst of sparks, so the player sees it worked whatever it switched.</summary>
 public sealed class LockerZone : Component
 {
+    [Required]
     public SceneObject? locker;
     public bool deactivate;
     public SpriteRenderer? lamp;

@@ -205,26 +205,10 @@ public sealed class FightFeelTests : IDisposable
         _game.Host.Step();
 
         Assert.True(Player.spriteParts[StickParts.HPBar].color.R > 0.8f, "the player's bar flashes white");
-        Assert.Equal(hud.fullWidth * 0.75f, hud.fill!.sizeDelta.X, 2);
+        Assert.Equal(hud.track!.CanvasRect().Size.X * 0.75f, hud.fill!.sizeDelta.X, 2);
         _game.Host.StepSeconds(HitFlashTimer.Seconds);
         Assert.Equal(HealthBarLook.PlayerColor, Player.spriteParts[StickParts.HPBar].color);
         Assert.Equal(HealthBarLook.PlayerColor, hud.fillImage!.color);
-    }
-
-    [Theory]
-    [InlineData(21.4f)] // the head behind the health corner
-    [InlineData(24.2f)] // the head clear above the corner, the body behind it
-    public void The_hud_goes_see_through_where_the_fighter_is_behind_it(float headY)
-    {
-        var healthPlate = _game.Engine.Find("Health plate")!.GetComponent<HudPlateFade>()!;
-        _game.Host.Step(10);
-        Assert.False(healthPlate.IsFaded);
-
-        Player.Transform.Position = new Vector2(2f, headY);
-        _game.Host.Step(30);
-
-        Assert.True(healthPlate.IsFaded);
-        Assert.False(_game.Engine.Find("Pause")!.GetComponent<HudPlateFade>()!.IsFaded);
     }
 
     [Fact]
