@@ -192,14 +192,15 @@ public static class LevelsScene
         });
     }
 
-    /// <summary>The keys carried, right of the health plate.</summary>
+    /// <summary>The keys carried, in the play area's top-right corner under the bar, from the right.</summary>
     private static void KeysCarried(SceneObject canvas, Inventory inventory)
     {
         const int Slots = 3;
         var slots = new UiImage[Slots];
         for (var i = 0; i < Slots; i++)
         {
-            var slot = Box(canvas, "Carried key " + i, TopLeft, new Vector2(40f + PlayerHealthPlate.Size.X + 70f + i * 100f, -100f), new Vector2(96f));
+            var slot = Box(canvas, "Carried key " + i, TopRight, new Vector2(-70f - i * 100f, -TopBar.PortraitHeight - 70f), new Vector2(96f));
+            Wide(slot, TopRight, new Vector2(-70f - i * 100f, -TopBar.LandscapeHeight - 60f));
             slots[i] = Picture(slot, LevelObjectArt.Key, Rgba.White);
             slot.SetActive(false);
         }
