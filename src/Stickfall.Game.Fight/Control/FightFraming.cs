@@ -20,6 +20,7 @@ namespace Stickfall.Game.Control;
 public sealed class FightFraming : Component
 {
     public SceneObject? player;
+    [Required]
     public Camera? camera;
 
     /// <summary>The follow's offset, which the bounds are held against.</summary>

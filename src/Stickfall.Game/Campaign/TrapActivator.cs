@@ -8,6 +8,7 @@ namespace Stickfall.Game.Campaign;
 /// then on for a random while, in game time, for as long as the trap is switched on.</summary>
 public sealed class TrapActivator : Component
 {
+    [Required]
     public SceneObject? damageObject;
     public float minActiveTime = 0.5f;
     public float maxActiveTime = 2f;

@@ -10,6 +10,7 @@ namespace Stickfall.Game.Campaign;
 /// attempt is skipped.</summary>
 public sealed class TrapThrower : Component
 {
+    [Required]
     public SceneObject? ammunition;
     public float minThrowTime = 0.5f;
     public float maxThrowTime = 2f;

@@ -10,11 +10,15 @@ namespace Stickfall.Game.Ui;
 public sealed class PlayerHealthHud : Component
 {
     /// <summary>The fill, spanning its track's height; its pivot sits at its left end, so a narrower fill shrinks to the left.</summary>
+    [Required]
     public UiRect? fill;
+    [Required]
     public UiImage? fillImage;
 
     /// <summary>The track the full bar spans; its width is read each frame, so the bar follows the screen's shape.</summary>
+    [Required]
     public UiRect? track;
+    [Required]
     public FightDriver? driver;
 
     private HitFlashTimer _flash;

@@ -8,6 +8,7 @@ using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Objects;
+using Stickfall.Platform.Time;
 
 namespace Stickfall.Game.Tests.Scenes;
 
@@ -19,6 +20,10 @@ namespace Stickfall.Game.Tests.Scenes;
 /// </summary>
 public sealed class AllocationGateTests
 {
+    // The engine's shared waits are made at their first use, once for the whole process: an
+    // opponent that first yields one while the bytes are counted would count that.
+    private static readonly object[] SharedWaits = [WaitFrame.Instance, WaitEndOfFrame.Instance];
+
     private const int StretchFrames = 1000;
     private const int MinWarmUpStretches = 3;
     private const int MaxWarmUpStretches = 8;
