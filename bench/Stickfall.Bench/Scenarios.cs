@@ -1,6 +1,7 @@
 using Stickfall.Bench.Ads;
 using Stickfall.Bench.Alloc;
 using Stickfall.Bench.Fight;
+using Stickfall.Bench.Files;
 using Stickfall.Bench.Physics;
 using Stickfall.Bench.Room;
 using Stickfall.Bench.Snapshot;
@@ -23,6 +24,7 @@ internal static class Scenarios
         ("alloc", "[--verbose] [--play-frames N]", "bytes allocated per frame of a steady fight, headless and windowed; heap growth over long play", AllocBenchmark.Run),
         ("start", "[--runs N] [--exe FILE]", "process start to the first menu frame in the window", StartBenchmark.Run),
         ("window", "[--frames N] [--screenshot FILE]", "20 fighters drawn in the window, uncapped; frame time against an empty frame", WindowBenchmark.Run),
+        ("hostile", "", "a gzip-bomb ghost and a 64 MB run recording: time and memory to refuse each", HostileFilesBenchmark.Run),
         ("feel", "", "the tuned fighter's handling: stopping, hovering, clearing a knee-high box", FeelBenchmark.Run),
     ];
 
