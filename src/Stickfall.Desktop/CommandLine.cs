@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Stickfall.Game.Settings;
 using Stickfall.Platform.Files;
 
 namespace Stickfall.Desktop;
@@ -31,12 +32,13 @@ internal static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the screen after the last frame.", HelpName = "FILE" };
         var noAudio = new Option<bool>("--no-audio") { Description = "Do not open the sound device." };
         var fps = new Option<int>("--fps") { Description = $"Frames a second of the window (default {DefaultFps}); 0 draws as fast as it can, for measuring.", DefaultValueFactory = _ => DefaultFps, HelpName = "N", CustomParser = r => WholeNumber(r) ?? DefaultFps };
+        var layout = new Option<string?>("--layout") { Description = "Lay the screen out landscape (the default, 16:9) or portrait (9:16); kept as the settings screen's choice is.", HelpName = "landscape|portrait" };
         var printLog = new Option<bool>("--print-log") { Description = "Echo the diagnostic log on standard output (it is always in the data folder's stickfall.log)." };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded level run again (from the data folder's \"replays\"); headless it runs to the run's end.", HelpName = "FILE" };
 
         var root = new RootCommand("Stickfall: a 2D physics fighting game of stickmen.")
         {
-            dataDir, scene, level, seed, headless, frames, seconds, inputScript, screenshot, noAudio, replay, fps, printLog,
+            dataDir, scene, level, seed, headless, frames, seconds, inputScript, screenshot, noAudio, replay, fps, layout, printLog,
         };
         root.Validators.Add(r =>
         {
@@ -69,6 +71,7 @@ internal static class CommandLine
             if (result.GetValue(inputScript) is { } file && ScriptProblem(file) is { } scriptProblem) problems.Add($"--input-script: {scriptProblem}");
             if (result.GetValue(fps) is < 0 and var f) problems.Add($"--fps must be 0 (as fast as possible) or more, not {f}.");
             if (result.GetValue(replay) is { } run && !File.Exists(run)) problems.Add($"--replay: file {run} does not exist.");
+            if (result.GetValue(layout) is { } shape && ScreenLayouts.Parse(shape) == null) problems.Add($"--layout must be landscape or portrait, not '{shape}'.");
         }
         if (problems.Count > 0)
         {
@@ -89,6 +92,7 @@ internal static class CommandLine
             NoAudio = result.GetValue(noAudio),
             Fps = result.GetValue(fps),
             Replay = result.GetValue(replay),
+            Layout = ScreenLayouts.Parse(result.GetValue(layout)),
             PrintLog = result.GetValue(printLog),
         };
         return (options, 0);

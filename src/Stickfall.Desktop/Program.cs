@@ -1,5 +1,8 @@
 using Stickfall.Desktop;
+using Stickfall.Desktop.Backends;
 using Stickfall.Desktop.Hosting;
+
+ParentConsole.Attach();
 
 var (options, exitCode) = CommandLine.Parse(args, Console.Out, Console.Error);
 if (options == null) return exitCode;

@@ -27,4 +27,7 @@ internal sealed record RunOptions
 
     /// <summary>Frames a second the window aims at; 0 draws as fast as it can.</summary>
     public int Fps { get; init; } = CommandLine.DefaultFps;
+
+    /// <summary>The layout the command line chose; null to keep the settings' own.</summary>
+    public Game.Settings.ScreenLayout? Layout { get; init; }
 }

@@ -34,8 +34,8 @@ public class QuickClickTests
         Assert.Equal(heldAfter, held);
     }
 
-    // The start button of the level menu is at game pixel (270, 230) from the bottom of the 540 × 960
-    // window: window pixel (270, 730). The display's own click has press and release a moment apart.
+    // The start button of the level menu is at game pixel (960, 333) from the bottom of the 1280 × 720
+    // window: window pixel (960, 387). The display's own click has press and release a moment apart.
     [SkippableFact]
     public void A_click_of_the_display_quicker_than_a_frame_starts_the_level()
     {
@@ -47,7 +47,7 @@ public class QuickClickTests
         {
             var window = Xdotool("search", "--sync", "--name", "Stickfall").Split('\n')[0];
             Thread.Sleep(1500);
-            Xdotool("mousemove", "--window", window, "270", "730", "click", "1");
+            Xdotool("mousemove", "--window", window, "960", "387", "click", "1");
         }, "--frames", "240", "--no-audio", "--data-dir", game.DataDir);
 
         Assert.True(exit == 0, $"exit {exit}: {error}");

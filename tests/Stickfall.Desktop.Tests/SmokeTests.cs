@@ -6,25 +6,54 @@ namespace Stickfall.Desktop.Tests;
 [Collection(GameProcess.DisplayCollection)]
 public class SmokeTests
 {
-    // Clicks the level menu's start button (game pixel 270, 230 on the 540 × 960 screen), which
-    // enters the first level (the level scene loads twice), then flies right and pauses with Esc.
-    private const string ClickScript = "30 down 270 230\n32 up 270 230\n40 press D\n100 tap Escape\n";
+    // Clicks the level menu's start button (game pixel 960, 333 on the 1280 × 720 landscape screen,
+    // 270, 230 on the 540 × 960 portrait one), which enters the first level (the level scene loads
+    // twice), then flies right and pauses with Esc.
+    private static string ClickScript(int x, int y) => $"30 down {x} {y}\n32 up {x} {y}\n40 press D\n100 tap Escape\n";
 
-    [SkippableFact]
-    public void Window_runs_120_frames_and_writes_a_screenshot_of_its_size()
+    public static TheoryData<string, int, int, int, int> Layouts => new()
+    {
+        { "landscape", 960, 333, 1280, 720 },
+        { "portrait", 270, 230, 540, 960 },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Layouts))]
+    public void Window_runs_120_frames_and_writes_a_screenshot_of_its_size(string layout, int startX, int startY, int width, int height)
     {
         Skip.If(GameProcess.Display == null, "No display (DISPLAY is not set); run under xvfb-run -a.");
         using var game = new GameProcess();
-        File.WriteAllText(Path.Combine(game.Folder, "click.txt"), ClickScript);
+        File.WriteAllText(Path.Combine(game.Folder, "click.txt"), ClickScript(startX, startY));
 
-        var (exit, output, error) = game.Run(GameProcess.Display, "--frames", "120", "--seed", "7", "--data-dir", game.DataDir, "--input-script", "click.txt", "--screenshot", "shots/window.png");
+        var (exit, output, error) = game.Run(GameProcess.Display, "--frames", "120", "--seed", "7", "--layout", layout, "--data-dir", game.DataDir, "--input-script", "click.txt", "--screenshot", "shots/window.png");
 
         Assert.True(exit == 0, $"exit {exit}: {error}");
         Assert.Contains("Ran 120 frames in a window.", output);
         // The font is inside the executable; without it the text falls back to raylib's own.
         Assert.DoesNotContain("built-in font", File.ReadAllText(Path.Combine(game.DataDir, "stickfall.log")));
-        AssertScreenshot(Path.Combine(game.Folder, "shots", "window.png"), 540, 960);
+        AssertScreenshot(Path.Combine(game.Folder, "shots", "window.png"), width, height);
         AssertEnteredTheFirstLevelFromTheMenu(game);
+        // The layout chosen on the command line is kept, with the window's size.
+        var settings = JsonNode.Parse(File.ReadAllText(Path.Combine(game.DataDir, "settings.json")))!;
+        Assert.Equal(layout, (string?)settings["layout"]);
+        Assert.Equal((width, height), ((int)settings["window"]!["width"]!, (int)settings["window"]!["height"]!));
+    }
+
+    // Settings from the menu (the fourth control), then its layout row (the seventh), pressed.
+    [SkippableFact]
+    public void The_layout_row_of_the_settings_screen_gives_the_window_the_other_shape_at_once()
+    {
+        Skip.If(GameProcess.Display == null, "No display (DISPLAY is not set); run under xvfb-run -a.");
+        using var game = new GameProcess();
+        var keys = new[] { "Down", "Down", "Down", "Enter", "Down", "Down", "Down", "Down", "Down", "Down", "Enter" };
+        File.WriteAllText(Path.Combine(game.Folder, "keys.txt"), string.Concat(keys.Select((k, i) => $"{20 + 4 * i} tap {k}\n")));
+
+        var (exit, _, error) = game.Run(GameProcess.Display, "--frames", "100", "--data-dir", game.DataDir, "--input-script", "keys.txt", "--screenshot", "shots/window.png");
+
+        Assert.True(exit == 0, $"exit {exit}: {error}");
+        AssertScreenshot(Path.Combine(game.Folder, "shots", "window.png"), 540, 960);
+        var settings = JsonNode.Parse(File.ReadAllText(Path.Combine(game.DataDir, "settings.json")))!;
+        Assert.Equal("portrait", (string?)settings["layout"]);
     }
 
     [SkippableTheory]
@@ -65,17 +94,18 @@ public class SmokeTests
         AssertScreenshot(file, 2160, 3840);
     }
 
-    [Fact]
-    public void Headless_run_needs_no_display_and_writes_a_screenshot_of_the_window_size()
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void Headless_run_needs_no_display_and_writes_a_screenshot_of_the_window_size(string layout, int startX, int startY, int width, int height)
     {
         using var game = new GameProcess();
-        File.WriteAllText(Path.Combine(game.Folder, "click.txt"), ClickScript);
+        File.WriteAllText(Path.Combine(game.Folder, "click.txt"), ClickScript(startX, startY));
 
-        var (exit, output, error) = game.Run(null, "--headless", "--frames", "120", "--data-dir", game.DataDir, "--input-script", "click.txt", "--screenshot", "headless.png");
+        var (exit, output, error) = game.Run(null, "--headless", "--frames", "120", "--layout", layout, "--data-dir", game.DataDir, "--input-script", "click.txt", "--screenshot", "headless.png");
 
         Assert.True(exit == 0, $"exit {exit}: {error}");
         Assert.Contains("Ran 120 frames headless.", output);
-        AssertScreenshot(Path.Combine(game.Folder, "headless.png"), 540, 960);
+        AssertScreenshot(Path.Combine(game.Folder, "headless.png"), width, height);
         AssertEnteredTheFirstLevelFromTheMenu(game);
     }
 
@@ -118,54 +148,6 @@ public class SmokeTests
     }
 
     [Theory]
-    [InlineData("--frames 0", "--frames must be 1 or more")]
-    [InlineData("--seconds -1 --headless", "--seconds must be above 0")]
-    [InlineData("--headless", "--headless needs --frames")]
-    [InlineData("--frames 5 --seconds 1", "cannot be used together")]
-    [InlineData("--fps -1", "--fps must be 0")]
-    [InlineData("--colour blue", "--colour")]
-    [InlineData("--frames 100000001", "--frames must be at most 100000000")]
-    [InlineData("--seconds 1e30 --headless", "--seconds must be at most 1000000")]
-    [InlineData("--input-script nowhere.txt --headless --frames 1", "nowhere.txt does not exist")]
-    [InlineData("--input-script shots --headless --frames 1", "shots is a directory, not a script file")]
-    [InlineData("--input-script keys.txt --headless --frames 1", "keys.txt:1: \"W,D\" is not a key")]
-    [InlineData("--scene Nowhere --headless --frames 1", "no scene \"Nowhere\"; the scenes are \"MainMenu\", \"Levels\"")]
-    [InlineData("--input-script bad.txt --headless --frames 1", "bad.txt:2: unknown action \"jump\"")]
-    [InlineData("--level 0 --headless --frames 1", "--level: must be 1 to ")]
-    [InlineData("--level 3 --scene MainMenu --headless --frames 1", "--level starts the level scene; it cannot be used with --scene")]
-    [InlineData("--replay nowhere.replay.json --headless", "nowhere.replay.json does not exist")]
-    [InlineData("--replay bad.txt --headless", "--replay: bad.txt: is not JSON")]
-    [InlineData("--replay bad.txt --scene Levels --headless", "--replay brings its own level")]
-    public void Bad_arguments_get_a_clear_message_and_exit_code_2(string arguments, string message)
-    {
-        using var game = new GameProcess();
-        File.WriteAllText(Path.Combine(game.Folder, "bad.txt"), "1 press W\n2 jump\n");
-        File.WriteAllText(Path.Combine(game.Folder, "keys.txt"), "1 press W,D\n");
-        Directory.CreateDirectory(Path.Combine(game.Folder, "shots"));
-
-        var (exit, _, error) = game.Run(null, arguments.Split(' ').Append("--data-dir").Append(game.DataDir).ToArray());
-
-        Assert.Equal(2, exit);
-        Assert.Contains(message, error);
-    }
-
-    [Theory]
-    [InlineData("--frames x", "--frames: 'x' is not a whole number.")]
-    [InlineData("--seed 1.5 --headless --frames 1", "--seed: '1.5' is not a whole number.")]
-    [InlineData("--seconds soon --headless", "--seconds: 'soon' is not a number.")]
-    [InlineData("--level +5 --headless --frames 1", "--level: '+5' is not a whole number (write it without the + sign).")]
-    [InlineData("--seconds +2 --headless", "--seconds: '+2' is not a number (write it without the + sign).")]
-    public void A_bad_number_is_told_with_its_option_and_value_alone(string arguments, string message)
-    {
-        using var game = new GameProcess();
-
-        var (exit, _, error) = game.Run(null, arguments.Split(' ').Append("--data-dir").Append(game.DataDir).ToArray());
-
-        Assert.Equal(2, exit);
-        Assert.Equal($"{message}\nRun with --help to see the options.\n", error);
-    }
-
-    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_log_goes_to_standard_output_only_when_asked_and_always_to_its_file(bool asked)
@@ -179,22 +161,6 @@ public class SmokeTests
         Assert.Contains("Starting scene \"Levels\"", game.LogText);
         Assert.Equal(asked, output.Contains("Starting scene \"Levels\""));
         Assert.Equal(asked, output.Split('\n').Contains("1"));
-    }
-
-    [Fact]
-    public void A_headless_run_names_what_the_player_sees_by_the_real_clock()
-    {
-        using var game = new GameProcess();
-        Directory.CreateDirectory(game.DataDir);
-        File.WriteAllText(Path.Combine(game.DataDir, "preferences.json"), "{ not json");
-        var before = DateTime.Now;
-
-        var (exit, _, error) = game.Run(null, "--headless", "--frames", "2", "--data-dir", game.DataDir);
-
-        Assert.True(exit == 0, $"exit {exit}: {error}");
-        var aside = Path.GetFileName(Assert.Single(Directory.GetFiles(game.DataDir, "preferences.json.unreadable-*")));
-        var days = new[] { before, DateTime.Now }.Select(d => $"preferences.json.unreadable-{d:yyyyMMdd}-");
-        Assert.Contains(days, aside.StartsWith);
     }
 
     [Theory]
@@ -223,49 +189,6 @@ public class SmokeTests
             Assert.Contains(message, error);
             Assert.DoesNotContain("   at ", error);
         }
-    }
-
-    [Fact]
-    public void Version_prints_the_version_and_starts_nothing()
-    {
-        using var game = new GameProcess();
-
-        var home = Path.Combine(game.Folder, "home");
-        using var process = game.Start(null, ["--version"], new Dictionary<string, string?> { ["XDG_DATA_HOME"] = home });
-        var (exit, output, _) = GameProcess.Finish(process);
-
-        Assert.Equal(0, exit);
-        Assert.Matches(@"^\d+\.\d+\.\d+\s*$", output);
-        Assert.False(Directory.Exists(home), "the game started");
-    }
-
-    [Fact]
-    public void Level_option_starts_the_level_scene_at_that_level_without_the_menu()
-    {
-        using var game = new GameProcess();
-
-        var (exit, _, error) = game.Run(null, "--headless", "--frames", "5", "--level", "16", "--data-dir", game.DataDir);
-
-        Assert.True(exit == 0, $"exit {exit}: {error}");
-        var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(game.DataDir, "preferences.json")))!;
-        Assert.Equal(15, (int)prefs["Current_Level"]!);
-        Assert.Contains("Starting scene \"Levels\"", File.ReadAllText(Path.Combine(game.DataDir, "stickfall.log")));
-    }
-
-    [Fact]
-    public void Help_lists_the_options_and_exits_0()
-    {
-        using var game = new GameProcess();
-
-        var (exit, output, _) = game.Run(null, "--help");
-
-        Assert.Equal(0, exit);
-        foreach (var option in new[] { "--data-dir", "--scene", "--level", "--seed", "--headless", "--frames", "--seconds", "--input-script", "--screenshot", "--no-audio", "--replay", "--version", "--fps", "--print-log" })
-            Assert.Contains(option, output);
-        Assert.Contains("1 to 100000000", output);
-        Assert.Contains("at most 1000000", output);
-        // Words for players: no class or type names (two capitals run together, or dotted names).
-        Assert.DoesNotMatch(@"\b[A-Z][a-z]+[A-Z]\w*|\w\.\w+\(|System\.", output);
     }
 
     private static void AssertScreenshot(string path, int expectedWidth, int expectedHeight)

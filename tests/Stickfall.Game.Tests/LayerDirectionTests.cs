@@ -24,6 +24,7 @@ public sealed partial class LayerDirectionTests
         ["Fight/Feel"] = 4,
         // Stickfall.Game
         ["Game/Ui"] = 5,
+        ["Game/Branding"] = 5,
         ["Game/Shell"] = 6,
         ["Game/Settings"] = 6,
         ["Game/Ads"] = 7,

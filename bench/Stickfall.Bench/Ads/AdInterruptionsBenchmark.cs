@@ -11,17 +11,17 @@ using Stickfall.Platform.Ui;
 namespace Stickfall.Bench.Ads;
 
 /// <summary>
-/// How often the game's ads interrupt a player: ten minutes of real time of a scripted campaign
+/// How often the game's ads interrupt a player: thirty minutes of real time of a scripted campaign
 /// run and of a scripted arena run on the default simulated networks, each from a fresh install.
 /// The player closes every ad as soon as it can be closed, closes the not-loaded panel and presses
-/// continue. In the campaign it starts the menu's level, steers for the finish and gives up
-/// (restarts) a level after 90 s; in the arena it plays, charges the opponent, and goes back to
+/// continue. In the campaign it starts the menu's level, steers for the finish and gives up a
+/// level after 90 s, back to the menu to start it again from there; in the arena it plays, charges the opponent, and goes back to
 /// the arena menu after every 150 s of fighting to play again. An interruption is an ad attempt:
 /// an interstitial shown or the not-loaded panel.
 /// </summary>
 internal static class AdInterruptionsBenchmark
 {
-    private const float Minutes = 10f;
+    private const float Minutes = 30f;
     private const float GiveUpSeconds = 90f;
     private const float SessionSeconds = 150f;
 
@@ -107,7 +107,7 @@ internal static class AdInterruptionsBenchmark
         var inLevel = engine.Time.Now - run.SceneSince;
         if (inLevel > GiveUpSeconds)
         {
-            engine.Scenes.Load(SceneNames.Levels);
+            engine.Scenes.Load(SceneNames.MainMenu);
             return;
         }
         // Up and to the right, as W and D held would push, to the left for a while every half

@@ -6,6 +6,7 @@ using Stickfall.Game.Content;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Hosting;
+using Stickfall.TestKit.Room;
 
 namespace Stickfall.Bench.Fight;
 

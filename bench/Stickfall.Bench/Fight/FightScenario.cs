@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stickfall.Platform.Hosting;
+using Stickfall.TestKit.Fight;
 
 namespace Stickfall.Bench.Fight;
 

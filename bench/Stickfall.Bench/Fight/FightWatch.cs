@@ -1,5 +1,6 @@
 using Stickfall.Game.Body;
 using Stickfall.Platform.Objects;
+using Stickfall.TestKit.Fight;
 
 namespace Stickfall.Bench.Fight;
 

@@ -4,6 +4,7 @@ using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Content;
 using Stickfall.Platform.Objects;
+using Stickfall.TestKit.Room;
 
 namespace Stickfall.Bench.Room;
 

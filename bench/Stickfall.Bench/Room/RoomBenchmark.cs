@@ -1,3 +1,5 @@
+using Stickfall.TestKit.Room;
+
 namespace Stickfall.Bench.Room;
 
 /// <summary>

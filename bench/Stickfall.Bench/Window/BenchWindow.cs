@@ -1,23 +1,24 @@
 using Raylib_cs;
 using Stickfall.Desktop.Backends;
 using Stickfall.Desktop.Hosting;
+using Stickfall.Game.Settings;
 using Stickfall.Platform.Ui;
 using Rl = Raylib_cs.Raylib;
 
 namespace Stickfall.Bench.Window;
 
-/// <summary>The game's window at its default size, uncapped, with the game's renderer: what the
+/// <summary>The game's window at the portrait layout's size (the engine's own screen), uncapped, with the game's renderer: what the
 /// window benchmarks draw into. Opened and closed on the calling thread, which must stay the same.</summary>
 internal sealed class BenchWindow : IDisposable
 {
     private BenchWindow()
     {
         Renderer = new RaylibRenderer(_ => { });
-        Renderer.Letterbox = Letterbox.Fit(WindowedRun.WindowWidth, WindowedRun.WindowHeight, UiCanvas.DefaultReferenceResolution.X, UiCanvas.DefaultReferenceResolution.Y);
+        Renderer.Letterbox = new Letterbox(0, 0, Width, Height);
     }
 
-    public const int Width = WindowedRun.WindowWidth;
-    public const int Height = WindowedRun.WindowHeight;
+    public static readonly int Width = ScreenLayout.Portrait.FirstSize().Width;
+    public static readonly int Height = ScreenLayout.Portrait.FirstSize().Height;
 
     public RaylibRenderer Renderer { get; }
 
@@ -31,7 +32,7 @@ internal sealed class BenchWindow : IDisposable
             return null;
         }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        using (held) Rl.InitWindow(WindowedRun.WindowWidth, WindowedRun.WindowHeight, "Stickfall benchmark");
+        using (held) Rl.InitWindow(Width, Height, "Stickfall benchmark");
         if (Rl.IsWindowReady()) return new BenchWindow();
         error.WriteLine("The window could not be opened.");
         return null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Stickfall.Desktop.Hosting;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Ui;
@@ -17,6 +18,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
     private readonly RaylibPainter _painter;
     private readonly Dictionary<RenderTarget, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    private RenderTexture2D? _band;
     private RgbImage? _capture;
 
     public RaylibRenderer(Action<string> log) => _painter = new RaylibPainter(log);
@@ -31,6 +33,14 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// showing it may wait for the frame rate.</summary>
     public long DrawnAt { get; private set; }
 
+    /// <summary>When the input for the next frame was read, after the last frame was shown (ticks).</summary>
+    public long InputReadAt { get; private set; }
+
+    /// <summary>Holds the frame rate when set: the frame is shown, the pacer waits, and only then is
+    /// input read, as raylib's own limiter (<c>SetTargetFPS</c>, used when this is null) does it, so
+    /// the wait adds nothing to the delay from a key to the frame it moves.</summary>
+    public FramePacer? Pacer { get; set; }
+
     public void Draw(Engine engine)
     {
         var box = Letterbox;
@@ -42,13 +52,23 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         // Clearing respects the scissor: only the game's screen gets the camera's background.
         if (bars) Rl.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
         var camera = Camera.Active(engine);
-        Rl.ClearBackground(RaylibPainter.ToColor(camera?.backgroundColor ?? Rgba.Black));
         Rlgl.PushMatrix();
         Rlgl.Translatef(box.X, box.Y, 0f);
-        if (camera != null) WorldPainter.Paint(engine, camera.ViewOf(box.Width, box.Height), _painter);
+        _painter.Visible = (Vector2.Zero, new Vector2(box.Width, box.Height));
+        if (camera != null)
+        {
+            var view = camera.ViewOf(box.Width, box.Height);
+            Background(engine, camera, view, box.X, box.Y, bars);
+            WorldPainter.Paint(engine, view, _painter);
+        }
+        else
+        {
+            Rl.ClearBackground(Color.Black);
+        }
         OverlayPainter.Paint(engine, _painter, box.Height);
         Rlgl.PopMatrix();
         if (bars) Rl.EndScissorMode();
+        _painter.Visible = (Vector2.Zero, new Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight()));
         Overlay?.Invoke(_painter);
         if (_capture != null)
         {
@@ -56,7 +76,19 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             ReadScreen(_capture);
         }
         DrawnAt = System.Diagnostics.Stopwatch.GetTimestamp();
-        Rl.EndDrawing();
+        if (Pacer == null)
+        {
+            Rl.EndDrawing();
+        }
+        else
+        {
+            // EndDrawing's own steps, with the pacer's wait in place of raylib's.
+            Rlgl.DrawRenderBatchActive();
+            Rl.SwapScreenBuffer();
+            Pacer.Wait();
+            Rl.PollInputEvents();
+        }
+        InputReadAt = System.Diagnostics.Stopwatch.GetTimestamp();
         _painter.EndFrame();
     }
 
@@ -69,11 +101,67 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
         Rl.BeginTextureMode(texture);
         UseFlatState();
-        Rl.ClearBackground(RaylibPainter.ToColor(camera.backgroundColor));
-        WorldPainter.Paint(engine, camera.ViewOf(target.Width, target.Height), _painter);
+        var view = camera.ViewOf(target.Width, target.Height);
+        _painter.Visible = (Vector2.Zero, new Vector2(target.Width, target.Height));
+        Background(engine, camera, view, 0, 0, clipped: false);
+        WorldPainter.Paint(engine, view, _painter);
+        if (camera.drawsOverlay) OverlayPainter.PaintInto(engine, _painter, target.Width, target.Height);
         Rl.EndTextureMode();
         ReadBack(texture, target.Contents);
     }
+
+    public void FillRows(PictureRecording picture, RgbImage image, int top, int rows)
+    {
+        if (top < 0 || rows < 1 || top + rows > image.Height || picture.Width != image.Width) throw new ArgumentOutOfRangeException(nameof(rows), $"Rows {top} to {top + rows} of a {picture.Width} wide picture do not fit the {image.Width} × {image.Height} one.");
+        // One texture of the band's size, kept while bands keep that size.
+        if (_band is { } old && (old.Texture.Width != picture.Width || old.Texture.Height != rows))
+        {
+            Rl.UnloadRenderTexture(old);
+            _band = null;
+        }
+        var band = _band ??= Rl.LoadRenderTexture(picture.Width, rows);
+        Rl.BeginTextureMode(band);
+        UseFlatState();
+        Rl.ClearBackground(RaylibPainter.ToColor(picture.Background));
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(0f, -top, 0f);
+        _painter.Visible = (new Vector2(0f, top), new Vector2(picture.Width, top + rows));
+        picture.Play(_painter);
+        Rlgl.PopMatrix();
+        Rl.EndTextureMode();
+        CopyInto(Rl.LoadImageFromTexture(band.Texture), image, upsideDown: true, top);
+    }
+
+    /// <summary>
+    /// What lies behind the world in the view's area of the target, (<paramref name="x"/>,
+    /// <paramref name="y"/>) its top-left corner: the camera's background colour, or the scene's
+    /// sky as bands of rows, each cleared in its colour. A clear is a plain fill of memory, where
+    /// even an unblended quad over the view is shaded pixel by pixel, at several times the cost on
+    /// a software GL. <paramref name="clipped"/>: the area was clipped, and is clipped again after.
+    /// </summary>
+    public static void Background(Engine engine, Camera camera, WorldView view, int x, int y, bool clipped)
+    {
+        if (SkyGradient.Of(engine) is not { } sky)
+        {
+            Rl.ClearBackground(RaylibPainter.ToColor(camera.backgroundColor));
+            return;
+        }
+        var from = 0;
+        var colour = RowColour(sky, view, 0);
+        for (var row = 1; row <= view.Height; row++)
+        {
+            var next = row < view.Height ? RowColour(sky, view, row) : colour;
+            if (row < view.Height && next.R == colour.R && next.G == colour.G && next.B == colour.B) continue;
+            Rl.BeginScissorMode(x, y + from, view.Width, row - from);
+            Rl.ClearBackground(colour);
+            (from, colour) = (row, next);
+        }
+        if (clipped) Rl.BeginScissorMode(x, y, view.Width, view.Height);
+        else Rl.EndScissorMode();
+    }
+
+    private static Color RowColour(SkyGradient sky, WorldView view, int row) =>
+        RaylibPainter.ToColor(sky.At(view.PixelToWorld(new Vector2(0f, row + 0.5f)).Y));
 
     /// <summary>
     /// The GL state the game draws in: both faces (a mirrored quad turns its back) and no depth
@@ -108,32 +196,35 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         foreach (var texture in _targets.Values) Rl.UnloadRenderTexture(texture);
         _targets.Clear();
+        if (_band is { } band) Rl.UnloadRenderTexture(band);
+        _band = null;
         _painter.Dispose();
     }
 
     // Render textures are stored upside down; the back buffer comes back the right way up.
-    private static void ReadBack(RenderTexture2D texture, RgbImage into) => CopyInto(Rl.LoadImageFromTexture(texture.Texture), into, upsideDown: true);
+    private static void ReadBack(RenderTexture2D texture, RgbImage into) => CopyInto(Rl.LoadImageFromTexture(texture.Texture), into, upsideDown: true, 0);
 
-    private static void ReadScreen(RgbImage into) => CopyInto(Rl.LoadImageFromScreen(), into, upsideDown: false);
+    private static void ReadScreen(RgbImage into) => CopyInto(Rl.LoadImageFromScreen(), into, upsideDown: false, 0);
 
     /// <summary>Copies a picture into an RGB one, the right way up, here rather than through
     /// raylib's flip and format conversion, which go pixel by pixel through floats: a
     /// snapshot-sized texture would stall its frame for a tenth of a second more.</summary>
-    private static unsafe void CopyInto(Image image, RgbImage into, bool upsideDown)
+    /// <param name="top">The row of <paramref name="into"/> the picture's first row goes to.</param>
+    private static unsafe void CopyInto(Image image, RgbImage into, bool upsideDown, int top)
     {
         try
         {
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             var (imageWidth, imageHeight) = (image.Width, image.Height);
             var width = Math.Min(imageWidth, into.Width);
-            var height = Math.Min(imageHeight, into.Height);
+            var height = Math.Min(imageHeight, into.Height - top);
             var source = (byte*)image.Data;
             var bytes = into.Bytes;
             Parallel.For(0, height, row =>
             {
                 var sourceRow = upsideDown ? imageHeight - 1 - row : row;
                 var from = new ReadOnlySpan<byte>(source + (long)sourceRow * imageWidth * 4, width * 4);
-                var to = bytes.AsSpan(row * into.Width * 3, width * 3);
+                var to = bytes.AsSpan((top + row) * into.Width * 3, width * 3);
                 for (var x = 0; x < width; x++)
                 {
                     to[x * 3] = from[x * 4];

@@ -1,3 +1,4 @@
+using Stickfall.Game.Settings;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Files;
 using Stickfall.Platform.Hosting;
@@ -6,7 +7,7 @@ using Stickfall.Platform.Time;
 namespace Stickfall.Desktop.Hosting;
 
 /// <summary>A run with no window: fixed frames of 1/60 s, scripted input, silent; the screenshot is
-/// drawn by the software rasteriser at the size the window would have. A replay runs until its run
+/// drawn by the software rasteriser at the size a window of the layout opens at. A replay runs until its run
 /// ends and fails (exit code 1) when the end is not the recorded one. File names and time stamps
 /// a player sees come from the real clock.</summary>
 internal static class HeadlessRun
@@ -32,6 +33,10 @@ internal static class HeadlessRun
 
     private static int Play(HeadlessHost host, RunOptions options, StopSignals stop, TextWriter error)
     {
+        // The screen a window of the layout opens at; a replay puts the recorded one in its place.
+        var settings = GameSettings.Of(host.Engine);
+        if (options.Layout is { } chosen) settings.layout = chosen;
+        (host.Engine.ScreenWidth, host.Engine.ScreenHeight) = settings.layout.FirstSize();
         var problem = GameStart.Prepare(host.Engine, options, host.Input, out var replay);
         if (problem != null)
         {

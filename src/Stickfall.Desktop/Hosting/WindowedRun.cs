@@ -14,17 +14,14 @@ using Rl = Raylib_cs.Raylib;
 namespace Stickfall.Desktop.Hosting;
 
 /// <summary>
-/// A run in a native window: portrait 540 × 960 at first, then where the player left it (size,
-/// position, fullscreen), resizable, the game's screen letterboxed to the
-/// reference aspect, 60 frames a second. Esc does not close the window (the game reads it); the
+/// A run in a native window: landscape 1280 × 720 (or portrait 540 × 960) at first, then where the
+/// player left it (size, position, fullscreen), resizable, the game's screen letterboxed to the
+/// layout's aspect, 60 frames a second. Esc does not close the window (the game reads it); the
 /// window's close button, the game's quit, a stop signal or the frame limit end the run. Every raylib call stays
 /// on this thread, the one that opened the window.
 /// </summary>
 internal static class WindowedRun
 {
-    public const int WindowWidth = 540;
-    public const int WindowHeight = 960;
-
     /// <summary>Tries to open the window this often before giving up.</summary>
     public const int WindowAttempts = 2;
 
@@ -37,15 +34,17 @@ internal static class WindowedRun
         {
             var earlyLog = new List<string>();
             var settings = GameSettings.Load(folder.Path, earlyLog.Add, new SystemWallClock(), folder.Disk);
+            if (options.Layout is { } chosen) settings.layout = chosen;
             var window = new WindowKeeper(settings);
             if (!OpenWindow(window, earlyLog, error)) return DataFolderStart.SystemError;
             try
             {
                 Rl.SetExitKey(KeyboardKey.Null);
+                WindowIcon.Apply();
                 if (MouseButtonQueue.Install() is { } noQueue) earlyLog.Add($"Mouse clicks are read once a frame ({noQueue}): a click quicker than a frame may be lost.");
-                // Xvfb has no vertical sync: 0 frames a second here really is as fast as it can.
-                Rl.SetTargetFPS(options.Fps);
-                Rl.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
+                // The renderer's pacer holds the frame rate; Xvfb has no vertical sync, so 0 frames a
+                // second here really is as fast as it can.
+                Rl.SetTargetFPS(0);
                 window.Place();
                 var audio = options.NoAudio ? new NullAudioBackend() : RaylibAudio.Open(earlyLog.Add);
                 try
@@ -78,7 +77,7 @@ internal static class WindowedRun
         {
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
-            var (width, height) = window.OpeningSize(WindowWidth, WindowHeight, held.Screen);
+            var (width, height) = window.OpeningSize(held.Screen);
             for (var attempt = 1; attempt <= WindowAttempts; attempt++)
             {
                 Rl.InitWindow(width, height, GameInfo.WindowTitle);
@@ -117,15 +116,15 @@ internal static class WindowedRun
             Input = replayFolder != null ? script : new CompositeInput(input, script),
             Audio = audio,
             LogConsole = options.PrintLog ? Console.Out : null,
-            ScreenWidth = WindowWidth,
-            ScreenHeight = WindowHeight,
+            ScreenWidth = window.Layout.FirstSize().Width,
+            ScreenHeight = window.Layout.FirstSize().Height,
         });
         return CrashGuard.Run(engine, () => Play(engine, options, settings, window, script, input, earlyLog, error), error);
     }
 
     private static int Play(Engine engine, RunOptions options, GameSettings settings, WindowKeeper window, ScriptedInput script, RaylibInput input, List<string> earlyLog, TextWriter error)
     {
-        using var renderer = new RaylibRenderer(engine.Log.Write);
+        using var renderer = new RaylibRenderer(engine.Log.Write) { Pacer = options.Fps > 0 ? new FramePacer(options.Fps) : null };
         engine.Renderer = renderer;
         var readout = new FrameReadout();
         renderer.Overlay = painter => readout.Paint(painter, renderer.Letterbox);
@@ -145,17 +144,22 @@ internal static class WindowedRun
         }
 
         var frames = 0;
+        var frameStart = Stopwatch.GetTimestamp();
         while (!Rl.WindowShouldClose() && !engine.QuitRequested && !stop.Requested && (options.Frames == null || frames < options.Frames))
         {
-            var letterbox = Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), UiCanvas.DefaultReferenceResolution.X, UiCanvas.DefaultReferenceResolution.Y);
+            var aspect = window.Layout.Aspect();
+            var letterbox = Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), aspect.Width, aspect.Height);
             renderer.Letterbox = letterbox;
             input.Letterbox = letterbox;
             engine.ScreenWidth = letterbox.Width;
             engine.ScreenHeight = letterbox.Height;
             if (Rl.IsKeyPressed(KeyboardKey.F3)) readout.Visible = !readout.Visible;
             var started = Stopwatch.GetTimestamp();
-            // A stalled frame (a dragged window) must not turn into a leap of game time.
-            engine.Frame(replay?.FrameTime(frames + 1) ?? Math.Clamp(Rl.GetFrameTime(), 0f, 0.1f));
+            // The time since the last frame began, its wait included; a stalled frame (a dragged
+            // window) must not turn into a leap of game time.
+            var frameTime = (float)Stopwatch.GetElapsedTime(frameStart, started).TotalSeconds;
+            frameStart = started;
+            engine.Frame(replay?.FrameTime(frames + 1) ?? Math.Clamp(frameTime, 0f, 0.1f));
             readout.Note(engine, Stopwatch.GetElapsedTime(started, renderer.DrawnAt).TotalSeconds);
             window.AfterFrame(engine);
             if (frames++ == 0) engine.Log.Write($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started.");

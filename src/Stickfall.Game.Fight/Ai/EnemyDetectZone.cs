@@ -18,11 +18,11 @@ public sealed class EnemyDetectZone : Component
     {
         var zone = root.CreateChild(DetectZoneName);
         zone.Tag = StickmanController.DetectZoneTag;
-        zone.Layer = GameLayers.DetectZoneLayer;
         zone.AddComponent<CircleCollider>(c =>
         {
             c.radius = detectRadius;
             c.isTrigger = true;
+            c.layerMask = GameLayers.DetectZoneMask;
         });
         zone.AddComponent<EnemyDetectZone>();
     }

@@ -12,15 +12,15 @@ public static class GameLayers
     public const int FirstEnemyLayer = 9;
     public const int EnemyLayers = 6;
 
-    /// <summary>The opponents' wide detect zones: they meet only the player, since a trigger resting
-    /// on the level's walls or on other bodies would cost the physics a contact test every step.</summary>
-    public const string DetectZone = "DetectZone";
-    public const int DetectZoneLayer = FirstEnemyLayer + EnemyLayers;
+    /// <summary>What an opponent's wide detect zone meets, on its fighter's layer: the player only,
+    /// since a trigger resting on the level's walls or on other bodies would cost the physics a
+    /// contact test every step.</summary>
+    public const uint DetectZoneMask = 1u << PlayerLayer;
 
     /// <summary>Dead bodies that have settled: they rest on the level (layer 0) and meet nothing
     /// else, so fighters pass over them and a heap of them lies still and asleep.</summary>
     public const string Corpse = "Corpse";
-    public const int CorpseLayer = DetectZoneLayer + 1;
+    public const int CorpseLayer = FirstEnemyLayer + EnemyLayers;
 
     /// <summary>The layer name of opponent number <paramref name="id"/>.</summary>
     public static string EnemyLayerName(int id) => "Enemy" + id;
@@ -35,8 +35,6 @@ public static class GameLayers
             layers.SetName(layer, EnemyLayerName(i));
             layers.SetCollision(layer, layer, false);
         }
-        layers.SetName(DetectZoneLayer, DetectZone);
-        for (var layer = 0; layer < PhysicsLayers.Count; layer++) layers.SetCollision(DetectZoneLayer, layer, layer == PlayerLayer);
         layers.SetName(CorpseLayer, Corpse);
         for (var layer = 0; layer < PhysicsLayers.Count; layer++) layers.SetCollision(CorpseLayer, layer, layer == 0);
     }

@@ -13,7 +13,10 @@ public sealed class HealthBarLook : Component
     public static readonly Rgba PlayerColor = Rgba.FromBytes(64, 200, 255);
     public static readonly Rgba EnemyColor = Rgba.FromBytes(232, 44, 44);
 
+    [Required]
+
     public SpriteRenderer? bar;
+    [Required]
     public SpriteRenderer? frame;
 
     private HitFlashTimer _flash;

@@ -14,10 +14,16 @@ public sealed class LineRender : Component
     public const int TorsoVertices = 4;
     public const int LimbVertices = 3;
 
+    [Required]
+
     public LineRenderer? torsRender;
+    [Required]
     public LineRenderer? leftHandRender;
+    [Required]
     public LineRenderer? rightHandRender;
+    [Required]
     public LineRenderer? leftLegRender;
+    [Required]
     public LineRenderer? rightLegRender;
 
     public SceneObject[] torsPoints = Array.Empty<SceneObject>();

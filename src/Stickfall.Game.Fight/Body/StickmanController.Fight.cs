@@ -51,8 +51,7 @@ public sealed partial class StickmanController
         var tag = myTag.ToString();
         foreach (var part in listOfParts)
         {
-            if (part.Tag == DetectZoneTag) continue;
-            part.Tag = tag;
+            if (part.Tag != DetectZoneTag) part.Tag = tag;
             part.Layer = myLayer;
         }
     }

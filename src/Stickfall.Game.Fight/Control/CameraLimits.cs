@@ -19,8 +19,15 @@ public sealed class CameraLimits : Component
     public Camera? camera;
 
     /// <summary>Half the width and height of what <paramref name="view"/> shows on the engine's screen.</summary>
-    public static Vector2 HalfView(Engine engine, Camera view) =>
-        new(view.orthographicSize * engine.ScreenWidth / Math.Max(1, engine.ScreenHeight), view.orthographicSize);
+    public static Vector2 HalfView(Engine engine, Camera view) => HalfView(engine, view, view.orthographicSize);
+
+    /// <summary>Half the width and height <paramref name="view"/> would show at another orthographic size.</summary>
+    public static Vector2 HalfView(Engine engine, Camera view, float orthographicSize)
+    {
+        var area = view.viewport;
+        var aspect = engine.ScreenWidth * area.Width / Math.Max(1f, engine.ScreenHeight * area.Height);
+        return new Vector2(orthographicSize * aspect, orthographicSize);
+    }
 
     /// <summary>The scene's limits, or null when the view may go anywhere.</summary>
     public static CameraLimits? Of(Engine engine)

@@ -6,7 +6,8 @@ namespace Stickfall.Game.Feel;
 
 /// <summary>
 /// Flashes the part that was struck white for a moment: a white copy of the part's shape drawn
-/// over it, fading out in real time. The copy is made at a part's first hit and kept for the next.
+/// over it, fading out in real time. The copies of all a fighter's parts are made at its first hit
+/// and kept for the next.
 /// </summary>
 public sealed class HitFlash : Component, IFightFeedback
 {
@@ -21,17 +22,19 @@ public sealed class HitFlash : Component, IFightFeedback
 
     private readonly Dictionary<SceneObject, Flash> _flashes = new();
 
-    /// <summary>The white copy over <paramref name="part"/>, once it has been struck.</summary>
+    /// <summary>The white copy over <paramref name="part"/>, once its fighter has been struck.</summary>
     public SpriteRenderer? OverlayOf(SceneObject part) => _flashes.TryGetValue(part, out var f) ? f.Overlay : null;
 
     void IFightFeedback.Struck(in StrikeReport strike)
     {
         var part = strike.Part;
-        if (!_flashes.TryGetValue(part, out var flash))
+        if (!_flashes.ContainsKey(part))
         {
-            if (MakeOverlay(part) is not { } overlay) return;
-            _flashes[part] = flash = new Flash(overlay);
+            // The whole fighter at once, at its first strike: its later strikes, on any part, make nothing new.
+            foreach (var each in strike.Victim.listOfParts) AddFlash(each);
+            AddFlash(part);
         }
+        if (!_flashes.TryGetValue(part, out var flash)) return;
         flash.Overlay.color = Rgba.White.WithAlpha(StartAlpha);
         flash.Left = Seconds;
     }
@@ -44,6 +47,11 @@ public sealed class HitFlash : Component, IFightFeedback
             flash.Left = MathF.Max(0f, flash.Left - Time.UnscaledDeltaTime);
             flash.Overlay.color = Rgba.White.WithAlpha(StartAlpha * flash.Left / Seconds);
         }
+    }
+
+    private void AddFlash(SceneObject part)
+    {
+        if (!_flashes.ContainsKey(part) && MakeOverlay(part) is { } overlay) _flashes[part] = new Flash(overlay);
     }
 
     // The part's own sprite is a white shape, tinted by its renderer; the head shows a picture,

@@ -17,8 +17,12 @@ public sealed class KoBanner : Component, IFightFeedback
     public const float LandSeconds = 0.15f;
     public const float FadeSeconds = 0.35f;
 
+    [Required]
+
     public SceneObject? banner;
+    [Required]
     public UiText? label;
+    [Required]
     public UiText? shadow;
     public float fontSize = 220f;
 

@@ -57,6 +57,9 @@ public sealed class GameSettings
 
     public WindowPlacement? window;
 
+    /// <summary>The shape of the screen; the window takes it at once.</summary>
+    public ScreenLayout layout;
+
     /// <param name="disk">Where the file is written; null for the real disk.</param>
     public GameSettings(string filePath, IFileSystem? disk = null)
     {

@@ -11,7 +11,8 @@ namespace Stickfall.Game.Ads;
 /// Draws what the ad networks show, every frame (also while the game's time stands still): the
 /// ad up on the screen as a house-ad card, for the arena or the skins in turn, with its countdown,
 /// the close button once an interstitial may be closed or a video has earned its reward, the skip
-/// button while a rewarded video plays; and the banner where its view was placed.
+/// button while a rewarded video plays; and the banner where its view was placed. A house ad's own
+/// button marks its place as wanted, and once the ad closes <see cref="HouseAdChosen"/> says which.
 /// </summary>
 public sealed class AdOverlay : Component
 {
@@ -21,26 +22,58 @@ public sealed class AdOverlay : Component
     public UiImage? cardFace;
     public UiText? networkLabel;
     public SceneObject[] houseAds = [];
+    public UiButton[] houseAdButtons = [];
+    public UiText[] houseAdLabels = [];
     public UiText? countdown;
     public UiButton? closeButton;
     public UiButton? skipButton;
     public UiRect? banner;
     public UiButton? bannerButton;
 
+    public const string ChosenText = "AFTER THE AD";
+
     private (ShownAdKind Kind, bool Finished, int Seconds)? _countdownShown;
+    private string[] _actionTexts = [];
+    private ShownAd? _up;
+    private int? _chosen;
+
+    /// <summary>Told, with the house ad's index, when an ad whose button was pressed has closed.</summary>
+    public event Action<int>? HouseAdChosen;
 
     protected override void OnCreated()
     {
         closeButton!.Clicked += () => Engine.Ads.Showing?.Close();
         skipButton!.Clicked += () => Engine.Ads.Showing?.Skip();
         bannerButton!.Clicked += () => Engine.Ads.FirstVisibleBanner?.Click();
+        _actionTexts = houseAdLabels.Select(l => l.text).ToArray();
+        for (var i = 0; i < houseAdButtons.Length; i++)
+        {
+            var which = i;
+            houseAdButtons[i].Clicked += () => Choose(which);
+        }
+    }
+
+    private void Choose(int which)
+    {
+        if (Engine.Ads.Showing == null) return;
+        _chosen = which;
+        houseAdLabels[which].text = ChosenText;
     }
 
     protected override void OnFrame() => Refresh();
 
     private void Refresh()
     {
-        ShowAd(Engine.Ads.Showing);
+        var ad = Engine.Ads.Showing;
+        if (ad != _up)
+        {
+            var chosen = _chosen;
+            _chosen = null;
+            for (var i = 0; i < houseAdLabels.Length; i++) houseAdLabels[i].text = _actionTexts[i];
+            _up = ad;
+            if (ad == null && chosen is { } which) HouseAdChosen?.Invoke(which);
+        }
+        ShowAd(ad);
         ShowBanner(Engine.Ads.FirstVisibleBanner);
     }
 

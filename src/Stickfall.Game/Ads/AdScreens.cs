@@ -69,13 +69,16 @@ public static class AdScreens
         banner.SetActive(false);
         var screen = Fill(canvas, "Shown ad");
         Picture(screen, null, new Rgba(0.02f, 0.03f, 0.06f, 0.94f), catches: true);
-        var card = Box(screen, "Card", Centre, new Vector2(0f, 40f), new Vector2(940f, 1500f));
-        var face = Picture(card, UiArt.Box(470, 750, 34, 0xFFFFFFFF), Rgba.White, catches: true);
+        // Tall on a portrait screen, wide on a landscape one: the words on the left, the heads and the
+        // action on the right.
+        var card = Wide(Box(screen, "Card", Centre, new Vector2(0f, 40f), new Vector2(940f, 1500f)), Centre, Vector2.Zero, new Vector2(1600f, 940f));
+        var face = RoundedBox(card, 34, 0xFFFFFFFF, catches: true);
         var tag = Box(card, "Ad tag", new Vector2(0f, 1f), new Vector2(110f, -60f), new Vector2(150f, 64f));
         Picture(tag, UiArt.Box(75, 32, 14, 0x00000066), Rgba.White);
         Label(tag, "Ad tag text", "AD", 40f, Centre, Vector2.Zero, 140f, Rgba.White);
         var network = Label(card, "Network", "", 36f, Top, new Vector2(0f, -60f), 500f, new Rgba(1f, 1f, 1f, 0.7f));
 
+        // In the order of the places they lead to (HouseAdDestination).
         var arena = HouseAd(card, "Arena ad", "ARENA", "One opponent after another.\nHow long can you last?", "PLAY NOW",
             [SkinNames.ST_1, SkinNames.Fire_E_Big_1]);
         var skins = HouseAd(card, "Skins ad", "SKINS", "Seven heads, every one free.\nDress your fighter!", "CHOOSE ONE",
@@ -84,6 +87,8 @@ public static class AdScreens
         var countdown = Label(card, "Countdown", "", 50f, Bottom, new Vector2(0f, 90f), 880f, Ink);
         var close = Button(card, "Close", TopRight, new Vector2(-80f, -80f), new Vector2(120f, 120f), AdArt.CloseButton);
         var skip = TextButton(card, "Skip", Bottom, new Vector2(0f, 210f), new Vector2(360f, 120f), UiArt.Box(180, 60, 22, 0x2A3350E0), "SKIP", 54f, Ink);
+        Wide(skip.SceneObject, new Vector2(0.3f, 0f), new Vector2(0f, 210f));
+        // The keys close or skip; the house ad's own button is the pointer's, as a tap on an ad is.
         screen.AddComponent<MenuFocus>(f => f.items = [close, skip]);
         screen.SetActive(false);
 
@@ -93,7 +98,9 @@ public static class AdScreens
             o.shownAd = screen;
             o.cardFace = face;
             o.networkLabel = network;
-            o.houseAds = [arena, skins];
+            o.houseAds = [arena.Ad, skins.Ad];
+            o.houseAdButtons = [arena.Action, skins.Action];
+            o.houseAdLabels = [arena.Label, skins.Label];
             o.countdown = countdown;
             o.closeButton = close;
             o.skipButton = skip;
@@ -109,23 +116,26 @@ public static class AdScreens
         return canvas;
     }
 
-    private static SceneObject HouseAd(SceneObject card, string name, string headline, string text, string action, SkinNames[] heads)
+    private sealed record HouseAdParts(SceneObject Ad, UiButton Action, UiText Label);
+
+    private static HouseAdParts HouseAd(SceneObject card, string name, string headline, string text, string action, SkinNames[] heads)
     {
         var ad = Fill(card, name);
-        Label(ad, "Headline", headline, 150f, Top, new Vector2(0f, -230f), 900f, Rgba.White);
+        var words = Wide(Box(ad, "Words", Top, new Vector2(0f, -300f), new Vector2(900f, 300f)), new Vector2(0.3f, 1f), new Vector2(0f, -320f));
+        Label(words, "Headline", headline, 150f, Centre, new Vector2(0f, 70f), 900f, Rgba.White);
         var lines = text.Split('\n');
-        for (var i = 0; i < lines.Length; i++) Label(ad, "Line " + i, lines[i], 50f, Top, new Vector2(0f, -380f - 70f * i), 880f, new Rgba(1f, 1f, 1f, 0.9f));
+        for (var i = 0; i < lines.Length; i++) Label(words, "Line " + i, lines[i], 50f, Centre, new Vector2(0f, -80f - 70f * i), 880f, new Rgba(1f, 1f, 1f, 0.9f));
         var engine = card.Engine;
         var spacing = 260f;
+        var faces = Wide(Box(ad, "Heads", Centre, new Vector2(0f, 40f), new Vector2(900f, 220f)), new Vector2(0.7f, 0.5f), new Vector2(0f, 60f));
         for (var i = 0; i < heads.Length; i++)
         {
             var head = engine.Resources.TryLoad<Sprite>(SkinManager.HeadsPath + heads[i]);
             var x = (i - (heads.Length - 1) / 2f) * spacing;
-            Picture(Box(ad, "Head " + heads[i], Centre, new Vector2(x, 40f), new Vector2(220f)), head, Rgba.White);
+            Picture(Box(faces, "Head " + heads[i], Centre, new Vector2(x, 0f), new Vector2(220f)), head, Rgba.White);
         }
-        var button = Box(ad, "Action", Bottom, new Vector2(0f, 380f), new Vector2(560f, 150f));
-        Picture(button, UiArt.Box(280, 75, 24, 0x44C06CFF), Rgba.White);
-        Label(button, "Action text", action, 60f, Centre, Vector2.Zero, 540f, Rgba.White);
-        return ad;
+        var button = TextButton(ad, "Action", Bottom, new Vector2(0f, 380f), new Vector2(560f, 150f), UiArt.Box(280, 75, 24, 0x44C06CFF), action, 60f, Rgba.White);
+        Wide(button.SceneObject, new Vector2(0.7f, 0f), new Vector2(0f, 230f));
+        return new HouseAdParts(ad, button, button.SceneObject.GetComponentInChildren<UiText>()!);
     }
 }

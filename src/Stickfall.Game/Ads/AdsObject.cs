@@ -34,6 +34,6 @@ public static class AdsObject
         });
         panels.Continue.Clicked += controller.UA_Continue;
         panels.Close.Clicked += controller.UA_ClosePanelAdsNotLoaded;
-        AdScreens.BuildOverlay(root);
+        AdScreens.BuildOverlay(root).HouseAdChosen += houseAd => HouseAdDestination.Go(engine, controller, houseAd);
     }), Vector2.Zero);
 }

@@ -9,6 +9,8 @@ public sealed class ArenaBestScore : Component
 {
     public const string PreferenceKey = "Arena_Best_Score";
 
+    [Required]
+
     public UiText? label;
 
     public int Best { get; private set; }

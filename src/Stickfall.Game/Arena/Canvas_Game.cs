@@ -30,10 +30,12 @@ public sealed class Canvas_Game : Component
         Sing_Game.This?.SetPause(isOn);
     }
 
+    private static readonly string?[] KoeffLabels = new string?[64];
+
     public void UpdateBonus(int value)
     {
         currentScore = value;
-        if (scoreText != null) scoreText.text = value.ToString(CultureInfo.InvariantCulture);
+        if (scoreText != null) scoreText.text = NumberText.Of(value);
     }
 
     public void ExitButton() => MultiSceneManager.Load(Engine, SceneNames.Menu);
@@ -41,7 +43,14 @@ public sealed class Canvas_Game : Component
     public void SetKoeff(int _value)
     {
         koeffAlpha?.EnableKoeff();
-        if (koeffText != null) koeffText.text = "x" + _value.ToString(CultureInfo.InvariantCulture);
+        if (koeffText != null) koeffText.text = KoeffLabel(_value);
+    }
+
+    // The multiplier climbs and falls back within a handful of values: each one's text is made once.
+    private static string KoeffLabel(int value)
+    {
+        if ((uint)value >= (uint)KoeffLabels.Length) return "x" + value.ToString(CultureInfo.InvariantCulture);
+        return KoeffLabels[value] ??= "x" + value.ToString(CultureInfo.InvariantCulture);
     }
 
     public void OffKoeff() => koeffAlpha?.DisableKoeff();

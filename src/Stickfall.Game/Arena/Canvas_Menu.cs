@@ -7,7 +7,9 @@ namespace Stickfall.Game.Arena;
 /// and the way back to the campaign.</summary>
 public sealed class Canvas_Menu : Component
 {
+    [Required]
     public SceneObject? mainCanvas;
+    [Required]
     public SceneObject? customizeCanvas;
     public SceneObject? playerObject;
 

@@ -8,6 +8,7 @@ namespace Stickfall.Game.Arena;
 /// (longer in real time during slow motion, held by a pause). Runs only while enabled.</summary>
 public sealed class KoeffText : Component
 {
+    [Required]
     public UiText? koeffText;
     public Rgba col;
 

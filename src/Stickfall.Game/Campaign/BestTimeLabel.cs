@@ -6,7 +6,9 @@ namespace Stickfall.Game.Campaign;
 /// <summary>Shows the best time of the level the menu shows, under its name; empty for a level never won.</summary>
 public sealed class BestTimeLabel : Component
 {
+    [Required]
     public UI_MM? menu;
+    [Required]
     public UiText? label;
 
     private int _shown = -1;

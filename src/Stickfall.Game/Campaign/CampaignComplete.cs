@@ -13,8 +13,12 @@ public sealed class CampaignComplete : Component
 {
     public const string TotalLine = "Total time ";
 
+    [Required]
+
     public MainLevelController? levelController;
+    [Required]
     public SceneObject? page;
+    [Required]
     public UiText? totalTime;
 
     private bool _playingLast;

@@ -5,7 +5,7 @@ using Stickfall.Platform.Objects;
 namespace Stickfall.Game.Campaign;
 
 /// <summary>
-/// The sky behind a level in its theme: a gradient, a far silhouette layer that drifts with the
+/// The sky behind a level in its theme: a gradient (drawn as the background), a far silhouette layer that drifts with the
 /// camera, and a faint square grid. A fighter floats with no ground under it most of the time; the
 /// grid is what shows it moving.
 /// </summary>
@@ -19,13 +19,15 @@ internal static class LevelBackdrop
     // little beyond the bounds still shows the level's own sky.
     private const float Margin = 24f;
 
-    private static readonly Dictionary<LevelTheme, Sprite> Ramps = LevelTheme.All.ToDictionary(t => t,
-        t => Sprite.Generate($"Sky {t.Name}", 1, 128, (_, y) => Rgba.Lerp(t.SkyHigh, t.SkyLow, y / 127f)));
-
     public static void Build(SceneObject root, Vector2 min, Vector2 max, LevelTheme theme)
     {
         var sky = root.CreateChild("Backdrop", (min + max) / 2f);
-        sky.AddPicture(Ramps[theme], max - min + new Vector2(2 * Margin), SkyOrder);
+        sky.AddComponent<SkyGradient>(g =>
+        {
+            g.top = theme.SkyHigh;
+            g.bottom = theme.SkyLow;
+            g.height = max.Y - min.Y + 2 * Margin;
+        });
         FarLayer(root, min, max, theme, ceiling: false);
         if (theme.Kind == SilhouetteKind.Stalactites) FarLayer(root, min, max, theme, ceiling: true);
         for (var x = MathF.Ceiling(min.X / GridSpacing) * GridSpacing; x <= max.X; x += GridSpacing) Line(sky, theme, new Vector2(x, min.Y), new Vector2(x, max.Y));

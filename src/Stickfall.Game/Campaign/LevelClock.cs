@@ -11,6 +11,7 @@ namespace Stickfall.Game.Campaign;
 public sealed class LevelClock : Component
 {
     /// <summary>The win page's line: the new best, or the time beside the best.</summary>
+    [Required]
     public UiText? resultText;
 
     /// <summary>Told the level when a win sets its best time.</summary>

@@ -7,6 +7,7 @@ namespace Stickfall.Game.Campaign;
 /// (<see cref="deactivate"/> true) or on, and then goes itself.</summary>
 public sealed class LockerZone : Component
 {
+    [Required]
     public SceneObject? locker;
     public bool deactivate;
 

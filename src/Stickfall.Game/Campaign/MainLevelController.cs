@@ -28,7 +28,7 @@ public sealed class MainLevelController : Component
         get => Singletons.Of<LevelStarts>()?.count ?? 0;
         set
         {
-            if (Platform.Engine.Current is { } engine) engine.Singletons.Shared<LevelStarts>().count = value;
+            if (Singletons.SharedOf<LevelStarts>() is { } starts) starts.count = value;
         }
     }
 

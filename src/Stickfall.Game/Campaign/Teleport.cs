@@ -8,6 +8,7 @@ namespace Stickfall.Game.Campaign;
 public sealed class Teleport : Component
 {
     public int teleportMode;
+    [Required]
     public SceneObject? point;
 
     public void MoveGObjToTransform(Transform objectTransform)

@@ -8,6 +8,7 @@ namespace Stickfall.Game.Campaign;
 /// then on for a random while, in game time, for as long as the trap is switched on.</summary>
 public sealed class TrapActivator : Component
 {
+    [Required]
     public SceneObject? damageObject;
     public float minActiveTime = 0.5f;
     public float maxActiveTime = 2f;
@@ -16,6 +17,7 @@ public sealed class TrapActivator : Component
     public bool _isWorks;
 
     private double _switchOnAt = double.PositiveInfinity;
+    private readonly WaitSeconds _wait = new(0f);
 
     /// <summary>Game seconds until the object is switched on; infinite while it is on. The warning
     /// glow reads it, so a player can time the trap.</summary>
@@ -34,10 +36,10 @@ public sealed class TrapActivator : Component
         {
             var off = Engine.Random.Range(minActiveTime, maxActiveTime);
             _switchOnAt = Time.Now + off;
-            yield return new WaitSeconds(off);
+            yield return _wait.For(off);
             _switchOnAt = double.PositiveInfinity;
             damageObject?.SetActive(true);
-            yield return new WaitSeconds(Engine.Random.Range(minStayTime, maxStayTime));
+            yield return _wait.For(Engine.Random.Range(minStayTime, maxStayTime));
             damageObject?.SetActive(false);
         }
     }

@@ -10,6 +10,7 @@ namespace Stickfall.Game.Campaign;
 /// attempt is skipped.</summary>
 public sealed class TrapThrower : Component
 {
+    [Required]
     public SceneObject? ammunition;
     public float minThrowTime = 0.5f;
     public float maxThrowTime = 2f;
@@ -47,11 +48,13 @@ public sealed class TrapThrower : Component
         missle.Launch(time, new Vector3(from.Position, 0f), from.Rotation);
     }
 
+    private readonly WaitSeconds _wait = new(0f);
+
     private IEnumerator MainTick()
     {
         while (_isWorks)
         {
-            yield return new WaitSeconds(Engine.Random.Range(minThrowTime, maxThrowTime));
+            yield return _wait.For(Engine.Random.Range(minThrowTime, maxThrowTime));
             _ThrowIfLoaded();
         }
     }

@@ -9,7 +9,10 @@ public sealed class TrapWarning : Component
 {
     public const float DefaultWarningTime = 0.8f;
 
+    [Required]
+
     public TrapActivator? trap;
+    [Required]
     public SpriteRenderer? glow;
     public Rgba colour = LevelObjectArt.Warning;
     public float warningTime = DefaultWarningTime;

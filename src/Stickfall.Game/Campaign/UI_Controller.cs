@@ -18,13 +18,18 @@ public sealed class UI_Controller : Component
     public const string SoundStateKey = "Sound_State";
     public const string SelectedJoystickKey = "Selected_Joystick";
 
+    [Required]
+
     public SceneObject? canvasPause;
     public SceneObject[] joysticks = Array.Empty<SceneObject>();
     public UiToggle[] joystickCheck = Array.Empty<UiToggle>();
+    [Required]
     public UiButton? musicButton;
 
     /// <summary>The music button's pictures: index 0 for music off, 1 for music on.</summary>
     public Sprite?[] musicImage = Array.Empty<Sprite?>();
+
+    [Required]
 
     public AudioSource? musicSource;
 

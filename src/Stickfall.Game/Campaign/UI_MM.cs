@@ -13,17 +13,24 @@ namespace Stickfall.Game.Campaign;
 /// </summary>
 public sealed class UI_MM : Component
 {
+    [Required]
     public UiButton? nextLevel_Button;
+    [Required]
     public UiButton? prevLevel_Button;
+    [Required]
     public UiButton? start_Button;
+    [Required]
     public UiButton? exit_Button;
+    [Required]
     public UiImage? curLevel_Img;
+    [Required]
     public SceneObject? levelLockedImage;
     public Sprite?[] lvlsImgs = Array.Empty<Sprite?>();
     public Sprite?[] startButtonSprites = Array.Empty<Sprite?>();
     public int _selectedLevel;
 
     /// <summary>Shows the shown level's number and name; optional.</summary>
+    [Required]
     public UiText? curLevel_Text;
 
     /// <summary>The text shown for level n at index n.</summary>

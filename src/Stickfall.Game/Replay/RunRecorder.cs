@@ -26,6 +26,8 @@ public sealed class RunRecorder : Component
     /// run is kept as left at that frame, where its replay ends.</summary>
     public const int MaxFrames = 60 * 60 * 10;
 
+    [Required]
+
     public MainLevelController? levelController;
 
     private RunRecording? _run;

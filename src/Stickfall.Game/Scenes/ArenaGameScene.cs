@@ -2,10 +2,12 @@ using System.Numerics;
 using Stickfall.Game.Arena;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
+using Stickfall.Game.Control;
 using Stickfall.Game.Ui;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
+using Stickfall.Platform.Ui;
 using static Stickfall.Game.Ui.UiParts;
 
 namespace Stickfall.Game.Scenes;
@@ -21,10 +23,10 @@ public static class ArenaGameScene
     /// enough to fly over an opponent and for the dead to fall away from the fight.</summary>
     public static readonly Vector2 RoomSize = new(16f, 26f);
 
-    /// <summary>The whole room fits the portrait screen, a little low so the HUD sits above it.</summary>
-    public const float ViewHalfHeight = 15.2f;
+    /// <summary>The whole room, walls and all, fits the screen below the top bar in either shape.</summary>
+    public const float ViewHalfHeight = 14.2f;
 
-    public static readonly Vector2 CameraAt = new(0f, 1.5f);
+    public static readonly Vector2 CameraAt = Vector2.Zero;
 
     private static readonly Rgba KoeffInk = Rgba.FromBytes(196, 44, 40, 0);
 
@@ -34,15 +36,22 @@ public static class ArenaGameScene
         RoomWalls.Build(engine.CreateObject("Arena room"), RoomSize, LevelTheme.Dusk);
         var camera = engine.CreateObject("Main Camera");
         camera.Transform.Position = CameraAt;
-        camera.AddComponent<Camera>(c =>
+        var view = camera.AddComponent<Camera>(c =>
         {
             c.orthographicSize = ViewHalfHeight;
             c.backgroundColor = Rgba.FromBytes(24, 32, 50);
         });
 
         var canvas = Canvas(engine, "Arena canvas");
+        // The arena fades its own bodies past three.
+        FightFeelParts.Add(engine, camera, canvas, fadeBodies: false);
         var joystick = LevelJoysticks.Hidden(canvas);
         var hud = Hud(canvas);
+        camera.AddComponent<PlayArea>(p =>
+        {
+            p.camera = view;
+            p.topBar = hud.Bar.GetComponent<UiRect>();
+        });
         var driver = engine.CreateObject("Arena driver");
         var corpses = driver.AddComponent<ArenaCorpses>();
         var story = driver.AddComponent<Story_Game>(s =>
@@ -59,10 +68,10 @@ public static class ArenaGameScene
             s.canvasGame = hud.Canvas;
             s.deathCard = card;
         });
-        PlayerHealthPlate.Build(canvas, new Vector2(230f, -270f)).driver = sing;
+        hud.Health.driver = sing;
     }
 
-    private sealed record HudParts(Canvas_Game Canvas, ArenaBestScore Best);
+    private sealed record HudParts(SceneObject Bar, Canvas_Game Canvas, ArenaBestScore Best, PlayerHealthHud Health);
 
     // Over the HUD, and it takes the pointer: the fight under it is over.
     private static ArenaDeathCard DeathCard(SceneObject canvas, Story_Game story, ArenaBestScore best)
@@ -97,20 +106,19 @@ public static class ArenaGameScene
 
     private static HudParts Hud(SceneObject canvas)
     {
-        var plate = Box(canvas, "Score plate", TopLeft, new Vector2(230f, -110f), new Vector2(380f, 160f));
-        Picture(plate, UiArt.Box(190, 80, 26, 0xFFFFFF99), Rgba.White);
-        Label(plate, "Score caption", "SCORE", 34f, Top, new Vector2(0f, -32f), 360f, HudInk);
-        var score = Label(plate, "Score", "0", 76f, Centre, new Vector2(0f, -16f), 360f, HudInk);
+        // The health at the left as in a level, the score and the best side by side in the middle.
+        var bar = TopBar.Build(canvas);
+        var health = TopBar.HealthBar(bar);
+        var score = Label(bar.Middle, "Score", "0", 64f, new Vector2(0.25f, 0.5f), Vector2.Zero, 220f, PageInk);
+        var bestLabel = Label(bar.Middle, "Best", "", 40f, new Vector2(0.72f, 0.5f), Vector2.Zero, 240f, PageMuted);
+        var best = bar.Middle.AddComponent<ArenaBestScore>(b => b.label = bestLabel);
 
-        var bestPlate = Box(canvas, "Best plate", Top, new Vector2(120f, -110f), new Vector2(360f, 100f));
-        Picture(bestPlate, UiArt.Box(180, 50, 25, 0xFFFFFF66), Rgba.White);
-        var bestLabel = Label(bestPlate, "Best", "", 46f, Centre, Vector2.Zero, 340f, HudInk);
-        var best = bestPlate.AddComponent<ArenaBestScore>(b => b.label = bestLabel);
-
+        // In the room's upper part, under the bar in either shape.
         var koeff = Label(canvas, "Multiplier", "", 190f, Centre, new Vector2(0f, 520f), 800f, KoeffInk);
+        Wide(koeff.SceneObject, Centre, new Vector2(0f, 250f));
         koeff.SceneObject.AddComponent<KoeffText>(k => k.Enabled = false);
 
-        var pause = Button(canvas, "Pause", TopRight, new Vector2(-100f, -110f), new Vector2(140f, 140f), UiArt.PauseButton);
+        var pause = bar.Pause;
         var panel = VeiledPanel(canvas, "Pause panel");
         Label(panel, "Paused", "PAUSED", 130f, Centre, new Vector2(0f, 380f), 1000f, PageInk);
         var resume = Button(panel, "Resume", Centre, new Vector2(0f, 60f), new Vector2(300f, 300f), UiArt.ResumeButton);
@@ -128,6 +136,6 @@ public static class ArenaGameScene
         pause.Clicked += () => hud.SetPause(true);
         resume.Clicked += () => hud.SetPause(false);
         exit.Clicked += hud.ExitButton;
-        return new HudParts(hud, best);
+        return new HudParts(bar.Bar, hud, best, health);
     }
 }

@@ -26,7 +26,8 @@ public static class ArenaMenuScene
         {
             r.sprite = Sky;
             r.drawMode = SpriteDrawMode.Sized;
-            r.size = new Vector2(6f, 10.2f);
+            // Wide enough for a landscape screen's view, 18 units across.
+            r.size = new Vector2(19f, 10.2f);
             r.sortingOrder = -20;
         });
         var canvas = Canvas(engine, "Arena menu canvas");
@@ -55,17 +56,21 @@ public static class ArenaMenuScene
     private static MainParts MainPanel(SceneObject canvas)
     {
         var panel = Fill(canvas, "Main panel");
-        Label(panel, "Title", "STICKFALL", 170f, Top, new Vector2(0f, -240f), 1040f, Ink);
-        Label(panel, "Subtitle", "ARENA", 56f, Top, new Vector2(0f, -390f), 1000f, Muted);
-        var bestLabel = Label(panel, "Best", "", 80f, Centre, new Vector2(0f, 380f), 1000f, Ink);
+        // One column on a portrait screen; on a landscape one the heading and the rules on the left, the buttons on the right.
+        var heading = Wide(Box(panel, "Heading", Top, new Vector2(0f, -315f), new Vector2(1080f, 320f)), new Vector2(0.3f, 1f), new Vector2(0f, -230f));
+        Label(heading, "Title", "STICKFALL", 170f, Centre, new Vector2(0f, 75f), 1040f, Ink);
+        Label(heading, "Subtitle", "ARENA", 56f, Centre, new Vector2(0f, -75f), 1000f, Muted);
+        var about = Wide(Box(panel, "About", Centre, new Vector2(0f, 235f), new Vector2(1000f, 360f)), new Vector2(0.3f, 0.5f), new Vector2(0f, -150f));
+        var bestLabel = Label(about, "Best", "", 80f, Centre, new Vector2(0f, 145f), 1000f, Ink);
         panel.AddComponent<ArenaBestScore>(b => b.label = bestLabel);
-        Label(panel, "Rule 1", "One opponent after another.", 46f, Centre, new Vector2(0f, 230f), 1000f, Muted);
-        Label(panel, "Rule 2", "Strike back while time is slow", 46f, Centre, new Vector2(0f, 160f), 1000f, Muted);
-        Label(panel, "Rule 3", "to raise the multiplier.", 46f, Centre, new Vector2(0f, 90f), 1000f, Muted);
+        Label(about, "Rule 1", "One opponent after another.", 46f, Centre, new Vector2(0f, -5f), 1000f, Muted);
+        Label(about, "Rule 2", "Strike back while time is slow", 46f, Centre, new Vector2(0f, -75f), 1000f, Muted);
+        Label(about, "Rule 3", "to raise the multiplier.", 46f, Centre, new Vector2(0f, -145f), 1000f, Muted);
 
-        var play = Button(panel, "Play", Centre, new Vector2(0f, -150f), new Vector2(600f, 200f), UiArt.StartButton(300, 100)[1]);
-        var customize = TextButton(panel, "Customize", Centre, new Vector2(0f, -400f), new Vector2(600f, 140f), UiArt.Box(300, 70, 26, 0xE8EDF5FF), "SKINS", 60f, Rgba.FromBytes(39, 48, 74));
-        var campaign = TextButton(panel, "Campaign", Bottom, new Vector2(0f, 170f), new Vector2(420f, 120f), UiArt.Box(210, 60, 22, 0x2A3350FF), "CAMPAIGN", 54f, Muted);
+        var actions = Wide(Box(panel, "Actions", Centre, new Vector2(0f, -400f), new Vector2(700f, 900f)), new Vector2(0.72f, 0.5f), new Vector2(0f, -20f));
+        var play = Button(actions, "Play", Centre, new Vector2(0f, 250f), new Vector2(600f, 200f), UiArt.StartButton(300, 100)[1]);
+        var customize = TextButton(actions, "Customize", Centre, Vector2.Zero, new Vector2(600f, 140f), UiArt.Box(300, 70, 26, 0xE8EDF5FF), "SKINS", 60f, Rgba.FromBytes(39, 48, 74));
+        var campaign = TextButton(actions, "Campaign", Centre, new Vector2(0f, -390f), new Vector2(420f, 120f), UiArt.Box(210, 60, 22, 0x2A3350FF), "CAMPAIGN", 54f, Muted);
         return new MainParts(panel, play, customize, campaign);
     }
 }

@@ -9,15 +9,15 @@ namespace Stickfall.Game.Scenes;
 
 /// <summary>The screen effects of a fight, for any scene with fighters: the camera's shake, the
 /// flash of a struck part and the fading of old bodies, and on the canvas the rising damage numbers
-/// and the "K.O." banner.</summary>
+/// and the "K.O." banner. A scene that keeps its own count of bodies (the arena) leaves the fading out.</summary>
 internal static class FightFeelParts
 {
-    public static void Add(Engine engine, SceneObject camera, SceneObject canvas)
+    public static void Add(Engine engine, SceneObject camera, SceneObject canvas, bool fadeBodies = true)
     {
         camera.AddComponent<CameraShake>();
         var feel = engine.CreateObject("Fight feel");
         feel.AddComponent<HitFlash>();
-        feel.AddComponent<CorpseFade>();
+        if (fadeBodies) feel.AddComponent<CorpseFade>();
         Fill(canvas, "Damage numbers").AddComponent<DamageNumbers>();
 
         var banner = Fill(canvas, "KO banner");

@@ -7,6 +7,7 @@ namespace Stickfall.Game.Scenes;
 /// <summary>Names the level being played at the top of the level scene.</summary>
 public sealed class LevelTitle : Component
 {
+    [Required]
     public UiText? label;
     public string[] titles = Array.Empty<string>();
 

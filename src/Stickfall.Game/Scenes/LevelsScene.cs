@@ -69,6 +69,12 @@ public static class LevelsScene
         FightFeelParts.Add(engine, camera, canvas);
         var joysticks = LevelJoysticks.Build(canvas);
         var hud = Hud(canvas, levels);
+        camera.AddComponent<PlayArea>(p =>
+        {
+            p.camera = framing.camera;
+            p.topBar = hud.Bar.GetComponent<UiRect>();
+        });
+        ThreatMarkers(canvas, framing.camera);
         var pausePanel = PausePanel.Build(canvas);
         var driver = engine.CreateObject("Level driver");
         var inventory = driver.AddComponent<Inventory>();
@@ -137,23 +143,22 @@ public static class LevelsScene
         });
     }
 
-    private sealed record HudParts(UiText Hint, SceneObject WinPage, SceneObject TryAgainPage, UiButton PauseButton, SceneObject CampaignPage, UiText TotalTime, PlayerHealthHud Health);
+    private sealed record HudParts(SceneObject Bar, UiText Hint, SceneObject WinPage, SceneObject TryAgainPage, UiButton PauseButton, SceneObject CampaignPage, UiText TotalTime, PlayerHealthHud Health);
 
     private static HudParts Hud(SceneObject canvas, CampaignLevels levels)
     {
-        var health = PlayerHealthPlate.Build(canvas, new Vector2(40f + PlayerHealthPlate.Size.X / 2f, -100f));
-        var plate = Box(canvas, "Title plate", Top, new Vector2(0f, -200f), new Vector2(760f, 100f));
-        Picture(plate, UiArt.Box(380, 50, 25, 0xFFFFFF99), Rgba.White);
-        plate.AddComponent<HudPlateFade>();
-        var title = Label(plate, "Level title", "", 50f, Centre, Vector2.Zero, 740f, HudInk);
+        var bar = TopBar.Build(canvas);
+        var health = TopBar.HealthBar(bar);
+        var title = Label(bar.Middle, "Level title", "", 42f, Centre, Vector2.Zero, 480f, PageInk);
+        Wide(title.SceneObject, Centre, Vector2.Zero, new Vector2(760f, 63f));
         canvas.AddComponent<LevelTitle>(t =>
         {
             t.label = title;
             t.titles = levels.Titles;
         });
-        var hint = Label(canvas, "Hint", "", 56f, Top, new Vector2(0f, -310f), 1000f, HudInk);
-        var pause = Button(canvas, "Pause", TopRight, new Vector2(-100f, -100f), new Vector2(140f, 140f), UiArt.PauseButton);
-        pause.SceneObject.AddComponent<HudPlateFade>();
+        // Just under the bar, over the level: short lines the player reads while flying.
+        var hint = Label(canvas, "Hint", "", 56f, Top, new Vector2(0f, -TopBar.PortraitHeight - 70f), 1000f, HudInk);
+        Wide(hint.SceneObject, Top, new Vector2(0f, -TopBar.LandscapeHeight - 60f), new Vector2(1600f, 84f));
 
         var win = Page(canvas, "Win page", new Rgba(0.1f, 0.35f, 0.18f, 0.45f), "LEVEL COMPLETE", "Back to the menu...");
         var tryAgain = Page(canvas, "Try again page", new Rgba(0.4f, 0.08f, 0.08f, 0.45f), "TRY AGAIN", "The level starts over...");
@@ -161,7 +166,29 @@ public static class LevelsScene
         var complete = Page(canvas, "Campaign page", new Rgba(0.08f, 0.12f, 0.3f, 1f), "CAMPAIGN COMPLETE", "Every level is won", 88f);
         var totalTime = Label(complete, "Total time", "", 72f, Centre, new Vector2(0f, -170f), 1000f, Rgba.FromBytes(255, 210, 90));
         Label(complete, "Total time line", "the best times of every level together", 44f, Centre, new Vector2(0f, -260f), 1000f, PageMuted);
-        return new HudParts(hint, win, tryAgain, pause, complete, totalTime, health);
+        return new HudParts(bar.Bar, hint, win, tryAgain, bar.Pause, complete, totalTime, health);
+    }
+
+    /// <summary>Room for four opponents out of view at once; more are rare, and the nearest come first in a fight anyway.</summary>
+    private const int MarkerCount = 4;
+
+    private static void ThreatMarkers(SceneObject canvas, Camera camera)
+    {
+        var root = Fill(canvas, "Threat markers");
+        var markers = new UiRect[MarkerCount];
+        for (var i = 0; i < markers.Length; i++)
+        {
+            var marker = Box(root, "Threat marker " + i, Vector2.Zero, Vector2.Zero, new Vector2(90f));
+            Picture(marker, UiArt.ThreatArrows[0], Rgba.White);
+            marker.SetActive(false);
+            markers[i] = marker.GetComponent<UiRect>()!;
+        }
+        root.AddComponent<ThreatMarkers>(t =>
+        {
+            t.camera = camera;
+            t.markers = markers;
+            t.arrows = UiArt.ThreatArrows;
+        });
     }
 
     // Pages let the pointer through: play goes on under them until the next scene loads.

@@ -17,10 +17,18 @@ namespace Stickfall.Game.Scenes;
 /// outlasts the scene).</summary>
 public static class MainMenuScene
 {
-    private static readonly Vector2 PictureOffset = new(0f, 200f);
+    // The level block holds the picture with its skins button, the arrows, the title and the best time.
+    private static readonly Vector2 PictureOffset = new(0f, 230f);
     private static readonly Vector2 SkinsOffset = PictureOffset + new Vector2(420f, 280f);
-    private static readonly Vector2 StartOffset = new(0f, -500f);
     private static readonly Vector2 StartSize = new(600f, 200f);
+
+    /// <summary>On a portrait screen top to bottom: heading, level block, start, the row of buttons.
+    /// On a landscape one the level block fills the left half and the rest stands in the right half.</summary>
+    private static class Place
+    {
+        public static readonly Vector2 RightHalf = new(0.75f, 0.5f);
+        public static readonly Vector2 LeftHalf = new(0.27f, 0.5f);
+    }
 
     public static void Build(Engine engine, CampaignLevels levels)
     {
@@ -29,10 +37,12 @@ public static class MainMenuScene
 
         var canvas = Fill(Canvas(engine, "Menu canvas"), "Campaign view");
         Picture(Fill(canvas, "Background"), UiArt.MenuSky, Rgba.White);
-        Label(canvas, "Title", "STICKFALL", 170f, Top, new Vector2(0f, -240f), 1040f, Ink);
-        Label(canvas, "Subtitle", "CAMPAIGN", 56f, Top, new Vector2(0f, -390f), 1000f, Muted);
+        var heading = Wide(Box(canvas, "Heading", Top, new Vector2(0f, -300f), new Vector2(1080f, 320f)), Place.RightHalf, new Vector2(0f, 300f));
+        Label(heading, "Title", "STICKFALL", 170f, Centre, new Vector2(0f, 60f), 1040f, Ink);
+        Label(heading, "Subtitle", "CAMPAIGN", 56f, Centre, new Vector2(0f, -90f), 1000f, Muted);
 
-        var frame = Box(canvas, "Picture frame", Centre, PictureOffset, new Vector2(900f, 600f));
+        var block = Wide(Box(canvas, "Level block", Centre, Vector2.Zero, new Vector2(1080f, 840f)), Place.LeftHalf, new Vector2(0f, -90f));
+        var frame = Box(block, "Picture frame", Centre, PictureOffset, new Vector2(900f, 600f));
         Picture(frame, UiArt.Box(450, 300, 18, 0xDCE3EFFF), Rgba.White);
         var picture = Picture(Box(frame, "Level picture", Centre, Vector2.Zero, new Vector2(860f, 560f)), null, Rgba.White);
         var locked = Fill(picture.SceneObject, "Lock marker");
@@ -40,16 +50,19 @@ public static class MainMenuScene
         Picture(Box(locked, "Padlock", Centre, new Vector2(0f, 40f), new Vector2(170f, 204f)), UiArt.Padlock, Rgba.White);
         Label(locked, "Locked text", "LOCKED", 64f, Centre, new Vector2(0f, -140f), 800f, Ink);
 
-        var title = Label(canvas, "Level title", "", 60f, Centre, new Vector2(0f, -190f), 640f, Ink);
-        var previous = Button(canvas, "Previous", Centre, new Vector2(-410f, -190f), new Vector2(150f, 150f), UiArt.ArrowLeft);
-        var next = Button(canvas, "Next", Centre, new Vector2(410f, -190f), new Vector2(150f, 150f), UiArt.ArrowRight);
+        var title = Label(block, "Level title", "", 60f, Centre, new Vector2(0f, -190f), 640f, Ink);
+        var previous = Button(block, "Previous", Centre, new Vector2(-410f, -190f), new Vector2(150f, 150f), UiArt.ArrowLeft);
+        var next = Button(block, "Next", Centre, new Vector2(410f, -190f), new Vector2(150f, 150f), UiArt.ArrowRight);
+        var best = Label(block, "Best time", "", 44f, Centre, new Vector2(0f, -300f), 900f, Muted);
         var startSprites = UiArt.StartButton((int)StartSize.X / 2, (int)StartSize.Y / 2);
-        var start = Button(canvas, "Start", Centre, StartOffset, StartSize, startSprites[1]);
+        var start = Button(canvas, "Start", Centre, new Vector2(0f, -500f), StartSize, startSprites[1]);
+        Wide(start.SceneObject, Place.RightHalf, new Vector2(0f, -40f));
 
-        var exit = TextButton(canvas, "Exit", Bottom, new Vector2(340f, 170f), new Vector2(300f, 120f), UiArt.Box(150, 60, 22, 0x2A3350FF), "EXIT", 54f, Muted);
-        var arena = TextButton(canvas, "Arena", Bottom, new Vector2(-340f, 170f), new Vector2(300f, 120f), UiArt.Box(150, 60, 22, 0xB8485AFF), "ARENA", 54f, Ink);
+        var actions = Wide(Box(canvas, "Actions", Bottom, new Vector2(0f, 170f), new Vector2(940f, 120f)), new Vector2(0.75f, 0f), new Vector2(0f, 115f));
+        var exit = TextButton(actions, "Exit", Centre, new Vector2(320f, 0f), new Vector2(300f, 120f), UiArt.Box(150, 60, 22, 0x2A3350FF), "EXIT", 54f, Muted);
+        var arena = TextButton(actions, "Arena", Centre, new Vector2(-320f, 0f), new Vector2(300f, 120f), UiArt.Box(150, 60, 22, 0xB8485AFF), "ARENA", 54f, Ink);
         arena.Clicked += () => engine.Scenes.Load(SceneNames.ArenaEntry);
-        var settingsButton = TextButton(canvas, "Settings", Bottom, new Vector2(0f, 170f), new Vector2(300f, 120f), UiArt.Box(150, 60, 22, 0x2A3350FF), "SETTINGS", 48f, Muted);
+        var settingsButton = TextButton(actions, "Settings", Centre, Vector2.Zero, new Vector2(300f, 120f), UiArt.Box(150, 60, 22, 0x2A3350FF), "SETTINGS", 48f, Muted);
 
         var ui = canvas.AddComponent<UI_MM>(u =>
         {
@@ -65,7 +78,6 @@ public static class MainMenuScene
             u.lvlsNames = levels.Titles;
             u.lvlsBroken = levels.Broken;
         });
-        var best = Label(canvas, "Best time", "", 44f, Centre, new Vector2(0f, -300f), 900f, Muted);
         canvas.AddComponent<BestTimeLabel>(b =>
         {
             b.menu = ui;
@@ -74,9 +86,10 @@ public static class MainMenuScene
         engine.CreateObject("Menu controller").AddComponent<Game_MM>(g => g.ui = ui);
 
         var skins = SkinScreen.Build(engine);
-        var skinsButton = Button(canvas, "Skins", Centre, SkinsOffset, new Vector2(150f, 150f), UiArt.SkinsButton);
+        var skinsButton = Button(block, "Skins", Centre, SkinsOffset, new Vector2(150f, 150f), UiArt.SkinsButton);
         skinsButton.Clicked += () => skins.View.Open(canvas);
         skins.Back.Clicked += skins.View.Back;
+        canvas.AddComponent<SkinScreenOnArrival>(a => a.open = () => skins.View.Open(canvas));
         var settings = SettingsScreen.Build(engine);
         settingsButton.Clicked += () => settings.View.Open(canvas);
         canvas.AddComponent<MenuFocus>(f => f.items = [start, previous, next, skinsButton, settingsButton, arena, exit]);

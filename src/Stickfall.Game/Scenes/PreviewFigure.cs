@@ -37,7 +37,8 @@ public static class PreviewFigure
         {
             s.sprite = UiArt.MenuSky;
             s.drawMode = SpriteDrawMode.Sized;
-            s.size = new Vector2(7f, 10.5f);
+            // Wide enough for a landscape screen's view, 18 units across.
+            s.size = new Vector2(19f, 10.5f);
             s.sortingOrder = -10;
         });
 

@@ -23,7 +23,7 @@ public static class SkinScreen
     /// <summary>The names the player reads, one per skin.</summary>
     public static readonly string[] Titles = ["Classic", "Ember", "Blaze", "Flare", "Brute", "Jester", "Claws"];
 
-    private static readonly Vector2 ActionOffset = new(0f, -660f);
+    private static readonly Vector2 ActionOffset = new(0f, -100f);
     private static readonly Vector2 ActionSize = new(560f, 170f);
 
     public sealed record Parts(CustomizeView View, CustomizeMenu Menu, UiButton Previous, UiButton Next, UiButton Buy, UiButton Select, UiButton Back);
@@ -35,8 +35,11 @@ public static class SkinScreen
         var figure = PreviewFigure.Build(engine);
 
         var canvas = Canvas(engine, "Skin canvas");
-        Label(canvas, "Title", "SKINS", 130f, Top, new Vector2(0f, -200f), 1000f, Ink);
-        var page = Label(canvas, "Page", "", 56f, Top, new Vector2(0f, -330f), 600f, Muted);
+        // The figure stands at the screen's centre; on a landscape screen the heading goes to its
+        // upper left and the skin's name and actions to its right.
+        var heading = Wide(Box(canvas, "Heading", Top, new Vector2(0f, -265f), new Vector2(1000f, 260f)), new Vector2(0.2f, 1f), new Vector2(0f, -170f));
+        Label(heading, "Title", "SKINS", 130f, Centre, new Vector2(0f, 65f), 1000f, Ink);
+        var page = Label(heading, "Page", "", 56f, Centre, new Vector2(0f, -65f), 600f, Muted);
 
         var locked = Box(canvas, "Lock", Centre, new Vector2(0f, 140f), new Vector2(300f, 300f));
         Picture(locked, UiArt.Box(150, 150, 75, 0x0C1020A0), Rgba.White);
@@ -44,11 +47,15 @@ public static class SkinScreen
 
         var previous = Button(canvas, "Previous skin", Centre, new Vector2(-410f, 100f), new Vector2(150f, 150f), UiArt.ArrowLeft);
         var next = Button(canvas, "Next skin", Centre, new Vector2(410f, 100f), new Vector2(150f, 150f), UiArt.ArrowRight);
-        var name = Label(canvas, "Skin name", "", 76f, Centre, new Vector2(0f, -470f), 800f, Ink);
-        var worn = Label(canvas, "Worn", "WORN", 46f, Centre, new Vector2(0f, -548f), 600f, Rgba.FromBytes(120, 214, 150));
+        // Closer to the figure on a landscape screen, clear of the skin's name at the right.
+        Wide(previous.SceneObject, Centre, new Vector2(-330f, 100f));
+        Wide(next.SceneObject, Centre, new Vector2(330f, 100f));
+        var details = Wide(Box(canvas, "Details", Centre, new Vector2(0f, -560f), new Vector2(800f, 300f)), new Vector2(0.8f, 0.5f), new Vector2(0f, -20f));
+        var name = Label(details, "Skin name", "", 76f, Centre, new Vector2(0f, 90f), 800f, Ink);
+        var worn = Label(details, "Worn", "WORN", 46f, Centre, new Vector2(0f, 12f), 600f, Rgba.FromBytes(120, 214, 150));
 
-        var buy = ActionButton(canvas, "Buy", "GET IT FREE", 0x2E9A52FF, 0x44C06CFF);
-        var select = ActionButton(canvas, "Select", "WEAR", 0x2D5FA8FF, 0x4482D8FF);
+        var buy = ActionButton(details, "Buy", "GET IT FREE", 0x2E9A52FF, 0x44C06CFF);
+        var select = ActionButton(details, "Select", "WEAR", 0x2D5FA8FF, 0x4482D8FF);
 
         var back = BackButton(canvas);
 
@@ -89,9 +96,9 @@ public static class SkinScreen
         return new Parts(view, menu, previous, next, buy, select, back);
     }
 
-    private static UiButton ActionButton(SceneObject canvas, string name, string text, uint shadow, uint face)
+    private static UiButton ActionButton(SceneObject details, string name, string text, uint shadow, uint face)
     {
-        var button = Button(canvas, name, Centre, ActionOffset, ActionSize, UiArt.Raised(name, (int)ActionSize.X / 2, (int)ActionSize.Y / 2, shadow, face));
+        var button = Button(details, name, Centre, ActionOffset, ActionSize, UiArt.Raised(name, (int)ActionSize.X / 2, (int)ActionSize.Y / 2, shadow, face));
         Label(button.SceneObject, name + " text", text, 66f, Centre, new Vector2(0f, 6f), ActionSize.X, Rgba.White);
         return button;
     }

@@ -8,6 +8,7 @@ namespace Stickfall.Game.Scenes;
 /// <summary>Shows the contact speed of the last strike that landed, and who struck.</summary>
 public sealed class StrikeReadout : Component
 {
+    [Required]
     public UiText? label;
 
     // The room is built on the level controller's first frame, which comes before this one (the

@@ -28,8 +28,11 @@ public sealed class SettingsMenu : Component
     public UiText[] keyTexts = Array.Empty<UiText>();
 
     public UiButton? resetButton;
+    [Required]
     public UiText? messageText;
+    [Required]
     public MenuFocus? focus;
+    [Required]
     public ScreenSwap? view;
 
     // Looked through every frame a key is awaited; the list is made once.

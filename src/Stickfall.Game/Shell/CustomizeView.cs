@@ -10,6 +10,7 @@ namespace Stickfall.Game.Shell;
 public sealed class CustomizeView : ScreenSwap
 {
     /// <summary>The skin screen's panel.</summary>
+    [Required]
     public SceneObject? customizeCanvas;
 
     /// <summary>The preview figure in the world, shown with the panel.</summary>

@@ -8,8 +8,11 @@ namespace Stickfall.Game.Shell;
 /// when it is the skin the player wears.</summary>
 public sealed class SkinPageText : Component
 {
+    [Required]
     public CustomizeMenu? menu;
+    [Required]
     public UiText? nameText;
+    [Required]
     public UiText? pageText;
     public SceneObject? wornMark;
     public string[] titles = Array.Empty<string>();

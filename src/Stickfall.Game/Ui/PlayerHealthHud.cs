@@ -1,19 +1,24 @@
 using Stickfall.Game.Body;
 using Stickfall.Game.Control;
-using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Ui;
 
 namespace Stickfall.Game.Ui;
 
-/// <summary>The player's health in a corner of the screen: a bar in the player's colour whose
-/// width follows the health of <see cref="driver"/>'s player, flashing white when the player is hit.</summary>
+/// <summary>The player's health on the top bar: a bar in the player's colour whose width follows the
+/// health of <see cref="driver"/>'s player across its track, flashing white when the player is hit.</summary>
 public sealed class PlayerHealthHud : Component
 {
-    /// <summary>The fill; its pivot sits at its left end, so a narrower fill shrinks to the left.</summary>
+    /// <summary>The fill, spanning its track's height; its pivot sits at its left end, so a narrower fill shrinks to the left.</summary>
+    [Required]
     public UiRect? fill;
+    [Required]
     public UiImage? fillImage;
-    public float fullWidth;
+
+    /// <summary>The track the full bar spans; its width is read each frame, so the bar follows the screen's shape.</summary>
+    [Required]
+    public UiRect? track;
+    [Required]
     public FightDriver? driver;
 
     private HitFlashTimer _flash;
@@ -21,10 +26,9 @@ public sealed class PlayerHealthHud : Component
     protected override void OnAfterFrame()
     {
         var player = driver?.playerController;
-        if (player == null || fill == null || player.basicHealth <= 0f) return;
-        fill.sizeDelta = fill.sizeDelta with { X = fullWidth * Math.Clamp(player.currentHealth / player.basicHealth, 0f, 1f) };
+        if (player == null || fill == null || track == null || player.basicHealth <= 0f) return;
+        fill.sizeDelta = fill.sizeDelta with { X = track.CanvasRect().Size.X * Math.Clamp(player.currentHealth / player.basicHealth, 0f, 1f) };
         var flash = _flash.Update(player.currentHealth, Time.UnscaledDeltaTime);
-        // The alpha is the plate's, which fades while the fighter is behind it.
-        if (fillImage != null) fillImage.color = HitFlashTimer.Brighten(HealthBarLook.PlayerColor, flash).WithAlpha(fillImage.color.A);
+        if (fillImage != null) fillImage.color = HitFlashTimer.Brighten(HealthBarLook.PlayerColor, flash);
     }
 }

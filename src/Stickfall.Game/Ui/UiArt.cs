@@ -43,6 +43,9 @@ public static class UiArt
     public static Sprite ArrowRight { get; } = Arrow("Next", 0f, 0xE8EDF5FF, 0x27304AFF);
 
     /// <summary>The arrow pad's four buttons, see-through like the pause button: right, up, left, down.</summary>
+    /// <summary>The marker of an opponent out of view, in the opponents' red: right, up, left, down.</summary>
+    public static Sprite[] ThreatArrows { get; } = [.. new[] { 0f, 90f, 180f, 270f }.Select(a => Arrow($"Threat arrow {a}", a, 0xD23C3CE6, 0xFFFFFFFF))];
+
     public static Sprite[] PadArrows { get; } = [.. new[] { 0f, 90f, 180f, 270f }.Select(a => Arrow($"Pad arrow {a}", a, 0x222A3CA0, 0xFFFFFFE0))];
 
     /// <summary>The music switch: index 0 music off (a struck-out note), 1 music on.</summary>

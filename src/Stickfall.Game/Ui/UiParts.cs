@@ -7,7 +7,10 @@ using Stickfall.Platform.Ui;
 namespace Stickfall.Game.Ui;
 
 /// <summary>Short ways to lay out the campaign's interface: every element is placed by an anchor
-/// in its parent, an offset and a size in canvas units (1080 × 1920 for the whole screen).</summary>
+/// in its parent, an offset and a size in canvas units (1080 × 1920 for the whole portrait screen,
+/// 1920 × 1080 for the landscape one). A screen is one tree for both shapes: its groups of elements
+/// (blocks) take another place on a landscape screen through <see cref="Wide"/>, their contents
+/// stay as they are.</summary>
 internal static class UiParts
 {
     public static readonly Vector2 Centre = new(0.5f);
@@ -44,6 +47,23 @@ internal static class UiParts
         return obj;
     }
 
+    /// <summary>Where <paramref name="obj"/> goes on a landscape screen: its centre <paramref name="offset"/>
+    /// from <paramref name="anchor"/>, its size the portrait one unless given.</summary>
+    public static SceneObject Wide(SceneObject obj, Vector2 anchor, Vector2 offset, Vector2? size = null)
+    {
+        var rect = obj.GetComponent<UiRect>()!;
+        rect.landscape = new UiPlacement(anchor, anchor, rect.pivot, offset, size ?? rect.sizeDelta);
+        return obj;
+    }
+
+    /// <summary>A landscape place for an element spanning the part of its parent between two anchors.</summary>
+    public static SceneObject WideSpan(SceneObject obj, Vector2 anchorMin, Vector2 anchorMax, Vector2 sizeDelta = default, Vector2 offset = default)
+    {
+        var rect = obj.GetComponent<UiRect>()!;
+        rect.landscape = new UiPlacement(anchorMin, anchorMax, rect.pivot, offset, sizeDelta);
+        return obj;
+    }
+
     /// <summary>An element covering the part of its parent between two anchors.</summary>
     public static SceneObject Span(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax)
     {
@@ -66,6 +86,16 @@ internal static class UiParts
         var panel = Fill(parent, name);
         Picture(panel, null, new Rgba(0.04f, 0.06f, 0.1f, 0.72f), catches: true);
         return panel;
+    }
+
+    /// <summary>A rounded box (<see cref="UiArt.Box"/> at half the canvas size) that keeps its corners
+    /// round at any shape, for a card that is tall on a portrait screen and wide on a landscape one.</summary>
+    public static UiImage RoundedBox(SceneObject obj, int radius, uint rgba, bool catches = false)
+    {
+        var image = Picture(obj, UiArt.Box(4 * radius, 4 * radius, radius, rgba), Rgba.White, catches);
+        image.sliceBorder = radius;
+        image.slicePixelSize = 2f;
+        return image;
     }
 
     /// <summary>A picture that lets the pointer through unless <paramref name="catches"/>.</summary>

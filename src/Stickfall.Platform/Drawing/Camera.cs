@@ -6,14 +6,20 @@ namespace Stickfall.Platform.Drawing;
 /// An orthographic view of the world from its object's position: <see cref="orthographicSize"/> is
 /// half the view's height in world units. A camera with a <see cref="targetTexture"/> draws only
 /// when asked (<see cref="Render"/>); of the others, the live one with the highest
-/// <see cref="depth"/> fills the screen.
+/// <see cref="depth"/> fills the screen, or the part of it its <see cref="viewport"/> names (the
+/// orthographic size is then half of that part's height).
 /// </summary>
 public sealed class Camera : Objects.Component
 {
     public float orthographicSize = 5f;
     public Rgba backgroundColor = new(0.19f, 0.3f, 0.47f);
     public RenderTarget? targetTexture;
+
+    /// <summary>A camera with a target also draws the screen's user interface over the world, fitted
+    /// into the target: a picture of what the player sees.</summary>
+    public bool drawsOverlay;
     public int depth;
+    public Viewport viewport = Viewport.Whole;
 
     /// <summary>Added to where the camera is drawn from, not to its object: a shake of the view
     /// that whatever moves the camera does not see.</summary>
@@ -35,7 +41,7 @@ public sealed class Camera : Objects.Component
         return best;
     }
 
-    public WorldView ViewOf(int width, int height) => new(Position, orthographicSize, width, height);
+    public WorldView ViewOf(int width, int height) => new(Position, orthographicSize, width, height, viewport);
 
     /// <summary>Draws the world into <see cref="targetTexture"/> now; its <see cref="RenderTarget.Contents"/> then hold the picture.</summary>
     public void Render()

@@ -52,7 +52,7 @@ public sealed class ParticleEmitter : WorldDrawable
 
     public void Emit(ParticleEmitParams emitParams, int count)
     {
-        var random = _random ??= new GameRandom(unchecked(Engine.Random.Seed * 31 + StableHash(SceneObject.Name)));
+        var random = _random!;
         // A limit raised after creation: room for the whole burst at once, not a doubling per particle.
         var needed = Math.Min(_count + Math.Max(count, 0), maxParticles);
         if (needed > _particles.Length) Array.Resize(ref _particles, (int)Math.Min(BitOperations.RoundUpToPowerOf2((uint)needed), (uint)Math.Max(maxParticles, 1)));
@@ -76,9 +76,13 @@ public sealed class ParticleEmitter : WorldDrawable
 
     public void Clear() => _count = 0;
 
-    // Room for every particle the emitter may hold, from the start: a first burst in the middle of
-    // a fight makes no garbage.
-    protected internal override void OnCreated() => _particles = new Particle[Math.Max(maxParticles, 0)];
+    // Room for every particle the emitter may hold, and its random numbers, from the start: a first
+    // burst in the middle of a fight makes no garbage.
+    protected internal override void OnCreated()
+    {
+        _particles = new Particle[Math.Max(maxParticles, 0)];
+        _random = new GameRandom(unchecked(Engine.Random.Seed * 31 + StableHash(SceneObject.Name)));
+    }
 
     protected internal override void OnFrame() => Simulate(Time.DeltaTime);
 

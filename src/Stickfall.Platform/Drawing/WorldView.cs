@@ -3,16 +3,23 @@ using System.Numerics;
 namespace Stickfall.Platform.Drawing;
 
 /// <summary>How a camera maps world units (y up) onto a target of pixels (y down): the camera's
-/// position at the target's centre, its orthographic size half the target's height.</summary>
+/// position at the centre of its viewport (the whole target unless told), its orthographic size
+/// half the viewport's height.</summary>
 public readonly struct WorldView
 {
-    public WorldView(Vector2 cameraPosition, float orthographicSize, int width, int height)
+    public WorldView(Vector2 cameraPosition, float orthographicSize, int width, int height) : this(cameraPosition, orthographicSize, width, height, Viewport.Whole)
+    {
+    }
+
+    public WorldView(Vector2 cameraPosition, float orthographicSize, int width, int height, Viewport viewport)
     {
         if (!(orthographicSize > 0f)) throw new ArgumentOutOfRangeException(nameof(orthographicSize), orthographicSize, "A camera's orthographic size must be above 0.");
         CameraPosition = cameraPosition;
         Width = width;
         Height = height;
-        PixelsPerUnit = height / (2f * orthographicSize);
+        var (left, top, areaWidth, areaHeight) = viewport.InPixels(width, height);
+        Centre = new Vector2(left + areaWidth * 0.5f, top + areaHeight * 0.5f);
+        PixelsPerUnit = areaHeight / (2f * orthographicSize);
     }
 
     public Vector2 CameraPosition { get; }
@@ -20,11 +27,14 @@ public readonly struct WorldView
     public int Height { get; }
     public float PixelsPerUnit { get; }
 
+    /// <summary>The pixel the camera's position maps to: the viewport's centre.</summary>
+    public Vector2 Centre { get; }
+
     public Vector2 WorldToPixel(Vector2 world) => new(
-        Width * 0.5f + (world.X - CameraPosition.X) * PixelsPerUnit,
-        Height * 0.5f - (world.Y - CameraPosition.Y) * PixelsPerUnit);
+        Centre.X + (world.X - CameraPosition.X) * PixelsPerUnit,
+        Centre.Y - (world.Y - CameraPosition.Y) * PixelsPerUnit);
 
     public Vector2 PixelToWorld(Vector2 pixel) => new(
-        CameraPosition.X + (pixel.X - Width * 0.5f) / PixelsPerUnit,
-        CameraPosition.Y - (pixel.Y - Height * 0.5f) / PixelsPerUnit);
+        CameraPosition.X + (pixel.X - Centre.X) / PixelsPerUnit,
+        CameraPosition.Y - (pixel.Y - Centre.Y) / PixelsPerUnit);
 }

@@ -97,6 +97,7 @@ internal sealed class ComponentRegistry
             var c = _pendingFirstFrame[i];
             if (c.HadFirstFrame || !c.IsCreated || !c.IsLive) continue;
             c.HadFirstFrame = true;
+            WiringCheck.Verify(c);
             if ((CallsOf(c.GetType()) & Calls.FirstFrame) != 0) c.OnFirstFrame();
         }
         _pendingFirstFrame.RemoveAll(c => c.HadFirstFrame || c.IsRemoved);

@@ -12,6 +12,9 @@ public sealed class Singletons
     /// <summary>The instance in the running engine's slot for <typeparamref name="T"/>, or none.</summary>
     public static T? Of<T>() where T : class => Engine.Current?.Singletons.Get<T>();
 
+    /// <summary>The running engine's <see cref="Shared{T}"/> value, or none without a running engine.</summary>
+    public static T? SharedOf<T>() where T : class, new() => Engine.Current?.Singletons.Shared<T>();
+
     public T? Get<T>() where T : class => _slots.TryGetValue(typeof(T), out var value) ? (T)value : null;
 
     /// <summary>Puts <paramref name="instance"/> in its type's slot; a later one replaces an earlier.</summary>

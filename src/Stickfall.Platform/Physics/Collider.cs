@@ -26,6 +26,10 @@ public abstract class Collider : Component
     /// <summary>Where the shape's centre sits in the object's own axes.</summary>
     public Vector2 offset;
 
+    /// <summary>When set, the only layers this collider meets (one bit per layer), within what its
+    /// object's layer meets: a collider can keep to fewer layers than the rest of its object's layer.</summary>
+    public uint? layerMask;
+
     // Rounding after a teleport of the whole body is no reason to rebuild a shape.
     private const float PoseTolerance = 1e-4f;
 
@@ -119,7 +123,7 @@ public abstract class Collider : Component
         ReturnResting();
         var layer = SceneObject.Layer;
         var category = (Category)(int)PhysicsLayers.Bit(layer);
-        var mask = (Category)(int)Engine.PhysicsLayers.MaskOf(layer);
+        var mask = (Category)(int)(Engine.PhysicsLayers.MaskOf(layer) & (layerMask ?? uint.MaxValue));
         foreach (var f in _fixtures)
         {
             f.CollisionCategories = category;

@@ -6,16 +6,22 @@ public abstract class RoutineWait
 {
 }
 
-/// <summary>Waits the given seconds of scaled game time.</summary>
+/// <summary>Waits the given seconds of scaled game time. The wait's end is taken when it is
+/// yielded, so a routine that waits again and again keeps one and yields <see cref="For"/> each
+/// time instead of making a new one: a wait per cycle would be garbage.</summary>
 public sealed class WaitSeconds : RoutineWait
 {
-    public WaitSeconds(float seconds)
+    public WaitSeconds(float seconds) => For(seconds);
+
+    public float Seconds { get; private set; }
+
+    /// <summary>This wait, set to <paramref name="seconds"/> for its next yield.</summary>
+    public WaitSeconds For(float seconds)
     {
         if (!(seconds >= 0f)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A wait cannot be negative.");
         Seconds = seconds;
+        return this;
     }
-
-    public float Seconds { get; }
 }
 
 /// <summary>Resumes in the routine phase of the next frame.</summary>

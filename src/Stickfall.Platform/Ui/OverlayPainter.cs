@@ -6,6 +6,13 @@ namespace Stickfall.Platform.Ui;
 /// <summary>Draws the live canvases, bottom first, each tree parent before children and in child order.</summary>
 public static class OverlayPainter
 {
+    /// <summary>The overlay laid out for the engine's screen, fitted into a target of another size.</summary>
+    public static void PaintInto(Engine engine, IPainter painter, int width, int height)
+    {
+        if (engine.ScreenWidth <= 0 || engine.ScreenHeight <= 0) return;
+        Paint(engine, ScaledPainter.Fit(painter, new(engine.ScreenWidth, engine.ScreenHeight), new(width, height)), engine.ScreenHeight);
+    }
+
     public static void Paint(Engine engine, IPainter painter, int screenHeight)
     {
         var canvases = engine.Ui.Canvases;

@@ -5,8 +5,9 @@ namespace Stickfall.Platform.Ui;
 
 /// <summary>
 /// A screen-space overlay: the root of a tree of user-interface objects drawn over the world. Layout
-/// is in canvas units, laid out for <see cref="referenceResolution"/> and scaled so that it fits the
-/// screen (<see cref="ScaleFactor"/> screen pixels per unit). Higher <see cref="sortingOrder"/> is on top.
+/// is in canvas units, laid out for <see cref="referenceResolution"/> (turned on its side on a
+/// landscape screen) and scaled so that it fits the screen (<see cref="ScaleFactor"/> screen pixels
+/// per unit). Higher <see cref="sortingOrder"/> is on top.
 /// </summary>
 public sealed class UiCanvas : Component
 {
@@ -15,8 +16,25 @@ public sealed class UiCanvas : Component
     public Vector2 referenceResolution = DefaultReferenceResolution;
     public int sortingOrder;
 
+    /// <summary>The reference resolution in the screen's shape: its long side along the screen's.</summary>
+    public Vector2 Reference
+    {
+        get
+        {
+            var (small, large) = (MathF.Min(referenceResolution.X, referenceResolution.Y), MathF.Max(referenceResolution.X, referenceResolution.Y));
+            return Engine.ScreenWidth > Engine.ScreenHeight ? new Vector2(large, small) : new Vector2(small, large);
+        }
+    }
+
     /// <summary>Screen pixels per canvas unit: the reference resolution fits the screen.</summary>
-    public float ScaleFactor => MathF.Min(Engine.ScreenWidth / referenceResolution.X, Engine.ScreenHeight / referenceResolution.Y);
+    public float ScaleFactor
+    {
+        get
+        {
+            var reference = Reference;
+            return MathF.Min(Engine.ScreenWidth / reference.X, Engine.ScreenHeight / reference.Y);
+        }
+    }
 
     /// <summary>The whole screen in canvas units.</summary>
     public Vector2 Size => new Vector2(Engine.ScreenWidth, Engine.ScreenHeight) / ScaleFactor;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 
@@ -19,26 +20,60 @@ public abstract class UiGraphic : Component
     internal abstract void Paint(IPainter painter, ScreenRect rect, float screenHeight, float scale);
 
     /// <summary>Screen pixels (y up) to target pixels (y down): the top-left corner of the rectangle.</summary>
-    internal static System.Numerics.Vector2 TopLeft(ScreenRect rect, float screenHeight) => new(rect.Min.X, screenHeight - rect.Max.Y);
+    internal static Vector2 TopLeft(ScreenRect rect, float screenHeight) => new(rect.Min.X, screenHeight - rect.Max.Y);
 }
 
-/// <summary>A picture (or a plain rectangle without a sprite) stretched over its rectangle.</summary>
+/// <summary>A picture (or a plain rectangle without a sprite) stretched over its rectangle. With a
+/// <see cref="sliceBorder"/> the picture is cut in nine: its corners keep their size, its edges and
+/// middle stretch, so a rounded box can take any shape without bending its corners.</summary>
 public sealed class UiImage : UiGraphic
 {
     public Sprite? sprite;
+
+    /// <summary>Width of the corners in sprite pixels; 0 stretches the whole picture.</summary>
+    public float sliceBorder;
+
+    /// <summary>Canvas units a sprite pixel of the corners takes.</summary>
+    public float slicePixelSize = 1f;
 
     internal override void Paint(IPainter painter, ScreenRect rect, float screenHeight, float scale)
     {
         var colour = DrawnColor;
         if (colour.A <= 0f || rect.Size.X <= 0f || rect.Size.Y <= 0f) return;
         var topLeft = TopLeft(rect, screenHeight);
-        var across = new System.Numerics.Vector2(rect.Size.X, 0f);
-        var down = new System.Numerics.Vector2(0f, rect.Size.Y);
-        painter.Quad(sprite ?? Sprite.White, new Quad(
-            new Vertex(topLeft, new(0f, 0f), colour),
-            new Vertex(topLeft + down, new(0f, 1f), colour),
-            new Vertex(topLeft + down + across, new(1f, 1f), colour),
-            new Vertex(topLeft + across, new(1f, 0f), colour)));
+        var picture = sprite ?? Sprite.White;
+        if (sliceBorder <= 0f || sprite == null)
+        {
+            Piece(painter, picture, colour, topLeft, rect.Size, Vector2.Zero, Vector2.One);
+            return;
+        }
+        // Corners no larger than half the rectangle, in screen pixels and in texture fractions.
+        var corner = Vector2.Min(new Vector2(sliceBorder * slicePixelSize * scale), rect.Size / 2f);
+        var uv = new Vector2(sliceBorder / picture.Width, sliceBorder / picture.Height);
+        Span<float> xs = [0f, corner.X, rect.Size.X - corner.X, rect.Size.X];
+        Span<float> ys = [0f, corner.Y, rect.Size.Y - corner.Y, rect.Size.Y];
+        Span<float> us = [0f, uv.X, 1f - uv.X, 1f];
+        Span<float> vs = [0f, uv.Y, 1f - uv.Y, 1f];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var at = topLeft + new Vector2(xs[column], ys[row]);
+                var size = new Vector2(xs[column + 1] - xs[column], ys[row + 1] - ys[row]);
+                if (size.X > 0f && size.Y > 0f) Piece(painter, picture, colour, at, size, new Vector2(us[column], vs[row]), new Vector2(us[column + 1], vs[row + 1]));
+            }
+        }
+    }
+
+    private static void Piece(IPainter painter, Sprite picture, Rgba colour, Vector2 topLeft, Vector2 size, Vector2 uvMin, Vector2 uvMax)
+    {
+        var across = new Vector2(size.X, 0f);
+        var down = new Vector2(0f, size.Y);
+        painter.Quad(picture, new Quad(
+            new Vertex(topLeft, uvMin, colour),
+            new Vertex(topLeft + down, new(uvMin.X, uvMax.Y), colour),
+            new Vertex(topLeft + down + across, uvMax, colour),
+            new Vertex(topLeft + across, new(uvMax.X, uvMin.Y), colour)));
     }
 }
 

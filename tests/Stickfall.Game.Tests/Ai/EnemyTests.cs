@@ -33,11 +33,10 @@ public class EnemyTests
         Assert.True(layer >= 0);
         Assert.Equal(layer, enemy.myLayer);
         Assert.Equal(StickmanController.PartCount + 1, enemy.listOfParts.Count);
-        Assert.All(enemy.listOfParts.Take(StickmanController.PartCount), part => Assert.Equal(layer, part.Layer));
+        Assert.All(enemy.listOfParts, part => Assert.Equal(layer, part.Layer));
         Assert.Equal(EnemyDetectZone.DetectZoneName, enemy.listOfParts[^1].Name);
         // The zone meets the player only: resting on walls or bodies would be a contact test every step.
-        Assert.Equal(GameLayers.DetectZoneLayer, enemy.listOfParts[^1].Layer);
-        Assert.All(Enumerable.Range(0, PhysicsLayers.Count), l => Assert.Equal(l == GameLayers.PlayerLayer, scene.Engine.PhysicsLayers.Collides(GameLayers.DetectZoneLayer, l)));
+        Assert.Equal(1u << GameLayers.PlayerLayer, enemy.listOfParts[^1].GetComponent<CircleCollider>()!.layerMask);
         Assert.Equal(new[] { "DetectZone" }, enemy.listOfParts.Select(p => p.Tag).Where(t => t != "Enemy"));
         Assert.All(enemy.attackParts.Values, a => Assert.Equal("Player", a.attackTagName));
         Assert.All(enemy.damageParts.Values, d => Assert.Same(ai, d.aIController));

@@ -127,6 +127,15 @@ public sealed class ArenaSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_knocked_out_opponent_shows_the_banner_as_in_levels()
+    {
+        var banner = _arena.Engine.FindComponents<Stickfall.Game.Feel.KoBanner>().Single(b => b.IsLive);
+        Assert.False(banner.IsShowing);
+        KillOpponent();
+        Assert.True(banner.IsShowing);
+    }
+
+    [Fact]
     public void Past_three_corpses_the_oldest_fades_out_and_leaves_the_scene()
     {
         var dead = new List<StickmanController>();

@@ -133,7 +133,7 @@ public class StickmanInitTests
     }
 
     [Fact]
-    public void TagInit_tags_and_layers_every_part_but_a_detect_zone()
+    public void TagInit_layers_every_part_and_tags_all_but_a_detect_zone()
     {
         using var fight = new FightFixture();
         var root = fight.Engine.Create(fight.Engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath), Vector2.Zero);
@@ -147,8 +147,7 @@ public class StickmanInitTests
         Assert.Equal(PartCount + 1, body.listOfParts.Count);
         Assert.All(body.listOfParts.Take(PartCount), p => Assert.Equal("Enemy", p.Tag));
         Assert.Equal(DetectZoneTag, zone.Tag);
-        Assert.All(body.listOfParts.Take(PartCount), p => Assert.Equal(layer, p.Layer));
-        Assert.Equal(0, zone.Layer);
+        Assert.All(body.listOfParts, p => Assert.Equal(layer, p.Layer));
         Assert.All(body.attackParts.Values, a => Assert.Equal("Player", a.attackTagName));
 
         body.SetDead();

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Physics;
 using Stickfall.Tests.Shared;
 
@@ -16,10 +17,10 @@ public sealed class LevelFaultTests
           "playerStart": [2, 5],
           "finish": {"position": [18, 3], "size": [2, 4]},
           "solids": [
-            {"type": "box", "position": [10, -0.5], "size": [22, 1]},
+            {"type": "box", "id": "floor", "position": [10, -0.5], "size": [22, 1]},
             {"type": "box", "id": "gate", "position": [15, 5], "size": [1, 10], "wallCollision": true},
-            {"type": "polygon", "points": [[4, 0], [8, 0], [8, 2]]},
-            {"type": "edgeChain", "points": [[-1, 0], [-1, 10], [21, 10], [21, 0]]}
+            {"type": "polygon", "id": "ramp", "points": [[4, 0], [8, 0], [8, 2]]},
+            {"type": "edgeChain", "id": "rim", "points": [[-1, 0], [-1, 10], [21, 10], [21, 0]]}
           ],
           "enemies": [
             {"position": [10, 5], "id": 0, "sName": "ST_1", "unlockers": ["opener"]},
@@ -35,27 +36,27 @@ public sealed class LevelFaultTests
     {
         ["missing finish"] = l => l.Remove("finish"),
         ["name not a string"] = l => l["name"] = 5,
-        ["unknown solid type"] = l => l["solids"]![0]!["type"] = "circle",
+        ["unknown solid type"] = l => l.Entry("floor")["type"] = "circle",
         ["unknown skin"] = l => l["enemies"]![0]!["sName"] = "ST_7",
         ["enemy number out of range"] = l => l["enemies"]![1]!["id"] = 3,
-        ["misspelt property"] = l => Rename(l["solids"]![1]!.AsObject(), "wallCollision", "wallColision"),
+        ["misspelt property"] = l => Rename(l.Entry("gate"), "wallCollision", "wallColision"),
         ["point with one number"] = l => l["playerStart"] = new JsonArray(2),
         ["flat finish"] = l => l["finish"]!["size"]![1] = 0,
         ["start outside the camera"] = l => l["camera"] = JsonNode.Parse("""{"min": [5, 0], "max": [25, 10]}"""),
-        ["unknown object type"] = l => l["objects"]![0]!["type"] = "portal",
-        ["unlocker without switches"] = l => l["objects"]![0]!.AsObject().Remove("switches"),
+        ["unknown object type"] = l => l.Entry("opener")["type"] = "portal",
+        ["unlocker without switches"] = l => l.Entry("opener").Remove("switches"),
         ["dangling unlocker id"] = l => l["enemies"]![1]!["unlockers"] = JsonNode.Parse("""["closer"]"""),
-        ["switch of a missing id"] = l => l["objects"]![0]!["switches"]![0] = "ghost",
-        ["id used twice"] = l => l["solids"]![0]!["id"] = "opener",
-        ["unlocker needs more deaths than it hears of"] = l => l["objects"]![0]!["needToUnlock"] = 2,
-        ["concave polygon"] = l => l["solids"]![2]!["points"] = JsonNode.Parse("[[4, 0], [8, 0], [6, 1], [8, 2], [4, 2]]"),
-        ["repeated chain point"] = l => l["solids"]![3]!["points"]![1] = JsonNode.Parse("[-1, 0]"),
-        ["box of size 1e-300"] = l => l["solids"]![0]!["size"]![1] = 1e-300,
-        ["polygon of area 5e-9"] = l => l["solids"]![2]!["points"] = JsonNode.Parse("[[4, 0], [5, 0], [4.5, 1e-8]]"),
-        ["edge points 1e-4 apart"] = l => l["solids"]![3]!["points"]![1] = JsonNode.Parse("[-1, 1e-4]"),
+        ["switch of a missing id"] = l => l.Entry("opener")["switches"]![0] = "ghost",
+        ["id used twice"] = l => l.Entry("floor")["id"] = "opener",
+        ["unlocker needs more deaths than it hears of"] = l => l.Entry("opener")["needToUnlock"] = 2,
+        ["concave polygon"] = l => l.Entry("ramp")["points"] = JsonNode.Parse("[[4, 0], [8, 0], [6, 1], [8, 2], [4, 2]]"),
+        ["repeated chain point"] = l => l.Entry("rim")["points"]![1] = JsonNode.Parse("[-1, 0]"),
+        ["box of size 1e-300"] = l => l.Entry("floor")["size"]![1] = 1e-300,
+        ["polygon of area 5e-9"] = l => l.Entry("ramp")["points"] = JsonNode.Parse("[[4, 0], [5, 0], [4.5, 1e-8]]"),
+        ["edge points 1e-4 apart"] = l => l.Entry("rim")["points"]![1] = JsonNode.Parse("[-1, 1e-4]"),
         ["detect zone of radius 1e-300"] = l => l["enemies"]![0]!["detectRadius"] = 1e-300,
         ["missile of radius 1e-300"] = l => l["objects"]!.AsArray().Add(JsonNode.Parse("""
-            {"type": "trapThrower", "position": [9, 9], "minThrowTime": 1, "maxThrowTime": 2, "minflyTime": 4, "maxflyTime": 4,
+            {"type": "trapThrower", "id": "thrower", "position": [9, 9], "minThrowTime": 1, "maxThrowTime": 2, "minflyTime": 4, "maxflyTime": 4,
              "ammunition": [{"radius": 1e-300, "harm": {"type": "damager", "damage": 10}}]}
             """)),
         ["501 solids"] = l => Repeat(l["solids"]!.AsArray(), 501),
@@ -63,7 +64,7 @@ public sealed class LevelFaultTests
         ["start inside a solid"] = l => l["playerStart"] = JsonNode.Parse("[15, 5]"),
         ["camera upside down"] = l => l["camera"] = JsonNode.Parse("""{"min": [0, 10], "max": [20, 0]}"""),
         ["unlocker named twice"] = l => l["enemies"]![0]!["unlockers"]!.AsArray().Add("opener"),
-        ["id with a space"] = l => l["solids"]![1]!["id"] = "the gate",
+        ["id with a space"] = l => l.Entry("gate")["id"] = "the gate",
         ["coordinate too far out"] = l => l["enemies"]![0]!["position"]![0] = 20000,
         ["number beyond any use"] = l => l["enemies"]![1]!["id"] = 1e30,
         ["unknown theme"] = l => l["theme"] = "jungle",
@@ -73,50 +74,53 @@ public sealed class LevelFaultTests
     [Theory]
     [InlineData("missing finish", "$", "missing required property \"finish\"")]
     [InlineData("name not a string", "$.name", "must be a string (found a number)")]
-    [InlineData("unknown solid type", "$.solids[0].type", "must be \"box\", \"polygon\" or \"edgeChain\"")]
+    [InlineData("unknown solid type", "{floor}.type", "must be \"box\", \"polygon\" or \"edgeChain\"")]
     [InlineData("unknown skin", "$.enemies[0].sName", "must be \"ST_1\", \"Fire_E_1\", \"Fire_E_Big_1\", \"Fire_E_2\", \"Hulk\", \"Joker\" or \"Wolwerine\"")]
     [InlineData("enemy number out of range", "$.enemies[1].id", "must be 0, 1 or 2")]
-    [InlineData("misspelt property", "$.solids[1].wallColision", "is not a known property")]
+    [InlineData("misspelt property", "{gate}.wallColision", "is not a known property")]
     [InlineData("point with one number", "$.playerStart", "must have at least 2 items")]
     [InlineData("flat finish", "$.finish.size[1]", "must be at least 0.01")]
-    [InlineData("box of size 1e-300", "$.solids[0].size[1]", "must be at least 0.01")]
-    [InlineData("polygon of area 5e-9", "$.solids[2].points", "encloses an area of 5E-09, less than 0.0001")]
-    [InlineData("edge points 1e-4 apart", "$.solids[3].points[1]", "lies 0.0001 from the point before it, less than 0.01")]
+    [InlineData("box of size 1e-300", "{floor}.size[1]", "must be at least 0.01")]
+    [InlineData("polygon of area 5e-9", "{ramp}.points", "encloses an area of 5E-09, less than 0.0001")]
+    [InlineData("edge points 1e-4 apart", "{rim}.points[1]", "lies 0.0001 from the point before it, less than 0.01")]
     [InlineData("detect zone of radius 1e-300", "$.enemies[0].detectRadius", "must be at least 0.005")]
-    [InlineData("missile of radius 1e-300", "$.objects[1].ammunition[0].radius", "must be at least 0.005")]
+    [InlineData("missile of radius 1e-300", "{thrower}.ammunition[0].radius", "must be at least 0.005")]
     [InlineData("501 solids", "$.solids", "must have at most 500 items (has 501)")]
     [InlineData("51 enemies", "$.enemies", "must have at most 50 items (has 51)")]
-    [InlineData("unknown object type", "$.objects[0].type", "must be \"stickUnlocker\", \"key\", \"door\", \"hintZone\", \"lockerZone\", \"teleport\", \"damager\", \"killer\", \"heal\", \"trapActivator\" or \"trapThrower\"")]
-    [InlineData("unlocker without switches", "$.objects[0]", "missing required property \"switches\"")]
+    [InlineData("unknown object type", "{opener}.type", "must be \"stickUnlocker\", \"key\", \"door\", \"hintZone\", \"lockerZone\", \"teleport\", \"damager\", \"killer\", \"heal\", \"trapActivator\" or \"trapThrower\"")]
+    [InlineData("unlocker without switches", "{opener}", "missing required property \"switches\"")]
     [InlineData("dangling unlocker id", "$.enemies[1].unlockers[0]", "names no stick unlocker (\"closer\")")]
-    [InlineData("switch of a missing id", "$.objects[0].switches[0]", "names no solid or object (\"ghost\")")]
-    [InlineData("id used twice", "$.objects[0].id", "\"opener\" is already the id of $.solids[0]")]
-    [InlineData("unlocker needs more deaths than it hears of", "$.objects[0].needToUnlock", "needs 2 reports but 1 enemy reports to \"opener\"")]
-    [InlineData("concave polygon", "$.solids[2].points", "must be the corners of a convex polygon, with no repeated or in-line corners")]
-    [InlineData("repeated chain point", "$.solids[3].points[1]", "lies 0 from the point before it, less than 0.01")]
-    [InlineData("start inside a solid", "$.playerStart", "lies inside the solid $.solids[1]")]
+    [InlineData("switch of a missing id", "{opener}.switches[0]", "names no solid or object (\"ghost\")")]
+    [InlineData("id used twice", "{opener}.id", "\"opener\" is already the id of {floor}")]
+    [InlineData("unlocker needs more deaths than it hears of", "{opener}.needToUnlock", "needs 2 reports but 1 enemy reports to \"opener\"")]
+    [InlineData("concave polygon", "{ramp}.points", "must be the corners of a convex polygon, with no repeated or in-line corners")]
+    [InlineData("repeated chain point", "{rim}.points[1]", "lies 0 from the point before it, less than 0.01")]
+    [InlineData("start inside a solid", "$.playerStart", "lies inside the solid {gate}")]
     [InlineData("camera upside down", "$.camera", "min must lie below and left of max")]
     [InlineData("finish outside the camera", "$.finish.position", "lies outside the camera bounds")]
     [InlineData("start outside the camera", "$.playerStart", "lies outside the camera bounds")]
     [InlineData("unknown theme", "$.theme", "must be \"hall\", \"dusk\" or \"cave\"")]
     [InlineData("unlocker named twice", "$.enemies[0].unlockers", "must not list the same value twice")]
-    [InlineData("id with a space", "$.solids[1].id", "must match ^[A-Za-z][A-Za-z0-9_]*$")]
+    [InlineData("id with a space", "{gate}.id", "must match ^[A-Za-z][A-Za-z0-9_]*$")]
     [InlineData("coordinate too far out", "$.enemies[0].position[0]", "must be at most 10000")]
     [InlineData("number beyond any use", "$.enemies[1].id", "must lie between -1e15 and 1e15")]
     public void Broken_file_gives_one_fault_naming_file_path_and_rule(string breakage, string path, string message) =>
         AssertOneFault(ValidLevel, Breakages[breakage], path, message);
 
-    /// <summary><paramref name="validLevel"/> with <paramref name="breakage"/> done to it fails with exactly this fault.</summary>
+    /// <summary><paramref name="validLevel"/> with <paramref name="breakage"/> done to it fails with exactly this
+    /// fault; an <c>{id}</c> in the path or the message stands for the path of that entry, as it is in the
+    /// valid level, or else in the broken one (an entry the breakage adds or renames).</summary>
     internal static void AssertOneFault(string validLevel, Action<JsonObject> breakage, string path, string message)
     {
-        var level = JsonNode.Parse(validLevel)!.AsObject();
+        var valid = JsonNode.Parse(validLevel)!.AsObject();
+        var level = valid.DeepClone().AsObject();
         breakage(level);
 
         var result = LevelLoader.Parse(File, level.ToJsonString());
 
         Assert.False(result.IsValid);
         Assert.Null(result.Level);
-        Assert.Equal($"{File}: {path}: {message}", Assert.Single(result.Errors).ToString());
+        Assert.Equal(FixtureEntries.Paths($"{File}: {path}: {message}", valid, level), Assert.Single(result.Errors).ToString());
     }
 
     [Theory]

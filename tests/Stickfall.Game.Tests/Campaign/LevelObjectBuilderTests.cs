@@ -93,8 +93,8 @@ public sealed class LevelObjectBuilderTests : IDisposable
     {
         var root = Build(level =>
         {
-            level["objects"]![3]!["deactivate"] = false;
-            level["objects"]![7]!["id"] = "bonus";
+            level.Entry("gateZone")["deactivate"] = false;
+            level.Entry("heal")["id"] = "bonus";
             level["enemies"] = JsonNode.Parse("""[{"position": [10, 5], "id": 0, "sName": "ST_1", "unlockers": ["prize"]}]""");
             level["objects"]!.AsArray().Add(JsonNode.Parse("""{"type": "stickUnlocker", "id": "prize", "deactivate": false, "switches": ["bonus"]}"""));
         });

@@ -2,25 +2,34 @@ using System.Numerics;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Control;
+using Stickfall.Game.Feel;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Objects;
 
 namespace Stickfall.Game.Tests.Control;
 
-/// <summary>The level camera frames the fight of "Two guards" (the fourth level), whose camera
-/// bounds are (-1, -1) to (63, 23) and whose first guard stands at (22, 7).</summary>
+/// <summary>The level camera frames the fight in the room of two guards, whose camera bounds are
+/// (-1, -1) to (63, 23) and whose first guard stands at (22, 7).</summary>
 public sealed class FightFramingTests : IDisposable
 {
     private static readonly Vector2 BoundsMin = new(-1f, -1f);
     private static readonly Vector2 BoundsMax = new(63f, 23f);
 
-    private readonly CampaignFixture _game = new();
+    private readonly RoomLevel _room = new(Rooms.TwoGuards);
+    private readonly CampaignFixture _game;
 
-    public FightFramingTests() => _game.PlayLevel(TwoGuards);
+    public FightFramingTests()
+    {
+        _game = new CampaignFixture(catalog: _room.Catalog);
+        _game.PlayLevel(0);
+    }
 
-    public const int TwoGuards = 3;
-
-    public void Dispose() => _game.Dispose();
+    public void Dispose()
+    {
+        _game.Dispose();
+        _room.Dispose();
+    }
 
     private StickmanController Player => SingLevel.This!.playerController!;
     private FightFraming Framing => _game.Engine.FindComponents<FightFraming>().Single();
@@ -28,12 +37,15 @@ public sealed class FightFramingTests : IDisposable
     private StickmanController Guard => _game.Engine.FindComponents<EnemyController>().First().gObj!.GetComponent<StickmanController>()!;
 
     [Theory]
-    [InlineData(1.5f, 3.5f)]
-    [InlineData(61.5f, 3.5f)]
-    [InlineData(1.5f, 21f)]
-    [InlineData(61.5f, 21f)]
-    public void In_every_corner_the_camera_and_its_target_show_nothing_outside_the_bounds(float x, float y)
+    [InlineData(1.5f, 3.5f, 540, 960)]
+    [InlineData(61.5f, 3.5f, 540, 960)]
+    [InlineData(1.5f, 21f, 540, 960)]
+    [InlineData(61.5f, 21f, 540, 960)]
+    [InlineData(1.5f, 3.5f, 1280, 720)]
+    [InlineData(61.5f, 21f, 1280, 720)]
+    public void In_every_corner_the_camera_and_its_target_show_nothing_outside_the_bounds(float x, float y, int width, int height)
     {
+        (_game.Engine.ScreenWidth, _game.Engine.ScreenHeight) = (width, height);
         Player.Transform.Position = new Vector2(x, y);
         for (var frame = 0; frame < 90; frame++)
         {
@@ -58,6 +70,77 @@ public sealed class FightFramingTests : IDisposable
         var guard = Guard.Transform.Position.X;
         Assert.InRange(target, player + 1f, guard - 1f);
         Assert.InRange(target, (player + guard) / 2f - 0.5f, (player + guard) / 2f + 0.5f);
+    }
+
+    // The guards stand 20 units apart: the landscape view holds both, the portrait one widens as far
+    // as it may and marks a guard it cannot hold. They come at the player meanwhile, so every frame
+    // is checked.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void Every_awake_guard_in_the_fight_is_in_view_or_marked_the_view_widening_within_the_bounds(int width, int height)
+    {
+        (_game.Engine.ScreenWidth, _game.Engine.ScreenHeight) = (width, height);
+        var markers = _game.Engine.FindComponents<ThreatMarkers>().Single();
+        var guards = _game.Engine.FindComponents<EnemyController>().Select(e => e.gObj!.GetComponent<StickmanController>()!).ToList();
+        Player.Transform.Position = new Vector2(31f, 9f);
+        _game.Host.Step(20);
+        foreach (var guard in guards) guard.aIController!.playerFounded = true;
+        var widest = 0f;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            _game.Host.Step();
+            Assert.True(InView(Player.SceneObject, width, height));
+            var unseen = guards.Count(g => !InView(g.SceneObject, width, height));
+            Assert.Equal(unseen, markers.Shown);
+            if (width > height) Assert.Equal(0, unseen);
+            Assert.InRange(Camera.orthographicSize, Framing.BaseSize, Framing.BaseSize * Framing.maxZoom + 1e-3f);
+            AssertInside("camera", Camera.Transform.Position);
+            widest = MathF.Max(widest, Camera.orthographicSize);
+        }
+        Assert.Equal(2, Framing.Threats.Count);
+        if (width < height) Assert.True(widest > Framing.BaseSize * 1.2f, $"the portrait view widens only to {widest}");
+    }
+
+    private bool InView(SceneObject body, int width, int height) =>
+        ScreenPoint.TryOf(_game.Engine, DrawnPose.Of(body).Position - new Vector2(0f, 1.5f), out var at) && at.X > 0f && at.X < width && at.Y > 0f && at.Y < height * Camera.viewport.Height;
+
+    [Fact]
+    public void An_awake_guard_out_of_view_gets_an_arrow_at_the_play_area_s_edge_pointing_its_way()
+    {
+        var markers = _game.Engine.FindComponents<ThreatMarkers>().Single();
+        Player.Transform.Position = new Vector2(3f, 10f);
+        _game.Host.Step(30);
+        Assert.Equal(0, markers.Shown); // asleep: no marker
+
+        Guard.aIController!.playerFounded = true;
+        _game.Host.Step(2);
+
+        Assert.Equal(1, markers.Shown);
+        var marker = markers.markers[0];
+        Assert.Same(markers.arrows[0], marker.SceneObject.GetComponent<Platform.Ui.UiImage>()!.sprite); // pointing right
+        var rect = marker.ScreenRect;
+        var width = _game.Engine.ScreenWidth;
+        Assert.InRange(rect.Max.X, width - rect.Size.X, width);
+        Assert.True(rect.Max.Y <= _game.Engine.ScreenHeight * Camera.viewport.Height, "under the top bar");
+
+        Guard.SetDead();
+        _game.Host.Step(2);
+        Assert.False(marker.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Hovering_after_a_flight_keeps_the_view_ahead()
+    {
+        Player.Transform.Position = new Vector2(8f, 10f);
+        _game.Host.Step(60);
+        _game.Host.Input.Press(Platform.Input.Key.D);
+        _game.Host.Step(45);
+        _game.Host.Input.Release(Platform.Input.Key.D);
+        // Until the flight has died down to a hover, then two seconds of hovering.
+        Assert.True(_game.Host.StepUntil(() => Player.SceneObject.GetComponent<Platform.Physics.RigidBody>()!.Velocity.Length() < Framing.hoverSpeed, 240));
+        _game.Host.Step(120);
+        Assert.True(Framing.Transform.Position.X > Player.Transform.Position.X + 1f, $"target {Framing.Transform.Position}, player {Player.Transform.Position}");
     }
 
     [Theory]
@@ -85,12 +168,14 @@ public sealed class FightFramingTests : IDisposable
         Assert.True(Framing.Transform.Position.X > Player.Transform.Position.X + 1f, $"target {Framing.Transform.Position}, player {Player.Transform.Position}");
     }
 
+    // On an axis where the widened view is larger than the bounds it is centred on them instead.
     private void AssertInside(string what, Vector2 centre)
     {
         var half = CameraLimits.HalfView(_game.Engine, Camera);
         const float slack = 1e-3f;
-        Assert.True(centre.X - half.X >= BoundsMin.X - slack && centre.X + half.X <= BoundsMax.X + slack
-            && centre.Y - half.Y >= BoundsMin.Y - slack && centre.Y + half.Y <= BoundsMax.Y + slack,
+        bool Holds(float c, float h, float low, float high) =>
+            high - low <= 2f * h ? MathF.Abs(c - (low + high) / 2f) < slack : c - h >= low - slack && c + h <= high + slack;
+        Assert.True(Holds(centre.X, half.X, BoundsMin.X, BoundsMax.X) && Holds(centre.Y, half.Y, BoundsMin.Y, BoundsMax.Y),
             $"the {what}'s view around {centre} (half {half}) leaves the bounds");
     }
 }

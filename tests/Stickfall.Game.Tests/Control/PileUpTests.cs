@@ -7,7 +7,7 @@ using Key = Stickfall.Platform.Input.Key;
 
 namespace Stickfall.Game.Tests.Control;
 
-/// <summary>A pile-up against the pillar of "Two guards" (the fourth level): both guards awake on the player,
+/// <summary>A pile-up against the pillar in the room of two guards: both guards awake on the player,
 /// who keeps pushing into the pillar. Slow motion may last as long as hits keep coming, but never
 /// longer than one ramp after the last of them.</summary>
 public sealed class PileUpTests : IDisposable
@@ -15,14 +15,21 @@ public sealed class PileUpTests : IDisposable
     /// <summary>The ramp from 0.2 back to 1 at 60 frames a second.</summary>
     private const int RampFrames = 98;
 
-    private readonly CampaignFixture _game = new();
+    private readonly RoomLevel _room = new(Rooms.TwoGuards);
+    private readonly CampaignFixture _game;
 
-    public void Dispose() => _game.Dispose();
+    public PileUpTests() => _game = new CampaignFixture(catalog: _room.Catalog);
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _room.Dispose();
+    }
 
     [Fact]
     public void The_time_scale_is_back_at_one_within_a_ramp_after_the_last_hit()
     {
-        _game.PlayLevel(FightFramingTests.TwoGuards);
+        _game.PlayLevel(0);
         var engine = _game.Engine;
         var player = SingLevel.This!.playerController!;
         var enemies = engine.FindComponents<EnemyController>().Select(e => e.gObj!.GetComponent<StickmanController>()!).ToList();

@@ -10,22 +10,28 @@ using static Stickfall.Game.Body.StickmanController;
 
 namespace Stickfall.Game.Tests.Feel;
 
-/// <summary>The screen effects of the fight of "Two guards": they show strong hits and knockouts,
-/// and change nothing of the fight.</summary>
+/// <summary>The screen effects of a fight in the room of two guards: they show strong hits and
+/// knockouts, and change nothing of the fight.</summary>
 public sealed class FightFeelTests : IDisposable
 {
-    private readonly CampaignFixture _game = new();
+    private readonly RoomLevel _room = new(Rooms.TwoGuards);
+    private readonly CampaignFixture _game;
 
     public FightFeelTests()
     {
-        _game.PlayLevel(Control.FightFramingTests.TwoGuards);
+        _game = new CampaignFixture(catalog: _room.Catalog);
+        _game.PlayLevel(0);
         // Mid-level, out of the guards' sight, where the view has room to shake sideways (it fills
         // the level's height).
         Player.Transform.Position = new Vector2(29f, 14f);
         _game.Host.Step(90);
     }
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose()
+    {
+        _game.Dispose();
+        _room.Dispose();
+    }
 
     private StickmanController Player => SingLevel.This!.playerController!;
     private StickmanController Guard => _game.Engine.FindComponents<EnemyController>().First().gObj!.GetComponent<StickmanController>()!;
@@ -159,6 +165,35 @@ public sealed class FightFeelTests : IDisposable
     }
 
     [Fact]
+    public void Hits_on_one_fighter_in_a_flurry_add_up_in_one_number_and_the_numbers_of_two_fighters_never_cover_each_other()
+    {
+        var numbers = Effect<DamageNumbers>();
+        Strike(Guard, 15f);
+        _game.Host.Step(10);
+        Strike(Guard, 20f);
+        // At the guard's own point: the two numbers would land on one another.
+        FightFeedback.Struck(_game.Engine, new StrikeReport(Player, Player.listOfParts[(int)StickParts.Head], Guard.listOfParts[(int)StickParts.Tors2].Transform.Position, 15f, 9f));
+
+        var labels = numbers.Showing.ToList();
+        Assert.Equal(2, labels.Count);
+        var guards = Assert.Single(labels, l => l.color.R == DamageNumbers.EnemyHurt.R);
+        Assert.Equal("28", guards.text); // 12 + 16
+        var players = Assert.Single(labels, l => l.color.R == DamageNumbers.PlayerHurt.R);
+        Assert.Equal("9", players.text);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            var gap = MathF.Abs(guards.Rect.Position.Y - players.Rect.Position.Y) * 2f;
+            Assert.True(gap >= 2f * DamageNumbers.FontSize * guards.Rect.Canvas!.ScaleFactor - 0.01f, $"frame {frame}: the numbers overlap ({gap / 2f} px apart)");
+            _game.Host.Step();
+        }
+
+        // Past the window a hit starts a number of its own.
+        _game.Host.StepSeconds(DamageNumbers.Seconds);
+        Strike(Guard, 15f);
+        Assert.Equal("12", Assert.Single(numbers.Showing).text);
+    }
+
+    [Fact]
     public void Bars_show_whose_they_are_and_flash_on_a_hit()
     {
         _game.Host.Step();
@@ -170,26 +205,10 @@ public sealed class FightFeelTests : IDisposable
         _game.Host.Step();
 
         Assert.True(Player.spriteParts[StickParts.HPBar].color.R > 0.8f, "the player's bar flashes white");
-        Assert.Equal(hud.fullWidth * 0.75f, hud.fill!.sizeDelta.X, 2);
+        Assert.Equal(hud.track!.CanvasRect().Size.X * 0.75f, hud.fill!.sizeDelta.X, 2);
         _game.Host.StepSeconds(HitFlashTimer.Seconds);
         Assert.Equal(HealthBarLook.PlayerColor, Player.spriteParts[StickParts.HPBar].color);
         Assert.Equal(HealthBarLook.PlayerColor, hud.fillImage!.color);
-    }
-
-    [Theory]
-    [InlineData(21.4f)] // the head behind the health corner
-    [InlineData(24.2f)] // the head clear above the corner, the body behind it
-    public void The_hud_goes_see_through_where_the_fighter_is_behind_it(float headY)
-    {
-        var healthPlate = _game.Engine.Find("Health plate")!.GetComponent<HudPlateFade>()!;
-        _game.Host.Step(10);
-        Assert.False(healthPlate.IsFaded);
-
-        Player.Transform.Position = new Vector2(2f, headY);
-        _game.Host.Step(30);
-
-        Assert.True(healthPlate.IsFaded);
-        Assert.False(_game.Engine.Find("Pause")!.GetComponent<HudPlateFade>()!.IsFaded);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Stickfall.Game.Tests.Replay;
 
 public sealed class RunReplayTests : IDisposable
 {
-    private readonly DuelLevel _level = new();
+    private readonly RoomLevel _level = new(Rooms.Duel);
 
     // Plays level 0, waiting for the guard and then holding right (and up now and then) until the level
     // ends; returns the recording kept.

@@ -74,6 +74,51 @@ public sealed class AdsEndToEndTests : IDisposable
         Assert.False(engine.Audio.Paused);
     }
 
+    [Theory]
+    [InlineData(HouseAdDestination.Arena)]
+    [InlineData(HouseAdDestination.Skins)]
+    public void A_house_ads_button_takes_the_player_to_what_it_shows_once_the_ad_closes(int houseAd)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, AdSimulationSettings.FileName),
+            """{ "mobile": { "latencySeconds": 0.2, "fillRate": 1, "failureRate": 0 }, "video": { "latencySeconds": 0.2, "fillRate": 1, "failureRate": 0 }, "closeDelaySeconds": 1 }""");
+        using var host = new HeadlessHost(_folder);
+        var engine = host.Engine;
+        GameSetup.Register(engine);
+        var loads = new List<string>();
+        engine.Scenes.SceneLoaded += (name, _) => loads.Add(name);
+        engine.Scenes.Load(SceneNames.MainMenu);
+        host.Step(30);
+        var ads = AdsController.This!;
+        var overlay = ads.SceneObject.GetComponent<AdOverlay>()!;
+        // Ads take turns showing the two house ads; the wanted one comes within two.
+        for (var shown = 0; ; shown++)
+        {
+            Assert.True(shown < 2, "the house ad never came");
+            ads.MY_ShowInterstitial();
+            host.Step(2);
+            if (overlay.houseAds[houseAd].ActiveInHierarchy) break;
+            Assert.True(host.StepUntil(() => overlay.closeButton!.SceneObject.ActiveInHierarchy, 180));
+            Click(host, overlay.closeButton!);
+            ads.UA_Continue();
+            host.Step(30);
+        }
+
+        Click(host, overlay.houseAdButtons[houseAd]);
+        host.Step();
+        Assert.Equal(AdOverlay.ChosenText, overlay.houseAdLabels[houseAd].text);
+        Assert.Equal(SceneNames.MainMenu, loads[^1]); // not before the ad has closed
+        Assert.True(host.StepUntil(() => overlay.closeButton!.SceneObject.ActiveInHierarchy, 180));
+        var before = loads.Count;
+        Click(host, overlay.closeButton!);
+        host.Step(3);
+
+        Assert.False(ads.IsAdPause);
+        Assert.Equal(1f, engine.Time.TimeScale);
+        Assert.Equal(houseAd == HouseAdDestination.Arena ? SceneNames.Game : SceneNames.MainMenu, loads[before]);
+        if (houseAd == HouseAdDestination.Skins) Assert.True(engine.FindComponents<CustomizeView>().Single(v => v.IsLive).IsOpen);
+    }
+
     private static void Click(HeadlessHost host, UiButton button)
     {
         var rect = button.SceneObject.GetComponent<UiRect>()!.ScreenRect;

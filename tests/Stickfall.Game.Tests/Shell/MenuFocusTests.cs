@@ -73,7 +73,7 @@ public sealed class MenuFocusTests : IDisposable
 
         FocusOn("Campaign view", "Settings");
         Tap(Key.Enter);
-        Assert.Equal(["MUSIC slider", "EFFECTS slider", "FULLSCREEN (F11) button", "SLOW MOTION button", "SCREEN SHAKE button", "GHOST OF BEST RUN button",
+        Assert.Equal(["MUSIC slider", "EFFECTS slider", "FULLSCREEN (F11) button", "SLOW MOTION button", "SCREEN SHAKE button", "GHOST OF BEST RUN button", "LAYOUT button",
             "KEY UP button", "KEY LEFT button", "KEY DOWN button", "KEY RIGHT button", "KEY PAUSE button", "KEYS button", "Back"], Round("Settings canvas"));
         FocusOn("Settings canvas", "SLOW MOTION button");
         Tap(Key.Enter);

@@ -18,6 +18,18 @@ public class WorldDrawingTests
     }
 
     [Fact]
+    public void A_camera_with_a_viewport_centres_and_scales_the_world_in_that_part_of_the_target()
+    {
+        // The lower three quarters of a 200 × 100 target: all its width, 75 pixels high.
+        var view = new WorldView(new Vector2(10f, 20f), 5f, 200, 100, new Viewport(0f, 0f, 1f, 0.75f));
+        Assert.Equal(7.5f, view.PixelsPerUnit);
+        Assert.Equal(new Vector2(100f, 62.5f), view.WorldToPixel(new Vector2(10f, 20f)));
+        Assert.Equal(new Vector2(100f, 25f), view.WorldToPixel(new Vector2(10f, 25f))); // the top edge of the view
+        Assert.Equal(new Vector2(100f, 100f), view.WorldToPixel(new Vector2(10f, 15f))); // the bottom edge of the target
+        Assert.Equal(new Vector2(11f, 21f), view.PixelToWorld(view.WorldToPixel(new Vector2(11f, 21f))));
+    }
+
+    [Fact]
     public void A_sized_sprite_covers_its_size_around_its_pivot_and_turns_counter_clockwise()
     {
         using var f = new DrawingFixture();

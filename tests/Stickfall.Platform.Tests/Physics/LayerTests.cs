@@ -57,6 +57,40 @@ public class LayerTests
         Assert.Equal(lands, box.Transform.Position.Y > 0f);
     }
 
+    [Theory]
+    [InlineData(1u << 8, true)] // the mask keeps the ground's layer out
+    [InlineData(1u, false)] // the mask lets the ground in
+    [InlineData(uint.MaxValue, false)]
+    public void A_collider_mask_narrows_what_its_layer_meets(uint mask, bool fallsThrough)
+    {
+        using var scene = new PhysicsScene();
+        scene.Ground();
+        var box = scene.Box("Box", new Vector2(0f, 0.5f), Vector2.One);
+        box.Layer = 9;
+        box.GetComponent<BoxCollider>()!.layerMask = mask;
+        box.GetComponent<BoxCollider>()!.Refresh();
+
+        scene.Steps(30);
+
+        Assert.Equal(fallsThrough, box.Transform.Position.Y < -0.5f);
+    }
+
+    [Fact]
+    public void A_collider_mask_never_lets_in_a_layer_its_own_layer_does_not_meet()
+    {
+        using var scene = new PhysicsScene();
+        scene.Engine.PhysicsLayers.SetCollision(0, 9, false);
+        scene.Ground();
+        var box = scene.Box("Box", new Vector2(0f, 0.5f), Vector2.One);
+        box.Layer = 9;
+        box.GetComponent<BoxCollider>()!.layerMask = 1u;
+        box.GetComponent<BoxCollider>()!.Refresh();
+
+        scene.Steps(30);
+
+        Assert.True(box.Transform.Position.Y < -0.5f, $"The box stayed at {box.Transform.Position}.");
+    }
+
     [Fact]
     public void A_layer_change_takes_effect_at_once()
     {

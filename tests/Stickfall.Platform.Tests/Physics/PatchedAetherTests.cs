@@ -74,6 +74,36 @@ public class PatchedAetherTests
         Assert.Equal("17600 bytes, 100 touching", (string)Stock.Invoke(typeof(PatchedAetherTests), nameof(OverlapTests))!);
     }
 
+    /// <summary>The bits of the rotations made from a sweep of angles, small and large, both ways,
+    /// through both of Aether's ways of making one; and how many locals the maker keeps.</summary>
+    public static (uint[] Bits, int Locals) Rotations()
+    {
+        var bits = new List<uint>();
+        for (var i = -20000; i <= 20000; i++)
+        {
+            var angle = i * 0.00731f + (i % 7) * 1e-6f;
+            foreach (var scaled in new[] { angle, angle * 1000f })
+            {
+                var made = Complex.FromAngle(scaled);
+                var set = Complex.One;
+                set.Phase = scaled;
+                bits.AddRange([BitConverter.SingleToUInt32Bits(made.R), BitConverter.SingleToUInt32Bits(made.i), BitConverter.SingleToUInt32Bits(set.R), BitConverter.SingleToUInt32Bits(set.i)]);
+            }
+        }
+        var locals = typeof(Complex).GetMethod(nameof(Complex.FromAngle))!.GetMethodBody()!.LocalVariables.Count;
+        return (bits.ToArray(), locals);
+    }
+
+    [Fact]
+    public void The_shipped_rotation_takes_one_sine_and_cosine_call_and_gives_the_stock_bits()
+    {
+        var (shipped, shippedLocals) = Rotations();
+        var (stock, stockLocals) = ((uint[], int))Stock.Invoke(typeof(PatchedAetherTests), nameof(Rotations))!;
+
+        Assert.Equal((0, 1), (stockLocals, shippedLocals)); // the pair of the one call is kept in a local
+        Assert.Equal(stock, shipped);
+    }
+
     [Fact]
     public void Stock_and_shipped_aether_step_the_same_scene_to_bit_identical_states()
     {

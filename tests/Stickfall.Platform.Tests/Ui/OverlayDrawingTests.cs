@@ -26,4 +26,27 @@ public class OverlayDrawingTests
         Assert.Equal(((byte)0, (byte)0, (byte)255), screen.GetPixel(10, 900));
         Assert.Equal(((byte)0, (byte)0, (byte)255), screen.GetPixel(60, 950));
     }
+
+    [Fact]
+    public void A_sliced_picture_keeps_its_corners_and_stretches_its_middle()
+    {
+        using var ui = new UiFixture();
+        // A 4 × 4 picture: red corners of 1 pixel, green elsewhere.
+        var sprite = Sprite.Generate("Sliced", 4, 4, (x, y) => (x is 0 or 3) && (y is 0 or 3) ? new Rgba(1f, 0f, 0f) : new Rgba(0f, 1f, 0f));
+        var image = ui.Image("Card", new Vector2(500f, 500f), new Vector2(800f, 200f)).GetComponent<UiImage>()!;
+        image.sprite = sprite;
+        image.sliceBorder = 1f;
+        image.slicePixelSize = 40f; // a corner 40 canvas units, 20 screen pixels
+
+        var screen = SoftwareRasteriser.RenderScreen(ui.Host.Engine);
+
+        // The card covers pixels 50..450 across and 660..760 down; a corner is 20 pixels square.
+        var red = ((byte)255, (byte)0, (byte)0);
+        var green = ((byte)0, (byte)255, (byte)0);
+        Assert.Equal(red, screen.GetPixel(60, 670));
+        Assert.Equal(red, screen.GetPixel(440, 750));
+        Assert.Equal(green, screen.GetPixel(80, 670)); // past the corner along the top edge
+        Assert.Equal(green, screen.GetPixel(60, 690)); // past the corner down the left edge
+        Assert.Equal(green, screen.GetPixel(250, 710));
+    }
 }

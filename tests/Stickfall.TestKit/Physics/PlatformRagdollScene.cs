@@ -6,12 +6,13 @@ using Stickfall.Platform.Physics;
 namespace Stickfall.TestKit.Physics;
 
 /// <summary>The game's fighters on static ground in a headless engine, made from the game's own
-/// template and set up by <c>Init</c> and <c>TagInit</c>, run frame by frame.</summary>
+/// template and set up by <c>Init</c> and <c>TagInit</c>, run frame by frame; apart or in a heap
+/// (see <see cref="RagdollRig"/>).</summary>
 public sealed class PlatformRagdollScene : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public PlatformRagdollScene(int count)
+    public PlatformRagdollScene(int count, bool heap = false)
     {
         var engine = _host.Engine;
         GamePhysics.Configure(engine);
@@ -19,12 +20,11 @@ public sealed class PlatformRagdollScene : IDisposable
         ground.Transform.Position = new Vector2(0f, -0.5f);
         ground.AddComponent<BoxCollider>(c => c.size = new Vector2(2f * (RagdollRig.Spacing * count + 20f), 1f));
         var template = StickmanTemplate.Create();
-        var layer = engine.PhysicsLayers.NameToLayer(GameLayers.Player);
         for (var r = 0; r < count; r++)
         {
-            var body = engine.Create(template, RagdollRig.Spawn(r, count)).GetComponent<StickmanController>()!;
+            var body = engine.Create(template, RagdollRig.Spawn(r, count, heap)).GetComponent<StickmanController>()!;
             body.Init(null);
-            body.TagInit(GroupTags.Player, layer);
+            body.TagInit(GroupTags.Player, engine.PhysicsLayers.NameToLayer(RagdollRig.LayerName(r, heap)));
             foreach (var row in RagdollRig.BodyRows) Bodies.Add(body.rbodyParts[row.Key]);
         }
     }

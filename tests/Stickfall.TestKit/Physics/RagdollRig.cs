@@ -26,8 +26,24 @@ public static class RagdollRig
     /// <summary>The bodies of one fighter: every row that has a collider.</summary>
     public static readonly PartRow[] BodyRows = StickmanRig.Rows.Where(r => r.Shape != PartShape.None).ToArray();
 
-    /// <summary>Where the head of ragdoll <paramref name="index"/> of <paramref name="count"/> starts.</summary>
-    public static Vector2 Spawn(int index, int count) => new((index - (count - 1) / 2f) * Spacing, SpawnHeight);
+    /// <summary>How many ragdolls a heap's layer is shared by at most: the player's and the opponents' layers in turn.</summary>
+    public const int HeapLayers = 1 + GameLayers.EnemyLayers;
+
+    // A heap is stacked in columns this many wide, each ragdoll this far above the one below.
+    private const int HeapColumns = 3;
+    private const float HeapColumnSpacing = 0.7f;
+    private const float HeapRowSpacing = 2.4f;
+
+    /// <summary>Where the head of ragdoll <paramref name="index"/> of <paramref name="count"/> starts:
+    /// side by side apart, or stacked in a heap that falls onto itself.</summary>
+    public static Vector2 Spawn(int index, int count, bool heap) => heap
+        ? new((index % HeapColumns - (HeapColumns - 1) / 2f) * HeapColumnSpacing, SpawnHeight + index / HeapColumns * HeapRowSpacing)
+        : new((index - (count - 1) / 2f) * Spacing, SpawnHeight);
+
+    /// <summary>The layer of ragdoll <paramref name="index"/>: all on the player's apart (their parts
+    /// never meet), in a heap on the fighters' layers in turn, so neighbours collide as fighters do.</summary>
+    public static string LayerName(int index, bool heap) =>
+        heap && index % HeapLayers != 0 ? "Enemy" + (index % HeapLayers - 1) : GameLayers.Player;
 
     /// <summary>The game's layer matrix and solver settings, for a world built without the engine.</summary>
     public static (PhysicsLayers Layers, PhysicsSettings Settings) GameWorld()

@@ -32,12 +32,11 @@ public sealed class RawRagdollWorld
         AutoClearForces = true,
     };
 
-    public RawRagdollWorld(int count)
+    public RawRagdollWorld(int count, bool heap = false)
     {
         var ground = _world.CreateBody(new AetherVector2(0f, -0.5f), 0f, BodyType.Static);
         Filter(ground.CreateFixture(new PolygonShape(PolygonTools.CreateRectangle(RagdollRig.Spacing * count + 20f, 0.5f), 1f)), DefaultLayer);
-        var layer = Game.Layers.NameToLayer(GameLayers.Player);
-        for (var r = 0; r < count; r++) Build(RagdollRig.Spawn(r, count), layer);
+        for (var r = 0; r < count; r++) Build(RagdollRig.Spawn(r, count, heap), Game.Layers.NameToLayer(RagdollRig.LayerName(r, heap)));
     }
 
     public List<Body> Bodies { get; } = new();

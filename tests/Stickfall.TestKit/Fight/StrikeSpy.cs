@@ -2,20 +2,20 @@ using Stickfall.Game.Body;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
 
-namespace Stickfall.Bench.Fight;
+namespace Stickfall.TestKit.Fight;
 
 /// <summary>One strike: which part hit which, how fast, the damage it dealt, and when (game
 /// time), with the physics step it came in.</summary>
-internal sealed record Strike(double At, long Step, GroupTags Striker, string StrikingPart, string StruckPart, float Speed, float Damage);
+public sealed record Strike(double At, long Step, GroupTags Striker, string StrikingPart, string StruckPart, float Speed, float Damage);
 
 /// <summary>Sits beside a striking part's <see cref="AttackPoint"/> and notes the contacts it turns
 /// into hits, so the figures can say which parts land them and how fast.</summary>
-internal sealed class StrikeSpy : Component
+public sealed class StrikeSpy : Component
 {
     public StickmanController? owner;
     public List<Strike>? strikes;
 
-    protected internal override void OnContact(ContactReport contact)
+    protected override void OnContact(ContactReport contact)
     {
         var speed = contact.RelativeVelocity.Length();
         var tuning = GameplayManager.This!;

@@ -7,14 +7,14 @@ using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
 using Stickfall.TestKit.Campaign;
 
-namespace Stickfall.Bench;
+namespace Stickfall.TestKit.Room;
 
 /// <summary>
 /// A fight the way a level scene holds one: the gameplay services, the frame driver, the level
 /// controller with the player's fighter, and a level of four walls (which opponents notice) around
 /// whatever the caller puts in it. The level is built on the controller's first frame.
 /// </summary>
-internal static class WalledRoom
+public static class WalledRoom
 {
     /// <returns>The player's fighter, not yet set up (that happens on the first frame).</returns>
     public static SceneObject Build(Engine engine, Vector2 size, Vector2 playerStart, Action<SceneObject> fill)

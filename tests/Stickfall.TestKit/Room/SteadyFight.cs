@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Stickfall.Game.Ai;
+using Stickfall.Game.Arena;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Campaign.LevelData;
@@ -13,10 +14,10 @@ using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
 
-namespace Stickfall.Bench.Room;
+namespace Stickfall.TestKit.Room;
 
 /// <summary>What one measured stretch of frames cost.</summary>
-internal readonly record struct FrameCost(int Frames, long Ticks, long SolverTicks, long Steps, long Bytes)
+public readonly record struct FrameCost(int Frames, long Ticks, long SolverTicks, long Steps, long Bytes)
 {
     public double FramesPerSecond => Frames / (Ticks / (double)Stopwatch.Frequency);
     public double MillisecondsPerFrame => Ticks * 1000.0 / Stopwatch.Frequency / Frames;
@@ -29,11 +30,14 @@ internal readonly record struct FrameCost(int Frames, long Ticks, long SolverTic
 
 /// <summary>
 /// A fight kept going for as long as it is measured, stepped as whole headless frames of 1/60 s:
-/// in a walled room or in a campaign level. The player visits every opponent to wake it through
-/// its zone, as in a level, then is pushed in a slow figure of eight so it keeps meeting them;
-/// nobody dies, so the fight keeps its fighters for the whole measurement.
+/// in a walled room, in a campaign level or in the arena. The data folder is a fresh one, as at a
+/// first start, so a level scene reloads itself once as the game's does; the fight starts once the
+/// scene loads have settled, with the player of the scene that really runs. The player visits
+/// every opponent to wake it through its zone, as in a level, then is pushed in a slow figure of
+/// eight so it keeps meeting them; nobody dies, so the fight keeps its fighters for the whole
+/// measurement.
 /// </summary>
-internal sealed class SteadyFight : IDisposable
+public sealed class SteadyFight : IDisposable
 {
     public static readonly Vector2 RoomSize = new(40f, 20f);
     public static readonly Vector2 PlayerStart = new(-12f, 0f);
@@ -42,16 +46,20 @@ internal sealed class SteadyFight : IDisposable
     public const string CorpsePrefix = "Corpse";
     private const int SettleFrames = 300;
 
+    // A scene that asks for another load as it starts gets it on the next frame; more than a few in
+    // a row is a loop.
+    private const int MaxLoadFrames = 10;
+
     private int _frame;
 
-    private SteadyFight(int seed, IRenderBackend? renderer, Action<Engine> load)
+    private SteadyFight(int seed, IRenderBackend? renderer, Action<Engine> load, Func<StickmanController?> player)
     {
         Host = new HeadlessHost(seed: seed);
         if (renderer != null) Host.Engine.Renderer = renderer;
         GameSetup.Register(Host.Engine);
         load(Host.Engine);
-        Host.Step(1);
-        Player = SingLevel.This!.playerController!;
+        SettleLoads();
+        Player = player() ?? throw new InvalidOperationException("The scene has no player.");
         foreach (var fighter in Host.Engine.FindComponents<StickmanController>().ToList())
         {
             if (fighter.SceneObject.Name.StartsWith(CorpsePrefix, StringComparison.Ordinal)) fighter.AddDamage(fighter.basicHealth);
@@ -88,15 +96,22 @@ internal sealed class SteadyFight : IDisposable
                 fill?.Invoke(root);
             }));
             engine.Scenes.Load("Room");
-        });
+        }, LevelPlayer);
 
-    /// <summary>The player against the enemies of a shipped campaign level, in the level scene.</summary>
+    /// <summary>The player against the enemies of shipped campaign level <paramref name="level"/>
+    /// (1 to 15, as the player counts them), in the level scene.</summary>
     public static SteadyFight Level(int seed, int level, IRenderBackend? renderer = null) =>
         new(seed, renderer, engine =>
         {
             UnlockLevels(engine);
             LoadLevel(engine, level);
-        });
+        }, LevelPlayer);
+
+    /// <summary>The arena's fight scene: the player against its first opponent.</summary>
+    public static SteadyFight Arena(int seed, IRenderBackend? renderer = null) =>
+        new(seed, renderer, engine => engine.Scenes.Load(SceneNames.Game), () => Sing_Game.This?.playerController);
+
+    private static StickmanController? LevelPlayer() => SingLevel.This?.playerController;
 
     /// <summary>Makes every campaign level playable on a fresh engine, as a player who has won them all.</summary>
     public static void UnlockLevels(Engine engine)
@@ -105,10 +120,11 @@ internal sealed class SteadyFight : IDisposable
         engine.Prefs.SetInt(LevelsState.LevelsCountKey, LevelCatalog.LevelCount);
     }
 
-    /// <summary>Loads the level scene at campaign level <paramref name="level"/> (from 0), once the levels are unlocked.</summary>
+    /// <summary>Loads the level scene at campaign level <paramref name="level"/> (from 1), once the levels are unlocked.</summary>
     public static void LoadLevel(Engine engine, int level)
     {
-        LevelsState.This!.currentLevel = level;
+        if (level < 1 || level > LevelCatalog.LevelCount) throw new ArgumentOutOfRangeException(nameof(level), level, $"A campaign level is 1 to {LevelCatalog.LevelCount}.");
+        LevelsState.This!.currentLevel = level - 1;
         engine.Scenes.Load(SceneNames.Levels);
     }
 
@@ -150,6 +166,15 @@ internal sealed class SteadyFight : IDisposable
         return hash;
     }
 
+    /// <summary>Kills every living opponent, as a last hit would.</summary>
+    public void KillOpponents()
+    {
+        foreach (var fighter in Host.Engine.FindComponents<StickmanController>().ToList())
+        {
+            if (fighter != Player && !fighter.isDead) fighter.AddDamage(float.MaxValue);
+        }
+    }
+
     public void Dispose() => Host.Dispose();
 
     /// <summary>Runs one frame of the fight at normal speed.</summary>
@@ -161,6 +186,28 @@ internal sealed class SteadyFight : IDisposable
         // measured frame runs at normal speed, one physics step each.
         Host.Engine.Time.TimeScale = 1f;
         Host.Step();
+    }
+
+    /// <summary>Steps until a frame passes with no scene load.</summary>
+    private void SettleLoads()
+    {
+        var loads = 0;
+        void Count(string name, int index) => loads++;
+        Host.Engine.Scenes.SceneLoaded += Count;
+        try
+        {
+            for (var frame = 0; frame < MaxLoadFrames; frame++)
+            {
+                var before = loads;
+                Host.Step();
+                if (loads == before && loads > 0) return;
+            }
+            throw new InvalidOperationException($"The scene was still loading after {MaxLoadFrames} frames ({loads} loads).");
+        }
+        finally
+        {
+            Host.Engine.Scenes.SceneLoaded -= Count;
+        }
     }
 
     private void Run(int frames)

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Stickfall.Game.Campaign;
+using Stickfall.Game.Control;
+using Stickfall.Game.Feel;
+using Stickfall.Game.Scenes;
+using Stickfall.Game.Shell;
+using Stickfall.Game.Tests.Support;
+using Stickfall.Game.Ui;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Objects;
+using Stickfall.Platform.Ui;
+
+namespace Stickfall.Game.Tests.Ui;
+
+/// <summary>Every screen in both shapes and at the smallest and largest sizes: the click lands on
+/// what is drawn under it, the controls stay on the screen, apart and big enough, the text readable,
+/// and the world is drawn below the top bar.</summary>
+public sealed class ScreenLayoutTests : IDisposable
+{
+    private static readonly (byte, byte, byte) Marker = (255, 0, 255);
+    private readonly CampaignFixture _game = new();
+
+    public ScreenLayoutTests() => ArenaScenes.Register(_game.Engine);
+
+    public void Dispose() => _game.Dispose();
+
+    private void Screen(int width, int height) => (_game.Engine.ScreenWidth, _game.Engine.ScreenHeight) = (width, height);
+
+    /// <summary>Window sizes (some with bars beside or above the game) and the layout's aspect.</summary>
+    public static TheoryData<int, int, float, float, string> Clicks()
+    {
+        var data = new TheoryData<int, int, float, float, string>();
+        (int, int, float, float)[] windows = [(640, 360, 16, 9), (1280, 720, 16, 9), (2560, 1440, 16, 9), (1500, 700, 16, 9), (540, 960, 9, 16), (360, 640, 9, 16), (900, 900, 9, 16)];
+        string[] controls = ["Start", "Next", "Skins", "Settings", "Arena", "Exit"];
+        foreach (var (w, h, aw, ah) in windows)
+        {
+            foreach (var control in controls) data.Add(w, h, aw, ah, control);
+        }
+        return data;
+    }
+
+    // The control is found in the drawn picture (painted a colour nothing else has), clicked at the
+    // middle of where it shows in the window, and the window position goes to the game as the
+    // window's input does, through the letterbox.
+    [Theory]
+    [MemberData(nameof(Clicks))]
+    public void A_click_on_the_menu_lands_on_what_is_drawn_under_it(int windowWidth, int windowHeight, float aspectWidth, float aspectHeight, string control)
+    {
+        var box = Letterbox.Fit(windowWidth, windowHeight, aspectWidth, aspectHeight);
+        Screen(box.Width, box.Height);
+        _game.Engine.Scenes.Load(SceneNames.MainMenu);
+        _game.Host.Step(2);
+
+        var button = Find<UiButton>(control);
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+        var drawnAt = DrawnCentre(button.SceneObject, box);
+        var screen = box.WindowToScreen(drawnAt);
+        _game.Host.Input.PointerDown(screen);
+        _game.Host.Input.PointerUp(screen);
+        _game.Host.Step();
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 360)]
+    [InlineData(540, 960)]
+    [InlineData(360, 640)]
+    public void A_click_on_the_level_s_pause_button_and_then_resume_land_on_them(int width, int height)
+    {
+        Screen(width, height);
+        _game.PlayLevel(2);
+        var box = new Letterbox(0, 0, width, height);
+        var panel = _game.Engine.FindComponents<UI_Controller>().Single(c => c.IsLive).canvasPause!;
+
+        ClickDrawn(Find<UiButton>("Pause").SceneObject, box);
+        Assert.True(panel.ActiveSelf);
+        ClickDrawn(Find<UiButton>("Resume").SceneObject, box);
+        Assert.False(panel.ActiveSelf);
+    }
+
+    public static TheoryData<string, int, int> Screens()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var screen in new[] { "menu", "skins", "settings", "arena menu", "level", "pause", "arena" })
+        {
+            foreach (var (w, h) in new[] { (640, 360), (2560, 1440), (360, 640), (1440, 2560) }) data.Add(screen, w, h);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Controls_stay_on_the_screen_apart_and_big_enough_and_text_stays_readable(string screen, int width, int height)
+    {
+        Screen(width, height);
+        Open(screen);
+        var smallest = MathF.Min(width, height) / 360f;
+
+        var controls = _game.Engine.FindComponents<UiSelectable>().Cast<Component>().Concat(_game.Engine.FindComponents<UiSlider>())
+            .Where(c => c.IsLive && c.SceneObject.ActiveInHierarchy && c.SceneObject.GetComponent<UiGraphic>() != null)
+            .Select(c => (c.SceneObject.Name, Rect: c.SceneObject.GetComponent<UiRect>()!.ScreenRect)).ToList();
+        Assert.NotEmpty(controls);
+        foreach (var (name, rect) in controls)
+        {
+            Assert.True(rect.Min.X >= -0.5f && rect.Min.Y >= -0.5f && rect.Max.X <= width + 0.5f && rect.Max.Y <= height + 0.5f, $"{name} at {rect} leaves the {width} × {height} screen");
+            Assert.True(MathF.Min(rect.Size.X, rect.Size.Y) >= 28f * smallest, $"{name} is {rect.Size} pixels: too small to hit");
+        }
+        for (var i = 0; i < controls.Count; i++)
+        {
+            for (var j = i + 1; j < controls.Count; j++)
+            {
+                var (a, b) = (controls[i].Rect, controls[j].Rect);
+                var overlap = Vector2.Max(Vector2.Zero, Vector2.Min(a.Max, b.Max) - Vector2.Max(a.Min, b.Min));
+                Assert.True(overlap.X * overlap.Y < 1f, $"{controls[i].Name} and {controls[j].Name} overlap");
+            }
+        }
+        foreach (var text in _game.Engine.FindComponents<UiText>().Where(t => t.IsLive && t.SceneObject.ActiveInHierarchy && t.text.Length > 0))
+        {
+            var pixels = text.fontSize * text.Rect.Canvas!.ScaleFactor;
+            Assert.True(pixels >= 11f * smallest, $"\"{text.text}\" is drawn {pixels:F1} pixels high");
+        }
+    }
+
+    [Theory]
+    [InlineData("level", 1280, 720)]
+    [InlineData("level", 540, 960)]
+    [InlineData("arena", 1280, 720)]
+    [InlineData("arena", 540, 960)]
+    public void The_world_is_drawn_below_the_top_bar_only(string screen, int width, int height)
+    {
+        Screen(width, height);
+        Open(screen);
+        var bar = _game.Engine.Find("Top bar")!.GetComponent<UiRect>()!.ScreenRect;
+        var camera = Camera.Active(_game.Engine)!;
+
+        var view = camera.ViewOf(width, height);
+        // The view's top edge, in screen pixels from the bottom, is the bar's lower edge.
+        var topOfWorld = height - view.WorldToPixel(camera.Position + new Vector2(0f, camera.orthographicSize)).Y;
+        Assert.Equal(bar.Min.Y, topOfWorld, 1);
+        Assert.Equal(0f, height - view.WorldToPixel(camera.Position - new Vector2(0f, camera.orthographicSize)).Y, 1);
+        Assert.Equal((0f, width), (bar.Min.X, bar.Max.X));
+        Assert.True(ScreenPoint.TryOf(_game.Engine, camera.Position, out var middle));
+        Assert.Equal(bar.Min.Y / 2f, middle.Y, 1);
+    }
+
+    private void Open(string screen)
+    {
+        switch (screen)
+        {
+            case "menu" or "skins" or "settings":
+                _game.Engine.Scenes.Load(SceneNames.MainMenu);
+                _game.Host.Step(2);
+                if (screen == "skins") Find<UiButton>("Skins").Click();
+                if (screen == "settings") Find<UiButton>("Settings").Click();
+                break;
+            case "arena menu" or "arena":
+                _game.Engine.Scenes.Load(screen == "arena" ? SceneNames.Game : SceneNames.Menu);
+                break;
+            default:
+                _game.PlayLevel(3);
+                if (screen == "pause") Find<UiButton>("Pause").Click();
+                break;
+        }
+        _game.Host.Step(2);
+    }
+
+    private T Find<T>(string name) where T : Component =>
+        _game.Engine.FindComponents<T>().Single(c => c.IsLive && c.SceneObject.Name == name && c.SceneObject.ActiveInHierarchy);
+
+    private void ClickDrawn(SceneObject control, Letterbox box)
+    {
+        var screen = box.WindowToScreen(DrawnCentre(control, box));
+        _game.Host.Input.PointerDown(screen);
+        _game.Host.Input.PointerUp(screen);
+        _game.Host.Step();
+    }
+
+    /// <summary>The middle of where <paramref name="control"/>'s picture shows in the window: the
+    /// game's screen drawn with the control in a colour of its own, found pixel by pixel.</summary>
+    private Vector2 DrawnCentre(SceneObject control, Letterbox box)
+    {
+        var image = control.GetComponent<UiImage>()!;
+        var (sprite, colour) = (image.sprite, image.color);
+        (image.sprite, image.color) = (null, new Rgba(1f, 0f, 1f));
+        var picture = SoftwareRasteriser.RenderScreen(_game.Engine);
+        (image.sprite, image.color) = (sprite, colour);
+        var (min, max, found) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), 0);
+        for (var y = 0; y < picture.Height; y++)
+        {
+            for (var x = 0; x < picture.Width; x++)
+            {
+                if (picture.GetPixel(x, y) != Marker) continue;
+                min = Vector2.Min(min, new Vector2(x, y));
+                max = Vector2.Max(max, new Vector2(x, y));
+                found++;
+            }
+        }
+        Assert.True(found > 0, $"{control.Name} is not drawn");
+        // Game pixels (y down from the game's top) to the window's, the letterbox's corner added.
+        return (min + max) / 2f + new Vector2(0.5f) + new Vector2(box.X, box.Y);
+    }
+}
