@@ -51,8 +51,9 @@ public class CrashEndingTests
         ReliabilityFigures.Report($"kill -9 during play: {kills} tried, {kills} survived with the preferences readable and no progress lost");
     }
 
-    // Twelve times: open the pause panel, its settings screen, close both (each close writes the
-    // settings); then fly right into the finish of the spikes room, whose win writes the ghost.
+    // In the portrait layout, twelve times: open the pause panel, its settings screen, close both
+    // (each close writes the settings); then fly right into the finish of the spikes room, whose
+    // win writes the ghost.
     private static string WritingPlay()
     {
         var script = new System.Text.StringBuilder();
@@ -78,7 +79,7 @@ public class CrashEndingTests
         {
             OldFiles(game.DataDir);
             using var watcher = new FileSystemWatcher(folder, Path.GetFileName(file) + ".tmp-*");
-            using var process = game.Start(null, ["--headless", "--frames", "1500", "--level", "17", "--input-script", "play.txt", "--data-dir", game.DataDir]);
+            using var process = game.Start(null, ["--headless", "--frames", "1500", "--level", "17", "--layout", "portrait", "--input-script", "play.txt", "--data-dir", game.DataDir]);
             // The kill follows the temporary file's appearance as closely as the system tells of it.
             watcher.Created += (_, _) => process.Kill();
             watcher.EnableRaisingEvents = true;
