@@ -1,7 +1,6 @@
 using System.IO.Compression;
 using System.Numerics;
 using System.Text;
-using System.Text.RegularExpressions;
 using Stickfall.Game.Ghost;
 using Stickfall.Game.Replay;
 using Stickfall.Game.Settings;
@@ -21,7 +20,7 @@ namespace Stickfall.Game.Tests.Files;
 /// file is kept aside byte for byte (a recording named on the command line is left where it is).
 /// STICKFALL_DATA_CORPUS raises the number of files of each kind (scripts/reliability.sh).
 /// </summary>
-public sealed partial class DataFileCorpusTests : IDisposable
+public sealed class DataFileCorpusTests : IDisposable
 {
     private static readonly int Count = int.TryParse(Environment.GetEnvironmentVariable("STICKFALL_DATA_CORPUS"), out var n) ? n : 150;
 
@@ -34,7 +33,7 @@ public sealed partial class DataFileCorpusTests : IDisposable
     public void Every_corrupt_settings_file_is_read_or_kept_aside_and_the_game_writes_on()
     {
         var valid = SettingsText();
-        Run("settings", GameSettings.FileName, random => CorruptJson(random, valid), (path, log) =>
+        Run("settings", GameSettings.FileName, random => JsonCorruption.Of(random, valid), (path, log) =>
         {
             var settings = GameSettings.Load(_folder, log.Add, _clock);
             Assert.Null(settings.Save());
@@ -55,7 +54,7 @@ public sealed partial class DataFileCorpusTests : IDisposable
               "videoSeconds": 6
             }
             """;
-        Run("ad simulation", AdSimulationSettings.FileName, random => CorruptJson(random, Encoding.UTF8.GetBytes(valid)),
+        Run("ad simulation", AdSimulationSettings.FileName, random => JsonCorruption.Of(random, Encoding.UTF8.GetBytes(valid)),
             (path, log) => AdSimulationSettings.Load(_folder, _clock, log.Add));
     }
 
@@ -81,7 +80,7 @@ public sealed partial class DataFileCorpusTests : IDisposable
         var random = new Random(25);
         for (var i = 0; i < Count; i++)
         {
-            var (bytes, change) = random.Next(8) == 0 ? ManyFrames(random, valid) : CorruptJson(random, valid);
+            var (bytes, change) = random.Next(8) == 0 ? ManyFrames(random, valid) : JsonCorruption.Of(random, valid);
             var path = _folder.File("run.replay.json");
             File.WriteAllBytes(path, bytes);
             try
@@ -136,55 +135,6 @@ public sealed partial class DataFileCorpusTests : IDisposable
     {
         var settings = new GameSettings("settings.json") { musicVolume = 0.4f, window = new WindowPlacement(10, 20, 540, 960) };
         return Encoding.UTF8.GetBytes(SettingsJson.Write(settings).ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }));
-    }
-
-    private static (byte[], string) CorruptJson(Random random, byte[] valid)
-    {
-        var text = Encoding.UTF8.GetString(valid);
-        var bytes = valid.ToList();
-        var at = random.Next(bytes.Count);
-        switch (random.Next(10))
-        {
-            case 0:
-                return (valid[..at], $"cut at {at}");
-            case 1:
-                bytes[at] = (byte)random.Next(256);
-                return (bytes.ToArray(), $"byte {at} = {bytes[at]:X2}");
-            case 2:
-                bytes.Insert(at, (byte)random.Next(256));
-                return (bytes.ToArray(), $"byte inserted at {at}");
-            case 3:
-                var keys = Key().Matches(text);
-                var key = keys[random.Next(keys.Count)];
-                return (Encoding.UTF8.GetBytes(text.Insert(key.Index, $"{key.Value} 0, ")), $"key {key.Value} twice");
-            case 4:
-                var strings = Literal().Matches(text);
-                var literal = strings[random.Next(strings.Count)];
-                var escape = new[] { "\\uD800", "\\uDFFF", "\\udbff", "\\uD83D\\uDE00", "\\u0000", "\\\\", "\\uDE00\\uD83D" }[random.Next(7)];
-                return (Encoding.UTF8.GetBytes(text.Insert(literal.Index + literal.Length - 1, escape)), $"escape {escape} in {literal.Value}");
-            case 5:
-                var depth = random.Next(10, 2000);
-                var number = Number().Matches(text);
-                var spot = number[random.Next(number.Count)];
-                return (Encoding.UTF8.GetBytes(text.Remove(spot.Index, spot.Length).Insert(spot.Index, new string('[', depth) + new string(']', depth))), $"nested {depth} deep");
-            case 6:
-                var numbers = Number().Matches(text);
-                var target = numbers[random.Next(numbers.Count)];
-                var odd = new[] { "1e400", "-0", "2.0", "99999999999", "1e-400", "NaN", "-1", "1e38", "0.5" }[random.Next(9)];
-                return (Encoding.UTF8.GetBytes(text.Remove(target.Index, target.Length).Insert(target.Index, odd)), $"number {odd}");
-            case 7:
-                var (before, after) = new[] { ("[", "]"), ("\uFEFF", ""), ("", "\0"), ("\"", "\""), ("{\"a\":", "}"), ("", ","), ("\uFEFF\uFEFF", "") }[random.Next(7)];
-                return (Encoding.UTF8.GetBytes(before + text + after), $"wrapped in {before}…{after}");
-            case 8:
-                var garbage = new byte[random.Next(0, 64)];
-                random.NextBytes(garbage);
-                return (garbage, $"{garbage.Length} random bytes");
-            default:
-                var bad = new[] { new byte[] { 0xC3 }, [0xFF], [0xED, 0xA0, 0x80], [0xC0, 0xAF], [0xF4, 0x90, 0x80, 0x80] }[random.Next(5)];
-                var inside = Literal().Matches(text);
-                bytes.InsertRange(Encoding.UTF8.GetByteCount(text[..(inside[random.Next(inside.Count)].Index + 1)]), bad);
-                return (bytes.ToArray(), $"bad UTF-8 {Convert.ToHexString(bad)}");
-        }
     }
 
     private static (byte[], string) ManyFrames(Random random, byte[] valid)
@@ -251,13 +201,4 @@ public sealed partial class DataFileCorpusTests : IDisposable
         }
         return output.ToArray();
     }
-
-    [GeneratedRegex("\"[A-Za-z]+\":")]
-    private static partial Regex Key();
-
-    [GeneratedRegex("\"(?:[^\"\\\\]|\\\\.)*\"")]
-    private static partial Regex Literal();
-
-    [GeneratedRegex("-?\\d+(?:\\.\\d+)?(?:[eE][-+]?\\d+)?")]
-    private static partial Regex Number();
 }
