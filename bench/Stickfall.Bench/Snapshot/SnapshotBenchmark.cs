@@ -10,10 +10,11 @@ using Stickfall.Platform.Input;
 namespace Stickfall.Bench.Snapshot;
 
 /// <summary>
-/// The stall of the frame that takes a 2160 × 3840 snapshot in the first level: that frame's time
-/// minus the median of the normal frames before it. Headless the camera is drawn by the software
-/// rasteriser; with <c>--window</c> by the game's window renderer, which also draws every frame.
-/// The picture's encoding and writing, which run off the main thread, are timed apart.
+/// The stall of a 2160 × 3840 snapshot in the first level: the worst of the frames from the key
+/// until the picture is filled (it is filled a band of rows a frame), minus the median of the
+/// normal frames before them. Headless the picture is filled by the software rasteriser; with
+/// <c>--window</c> by the game's window renderer, which also draws every frame. The picture's
+/// encoding and writing, which run off the main thread, are timed apart.
 /// <c>snapshot [--rounds N] [--window]</c>.
 /// </summary>
 internal static class SnapshotBenchmark
@@ -34,15 +35,16 @@ internal static class SnapshotBenchmark
         host.Step(120);
         var maker = host.Engine.FindComponents<SnapshotMaker>().Single(m => m.IsLive);
         output.WriteLine($"snapshot: {maker.resWidth} x {maker.resHeight} in the first level, {(window != null ? "in the window" : "headless")}, {rounds} rounds (+1 warm-up)");
-        output.WriteLine($"{"round",5} {"normal ms",10} {"snapshot ms",12} {"stall ms",9} {"encode+write ms",16}");
+        output.WriteLine($"{"round",5} {"normal ms",10} {"frames",7} {"worst ms",9} {"stall ms",9} {"encode+write ms",16}");
         var stalls = new List<double>();
         for (var round = -1; round < rounds; round++)
         {
             var normal = new List<double>();
             for (var i = 0; i < NormalFrames; i++) normal.Add(Timed(() => host.Step()));
             host.Input.Press(Key.I);
-            var snapshot = Timed(() => host.Step());
+            var snapshot = new List<double> { Timed(() => host.Step()) };
             host.Input.Release(Key.I);
+            while (maker.Busy) snapshot.Add(Timed(() => host.Step()));
             var written = Timed(() =>
             {
                 while (host.Engine.Background.Pending > 0)
@@ -53,12 +55,13 @@ internal static class SnapshotBenchmark
             });
             var median = CommandArgs.Median(normal);
             if (round < 0) continue;
-            stalls.Add(snapshot - median);
-            output.WriteLine($"{round,5} {median,10:F2} {snapshot,12:F1} {snapshot - median,9:F1} {written,16:F0}");
+            var worst = snapshot.Max();
+            stalls.Add(worst - median);
+            output.WriteLine($"{round,5} {median,10:F2} {snapshot.Count,7} {worst,9:F1} {worst - median,9:F1} {written,16:F0}");
         }
         var encode = Timed(() => PngEncoder.Encode(new RgbImage(maker.resWidth, maker.resHeight)));
         output.WriteLine($"encoding an empty picture of that size alone: {encode:F0} ms");
-        output.WriteLine($"median snapshot stall: {CommandArgs.Median(stalls):F1} ms over a normal frame (goal: at most 100 ms)");
+        output.WriteLine($"snapshot: median stall {CommandArgs.Median(stalls):F1} ms over a normal frame, the worst frame of each snapshot (goal: at most one frame, 17 ms)");
         return 0;
     }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Stickfall.Desktop.Backends;
 using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Ui;
 using Stickfall.TestKit.Room;
 using Rl = Raylib_cs.Raylib;
 
@@ -53,11 +54,14 @@ internal static class WindowBenchmark
     {
         for (var i = 0; i < WarmUpFrames; i++) fight.Frame();
         var engine = fight.Host.Engine;
-        var tape = QuadTape.Record(engine, BenchWindow.Width, BenchWindow.Height);
         var camera = Camera.Active(engine)!;
         var view = camera.ViewOf(BenchWindow.Width, BenchWindow.Height);
+        // The sky is the renderer's background, cleared below as the game clears it.
+        var tape = new PictureRecording(BenchWindow.Width, BenchWindow.Height, camera.backgroundColor);
+        WorldPainter.Paint(engine, view, tape);
+        OverlayPainter.Paint(engine, tape, BenchWindow.Height);
         // Drops what lies off the window, as the game's painter does: the same quads reach GL.
-        using var floorPainter = new RaylibPainter(_ => { }) { Bounds = new Vector2(BenchWindow.Width, BenchWindow.Height) };
+        using var floorPainter = new RaylibPainter(_ => { }) { Visible = (Vector2.Zero, new Vector2(BenchWindow.Width, BenchWindow.Height)) };
         void Floor()
         {
             Rl.BeginDrawing();

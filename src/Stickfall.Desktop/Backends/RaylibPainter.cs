@@ -38,9 +38,9 @@ internal sealed class RaylibPainter : IPainter, IDisposable
         }
     }
 
-    /// <summary>The size of the target being drawn, in the quads' pixels: a quad wholly outside it
+    /// <summary>The part of the target being drawn, in the quads' pixels: a quad wholly outside it
     /// is dropped before it costs a vertex (far tiles, grid lines and parts beyond the view).</summary>
-    public Vector2 Bounds { get; set; } = new(float.MaxValue);
+    public (Vector2 Min, Vector2 Max) Visible { get; set; } = (new(float.MinValue), new(float.MaxValue));
 
     public void Quad(Sprite? sprite, in Quad quad)
     {
@@ -91,8 +91,9 @@ internal sealed class RaylibPainter : IPainter, IDisposable
     private bool Outside(in Quad q)
     {
         var (a, b, c, d) = (q.A.Position, q.B.Position, q.C.Position, q.D.Position);
-        return MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) < 0f || MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) > Bounds.X
-            || MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) < 0f || MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) > Bounds.Y;
+        var (min, max) = Visible;
+        return MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) < min.X || MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) > max.X
+            || MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) < min.Y || MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) > max.Y;
     }
 
     private static void Corner(in Vertex v, in TextureRegion region)

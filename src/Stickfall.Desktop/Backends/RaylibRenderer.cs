@@ -18,6 +18,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
     private readonly RaylibPainter _painter;
     private readonly Dictionary<RenderTarget, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    private RenderTexture2D? _band;
     private RgbImage? _capture;
 
     public RaylibRenderer(Action<string> log) => _painter = new RaylibPainter(log);
@@ -53,7 +54,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         var camera = Camera.Active(engine);
         Rlgl.PushMatrix();
         Rlgl.Translatef(box.X, box.Y, 0f);
-        _painter.Bounds = new Vector2(box.Width, box.Height);
+        _painter.Visible = (Vector2.Zero, new Vector2(box.Width, box.Height));
         if (camera != null)
         {
             var view = camera.ViewOf(box.Width, box.Height);
@@ -67,7 +68,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         OverlayPainter.Paint(engine, _painter, box.Height);
         Rlgl.PopMatrix();
         if (bars) Rl.EndScissorMode();
-        _painter.Bounds = new Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        _painter.Visible = (Vector2.Zero, new Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight()));
         Overlay?.Invoke(_painter);
         if (_capture != null)
         {
@@ -101,12 +102,34 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rl.BeginTextureMode(texture);
         UseFlatState();
         var view = camera.ViewOf(target.Width, target.Height);
-        _painter.Bounds = new Vector2(target.Width, target.Height);
+        _painter.Visible = (Vector2.Zero, new Vector2(target.Width, target.Height));
         Background(engine, camera, view, 0, 0, clipped: false);
         WorldPainter.Paint(engine, view, _painter);
         if (camera.drawsOverlay) OverlayPainter.PaintInto(engine, _painter, target.Width, target.Height);
         Rl.EndTextureMode();
         ReadBack(texture, target.Contents);
+    }
+
+    public void FillRows(PictureRecording picture, RgbImage image, int top, int rows)
+    {
+        if (top < 0 || rows < 1 || top + rows > image.Height || picture.Width != image.Width) throw new ArgumentOutOfRangeException(nameof(rows), $"Rows {top} to {top + rows} of a {picture.Width} wide picture do not fit the {image.Width} × {image.Height} one.");
+        // One texture of the band's size, kept while bands keep that size.
+        if (_band is { } old && (old.Texture.Width != picture.Width || old.Texture.Height != rows))
+        {
+            Rl.UnloadRenderTexture(old);
+            _band = null;
+        }
+        var band = _band ??= Rl.LoadRenderTexture(picture.Width, rows);
+        Rl.BeginTextureMode(band);
+        UseFlatState();
+        Rl.ClearBackground(RaylibPainter.ToColor(picture.Background));
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(0f, -top, 0f);
+        _painter.Visible = (new Vector2(0f, top), new Vector2(picture.Width, top + rows));
+        picture.Play(_painter);
+        Rlgl.PopMatrix();
+        Rl.EndTextureMode();
+        CopyInto(Rl.LoadImageFromTexture(band.Texture), image, upsideDown: true, top);
     }
 
     /// <summary>
@@ -173,32 +196,35 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         foreach (var texture in _targets.Values) Rl.UnloadRenderTexture(texture);
         _targets.Clear();
+        if (_band is { } band) Rl.UnloadRenderTexture(band);
+        _band = null;
         _painter.Dispose();
     }
 
     // Render textures are stored upside down; the back buffer comes back the right way up.
-    private static void ReadBack(RenderTexture2D texture, RgbImage into) => CopyInto(Rl.LoadImageFromTexture(texture.Texture), into, upsideDown: true);
+    private static void ReadBack(RenderTexture2D texture, RgbImage into) => CopyInto(Rl.LoadImageFromTexture(texture.Texture), into, upsideDown: true, 0);
 
-    private static void ReadScreen(RgbImage into) => CopyInto(Rl.LoadImageFromScreen(), into, upsideDown: false);
+    private static void ReadScreen(RgbImage into) => CopyInto(Rl.LoadImageFromScreen(), into, upsideDown: false, 0);
 
     /// <summary>Copies a picture into an RGB one, the right way up, here rather than through
     /// raylib's flip and format conversion, which go pixel by pixel through floats: a
     /// snapshot-sized texture would stall its frame for a tenth of a second more.</summary>
-    private static unsafe void CopyInto(Image image, RgbImage into, bool upsideDown)
+    /// <param name="top">The row of <paramref name="into"/> the picture's first row goes to.</param>
+    private static unsafe void CopyInto(Image image, RgbImage into, bool upsideDown, int top)
     {
         try
         {
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             var (imageWidth, imageHeight) = (image.Width, image.Height);
             var width = Math.Min(imageWidth, into.Width);
-            var height = Math.Min(imageHeight, into.Height);
+            var height = Math.Min(imageHeight, into.Height - top);
             var source = (byte*)image.Data;
             var bytes = into.Bytes;
             Parallel.For(0, height, row =>
             {
                 var sourceRow = upsideDown ? imageHeight - 1 - row : row;
                 var from = new ReadOnlySpan<byte>(source + (long)sourceRow * imageWidth * 4, width * 4);
-                var to = bytes.AsSpan(row * into.Width * 3, width * 3);
+                var to = bytes.AsSpan((top + row) * into.Width * 3, width * 3);
                 for (var x = 0; x < width; x++)
                 {
                     to[x * 3] = from[x * 4];

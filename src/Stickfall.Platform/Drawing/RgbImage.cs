@@ -29,15 +29,19 @@ public sealed class RgbImage
         Bytes[i + 2] = b;
     }
 
-    public void Fill(Rgba colour)
+    public void Fill(Rgba colour) => FillRows(colour, 0, Height);
+
+    /// <summary>Fills <paramref name="rows"/> rows from row <paramref name="top"/> with one colour.</summary>
+    public void FillRows(Rgba colour, int top, int rows)
     {
-        Bytes[0] = Rgba.ToByte(colour.R);
-        Bytes[1] = Rgba.ToByte(colour.G);
-        Bytes[2] = Rgba.ToByte(colour.B);
+        var span = Bytes.AsSpan(top * Width * 3, rows * Width * 3);
+        span[0] = Rgba.ToByte(colour.R);
+        span[1] = Rgba.ToByte(colour.G);
+        span[2] = Rgba.ToByte(colour.B);
         // Doubling copies: a snapshot-sized picture fills in a few block copies, not pixel by pixel.
-        for (var filled = 3; filled < Bytes.Length; filled *= 2)
+        for (var filled = 3; filled < span.Length; filled *= 2)
         {
-            Bytes.AsSpan(0, Math.Min(filled, Bytes.Length - filled)).CopyTo(Bytes.AsSpan(filled));
+            span[..Math.Min(filled, span.Length - filled)].CopyTo(span[filled..]);
         }
     }
 

@@ -29,23 +29,24 @@ public sealed class SoftwareRasteriser : IPainter
         _lastRow = lastRow;
     }
 
-    /// <summary>The world through <paramref name="camera"/>, on the scene's sky or else the camera's background colour. The quads are
-    /// made once, then a large picture (a high-resolution snapshot) is filled in bands of rows on
+    /// <summary>The world through <paramref name="camera"/>, on the scene's sky or else the camera's
+    /// background colour, filled in one go.</summary>
+    public static void RenderCamera(Engine engine, Camera camera, RgbImage image) =>
+        FillRows(PictureRecording.Of(engine, camera, image.Width, image.Height), image, 0, image.Height);
+
+    /// <summary>Fills rows <paramref name="top"/> to <paramref name="top"/> + <paramref name="rows"/>
+    /// of <paramref name="image"/> from <paramref name="picture"/>: a large stretch in bands of rows on
     /// several threads, each band taking every quad in order.</summary>
-    public static void RenderCamera(Engine engine, Camera camera, RgbImage image)
+    public static void FillRows(PictureRecording picture, RgbImage image, int top, int rows)
     {
-        var quads = new QuadRecorder();
-        var view = camera.ViewOf(image.Width, image.Height);
-        if (SkyGradient.Of(engine) is { } sky) sky.Paint(view, quads);
-        else image.Fill(camera.backgroundColor);
-        WorldPainter.Paint(engine, view, quads);
-        if (camera.drawsOverlay) OverlayPainter.PaintInto(engine, quads, image.Width, image.Height);
-        var bands = Math.Clamp(image.Height / BandRows, 1, Environment.ProcessorCount);
-        var rows = (image.Height + bands - 1) / bands;
+        if (top < 0 || rows < 1 || top + rows > image.Height) throw new ArgumentOutOfRangeException(nameof(rows), $"Rows {top} to {top + rows} are outside the {image.Height} of the picture.");
+        image.FillRows(picture.Background, top, rows);
+        var bands = Math.Clamp(rows / BandRows, 1, Environment.ProcessorCount);
+        var bandRows = (rows + bands - 1) / bands;
         Parallel.For(0, bands, band =>
         {
-            var painter = new SoftwareRasteriser(image, band * rows, Math.Min(image.Height, (band + 1) * rows) - 1);
-            foreach (var (sprite, quad) in quads.Quads) painter.Quad(sprite, quad);
+            var first = top + band * bandRows;
+            picture.Play(new SoftwareRasteriser(image, first, Math.Min(top + rows, first + bandRows) - 1));
         });
     }
 
@@ -204,15 +205,6 @@ public sealed class SoftwareRasteriser : IPainter
     private const float ByteToUnit = 1f / 255f;
 
     /// <summary>Keeps the quads a drawing makes, in order, to be filled later; text is left out.</summary>
-    private sealed class QuadRecorder : IPainter
-    {
-        public List<(Sprite? Sprite, Quad Quad)> Quads { get; } = new();
-
-        public void Quad(Sprite? sprite, in Quad quad) => Quads.Add((sprite, quad));
-
-        public void Text(string text, float pixelSize, Vector2 boxTopLeft, Vector2 boxSize, TextAlignment alignment, Rgba colour) { }
-    }
-
     private static byte ToByte(float channel) => (byte)(Math.Clamp(channel, 0f, 1f) * 255f + 0.5f);
 
     private static float Min4(float a, float b, float c, float d) => MathF.Min(MathF.Min(a, b), MathF.Min(c, d));

@@ -49,11 +49,12 @@ public sealed class SnapshotMakerTests : IDisposable
         _host.Input.Release(Key.I);
     }
 
-    // The picture is written on another thread: frames go on, in real time, until it reports back.
+    // The picture is filled over frames, then written on another thread: frames go on, in real
+    // time, until it reports back.
     private void WaitForWrites()
     {
         var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (_host.Engine.Background.Pending > 0)
+        while (_host.Engine.Background.Pending > 0 || _host.Engine.FindComponents<SnapshotMaker>().Any(m => m.Busy))
         {
             Assert.True(DateTime.UtcNow < deadline, "the snapshot was never written");
             Thread.Sleep(2);
@@ -137,7 +138,31 @@ public sealed class SnapshotMakerTests : IDisposable
 
         Assert.Equal(2, Directory.GetFiles(Folder).Length);
         Assert.Equal(2, Logged.Distinct().Count());
-        Assert.Equal(2, maker.snapCam.targetTexture!.RenderCount);
+    }
+
+    [Fact]
+    public void The_picture_is_filled_over_frames_and_shows_the_moment_of_the_key()
+    {
+        var maker = SceneCommons.AddSnapshotMaker(_host.Engine, new RenderTarget(1080, 1920));
+        var block = _host.Engine.Find("Block")!;
+
+        PressI();
+        // Moved in the frames that fill the picture: the picture keeps it where it was.
+        block.Transform.Position = new Vector2(0f, 0f);
+        _host.Step();
+        Assert.True(maker.Busy);
+        Assert.Equal(0, _host.Engine.Background.Pending);
+        _host.Step(1920 / SnapshotMaker.BandRows - 1);
+        Assert.False(maker.Busy);
+        WaitForWrites();
+
+        var image = ImageResult.FromMemory(File.ReadAllBytes(Assert.Single(Directory.GetFiles(Folder))), ColorComponents.RedGreenBlue);
+        Assert.Equal(Rgb(Block), Pixel(image, 540 + 384, 960));
+        Assert.Equal(Rgb(Sky), Pixel(image, 540 - 192, 960));
+        // The bands meet: the block (a unit is 192 rows) spans rows 864 to 1056, across the seam at 960.
+        Assert.Equal(Rgb(Block), Pixel(image, 540 + 384, 870));
+        Assert.Equal(Rgb(Block), Pixel(image, 540 + 384, 1050));
+        Assert.Equal(Rgb(Sky), Pixel(image, 540 + 384, 850));
     }
 
     [Fact]

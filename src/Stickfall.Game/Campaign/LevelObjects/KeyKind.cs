@@ -26,7 +26,7 @@ internal sealed class KeyKind : LevelObjectKind<KeyData>
         var obj = ObjectBuilding.Child(parent, key, index, "Key", key.Position, 0f);
         var colour = building.KeyColours[key.KeyType];
         obj.AddComponent<CircleCollider>(c => (c.radius, c.isTrigger) = (KeyRadius, true));
-        obj.AddComponent<Key>(k => k.keyType = key.KeyType);
+        obj.AddComponent<Key>(k => (k.keyType, k.colour) = (key.KeyType, colour));
         obj.CreateChild("Glow").AddPicture(LevelObjectArt.Glow, new Vector2(1.8f), LevelObjectArt.GlowOrder, colour.WithAlpha(0.55f));
         obj.AddPicture(LevelObjectArt.Key, new Vector2(1.1f), LevelObjectArt.ObjectOrder, colour);
         return obj;

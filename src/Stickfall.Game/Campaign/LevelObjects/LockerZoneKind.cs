@@ -1,5 +1,8 @@
+using System.Numerics;
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
+using Stickfall.Platform.Physics;
 
 namespace Stickfall.Game.Campaign.LevelObjects;
 
@@ -19,9 +22,27 @@ internal sealed class LockerZoneKind : LevelObjectKind<LockerZoneData>
         else if (!checks.Ids.Contains(zone.Locker)) checks.Fault($"{at}.locker", $"names no solid or object (\"{zone.Locker}\")");
     }
 
-    protected override SceneObject Build(LockerZoneData locker, int index, SceneObject parent, ObjectBuilding building) =>
-        ZoneArt.Zone(ObjectBuilding.Child(parent, locker, index, "Locker zone", locker.Area), locker.Area, LevelObjectArt.LockerTint, false)
-            .With<LockerZone>(l => l.deactivate = locker.Deactivate);
+    // The zone goes once used, so its switch stands beside it, in the level: it turns green with a
+    // burst of sparks, and shows a used switch for the rest of the play.
+    protected override SceneObject Build(LockerZoneData locker, int index, SceneObject parent, ObjectBuilding building)
+    {
+        var obj = ObjectBuilding.Child(parent, locker, index, "Locker zone", locker.Area);
+        obj.AddComponent<BoxCollider>(c => (c.size, c.isTrigger) = (locker.Area.Size, true));
+        obj.AddPicture(Sprite.White, locker.Area.Size, LevelObjectArt.ZoneOrder, LevelObjectArt.LockerTint);
+        var lamp = parent.CreateChild(obj.Name + " switch", locker.Area.Position, locker.Area.Rotation);
+        var picture = lamp.AddPicture(LevelObjectArt.Switch, new Vector2(MathF.Min(1.2f, MathF.Min(locker.Area.Size.X, locker.Area.Size.Y))), LevelObjectArt.ObjectOrder, LevelObjectArt.SwitchWaiting);
+        var sparks = lamp.AddComponent<ParticleEmitter>(p =>
+        {
+            p.lifetime = 0.6f;
+            p.speedMin = 2f;
+            p.speedMax = 5f;
+            p.spread = 1f;
+            p.size = 0.12f;
+            p.startColor = LevelObjectArt.SwitchDone;
+            p.endColor = LevelObjectArt.SwitchDone.WithAlpha(0f);
+        });
+        return obj.With<LockerZone>(l => (l.deactivate, l.lamp, l.sparks) = (locker.Deactivate, picture, sparks));
+    }
 
     /// <summary>A locker that is to appear starts switched off.</summary>
     protected override void Link(LockerZoneData zone, SceneObject built, IReadOnlyDictionary<string, SceneObject> named)

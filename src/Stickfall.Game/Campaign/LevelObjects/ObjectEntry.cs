@@ -14,6 +14,8 @@ internal readonly struct ObjectEntry(JsonElement element, string definition)
 
     public string Text(string name) => element.GetProperty(name).GetString()!;
 
+    public string? OptionalText(string name) => LevelReader.OptionalString(element, name);
+
     public Vector2 Vec(string name) => LevelReader.Vec(element.GetProperty(name));
 
     public bool Bool(string name) => element.TryGetProperty(name, out var b) ? b.GetBoolean() : SchemaDefaults.Bool(definition, name);

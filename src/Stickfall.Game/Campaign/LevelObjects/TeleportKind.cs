@@ -32,9 +32,7 @@ internal sealed class TeleportKind : LevelObjectKind<TeleportData>
         var swirl = obj.CreateChild("Swirl");
         swirl.AddPicture(LevelObjectArt.Swirl, new Vector2(MathF.Min(size.X, size.Y)), LevelObjectArt.ObjectOrder);
         swirl.AddComponent<Spin>(s => s.degreesPerSecond = 160f);
-        var ring = exit.CreateChild("Ring");
-        ring.AddPicture(LevelObjectArt.PortalExit, new Vector2(1.4f), LevelObjectArt.ZoneOrder);
-        ring.AddComponent<Spin>(s => s.degreesPerSecond = -90f);
+        exit.CreateChild("Ring").AddPicture(LevelObjectArt.PortalExit, new Vector2(1.4f), LevelObjectArt.ZoneOrder);
         return obj;
     }
 
