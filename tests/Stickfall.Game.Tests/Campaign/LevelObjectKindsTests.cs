@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Game.Campaign.LevelObjects;
@@ -20,7 +21,7 @@ public sealed class LevelObjectKindsTests
     /// object must come out with its component.</summary>
     public static TheoryData<string, string, Type> MinimalEntries => new()
     {
-        { "stickUnlocker", """{"type": "stickUnlocker", "id": "u", "switches": ["wall"]}], "enemies": [{"position": [20, 3], "id": 0, "sName": "Hulk", "unlockers": ["u"]}""", typeof(StickUnlocker) },
+        { "stickUnlocker", """{"type": "stickUnlocker", "id": "u", "switches": ["wall"]}""", typeof(StickUnlocker) },
         { "key", """{"type": "key", "position": [4, 3], "keyType": "k"}, {"type": "door", "position": [8, 3], "size": [1, 6], "keyType": "k"}""", typeof(Key) },
         { "door", """{"type": "door", "position": [8, 3], "size": [1, 6], "keyType": "k"}, {"type": "key", "position": [4, 3], "keyType": "k"}""", typeof(Door) },
         { "hintZone", """{"type": "hintZone", "position": [3, 5], "size": [4, 4], "hintText": "Hi"}""", typeof(HintZone) },
@@ -37,19 +38,11 @@ public sealed class LevelObjectKindsTests
     [MemberData(nameof(MinimalEntries))]
     public void Every_kind_reads_passes_its_checks_and_builds_from_a_minimal_entry(string type, string entries, Type component)
     {
-        var result = LevelLoader.Parse($"{type}.json", $$"""
-            {
-              "name": "Room",
-              "camera": {"min": [-1, -1], "max": [41, 21]},
-              "playerStart": [2, 5],
-              "finish": {"position": [38, 3], "size": [2, 4]},
-              "solids": [
-                {"type": "box", "position": [20, -0.5], "size": [42, 1]},
-                {"type": "box", "id": "wall", "position": [30, 5], "size": [1, 10]}
-              ],
-              "objects": [{{entries}}]
-            }
-            """);
+        // The room of the format tests, its objects replaced.
+        var room = JsonNode.Parse(LevelObjectFormatTests.ValidLevel)!.AsObject();
+        room["objects"] = JsonNode.Parse($"[{entries}]");
+        if (type == "stickUnlocker") room["enemies"] = JsonNode.Parse("""[{"position": [20, 3], "id": 0, "sName": "Hulk", "unlockers": ["u"]}]""");
+        var result = LevelLoader.Parse($"{type}.json", room.ToJsonString());
         Assert.Empty(result.Errors);
         var level = result.Level!;
         Assert.Same(LevelObjectKinds.ByType[type], LevelObjectKinds.Of(level.Objects[0]));
