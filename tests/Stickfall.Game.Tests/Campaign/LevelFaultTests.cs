@@ -60,6 +60,7 @@ public sealed class LevelFaultTests
             l["objects"]!.AsArray().Add(JsonNode.Parse("""{"type": "key", "keyType": "red", "position": [7, 0.5]}"""));
             l["objects"]!.AsArray().Add(JsonNode.Parse("""{"type": "door", "keyType": "red", "position": [12, 8], "size": [1, 2]}"""));
         },
+        ["enemy inside a solid"] = l => l["enemies"]![1]!["position"] = JsonNode.Parse("[15, 5]"),
         ["repeated chain point"] = l => l.Entry("rim")["points"]![1] = JsonNode.Parse("[-1, 0]"),
         ["box of size 1e-300"] = l => l.Entry("floor")["size"]![1] = 1e-300,
         ["polygon of area 5e-9"] = l => l.Entry("ramp")["points"] = JsonNode.Parse("[[4, 0], [5, 0], [4.5, 1e-8]]"),
@@ -109,6 +110,7 @@ public sealed class LevelFaultTests
     [InlineData("star polygon", "{ramp}.points", "must be the corners of a convex polygon, with no repeated or in-line corners")]
     [InlineData("start inside the slope of a polygon", "$.playerStart", "lies inside the solid {ramp}")]
     [InlineData("key inside a solid", "$.objects[1].position", "lies inside the solid {ramp}")]
+    [InlineData("enemy inside a solid", "$.enemies[1].position", "lies inside the solid {gate}")]
     [InlineData("repeated chain point", "{rim}.points[1]", "lies 0 from the point before it, less than 0.01")]
     [InlineData("start inside a solid", "$.playerStart", "lies inside the solid {gate}")]
     [InlineData("camera upside down", "$.camera", "min must lie below and left of max")]
