@@ -63,6 +63,8 @@ public static class MainMenuScene
         var arena = TextButton(actions, "Arena", Centre, new Vector2(-320f, 0f), new Vector2(300f, 120f), UiArt.Box(150, 60, 22, 0xB8485AFF), "ARENA", 54f, Ink);
         arena.Clicked += () => engine.Scenes.Load(SceneNames.ArenaEntry);
         var settingsButton = TextButton(actions, "Settings", Centre, Vector2.Zero, new Vector2(300f, 120f), UiArt.Box(150, 60, 22, 0x2A3350FF), "SETTINGS", 48f, Muted);
+        var versus = TextButton(actions, "Versus", Centre, new Vector2(-320f, 150f), new Vector2(300f, 120f), UiArt.Box(150, 60, 22, 0x3C6AB8FF), "VERSUS", 54f, Ink);
+        versus.Clicked += () => engine.Scenes.Load(SceneNames.Versus);
 
         var ui = canvas.AddComponent<UI_MM>(u =>
         {
@@ -92,6 +94,6 @@ public static class MainMenuScene
         canvas.AddComponent<SkinScreenOnArrival>(a => a.open = () => skins.View.Open(canvas));
         var settings = SettingsScreen.Build(engine);
         settingsButton.Clicked += () => settings.View.Open(canvas);
-        canvas.AddComponent<MenuFocus>(f => f.items = [start, previous, next, skinsButton, settingsButton, arena, exit]);
+        canvas.AddComponent<MenuFocus>(f => f.items = [start, previous, next, skinsButton, settingsButton, arena, versus, exit]);
     }
 }
