@@ -14,9 +14,9 @@ public static class SettingRows
         new SettingRow<float>("EFFECTS", VolumeKind.Instance, s => s.effectsVolume, (s, v) => s.effectsVolume = v, "effectsVolume", 1f),
         new SettingRow<bool>("FULLSCREEN (F11)", SwitchKind.Instance, s => s.fullscreen, (s, v) => s.fullscreen = v, "fullscreen", false),
         new SettingRow<SlowMotionComfort>("SLOW MOTION", new ChoiceKind<SlowMotionComfort>(), s => s.slowMotion, (s, v) => s.slowMotion = v, "slowMotion", SlowMotionComfort.Full),
-        new SettingRow<bool>("VERSUS SLOW MOTION", SwitchKind.Instance, s => s.versusSlowMotion, (s, v) => s.versusSlowMotion = v, "versusSlowMotion", false),
         new SettingRow<bool>("SCREEN SHAKE", SwitchKind.Instance, s => s.screenShake, (s, v) => s.screenShake = v, "screenShake", true),
         new SettingRow<bool>("GHOST OF BEST RUN", SwitchKind.Instance, s => s.ghosts, (s, v) => s.ghosts = v, "ghosts", true),
         new SettingRow<ScreenLayout>("LAYOUT", new ChoiceKind<ScreenLayout>(l => l.Name()), s => s.layout, (s, v) => s.layout = v, "layout", ScreenLayout.Landscape),
+        new SettingRow<bool>("VERSUS SLOW MOTION", SwitchKind.Instance, s => s.versusSlowMotion, (s, v) => s.versusSlowMotion = v, "versusSlowMotion", false),
     ];
 }
