@@ -63,13 +63,13 @@ public static class MainMenuScene
         Wide(start.SceneObject, Place.RightHalf, new Vector2(0f, -40f));
 
         // Four side by side: the other modes, the settings and the way out.
-        var actions = Wide(Box(canvas, "Actions", Bottom, new Vector2(0f, 170f), new Vector2(1000f, 120f)), new Vector2(0.75f, 0f), new Vector2(-10f, 115f));
-        var arena = ActionButton(actions, "Arena", -367.5f, 0xB8485AFF, "ARENA", Ink);
+        var actions = Wide(Box(canvas, "Actions", Bottom, new Vector2(0f, 170f), new Vector2(1000f, 120f)), new Vector2(0.75f, 0f), new Vector2(0f, 115f));
+        var arena = ActionButton(actions, "Arena", -360f, 0xB8485AFF, "ARENA", Ink);
         arena.Clicked += () => engine.Scenes.Load(SceneNames.ArenaEntry);
-        var versus = ActionButton(actions, "Versus", -122.5f, 0x3C6AB8FF, "VERSUS", Ink);
+        var versus = ActionButton(actions, "Versus", -120f, 0x3C6AB8FF, "VERSUS", Ink);
         versus.Clicked += () => engine.Scenes.Load(SceneNames.Versus);
-        var settingsButton = ActionButton(actions, "Settings", 122.5f, 0x2A3350FF, "SETTINGS", Muted);
-        var exit = ActionButton(actions, "Exit", 367.5f, 0x2A3350FF, "EXIT", Muted);
+        var settingsButton = ActionButton(actions, "Settings", 120f, 0x2A3350FF, "SETTINGS", Muted);
+        var exit = ActionButton(actions, "Exit", 360f, 0x2A3350FF, "EXIT", Muted);
 
         var ui = canvas.AddComponent<UI_MM>(u =>
         {
@@ -103,5 +103,5 @@ public static class MainMenuScene
     }
 
     private static UiButton ActionButton(SceneObject actions, string name, float x, uint colour, string text, Rgba ink) =>
-        TextButton(actions, name, Centre, new Vector2(x, 0f), new Vector2(230f, 120f), UiArt.Box(115, 60, 22, colour), text, 44f, ink);
+        TextButton(actions, name, Centre, new Vector2(x, 0f), new Vector2(225f, 120f), UiArt.Box(113, 60, 22, colour), text, 42f, ink);
 }

@@ -1,6 +1,6 @@
+using System.Numerics;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Campaign.LevelData;
-using System.Numerics;
 using Stickfall.Platform;
 using Stickfall.Platform.Objects;
 
