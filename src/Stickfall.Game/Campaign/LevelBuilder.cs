@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickfall.Game.Ai;
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Campaign.LevelObjects;
 using Stickfall.Game.Content;
 using Stickfall.Game.Control;
 using Stickfall.Platform.Objects;
@@ -34,7 +35,8 @@ public static class LevelBuilder
         var area = LevelThumbnail.Of(level);
         LevelBackdrop.Build(root, area.Min, area.Max, level.Theme);
 
-        var holders = BuildUnlockers(root, level);
+        var building = new ObjectBuilding(level);
+        var holders = BuildUnlockers(root, level, building);
         var switchedBy = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         foreach (var (unlocker, holder) in holders)
         {
@@ -53,17 +55,12 @@ public static class LevelBuilder
             var obj = SolidBuilder.Build(ParentOf(solid.Id), solid.Id ?? $"Solid {i}", solid, fills, level.Theme);
             if (solid.Id != null) named[solid.Id] = obj;
         }
-        var objects = new LevelObjectBuilder(level);
         var built = new List<(LevelObjectData, SceneObject)>();
         for (var i = 0; i < level.Objects.Count; i++)
         {
             var item = level.Objects[i];
             if (item is StickUnlockerData) continue;
-            if (objects.Build(ParentOf(item.Id), item, i) is not { } obj)
-            {
-                root.Engine.Log.Write($"Level \"{level.Name}\" ({level.FileName}): objects of type {item.GetType().Name} are not built yet; \"{item.Id}\" is left out.");
-                continue;
-            }
+            var obj = LevelObjectKinds.Build(item, i, ParentOf(item.Id), building);
             if (item.Id != null) named[item.Id] = obj;
             built.Add((item, obj));
         }
@@ -73,22 +70,16 @@ public static class LevelBuilder
         for (var i = 0; i < level.Enemies.Count; i++) BuildEnemy(root, i, level.Enemies[i], unlockersById);
 
         // Switched on last, so an unlocker or a locker that starts off hides what it will show once built.
-        LevelObjectBuilder.Link(built, named);
+        foreach (var (item, obj) in built) LevelObjectKinds.Of(item).Link(item, obj, named);
         foreach (var (unlocker, holder) in holders) holder.SetActive(unlocker.Deactivate);
     }
 
-    private static List<(StickUnlockerData Data, SceneObject Holder)> BuildUnlockers(SceneObject root, LevelModel level)
+    private static List<(StickUnlockerData Data, SceneObject Holder)> BuildUnlockers(SceneObject root, LevelModel level, ObjectBuilding building)
     {
         var holders = new List<(StickUnlockerData, SceneObject)>();
-        foreach (var unlocker in level.Objects.OfType<StickUnlockerData>())
+        for (var i = 0; i < level.Objects.Count; i++)
         {
-            var holder = root.CreateChild(unlocker.Id);
-            holder.AddComponent<StickUnlocker>(u =>
-            {
-                u.needToUnlock = unlocker.NeedToUnlock;
-                u.deactivate = unlocker.Deactivate;
-            });
-            holders.Add((unlocker, holder));
+            if (level.Objects[i] is StickUnlockerData unlocker) holders.Add((unlocker, LevelObjectKinds.Build(unlocker, i, root, building)));
         }
         return holders;
     }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Campaign.LevelObjects;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Physics;
 using Stickfall.Tests.Shared;
