@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Campaign.LevelObjects;
 
 namespace Stickfall.Game.Tests.Campaign;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfall.Game.Campaign.LevelObjects;
 
 namespace Stickfall.Game.Campaign.LevelData;
 
@@ -19,8 +20,17 @@ public enum ThumbnailPart
 /// <summary>One outline of a thumbnail: a closed shape, or an open line when <see cref="Closed"/> is false.</summary>
 public sealed record ThumbnailOutline(IReadOnlyList<Vector2> Points, bool Closed, ThumbnailPart Part);
 
+/// <summary>What the picture shows of one level object: its outline, or a mark.</summary>
+public abstract record ThumbnailItem;
+
+/// <summary>An object shown by its area's outline (a door, spikes, a killer, a switch).</summary>
+public sealed record ThumbnailArea(ThumbnailOutline Outline) : ThumbnailItem
+{
+    public ThumbnailArea(Area area, ThumbnailPart part) : this(new ThumbnailOutline(new BoxShape(null, false, area.Position, area.Size, area.Rotation).WorldPoints(), true, part)) { }
+}
+
 /// <summary>A small object of a thumbnail drawn as a dot: a key, a heal, a teleport's way in.</summary>
-public sealed record ThumbnailMark(Vector2 Point, ThumbnailPart Part);
+public sealed record ThumbnailMark(Vector2 Point, ThumbnailPart Part) : ThumbnailItem;
 
 /// <summary>
 /// What the level menu draws as a level's picture: the outlines of its solids, its finish and the
@@ -39,12 +49,13 @@ public sealed record LevelThumbnail(
     /// <summary>The level in world space (y up); the area is the camera bounds, or else what the outlines cover.</summary>
     public static LevelThumbnail Of(LevelData level)
     {
+        var items = level.Objects.Select(LevelObjectKinds.Picture).ToList();
         var outlines = level.Solids
             .Select(s => new ThumbnailOutline(s.WorldPoints(), s.IsClosed, s.WallCollision ? ThumbnailPart.Wall : ThumbnailPart.Terrain))
-            .Append(new ThumbnailOutline(Corners(level.Finish.Position, level.Finish.Size, 0f), true, ThumbnailPart.Finish))
-            .Concat(level.Objects.Select(AreaOutline).OfType<ThumbnailOutline>())
+            .Append(new ThumbnailArea(new Area(level.Finish.Position, level.Finish.Size, 0f), ThumbnailPart.Finish).Outline)
+            .Concat(items.OfType<ThumbnailArea>().Select(a => a.Outline))
             .ToList();
-        var marks = level.Objects.Select(Mark).OfType<ThumbnailMark>().ToList();
+        var marks = items.OfType<ThumbnailMark>().ToList();
         var enemies = level.Enemies.Select(e => e.Position).ToList();
         if (level.Camera is { } camera) return new LevelThumbnail(outlines, level.PlayerStart, enemies, camera.Min, camera.Max, marks);
         var points = outlines.SelectMany(o => o.Points).Append(level.PlayerStart).Concat(enemies).Concat(marks.Select(m => m.Point)).ToList();
@@ -52,28 +63,6 @@ public sealed record LevelThumbnail(
             new Vector2(points.Min(p => p.X), points.Min(p => p.Y)),
             new Vector2(points.Max(p => p.X), points.Max(p => p.Y)), marks);
     }
-
-    private static IReadOnlyList<Vector2> Corners(Vector2 position, Vector2 size, float rotation) =>
-        new BoxShape(null, false, position, size, rotation).WorldPoints();
-
-    private static ThumbnailOutline? AreaOutline(LevelObjectData item) => item switch
-    {
-        DoorData door => Box(door.Area, ThumbnailPart.Door),
-        HazardData { Harm: KillerHarm } killer => Box(killer.Area, ThumbnailPart.Killer),
-        HazardData spikes => Box(spikes.Area, ThumbnailPart.Spikes),
-        LockerZoneData zone => Box(zone.Area, ThumbnailPart.Switch),
-        _ => null,
-    };
-
-    private static ThumbnailOutline Box(Area area, ThumbnailPart part) => new(Corners(area.Position, area.Size, area.Rotation), true, part);
-
-    private static ThumbnailMark? Mark(LevelObjectData item) => item switch
-    {
-        KeyData key => new ThumbnailMark(key.Position, ThumbnailPart.Key),
-        HealData heal => new ThumbnailMark(heal.Position, ThumbnailPart.Heal),
-        TeleportData teleport => new ThumbnailMark(teleport.Area.Position, ThumbnailPart.Teleport),
-        _ => null,
-    };
 
     /// <summary>The same picture in the pixels of a <paramref name="width"/> × <paramref name="height"/>
     /// picture (y down), scaled evenly and centred, <paramref name="margin"/> pixels clear of each edge.</summary>
