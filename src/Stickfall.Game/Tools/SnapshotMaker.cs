@@ -31,7 +31,7 @@ public sealed class SnapshotMaker : Component
     public const string TimeFormat = "yyyy-MM-dd_HH-mm-ss";
 
     /// <summary>Rows of the picture filled in one frame: a few milliseconds of the main thread.</summary>
-    public const int BandRows = 240;
+    public const int BandRows = 160;
 
     private readonly Queue<Snapshot> _filling = new();
 
