@@ -48,6 +48,25 @@ public sealed class SafeFileTests : IDisposable
     }
 
     [Fact]
+    public void A_temporary_file_the_disk_will_not_remove_after_a_failed_write_is_left_for_the_next_start()
+    {
+        using (var host = new HeadlessHost(_folder, disk: _disk))
+        {
+            host.Engine.Prefs.SetInt("Level_3_State", 1);
+            _disk.Refuse(Call.Replace, Call.Delete);
+
+            host.Engine.Prefs.Flush();
+
+            Assert.Equal(2, _disk.Refusals);
+            Assert.False(File.Exists(PrefsFile));
+            Assert.Single(Directory.GetFiles(_folder, PreferenceStore.FileName + ".tmp-*"));
+            Assert.Contains(host.Engine.Log.Recent, l => l.StartsWith($"Preferences could not be written to {PrefsFile}: ", StringComparison.Ordinal));
+        }
+        using var next = new HeadlessHost(_folder);
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp-*"));
+    }
+
+    [Fact]
     public void A_folder_the_disk_will_not_sync_is_told_and_the_write_is_tried_again()
     {
         using var host = new HeadlessHost(_folder, disk: _disk.Refuse(Call.SyncFolder));
