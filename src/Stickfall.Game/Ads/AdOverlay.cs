@@ -30,6 +30,10 @@ public sealed class AdOverlay : Component
     public UiRect? banner;
     public UiButton? bannerButton;
 
+    /// <summary>Set while a screen that the banner would cover is up: the banner stays loaded and
+    /// shown for the network, but is not drawn.</summary>
+    public bool bannerUnderScreen;
+
     public const string ChosenText = "AFTER THE AD";
 
     private (ShownAdKind Kind, bool Finished, int Seconds)? _countdownShown;
@@ -74,7 +78,7 @@ public sealed class AdOverlay : Component
             if (ad == null && chosen is { } which) HouseAdChosen?.Invoke(which);
         }
         ShowAd(ad);
-        ShowBanner(Engine.Ads.FirstVisibleBanner);
+        ShowBanner(bannerUnderScreen ? null : Engine.Ads.FirstVisibleBanner);
     }
 
     private void ShowAd(ShownAd? ad)
