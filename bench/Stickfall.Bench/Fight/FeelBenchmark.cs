@@ -1,3 +1,4 @@
+using System.Globalization;
 using Stickfall.TestKit.Fight;
 
 namespace Stickfall.Bench.Fight;
@@ -13,6 +14,8 @@ internal static class FeelBenchmark
             return 2;
         }
         output.WriteLine(FeelTrials.Measure());
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"feel: an upright fighter hovering {FeelTrials.GateApproach:F1} u before a gate {FeelTrials.GateWidth:F0} u wide is all through it {FeelTrials.GateCrossSeconds(FeelTrials.GateWidth):F2} s after pressing D"));
         return 0;
     }
 }

@@ -1,3 +1,4 @@
+using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
 
@@ -8,6 +9,9 @@ public sealed class Key : Component
 {
     public string keyType = "";
 
+    /// <summary>Its colour, the one its doors wear: the HUD shows a carried key in it.</summary>
+    public Rgba colour = Rgba.White;
+
     protected override void OnTriggerEntered(Collider other)
     {
         if (TargetMode.IsPlayerPart(other.SceneObject)) _PickUp();
@@ -15,7 +19,9 @@ public sealed class Key : Component
 
     private void _PickUp()
     {
-        SingLevel.This?.levelController?.inventory?.AddItem(keyType);
+        var inventory = SingLevel.This?.levelController?.inventory;
+        inventory?.AddItem(keyType);
+        inventory?.Colour(keyType, colour);
         SceneObject.SetActive(false);
     }
 }

@@ -32,7 +32,9 @@ public static class LevelObjectArt
 
     public static readonly Rgba Portal = Rgba.FromBytes(150, 90, 240);
     public static readonly Rgba Warning = Rgba.FromBytes(255, 170, 40);
-    public static readonly Rgba HintTint = Rgba.FromBytes(80, 150, 230, 40);
+    /// <summary>The hint sign: a little faded until the player comes in to read it.</summary>
+    public static readonly Rgba InfoIdle = new(1f, 1f, 1f, 0.7f);
+    public const float InfoSize = 0.8f;
     public static readonly Rgba LockerTint = Rgba.FromBytes(240, 190, 40, 80);
     public static readonly Rgba SocketTint = Rgba.FromBytes(36, 42, 58, 110);
 
@@ -117,11 +119,17 @@ public static class LevelObjectArt
     }, pixelsPerUnit: 128f);
 
     /// <summary>Where a teleport puts a fighter: a violet ring round a dot, 1 × 1 unit.</summary>
+    /// <summary>Where a teleport puts the fighter down: a pale landing mark (four ticks round a dot),
+    /// nothing like the violet swirl that is the way in, 1 × 1 unit.</summary>
     public static Sprite PortalExit { get; } = PixelCanvas.Draw("Portal exit", 128, 128, c =>
     {
-        c.StrokeCircle(new Vector2(64), 54, 14, 0x4A2A8CFF);
-        c.StrokeCircle(new Vector2(64), 54, 7, 0xD8C4FFFF);
-        c.FillCircle(new Vector2(64), 12, 0x7A48D8FF);
+        var centre = new Vector2(64);
+        foreach (var (width, colour) in new[] { (16f, 0x1E243480u), (8f, 0xF4F6FAD0u) })
+        {
+            foreach (var d in new[] { Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY })
+                c.StrokeLine(centre + d * 56f, centre + d * 30f, width, colour);
+            c.FillCircle(centre, width, colour);
+        }
     }, pixelsPerUnit: 128f);
 
     /// <summary>A grey barrel on a dark mount, muzzle at the top; its pivot is the muzzle, 0.8 × 1.6 units.</summary>
@@ -152,6 +160,16 @@ public static class LevelObjectArt
         var d = Vector2.Distance(new Vector2(x, y), new Vector2(15.5f)) / 16f;
         return Rgba.White.WithAlpha(Math.Clamp(1f - d * d, 0f, 1f));
     });
+
+    /// <summary>A round switch on a dark plate, white to be tinted: amber until it is touched, then green.</summary>
+    public static Sprite Switch { get; } = PixelCanvas.Draw("Switch", 64, 64, c =>
+    {
+        c.FillRoundRect(new Vector2(4), new Vector2(60), 12, Ink);
+        c.FillCircle(new Vector2(32), 20, 0xFFFFFFFF);
+    }, pixelsPerUnit: 64f);
+
+    public static readonly Rgba SwitchWaiting = Rgba.FromBytes(255, 176, 40);
+    public static readonly Rgba SwitchDone = Rgba.FromBytes(70, 210, 110);
 
     /// <summary>An "i" on a blue disc: a hint is here.</summary>
     public static Sprite Info { get; } = PixelCanvas.Draw("Info", 64, 64, c =>

@@ -33,10 +33,8 @@ internal sealed class LevelObjectBuilder
     {
         KeyData key => Key(Child(parent, item, index, "Key", key.Position, 0f), key),
         DoorData door => Door(Child(parent, item, index, "Door", door.Area), door),
-        HintZoneData hint => Zone(Child(parent, item, index, "Hint zone", hint.Area), hint.Area, LevelObjectArt.HintTint, true)
-            .With<HintZone>(h => h.hintText = hint.HintText),
-        LockerZoneData locker => Zone(Child(parent, item, index, "Locker zone", locker.Area), locker.Area, LevelObjectArt.LockerTint, false)
-            .With<LockerZone>(l => l.deactivate = locker.Deactivate),
+        HintZoneData hint => HintZone(Child(parent, item, index, "Hint zone", hint.Area), hint),
+        LockerZoneData locker => LockerZone(parent, Child(parent, item, index, "Locker zone", locker.Area), locker),
         TeleportData teleport => Teleport(Child(parent, item, index, "Teleport", teleport.Area), teleport),
         HazardData hazard => Hazard(Child(parent, item, index, hazard.Harm is KillerHarm ? "Killer" : "Damager", hazard.Area), hazard),
         HealData heal => Heal(Child(parent, item, index, "Heal", heal.Position, 0f)),
@@ -75,7 +73,7 @@ internal sealed class LevelObjectBuilder
     {
         var colour = _keyColours[key.KeyType];
         obj.AddComponent<CircleCollider>(c => (c.radius, c.isTrigger) = (KeyRadius, true));
-        obj.AddComponent<Key>(k => k.keyType = key.KeyType);
+        obj.AddComponent<Key>(k => (k.keyType, k.colour) = (key.KeyType, colour));
         obj.CreateChild("Glow").AddPicture(LevelObjectArt.Glow, new Vector2(1.8f), LevelObjectArt.GlowOrder, colour.WithAlpha(0.55f));
         obj.AddPicture(LevelObjectArt.Key, new Vector2(1.1f), LevelObjectArt.ObjectOrder, colour);
         return obj;
@@ -92,12 +90,49 @@ internal sealed class LevelObjectBuilder
         return obj;
     }
 
-    private static SceneObject Zone(SceneObject obj, Area area, Rgba tint, bool marked)
+    private static SceneObject Zone(SceneObject obj, Area area, Rgba tint)
     {
         obj.AddComponent<BoxCollider>(c => (c.size, c.isTrigger) = (area.Size, true));
         obj.AddPicture(Sprite.White, area.Size, LevelObjectArt.ZoneOrder, tint);
-        if (marked) obj.CreateChild("Mark").AddPicture(LevelObjectArt.Info, new Vector2(MathF.Min(0.8f, MathF.Min(area.Size.X, area.Size.Y))), LevelObjectArt.ObjectOrder);
         return obj;
+    }
+
+    // The zone goes once used, so its switch stands beside it, in the level: it turns green with a
+    // burst of sparks, and shows a used switch for the rest of the play.
+    private static SceneObject LockerZone(SceneObject parent, SceneObject obj, LockerZoneData locker)
+    {
+        Zone(obj, locker.Area, LevelObjectArt.LockerTint);
+        var lamp = parent.CreateChild(obj.Name + " switch", locker.Area.Position, locker.Area.Rotation);
+        var picture = lamp.AddPicture(LevelObjectArt.Switch, new Vector2(MathF.Min(1.2f, MathF.Min(locker.Area.Size.X, locker.Area.Size.Y))), LevelObjectArt.ObjectOrder, LevelObjectArt.SwitchWaiting);
+        var sparks = lamp.AddComponent<ParticleEmitter>(p =>
+        {
+            p.lifetime = 0.6f;
+            p.speedMin = 2f;
+            p.speedMax = 5f;
+            p.spread = 1f;
+            p.size = 0.12f;
+            p.startColor = LevelObjectArt.SwitchDone;
+            p.endColor = LevelObjectArt.SwitchDone.WithAlpha(0f);
+        });
+        return obj.With<LockerZone>(l => (l.deactivate, l.lamp, l.sparks) = (locker.Deactivate, picture, sparks));
+    }
+
+    // No panel: a hint is read on the hint label, and a zone drawn over the level looked like a debug
+    // overlay. Its sign stands in the zone's top-left corner, where the way through seldom is.
+    private static SceneObject HintZone(SceneObject obj, HintZoneData hint)
+    {
+        var size = hint.Area.Size;
+        obj.AddComponent<BoxCollider>(c => (c.size, c.isTrigger) = (size, true));
+        var side = MathF.Min(LevelObjectArt.InfoSize, MathF.Min(size.X, size.Y));
+        var mark = obj.CreateChild("Mark");
+        mark.Transform.LocalPosition = new Vector2(side - size.X, size.Y - side) / 2f;
+        var sign = mark.AddPicture(LevelObjectArt.Info, new Vector2(side), LevelObjectArt.ObjectOrder, LevelObjectArt.InfoIdle);
+        return obj.With<HintZone>(h =>
+        {
+            h.hintText = hint.HintText;
+            h.hintTextWithKey = hint.HintTextWithKey;
+            h.sign = sign;
+        });
     }
 
     private static SceneObject Teleport(SceneObject obj, TeleportData teleport)
@@ -111,9 +146,7 @@ internal sealed class LevelObjectBuilder
         var swirl = obj.CreateChild("Swirl");
         swirl.AddPicture(LevelObjectArt.Swirl, new Vector2(MathF.Min(size.X, size.Y)), LevelObjectArt.ObjectOrder);
         swirl.AddComponent<Spin>(s => s.degreesPerSecond = 160f);
-        var ring = exit.CreateChild("Ring");
-        ring.AddPicture(LevelObjectArt.PortalExit, new Vector2(1.4f), LevelObjectArt.ZoneOrder);
-        ring.AddComponent<Spin>(s => s.degreesPerSecond = -90f);
+        exit.CreateChild("Ring").AddPicture(LevelObjectArt.PortalExit, new Vector2(1.4f), LevelObjectArt.ZoneOrder);
         return obj;
     }
 

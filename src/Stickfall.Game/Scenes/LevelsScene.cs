@@ -78,6 +78,7 @@ public static class LevelsScene
         var pausePanel = PausePanel.Build(canvas);
         var driver = engine.CreateObject("Level driver");
         var inventory = driver.AddComponent<Inventory>();
+        KeysCarried(canvas, inventory);
         var controller = driver.AddComponent<MainLevelController>(c =>
         {
             c.stickmanTemplate = stickman;
@@ -189,6 +190,21 @@ public static class LevelsScene
             t.markers = markers;
             t.arrows = UiArt.ThreatArrows;
         });
+    }
+
+    /// <summary>The keys carried, in the play area's top-right corner under the bar, from the right.</summary>
+    private static void KeysCarried(SceneObject canvas, Inventory inventory)
+    {
+        const int Slots = 3;
+        var slots = new UiImage[Slots];
+        for (var i = 0; i < Slots; i++)
+        {
+            var slot = Box(canvas, "Carried key " + i, TopRight, new Vector2(-70f - i * 100f, -TopBar.PortraitHeight - 70f), new Vector2(96f));
+            Wide(slot, TopRight, new Vector2(-70f - i * 100f, -TopBar.LandscapeHeight - 60f));
+            slots[i] = Picture(slot, LevelObjectArt.Key, Rgba.White);
+            slot.SetActive(false);
+        }
+        canvas.AddComponent<InventoryHud>(h => (h.inventory, h.slots) = (inventory, slots));
     }
 
     // Pages let the pointer through: play goes on under them until the next scene loads.

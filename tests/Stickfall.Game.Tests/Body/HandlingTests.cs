@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+using Stickfall.Game.Campaign.LevelData;
 using Stickfall.TestKit.Fight;
 
 namespace Stickfall.Game.Tests.Body;
@@ -24,5 +26,26 @@ public sealed class HandlingTests
         var seconds = Figures.Value.BoxClearSeconds;
         Assert.NotNull(seconds);
         Assert.InRange(seconds.Value, 0.2f, 3f);
+    }
+
+    // A periodic trap is a timing test, not a wall: the way through while it is off has room to spare.
+    [Fact]
+    public void Every_shipped_periodic_trap_stays_off_half_as_long_again_as_an_upright_fighter_takes_to_cross_it()
+    {
+        var traps = 0;
+        foreach (var file in Directory.GetFiles(LevelCatalog.ShippedFolder, "level_*.json"))
+        {
+            var objects = JsonNode.Parse(File.ReadAllText(file))!["objects"]!.AsArray();
+            foreach (var trap in objects.Where(o => (string?)o!["type"] == "trapActivator"))
+            {
+                var gate = objects.Single(o => (string?)o!["id"] == (string?)trap!["damageObject"])!;
+                var across = Math.Min((float)gate["size"]![0]!, (float)gate["size"]![1]!);
+                var off = (float?)trap!["minActiveTime"] ?? 0.5f;
+                var cross = FeelTrials.GateCrossSeconds(across);
+                Assert.True(off >= 1.5f * cross, $"{Path.GetFileName(file)}: {trap["damageObject"]} is off for {off} s, crossing it takes {cross:F2} s");
+                traps++;
+            }
+        }
+        Assert.True(traps >= 3, "the pistons and the gauntlet's gate were not found");
     }
 }

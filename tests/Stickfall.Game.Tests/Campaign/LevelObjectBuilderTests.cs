@@ -107,6 +107,22 @@ public sealed class LevelObjectBuilderTests : IDisposable
     }
 
     [Fact]
+    public void A_used_locker_zones_switch_stays_in_the_level_turned_green_with_a_burst_of_sparks()
+    {
+        var root = Build();
+        var zone = Only<LockerZone>(root);
+        var lamp = zone.lamp!;
+        Assert.Equal(LevelObjectArt.SwitchWaiting, lamp.color);
+        _fight.Fighter(zone.Transform.Position + new Vector2(0f, 0.5f), Stickfall.Game.Body.GroupTags.Player);
+        _fight.Host.Step(3);
+
+        Assert.False(zone.SceneObject.ActiveSelf);
+        Assert.True(lamp.SceneObject.ActiveInHierarchy);
+        Assert.Equal(LevelObjectArt.SwitchDone, lamp.color);
+        Assert.True(zone.sparks!.ParticleCount > 0);
+    }
+
+    [Fact]
     public void Keys_of_different_names_have_different_colours()
     {
         var root = Build(level =>

@@ -21,7 +21,7 @@ public sealed class LevelObjectFormatTests
           "objects": [
             {"type": "key", "id": "redKey", "position": [4, 3], "keyType": "red"},
             {"type": "door", "id": "redDoor", "position": [8, 3], "size": [1, 6], "keyType": "red"},
-            {"type": "hintZone", "id": "hint", "position": [3, 5], "size": [4, 4], "hintText": "Take the key"},
+            {"type": "hintZone", "id": "hint", "position": [3, 5], "size": [4, 4], "hintText": "Take the key", "hintTextWithKey": "Now the door"},
             {"type": "lockerZone", "id": "gateZone", "position": [12, 5], "size": [2, 10], "locker": "wall", "deactivate": true},
             {"type": "teleport", "id": "teleport", "position": [14, 2], "size": [2, 3], "rotation": 15, "point": [20, 10], "teleportMode": 1},
             {"type": "damager", "id": "spikes", "position": [16, 0.3], "size": [3, 0.6], "damage": 5, "damageSens": 2},
@@ -108,7 +108,7 @@ public sealed class LevelObjectFormatTests
 
         Assert.Equal(new KeyData("redKey", new(4, 3), "red"), O("redKey"));
         Assert.Equal(new DoorData("redDoor", new Area(new(8, 3), new(1, 6), 0f), "red"), O("redDoor"));
-        Assert.Equal(new HintZoneData("hint", new Area(new(3, 5), new(4, 4), 0f), "Take the key"), O("hint"));
+        Assert.Equal(new HintZoneData("hint", new Area(new(3, 5), new(4, 4), 0f), "Take the key", "Now the door"), O("hint"));
         Assert.Equal(new LockerZoneData("gateZone", new Area(new(12, 5), new(2, 10), 0f), "wall", true), O("gateZone"));
         Assert.Equal(new TeleportData("teleport", new Area(new(14, 2), new(2, 3), 15f), new(20, 10), 1), O("teleport"));
         Assert.Equal(new HazardData("spikes", new Area(new(16, 0.3f), new(3, 0.6f), 0f), false, new DamagerHarm(0, 2f, 5f, false, false)), O("spikes"));

@@ -96,6 +96,22 @@ public sealed class LevelTriggerTests : IDisposable
         Assert.True(near.SceneObject.ActiveSelf && far.SceneObject.ActiveSelf, "hint zones work any number of times");
     }
 
+    [Fact]
+    public void A_hint_for_a_key_carrier_shows_once_the_key_is_taken_even_inside_the_zone()
+    {
+        _scene.Place<HintZone>(Vector2.Zero, h => (h.hintText, h.hintTextWithKey) = ("The key is upstairs", "Now the door"), trigger: true, size: new Vector2(4f, 4f));
+        var head = _scene.Ball(new Vector2(0.5f, 0f), Vector2.Zero, "Player", name: StickmanTemplate.RootName);
+        _scene.Step(2);
+        Assert.Equal("The key is upstairs", _scene.Hint.text);
+
+        _scene.Inventory.AddItem("red");
+        _scene.Step();
+        Assert.Equal("Now the door", _scene.Hint.text);
+        head.Transform.Position = new Vector2(5f, 0f);
+        _scene.Step(2);
+        Assert.Equal("", _scene.Hint.text);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

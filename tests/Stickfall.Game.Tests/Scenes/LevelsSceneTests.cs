@@ -78,6 +78,29 @@ public sealed class LevelsSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_key_taken_shows_beside_the_health_bar_in_its_doors_colour_until_a_door_uses_it()
+    {
+        _game.PlayLevel(4);
+        var key = _game.Engine.FindComponents<Stickfall.Game.Campaign.Key>().Single();
+        var hud = _game.Engine.FindComponents<InventoryHud>().Single(h => h.IsLive);
+        _game.Host.Step();
+        Assert.All(hud.slots, s => Assert.False(s.SceneObject.ActiveSelf));
+
+        Player.Transform.Position = key.Transform.Position;
+        _game.Host.Step(3);
+
+        Assert.False(key.SceneObject.ActiveSelf);
+        Assert.True(hud.slots[0].SceneObject.ActiveSelf);
+        Assert.Equal(key.colour, hud.slots[0].color);
+        Assert.NotEqual(Stickfall.Platform.Drawing.Rgba.White, key.colour);
+        Assert.False(hud.slots[1].SceneObject.ActiveSelf);
+
+        Assert.True(_game.Controller.inventory!.UseByName(key.keyType));
+        _game.Host.Step();
+        Assert.False(hud.slots[0].SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_hit_on_the_player_slows_the_game_down()
     {
         _game.PlayLevel(0);

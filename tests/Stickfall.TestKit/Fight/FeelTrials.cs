@@ -37,6 +37,12 @@ public static class FeelTrials
     public const float SettleSeconds = 2f;
     public const float StillSeconds = 2f;
 
+    /// <summary>How close a player waiting for a trap hovers to it: half a unit, one limb's swing.</summary>
+    public const float GateApproach = 0.5f;
+
+    /// <summary>The width of the levels' periodic gates.</summary>
+    public const float GateWidth = 2f;
+
     /// <summary>How far ahead, in seconds, the player in the hover trial judges where the head goes.</summary>
     public const float Anticipation = 0.3f;
     public const float BoxTrialSeconds = 4f;
@@ -56,6 +62,24 @@ public static class FeelTrials
         while (trial.Head.Velocity.Length() >= StoppedSpeed && frames < 600)
         {
             trial.Hold(Vector2.Zero, Frame);
+            frames++;
+        }
+        return frames * Frame;
+    }
+
+    /// <summary>From hovering upright with its foremost part <see cref="GateApproach"/> before a gate
+    /// <paramref name="width"/> units wide, holding D, until every part is past the gate's far side:
+    /// the least time a periodic trap of that width must stay off for a player to get through.</summary>
+    public static float GateCrossSeconds(float width)
+    {
+        using var trial = new TunedFighter(Vector2.Zero);
+        trial.Hold(Vector2.Zero, SettleSeconds);
+        var parts = trial.Body.rbodyParts.Values.ToArray();
+        var far = parts.Max(p => p.Transform.Position.X) + GateApproach + width;
+        var frames = 0;
+        while (parts.Min(p => p.Transform.Position.X) <= far && frames < 600)
+        {
+            trial.Hold(Vector2.UnitX, Frame);
             frames++;
         }
         return frames * Frame;

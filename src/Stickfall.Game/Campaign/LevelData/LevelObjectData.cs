@@ -25,7 +25,7 @@ public sealed record KeyData(string? Id, Vector2 Position, string KeyType) : Lev
 
 public sealed record DoorData(string? Id, Area Area, string KeyType) : LevelObjectData(Id);
 
-public sealed record HintZoneData(string? Id, Area Area, string HintText) : LevelObjectData(Id);
+public sealed record HintZoneData(string? Id, Area Area, string HintText, string? HintTextWithKey = null) : LevelObjectData(Id);
 
 /// <summary>Switches the entry named <paramref name="Locker"/> off (<paramref name="Deactivate"/>
 /// true) or on (false, and it starts switched off) when the player first enters.</summary>

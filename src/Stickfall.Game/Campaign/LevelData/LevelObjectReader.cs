@@ -17,7 +17,7 @@ internal static class LevelObjectReader
             e.GetProperty("switches").EnumerateArray().Select(s => s.GetString()!).ToList()),
         "key" => new KeyData(Id(e), Vec(e.GetProperty("position")), Text(e, "keyType")),
         "door" => new DoorData(Id(e), Area(e), Text(e, "keyType")),
-        "hintZone" => new HintZoneData(Id(e), Area(e), Text(e, "hintText")),
+        "hintZone" => new HintZoneData(Id(e), Area(e), Text(e, "hintText"), LevelReader.OptionalString(e, "hintTextWithKey")),
         "lockerZone" => new LockerZoneData(Id(e), Area(e), Text(e, "locker"), Bool(e, "deactivate", false)),
         "teleport" => new TeleportData(Id(e), Area(e), Vec(e.GetProperty("point")), Int(e, "teleportMode", 0)),
         "damager" or "killer" => new HazardData(Id(e), Area(e), Bool(e, "trigger", false), Harm(e)),
