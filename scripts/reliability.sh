@@ -3,17 +3,23 @@
 # It runs the reliability tests of the suite with large counts on the Release build, then prints
 # one figure a line. CI runs the same tests with small counts as part of the ordinary suite.
 #
-#   KILLS=200 PREF_FILES=5000 LEVEL_MUTATIONS=10000 WINDOW_STARTS=100 scripts/reliability.sh
+#   KILLS=200 WRITE_KILLS=50 PREF_FILES=5000 DATA_FILES=2000 LEVEL_MUTATIONS=10000 WINDOW_STARTS=100 scripts/reliability.sh
 #
-# kill -9 at random moments of scripted play (a preferences check after each), seeded corrupt
-# preference files, seeded level-file mutations (each file that loads is built and played), the
-# command-line table with the data-folder, signal, closed-output and two-instance cases, and
-# windowed starts on a fresh X server each time. Needs Xvfb (scripts/install-deps.sh).
+# kill -9 at random moments of scripted play (a preferences check after each) and as each kind of
+# file is written (preferences, settings, ghosts, run recordings: each left whole old or whole
+# new), seeded corrupt files of every kind the game reads (preferences, settings, the ad
+# simulation, ghosts, run recordings: keys twice, lone surrogates, bombs, huge counts), seeded
+# level-file mutations (each file that loads is built and played), the command-line table with
+# the data-folder, signal, closed-output and two-instance cases, windowed starts on a fresh X
+# server each time, and the time and memory to refuse a gzip-bomb ghost and a 64 MB recording.
+# Needs Xvfb (scripts/install-deps.sh).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 export STICKFALL_KILLS="${KILLS:-200}"
+export STICKFALL_WRITE_KILLS="${WRITE_KILLS:-50}"
 export STICKFALL_PREF_CORPUS="${PREF_FILES:-5000}"
+export STICKFALL_DATA_CORPUS="${DATA_FILES:-2000}"
 export STICKFALL_LEVEL_MUTATIONS="${LEVEL_MUTATIONS:-10000}"
 export STICKFALL_WINDOW_STARTS="${WINDOW_STARTS:-100}"
 report="$(mktemp)"
@@ -37,10 +43,19 @@ run() {
 }
 
 run "corrupt preference files" tests/Stickfall.Platform.Tests "FullyQualifiedName~PreferenceCorpusTests"
+run "corrupt settings, ad simulation, ghost and recording files" tests/Stickfall.Game.Tests "FullyQualifiedName~DataFileCorpusTests"
 run "level mutations" tests/Stickfall.Game.Tests "FullyQualifiedName~LevelMutationTests"
 run "kill -9, fresh X servers, lost X connection" tests/Stickfall.Desktop.Tests "FullyQualifiedName~CrashEndingTests"
 run "command-line table, data folders, signals, closed output, two instances" tests/Stickfall.Desktop.Tests \
   "FullyQualifiedName~SmokeTests|FullyQualifiedName~RunEndingTests"
+
+echo "== hostile files (benchmark)" >&2
+if dotnet run -c Release --no-build --project bench/Stickfall.Bench -- hostile >"$log" 2>&1; then
+  tail -n 1 "$log" | sed "s/^/hostile files: /" >>"$report"
+else
+  cat "$log" >&2
+  echo "hostile files: FAILED (see above)" >>"$report"
+fi
 
 echo
 echo "Reliability figures:"

@@ -1,6 +1,7 @@
 using Stickfall.Bench.Ads;
 using Stickfall.Bench.Alloc;
 using Stickfall.Bench.Fight;
+using Stickfall.Bench.Files;
 using Stickfall.Bench.Physics;
 using Stickfall.Bench.Room;
 using Stickfall.Bench.Snapshot;
@@ -24,6 +25,7 @@ internal static class Scenarios
         ("start", "[--runs N] [--exe FILE]", "process start to the first menu frame in the window", StartBenchmark.Run),
         ("window", "[--frames N] [--screenshot FILE]", "20 fighters and level 15 drawn in the window, uncapped; the frame against the same quads drawn by a bare loop", WindowBenchmark.Run),
         ("cpu", "[--seconds S]", "CPU per second at 60 frames/s: a level-15 fight against an empty raylib window; input-to-frame delay", CpuBenchmark.Run),
+        ("hostile", "", "a gzip-bomb ghost and a 64 MB run recording: time and memory to refuse each", HostileFilesBenchmark.Run),
         ("feel", "", "the tuned fighter's handling: stopping, hovering, clearing a knee-high box", FeelBenchmark.Run),
     ];
 

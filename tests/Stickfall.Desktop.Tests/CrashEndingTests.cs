@@ -1,7 +1,11 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Stickfall.Game.Ghost;
+using Stickfall.Game.Replay;
+using Stickfall.Game.Settings;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Prefs;
+using Stickfall.Platform.Time;
 using Stickfall.Tests.Shared;
 
 namespace Stickfall.Desktop.Tests;
@@ -45,6 +49,87 @@ public class CrashEndingTests
             Assert.Empty(Directory.GetFiles(game.DataDir, PreferenceStore.FileName + ".unreadable-*"));
         }
         ReliabilityFigures.Report($"kill -9 during play: {kills} tried, {kills} survived with the preferences readable and no progress lost");
+    }
+
+    // In the portrait layout, twelve times: open the pause panel, its settings screen, close both
+    // (each close writes the settings); then fly right into the finish of the spikes room, whose
+    // win writes the ghost.
+    private static string WritingPlay()
+    {
+        var script = new System.Text.StringBuilder();
+        var frame = 10;
+        for (var cycle = 0; cycle < 12; cycle++, frame += 22)
+            script.Append($"{frame} tap Escape\n{frame + 6} down 270 174\n{frame + 7} up 270 174\n{frame + 14} tap Escape\n{frame + 18} tap Escape\n");
+        return script.Append($"{frame} press D\n").ToString();
+    }
+
+    [Theory]
+    [InlineData("preferences.json")]
+    [InlineData("settings.json")]
+    [InlineData("ghosts/level_16.ghost")]
+    [InlineData("replays/*.replay.json")]
+    public void Kill_9_as_a_file_is_written_leaves_it_whole_old_or_whole_new(string file)
+    {
+        var kills = Count("STICKFALL_WRITE_KILLS", 2);
+        using var game = new GameProcess();
+        File.WriteAllText(Path.Combine(game.Folder, "play.txt"), WritingPlay());
+        var folder = Path.GetDirectoryName(Path.Combine(game.DataDir, file))!;
+        var (during, after) = (0, 0);
+        for (var i = 0; i < kills; i++)
+        {
+            OldFiles(game.DataDir);
+            using var watcher = new FileSystemWatcher(folder, Path.GetFileName(file) + ".tmp-*");
+            using var process = game.Start(null, ["--headless", "--frames", "1500", "--level", "17", "--layout", "portrait", "--input-script", "play.txt", "--data-dir", game.DataDir]);
+            // The kill follows the temporary file's appearance as closely as the system tells of it.
+            watcher.Created += (_, _) => process.Kill();
+            watcher.EnableRaisingEvents = true;
+            Assert.True(process.WaitForExit(30_000), $"kill {i}: the game did not end");
+            Assert.True(process.ExitCode == 137, $"kill {i}: no write of {file} came (exit {process.ExitCode})");
+            if (Directory.GetFiles(folder, Path.GetFileName(file) + ".tmp-*").Length > 0) during++;
+            else after++;
+
+            AssertWhole(game.DataDir, file, $"kill {i}");
+            using var next = new HeadlessHost(game.DataDir);
+            Assert.Empty(Directory.GetFiles(folder, "*.tmp-*"));
+            Assert.DoesNotContain(next.Engine.Log.Recent, l => l.Contains("could not be read"));
+        }
+        ReliabilityFigures.Report($"kill -9 as {file} is written: {kills} tried ({during} with its temporary file still there, {after} just after the rename), {kills} left it whole old or whole new");
+    }
+
+    // A data folder as a player's: progress, settings, a ghost of the room (no best time, so the
+    // win replaces it) and an older run recording.
+    private static void OldFiles(string folder)
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        Directory.CreateDirectory(Path.Combine(folder, "ghosts"));
+        Directory.CreateDirectory(Path.Combine(folder, "replays"));
+        File.WriteAllText(Path.Combine(folder, PreferenceStore.FileName), Progress);
+        File.WriteAllText(Path.Combine(folder, GameSettings.FileName), """{ "musicVolume": 0.5 }""");
+        var ghost = new GhostRecording();
+        ghost.Add(new (System.Numerics.Vector2, float)[GhostRecording.PartCount]);
+        File.WriteAllBytes(Path.Combine(folder, "ghosts", "level_16.ghost"), ghost.ToBytes());
+        File.WriteAllBytes(Path.Combine(folder, "replays", RunRecording.FileName(16, new DateTime(2025, 1, 1))), new RunRecording { level = 16 }.ToBytes());
+    }
+
+    private static void AssertWhole(string folder, string file, string what)
+    {
+        switch (Path.GetFileName(file))
+        {
+            case PreferenceStore.FileName:
+                using (JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, file)))) { }
+                break;
+            case GameSettings.FileName:
+                var problems = new List<string>();
+                GameSettings.Load(folder, problems.Add, new ManualWallClock(HeadlessHost.DefaultStart));
+                Assert.True(problems.Count == 0, $"{what}: {string.Join("; ", problems)}");
+                break;
+            case "level_16.ghost":
+                GhostRecording.FromBytes(File.ReadAllBytes(Path.Combine(folder, file)), GhostRecorder.MaxSteps);
+                break;
+            default:
+                foreach (var run in Directory.GetFiles(Path.Combine(folder, "replays"), "*.replay.json")) RunRecording.Load(run);
+                break;
+        }
     }
 
     [SkippableFact]

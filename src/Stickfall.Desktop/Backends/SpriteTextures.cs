@@ -6,8 +6,10 @@ namespace Stickfall.Desktop.Backends;
 
 /// <summary>
 /// The texture region of every sprite drawn lately: small ones in the atlas, large ones (level
-/// pictures) in textures of their own. A sprite not drawn for a while is let go, so pictures a
-/// screen made and dropped do not stay in memory for the rest of the run.
+/// pictures) in textures of their own. A large one not drawn for a while is let go, so pictures a
+/// screen made and dropped do not stay in memory for the rest of the run. Small ones stay until the
+/// atlas is full and starts afresh: letting one go frees no room in the atlas, and one that was off
+/// screen for a while would be packed again (and its entry made again) when it came back.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
@@ -52,7 +54,7 @@ internal sealed class SpriteTextures : IDisposable
         if (_frame % SweepEvery != 0) return;
         foreach (var (sprite, entry) in _entries)
         {
-            if (_frame - entry.LastUsed > UnusedFrames) _toForget.Add(sprite);
+            if (entry.Own != null && _frame - entry.LastUsed > UnusedFrames) _toForget.Add(sprite);
         }
         foreach (var sprite in _toForget)
         {

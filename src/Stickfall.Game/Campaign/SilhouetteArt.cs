@@ -20,10 +20,59 @@ internal static class SilhouetteArt
     /// <summary>The tile's size in world units.</summary>
     public static Vector2 TileSize => new(TileWidth / PixelsPerUnit, TileHeight / PixelsPerUnit);
 
+    /// <summary>Columns of the tile in one strip (see <see cref="Strips"/>).</summary>
+    public const int StripWidth = 64;
+
     private static readonly Dictionary<LevelTheme, Lazy<Sprite>> Tiles = LevelTheme.All
         .ToDictionary(t => t, t => new Lazy<Sprite>(() => Draw(t)));
 
+    private static readonly Dictionary<LevelTheme, Lazy<TileStrip[]>> StripsOf = LevelTheme.All
+        .ToDictionary(t => t, t => new Lazy<TileStrip[]>(() => Cut(Tile(t))));
+
     public static Sprite Tile(LevelTheme theme) => Tiles[theme].Value;
+
+    /// <summary>
+    /// The tile as strips side by side, each cut down to the rows below the highest drawn pixel in
+    /// its columns: what the layer draws. The sky above the skyline is clear, and drawing it costs
+    /// as much as drawing the skyline; on a software GL the far layer was the largest part of a
+    /// level's frame. Strips with nothing drawn are left out.
+    /// </summary>
+    public static IReadOnlyList<TileStrip> Strips(LevelTheme theme) => StripsOf[theme].Value;
+
+    private static TileStrip[] Cut(Sprite tile)
+    {
+        var pixels = tile.Pixels.Span;
+        var strips = new List<TileStrip>();
+        for (var left = 0; left < tile.Width; left += StripWidth)
+        {
+            var width = Math.Min(StripWidth, tile.Width - left);
+            var top = FirstDrawnRow(pixels, tile.Width, tile.Height, left, width);
+            if (top == tile.Height) continue;
+            var height = tile.Height - top;
+            var rgba = new byte[width * height * 4];
+            for (var row = 0; row < height; row++)
+            {
+                pixels.Slice(((top + row) * tile.Width + left) * 4, width * 4).CopyTo(rgba.AsSpan(row * width * 4));
+            }
+            var sprite = Sprite.FromPixels($"{tile.Name} strip {left / StripWidth}", width, height, rgba, new Vector2(0.5f, 0.5f), PixelsPerUnit);
+            // The strip's centre against the tile's, in world units (y up; the tile's rows run down).
+            var centre = new Vector2(left + width / 2f - tile.Width / 2f, tile.Height / 2f - (top + height / 2f)) / PixelsPerUnit;
+            strips.Add(new TileStrip(sprite, centre, sprite.WorldSize));
+        }
+        return strips.ToArray();
+    }
+
+    private static int FirstDrawnRow(ReadOnlySpan<byte> pixels, int tileWidth, int tileHeight, int left, int width)
+    {
+        for (var row = 0; row < tileHeight; row++)
+        {
+            for (var x = left; x < left + width; x++)
+            {
+                if (pixels[(row * tileWidth + x) * 4 + 3] != 0) return row;
+            }
+        }
+        return tileHeight;
+    }
 
     private static Sprite Draw(LevelTheme theme)
     {
@@ -114,3 +163,6 @@ internal static class SilhouetteArt
         }
     }
 }
+
+/// <summary>A piece of a far tile: its picture, where its centre sits against the tile's centre and its size, in world units.</summary>
+internal readonly record struct TileStrip(Sprite Sprite, Vector2 Centre, Vector2 Size);

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Stickfall.Platform.Files;
@@ -145,13 +146,16 @@ public sealed class RunRecording
         {
             throw Fault("\"screen\" must be [width, height] in pixels");
         }
+        // Counted in the file's own bytes, before the text is made: the recorder never keeps more.
+        if (root["frameTimes"] is JsonValue timesValue && timesValue.TryGetValue(out JsonElement timesElement) && timesElement.ValueKind == JsonValueKind.String
+            && JsonMarshal.GetRawUtf8Value(timesElement).Length - 2 is > MaxFrameTimesChars and var chars)
+        {
+            throw Fault($"\"frameTimes\" holds about {chars / 4 * 3 / 4} frames, more than the {RunRecorder.MaxFrames} a recording keeps");
+        }
         byte[] times;
         try
         {
-            var encoded = Field<string>("frameTimes");
-            // Counted before a byte is decoded: the recorder never keeps more.
-            if (encoded.Length > MaxFrameTimesChars) throw Fault($"\"frameTimes\" holds about {encoded.Length / 4 * 3 / 4} frames, more than the {RunRecorder.MaxFrames} a recording keeps");
-            times = Convert.FromBase64String(encoded);
+            times = Convert.FromBase64String(Field<string>("frameTimes"));
         }
         catch (FormatException)
         {

@@ -23,11 +23,12 @@ public static class MainMenuScene
     private static readonly Vector2 StartSize = new(600f, 200f);
 
     /// <summary>On a portrait screen top to bottom: heading, level block, start, the row of buttons.
-    /// On a landscape one the level block fills the left half and the rest stands in the right half.</summary>
+    /// On a landscape one the level block fills the left half, low enough for its skins button to
+    /// clear the banner at the top, and the rest stands in the right half.</summary>
     private static class Place
     {
         public static readonly Vector2 RightHalf = new(0.75f, 0.5f);
-        public static readonly Vector2 LeftHalf = new(0.27f, 0.5f);
+        public static readonly Vector2 LeftHalf = new(0.25f, 0.5f);
     }
 
     public static void Build(Engine engine, CampaignLevels levels)
@@ -37,11 +38,11 @@ public static class MainMenuScene
 
         var canvas = Fill(Canvas(engine, "Menu canvas"), "Campaign view");
         Picture(Fill(canvas, "Background"), UiArt.MenuSky, Rgba.White);
-        var heading = Wide(Box(canvas, "Heading", Top, new Vector2(0f, -300f), new Vector2(1080f, 320f)), Place.RightHalf, new Vector2(0f, 300f));
+        var heading = Wide(Box(canvas, "Heading", Top, new Vector2(0f, -300f), new Vector2(1080f, 320f)), Place.RightHalf, new Vector2(0f, 270f));
         Label(heading, "Title", "STICKFALL", 170f, Centre, new Vector2(0f, 60f), 1040f, Ink);
         Label(heading, "Subtitle", "CAMPAIGN", 56f, Centre, new Vector2(0f, -90f), 1000f, Muted);
 
-        var block = Wide(Box(canvas, "Level block", Centre, Vector2.Zero, new Vector2(1080f, 840f)), Place.LeftHalf, new Vector2(0f, -90f));
+        var block = Wide(Box(canvas, "Level block", Centre, Vector2.Zero, new Vector2(1080f, 840f)), Place.LeftHalf, new Vector2(0f, -150f));
         var frame = Box(block, "Picture frame", Centre, PictureOffset, new Vector2(900f, 600f));
         Picture(frame, UiArt.Box(450, 300, 18, 0xDCE3EFFF), Rgba.White);
         var picture = Picture(Box(frame, "Level picture", Centre, Vector2.Zero, new Vector2(860f, 560f)), null, Rgba.White);
@@ -53,6 +54,9 @@ public static class MainMenuScene
         var title = Label(block, "Level title", "", 60f, Centre, new Vector2(0f, -190f), 640f, Ink);
         var previous = Button(block, "Previous", Centre, new Vector2(-410f, -190f), new Vector2(150f, 150f), UiArt.ArrowLeft);
         var next = Button(block, "Next", Centre, new Vector2(410f, -190f), new Vector2(150f, 150f), UiArt.ArrowRight);
+        // A little closer in on a landscape screen: the row of buttons stands just right of the block.
+        Wide(previous.SceneObject, Centre, new Vector2(-395f, -190f));
+        Wide(next.SceneObject, Centre, new Vector2(395f, -190f));
         var best = Label(block, "Best time", "", 44f, Centre, new Vector2(0f, -300f), 900f, Muted);
         var startSprites = UiArt.StartButton((int)StartSize.X / 2, (int)StartSize.Y / 2);
         var start = Button(canvas, "Start", Centre, new Vector2(0f, -500f), StartSize, startSprites[1]);

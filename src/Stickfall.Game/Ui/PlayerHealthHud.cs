@@ -6,18 +6,15 @@ using Stickfall.Platform.Ui;
 namespace Stickfall.Game.Ui;
 
 /// <summary>The player's health on the top bar: a bar in the player's colour whose width follows the
-/// health of <see cref="driver"/>'s player across its track, flashing white when the player is hit.</summary>
+/// health of <see cref="driver"/>'s player, flashing white when the player is hit.</summary>
 public sealed class PlayerHealthHud : Component
 {
-    /// <summary>The fill, spanning its track's height; its pivot sits at its left end, so a narrower fill shrinks to the left.</summary>
+    /// <summary>The fill, a child of the track spanning it from its left end to the health's share of
+    /// its width: a share, not a length, so the bar is right in any layout the screen is drawn in.</summary>
     [Required]
     public UiRect? fill;
     [Required]
     public UiImage? fillImage;
-
-    /// <summary>The track the full bar spans; its width is read each frame, so the bar follows the screen's shape.</summary>
-    [Required]
-    public UiRect? track;
     [Required]
     public FightDriver? driver;
 
@@ -26,8 +23,8 @@ public sealed class PlayerHealthHud : Component
     protected override void OnAfterFrame()
     {
         var player = driver?.playerController;
-        if (player == null || fill == null || track == null || player.basicHealth <= 0f) return;
-        fill.sizeDelta = fill.sizeDelta with { X = track.CanvasRect().Size.X * Math.Clamp(player.currentHealth / player.basicHealth, 0f, 1f) };
+        if (player == null || fill == null || player.basicHealth <= 0f) return;
+        fill.anchorMax = fill.anchorMax with { X = Math.Clamp(player.currentHealth / player.basicHealth, 0f, 1f) };
         var flash = _flash.Update(player.currentHealth, Time.UnscaledDeltaTime);
         if (fillImage != null) fillImage.color = HitFlashTimer.Brighten(HealthBarLook.PlayerColor, flash);
     }

@@ -54,8 +54,8 @@ public static class TopBar
     }
 
     /// <summary>The player's health in the bar's left place: a dark plate, a dim track and the fill in
-    /// the player's colour, its pivot at its left end so a narrower fill shrinks to the left. The
-    /// caller gives the returned bar the driver whose player it shows.</summary>
+    /// the player's colour across the track's left part. The caller gives the returned bar the driver
+    /// whose player it shows.</summary>
     public static PlayerHealthHud HealthBar(Parts bar)
     {
         var plate = Fill(bar.Left, "Health plate");
@@ -64,15 +64,12 @@ public static class TopBar
         var track = Fill(plate, "Health track");
         track.GetComponent<UiRect>()!.sizeDelta = new Vector2(-20f, -20f);
         Picture(track, null, Rgba.FromBytes(60, 65, 80));
-        var fill = Span(track, "Health fill", Vector2.Zero, new Vector2(0f, 1f));
-        var rect = fill.GetComponent<UiRect>()!;
-        rect.pivot = new Vector2(0f, 0.5f);
+        var fill = Fill(track, "Health fill");
         var image = Picture(fill, null, HealthBarLook.PlayerColor);
         return bar.Left.AddComponent<PlayerHealthHud>(h =>
         {
-            h.fill = rect;
+            h.fill = fill.GetComponent<UiRect>();
             h.fillImage = image;
-            h.track = track.GetComponent<UiRect>();
         });
     }
 

@@ -26,16 +26,27 @@ public static class DataFile
         return bytes == null ? (null, fault) : Decode(bytes);
     }
 
-    /// <summary>The file as one JSON value; (null, null) when nothing is there.</summary>
+    /// <summary>The file as one JSON value; (null, null) when nothing is there. Read from its bytes
+    /// as they are, so a large file is not also held as text.</summary>
     public static (JsonNode? Json, string? Fault) ReadJson(string path, DataFileKind kind)
     {
-        var (text, fault) = ReadText(path, kind);
-        if (text == null) return (null, fault);
-        if (CheckJson(text, kind) is { } bad) return (null, bad);
+        var (bytes, fault) = ReadBytes(path, kind);
+        if (bytes == null) return (null, fault);
+        var utf8 = bytes.AsSpan();
+        if (utf8.StartsWith(ByteOrderMark)) utf8 = utf8[ByteOrderMark.Length..];
+        try
+        {
+            StrictUtf8.GetCharCount(utf8);
+        }
+        catch (DecoderFallbackException e)
+        {
+            return (null, $"is not UTF-8 text ({e.Message})");
+        }
+        if (CheckJson(utf8, kind) is { } bad) return (null, bad);
         try
         {
             var options = new JsonDocumentOptions { CommentHandling = kind.Comments ? JsonCommentHandling.Skip : JsonCommentHandling.Disallow };
-            return JsonNode.Parse(text, documentOptions: options) is { } json ? (json, null) : (null, "holds null, not a JSON value");
+            return JsonNode.Parse(utf8, documentOptions: options) is { } json ? (json, null) : (null, "holds null, not a JSON value");
         }
         catch (JsonException e)
         {
@@ -58,9 +69,10 @@ public static class DataFile
 
     /// <summary>Null when <paramref name="json"/> is JSON with no key twice in an object and (unless
     /// the kind allows them) no lone surrogate escape; else what is wrong, with its line.</summary>
-    public static string? CheckJson(string json, DataFileKind kind)
+    public static string? CheckJson(string json, DataFileKind kind) => CheckJson(Encoding.UTF8.GetBytes(json), kind);
+
+    public static string? CheckJson(ReadOnlySpan<byte> utf8, DataFileKind kind)
     {
-        var utf8 = Encoding.UTF8.GetBytes(json);
         var reader = new Utf8JsonReader(utf8, new JsonReaderOptions
         {
             CommentHandling = kind.Comments ? JsonCommentHandling.Skip : JsonCommentHandling.Disallow,
@@ -83,7 +95,8 @@ public static class DataFile
                         if (StringFault(ref reader, utf8, kind, out var name) is { } badName) return badName;
                         if (!objects.Peek().Add(name)) return $"holds the key \"{name}\" more than once in one object (line {LineOf(utf8, reader.TokenStartIndex)})";
                         break;
-                    case JsonTokenType.String:
+                    // Unescaped, a value is the file's own UTF-8, already checked: only escapes can hold a lone surrogate.
+                    case JsonTokenType.String when reader.ValueIsEscaped:
                         if (StringFault(ref reader, utf8, kind, out _) is { } badString) return badString;
                         break;
                 }
@@ -97,7 +110,7 @@ public static class DataFile
     }
 
     // The string's text; a lone surrogate escape is a fault unless the kind keeps them.
-    private static string? StringFault(ref Utf8JsonReader reader, byte[] utf8, DataFileKind kind, out string text)
+    private static string? StringFault(ref Utf8JsonReader reader, ReadOnlySpan<byte> utf8, DataFileKind kind, out string text)
     {
         try
         {
@@ -112,5 +125,5 @@ public static class DataFile
         }
     }
 
-    private static int LineOf(byte[] utf8, long at) => utf8.AsSpan(0, (int)at).Count((byte)'\n') + 1;
+    private static int LineOf(ReadOnlySpan<byte> utf8, long at) => utf8[..(int)at].Count((byte)'\n') + 1;
 }

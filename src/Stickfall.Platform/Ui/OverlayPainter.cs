@@ -6,11 +6,21 @@ namespace Stickfall.Platform.Ui;
 /// <summary>Draws the live canvases, bottom first, each tree parent before children and in child order.</summary>
 public static class OverlayPainter
 {
-    /// <summary>The overlay laid out for the engine's screen, fitted into a target of another size.</summary>
+    /// <summary>The overlay laid out for a target of another size, as for a screen of that size: a
+    /// portrait snapshot of a landscape game gets the portrait layout, not a strip of the landscape one.</summary>
     public static void PaintInto(Engine engine, IPainter painter, int width, int height)
     {
-        if (engine.ScreenWidth <= 0 || engine.ScreenHeight <= 0) return;
-        Paint(engine, ScaledPainter.Fit(painter, new(engine.ScreenWidth, engine.ScreenHeight), new(width, height)), engine.ScreenHeight);
+        if (width <= 0 || height <= 0) return;
+        var (screenWidth, screenHeight) = (engine.ScreenWidth, engine.ScreenHeight);
+        (engine.ScreenWidth, engine.ScreenHeight) = (width, height);
+        try
+        {
+            Paint(engine, painter, height);
+        }
+        finally
+        {
+            (engine.ScreenWidth, engine.ScreenHeight) = (screenWidth, screenHeight);
+        }
     }
 
     public static void Paint(Engine engine, IPainter painter, int screenHeight)

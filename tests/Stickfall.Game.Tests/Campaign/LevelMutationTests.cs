@@ -28,12 +28,16 @@ public sealed class LevelMutationTests : IDisposable
             .Append(JsonNode.Parse(LevelFaultTests.ValidLevel)!)
             .ToList();
         var mutator = new LevelMutator(seed: 16);
-        var (played, refused) = (0, 0);
+        var (played, refused, textEdits) = (0, 0, 0);
+        var slowest = TimeSpan.Zero;
 
         for (var i = 0; i < count; i++)
         {
             var (json, change) = mutator.Mutate(bases[i % bases.Count]);
+            if (change.Contains("escape") || change.Contains("twice")) textEdits++;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
             var result = LevelLoader.Parse("mutant.json", json);
+            slowest = clock.Elapsed > slowest ? clock.Elapsed : slowest;
             if (!result.IsValid)
             {
                 Assert.NotEmpty(result.Errors);
@@ -53,6 +57,6 @@ public sealed class LevelMutationTests : IDisposable
             }
             played++;
         }
-        ReliabilityFigures.Report($"level mutations: {count} tried, {played} loaded and played, {refused} refused with faults, 0 crashes");
+        ReliabilityFigures.Report($"level mutations: {count} tried ({textEdits} with a lone surrogate or a key twice), {played} loaded and played, {refused} refused with faults, 0 crashes, 0 hangs (slowest load {slowest.TotalMilliseconds:F0} ms)");
     }
 }

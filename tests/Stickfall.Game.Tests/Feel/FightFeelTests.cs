@@ -8,6 +8,8 @@ using Stickfall.Game.Ui;
 using Stickfall.Platform.Drawing;
 using static Stickfall.Game.Body.StickmanController;
 
+using Stickfall.Platform.Ui;
+
 namespace Stickfall.Game.Tests.Feel;
 
 /// <summary>The screen effects of a fight in the room of two guards: they show strong hits and
@@ -205,7 +207,8 @@ public sealed class FightFeelTests : IDisposable
         _game.Host.Step();
 
         Assert.True(Player.spriteParts[StickParts.HPBar].color.R > 0.8f, "the player's bar flashes white");
-        Assert.Equal(hud.track!.CanvasRect().Size.X * 0.75f, hud.fill!.sizeDelta.X, 2);
+        var (fill, track) = (hud.fill!.ScreenRect, hud.fill.SceneObject.Transform.Parent!.SceneObject.GetComponent<UiRect>()!.ScreenRect);
+        Assert.Equal((track.Min.X, track.Size.X * 0.75f), (fill.Min.X, fill.Size.X));
         _game.Host.StepSeconds(HitFlashTimer.Seconds);
         Assert.Equal(HealthBarLook.PlayerColor, Player.spriteParts[StickParts.HPBar].color);
         Assert.Equal(HealthBarLook.PlayerColor, hud.fillImage!.color);

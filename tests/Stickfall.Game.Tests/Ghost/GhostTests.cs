@@ -140,9 +140,7 @@ public sealed class GhostTests : IDisposable
         };
         File.WriteAllBytes(path, bytes);
 
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         Assert.Null(GhostFiles.Load(_game.Engine, 3));
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"the file took {clock.Elapsed} to refuse");
         Assert.Contains(_game.Engine.Log.Recent, line => line.Contains(reason));
 
         Assert.False(File.Exists(path));

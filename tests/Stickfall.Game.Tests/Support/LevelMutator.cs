@@ -1,13 +1,15 @@
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 
 namespace Stickfall.Game.Tests.Support;
 
 /// <summary>
 /// Hand-edits a level document might suffer, drawn from a seeded generator so every run tries the
 /// same files: a number set to an edge value (zero, tiny, the limits, a hair off another value),
-/// a list item doubled, dropped or swapped, one number copied over another.
+/// a list item doubled, dropped or swapped, one number copied over another; and, in some files, an
+/// edit of the text itself: a lone surrogate escape in a string, a key written twice.
 /// </summary>
-public sealed class LevelMutator(int seed)
+public sealed partial class LevelMutator(int seed)
 {
     private static readonly double[] EdgeValues = [0, -0.0, 1e-300, 1e-9, 1e-5, 1e-4, 0.004, 0.0099, 0.01, 0.0101, 0.5, 1, -1, 3, 9999.999, 10000, -10000, 1e15];
 
@@ -19,8 +21,31 @@ public sealed class LevelMutator(int seed)
         var copy = level.DeepClone();
         var changes = new List<string>();
         for (var n = _random.Next(1, 4); n > 0; n--) changes.Add(MutateOnce(copy));
-        return (copy.ToJsonString(), string.Join("; ", changes));
+        var text = copy.ToJsonString();
+        if (_random.Next(10) != 0) return (text, string.Join("; ", changes));
+        var (edited, edit) = EditText(text);
+        return (edited, string.Join("; ", changes.Append(edit)));
     }
+
+    private (string, string) EditText(string text)
+    {
+        if (_random.Next(2) == 0)
+        {
+            var keys = Key().Matches(text);
+            var key = keys[_random.Next(keys.Count)];
+            return (text.Insert(key.Index, $"{key.Value}0,"), $"key {key.Value} twice");
+        }
+        var strings = Literal().Matches(text);
+        var literal = strings[_random.Next(strings.Count)];
+        var escape = new[] { "\\ud800", "\\udfff", "\\udbff\\u0041", "\\ud83d\\ude00" }[_random.Next(4)];
+        return (text.Insert(literal.Index + literal.Length - 1, escape), $"escape {escape} in {literal.Value}");
+    }
+
+    [GeneratedRegex("\"[A-Za-z_]+\":")]
+    private static partial Regex Key();
+
+    [GeneratedRegex("\"(?:[^\"\\\\]|\\\\.)*\"")]
+    private static partial Regex Literal();
 
     private string MutateOnce(JsonNode root)
     {

@@ -98,13 +98,17 @@ public sealed class SnapshotMakerTests : IDisposable
         Assert.Equal($"Snapshot written to {file}", _host.Engine.Log.Recent.Last());
     }
 
-    [Fact]
-    public void The_snapshot_shows_the_screens_user_interface_over_the_world_fitted_to_its_size()
+    // The interface is laid out for the picture's own shape, whatever the screen's: a green square
+    // 270 units in from the left and 1500 up, in the portrait layout of the 1080 × 1920 picture.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_snapshot_shows_the_user_interface_over_the_world_laid_out_for_its_size(int screenWidth, int screenHeight)
     {
+        (_host.Engine.ScreenWidth, _host.Engine.ScreenHeight) = (screenWidth, screenHeight);
         var maker = SceneCommons.AddSnapshotMaker(_host.Engine, new RenderTarget(1080, 1920));
         var canvas = _host.Engine.CreateObject("Canvas");
         canvas.AddComponent<UiCanvas>();
-        // A green square around (135, 210) of the 540 × 960 screen (canvas units are twice screen pixels).
         var panel = canvas.CreateChild("Panel");
         panel.AddComponent<UiRect>(r =>
         {
@@ -122,6 +126,7 @@ public sealed class SnapshotMakerTests : IDisposable
         Assert.Equal(Rgb(Sky), Pixel(image, 270 + 110, 420));
         Assert.Equal(Rgb(Block), Pixel(image, 540 + 384, 960));
         Assert.True(maker.snapCam!.drawsOverlay);
+        Assert.Equal((screenWidth, screenHeight), (_host.Engine.ScreenWidth, _host.Engine.ScreenHeight));
     }
 
     [Fact]

@@ -7,20 +7,24 @@ namespace Stickfall.Game.Tests.Campaign.Solutions;
 
 /// <summary>
 /// Every shipped level is won from its start by a pilot that steers only as a player can, under two
-/// seeds, so no solution rests on one roll of the opponents.
+/// seeds, so no solution rests on one roll of the opponents, and on both shapes of the screen (the
+/// pilot steers by the world, but the camera, its framing and the interface differ).
 /// </summary>
 public sealed class LevelSolutionTests
 {
     // A first-time player takes longer; a solution slower than this means the level is a grind.
     private const double LongestWin = 150;
 
-    public static TheoryData<int, int> LevelsAndSeeds()
+    public static TheoryData<int, int, int, int> LevelsAndSeeds()
     {
-        var data = new TheoryData<int, int>();
+        var data = new TheoryData<int, int, int, int>();
         for (var level = 0; level < LevelCatalog.LevelCount; level++)
         {
-            data.Add(level, 1);
-            data.Add(level, 7);
+            foreach (var seed in new[] { 1, 7 })
+            {
+                data.Add(level, seed, 540, 960);
+                data.Add(level, seed, 1280, 720);
+            }
         }
         return data;
     }
@@ -29,9 +33,10 @@ public sealed class LevelSolutionTests
 
     [Theory]
     [MemberData(nameof(LevelsAndSeeds))]
-    public void The_level_is_won_from_its_start(int level, int seed)
+    public void The_level_is_won_from_its_start(int level, int seed, int width, int height)
     {
         using var game = new CampaignFixture(seed: seed);
+        (game.Engine.ScreenWidth, game.Engine.ScreenHeight) = (width, height);
         game.PlayLevel(level);
         var player = SingLevel.This!.playerController!;
         var pilot = Autopilot.Fly(game.Engine, LevelSolutions.For(level));
@@ -45,7 +50,7 @@ public sealed class LevelSolutionTests
         }, 60 * 60 * 10);
 
         Assert.True(won && controller.winPage!.ActiveSelf,
-            $"level {level} seed {seed}: not won after {game.Engine.Time.Now:0.0} s, player health {player.currentHealth:0}, order {pilot.Current}; path:{path}");
+            $"level {level} seed {seed} on {width} × {height}: not won after {game.Engine.Time.Now:0.0} s, player health {player.currentHealth:0}, order {pilot.Current}; path:{path}");
         if (level + 1 < LevelCatalog.LevelCount) Assert.Equal(1, game.Engine.Prefs.GetInt(LevelsState.LevelStateKey(level + 1)));
     }
 }
