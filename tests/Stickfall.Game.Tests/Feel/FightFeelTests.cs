@@ -6,9 +6,8 @@ using Stickfall.Game.Settings;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Game.Ui;
 using Stickfall.Platform.Drawing;
-using static Stickfall.Game.Body.StickmanController;
-
 using Stickfall.Platform.Ui;
+using static Stickfall.Game.Body.StickmanController;
 
 namespace Stickfall.Game.Tests.Feel;
 
