@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfall.Game.Body;
+using Stickfall.Game.Campaign.LevelObjects;
 using Stickfall.Game.Content;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
@@ -11,8 +12,9 @@ namespace Stickfall.Game.Campaign;
 public sealed class Damager : Component
 {
     public int damageMode;
-    public float damageSens = 1f;
-    public float damage = 1f;
+    // The level schema's defaults, so a hazard made without a level file behaves as one left at them.
+    public float damageSens = SchemaDefaults.Float("damager", "damageSens");
+    public float damage = SchemaDefaults.Float("damager", "damage");
     public bool forceThrow;
     public bool hideAfterOnce;
 

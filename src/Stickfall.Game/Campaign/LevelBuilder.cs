@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickfall.Game.Ai;
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Campaign.LevelObjects;
 using Stickfall.Game.Content;
 using Stickfall.Game.Control;
 using Stickfall.Platform.Objects;
@@ -20,21 +21,23 @@ public static class LevelBuilder
 {
     public const string FinishName = "Finish";
 
-    public static ObjectTemplate Build(LevelModel level)
+    /// <param name="withFinish">False for a room fought in, not crossed (versus): no finish zone.</param>
+    public static ObjectTemplate Build(LevelModel level, bool withFinish = true)
     {
         // Polygon pictures are drawn once per level, not at every start.
         var fills = level.Solids.OfType<PolygonShape>().ToDictionary<PolygonShape, PolygonShape, PolygonPicture>(p => p, p => PolygonPicture.Of(p.Points, level.Theme), ReferenceEqualityComparer.Instance);
-        return new ObjectTemplate(level.Name, root => BuildInto(root, level, fills));
+        return new ObjectTemplate(level.Name, root => BuildInto(root, level, fills, withFinish));
     }
 
-    private static void BuildInto(SceneObject root, LevelModel level, IReadOnlyDictionary<PolygonShape, PolygonPicture> fills)
+    private static void BuildInto(SceneObject root, LevelModel level, IReadOnlyDictionary<PolygonShape, PolygonPicture> fills, bool withFinish)
     {
         root.AddComponent<LevelStart>(s => s.playerStart = level.PlayerStart);
         if (level.Camera is { } bounds) root.AddComponent<CameraLimits>(c => (c.min, c.max) = (bounds.Min, bounds.Max));
         var area = LevelThumbnail.Of(level);
         LevelBackdrop.Build(root, area.Min, area.Max, level.Theme);
 
-        var holders = BuildUnlockers(root, level);
+        var building = new ObjectBuilding(level);
+        var holders = BuildUnlockers(root, level, building);
         var switchedBy = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         foreach (var (unlocker, holder) in holders)
         {
@@ -53,42 +56,31 @@ public static class LevelBuilder
             var obj = SolidBuilder.Build(ParentOf(solid.Id), solid.Id ?? $"Solid {i}", solid, fills, level.Theme);
             if (solid.Id != null) named[solid.Id] = obj;
         }
-        var objects = new LevelObjectBuilder(level);
         var built = new List<(LevelObjectData, SceneObject)>();
         for (var i = 0; i < level.Objects.Count; i++)
         {
             var item = level.Objects[i];
             if (item is StickUnlockerData) continue;
-            if (objects.Build(ParentOf(item.Id), item, i) is not { } obj)
-            {
-                root.Engine.Log.Write($"Level \"{level.Name}\" ({level.FileName}): objects of type {item.GetType().Name} are not built yet; \"{item.Id}\" is left out.");
-                continue;
-            }
+            var obj = LevelObjectKinds.Build(item, i, ParentOf(item.Id), building);
             if (item.Id != null) named[item.Id] = obj;
             built.Add((item, obj));
         }
-        BuildFinish(root, level.Finish);
+        if (withFinish) BuildFinish(root, level.Finish);
 
         var unlockersById = holders.ToDictionary(h => h.Data.Id, h => h.Holder.GetComponent<StickUnlocker>()!, StringComparer.Ordinal);
         for (var i = 0; i < level.Enemies.Count; i++) BuildEnemy(root, i, level.Enemies[i], unlockersById);
 
         // Switched on last, so an unlocker or a locker that starts off hides what it will show once built.
-        LevelObjectBuilder.Link(built, named);
+        foreach (var (item, obj) in built) LevelObjectKinds.Of(item).Link(item, obj, named);
         foreach (var (unlocker, holder) in holders) holder.SetActive(unlocker.Deactivate);
     }
 
-    private static List<(StickUnlockerData Data, SceneObject Holder)> BuildUnlockers(SceneObject root, LevelModel level)
+    private static List<(StickUnlockerData Data, SceneObject Holder)> BuildUnlockers(SceneObject root, LevelModel level, ObjectBuilding building)
     {
         var holders = new List<(StickUnlockerData, SceneObject)>();
-        foreach (var unlocker in level.Objects.OfType<StickUnlockerData>())
+        for (var i = 0; i < level.Objects.Count; i++)
         {
-            var holder = root.CreateChild(unlocker.Id);
-            holder.AddComponent<StickUnlocker>(u =>
-            {
-                u.needToUnlock = unlocker.NeedToUnlock;
-                u.deactivate = unlocker.Deactivate;
-            });
-            holders.Add((unlocker, holder));
+            if (level.Objects[i] is StickUnlockerData unlocker) holders.Add((unlocker, LevelObjectKinds.Build(unlocker, i, root, building)));
         }
         return holders;
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Stickfall.Game.Campaign.LevelObjects;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Time;
 
@@ -10,10 +11,11 @@ public sealed class TrapActivator : Component
 {
     [Required]
     public SceneObject? damageObject;
-    public float minActiveTime = 0.5f;
-    public float maxActiveTime = 2f;
-    public float minStayTime = 5.5f;
-    public float maxStayTime = 5.5f;
+    // The level schema's defaults, so a trap made without a level file behaves as one left at them.
+    public float minActiveTime = SchemaDefaults.Float(TrapActivatorKind.Definition, "minActiveTime");
+    public float maxActiveTime = SchemaDefaults.Float(TrapActivatorKind.Definition, "maxActiveTime");
+    public float minStayTime = SchemaDefaults.Float(TrapActivatorKind.Definition, "minStayTime");
+    public float maxStayTime = SchemaDefaults.Float(TrapActivatorKind.Definition, "maxStayTime");
     public bool _isWorks;
 
     private double _switchOnAt = double.PositiveInfinity;

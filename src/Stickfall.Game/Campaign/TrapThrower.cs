@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Stickfall.Game.Campaign.LevelObjects;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Time;
 
@@ -12,10 +13,11 @@ public sealed class TrapThrower : Component
 {
     [Required]
     public SceneObject? ammunition;
-    public float minThrowTime = 0.5f;
-    public float maxThrowTime = 2f;
-    public float minflyTime = 5.5f;
-    public float maxflyTime = 5.5f;
+    // The level schema's defaults, so a launcher made without a level file behaves as one left at them.
+    public float minThrowTime = SchemaDefaults.Float(TrapThrowerKind.Definition, "minThrowTime");
+    public float maxThrowTime = SchemaDefaults.Float(TrapThrowerKind.Definition, "maxThrowTime");
+    public float minflyTime = SchemaDefaults.Float(TrapThrowerKind.Definition, "minflyTime");
+    public float maxflyTime = SchemaDefaults.Float(TrapThrowerKind.Definition, "maxflyTime");
     public SceneObject? launcher;
     public List<IMissle> _ammoList = new();
     public bool _isWorks;

@@ -173,7 +173,7 @@ public static class LevelsScene
     /// <summary>Room for four opponents out of view at once; more are rare, and the nearest come first in a fight anyway.</summary>
     private const int MarkerCount = 4;
 
-    private static void ThreatMarkers(SceneObject canvas, Camera camera)
+    internal static ThreatMarkers ThreatMarkers(SceneObject canvas, Camera camera)
     {
         var root = Fill(canvas, "Threat markers");
         var markers = new UiRect[MarkerCount];
@@ -184,7 +184,7 @@ public static class LevelsScene
             marker.SetActive(false);
             markers[i] = marker.GetComponent<UiRect>()!;
         }
-        root.AddComponent<ThreatMarkers>(t =>
+        return root.AddComponent<ThreatMarkers>(t =>
         {
             t.camera = camera;
             t.markers = markers;

@@ -141,20 +141,6 @@ public sealed class LevelBuilderTests : IDisposable
         Assert.NotNull(finish.GetComponent<SpriteRenderer>());
     }
 
-    private sealed record TrapData(string? Id) : LevelObjectData(Id);
-
-    [Fact]
-    public void An_object_of_a_kind_not_built_yet_is_left_out_with_a_log_line()
-    {
-        var level = Level();
-        level = level with { Objects = level.Objects.Append(new TrapData("spikes")).ToList() };
-
-        var root = Build(level);
-
-        Assert.Contains(_fight.Engine.Log.Recent, l => l.Contains("TrapData") && l.Contains("\"spikes\" is left out"));
-        Assert.NotNull(Child(root, LevelBuilder.FinishName));
-    }
-
     [Fact]
     public void The_player_and_its_camera_start_at_the_levels_start_and_the_view_stays_inside_the_bounds()
     {

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Campaign.LevelObjects;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Physics;
 using Stickfall.Tests.Shared;
@@ -50,6 +51,9 @@ public sealed class LevelFaultTests
         ["id used twice"] = l => l.Entry("floor")["id"] = "opener",
         ["unlocker needs more deaths than it hears of"] = l => l.Entry("opener")["needToUnlock"] = 2,
         ["concave polygon"] = l => l.Entry("ramp")["points"] = JsonNode.Parse("[[4, 0], [8, 0], [6, 1], [8, 2], [4, 2]]"),
+        ["polygon with an in-line corner"] = l => l.Entry("ramp")["points"] = JsonNode.Parse("[[4, 0], [6, 0], [8, 0], [8, 2]]"),
+        ["polygon with a repeated corner"] = l => l.Entry("ramp")["points"] = JsonNode.Parse("[[4, 0], [8, 0], [8, 0], [8, 2]]"),
+        ["star polygon"] = l => l.Entry("ramp")["points"] = JsonNode.Parse("[[4, 0], [6, 6], [8, 0], [3, 4], [9, 4]]"),
         ["repeated chain point"] = l => l.Entry("rim")["points"]![1] = JsonNode.Parse("[-1, 0]"),
         ["box of size 1e-300"] = l => l.Entry("floor")["size"]![1] = 1e-300,
         ["polygon of area 5e-9"] = l => l.Entry("ramp")["points"] = JsonNode.Parse("[[4, 0], [5, 0], [4.5, 1e-8]]"),
@@ -94,6 +98,9 @@ public sealed class LevelFaultTests
     [InlineData("id used twice", "{opener}.id", "\"opener\" is already the id of {floor}")]
     [InlineData("unlocker needs more deaths than it hears of", "{opener}.needToUnlock", "needs 2 reports but 1 enemy reports to \"opener\"")]
     [InlineData("concave polygon", "{ramp}.points", "must be the corners of a convex polygon, with no repeated or in-line corners")]
+    [InlineData("polygon with an in-line corner", "{ramp}.points", "must be the corners of a convex polygon, with no repeated or in-line corners")]
+    [InlineData("polygon with a repeated corner", "{ramp}.points[2]", "lies 0 from the point before it, less than 0.01")]
+    [InlineData("star polygon", "{ramp}.points", "must be the corners of a convex polygon, with no repeated or in-line corners")]
     [InlineData("repeated chain point", "{rim}.points[1]", "lies 0 from the point before it, less than 0.01")]
     [InlineData("start inside a solid", "$.playerStart", "lies inside the solid {gate}")]
     [InlineData("camera upside down", "$.camera", "min must lie below and left of max")]
@@ -121,6 +128,20 @@ public sealed class LevelFaultTests
         Assert.False(result.IsValid);
         Assert.Null(result.Level);
         Assert.Equal(FixtureEntries.Paths($"{File}: {path}: {message}", valid, level), Assert.Single(result.Errors).ToString());
+    }
+
+    // What a hand edit may leave that is still the same level.
+    [Theory]
+    [InlineData("\"solids\": [", "// the room\n  \"solids\": [ /* floor first */")]
+    [InlineData("[[4, 0], [8, 0], [8, 2]]", "[[4, 0], [8, 2], [8, 0]]")] // the other way round
+    public void A_hand_edited_level_still_loads(string from, string to)
+    {
+        var edited = ValidLevel.Replace(from, to);
+        Assert.NotEqual(ValidLevel, edited);
+
+        var result = LevelLoader.Parse(File, edited);
+
+        Assert.True(result.IsValid, string.Join("\n", result.Errors));
     }
 
     [Theory]

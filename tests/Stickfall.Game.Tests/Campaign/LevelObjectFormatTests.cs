@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Campaign.LevelObjects;
 using Stickfall.Game.Tests.Support;
 
 namespace Stickfall.Game.Tests.Campaign;

@@ -106,6 +106,12 @@ public sealed class HiddenJoystickTests : IDisposable
         _host.Step(31);
         Assert.False(_stick.ActiveSelf);
         Assert.Equal(Rgba.White.WithAlpha(0f), _panel.backStick!.color);
+
+        // Once wholly faded, the next touch shows both images again.
+        Touch(new Vector2(90f, 250f));
+        Assert.True(_stick.ActiveSelf);
+        Assert.Equal(Rgba.White, _panel.backStick.color);
+        Assert.Equal(Rgba.White, _panel.frontStick!.color);
     }
 
     private static void AssertNear(Vector2 expected, Vector2 actual) =>

@@ -39,8 +39,8 @@ public sealed class MenuFocusTests : IDisposable
         _game.Host.Step(2);
 
         // At the first level the previous arrow is dimmed, so the focus passes it by.
-        Assert.Equal(["Start", "Next", "Skins", "Settings", "Arena", "Exit"], Round("Campaign view"));
-        Assert.Equal(["Start", "Exit", "Arena", "Settings", "Skins", "Next"], Round("Campaign view", Key.Up));
+        Assert.Equal(["Start", "Next", "Skins", "Settings", "Arena", "Versus", "Exit"], Round("Campaign view"));
+        Assert.Equal(["Start", "Exit", "Versus", "Arena", "Settings", "Skins", "Next"], Round("Campaign view", Key.Up));
         var ring = Focus("Campaign view").ring!;
         Assert.True(ring.SceneObject.ActiveInHierarchy);
         var start = _game.Engine.Find("Start")!.GetComponent<UiRect>()!.ScreenRect;
@@ -73,7 +73,7 @@ public sealed class MenuFocusTests : IDisposable
 
         FocusOn("Campaign view", "Settings");
         Tap(Key.Enter);
-        Assert.Equal(["MUSIC slider", "EFFECTS slider", "FULLSCREEN (F11) button", "SLOW MOTION button", "SCREEN SHAKE button", "GHOST OF BEST RUN button", "LAYOUT button",
+        Assert.Equal(["MUSIC slider", "EFFECTS slider", "FULLSCREEN (F11) button", "SLOW MOTION button", "SCREEN SHAKE button", "GHOST OF BEST RUN button", "LAYOUT button", "VERSUS SLOW MOTION button",
             "KEY UP button", "KEY LEFT button", "KEY DOWN button", "KEY RIGHT button", "KEY PAUSE button", "KEYS button", "Back"], Round("Settings canvas"));
         FocusOn("Settings canvas", "SLOW MOTION button");
         Tap(Key.Enter);
@@ -197,7 +197,7 @@ public sealed class MenuFocusTests : IDisposable
         var keys = new KeyDriver(arena.Host);
         arena.Enter(SceneNames.Menu);
 
-        Assert.Equal(["Play", "Customize", "Campaign"], keys.Round("Main panel"));
+        Assert.Equal(["Play", "Customize", "Versus", "Campaign"], keys.Round("Main panel"));
         keys.FocusOn("Main panel", "Customize");
         keys.Tap(Key.Enter);
         Assert.False(arena.Engine.Find("Main panel")?.ActiveInHierarchy ?? false);

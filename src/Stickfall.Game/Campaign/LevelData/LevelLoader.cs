@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Stickfall.Game.Campaign.LevelObjects;
 using Stickfall.Platform.Files;
 
 namespace Stickfall.Game.Campaign.LevelData;
@@ -48,7 +49,7 @@ public static class LevelLoader
             var schemaFaults = LevelSchema.Shipped.Validate(fileName, document.RootElement);
             if (schemaFaults.Count > 0) return LevelLoadResult.Failed(fileName, schemaFaults);
             var level = LevelReader.Read(fileName, document.RootElement);
-            var faults = LevelReferenceCheck.Find(level).Concat(LevelGeometryCheck.Find(level)).Concat(LevelObjectCheck.Find(level)).ToList();
+            var faults = LevelReferenceCheck.Find(level).Concat(LevelGeometryCheck.Find(level)).Concat(LevelObjectKinds.Check(level)).ToList();
             return faults.Count > 0 ? LevelLoadResult.Failed(fileName, faults) : LevelLoadResult.Loaded(level);
         }
     }

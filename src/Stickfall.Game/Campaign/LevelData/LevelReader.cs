@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Stickfall.Game.Campaign.LevelObjects;
 
 namespace Stickfall.Game.Campaign.LevelData;
 
@@ -13,11 +14,12 @@ internal static class LevelReader
         Finish(root.GetProperty("finish")),
         Items(root, "solids", Solid),
         Items(root, "enemies", Enemy),
-        Items(root, "objects", LevelObjectReader.Read),
+        Items(root, "objects", LevelObjectKinds.Read),
         root.TryGetProperty("camera", out var camera) ? new CameraBounds(Vec(camera.GetProperty("min")), Vec(camera.GetProperty("max"))) : null)
     {
         // The schema lists the theme names, so a name it accepts is one the game has.
         Theme = root.TryGetProperty("theme", out var theme) ? LevelTheme.Named(theme.GetString()!)! : LevelTheme.Hall,
+        Starts = Items(root, "starts", Vec),
     };
 
     private static FinishData Finish(JsonElement e) => new(Vec(e.GetProperty("position")), Vec(e.GetProperty("size")));

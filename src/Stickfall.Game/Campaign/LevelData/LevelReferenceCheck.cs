@@ -1,3 +1,5 @@
+using Stickfall.Game.Campaign.LevelObjects;
+
 namespace Stickfall.Game.Campaign.LevelData;
 
 /// <summary>

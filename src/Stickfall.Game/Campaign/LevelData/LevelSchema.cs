@@ -14,7 +14,8 @@ public sealed class LevelSchema
 {
     public const string ResourceName = "Stickfall.Levels.level.schema.json";
 
-    private static readonly Lazy<LevelSchema> ShippedSchema = new(() => FromText(ReadShippedText()));
+    private static readonly Lazy<string> ShippedSchemaText = new(ReadShippedText);
+    private static readonly Lazy<LevelSchema> ShippedSchema = new(() => FromText(ShippedSchemaText.Value));
 
     private readonly JsonSchema _schema;
     private readonly JsonNode _document;
@@ -26,6 +27,9 @@ public sealed class LevelSchema
     }
 
     public static LevelSchema Shipped => ShippedSchema.Value;
+
+    /// <summary>The text of the schema built into the game.</summary>
+    internal static string ShippedText => ShippedSchemaText.Value;
 
     public static LevelSchema FromText(string text)
     {
