@@ -59,6 +59,9 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Scope = "type", Target = "~T:Stickfall.Game.Body.DamagePoint", Justification = "A name of the game's design")]
 [assembly: SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Scope = "type", Target = "~T:Stickfall.Game.Campaign.UI_MM", Justification = "A name of the game's design")]
 
+// The game's own types written before the naming rules held for the game: to be brought to them when next changed.
+[assembly: SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Scope = "type", Target = "~T:Stickfall.Game.Versus.VersusRound", Justification = "Written before the rule held")]
+
 // Operations the design calls on an instance (the ad callbacks, _Repeate), and two shapes of the engine's own: StopRoutine beside StartRoutine, an ad client's request builder.
 [assembly: SuppressMessage("Performance", "CA1822:Mark members as static", Scope = "type", Target = "~T:Stickfall.Game.Ads.AdRepeater", Justification = "Called on an instance by design")]
 [assembly: SuppressMessage("Performance", "CA1822:Mark members as static", Scope = "type", Target = "~T:Stickfall.Game.Ads.Ads_Pexla", Justification = "Called on an instance by design")]
@@ -92,6 +95,7 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Scope = "type", Target = "~T:Stickfall.Game.Campaign.Finish", Justification = "Scene settings of the design")]
 [assembly: SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Scope = "type", Target = "~T:Stickfall.Game.Campaign.FlyMissle", Justification = "Scene settings of the design")]
 [assembly: SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Scope = "type", Target = "~T:Stickfall.Game.Campaign.Game_MM", Justification = "Scene settings of the design")]
+[assembly: SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Scope = "type", Target = "~T:Stickfall.Game.Campaign.Heal", Justification = "Scene settings of the design")]
 [assembly: SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Scope = "type", Target = "~T:Stickfall.Game.Campaign.HintZone", Justification = "Scene settings of the design")]
 [assembly: SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Scope = "type", Target = "~T:Stickfall.Game.Campaign.Inventory", Justification = "Scene settings of the design")]
 [assembly: SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Scope = "type", Target = "~T:Stickfall.Game.Campaign.Key", Justification = "Scene settings of the design")]
@@ -150,6 +154,12 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Scope = "type", Target = "~T:Stickfall.Game.Shell.SkinPageText", Justification = "Scene settings, as the design's components have them")]
 [assembly: SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Scope = "type", Target = "~T:Stickfall.Game.Ui.MenuFocus", Justification = "Scene settings, as the design's components have them")]
 [assembly: SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Scope = "type", Target = "~T:Stickfall.Game.Ui.PlayerHealthHud", Justification = "Scene settings, as the design's components have them")]
+[assembly: SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Scope = "type", Target = "~T:Stickfall.Game.Versus.VersusBoard", Justification = "Scene settings, as the design's components have them")]
+[assembly: SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Scope = "type", Target = "~T:Stickfall.Game.Versus.VersusCamera", Justification = "Scene settings, as the design's components have them")]
+[assembly: SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Scope = "type", Target = "~T:Stickfall.Game.Versus.VersusHud", Justification = "Scene settings, as the design's components have them")]
+[assembly: SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Scope = "type", Target = "~T:Stickfall.Game.Versus.VersusJoinScreen", Justification = "Scene settings, as the design's components have them")]
+[assembly: SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Scope = "type", Target = "~T:Stickfall.Game.Versus.VersusPause", Justification = "Scene settings, as the design's components have them")]
+[assembly: SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Scope = "type", Target = "~T:Stickfall.Game.Versus.VersusRound", Justification = "Scene settings, as the design's components have them")]
 [assembly: SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Scope = "type", Target = "~T:Stickfall.Platform.Ads.VideoAdSettings", Justification = "Scene settings, as the design's components have them")]
 [assembly: SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Scope = "type", Target = "~T:Stickfall.Platform.Audio.AudioSource", Justification = "Scene settings, as the design's components have them")]
 [assembly: SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Scope = "type", Target = "~T:Stickfall.Platform.Drawing.Camera", Justification = "Scene settings, as the design's components have them")]
