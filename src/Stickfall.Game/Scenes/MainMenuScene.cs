@@ -99,6 +99,8 @@ public static class MainMenuScene
         canvas.AddComponent<SkinScreenOnArrival>(a => a.open = () => skins.View.Open(canvas));
         var settings = SettingsScreen.Build(engine);
         settingsButton.Clicked += () => settings.View.Open(canvas);
+        // Not on the menu's canvas, which is hidden while a screen is up.
+        engine.CreateObject("Banner under screens").AddComponent<BannerUnderScreens>(b => b.screens = [skins.View, settings.View]);
         canvas.AddComponent<MenuFocus>(f => f.items = [start, previous, next, skinsButton, settingsButton, arena, versus, exit]);
     }
 

@@ -103,7 +103,10 @@ public static class SettingsScreen
         Picture(track, UiArt.Box(190, 46, 23, 0x56648FFF), Rgba.White, catches: true);
         var fill = Span(track, "Fill", Vector2.Zero, Vector2.One);
         Picture(fill, UiArt.Box(190, 46, 23, 0x44C06CFF), Rgba.White);
-        return track.AddComponent<UiSlider>(s => s.fill = fill.GetComponent<UiRect>());
+        var value = Label(track, name + " value", "", 44f, Centre, Vector2.Zero, ControlSize.X, Ink);
+        var slider = track.AddComponent<UiSlider>(s => s.fill = fill.GetComponent<UiRect>());
+        track.AddComponent<SliderReadout>(r => (r.slider, r.label) = (slider, value));
+        return slider;
     }
 
     private static (UiButton, UiText) ButtonRow(SceneObject row, string name, string text = "")

@@ -22,6 +22,8 @@ public sealed class SnapshotMaker : Component
     private static readonly CompositeFormat PathFormatParsed = CompositeFormat.Parse(PathFormat);
     public const string LogPrefix = "S-C-R-E-E-N-E-D_";
 
+    [Required]
+
     public Camera? snapCam;
     public int resWidth = 2160;
     public int resHeight = 3840;
@@ -31,7 +33,7 @@ public sealed class SnapshotMaker : Component
     public const string TimeFormat = "yyyy-MM-dd_HH-mm-ss";
 
     /// <summary>Rows of the picture filled in one frame: a few milliseconds of the main thread.</summary>
-    public const int BandRows = 240;
+    public const int BandRows = 160;
 
     private readonly Queue<Snapshot> _filling = new();
 

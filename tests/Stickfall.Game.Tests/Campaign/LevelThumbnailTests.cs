@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Campaign.LevelObjects;
 
 namespace Stickfall.Game.Tests.Campaign;
 
@@ -55,5 +56,32 @@ public sealed class LevelThumbnailTests
         Assert.Equal([new Vector2(10, 70), new Vector2(90, 30)], picture.Outlines[0].Points);
         Assert.Equal(new Vector2(14, 66), picture.PlayerStart);
         Assert.Equal((new Vector2(10, 30), new Vector2(90, 70)), (picture.Min, picture.Max));
+    }
+
+    [Fact]
+    public void The_objects_a_player_must_deal_with_are_in_the_picture_as_outlines_or_marks()
+    {
+        LevelObjectData[] objects =
+        [
+            new KeyData(null, new Vector2(2, 3), "gold"),
+            new DoorData(null, new Area(new Vector2(4, 1), new Vector2(1, 2), 0f), "gold"),
+            new HazardData(null, new Area(new Vector2(5, 0), new Vector2(2, 1), 0f), true, new DamagerHarm(0, 1f, 10f, false, false)),
+            new HazardData(null, new Area(new Vector2(6, 0), new Vector2(2, 1), 0f), true, new KillerHarm(0)),
+            new LockerZoneData(null, new Area(new Vector2(7, 4), new Vector2(1, 1), 0f), "wall", true),
+            new HealData(null, new Vector2(3, 4)),
+            new TeleportData(null, new Area(new Vector2(1, 5), new Vector2(1, 1), 0f), new Vector2(9, 5), 0),
+            new HintZoneData(null, new Area(new Vector2(5, 5), new Vector2(4, 4), 0f), "hi"),
+        ];
+        var level = new LevelData("t.json", "T", new Vector2(1, 1), new FinishData(new Vector2(8, 1), new Vector2(2, 2)), [], [], objects, null);
+
+        var thumbnail = LevelThumbnail.Of(level);
+
+        Assert.Equal([ThumbnailPart.Finish, ThumbnailPart.Door, ThumbnailPart.Spikes, ThumbnailPart.Killer, ThumbnailPart.Switch], thumbnail.Outlines.Select(o => o.Part));
+        Assert.Equal([(new Vector2(2, 3), ThumbnailPart.Key), (new Vector2(3, 4), ThumbnailPart.Heal), (new Vector2(1, 5), ThumbnailPart.Teleport)],
+            thumbnail.Marks.Select(m => (m.Point, m.Part)));
+        // Fitted with the rest of the picture: the teleport stands straight above the start.
+        var fitted = thumbnail.FitInto(100, 100, 10);
+        Assert.Equal(fitted.PlayerStart.X, fitted.Marks[2].Point.X, 3);
+        Assert.True(fitted.Marks[2].Point.Y < fitted.PlayerStart.Y);
     }
 }

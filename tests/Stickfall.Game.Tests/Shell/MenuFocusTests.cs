@@ -160,6 +160,7 @@ public sealed class MenuFocusTests : IDisposable
         Tap(Key.Left); // the music slider has the focus first
         Assert.Equal(0.7f, GameSettings.Of(_game.Engine).musicVolume, 4);
         Assert.Equal(0.45f * 0.7f, music.PlayedVolume, 4);
+        Assert.Equal("70 %", _game.Engine.Find("MUSIC value")!.GetComponent<UiText>()!.text);
 
         var effects = _game.Engine.Find("EFFECTS slider")!;
         var rect = effects.GetComponent<UiRect>()!.ScreenRect;
@@ -169,6 +170,11 @@ public sealed class MenuFocusTests : IDisposable
         Assert.Equal(0.25f, GameSettings.Of(_game.Engine).effectsVolume, 2);
         Assert.All(hits, h => Assert.Equal(0.25f, h.PlayedVolume, 2));
         Assert.Equal(0.45f * 0.7f, music.PlayedVolume, 4);
+        // The click put the focus (and the ring) on the slider it set, so the keys go on from there.
+        _game.Host.Step();
+        Assert.Equal("EFFECTS slider", FocusedName("Settings canvas"));
+        Assert.Equal(rect.Min + rect.Size / 2f, Focus("Settings canvas").ring!.Position);
+        Assert.Equal("25 %", _game.Engine.Find("EFFECTS value")!.GetComponent<UiText>()!.text);
     }
 
     [Theory]
