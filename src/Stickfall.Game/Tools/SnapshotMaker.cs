@@ -20,6 +20,8 @@ public sealed class SnapshotMaker : Component
     public const string PathFormat = "{0}/ScreenshotsKLIVAX/Scrs/snap_{1}x{2}_{3}.png";
     public const string LogPrefix = "S-C-R-E-E-N-E-D_";
 
+    [Required]
+
     public Camera? snapCam;
     public int resWidth = 2160;
     public int resHeight = 3840;
@@ -29,7 +31,7 @@ public sealed class SnapshotMaker : Component
     public const string TimeFormat = "yyyy-MM-dd_HH-mm-ss";
 
     /// <summary>Rows of the picture filled in one frame: a few milliseconds of the main thread.</summary>
-    public const int BandRows = 240;
+    public const int BandRows = 160;
 
     private readonly Queue<Snapshot> _filling = new();
 
