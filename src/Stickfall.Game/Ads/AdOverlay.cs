@@ -19,15 +19,22 @@ public sealed class AdOverlay : Component
     public static readonly Rgba[] HouseAdColours = [Rgba.FromBytes(214, 84, 58), Rgba.FromBytes(112, 82, 196)];
 
     public SceneObject? shownAd;
+    [Required]
     public UiImage? cardFace;
+    [Required]
     public UiText? networkLabel;
     public SceneObject[] houseAds = [];
     public UiButton[] houseAdButtons = [];
     public UiText[] houseAdLabels = [];
+    [Required]
     public UiText? countdown;
+    [Required]
     public UiButton? closeButton;
+    [Required]
     public UiButton? skipButton;
+    [Required]
     public UiRect? banner;
+    [Required]
     public UiButton? bannerButton;
 
     /// <summary>Set while a screen that the banner would cover is up: the banner stays loaded and

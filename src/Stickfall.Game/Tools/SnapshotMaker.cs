@@ -20,6 +20,8 @@ public sealed class SnapshotMaker : Component
     public const string PathFormat = "{0}/ScreenshotsKLIVAX/Scrs/snap_{1}x{2}_{3}.png";
     public const string LogPrefix = "S-C-R-E-E-N-E-D_";
 
+    [Required]
+
     public Camera? snapCam;
     public int resWidth = 2160;
     public int resHeight = 3840;
