@@ -45,17 +45,22 @@ public sealed class LevelThumbnailTests
         Assert.Equal((new Vector2(-5, -5), new Vector2(20, 10)), (thumbnail.Min, thumbnail.Max));
     }
 
-    [Fact]
-    public void Fitting_scales_evenly_centres_and_turns_y_down()
+    // A wide area in a square picture, and a tall one away from the origin in a wide picture: scaled
+    // by the tighter side, centred on the other, y turned down; the start is at (1, 1).
+    [Theory]
+    [InlineData(0, 0, 20, 10, 100, 100, 10, 70, 90, 30, 14, 66, 10, 30, 90, 70)]
+    [InlineData(-5, 2, 5, 22, 200, 100, 80, 90, 120, 10, 104, 94, 80, 10, 120, 90)]
+    public void Fitting_scales_evenly_centres_and_turns_y_down(float minX, float minY, float maxX, float maxY, float width, float height,
+        float fromX, float fromY, float toX, float toY, float startX, float startY, float areaMinX, float areaMinY, float areaMaxX, float areaMaxY)
     {
-        // World area 20 × 10 into 100 × 100 with a margin of 10: scale 4, the area is 80 × 40, centred.
-        var level = Level(new CameraBounds(new Vector2(0, 0), new Vector2(20, 10)), new EdgeChainShape(null, false, [new(0, 0), new(20, 10)]));
+        var (min, max) = (new Vector2(minX, minY), new Vector2(maxX, maxY));
+        var level = Level(new CameraBounds(min, max), new EdgeChainShape(null, false, [min, max]));
 
-        var picture = LevelThumbnail.Of(level).FitInto(100, 100, 10);
+        var picture = LevelThumbnail.Of(level).FitInto(width, height, 10);
 
-        Assert.Equal([new Vector2(10, 70), new Vector2(90, 30)], picture.Outlines[0].Points);
-        Assert.Equal(new Vector2(14, 66), picture.PlayerStart);
-        Assert.Equal((new Vector2(10, 30), new Vector2(90, 70)), (picture.Min, picture.Max));
+        Assert.Equal([new Vector2(fromX, fromY), new Vector2(toX, toY)], picture.Outlines[0].Points);
+        Assert.Equal(new Vector2(startX, startY), picture.PlayerStart);
+        Assert.Equal((new Vector2(areaMinX, areaMinY), new Vector2(areaMaxX, areaMaxY)), (picture.Min, picture.Max));
     }
 
     [Fact]

@@ -92,7 +92,8 @@ public sealed class HiddenJoystickTests : IDisposable
         _host.Step();
         Assert.False(_panel.isDrag);
         _host.Step(14);
-        Assert.InRange(_panel.hideColor.A, 0.4f, 0.55f);
+        Assert.InRange(_panel.backStick!.color.A, 0.4f, 0.55f);
+        Assert.InRange(_panel.frontStick!.color.A, 0.4f, 0.55f);
         Assert.True(_stick.ActiveSelf);
 
         Touch(new Vector2(60f, 200f));
@@ -101,6 +102,7 @@ public sealed class HiddenJoystickTests : IDisposable
         Assert.True(_stick.ActiveSelf);
         Assert.Equal(1f, _panel.hideColor.A);
         AssertNear(new Vector2(60f, 200f), BasePosition);
+        AssertNear(BasePosition, KnobPosition); // the last drag's knob offset is gone
 
         _host.Input.PointerUp(new Vector2(60f, 200f));
         _host.Step(31);
