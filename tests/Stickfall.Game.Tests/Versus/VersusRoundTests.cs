@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfall.Game.Content;
+using Stickfall.Game.Settings;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Game.Versus;
@@ -133,6 +134,22 @@ public sealed class VersusRoundTests
             if (seat == steered) Assert.True(moved[seat].X > still[seat].X + 0.5f, $"{key}: seat {seat} {still[seat]} → {moved[seat]}");
             else Assert.Equal(still[seat], moved[seat]);
         }
+    }
+
+    [Fact]
+    public void The_right_half_steers_with_its_rebound_key_and_no_longer_with_the_old_one()
+    {
+        float RightFighterX(string key)
+        {
+            using var f = Start([new VersusSeat(VersusDevice.Left, SkinNames.ST_1), new VersusSeat(VersusDevice.Right, SkinNames.Hulk)]);
+            Assert.Null(GameSettings.Of(f.Engine).SecondKeys.Bind(KeyAction.Left, Key.J));
+            InputScript.Parse($"1 press {key}", "steer.txt").QueueInto(f.Host.Input);
+            f.Host.Step(40);
+            return Round(f).fighters[1].Transform.Position.X;
+        }
+
+        Assert.True(RightFighterX(nameof(Key.J)) < RightFighterX(nameof(Key.Left)) - 0.5f);
+        Assert.Equal(RightFighterX(nameof(Key.I)), RightFighterX(nameof(Key.Left)));
     }
 
     [Fact]
