@@ -23,7 +23,7 @@ internal sealed class BannerUnderScreens : Component
         return false;
     }
 
-    private void Set(bool under)
+    private static void Set(bool under)
     {
         if (AdsController.This?.SceneObject.GetComponent<AdOverlay>() is { } overlay) overlay.bannerUnderScreen = under;
     }

@@ -199,8 +199,8 @@ public static class LevelsScene
         var slots = new UiImage[Slots];
         for (var i = 0; i < Slots; i++)
         {
-            var slot = Box(canvas, "Carried key " + i, TopRight, new Vector2(-70f - i * 100f, -TopBar.PortraitHeight - 70f), new Vector2(96f));
-            Wide(slot, TopRight, new Vector2(-70f - i * 100f, -TopBar.LandscapeHeight - 60f));
+            var slot = Box(canvas, "Carried key " + i, TopRight, new Vector2(-70f - i * 100f, -TopBar.PortraitHeight - 80f), new Vector2(96f));
+            Wide(slot, TopRight, new Vector2(-80f - i * 100f, -TopBar.LandscapeHeight - 80f));
             slots[i] = Picture(slot, LevelObjectArt.Key, Rgba.White);
             slot.SetActive(false);
         }

@@ -27,20 +27,20 @@ public static class VersusJoinScene
         var heading = Wide(Box(canvas, "Heading", Top, new Vector2(0f, -150f), new Vector2(1080f, 200f)), Top, new Vector2(0f, -110f));
         Label(heading, "Title", "VERSUS", 130f, Centre, new Vector2(0f, 10f), 1040f, Ink);
 
-        var seats = Wide(Box(canvas, "Seats", Centre, new Vector2(0f, 200f), new Vector2(1000f, 1060f)), Centre, new Vector2(0f, 60f), new Vector2(1840f, 520f));
+        var seats = Wide(Box(canvas, "Seats", Centre, new Vector2(0f, 60f), new Vector2(1000f, 1060f)), Centre, new Vector2(0f, 60f), new Vector2(1840f, 520f));
         var cards = new SeatCard[VersusMatch.MaxSeats];
         for (var i = 0; i < cards.Length; i++) cards[i] = Card(seats, i);
 
-        var options = Wide(Box(canvas, "Options", Centre, new Vector2(0f, -460f), new Vector2(1000f, 260f)), Bottom, new Vector2(0f, 270f), new Vector2(1840f, 110f));
+        var options = Wide(Box(canvas, "Options", Centre, new Vector2(0f, -620f), new Vector2(1000f, 260f)), Bottom, new Vector2(0f, 270f), new Vector2(1840f, 110f));
         var ai = Option(options, "AI seats", new Vector2(-250f, 65f), new Vector2(-690f, 0f));
         var strength = Option(options, "AI strength", new Vector2(250f, 65f), new Vector2(-230f, 0f));
         var bestOf = Option(options, "Best of", new Vector2(-250f, -65f), new Vector2(230f, 0f));
         var room = Option(options, "Room", new Vector2(250f, -65f), new Vector2(690f, 0f));
 
-        var start = Button(canvas, "Start", Bottom, new Vector2(180f, 300f), new Vector2(460f, 130f), UiArt.Box(230, 65, 24, 0x3C9A58FF));
+        var start = Button(canvas, "Start", Bottom, new Vector2(180f, 130f), new Vector2(460f, 130f), UiArt.Box(230, 65, 24, 0x3C9A58FF));
         Wide(start.SceneObject, Bottom, new Vector2(220f, 110f));
         var startText = Label(start.SceneObject, "Start text", "", 50f, Centre, Vector2.Zero, 440f, Ink);
-        var back = TextButton(canvas, "Back", Bottom, new Vector2(-280f, 300f), new Vector2(300f, 130f), UiArt.Box(150, 65, 24, 0x2A3350FF), "BACK", 54f, Muted);
+        var back = TextButton(canvas, "Back", Bottom, new Vector2(-280f, 130f), new Vector2(300f, 130f), UiArt.Box(150, 65, 24, 0x2A3350FF), "BACK", 54f, Muted);
         Wide(back.SceneObject, Bottom, new Vector2(-220f, 110f));
         var help = Label(canvas, "Help", "JOIN: W, UP OR A     SKIN: LEFT / RIGHT     LEAVE: DOWN", 38f, Top, new Vector2(0f, -300f), 1040f, Muted);
         Wide(help.SceneObject, Top, new Vector2(0f, -215f), new Vector2(1800f, 60f));

@@ -67,7 +67,11 @@ public readonly record struct VersusDevice(DeviceKind Kind, int Pad = 0)
         return push;
     }
 
-    private static string Letters(KeyBindings keys, IEnumerable<KeyAction> actions) => string.Join("/", actions.Select(a => KeyNames.Of(keys[a])));
+    private static readonly Key[] ArrowKeys = [Key.Up, Key.Left, Key.Down, Key.Right];
+
+    // The four arrows read as one word: their names side by side would not fit a seat's card.
+    private static string Letters(KeyBindings keys, KeyAction[] actions) =>
+        actions.Select(a => keys[a]).SequenceEqual(ArrowKeys) ? "ARROWS" : string.Join("/", actions.Select(a => KeyNames.Of(keys[a])));
 }
 
 /// <summary>The actions a versus device uses.</summary>

@@ -43,8 +43,16 @@ public static class Gamepads
 
     public static bool IsConnected(InputState input, int pad) => input.DeviceAxes.GetValueOrDefault(ConnectedAxis(pad)) > 0.5f;
 
+    /// <summary>The button <paramref name="key"/> is on whichever pad it belongs to; null for a keyboard key.</summary>
+    public static PadButton? ButtonOf(Key key) => key switch
+    {
+        >= Key.PadUp and <= Key.PadStart => (PadButton)(key - Key.PadUp),
+        >= Key.Pad2Up and <= Key.Pad4Start => (PadButton)((key - Key.Pad2Up) % ButtonsPerPad),
+        _ => null,
+    };
+
     /// <summary>Whether <paramref name="key"/> is a button of some gamepad.</summary>
-    public static bool IsPadKey(Key key) => key is >= Key.PadUp and <= Key.PadStart or >= Key.Pad2Up and <= Key.Pad4Start;
+    public static bool IsPadKey(Key key) => ButtonOf(key) != null;
 
     private static int Check(int pad) =>
         (uint)pad < Count ? pad : throw new ArgumentOutOfRangeException(nameof(pad), pad, $"Gamepads are numbered 0 to {Count - 1}.");

@@ -73,6 +73,9 @@ public sealed class LevelFaultTests
         ["501 solids"] = l => Repeat(l["solids"]!.AsArray(), 501),
         ["51 enemies"] = l => Repeat(l["enemies"]!.AsArray(), 51),
         ["start inside a solid"] = l => l["playerStart"] = JsonNode.Parse("[15, 5]"),
+        ["versus start inside a solid"] = l => l["starts"] = JsonNode.Parse("[[2, 5], [15, 5]]"),
+        ["versus start outside the camera"] = l => (l["camera"], l["starts"]) = (JsonNode.Parse("""{"min": [-1, -1], "max": [21, 10]}"""), JsonNode.Parse("[[2, 5], [30, 5]]")),
+        ["five versus starts"] = l => l["starts"] = JsonNode.Parse("[[2, 5], [3, 5], [4, 5], [5, 5], [6, 5]]"),
         ["camera upside down"] = l => l["camera"] = JsonNode.Parse("""{"min": [0, 10], "max": [20, 0]}"""),
         ["unlocker named twice"] = l => l["enemies"]![0]!["unlockers"]!.AsArray().Add("opener"),
         ["id with a space"] = l => l.Entry("gate")["id"] = "the gate",
@@ -113,6 +116,9 @@ public sealed class LevelFaultTests
     [InlineData("enemy inside a solid", "$.enemies[1].position", "lies inside the solid {gate}")]
     [InlineData("repeated chain point", "{rim}.points[1]", "lies 0 from the point before it, less than 0.01")]
     [InlineData("start inside a solid", "$.playerStart", "lies inside the solid {gate}")]
+    [InlineData("versus start inside a solid", "$.starts[1]", "lies inside the solid {gate}")]
+    [InlineData("versus start outside the camera", "$.starts[1]", "lies outside the camera bounds")]
+    [InlineData("five versus starts", "$.starts", "must have at most 4 items (has 5)")]
     [InlineData("camera upside down", "$.camera", "min must lie below and left of max")]
     [InlineData("finish outside the camera", "$.finish.position", "lies outside the camera bounds")]
     [InlineData("start outside the camera", "$.playerStart", "lies outside the camera bounds")]

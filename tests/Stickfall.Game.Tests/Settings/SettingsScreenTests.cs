@@ -76,4 +76,36 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal(Key.W, Settings.Keys[KeyAction.Up]);
         Assert.Equal("W", menu.keyTexts[(int)KeyAction.Up].text);
     }
+
+    [Fact]
+    public void The_layout_button_binds_the_second_keyboard_layout_and_the_gamepads_buttons_and_refuses_a_key_of_the_other_layout()
+    {
+        var menu = Open();
+        void Bind(KeyAction action, Key key)
+        {
+            _game.Click(menu.keyButtons[(int)action]);
+            _game.Host.Step();
+            _keys.Tap(key);
+        }
+
+        _game.Click(menu.layoutButton!);
+        _game.Host.Step();
+        Assert.Equal("KEYS 2", menu.layoutText!.text);
+        Assert.Equal("RIGHT", menu.keyTexts[(int)KeyAction.Right].text);
+        Bind(KeyAction.Right, Key.L);
+        Bind(KeyAction.Left, Key.A); // the first layout's LEFT
+        Assert.Equal((Key.L, Key.Left, Key.A), (Settings.SecondKeys[KeyAction.Right], Settings.SecondKeys[KeyAction.Left], Settings.Keys[KeyAction.Left]));
+        Assert.Equal("A is already LEFT of KEYS 1: not bound", menu.messageText!.text);
+
+        _game.Click(menu.layoutButton!);
+        _game.Host.Step();
+        Assert.Equal("GAMEPAD", menu.layoutText.text);
+        Bind(KeyAction.Pause, Platform.Input.Gamepads.Button(2, Platform.Input.PadButton.A)); // any pad's button
+        Assert.Equal(Platform.Input.PadButton.A, Settings.PadButtons[KeyAction.Pause]);
+        Assert.Equal("A", menu.keyTexts[(int)KeyAction.Pause].text);
+
+        _keys.Tap(Key.Escape);
+        var loaded = GameSettings.Load(Path.GetDirectoryName(Settings.FilePath)!, _ => { }, _game.Host.Clock);
+        Assert.Equal((Key.L, Platform.Input.PadButton.A), (loaded.SecondKeys[KeyAction.Right], loaded.PadButtons[KeyAction.Pause]));
+    }
 }

@@ -73,8 +73,8 @@ public sealed class MenuFocusTests : IDisposable
 
         FocusOn("Campaign view", "Settings");
         Tap(Key.Enter);
-        Assert.Equal(["MUSIC slider", "EFFECTS slider", "FULLSCREEN (F11) button", "SLOW MOTION button", "SCREEN SHAKE button", "GHOST OF BEST RUN button", "LAYOUT button", "VERSUS SLOW MOTION button",
-            "KEY UP button", "KEY LEFT button", "KEY DOWN button", "KEY RIGHT button", "KEY PAUSE button", "KEYS button", "Back"], Round("Settings canvas"));
+        Assert.Equal(["MUSIC slider", "EFFECTS slider", "FULLSCREEN (F11) button", "SLOW MOTION button", "SCREEN SHAKE button", "GHOST OF BEST RUN button", "LAYOUT button", "VERSUS SLOW-MO button",
+            "KEY UP button", "KEY LEFT button", "KEY DOWN button", "KEY RIGHT button", "KEY PAUSE button", "Key layout button", "KEYS button", "Back"], Round("Settings canvas"));
         FocusOn("Settings canvas", "SLOW MOTION button");
         Tap(Key.Enter);
         Assert.Equal(SlowMotionComfort.Shorter, GameSettings.Of(_game.Engine).slowMotion);

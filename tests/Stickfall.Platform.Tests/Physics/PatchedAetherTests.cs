@@ -133,9 +133,12 @@ public class PatchedAetherTests
     }
 
     [Fact]
-    public void Stock_and_shipped_aether_step_the_same_scene_to_bit_identical_states()
+    public void Stock_and_shipped_aether_step_the_same_scene_to_bit_identical_end_states()
     {
-        var stockHash = (ulong)Stock.Invoke(typeof(DeterminismTests), nameof(DeterminismTests.RunAndHash))!;
-        Assert.Equal(DeterminismTests.RunAndHash(), stockHash);
+        var stock = (string[])Stock.Invoke(typeof(DeterminismTests), nameof(DeterminismTests.RunToEndState))!;
+        var shipped = DeterminismTests.RunToEndState();
+
+        // Body by body, so a difference names the body and shows both ends.
+        Assert.Equal(stock, shipped);
     }
 }
