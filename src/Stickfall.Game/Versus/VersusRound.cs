@@ -48,6 +48,7 @@ public sealed class VersusRound : FightDriver
 
     private readonly List<float> _health = new();
     private bool[] _padSeen = [];
+    private bool[] _padLost = [];
     private float _phaseTimer;
 
     public RoundPhase Phase { get; private set; }
@@ -91,6 +92,7 @@ public sealed class VersusRound : FightDriver
             if (i < healthBars.Length && healthBars[i] is { } bar) bar.fighter = body;
         }
         _padSeen = new bool[match.Seats.Count];
+        _padLost = new bool[match.Seats.Count];
     }
 
     protected override void OnFrame()
@@ -157,20 +159,23 @@ public sealed class VersusRound : FightDriver
         return false;
     }
 
-    // A pad is known once it has reported itself connected; its going away then pauses the round.
+    // A pad is known once it has reported itself connected; its going away then pauses the round,
+    // and its coming back says so on the pause page.
     private void WatchPads(VersusMatch match, GameSettings settings)
     {
         for (var i = 0; i < match.Seats.Count; i++)
         {
             if (match.Seats[i].Device is not { IsGamepad: true } device) continue;
             var connected = Gamepads.IsConnected(Engine.Input, device.Pad);
-            if (connected) _padSeen[i] = true;
-            else if (_padSeen[i])
+            if (connected == _padSeen[i]) continue;
+            if (connected && _padLost[i]) pause?.Left($"{VersusMatch.NameOf(i)} IS BACK ({device.Name(settings)})");
+            else if (!connected)
             {
-                _padSeen[i] = false;
                 Pause(true);
                 pause?.Left($"{VersusMatch.NameOf(i)} LEFT ({device.Name(settings)})");
             }
+            _padSeen[i] = connected;
+            _padLost[i] |= !connected;
         }
     }
 }

@@ -156,7 +156,7 @@ public sealed class VersusRoundTests
     public void A_gamepad_lost_during_a_round_pauses_and_says_whose_it_was()
     {
         using var f = Start([new VersusSeat(VersusDevice.Left, SkinNames.ST_1), new VersusSeat(VersusDevice.Gamepad(1), SkinNames.Hulk)]);
-        InputScript.Parse("1 axis Connected2 1\n20 axis Connected2 0\n", "unplug.txt").QueueInto(f.Host.Input);
+        InputScript.Parse("1 axis Connected2 1\n20 axis Connected2 0\n40 axis Connected2 1\n", "unplug.txt").QueueInto(f.Host.Input);
         f.Host.Step(10);
         Assert.False(Round(f).Paused);
 
@@ -165,5 +165,45 @@ public sealed class VersusRoundTests
         Assert.True(Round(f).Paused);
         Assert.Equal(0f, f.Engine.Time.TimeScale);
         Assert.Equal("P2 LEFT (PAD 2)", f.Text("Who left"));
+
+        f.Host.Step(20);
+        Assert.Equal("P2 IS BACK (PAD 2)", f.Text("Who left"));
+        f.Tap("Resume");
+        Assert.False(Round(f).Paused);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_last_knockout_plays_on_in_slow_motion_then_the_board_shows_and_the_next_round_starts_afresh()
+    {
+        using var f = Start([new VersusSeat(VersusDevice.Left, SkinNames.ST_1), new VersusSeat(VersusDevice.Right, SkinNames.Hulk)]);
+        var round = Round(f);
+        round.fighters[0].AddDamage(1000f);
+        f.Host.Step(2);
+
+        Assert.Equal(RoundPhase.Finishing, round.Phase);
+        Assert.Equal(VersusRound.FinishScale, f.Engine.Time.TimeScale);
+        Assert.Equal(1, VersusMatch.Of(f.Engine)!.LastWinner);
+        Assert.True(f.Host.StepUntil(() => round.board!.IsShown, (int)(60 * (VersusRound.FinishSeconds + 0.1f))));
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+
+        f.Host.StepSeconds(VersusRound.BoardSeconds + 0.1f);
+        var next = Round(f);
+        Assert.NotSame(round, next);
+        Assert.Equal(RoundPhase.Fighting, next.Phase);
+        Assert.All(next.fighters, b => Assert.Equal(b.basicHealth, b.currentHealth));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hit_slows_the_game_only_when_the_versus_setting_is_on(bool slowMotion)
+    {
+        using var f = Start([new VersusSeat(VersusDevice.Left, SkinNames.ST_1), new VersusSeat(VersusDevice.Right, SkinNames.Hulk)]);
+        GameSettings.Of(f.Engine).versusSlowMotion = slowMotion;
+        Round(f).fighters[1].AddDamage(10f);
+        f.Host.Step(2);
+
+        Assert.Equal(slowMotion, f.Engine.Time.TimeScale < 1f);
     }
 }
