@@ -68,8 +68,6 @@ public sealed class ArenaDeathCard : Component
     private IEnumerator GoOnAfterWait()
     {
         yield return new WaitSeconds(ShowSeconds);
-        // Ending: a routine must not be stopped from inside itself.
-        _wait = null;
         GoOn();
     }
 }
