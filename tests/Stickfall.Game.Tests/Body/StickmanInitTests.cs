@@ -157,6 +157,31 @@ public class StickmanInitTests
         Assert.Equal(new Vector2(1f, 0.1f), body.spriteParts[StickParts.HPBar].size);
     }
 
+    // The bar floats upright above the head however the fighter tumbles; dead, it shows no frame.
+    [Fact]
+    public void The_health_bar_rides_upright_over_the_tumbling_head_and_loses_its_frame_at_death()
+    {
+        using var fight = new FightFixture();
+        var body = fight.Fighter(Vector2.Zero, GroupTags.Enemy);
+        var head = body.rbodyParts[StickParts.Head];
+        var bar = body.listOfParts[(int)StickParts.HPBar];
+        var frame = bar.Components.OfType<SpriteRenderer>().Single(r => r.sprite == BodyArt.BarFrame);
+        head.AngularVelocity = 720f;
+
+        for (var i = 0; i < 30; i++)
+        {
+            fight.Host.Step();
+            Assert.Equal(0f, bar.Transform.Rotation, 3);
+            var drawnHead = DrawnPose.Of(head.SceneObject).Position;
+            Assert.True(Vector2.Distance(drawnHead + new Vector2(-0.5f, 0.8f), bar.Transform.Position) < 1e-3f, $"bar at {bar.Transform.Position}, head drawn at {drawnHead}");
+        }
+        Assert.Equal(Rgba.White, frame.color);
+
+        body.AddDamage(body.basicHealth);
+        fight.Host.Step();
+        Assert.Equal(Rgba.Clear, frame.color);
+    }
+
     [Fact]
     public void TagInit_layers_every_part_and_tags_all_but_a_detect_zone()
     {
