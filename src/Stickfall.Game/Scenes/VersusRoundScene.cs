@@ -66,7 +66,8 @@ public static class VersusRoundScene
         var healthBars = new PlayerHealthHud?[seats];
         var wins = new UiText[seats];
         for (var i = 0; i < seats; i++) (healthBars[i], wins[i]) = SeatPlate(bar.Bar, i, seats, round);
-        var clock = Label(bar.Bar, "Clock", "", 54f, new Vector2(0.93f, 0.5f), new Vector2(-40f, 0f), 120f, PageInk);
+        var clock = Label(bar.Bar, "Clock", "", 50f, new Vector2((PortraitPlates + 0.86f) / 2f, 0.5f), Vector2.Zero, 110f, PageInk);
+        Wide(clock.SceneObject, new Vector2(0.9f, 0.5f), Vector2.Zero);
         driverObject.AddComponent<VersusHud>(h => (h.round, h.wins, h.clock) = (round, wins, clock));
 
         round.healthBars = healthBars;
@@ -75,20 +76,31 @@ public static class VersusRoundScene
         bar.Pause.Clicked += () => round.Pause(true);
     }
 
-    // The bar's width but the pause button's and the clock's, shared evenly by the seats.
+    // The bar's width but the pause button's and the clock's, shared evenly by the seats: less of
+    // it on a portrait screen, whose narrower bar keeps the clock beside the plates.
+    private const float PortraitPlates = 0.75f;
+    private const float LandscapePlates = 0.86f;
+
     private static (PlayerHealthHud, UiText) SeatPlate(SceneObject bar, int seat, int seats, VersusRound round)
     {
-        const float used = 0.86f;
-        var plate = Span(bar, "Seat " + (seat + 1), new Vector2(used * seat / seats, 0f), new Vector2(used * (seat + 1) / seats, 1f));
-        plate.GetComponent<UiRect>()!.sizeDelta = new Vector2(-20f, -20f);
+        var plate = Span(bar, "Seat " + (seat + 1), new Vector2(PortraitPlates * seat / seats, 0f), new Vector2(PortraitPlates * (seat + 1) / seats, 1f));
+        plate.GetComponent<UiRect>()!.sizeDelta = new Vector2(-16f, -20f);
+        WideSpan(plate, new Vector2(LandscapePlates * seat / seats, 0f), new Vector2(LandscapePlates * (seat + 1) / seats, 1f), new Vector2(-20f, -20f));
         var colour = VersusMatch.ColourOf(seat);
-        Picture(Span(plate, "Colour", Vector2.Zero, new Vector2(0f, 1f)), null, colour).SceneObject.GetComponent<UiRect>()!.sizeDelta = new Vector2(12f, 0f);
-        Label(plate, "Name", VersusMatch.NameOf(seat), 44f, new Vector2(0f, 0.5f), new Vector2(55f, 0f), 80f, colour);
-        var slot = Span(plate, "Health", new Vector2(0.22f, 0f), new Vector2(0.78f, 1f));
+        Picture(Span(plate, "Colour", Vector2.Zero, new Vector2(0f, 1f)), null, colour).SceneObject.GetComponent<UiRect>()!.sizeDelta = new Vector2(10f, 0f);
+        // Portrait: the name and the rounds won above a bar the plate's width; landscape: all in a line.
+        var name = Label(plate, "Name", VersusMatch.NameOf(seat), 40f, new Vector2(0f, 0.74f), new Vector2(38f, 0f), 56f, colour);
+        Wide(name.SceneObject, new Vector2(0f, 0.5f), new Vector2(38f, 0f));
+        var slot = Span(plate, "Health", new Vector2(0.05f, 0f), new Vector2(1f, 0.5f));
+        WideSpan(slot, new Vector2(0.3f, 0f), new Vector2(0.68f, 1f));
         var health = TopBar.HealthBar(slot);
+        var healthPlate = slot.Transform.Children[0].SceneObject.GetComponent<UiRect>()!;
+        healthPlate.landscape = healthPlate.Current;
+        healthPlate.sizeDelta = new Vector2(0f, -16f);
         health.driver = round;
         health.colour = colour;
-        var wins = Label(plate, "Wins", "", 40f, new Vector2(1f, 0.5f), new Vector2(-45f, 0f), 90f, PageInk);
+        var wins = Label(plate, "Wins", "", 36f, new Vector2(1f, 0.74f), new Vector2(-32f, 0f), 64f, PageInk);
+        Wide(wins.SceneObject, new Vector2(1f, 0.5f), new Vector2(-32f, 0f));
         return (health, wins);
     }
 

@@ -54,6 +54,37 @@ public sealed class VersusRoundTests
     }
 
     [Fact]
+    public void The_join_screen_starts_the_match_it_shows_and_back_leaves_for_the_menu()
+    {
+        using var f = new ArenaFixture();
+        f.Enter(SceneNames.Versus);
+        InputScript.Parse("1 tap Enter\n3 tap W\n5 tap Up\n7 tap Digit1\n9 tap Digit3\n", "join.txt").QueueInto(f.Host.Input);
+        f.Host.Step(10);
+        var cards = f.Engine.FindComponents<VersusJoinScreen>().Single(s => s.IsLive).cards;
+        Assert.Equal(["KEYS W/A/S/D", "KEYS ARROWS", "AI (NORMAL)", "PRESS UP OR A TO JOIN"], cards.Select(c => c.Device.text));
+        // Enter with one seat filled did nothing; now it starts.
+        Assert.Equal(SceneNames.Versus, f.Loads[^1]);
+
+        InputScript.Parse($"{f.Engine.Time.FrameCount + 1} tap Enter", "start.txt").QueueInto(f.Host.Input);
+        f.Host.Step(3);
+
+        Assert.Equal(SceneNames.VersusRound, f.Loads[^1]);
+        var match = VersusMatch.Of(f.Engine)!;
+        Assert.Equal([VersusDevice.Left, VersusDevice.Right, null], match.Seats.Select(s => s.Device));
+        Assert.Equal(5, match.BestOf);
+        Assert.Equal(3, Round(f).fighters.Count);
+
+        f.Tap("Pause");
+        Assert.True(Round(f).Paused);
+        f.Tap("Leave");
+        f.Host.Step(2);
+        Assert.Equal(SceneNames.Versus, f.Loads[^1]);
+        InputScript.Parse($"{f.Engine.Time.FrameCount + 1} tap Escape", "back.txt").QueueInto(f.Host.Input);
+        f.Host.Step(3);
+        Assert.Equal(SceneNames.MainMenu, f.Loads[^1]);
+    }
+
+    [Fact]
     public void Two_players_on_two_keyboard_halves_play_a_best_of_three_to_the_winner_screen()
     {
         using var f = Start([new VersusSeat(VersusDevice.Left, SkinNames.ST_1), new VersusSeat(VersusDevice.Right, SkinNames.Hulk)], roundSeconds: 12f);
