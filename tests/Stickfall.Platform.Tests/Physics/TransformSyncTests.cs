@@ -24,6 +24,20 @@ public class TransformSyncTests
     }
 
     [Fact]
+    public void Turning_an_object_turns_its_body_to_that_angle()
+    {
+        using var scene = new PhysicsScene();
+        var bar = scene.Box("Bar", Vector2.Zero, new Vector2(4f, 0.2f), b => b.GravityScale = 0f);
+        scene.Steps(1);
+
+        bar.Transform.Rotation = 90f;
+        scene.Steps(3);
+
+        Assert.Equal(90f, bar.Transform.Rotation, 0.01f);
+        Assert.Equal(90f, bar.GetComponent<RigidBody>()!.InterpolatedRotation, 0.01f);
+    }
+
+    [Fact]
     public void A_child_body_follows_its_own_body_not_its_parent()
     {
         using var scene = new PhysicsScene();
