@@ -155,16 +155,22 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal([Key.W, Key.A, Key.S, Key.D, Key.Escape], KeyBindings.Actions.Select(a => keys[a]));
     }
 
-    [Fact]
-    public void The_stored_volumes_are_heard_from_the_first_frame()
+    // Read by the engine, or read first (the window opens before the engine) and given to it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_stored_volumes_are_heard_from_the_first_frame(bool readBeforeTheEngine)
     {
         File.WriteAllText(FilePath, """{ "musicVolume": 0.25, "effectsVolume": 0 }""");
+        var early = readBeforeTheEngine ? Load() : null;
         using var host = new HeadlessHost(_folder);
 
-        GameSettings.Of(host.Engine);
+        if (early != null) GameSettings.Attach(host.Engine, early);
+        var settings = GameSettings.Of(host.Engine);
 
         Assert.Equal(0.25f, host.Engine.Audio.GroupVolume(GameSettings.MusicGroup));
         Assert.Equal(0f, host.Engine.Audio.GroupVolume(GameSettings.EffectsGroup));
+        if (early != null) Assert.Same(early, settings);
     }
 
     // Pause is its key or the pad's Start; once paused, Esc and the pad's B also take the game back,

@@ -77,6 +77,39 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal("W", menu.keyTexts[(int)KeyAction.Up].text);
     }
 
+    // Closed while it waits for a key, the screen gives the keys back to the menus and forgets the
+    // wait: opened again, it shows the key bound, not "...".
+    [Fact]
+    public void Closing_the_screen_while_a_key_is_awaited_ends_the_wait()
+    {
+        var menu = Open();
+        _game.Click(menu.keyButtons[(int)KeyAction.Left]);
+        _game.Host.Step();
+        Assert.Contains("Press a key for LEFT", menu.messageText!.text);
+        Assert.True(menu.focus!.holdKeys);
+
+        menu.view!.Back();
+        _game.Host.Step();
+
+        Assert.Null(menu.Binding);
+        Assert.False(menu.focus.holdKeys);
+        Assert.Equal("A", menu.keyTexts[(int)KeyAction.Left].text);
+        Assert.Equal("", menu.messageText.text);
+    }
+
+    [Fact]
+    public void A_setting_changed_while_the_screen_is_up_shows_at_once()
+    {
+        var menu = Open();
+        var fullscreen = menu.rows.Single(c => c.Row.JsonKey == "fullscreen");
+        Assert.Equal("OFF", fullscreen.Text!.text);
+
+        Settings.fullscreen = true; // F11
+        _game.Host.Step();
+
+        Assert.Equal("ON", fullscreen.Text.text);
+    }
+
     [Fact]
     public void The_layout_button_binds_the_second_keyboard_layout_and_the_gamepads_buttons_and_refuses_a_key_of_the_other_layout()
     {
