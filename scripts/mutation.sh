@@ -8,8 +8,11 @@
 #   scripts/mutation.sh src/Stickfall.Platform/*/
 # A folder named together with one of its sub-folders leaves that sub-folder to its own row, so
 #   scripts/mutation.sh src/Stickfall.Game/Campaign src/Stickfall.Game/Campaign/LevelData
-# splits a long folder in two. Each mutant runs the whole test project; MUTATION_CONCURRENCY
-# (default 4) is how many run at once. docs/testing.md lists how long each folder takes.
+# splits a long folder in two. MUTATION_CONCURRENCY (default 4) is how many mutants run at once.
+# A mutant of the engine (src/Stickfall.Platform) runs the whole test project: the tool's per-test
+# coverage misses code the engine's step reaches. A mutant of the game runs the tests that reach it
+# (per-test coverage: the same kills, a third of the time); MUTATION_COVERAGE=off runs them all.
+# docs/testing.md lists how long each folder takes.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 usage="usage: scripts/mutation.sh FOLDER...   (folders under src/, e.g. src/Stickfall.Game.Fight/Body)"
@@ -22,6 +25,10 @@ if ! [[ "$concurrency" =~ ^[1-9][0-9]*$ ]]; then
     echo "MUTATION_CONCURRENCY=$concurrency: not a whole number of at least 1" >&2
     exit 2
 fi
+case "${MUTATION_COVERAGE:-off}" in
+    off|all|perTest|perTestInIsolation) ;;
+    *) echo "MUTATION_COVERAGE=$MUTATION_COVERAGE: not one of off, all, perTest, perTestInIsolation" >&2; exit 2 ;;
+esac
 command -v python3 >/dev/null || { echo "python3 is needed to read the report" >&2; exit 1; }
 
 # The fight core is tested with the rest of the game.
@@ -45,7 +52,8 @@ done
 cd "$root"
 dotnet tool restore >/dev/null
 summary="$(mktemp)"
-trap 'rm -f "$summary"' EXIT
+config="$(mktemp --suffix=.json)"
+trap 'rm -f "$summary" "$config"' EXIT
 
 for folder in "${folders[@]}"; do
     relative="${folder#"$root"/src/}"
@@ -57,12 +65,17 @@ for folder in "${folders[@]}"; do
             patterns+=(--mutate "!**/${other#"$root"/src/"$project"/}/**/*.cs")
         fi
     done
+    case "$project" in
+        Stickfall.Platform) coverage="${MUTATION_COVERAGE:-off}" ;;
+        *) coverage="${MUTATION_COVERAGE:-perTest}" ;;
+    esac
+    sed "s/\"coverage-analysis\": \"off\"/\"coverage-analysis\": \"$coverage\"/" "$root/scripts/stryker-config.json" >"$config"
     output="$root/.mutation/$(echo "$relative" | tr '/' '_')"
     rm -rf "$output"
-    echo "== $relative" >&2
+    echo "== $relative (coverage: $coverage)" >&2
     started=$SECONDS
     if (cd "$root/$(tests_of "$project")" && dotnet tool run dotnet-stryker \
-            --config-file "$root/scripts/stryker-config.json" \
+            --config-file "$config" \
             --project "$project.csproj" \
             --concurrency "$concurrency" \
             "${patterns[@]}" \

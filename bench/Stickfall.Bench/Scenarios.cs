@@ -6,6 +6,7 @@ using Stickfall.Bench.Physics;
 using Stickfall.Bench.Room;
 using Stickfall.Bench.Snapshot;
 using Stickfall.Bench.Start;
+using Stickfall.Bench.Versus;
 using Stickfall.Bench.Window;
 
 namespace Stickfall.Bench;
@@ -27,6 +28,7 @@ internal static class Scenarios
         ("cpu", "[--seconds S]", "CPU per second at 60 frames/s: a level-15 fight against an empty raylib window; input-to-frame delay", CpuBenchmark.Run),
         ("hostile", "", "a gzip-bomb ghost and a 64 MB run recording: time and memory to refuse each", HostileFilesBenchmark.Run),
         ("feel", "", "the tuned fighter's handling: stopping, hovering, clearing a knee-high box", FeelBenchmark.Run),
+        ("versus", "[--seeds N] [--frames N]", "versus: round length between two AI seats of one strength; frames per second of four fighters in the biggest room", VersusBenchmark.Run),
     ];
 
     public static int Run(string[] args, TextWriter output, TextWriter error)

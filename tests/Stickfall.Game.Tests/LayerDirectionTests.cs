@@ -30,6 +30,8 @@ public sealed partial class LayerDirectionTests
         ["Game/Ads"] = 7,
         ["Game/Campaign"] = 8,
         ["Game/Arena"] = 8,
+        ["Game/Training"] = 8,
+        ["Game/Versus"] = 9,
         ["Game/Ghost"] = 9,
         ["Game/Replay"] = 9,
         ["Game/Tools"] = 9,

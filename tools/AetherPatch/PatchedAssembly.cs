@@ -10,9 +10,9 @@ internal static class PatchedAssembly
     public const string AssemblyName = "Aether.Physics2D";
     public static readonly Version ExpectedVersion = new(2, 2, 0, 0);
 
-    /// <returns>How many timer calls were removed, how many proxy arrays are now reused and how many
-    /// rotations take one sine-and-cosine call.</returns>
-    public static (int Timers, int Arrays, int Rotations) Write(string stockPath, string patchedPath)
+    /// <returns>How many timer calls were removed, how many proxy arrays are now reused, how many
+    /// rotations take one sine-and-cosine call and how many places making a contact fill the pool first.</returns>
+    public static (int Timers, int Arrays, int Rotations, int Pools) Write(string stockPath, string patchedPath)
     {
         using var assembly = AssemblyDefinition.ReadAssembly(stockPath);
         var name = assembly.Name;
@@ -22,6 +22,7 @@ internal static class PatchedAssembly
         var timers = TimerRemoval.Apply(assembly.MainModule);
         var arrays = ProxyVerticesReuse.Apply(assembly.MainModule);
         var rotations = RotationSinCos.Apply(assembly.MainModule);
+        var pools = ContactPoolGrowth.Apply(assembly.MainModule);
 
         var folder = Path.GetDirectoryName(Path.GetFullPath(patchedPath))!;
         Directory.CreateDirectory(folder);
@@ -29,6 +30,6 @@ internal static class PatchedAssembly
         var temporary = Path.Combine(folder, $"{Path.GetFileName(patchedPath)}.{Environment.ProcessId}.tmp");
         assembly.Write(temporary);
         File.Move(temporary, patchedPath, overwrite: true);
-        return (timers, arrays, rotations);
+        return (timers, arrays, rotations, pools);
     }
 }

@@ -9,7 +9,8 @@ namespace Stickfall.Bench.Physics;
 /// side apart, and in a heap on the fighters' layers in turn, where they fall onto each other and
 /// keep touching (what contacts cost). Prints the median steps per second of each, the platform's
 /// microseconds per fighter and step, the overhead ratio (platform time / raw time), the bytes each
-/// allocated per step after its warm-up round, and whether both ended in exactly the same state
+/// allocated per step of a fresh world (its contact buffers growing to the scene's size included;
+/// the `alloc` scenario measures steady fights), and whether both ended in exactly the same state
 /// (they should: the same bodies, built in the same order, get the same forces). Rounds shorter
 /// than a few thousand steps measure the JIT and the first fall more than the steady state.
 /// </summary>
@@ -65,8 +66,7 @@ internal static class PhysicsBenchmark
             var (platformSeconds, bytes, scene) = platformRun;
             raw.Add(rawSeconds);
             platform.Add(platformSeconds);
-            // The first round grows the engines' buffers to the scene's size; later rounds build the
-            // same scene again, in new worlds, so their bytes are those of steady stepping plus the build.
+            // The first round also pays for the code's first runs.
             if (round > 0 || options.Rounds == 1)
             {
                 rawAllocated = Math.Max(rawAllocated, rawBytes);

@@ -5,13 +5,15 @@ namespace Stickfall.Bench.Start;
 
 /// <summary>
 /// How long the game takes from its process start to the first menu frame in the window, over a
-/// few runs: timed from outside (until the game's log line about its first frame arrives) and as
-/// the game itself reports it. By default the game built beside the benchmark runs, through
-/// dotnet; --exe names another build to start, such as the one play.sh publishes.
+/// few runs, as the game itself reports it in its log (from the process's start as the system
+/// records it), and, timed from outside, the whole run of two frames to its exit. By default the
+/// game built beside the benchmark runs, through dotnet; --exe names another build to start, such
+/// as the one play.sh publishes.
 /// </summary>
 internal static partial class StartBenchmark
 {
     private const string FirstFrameLine = "First frame shown ";
+    private const string LogFile = "stickfall.log";
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -46,14 +48,14 @@ internal static partial class StartBenchmark
                 }
                 outside.Add(wall);
                 inside.Add(reported);
-                output.WriteLine($"run {run}: {wall:F0} ms to the first frame ({reported:F0} ms as the game counts it)");
+                output.WriteLine($"run {run}: {reported:F0} ms to the first frame as the game counts it, {wall:F0} ms to the end of the run");
             }
             finally
             {
                 if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
             }
         }
-        output.WriteLine($"start: {CommandArgs.Median(outside):F0} ms from process start to the first menu frame (median of {runs}; {CommandArgs.Median(inside):F0} ms as the game counts it)");
+        output.WriteLine($"start: {CommandArgs.Median(inside):F0} ms from process start to the first menu frame (median of {runs}; the whole run {CommandArgs.Median(outside):F0} ms)");
         return 0;
     }
 
@@ -64,18 +66,16 @@ internal static partial class StartBenchmark
         foreach (var a in (string[])["--scene", "MainMenu", "--frames", "2", "--no-audio", "--data-dir", data]) start.ArgumentList.Add(a);
         var clock = Stopwatch.StartNew();
         using var game = Process.Start(start)!;
-        string? line;
-        while ((line = game.StandardOutput.ReadLine()) != null)
-        {
-            if (!line.StartsWith(FirstFrameLine, StringComparison.Ordinal)) continue;
-            var wall = clock.Elapsed.TotalMilliseconds;
-            var reported = double.Parse(Milliseconds().Match(line).Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-            game.StandardOutput.ReadToEnd();
-            game.WaitForExit();
-            return (wall, reported, null);
-        }
+        // The log line goes to the log file only; the output is read so the game never blocks on it.
+        game.StandardOutput.ReadToEnd();
+        var errors = game.StandardError.ReadToEnd().Trim();
         game.WaitForExit();
-        return (0, 0, $"The game showed no first frame (exit {game.ExitCode}): {game.StandardError.ReadToEnd().Trim()}");
+        var wall = clock.Elapsed.TotalMilliseconds;
+        var log = Path.Combine(data, LogFile);
+        var line = File.Exists(log) ? File.ReadLines(log).FirstOrDefault(l => l.Contains(FirstFrameLine, StringComparison.Ordinal)) : null;
+        if (line == null) return (0, 0, $"The game showed no first frame (exit {game.ExitCode}, no \"{FirstFrameLine}\" line in {log}): {errors}");
+        var reported = double.Parse(Milliseconds().Match(line[line.IndexOf(FirstFrameLine, StringComparison.Ordinal)..]).Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        return (wall, reported, null);
     }
 
     [GeneratedRegex(@"(\d+) ms")]

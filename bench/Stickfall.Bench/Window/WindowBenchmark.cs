@@ -91,6 +91,8 @@ internal static class WindowBenchmark
         Line("  floor", floor);
         Line("  game", game);
         Line("  game undrawn", undrawn);
+        var update = CommandArgs.Median(undrawn);
+        output.WriteLine($"  without the game's update (the fight undrawn): median {(median - update) / floorMedian:F2} × the floor");
         return $"{median / floorMedian:F2} × the floor (median), {p99 / floorP99:F2} × (p99)";
 
         void Line(string what, List<double> times) =>

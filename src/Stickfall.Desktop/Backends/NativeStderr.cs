@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Stickfall.Desktop.Backends;
 
@@ -22,22 +23,28 @@ internal static partial class NativeStderr
         var devNull = saved < 0 ? -1 : Open("/dev/null", WriteOnly);
         if (devNull < 0)
         {
-            if (saved >= 0) Close(saved);
+            // A close that fails has still released the descriptor: nothing is left to undo.
+            if (saved >= 0) _ = Close(saved);
             call();
             return;
         }
-        Dup2(devNull, StderrFd);
-        Close(devNull);
+        var silenced = Dup2(devNull, StderrFd) >= 0;
+        _ = Close(devNull);
         try
         {
             call();
         }
         finally
         {
-            Dup2(saved, StderrFd);
-            Close(saved);
+            if (!silenced || Dup2(saved, StderrFd) >= 0) _ = Close(saved);
+            else KeepErrorsOn(saved);
         }
     }
+
+    // The real standard error could not be put back: the game's own messages go to its copy
+    // instead of /dev/null (the sound library's noise stays silenced).
+    private static void KeepErrorsOn(int saved) =>
+        Console.SetError(new StreamWriter(new FileStream(new SafeFileHandle(saved, ownsHandle: true), FileAccess.Write)) { AutoFlush = true });
 
     [LibraryImport("libc", EntryPoint = "dup")]
     private static partial int Dup(int fd);

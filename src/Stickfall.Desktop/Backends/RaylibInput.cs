@@ -7,12 +7,12 @@ using Rl = Raylib_cs.Raylib;
 namespace Stickfall.Desktop.Backends;
 
 /// <summary>
-/// The window's keyboard, mouse and first gamepad as engine input. Keys pressed since the last frame
+/// The window's keyboard, mouse and up to four gamepads as engine input. Keys pressed since the last frame
 /// are drained from raylib's queue, so a tap that went down and up between two frames still counts
 /// as gone down; a click as quick is kept too, press and release in order (<see cref="MouseButtonQueue"/>).
 /// The mouse is the one touch; its position is mapped through the letterbox into game screen pixels
-/// (y up). The gamepad's left stick feeds the "Horizontal" and "Vertical" axes, up positive;
-/// its pad, A, B and Start are reported as the keys <see cref="Key.PadUp"/> to <see cref="Key.PadStart"/>.
+/// (y up). Each gamepad's left stick feeds its two axes, up positive, and its pad, A, B and Start
+/// are reported as its keys; whether it is connected is an axis too (<see cref="Gamepads"/>).
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
@@ -20,11 +20,11 @@ internal sealed class RaylibInput : IInputSource
 
     private static readonly Dictionary<KeyboardKey, Key> Keys = BuildKeyMap();
 
-    private static readonly (GamepadButton Button, Key Key)[] PadButtons =
+    private static readonly (GamepadButton Button, PadButton Pad)[] PadButtons =
     [
-        (GamepadButton.LeftFaceUp, Key.PadUp), (GamepadButton.LeftFaceDown, Key.PadDown),
-        (GamepadButton.LeftFaceLeft, Key.PadLeft), (GamepadButton.LeftFaceRight, Key.PadRight),
-        (GamepadButton.RightFaceDown, Key.PadA), (GamepadButton.RightFaceRight, Key.PadB), (GamepadButton.MiddleRight, Key.PadStart),
+        (GamepadButton.LeftFaceUp, PadButton.Up), (GamepadButton.LeftFaceDown, PadButton.Down),
+        (GamepadButton.LeftFaceLeft, PadButton.Left), (GamepadButton.LeftFaceRight, PadButton.Right),
+        (GamepadButton.RightFaceDown, PadButton.A), (GamepadButton.RightFaceRight, PadButton.B), (GamepadButton.MiddleRight, PadButton.Start),
     ];
 
     private readonly HashSet<Key> _reportedDown = new();
@@ -82,16 +82,23 @@ internal sealed class RaylibInput : IInputSource
 
     private void PollGamepad(IInputSink sink)
     {
-        var available = Rl.IsGamepadAvailable(0);
-        foreach (var (button, key) in PadButtons)
+        for (var pad = 0; pad < Gamepads.Count; pad++) PollGamepad(sink, pad);
+    }
+
+    private void PollGamepad(IInputSink sink, int pad)
+    {
+        var available = Rl.IsGamepadAvailable(pad);
+        foreach (var (button, which) in PadButtons)
         {
-            var held = available && Rl.IsGamepadButtonDown(0, button);
+            var key = Gamepads.Button(pad, which);
+            var held = available && Rl.IsGamepadButtonDown(pad, button);
             if (held && _reportedDown.Add(key)) sink.KeyDown(key);
             else if (!held && _reportedDown.Remove(key)) sink.KeyUp(key);
         }
-        sink.DeviceAxis("Horizontal", available ? DeadZone(Rl.GetGamepadAxisMovement(0, GamepadAxis.LeftX)) : 0f);
+        sink.DeviceAxis(Gamepads.ConnectedAxis(pad), available ? 1f : 0f);
+        sink.DeviceAxis(Gamepads.AxisX(pad), available ? DeadZone(Rl.GetGamepadAxisMovement(pad, GamepadAxis.LeftX)) : 0f);
         // The pad reports down as positive; the game's y points up.
-        sink.DeviceAxis("Vertical", available ? -DeadZone(Rl.GetGamepadAxisMovement(0, GamepadAxis.LeftY)) : 0f);
+        sink.DeviceAxis(Gamepads.AxisY(pad), available ? -DeadZone(Rl.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)) : 0f);
     }
 
     private static float DeadZone(float value) => MathF.Abs(value) < StickDeadZone ? 0f : Math.Clamp(value, -1f, 1f);

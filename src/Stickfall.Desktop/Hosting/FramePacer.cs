@@ -42,7 +42,8 @@ internal sealed partial class FramePacer
     {
         var microseconds = ticks * 1_000_000 / Stopwatch.Frequency;
         // Thread.Sleep counts whole milliseconds; where the C library is there, sleep to the microsecond.
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()) MicroSleep((uint)microseconds);
+        // A sleep cut short by a signal leaves the rest to the spin that follows it.
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()) _ = MicroSleep((uint)microseconds);
         else Thread.Sleep((int)(microseconds / 1000));
     }
 

@@ -135,7 +135,7 @@ public sealed partial class StickmanController : Component
         UpdateHealthBar();
     }
 
-    private static Vector2 Limits(Vector2Int angles) => new(angles.x, angles.y);
+    private static Vector2 Limits(Vector2Int angles) => new(angles.X, angles.Y);
 
     private void GetChildRecursive(SceneObject? obj)
     {

@@ -10,6 +10,7 @@ namespace Stickfall.Game.Control;
 /// with the body instead of jerking at each step.</summary>
 public sealed class SmoothCam : Component
 {
+    [Required]
     public SceneObject? target;
     public float smoothSpeed = 0.125f;
     public Vector3 offset;

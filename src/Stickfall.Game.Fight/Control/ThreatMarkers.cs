@@ -9,6 +9,7 @@ namespace Stickfall.Game.Control;
 /// <summary>
 /// An arrow at the edge of the play area for each awake opponent out of view, pointing the way it
 /// is, so no one the player cannot see is coming at them unseen. Runs after the camera has moved.
+/// Versus marks every living fighter instead (<see cref="marks"/>).
 /// </summary>
 public sealed class ThreatMarkers : Component
 {
@@ -22,6 +23,9 @@ public sealed class ThreatMarkers : Component
 
     /// <summary>Screen pixels between a marker's centre and the play area's edge, as a share of its size.</summary>
     public float inset = 0.75f;
+
+    /// <summary>Which fighters get a marker when out of view.</summary>
+    public Func<StickmanController, bool> marks = FightFraming.IsAwakeThreat;
 
     private const float BodyDrop = 1.5f;
 
@@ -39,7 +43,7 @@ public sealed class ThreatMarkers : Component
             foreach (var fighter in Engine.FindComponents<StickmanController>())
             {
                 if (Shown == markers.Length) break;
-                if (!FightFraming.IsAwakeThreat(fighter)) continue;
+                if (!marks(fighter)) continue;
                 var pixel = view.WorldToPixel(DrawnPose.Of(fighter.SceneObject).Position - new Vector2(0f, BodyDrop));
                 if (pixel.X >= left && pixel.X <= left + areaWidth && pixel.Y >= top && pixel.Y <= top + areaHeight) continue;
                 Place(markers[Shown++], pixel, left, top, areaWidth, areaHeight, height);

@@ -49,6 +49,9 @@ public sealed class GameSettings
     public bool fullscreen;
     public SlowMotionComfort slowMotion;
 
+    /// <summary>Whether a hit slows the game in versus, where it slows every player at once.</summary>
+    public bool versusSlowMotion;
+
     /// <summary>Whether hits shake the screen; read by the camera's shake.</summary>
     public bool screenShake;
 
@@ -71,6 +74,12 @@ public sealed class GameSettings
     public string FilePath { get; }
 
     public KeyBindings Keys { get; } = new();
+
+    /// <summary>The second keyboard layout: the right half of the keyboard in versus.</summary>
+    public KeyBindings SecondKeys { get; } = KeyBindings.Second();
+
+    /// <summary>The gamepad button of each action, the same on every pad.</summary>
+    public PadBindings PadButtons { get; } = new();
 
     /// <summary>The engine's settings, read from its data folder the first time.</summary>
     public static GameSettings Of(Engine engine)

@@ -15,20 +15,39 @@ public enum KeyAction
 /// <summary>
 /// The key bound to each of the four directions and to pause. The arrow keys and the gamepad steer
 /// beside the bound keys always and cannot be bound; F11 is the window's. A key can do one thing only.
+/// The second layout (<see cref="Second"/>, the keyboard's right half in versus) starts on the arrow
+/// keys and Enter, and may take the arrows.
 /// </summary>
 public sealed class KeyBindings
 {
     public static readonly IReadOnlyList<KeyAction> Actions = Enum.GetValues<KeyAction>();
 
     private static readonly Key[] Defaults = [Key.W, Key.A, Key.S, Key.D, Key.Escape];
+    private static readonly Key[] SecondDefaults = [Key.Up, Key.Left, Key.Down, Key.Right, Key.Enter];
     private static readonly Key[] Arrows = [Key.Up, Key.Left, Key.Down, Key.Right];
     private static readonly Key[] Pad = [Key.PadUp, Key.PadLeft, Key.PadDown, Key.PadRight, Key.PadStart];
 
-    private readonly Key[] _keys = (Key[])Defaults.Clone();
+    private readonly Key[] _defaults;
+    private readonly bool _arrowsBindable;
+    private readonly Key[] _keys;
+
+    public KeyBindings() : this(Defaults, arrowsBindable: false)
+    {
+    }
+
+    private KeyBindings(Key[] defaults, bool arrowsBindable)
+    {
+        _defaults = defaults;
+        _arrowsBindable = arrowsBindable;
+        _keys = (Key[])defaults.Clone();
+    }
+
+    /// <summary>The second keyboard layout, at its defaults.</summary>
+    public static KeyBindings Second() => new(SecondDefaults, arrowsBindable: true);
 
     public Key this[KeyAction action] => _keys[(int)action];
 
-    public static bool IsBindable(Key key) => key != Key.None && key != Key.F11 && !Arrows.Contains(key) && !Pad.Contains(key);
+    public bool IsBindable(Key key) => key != Key.None && key != Key.F11 && (_arrowsBindable || !Arrows.Contains(key)) && !Gamepads.IsPadKey(key);
 
     /// <summary>Whether any key of <paramref name="action"/> is held (the arrow keys only when <paramref name="arrows"/>).</summary>
     // Asked every frame: tested key by key, where a query over the fixed keys would make garbage.
@@ -60,7 +79,7 @@ public sealed class KeyBindings
         return null;
     }
 
-    public void ResetToDefaults() => Defaults.CopyTo(_keys, 0);
+    public void ResetToDefaults() => _defaults.CopyTo(_keys, 0);
 
     public static string Name(KeyAction action) => action.ToString().ToUpperInvariant();
 }

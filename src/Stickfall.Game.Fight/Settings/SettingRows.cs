@@ -17,5 +17,6 @@ public static class SettingRows
         new SettingRow<bool>("SCREEN SHAKE", SwitchKind.Instance, s => s.screenShake, (s, v) => s.screenShake = v, "screenShake", true),
         new SettingRow<bool>("GHOST OF BEST RUN", SwitchKind.Instance, s => s.ghosts, (s, v) => s.ghosts = v, "ghosts", true),
         new SettingRow<ScreenLayout>("LAYOUT", new ChoiceKind<ScreenLayout>(l => l.Name()), s => s.layout, (s, v) => s.layout = v, "layout", ScreenLayout.Landscape),
+        new SettingRow<bool>("VERSUS SLOW-MO", SwitchKind.Instance, s => s.versusSlowMotion, (s, v) => s.versusSlowMotion = v, "versusSlowMotion", false),
     ];
 }

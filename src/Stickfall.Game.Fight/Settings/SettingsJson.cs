@@ -9,11 +9,11 @@ internal static class SettingsJson
 {
     public static JsonObject Write(GameSettings s)
     {
-        var keys = new JsonObject();
-        foreach (var action in KeyBindings.Actions) keys[action.ToString()] = s.Keys[action].ToString();
         var root = new JsonObject();
         foreach (var row in SettingRows.All) root[row.JsonKey] = row.Write(s);
-        root["keys"] = keys;
+        root["keys"] = Layout(a => s.Keys[a].ToString());
+        root["keys2"] = Layout(a => s.SecondKeys[a].ToString());
+        root["padButtons"] = Layout(a => s.PadButtons[a].ToString());
         if (s.window is { } w) root["window"] = new JsonObject { ["x"] = w.X, ["y"] = w.Y, ["width"] = w.Width, ["height"] = w.Height };
         return root;
     }
@@ -24,22 +24,37 @@ internal static class SettingsJson
         {
             if (root[row.JsonKey] is { } node && row.Read(s, node) is { } fault) problem(fault);
         }
-        if (root["keys"] is JsonObject keys) ReadKeys(s.Keys, keys, problem);
-        else if (root["keys"] != null) problem("\"keys\" must be an object");
+        ReadLayout<Key>(root, "keys", (a, k) => s.Keys.Bind(a, k), problem);
+        ReadLayout<Key>(root, "keys2", (a, k) => s.SecondKeys.Bind(a, k), problem);
+        ReadLayout<PadButton>(root, "padButtons", (a, b) => s.PadButtons.Bind(a, b), problem);
         if (root["window"] is { } window) s.window = Window(window, problem);
     }
 
-    private static void ReadKeys(KeyBindings bindings, JsonObject keys, Action<string> problem)
+    private static JsonObject Layout(Func<KeyAction, string> name)
     {
+        var layout = new JsonObject();
+        foreach (var action in KeyBindings.Actions) layout[action.ToString()] = name(action);
+        return layout;
+    }
+
+    /// <summary>Reads one layout's entries, each bound on its own; <paramref name="bind"/> returns why
+    /// it refuses a binding, or null.</summary>
+    private static void ReadLayout<T>(JsonObject root, string name, Func<KeyAction, T, string?> bind, Action<string> problem) where T : struct, Enum
+    {
+        if (root[name] is not JsonObject keys)
+        {
+            if (root[name] != null) problem($"\"{name}\" must be an object");
+            return;
+        }
         foreach (var action in KeyBindings.Actions)
         {
             if (keys[action.ToString()] is not { } node) continue;
-            if (node is not JsonValue v || !v.TryGetValue(out string? name) || !Enum.TryParse<Key>(name, out var key) || !Enum.IsDefined(key))
+            if (node is not JsonValue v || !v.TryGetValue(out string? text) || !Enum.TryParse<T>(text, out var value) || !Enum.IsDefined(value))
             {
-                problem($"\"keys.{action}\" is no key: {node.ToJsonString()}");
+                problem($"\"{name}.{action}\" is no {(typeof(T) == typeof(Key) ? "key" : "gamepad button")}: {node.ToJsonString()}");
                 continue;
             }
-            if (bindings.Bind(action, key) is { } refused) problem($"\"keys.{action}\": {refused}");
+            if (bind(action, value) is { } refused) problem($"\"{name}.{action}\": {refused}");
         }
     }
 

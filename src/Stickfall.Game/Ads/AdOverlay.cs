@@ -19,16 +19,27 @@ public sealed class AdOverlay : Component
     public static readonly Rgba[] HouseAdColours = [Rgba.FromBytes(214, 84, 58), Rgba.FromBytes(112, 82, 196)];
 
     public SceneObject? shownAd;
+    [Required]
     public UiImage? cardFace;
+    [Required]
     public UiText? networkLabel;
     public SceneObject[] houseAds = [];
     public UiButton[] houseAdButtons = [];
     public UiText[] houseAdLabels = [];
+    [Required]
     public UiText? countdown;
+    [Required]
     public UiButton? closeButton;
+    [Required]
     public UiButton? skipButton;
+    [Required]
     public UiRect? banner;
+    [Required]
     public UiButton? bannerButton;
+
+    /// <summary>Set while a screen that the banner would cover is up: the banner stays loaded and
+    /// shown for the network, but is not drawn.</summary>
+    public bool bannerUnderScreen;
 
     public const string ChosenText = "AFTER THE AD";
 
@@ -74,7 +85,7 @@ public sealed class AdOverlay : Component
             if (ad == null && chosen is { } which) HouseAdChosen?.Invoke(which);
         }
         ShowAd(ad);
-        ShowBanner(Engine.Ads.FirstVisibleBanner);
+        ShowBanner(bannerUnderScreen ? null : Engine.Ads.FirstVisibleBanner);
     }
 
     private void ShowAd(ShownAd? ad)

@@ -19,9 +19,12 @@ public sealed class AdsController : Component, IInterstitialAds
 
     public static AdsController? This => Singletons.Of<AdsController>();
 
+    [Required]
+
     public Ads_Vorna? adsVorna;
     public string gameID_ANDROID = "";
     public string gameID_IPHONE = "";
+    [Required]
     public Ads_Pexla? adsPexla;
     public bool isUseBanner = true;
     public string bannerId_ANDROID = "";

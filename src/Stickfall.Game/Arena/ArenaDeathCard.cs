@@ -17,11 +17,18 @@ public sealed class ArenaDeathCard : Component
     public const float ShowSeconds = 2.5f;
     public const string NewBestText = "NEW BEST!";
 
+    [Required]
+
     public SceneObject? card;
+    [Required]
     public UiText? scoreText;
+    [Required]
     public UiText? bestText;
+    [Required]
     public SceneObject? newBest;
+    [Required]
     public ArenaBestScore? bestScore;
+    [Required]
     public Story_Game? storyGame;
 
     private int _bestBefore;
@@ -61,8 +68,6 @@ public sealed class ArenaDeathCard : Component
     private IEnumerator GoOnAfterWait()
     {
         yield return new WaitSeconds(ShowSeconds);
-        // Ending: a routine must not be stopped from inside itself.
-        _wait = null;
         GoOn();
     }
 }

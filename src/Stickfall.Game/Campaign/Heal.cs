@@ -1,19 +1,24 @@
+using Stickfall.Game.Body;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
 
 namespace Stickfall.Game.Campaign;
 
-/// <summary>A pickup that refills the player's health once; opponents pass through it.</summary>
+/// <summary>A pickup that refills the player's health once; opponents pass through it, unless it
+/// <see cref="healsEveryone"/> (a versus room, where every fighter is a player).</summary>
 public sealed class Heal : Component
 {
+    public bool healsEveryone;
+
     protected override void OnTriggerEntered(Collider other)
     {
-        if (TargetMode.IsPlayerPart(other.SceneObject)) _PickUp();
+        if (TargetMode.IsPlayerPart(other.SceneObject)) _PickUp(SingLevel.This?.playerController);
+        else if (healsEveryone && TargetMode.OpponentOf(other.SceneObject) is { } fighter) _PickUp(fighter);
     }
 
-    private void _PickUp()
+    private void _PickUp(StickmanController? fighter)
     {
-        SingLevel.This?.playerController?.MaxHeal();
+        fighter?.MaxHeal();
         SceneObject.SetActive(false);
     }
 }

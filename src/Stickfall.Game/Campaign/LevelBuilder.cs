@@ -21,14 +21,15 @@ public static class LevelBuilder
 {
     public const string FinishName = "Finish";
 
-    public static ObjectTemplate Build(LevelModel level)
+    /// <param name="withFinish">False for a room fought in, not crossed (versus): no finish zone.</param>
+    public static ObjectTemplate Build(LevelModel level, bool withFinish = true)
     {
         // Polygon pictures are drawn once per level, not at every start.
         var fills = level.Solids.OfType<PolygonShape>().ToDictionary<PolygonShape, PolygonShape, PolygonPicture>(p => p, p => PolygonPicture.Of(p.Points, level.Theme), ReferenceEqualityComparer.Instance);
-        return new ObjectTemplate(level.Name, root => BuildInto(root, level, fills));
+        return new ObjectTemplate(level.Name, root => BuildInto(root, level, fills, withFinish));
     }
 
-    private static void BuildInto(SceneObject root, LevelModel level, IReadOnlyDictionary<PolygonShape, PolygonPicture> fills)
+    private static void BuildInto(SceneObject root, LevelModel level, IReadOnlyDictionary<PolygonShape, PolygonPicture> fills, bool withFinish)
     {
         root.AddComponent<LevelStart>(s => s.playerStart = level.PlayerStart);
         if (level.Camera is { } bounds) root.AddComponent<CameraLimits>(c => (c.min, c.max) = (bounds.Min, bounds.Max));
@@ -64,7 +65,7 @@ public static class LevelBuilder
             if (item.Id != null) named[item.Id] = obj;
             built.Add((item, obj));
         }
-        BuildFinish(root, level.Finish);
+        if (withFinish) BuildFinish(root, level.Finish);
 
         var unlockersById = holders.ToDictionary(h => h.Data.Id, h => h.Holder.GetComponent<StickUnlocker>()!, StringComparer.Ordinal);
         for (var i = 0; i < level.Enemies.Count; i++) BuildEnemy(root, i, level.Enemies[i], unlockersById);

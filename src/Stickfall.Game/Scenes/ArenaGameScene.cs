@@ -79,6 +79,8 @@ public static class ArenaGameScene
         var page = Fill(canvas, "Death card");
         Picture(page, null, new Rgba(0.4f, 0.08f, 0.08f, 0.55f), catches: true);
         var card = Box(page, "Card", Centre, new Vector2(0f, 60f), new Vector2(800f, 900f));
+        // Lower on a landscape screen, below the top bar and clear of its edges.
+        Wide(card, Centre, new Vector2(0f, -40f), new Vector2(800f, 780f));
         Picture(card, UiArt.Box(400, 450, 34, 0x12141CE6), Rgba.White, catches: true);
         Label(card, "Headline", "K.O.", 170f, Top, new Vector2(0f, -150f), 760f, Rgba.FromBytes(255, 210, 90));
         var score = Label(card, "Run score", "", 80f, Centre, new Vector2(0f, 90f), 760f, PageInk);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfall.Game.Arena;
+using Stickfall.Game.Shell;
 using Stickfall.Game.Ui;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;
@@ -43,15 +44,16 @@ public static class ArenaMenuScene
         main.Play.Clicked += () => menu.PlayButton(false);
         main.Customize.Clicked += () => menu.PlayButton(true);
         main.Campaign.Clicked += menu.CampaignButton;
+        main.Versus.Clicked += () => engine.Scenes.Load(SceneNames.Versus);
         skins.Back.Clicked += menu.ButtonCancel;
         main.Panel.AddComponent<MenuFocus>(f =>
         {
-            f.items = [main.Play, main.Customize, main.Campaign];
+            f.items = [main.Play, main.Customize, main.Versus, main.Campaign];
             f.back = menu.CampaignButton;
         });
     }
 
-    private sealed record MainParts(SceneObject Panel, UiButton Play, UiButton Customize, UiButton Campaign);
+    private sealed record MainParts(SceneObject Panel, UiButton Play, UiButton Customize, UiButton Versus, UiButton Campaign);
 
     private static MainParts MainPanel(SceneObject canvas)
     {
@@ -70,7 +72,8 @@ public static class ArenaMenuScene
         var actions = Wide(Box(panel, "Actions", Centre, new Vector2(0f, -400f), new Vector2(700f, 900f)), new Vector2(0.72f, 0.5f), new Vector2(0f, -20f));
         var play = Button(actions, "Play", Centre, new Vector2(0f, 250f), new Vector2(600f, 200f), UiArt.StartButton(300, 100)[1]);
         var customize = TextButton(actions, "Customize", Centre, Vector2.Zero, new Vector2(600f, 140f), UiArt.Box(300, 70, 26, 0xE8EDF5FF), "SKINS", 60f, Rgba.FromBytes(39, 48, 74));
+        var versus = TextButton(actions, "Versus", Centre, new Vector2(0f, -190f), new Vector2(600f, 140f), UiArt.Box(300, 70, 26, 0x3C6AB8FF), "VERSUS", 60f, Ink);
         var campaign = TextButton(actions, "Campaign", Centre, new Vector2(0f, -390f), new Vector2(420f, 120f), UiArt.Box(210, 60, 22, 0x2A3350FF), "CAMPAIGN", 54f, Muted);
-        return new MainParts(panel, play, customize, campaign);
+        return new MainParts(panel, play, customize, versus, campaign);
     }
 }

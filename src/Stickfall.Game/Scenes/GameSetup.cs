@@ -20,6 +20,7 @@ public static class GameSetup
         CampaignScenes.Register(engine, levels);
         ArenaScenes.Register(engine);
         TrainingScene.Register(engine);
+        VersusScenes.Register(engine);
         SceneCommons.Register(engine);
     }
 }

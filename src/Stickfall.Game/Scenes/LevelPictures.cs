@@ -7,8 +7,9 @@ using LevelModel = Stickfall.Game.Campaign.LevelData.LevelData;
 
 namespace Stickfall.Game.Scenes;
 
-/// <summary>The level menu's pictures: each level's terrain, finish, start and opponents drawn from
-/// its data in the level's own colours; a level whose file failed shows a cross instead.</summary>
+/// <summary>The level menu's pictures: each level's terrain, finish, doors, spikes, killers and
+/// switches, its keys, heals and teleports, the start and the opponents, drawn from its data in the
+/// level's own colours; a level whose file failed shows a cross instead.</summary>
 public static class LevelPictures
 {
     public const int Width = 645;
@@ -45,12 +46,27 @@ public static class LevelPictures
             {
                 ThumbnailPart.Finish => (0x5ADC7890u, 0x3CB464FFu),
                 ThumbnailPart.Wall => (theme.FillBottom.ToRgba32(), theme.WallRim.ToRgba32()),
+                ThumbnailPart.Door => (0xE8EDF5FFu, 0x1E2434FFu),
+                ThumbnailPart.Spikes => (0xE04040FFu, 0x7A1616FFu),
+                ThumbnailPart.Killer => (0x2A2A36FFu, 0xE04040FFu),
+                ThumbnailPart.Switch => (0xFFB028B0u, 0xFFB028FFu),
                 _ => (theme.FillBottom.ToRgba32(), theme.Rim.ToRgba32()),
             };
             var points = outline.Points;
             if (outline.Closed) TerrainArt.FillConvex(canvas, points, fill);
             var last = outline.Closed ? points.Count : points.Count - 1;
             for (var i = 0; i < last; i++) canvas.StrokeLine(points[i], points[(i + 1) % points.Count], outline.Closed ? 2f : 5f, outline.Closed ? rim : fill);
+        }
+        foreach (var mark in picture.Marks)
+        {
+            var colour = mark.Part switch
+            {
+                ThumbnailPart.Key => 0xFFC828FFu,
+                ThumbnailPart.Heal => 0x46D26EFFu,
+                _ => 0x965AF0FFu,
+            };
+            canvas.FillCircle(mark.Point, 8f, 0x1E2434FFu);
+            canvas.FillCircle(mark.Point, 6f, colour);
         }
         foreach (var enemy in picture.Enemies)
         {

@@ -173,7 +173,7 @@ public static class LevelsScene
     /// <summary>Room for four opponents out of view at once; more are rare, and the nearest come first in a fight anyway.</summary>
     private const int MarkerCount = 4;
 
-    private static void ThreatMarkers(SceneObject canvas, Camera camera)
+    internal static ThreatMarkers ThreatMarkers(SceneObject canvas, Camera camera)
     {
         var root = Fill(canvas, "Threat markers");
         var markers = new UiRect[MarkerCount];
@@ -184,7 +184,7 @@ public static class LevelsScene
             marker.SetActive(false);
             markers[i] = marker.GetComponent<UiRect>()!;
         }
-        root.AddComponent<ThreatMarkers>(t =>
+        return root.AddComponent<ThreatMarkers>(t =>
         {
             t.camera = camera;
             t.markers = markers;
@@ -199,8 +199,8 @@ public static class LevelsScene
         var slots = new UiImage[Slots];
         for (var i = 0; i < Slots; i++)
         {
-            var slot = Box(canvas, "Carried key " + i, TopRight, new Vector2(-70f - i * 100f, -TopBar.PortraitHeight - 70f), new Vector2(96f));
-            Wide(slot, TopRight, new Vector2(-70f - i * 100f, -TopBar.LandscapeHeight - 60f));
+            var slot = Box(canvas, "Carried key " + i, TopRight, new Vector2(-70f - i * 100f, -TopBar.PortraitHeight - 80f), new Vector2(96f));
+            Wide(slot, TopRight, new Vector2(-80f - i * 100f, -TopBar.LandscapeHeight - 80f));
             slots[i] = Picture(slot, LevelObjectArt.Key, Rgba.White);
             slot.SetActive(false);
         }

@@ -62,11 +62,14 @@ public static class MainMenuScene
         var start = Button(canvas, "Start", Centre, new Vector2(0f, -500f), StartSize, startSprites[1]);
         Wide(start.SceneObject, Place.RightHalf, new Vector2(0f, -40f));
 
-        var actions = Wide(Box(canvas, "Actions", Bottom, new Vector2(0f, 170f), new Vector2(940f, 120f)), new Vector2(0.75f, 0f), new Vector2(0f, 115f));
-        var exit = TextButton(actions, "Exit", Centre, new Vector2(320f, 0f), new Vector2(300f, 120f), UiArt.Box(150, 60, 22, 0x2A3350FF), "EXIT", 54f, Muted);
-        var arena = TextButton(actions, "Arena", Centre, new Vector2(-320f, 0f), new Vector2(300f, 120f), UiArt.Box(150, 60, 22, 0xB8485AFF), "ARENA", 54f, Ink);
+        // Four side by side: the other modes, the settings and the way out.
+        var actions = Wide(Box(canvas, "Actions", Bottom, new Vector2(0f, 170f), new Vector2(1000f, 120f)), new Vector2(0.75f, 0f), new Vector2(0f, 115f));
+        var arena = ActionButton(actions, "Arena", -360f, 0xB8485AFF, "ARENA", Ink);
         arena.Clicked += () => engine.Scenes.Load(SceneNames.ArenaEntry);
-        var settingsButton = TextButton(actions, "Settings", Centre, Vector2.Zero, new Vector2(300f, 120f), UiArt.Box(150, 60, 22, 0x2A3350FF), "SETTINGS", 48f, Muted);
+        var versus = ActionButton(actions, "Versus", -120f, 0x3C6AB8FF, "VERSUS", Ink);
+        versus.Clicked += () => engine.Scenes.Load(SceneNames.Versus);
+        var settingsButton = ActionButton(actions, "Settings", 120f, 0x2A3350FF, "SETTINGS", Muted);
+        var exit = ActionButton(actions, "Exit", 360f, 0x2A3350FF, "EXIT", Muted);
 
         var ui = canvas.AddComponent<UI_MM>(u =>
         {
@@ -96,6 +99,11 @@ public static class MainMenuScene
         canvas.AddComponent<SkinScreenOnArrival>(a => a.open = () => skins.View.Open(canvas));
         var settings = SettingsScreen.Build(engine);
         settingsButton.Clicked += () => settings.View.Open(canvas);
-        canvas.AddComponent<MenuFocus>(f => f.items = [start, previous, next, skinsButton, settingsButton, arena, exit]);
+        // Not on the menu's canvas, which is hidden while a screen is up.
+        engine.CreateObject("Banner under screens").AddComponent<BannerUnderScreens>(b => b.screens = [skins.View, settings.View]);
+        canvas.AddComponent<MenuFocus>(f => f.items = [start, previous, next, skinsButton, settingsButton, arena, versus, exit]);
     }
+
+    private static UiButton ActionButton(SceneObject actions, string name, float x, uint colour, string text, Rgba ink) =>
+        TextButton(actions, name, Centre, new Vector2(x, 0f), new Vector2(225f, 120f), UiArt.Box(113, 60, 22, colour), text, 42f, ink);
 }

@@ -56,7 +56,12 @@ public static class SettingsScreen
         var keyButtons = new UiButton[KeyBindings.Actions.Count];
         var keyTexts = new UiText[keyButtons.Length];
         foreach (var action in KeyBindings.Actions) (keyButtons[(int)action], keyTexts[(int)action]) = Switch("KEY " + KeyBindings.Name(action));
-        var (reset, _) = ButtonRow(NextRow(), "KEYS", "RESET");
+        // The last row's name is the layout's choice: which keys the five rows above show and bind.
+        var keysRow = NextRow();
+        var layout = Button(keysRow, "Key layout button", Centre, new Vector2(NameX, 0f), ControlSize, UiArt.Box(190, 46, 23, 0x2E3A5CFF));
+        var layoutText = Label(layout.SceneObject, "Key layout value", "", 50f, Centre, Vector2.Zero, ControlSize.X, Ink);
+        var reset = Button(keysRow, "KEYS button", Centre, new Vector2(ControlX, 0f), ControlSize, UiArt.Box(190, 46, 23, 0x4A5A88FF));
+        Label(reset.SceneObject, "KEYS value", "RESET", 50f, Centre, Vector2.Zero, ControlSize.X, Ink);
         var message = Label(canvas, "Message", "", 44f, Top, new Vector2(0f, FirstRowY - RowHeight * row), 1040f, Warning);
         Wide(message.SceneObject, Top, new Vector2(0f, WideMessageY));
 
@@ -67,7 +72,7 @@ public static class SettingsScreen
         back.Clicked += view.Back;
         var focus = canvas.AddComponent<MenuFocus>(f =>
         {
-            f.items = [.. rows.Select(r => r.Focusable), .. keyButtons, reset, back];
+            f.items = [.. rows.Select(r => r.Focusable), .. keyButtons, layout, reset, back];
             f.back = back.Click;
         });
         var menu = canvas.AddComponent<SettingsMenu>(m =>
@@ -76,6 +81,8 @@ public static class SettingsScreen
             m.keyButtons = keyButtons;
             m.keyTexts = keyTexts;
             m.resetButton = reset;
+            m.layoutButton = layout;
+            m.layoutText = layoutText;
             m.messageText = message;
             m.focus = focus;
             m.view = view;
@@ -103,7 +110,10 @@ public static class SettingsScreen
         Picture(track, UiArt.Box(190, 46, 23, 0x56648FFF), Rgba.White, catches: true);
         var fill = Span(track, "Fill", Vector2.Zero, Vector2.One);
         Picture(fill, UiArt.Box(190, 46, 23, 0x44C06CFF), Rgba.White);
-        return track.AddComponent<UiSlider>(s => s.fill = fill.GetComponent<UiRect>());
+        var value = Label(track, name + " value", "", 44f, Centre, Vector2.Zero, ControlSize.X, Ink);
+        var slider = track.AddComponent<UiSlider>(s => s.fill = fill.GetComponent<UiRect>());
+        track.AddComponent<SliderReadout>(r => (r.slider, r.label) = (slider, value));
+        return slider;
     }
 
     private static (UiButton, UiText) ButtonRow(SceneObject row, string name, string text = "")

@@ -5,6 +5,7 @@ using Stickfall.Game.Campaign;
 using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Game.Content;
 using Stickfall.Game.Control;
+using Stickfall.Game.Training;
 using Stickfall.Game.Ui;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;

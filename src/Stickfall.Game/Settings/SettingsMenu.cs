@@ -14,9 +14,10 @@ public sealed record SettingControls(ISettingRow Row, UiSlider? Slider, UiButton
 
 /// <summary>
 /// The settings screen's controls: one per row of <see cref="SettingRows"/> (a volume is heard at
-/// once), the five keys (pressed to bind: the next key is taken, a key bound already is refused
-/// with a message, the gamepad's B gives up) and a reset of the keys. The settings are written when
-/// the screen closes.
+/// once), the five keys of the chosen layout (pressed to bind: the next key, or for the gamepad
+/// layout the next pad button, is taken, a key bound already is refused with a message, the gamepad's
+/// B gives up, Esc too for the gamepad layout), the layout's choice and a reset of its keys. The
+/// settings are written when the screen closes.
 /// </summary>
 public sealed class SettingsMenu : Component
 {
@@ -28,6 +29,10 @@ public sealed class SettingsMenu : Component
     public UiText[] keyTexts = Array.Empty<UiText>();
 
     public UiButton? resetButton;
+
+    /// <summary>Goes on to the next <see cref="KeyLayout"/>, showing its name.</summary>
+    public UiButton? layoutButton;
+    public UiText? layoutText;
     [Required]
     public UiText? messageText;
     [Required]
@@ -40,6 +45,9 @@ public sealed class SettingsMenu : Component
 
     private long _bindingSince = -1;
 
+    /// <summary>The layout the key buttons show and bind.</summary>
+    public KeyLayout Layout { get; private set; }
+
     /// <summary>The action waiting for its new key, if any.</summary>
     public KeyAction? Binding { get; private set; }
 
@@ -51,7 +59,9 @@ public sealed class SettingsMenu : Component
         Binding = action;
         _bindingSince = Engine.Time.FrameCount;
         if (focus != null) focus.holdKeys = true;
-        Say($"Press a key for {KeyBindings.Name(action)} (B on the pad to give up)");
+        Say(Layout == KeyLayout.Pad
+            ? $"Press a gamepad button for {KeyBindings.Name(action)} (B or ESC to give up)"
+            : $"Press a key for {KeyBindings.Name(action)} (B on the pad to give up)");
         Show();
     }
 
@@ -59,7 +69,7 @@ public sealed class SettingsMenu : Component
     public void Bind(Key key)
     {
         if (Binding is not { } action) return;
-        var refused = Settings.Keys.Bind(action, key);
+        var refused = KeyLayouts.Bind(Settings, Layout, action, key);
         EndBinding();
         Say(refused is { } why ? why + ": not bound" : "");
     }
@@ -82,10 +92,12 @@ public sealed class SettingsMenu : Component
             var action = (KeyAction)i;
             keyButtons[i].Clicked += () => BeginBinding(action);
         }
-        OnClick(resetButton, () =>
+        OnClick(resetButton, () => Say(KeyLayouts.Reset(s, Layout)));
+        OnClick(layoutButton, () =>
         {
-            s.Keys.ResetToDefaults();
-            Say("Keys are back to W, A, S, D and ESC");
+            EndBinding();
+            Layout = KeyLayouts.Next(Layout);
+            Say("");
         });
         if (view != null) view.Closed += () =>
         {
@@ -101,7 +113,7 @@ public sealed class SettingsMenu : Component
         if (Binding != null && Engine.Time.FrameCount > _bindingSince)
         {
             var input = Engine.Input;
-            if (input.WentDown(Key.PadB))
+            if (input.WentDown(Key.PadB) || Layout == KeyLayout.Pad && input.WentDown(Key.Escape))
             {
                 EndBinding();
                 Say("");
@@ -155,8 +167,9 @@ public sealed class SettingsMenu : Component
         for (var i = 0; i < keyTexts.Length; i++)
         {
             var action = (KeyAction)i;
-            keyTexts[i].text = Binding == action ? "..." : KeyNames.Of(s.Keys[action]);
+            keyTexts[i].text = Binding == action ? "..." : KeyLayouts.Shown(s, Layout, action);
         }
+        if (layoutText != null) layoutText.text = KeyLayouts.Name(Layout);
     }
 
     private void ShowRows()

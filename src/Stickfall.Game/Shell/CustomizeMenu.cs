@@ -13,11 +13,15 @@ public sealed class CustomizeMenu : Component
 {
     public int skinCount;
     public int currentSkinId;
+    [Required]
     public SpriteRenderer? playerHeadSprite;
     public LineRenderer[] torsRenders = Array.Empty<LineRenderer>();
     public LineRenderer[] edgeRenders = Array.Empty<LineRenderer>();
+    [Required]
     public SceneObject? lockSpriteObject;
+    [Required]
     public SceneObject? selectButton;
+    [Required]
     public SceneObject? buyButton;
 
     private static SkinManager Skins => SkinManager.This ?? throw new InvalidOperationException("The skin screen needs a skin store in its scene.");

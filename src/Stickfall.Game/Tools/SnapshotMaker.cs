@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.ExceptionServices;
+using System.Text;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Input;
 using Stickfall.Platform.Objects;
@@ -18,7 +19,10 @@ namespace Stickfall.Game.Tools;
 public sealed class SnapshotMaker : Component
 {
     public const string PathFormat = "{0}/ScreenshotsKLIVAX/Scrs/snap_{1}x{2}_{3}.png";
+    private static readonly CompositeFormat PathFormatParsed = CompositeFormat.Parse(PathFormat);
     public const string LogPrefix = "S-C-R-E-E-N-E-D_";
+
+    [Required]
 
     public Camera? snapCam;
     public int resWidth = 2160;
@@ -29,7 +33,7 @@ public sealed class SnapshotMaker : Component
     public const string TimeFormat = "yyyy-MM-dd_HH-mm-ss";
 
     /// <summary>Rows of the picture filled in one frame: a few milliseconds of the main thread.</summary>
-    public const int BandRows = 240;
+    public const int BandRows = 160;
 
     private readonly Queue<Snapshot> _filling = new();
 
@@ -120,7 +124,7 @@ public sealed class SnapshotMaker : Component
 
     private string LocalTime() => Engine.Clock.Now.ToString(TimeFormat, CultureInfo.InvariantCulture);
 
-    private string SnapshotName(string time) => string.Format(CultureInfo.InvariantCulture, PathFormat, Engine.Files.Path, resWidth, resHeight, time);
+    private string SnapshotName(string time) => string.Format(CultureInfo.InvariantCulture, PathFormatParsed, Engine.Files.Path, resWidth, resHeight, time);
 
     // The snapshot shows what the player sees: the screen camera's place, size and sky.
     private void FollowTheView(Camera camera)

@@ -11,7 +11,7 @@ namespace Stickfall.Game.Ui;
 /// pad, the stick) move the focus through <see cref="items"/> in order, skipping hidden and disabled
 /// ones; left and right step a focused slider or move the focus too; Enter, Space or A presses the
 /// focused control; Esc or B goes <see cref="back"/>. A ring drawn over the focused control shows it.
-/// The mouse works beside all this.
+/// The mouse works beside all this, and a press on a control moves the focus there.
 /// </summary>
 public sealed class MenuFocus : Component
 {
@@ -77,6 +77,7 @@ public sealed class MenuFocus : Component
         }
         // Nor does the key that took away the screen over this one, whichever of the two ran first.
         if (_coveredInFrame >= Engine.Time.FrameCount - 1) return;
+        FollowPointer(input);
         if (Focused == null) Move(1);
         if (input.WentDown(Key.Up) || input.WentDown(Key.PadUp) || stick.Y > 0) Move(-1);
         if (input.WentDown(Key.Down) || input.WentDown(Key.PadDown) || stick.Y < 0) Move(1);
@@ -140,6 +141,21 @@ public sealed class MenuFocus : Component
             if (PlaceIn(child.SceneObject, target, ref place)) return true;
         }
         return false;
+    }
+
+    // A press on one of the screen's controls puts the focus there too, so keys and mouse agree.
+    private void FollowPointer(InputState input)
+    {
+        var pointers = input.PointerEvents;
+        for (var p = 0; p < pointers.Count; p++)
+        {
+            var pointer = pointers[p];
+            if (pointer.Phase != PointerPhase.Down) continue;
+            for (var i = 0; i < items.Length; i++)
+            {
+                if (IsReachable(items[i]) && items[i].SceneObject.GetComponent<UiRect>() is { } rect && rect.ScreenRect.Contains(pointer.Position)) _focused = i;
+            }
+        }
     }
 
     private void Move(int direction)

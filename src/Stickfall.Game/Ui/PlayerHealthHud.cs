@@ -1,5 +1,6 @@
 using Stickfall.Game.Body;
 using Stickfall.Game.Control;
+using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Ui;
 
@@ -18,14 +19,20 @@ public sealed class PlayerHealthHud : Component
     [Required]
     public FightDriver? driver;
 
+    /// <summary>The fighter shown; the driver's player when none (versus shows one bar per player).</summary>
+    public StickmanController? fighter;
+
+    /// <summary>The fill's colour: the player's, or a versus player's own.</summary>
+    public Rgba colour = HealthBarLook.PlayerColor;
+
     private HitFlashTimer _flash;
 
     protected override void OnAfterFrame()
     {
-        var player = driver?.playerController;
+        var player = fighter ?? driver?.playerController;
         if (player == null || fill == null || player.basicHealth <= 0f) return;
         fill.anchorMax = fill.anchorMax with { X = Math.Clamp(player.currentHealth / player.basicHealth, 0f, 1f) };
         var flash = _flash.Update(player.currentHealth, Time.UnscaledDeltaTime);
-        if (fillImage != null) fillImage.color = HitFlashTimer.Brighten(HealthBarLook.PlayerColor, flash);
+        if (fillImage != null) fillImage.color = HitFlashTimer.Brighten(colour, flash);
     }
 }

@@ -56,9 +56,12 @@ public static class TopBar
     /// <summary>The player's health in the bar's left place: a dark plate, a dim track and the fill in
     /// the player's colour across the track's left part. The caller gives the returned bar the driver
     /// whose player it shows.</summary>
-    public static PlayerHealthHud HealthBar(Parts bar)
+    public static PlayerHealthHud HealthBar(Parts bar) => HealthBar(bar.Left);
+
+    /// <summary>A health bar filling <paramref name="slot"/>, as the one in the bar's left place.</summary>
+    public static PlayerHealthHud HealthBar(SceneObject slot)
     {
-        var plate = Fill(bar.Left, "Health plate");
+        var plate = Fill(slot, "Health plate");
         plate.GetComponent<UiRect>()!.sizeDelta = new Vector2(0f, -60f);
         Picture(plate, UiArt.Box(200, 20, 10, 0x0B0E16FF), Rgba.White);
         var track = Fill(plate, "Health track");
@@ -66,7 +69,7 @@ public static class TopBar
         Picture(track, null, Rgba.FromBytes(60, 65, 80));
         var fill = Fill(track, "Health fill");
         var image = Picture(fill, null, HealthBarLook.PlayerColor);
-        return bar.Left.AddComponent<PlayerHealthHud>(h =>
+        return slot.AddComponent<PlayerHealthHud>(h =>
         {
             h.fill = fill.GetComponent<UiRect>();
             h.fillImage = image;

@@ -32,8 +32,7 @@ public static class DataFile
     {
         var (bytes, fault) = ReadBytes(path, kind);
         if (bytes == null) return (null, fault);
-        var utf8 = bytes.AsSpan();
-        if (utf8.StartsWith(ByteOrderMark)) utf8 = utf8[ByteOrderMark.Length..];
+        var utf8 = WithoutMark(bytes);
         try
         {
             StrictUtf8.GetCharCount(utf8);
@@ -54,12 +53,11 @@ public static class DataFile
         }
     }
 
-    public static (string? Text, string? Fault) Decode(ReadOnlySpan<byte> bytes)
+    private static (string? Text, string? Fault) Decode(ReadOnlySpan<byte> bytes)
     {
-        if (bytes.StartsWith(ByteOrderMark)) bytes = bytes[ByteOrderMark.Length..];
         try
         {
-            return (StrictUtf8.GetString(bytes), null);
+            return (StrictUtf8.GetString(WithoutMark(bytes)), null);
         }
         catch (DecoderFallbackException e)
         {
@@ -124,6 +122,9 @@ public static class DataFile
             return kind.LoneSurrogates ? null : $"holds a lone surrogate escape, which is no character, in the string \"{text}\" (line {LineOf(utf8, reader.TokenStartIndex)})";
         }
     }
+
+    // Some editors begin a UTF-8 file with a byte order mark; it is no part of the text.
+    private static ReadOnlySpan<byte> WithoutMark(ReadOnlySpan<byte> bytes) => bytes.StartsWith(ByteOrderMark) ? bytes[ByteOrderMark.Length..] : bytes;
 
     private static int LineOf(ReadOnlySpan<byte> utf8, long at) => utf8[..(int)at].Count((byte)'\n') + 1;
 }

@@ -32,8 +32,8 @@ public sealed partial class DiskFileSystem : IFileSystem
         if (!OperatingSystem.IsLinux()) return;
         var fd = Open(folder, ReadOnly | CloseOnExec);
         if (fd < 0) return;
-        Fsync(fd);
-        Close(fd);
+        _ = Fsync(fd);
+        _ = Close(fd);
     }
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]

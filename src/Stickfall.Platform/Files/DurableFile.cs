@@ -1,3 +1,4 @@
+using System.Buffers;
 namespace Stickfall.Platform.Files;
 
 /// <summary>
@@ -9,6 +10,7 @@ namespace Stickfall.Platform.Files;
 public static class DurableFile
 {
     private const string TempMark = ".tmp-";
+    private static readonly SearchValues<char> Digits = SearchValues.Create("0123456789");
 
     public static string TempPathFor(string path) => $"{path}{TempMark}{Environment.ProcessId}";
 
@@ -70,7 +72,7 @@ public static class DurableFile
     {
         var mark = path.LastIndexOf(TempMark, StringComparison.Ordinal);
         var id = path.AsSpan(mark + TempMark.Length);
-        return mark > 0 && !id.IsEmpty && !id.ContainsAnyExcept("0123456789");
+        return mark > 0 && !id.IsEmpty && !id.ContainsAnyExcept(Digits);
     }
 
     // The file a link leads to, followed to its end; a link that loops cannot be written through.

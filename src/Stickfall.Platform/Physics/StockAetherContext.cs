@@ -35,11 +35,11 @@ public sealed class StockAetherContext : AssemblyLoadContext
         return found.Invoke(null, args);
     }
 
-    protected override Assembly? Load(AssemblyName name)
+    protected override Assembly? Load(AssemblyName assemblyName)
     {
-        if (name.Name == AetherName) return LoadFromAssemblyPath(StockPath);
+        if (assemblyName.Name == AetherName) return LoadFromAssemblyPath(StockPath);
         // The game's assemblies must load here too, or they would bind to the shipped Aether again.
-        var own = Path.Combine(_folder, name.Name + ".dll");
-        return name.Name!.StartsWith(OwnPrefix, StringComparison.Ordinal) && File.Exists(own) ? LoadFromAssemblyPath(own) : null;
+        var own = Path.Combine(_folder, assemblyName.Name + ".dll");
+        return assemblyName.Name!.StartsWith(OwnPrefix, StringComparison.Ordinal) && File.Exists(own) ? LoadFromAssemblyPath(own) : null;
     }
 }

@@ -53,6 +53,8 @@ public sealed class RoutineHandle
             var top = _nested is { Count: > 0 } ? _nested.Peek() : _root!;
             if (!top.MoveNext())
             {
+                // Stopped from inside its own step (it ended what it belonged to): nothing is left to pop.
+                if (!IsRunning) return;
                 if (top == _root) Stop();
                 else _nested!.Pop();
                 continue;

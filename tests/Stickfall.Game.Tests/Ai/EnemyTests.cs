@@ -3,6 +3,8 @@ using Stickfall.Game.Ai;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Content;
+using Stickfall.Game.Tests.Support;
+using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
 using static Stickfall.Game.Body.AIController;
 
@@ -134,6 +136,24 @@ public class EnemyTests
         var enemy = scene.Enemy("Enemy B", 0, Vector2.Zero);
         enemy.AddDamage(enemy.basicHealth);
         Assert.Equal(new[] { "Set dead: Enemy B" }, scene.LogLines("Set dead: ", "Unlocker: ", "PlusOne"));
+    }
+
+    // An arena opponent wears a skin the game's random numbers choose, head picture and all.
+    [Fact]
+    public void Opponents_come_dressed_in_skins_the_random_numbers_choose()
+    {
+        using var fight = new FightFixture();
+        var template = fight.Engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath);
+
+        var skins = new HashSet<SkinNames>();
+        for (var i = 0; i < 12; i++)
+        {
+            var body = FighterSetup.Opponent(fight.Engine, template, new Vector2(i * 5f, 0f), i % FighterSetup.OpponentNumbers, null)!;
+            Assert.Same(fight.Skins.GetHead(body.skinName), body.spriteParts[StickmanController.StickParts.Head].sprite);
+            skins.Add(body.skinName);
+        }
+
+        Assert.True(skins.Count > 1, $"every opponent wore {string.Join(", ", skins)}");
     }
 
     [Fact]

@@ -32,6 +32,31 @@ public class StickmanInitTests
         Assert.Equal("HPBar", body.listOfParts[(int)StickParts.HPBar].Name);
     }
 
+    // Each part is drawn over the outline it collides with, from a picture of the drawing's own
+    // aspect (stretched, a round end turns oval): a ball as a disc of its diameter, a segment as a
+    // bar half its width longer at each end, so neighbours overlap at the joints.
+    [Fact]
+    public void Every_part_is_drawn_over_its_collider_from_a_picture_of_its_own_shape()
+    {
+        using var fight = new FightFixture();
+        var body = fight.Fighter(Vector2.Zero, GroupTags.Enemy);
+
+        foreach (var part in body.listOfParts.Where(p => p.GetComponent<RigidBody>() != null))
+        {
+            var drawn = part.GetComponent<SpriteRenderer>()!;
+            var ball = part.GetComponent<CircleCollider>();
+            var box = part.GetComponent<BoxCollider>();
+            Assert.True((ball == null) != (box == null), $"{part.Name} has one collider");
+            var expected = ball != null ? new Vector2(2f * ball.radius) : box!.size + new Vector2(0f, box.size.X);
+            Assert.True(Vector2.Distance(expected, drawn.size) < 1e-4f, $"{part.Name} drawn {drawn.size}, collides as {expected}");
+            var picture = drawn.sprite!;
+            var stretch = drawn.size.X / drawn.size.Y * picture.Height / picture.Width;
+            Assert.InRange(stretch, 0.8f, 1.25f);
+            Assert.Equal(0, picture.GetPixel(0, 0).A);
+            Assert.Equal(1f, picture.GetPixel(picture.Width / 2, picture.Height / 2).A);
+        }
+    }
+
     [Fact]
     public void Right_limbs_get_the_left_limits_negated_and_end_pieces_get_zero_rows()
     {
@@ -130,6 +155,31 @@ public class StickmanInitTests
         body.MaxHeal();
         Assert.Equal(body.basicHealth, body.currentHealth);
         Assert.Equal(new Vector2(1f, 0.1f), body.spriteParts[StickParts.HPBar].size);
+    }
+
+    // The bar floats upright above the head however the fighter tumbles; dead, it shows no frame.
+    [Fact]
+    public void The_health_bar_rides_upright_over_the_tumbling_head_and_loses_its_frame_at_death()
+    {
+        using var fight = new FightFixture();
+        var body = fight.Fighter(Vector2.Zero, GroupTags.Enemy);
+        var head = body.rbodyParts[StickParts.Head];
+        var bar = body.listOfParts[(int)StickParts.HPBar];
+        var frame = bar.Components.OfType<SpriteRenderer>().Single(r => r.sprite == BodyArt.BarFrame);
+        head.AngularVelocity = 720f;
+
+        for (var i = 0; i < 30; i++)
+        {
+            fight.Host.Step();
+            Assert.Equal(0f, bar.Transform.Rotation, 3);
+            var drawnHead = DrawnPose.Of(head.SceneObject).Position;
+            Assert.True(Vector2.Distance(drawnHead + new Vector2(-0.5f, 0.8f), bar.Transform.Position) < 1e-3f, $"bar at {bar.Transform.Position}, head drawn at {drawnHead}");
+        }
+        Assert.Equal(Rgba.White, frame.color);
+
+        body.AddDamage(body.basicHealth);
+        fight.Host.Step();
+        Assert.Equal(Rgba.Clear, frame.color);
     }
 
     [Fact]

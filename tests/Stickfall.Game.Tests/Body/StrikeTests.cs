@@ -1,10 +1,12 @@
 using System.Numerics;
 using Stickfall.Game.Body;
 using Stickfall.Game.Tests.Support;
+using Stickfall.Game.Training;
 using Stickfall.Platform.Audio;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
+using Stickfall.Platform.Ui;
 using static Stickfall.Game.Body.StickmanController;
 
 namespace Stickfall.Game.Tests.Body;
@@ -60,12 +62,22 @@ public class StrikeTests
     public void A_fast_strike_deals_sensitivity_times_factor_times_speed_with_sparks_recoil_and_sound()
     {
         using var fight = new FightFixture();
+        var readout = Readout(fight);
         var (attack, victim, sounded, sparks) = Strike(fight, speed: 8f);
 
         // Factor 3 × sensitivity 2 × contact speed 8.
         Assert.Equal(victim.basicHealth - 48f, victim.currentHealth, 1);
         Assert.Equal(AttackPoint.SparkCount, sparks);
         Assert.True(sounded);
+        Assert.Equal("You struck at 8.0 units/s", readout.text);
+    }
+
+    // The training room's line that shows the last strike's speed.
+    private static UiText Readout(FightFixture fight)
+    {
+        var label = fight.Engine.CreateObject("Readout").AddComponent<UiText>();
+        label.SceneObject.AddComponent<StrikeReadout>(r => r.label = label);
+        return label;
     }
 
     [Fact]
@@ -90,10 +102,12 @@ public class StrikeTests
     public void Slow_touches_and_strikes_on_the_wrong_side_do_nothing(float speed, string victimTag, string attackTag)
     {
         using var fight = new FightFixture();
+        var readout = Readout(fight);
         var (_, victim, sounded, sparks) = Strike(fight, speed, victimTag, attackTag);
         Assert.Equal(victim.basicHealth, victim.currentHealth);
         Assert.Equal(0, sparks);
         Assert.False(sounded);
+        Assert.DoesNotContain("struck", readout.text);
     }
 
     [Fact]

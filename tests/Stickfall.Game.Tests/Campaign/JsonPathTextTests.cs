@@ -11,6 +11,6 @@ public sealed class JsonPathTextTests
     [InlineData("/$schema", "$.$schema")]
     [InlineData("/a~1b/c~0d", "$['a/b']['c~d']")]
     [InlineData("/two words", "$['two words']")]
-    public void Pointer_becomes_designer_path(string pointer, string path) =>
-        Assert.Equal(path, JsonPathText.FromPointer(pointer));
+    public void Pointer_becomes_designer_path(string jsonPointer, string path) =>
+        Assert.Equal(path, JsonPathText.FromPointer(jsonPointer));
 }

@@ -51,6 +51,16 @@ public sealed class LevelFaultTests
         ["id used twice"] = l => l.Entry("floor")["id"] = "opener",
         ["unlocker needs more deaths than it hears of"] = l => l.Entry("opener")["needToUnlock"] = 2,
         ["concave polygon"] = l => l.Entry("ramp")["points"] = JsonNode.Parse("[[4, 0], [8, 0], [6, 1], [8, 2], [4, 2]]"),
+        ["polygon with an in-line corner"] = l => l.Entry("ramp")["points"] = JsonNode.Parse("[[4, 0], [6, 0], [8, 0], [8, 2]]"),
+        ["polygon with a repeated corner"] = l => l.Entry("ramp")["points"] = JsonNode.Parse("[[4, 0], [8, 0], [8, 0], [8, 2]]"),
+        ["star polygon"] = l => l.Entry("ramp")["points"] = JsonNode.Parse("[[4, 0], [6, 6], [8, 0], [3, 4], [9, 4]]"),
+        ["start inside the slope of a polygon"] = l => l["playerStart"] = JsonNode.Parse("[7, 0.5]"),
+        ["key inside a solid"] = l =>
+        {
+            l["objects"]!.AsArray().Add(JsonNode.Parse("""{"type": "key", "keyType": "red", "position": [7, 0.5]}"""));
+            l["objects"]!.AsArray().Add(JsonNode.Parse("""{"type": "door", "keyType": "red", "position": [12, 8], "size": [1, 2]}"""));
+        },
+        ["enemy inside a solid"] = l => l["enemies"]![1]!["position"] = JsonNode.Parse("[15, 5]"),
         ["repeated chain point"] = l => l.Entry("rim")["points"]![1] = JsonNode.Parse("[-1, 0]"),
         ["box of size 1e-300"] = l => l.Entry("floor")["size"]![1] = 1e-300,
         ["polygon of area 5e-9"] = l => l.Entry("ramp")["points"] = JsonNode.Parse("[[4, 0], [5, 0], [4.5, 1e-8]]"),
@@ -63,6 +73,9 @@ public sealed class LevelFaultTests
         ["501 solids"] = l => Repeat(l["solids"]!.AsArray(), 501),
         ["51 enemies"] = l => Repeat(l["enemies"]!.AsArray(), 51),
         ["start inside a solid"] = l => l["playerStart"] = JsonNode.Parse("[15, 5]"),
+        ["versus start inside a solid"] = l => l["starts"] = JsonNode.Parse("[[2, 5], [15, 5]]"),
+        ["versus start outside the camera"] = l => (l["camera"], l["starts"]) = (JsonNode.Parse("""{"min": [-1, -1], "max": [21, 10]}"""), JsonNode.Parse("[[2, 5], [30, 5]]")),
+        ["five versus starts"] = l => l["starts"] = JsonNode.Parse("[[2, 5], [3, 5], [4, 5], [5, 5], [6, 5]]"),
         ["camera upside down"] = l => l["camera"] = JsonNode.Parse("""{"min": [0, 10], "max": [20, 0]}"""),
         ["unlocker named twice"] = l => l["enemies"]![0]!["unlockers"]!.AsArray().Add("opener"),
         ["id with a space"] = l => l.Entry("gate")["id"] = "the gate",
@@ -95,8 +108,17 @@ public sealed class LevelFaultTests
     [InlineData("id used twice", "{opener}.id", "\"opener\" is already the id of {floor}")]
     [InlineData("unlocker needs more deaths than it hears of", "{opener}.needToUnlock", "needs 2 reports but 1 enemy reports to \"opener\"")]
     [InlineData("concave polygon", "{ramp}.points", "must be the corners of a convex polygon, with no repeated or in-line corners")]
+    [InlineData("polygon with an in-line corner", "{ramp}.points", "must be the corners of a convex polygon, with no repeated or in-line corners")]
+    [InlineData("polygon with a repeated corner", "{ramp}.points[2]", "lies 0 from the point before it, less than 0.01")]
+    [InlineData("star polygon", "{ramp}.points", "must be the corners of a convex polygon, with no repeated or in-line corners")]
+    [InlineData("start inside the slope of a polygon", "$.playerStart", "lies inside the solid {ramp}")]
+    [InlineData("key inside a solid", "$.objects[1].position", "lies inside the solid {ramp}")]
+    [InlineData("enemy inside a solid", "$.enemies[1].position", "lies inside the solid {gate}")]
     [InlineData("repeated chain point", "{rim}.points[1]", "lies 0 from the point before it, less than 0.01")]
     [InlineData("start inside a solid", "$.playerStart", "lies inside the solid {gate}")]
+    [InlineData("versus start inside a solid", "$.starts[1]", "lies inside the solid {gate}")]
+    [InlineData("versus start outside the camera", "$.starts[1]", "lies outside the camera bounds")]
+    [InlineData("five versus starts", "$.starts", "must have at most 4 items (has 5)")]
     [InlineData("camera upside down", "$.camera", "min must lie below and left of max")]
     [InlineData("finish outside the camera", "$.finish.position", "lies outside the camera bounds")]
     [InlineData("start outside the camera", "$.playerStart", "lies outside the camera bounds")]
@@ -122,6 +144,23 @@ public sealed class LevelFaultTests
         Assert.False(result.IsValid);
         Assert.Null(result.Level);
         Assert.Equal(FixtureEntries.Paths($"{File}: {path}: {message}", valid, level), Assert.Single(result.Errors).ToString());
+    }
+
+    // What a hand edit may leave that is still the same level.
+    [Theory]
+    [InlineData("\"solids\": [", "// the room\n  \"solids\": [ /* floor first */")]
+    [InlineData("[[4, 0], [8, 0], [8, 2]]", "[[4, 0], [8, 2], [8, 0]]")] // the other way round
+    [InlineData("[[4, 0], [8, 0], [8, 2]]", "[[4, 0], [8, 0], [8, 2], [4, 2]]")] // four corners
+    [InlineData("[[4, 0], [8, 0], [8, 2]]", "[[4, 1], [8, 1], [8, 3]]", "\"playerStart\": [2, 5]", "\"playerStart\": [5.5, 2]")] // above the slope, inside the polygon's box
+    public void A_hand_edited_level_still_loads(string from, string to, string? from2 = null, string? to2 = null)
+    {
+        var edited = ValidLevel.Replace(from, to);
+        if (from2 != null) edited = edited.Replace(from2, to2);
+        Assert.NotEqual(ValidLevel, edited);
+
+        var result = LevelLoader.Parse(File, edited);
+
+        Assert.True(result.IsValid, string.Join("\n", result.Errors));
     }
 
     [Theory]

@@ -34,6 +34,12 @@ public sealed class LevelObjectKindsTests
         { "trapThrower", """{"type": "trapThrower", "position": [26, 1], "ammunition": [{"harm": {"type": "killer"}}]}""", typeof(TrapThrower) },
     };
 
+    [Fact]
+    public void Every_kind_of_the_table_has_a_minimal_entry_below()
+    {
+        Assert.Equal(LevelObjectKinds.ByType.Keys.Order(StringComparer.Ordinal), MinimalEntries.Select(row => (string)row[0]).Order(StringComparer.Ordinal));
+    }
+
     [Theory]
     [MemberData(nameof(MinimalEntries))]
     public void Every_kind_reads_passes_its_checks_and_builds_from_a_minimal_entry(string type, string entries, Type component)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Campaign.LevelObjects;
 
 namespace Stickfall.Game.Tests.Campaign;
 
@@ -44,16 +45,48 @@ public sealed class LevelThumbnailTests
         Assert.Equal((new Vector2(-5, -5), new Vector2(20, 10)), (thumbnail.Min, thumbnail.Max));
     }
 
-    [Fact]
-    public void Fitting_scales_evenly_centres_and_turns_y_down()
+    // A wide area in a square picture, and a tall one away from the origin in a wide picture: scaled
+    // by the tighter side, centred on the other, y turned down; the start is at (1, 1).
+    [Theory]
+    [InlineData(0, 0, 20, 10, 100, 100, 10, 70, 90, 30, 14, 66, 10, 30, 90, 70)]
+    [InlineData(-5, 2, 5, 22, 200, 100, 80, 90, 120, 10, 104, 94, 80, 10, 120, 90)]
+    public void Fitting_scales_evenly_centres_and_turns_y_down(float minX, float minY, float maxX, float maxY, float width, float height,
+        float fromX, float fromY, float toX, float toY, float startX, float startY, float areaMinX, float areaMinY, float areaMaxX, float areaMaxY)
     {
-        // World area 20 × 10 into 100 × 100 with a margin of 10: scale 4, the area is 80 × 40, centred.
-        var level = Level(new CameraBounds(new Vector2(0, 0), new Vector2(20, 10)), new EdgeChainShape(null, false, [new(0, 0), new(20, 10)]));
+        var (min, max) = (new Vector2(minX, minY), new Vector2(maxX, maxY));
+        var level = Level(new CameraBounds(min, max), new EdgeChainShape(null, false, [min, max]));
 
-        var picture = LevelThumbnail.Of(level).FitInto(100, 100, 10);
+        var picture = LevelThumbnail.Of(level).FitInto(width, height, 10);
 
-        Assert.Equal([new Vector2(10, 70), new Vector2(90, 30)], picture.Outlines[0].Points);
-        Assert.Equal(new Vector2(14, 66), picture.PlayerStart);
-        Assert.Equal((new Vector2(10, 30), new Vector2(90, 70)), (picture.Min, picture.Max));
+        Assert.Equal([new Vector2(fromX, fromY), new Vector2(toX, toY)], picture.Outlines[0].Points);
+        Assert.Equal(new Vector2(startX, startY), picture.PlayerStart);
+        Assert.Equal((new Vector2(areaMinX, areaMinY), new Vector2(areaMaxX, areaMaxY)), (picture.Min, picture.Max));
+    }
+
+    [Fact]
+    public void The_objects_a_player_must_deal_with_are_in_the_picture_as_outlines_or_marks()
+    {
+        LevelObjectData[] objects =
+        [
+            new KeyData(null, new Vector2(2, 3), "gold"),
+            new DoorData(null, new Area(new Vector2(4, 1), new Vector2(1, 2), 0f), "gold"),
+            new HazardData(null, new Area(new Vector2(5, 0), new Vector2(2, 1), 0f), true, new DamagerHarm(0, 1f, 10f, false, false)),
+            new HazardData(null, new Area(new Vector2(6, 0), new Vector2(2, 1), 0f), true, new KillerHarm(0)),
+            new LockerZoneData(null, new Area(new Vector2(7, 4), new Vector2(1, 1), 0f), "wall", true),
+            new HealData(null, new Vector2(3, 4)),
+            new TeleportData(null, new Area(new Vector2(1, 5), new Vector2(1, 1), 0f), new Vector2(9, 5), 0),
+            new HintZoneData(null, new Area(new Vector2(5, 5), new Vector2(4, 4), 0f), "hi"),
+        ];
+        var level = new LevelData("t.json", "T", new Vector2(1, 1), new FinishData(new Vector2(8, 1), new Vector2(2, 2)), [], [], objects, null);
+
+        var thumbnail = LevelThumbnail.Of(level);
+
+        Assert.Equal([ThumbnailPart.Finish, ThumbnailPart.Door, ThumbnailPart.Spikes, ThumbnailPart.Killer, ThumbnailPart.Switch], thumbnail.Outlines.Select(o => o.Part));
+        Assert.Equal([(new Vector2(2, 3), ThumbnailPart.Key), (new Vector2(3, 4), ThumbnailPart.Heal), (new Vector2(1, 5), ThumbnailPart.Teleport)],
+            thumbnail.Marks.Select(m => (m.Point, m.Part)));
+        // Fitted with the rest of the picture: the teleport stands straight above the start.
+        var fitted = thumbnail.FitInto(100, 100, 10);
+        Assert.Equal(fitted.PlayerStart.X, fitted.Marks[2].Point.X, 3);
+        Assert.True(fitted.Marks[2].Point.Y < fitted.PlayerStart.Y);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Game.Tests.Support;
+using Stickfall.Game.Versus;
 
 namespace Stickfall.Game.Tests.Campaign;
 
@@ -88,11 +89,24 @@ public sealed class ShippedLevelTests
         AssertClosed(result.Level!);
     }
 
-    private static void AssertClosed(LevelData data)
+    public static TheoryData<string> VersusFiles() => new(TrainingLevels.Files(VersusRooms.ShippedFolder).Select(Path.GetFileName)!);
+
+    [Theory]
+    [MemberData(nameof(VersusFiles))]
+    public void Versus_room_loads_with_a_start_for_every_seat_and_is_closed_around_each(string file)
+    {
+        var result = LevelLoader.LoadFile(Path.Combine(VersusRooms.ShippedFolder, file));
+
+        Assert.True(result.IsValid, result.ToString());
+        Assert.Equal(VersusMatch.MaxSeats, result.Level!.Starts.Count);
+        AssertClosed(result.Level, result.Level.Starts);
+    }
+
+    private static void AssertClosed(LevelData data, IEnumerable<Vector2>? origins = null)
     {
         var segments = LevelSegments.All(data);
 
-        foreach (var origin in new[] { data.PlayerStart, data.Finish.Position })
+        foreach (var origin in origins ?? [data.PlayerStart, data.Finish.Position])
         {
             for (var k = 0; k < 64; k++)
             {

@@ -92,7 +92,8 @@ public sealed class HiddenJoystickTests : IDisposable
         _host.Step();
         Assert.False(_panel.isDrag);
         _host.Step(14);
-        Assert.InRange(_panel.hideColor.A, 0.4f, 0.55f);
+        Assert.InRange(_panel.backStick!.color.A, 0.4f, 0.55f);
+        Assert.InRange(_panel.frontStick!.color.A, 0.4f, 0.55f);
         Assert.True(_stick.ActiveSelf);
 
         Touch(new Vector2(60f, 200f));
@@ -101,11 +102,18 @@ public sealed class HiddenJoystickTests : IDisposable
         Assert.True(_stick.ActiveSelf);
         Assert.Equal(1f, _panel.hideColor.A);
         AssertNear(new Vector2(60f, 200f), BasePosition);
+        AssertNear(BasePosition, KnobPosition); // the last drag's knob offset is gone
 
         _host.Input.PointerUp(new Vector2(60f, 200f));
         _host.Step(31);
         Assert.False(_stick.ActiveSelf);
         Assert.Equal(Rgba.White.WithAlpha(0f), _panel.backStick!.color);
+
+        // Once wholly faded, the next touch shows both images again.
+        Touch(new Vector2(90f, 250f));
+        Assert.True(_stick.ActiveSelf);
+        Assert.Equal(Rgba.White, _panel.backStick.color);
+        Assert.Equal(Rgba.White, _panel.frontStick!.color);
     }
 
     private static void AssertNear(Vector2 expected, Vector2 actual) =>

@@ -28,7 +28,7 @@ public sealed class DiskFailureTests : IDisposable
     public static TheoryData<string, Call, bool> RefusedWrites()
     {
         var rows = new TheoryData<string, Call, bool>();
-        foreach (var kind in new[] { "preferences", "settings", "ghost" })
+        foreach (var kind in new[] { "settings", "ghost" })
         {
             foreach (var call in new[] { Call.Replace, Call.Sync })
             {
@@ -54,18 +54,6 @@ public sealed class DiskFailureTests : IDisposable
         Assert.Equal(old, File.ReadAllBytes(path));
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp-*"));
         Assert.Contains(Engine.Log.Recent, l => l.Contains(path) && l.Contains("could not be"));
-    }
-
-    [Fact]
-    public void Preferences_that_could_not_be_written_are_written_at_the_next_flush()
-    {
-        _disk.Refuse(Call.Replace);
-        Write("preferences", 7);
-        _disk.Allow();
-
-        Engine.Prefs.Flush();
-
-        Assert.Contains("\"Level_3_State\": 7", File.ReadAllText(Engine.Prefs.FilePath));
     }
 
     [Fact]
@@ -97,30 +85,21 @@ public sealed class DiskFailureTests : IDisposable
         Assert.Contains(Engine.Log.Recent, l => l.Contains($"An old run recording could not be removed ({older[0]})"));
     }
 
-    [Theory]
-    [InlineData("preferences")]
-    [InlineData("settings")]
-    public void A_file_that_could_neither_be_read_nor_moved_aside_is_never_overwritten(string kind)
+    [Fact]
+    public void A_settings_file_that_could_neither_be_read_nor_moved_aside_is_never_overwritten()
     {
-        var bad = "{ \"Level_1_State\": 1, \"Level_1_State\": 2 }"u8.ToArray();
+        var bad = "{ \"musicVolume\": 0.2, \"musicVolume\": 0.9 }"u8.ToArray();
         using var folder = new TempFolder("disk");
-        var file = folder.File(kind == "preferences" ? Platform.Prefs.PreferenceStore.FileName : GameSettings.FileName);
+        var file = folder.File(GameSettings.FileName);
         File.WriteAllBytes(file, bad);
         var refusing = new RefusingDisk().Refuse(Call.Move);
 
         using (var game = new CampaignFixture(folder, disk: refusing))
         {
-            if (kind == "preferences")
-            {
-                game.Engine.Prefs.SetInt("Level_2_State", 1);
-                game.Engine.Prefs.Flush();
-            }
-            else
-            {
-                GameSettings.Of(game.Engine).musicVolume = 0.5f;
-                GameSettings.Of(game.Engine).Save(game.Engine);
-            }
+            GameSettings.Of(game.Engine).musicVolume = 0.5f;
+            GameSettings.Of(game.Engine).Save(game.Engine);
             Assert.Contains(game.Engine.Log.Recent, l => l.Contains(file) && l.Contains("nor moved aside"));
+            Assert.Contains(game.Engine.Log.Recent, l => l == $"Settings could not be written: {file} could not be read or moved aside, and is left as it was");
         }
 
         Assert.Equal(1, refusing.Refusals);
@@ -147,10 +126,6 @@ public sealed class DiskFailureTests : IDisposable
     {
         switch (kind)
         {
-            case "preferences":
-                Engine.Prefs.SetInt("Level_3_State", value);
-                Engine.Prefs.Flush();
-                return Engine.Prefs.FilePath;
             case "settings":
                 var settings = GameSettings.Of(Engine);
                 settings.musicVolume = value / 10f;

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Ghost;
 using Stickfall.Game.Settings;
 using Stickfall.Game.Tests.Support;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Input;
 using Stickfall.Platform.Physics;
 using BestTimes = Stickfall.Game.Campaign.BestTimes;
@@ -55,6 +58,7 @@ public sealed class GhostTests : IDisposable
                     Assert.True(Vector2.Distance(pose[p].Position, t.Position) < 0.0015f, $"step {step} part {p}: {t.Position}, recorded {pose[p].Position}");
                     Assert.True(MathF.Abs((t.Rotation - pose[p].Rotation + 540f) % 360f - 180f) < 0.011f, $"step {step} part {p}: {t.Rotation}°, recorded {pose[p].Rotation}°");
                 }
+                Assert.True(ghost.Parts[0].SceneObject.ActiveInHierarchy, $"no ghost shown at step {step}");
                 compared++;
             }
             _game.Host.Step();
@@ -64,8 +68,38 @@ public sealed class GhostTests : IDisposable
         Assert.All(ghost.Parts, p => Assert.Null(p.SceneObject.GetComponent<Collider>()));
         Assert.All(ghost.Parts, p => Assert.Null(p.SceneObject.GetComponent<RigidBody>()));
         Assert.All(ghost.Parts, p => Assert.NotEqual("Player", p.SceneObject.Tag));
+        // Drawn as the player is, only see-through.
+        var player = SingLevel.This!.playerController!;
+        for (var p = 0; p < GhostRecording.PartCount; p++)
+        {
+            var look = player.spriteParts[(StickmanController.StickParts)p];
+            var drawn = ghost.Parts[p].SceneObject.GetComponent<SpriteRenderer>()!;
+            Assert.Same(look.sprite, drawn.sprite);
+            Assert.Equal(look.size, drawn.size);
+            Assert.Equal(look.color.A * GhostPlayer.Opacity, drawn.color.A, 4);
+        }
         _game.Host.Step(30);
         Assert.False(ghost.Parts[0].SceneObject.ActiveInHierarchy);
+    }
+
+    // Between two recorded steps a part is drawn on the short way from one pose to the next, as a
+    // fighter's part is, also where its angle crosses ±180°.
+    [Fact]
+    public void A_ghost_part_is_drawn_between_its_last_two_poses_the_short_way_round()
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Time.TimeScale = 0.2f;
+        var part = host.Engine.CreateObject("Part").AddComponent<GhostPart>();
+        part.Show((Vector2.Zero, 170f), (new Vector2(1f, 0f), -170f));
+
+        for (var frame = 0; frame < 4; frame++)
+        {
+            host.Step();
+            var blend = host.Engine.Time.StepBlend;
+            Assert.InRange(blend, 0.01f, 0.99f);
+            Assert.Equal(blend, part.DrawnPosition.X, 4);
+            Assert.Equal(-190f + 20f * blend, part.DrawnRotation, 3);
+        }
     }
 
     [Fact]
@@ -123,6 +157,7 @@ public sealed class GhostTests : IDisposable
     [InlineData("bomb", "it claims 2147483647 steps, not 0 to 120")]
     [InlineData("longer than the best", "it claims 121 steps, not 0 to 120")]
     [InlineData("more than its steps", "it unpacks to more than its 120 steps")]
+    [InlineData("head at no number", "step 0 puts the head at no number")]
     public void A_ghost_file_that_cannot_be_read_is_kept_aside_and_named_in_the_log(string fault, string reason)
     {
         // A best of one second: its ghost holds at most 60 steps and the recorder's slack of 60.
@@ -136,6 +171,7 @@ public sealed class GhostTests : IDisposable
             "bomb" => Gzip([.. Unzip(Steps(1))[..12], .. BitConverter.GetBytes(int.MaxValue), .. new byte[8 << 20]]),
             "longer than the best" => Steps(121),
             "more than its steps" => Gzip([.. Unzip(Steps(120)), 0]),
+            "head at no number" => Gzip([.. Unzip(Steps(1))[..20], .. BitConverter.GetBytes(float.NaN), .. Unzip(Steps(1))[24..]]),
             _ => Steps(1)[..24],
         };
         File.WriteAllBytes(path, bytes);

@@ -17,6 +17,9 @@ public sealed class RunRecordingFileTests
             level = 4,
             seed = 77,
             skin = "ST_3",
+            joystick = 2,
+            screenWidth = 800,
+            screenHeight = 600,
             settings = new JsonObject { ["slowMotion"] = true },
             frameTimes = [.. Enumerable.Range(0, RunRecorder.MaxFrames).Select(i => i % 3 == 0 ? 1f / 50f : 1f / 65f)],
             input = input.ToString(),
@@ -36,7 +39,8 @@ public sealed class RunRecordingFileTests
         }
 
         var back = RunRecording.Parse(Encoding.UTF8.GetString(bytes), "long.replay.json");
-        Assert.Equal((run.level, run.seed, run.skin, run.input, run.end), (back.level, back.seed, back.skin, back.input, back.end));
+        Assert.Equal((run.level, run.seed, run.skin, run.joystick, run.input, run.end), (back.level, back.seed, back.skin, back.joystick, back.input, back.end));
+        Assert.Equal((800, 600), (back.screenWidth, back.screenHeight));
         Assert.Equal(run.frameTimes, back.frameTimes);
         Assert.True(JsonNode.DeepEquals(run.settings, back.settings));
     }

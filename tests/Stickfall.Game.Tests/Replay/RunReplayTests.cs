@@ -1,6 +1,11 @@
+using Stickfall.Game.Campaign;
+using Stickfall.Game.Content;
 using Stickfall.Game.Replay;
+using Stickfall.Game.Settings;
+using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Input;
+using Key = Stickfall.Platform.Input.Key;
 
 namespace Stickfall.Game.Tests.Replay;
 
@@ -10,9 +15,10 @@ public sealed class RunReplayTests : IDisposable
 
     // Plays level 0, waiting for the guard and then holding right (and up now and then) until the level
     // ends; returns the recording kept.
-    private RunRecording Record()
+    private RunRecording Record(Action<CampaignFixture>? before = null)
     {
         using var game = new CampaignFixture(catalog: _level.Catalog);
+        before?.Invoke(game);
         game.PlayLevel(0);
         var recorder = game.Engine.FindComponents<RunRecorder>().Single(r => r.IsLive);
         // The guard comes first, in states its random numbers choose; then the player pushes through.
@@ -59,6 +65,49 @@ public sealed class RunReplayTests : IDisposable
         Assert.True(watch.Matches);
         Assert.Contains(game.Engine.Log.Recent, l => l.StartsWith("Replay end: ") && l.EndsWith(", as recorded."));
         Assert.Empty(Directory.GetFiles(game.Engine.Files.Path, "*.replay.json", SearchOption.AllDirectories)); // a replay keeps no recording
+    }
+
+    // What the player chose before the run is part of it: the skin worn, the joystick, the settings
+    // and a key already held as the level starts all come back in the replay.
+    [Fact]
+    public void A_replay_plays_with_the_skin_joystick_settings_and_keys_the_run_began_with()
+    {
+        var recording = Record(game =>
+        {
+            game.Engine.Prefs.SetInt(SkinManager.OwnershipKey(SkinNames.Hulk), 1);
+            game.Engine.Prefs.SetString(SkinManager.PlayerSkinKey, nameof(SkinNames.Hulk));
+            game.Engine.Prefs.SetInt(UI_Controller.SelectedJoystickKey, 2);
+            GameSettings.Of(game.Engine).slowMotion = SlowMotionComfort.Off;
+            game.Host.Input.Press(Key.A);
+            game.Host.Step();
+            game.Host.Input.At(30, s => s.KeyUp(Key.A));
+        });
+        Assert.Equal((nameof(SkinNames.Hulk), 2, "\"Off\""), (recording.skin, recording.joystick, recording.settings["slowMotion"]!.ToJsonString()));
+        Assert.StartsWith("1 press A\n", recording.input);
+
+        using var game = new CampaignFixture(catalog: _level.Catalog);
+        var watch = Replay(game, recording);
+
+        Assert.True(watch.Matches, watch.Verdict);
+        Assert.True(game.Engine.QuitRequested);
+        Assert.Equal(SkinNames.Hulk, SingLevel.This!.playerController!.skinName);
+    }
+
+    [Theory]
+    [InlineData("lose")]
+    [InlineData(RunEnd.Left)]
+    public void A_run_that_ends_in_a_death_or_is_left_is_kept_with_that_end(string result)
+    {
+        using var game = new CampaignFixture(catalog: _level.Catalog);
+        game.PlayLevel(0);
+        game.Host.Step(30);
+        if (result == RunEnd.Left) game.Engine.Scenes.Load(SceneNames.MainMenu);
+        else SingLevel.This!.playerController!.AddDamage(1000f);
+
+        game.Host.Step(5);
+
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(game.Engine.Files.Path, RunRecorder.FolderName)));
+        Assert.Equal(result, RunRecording.Load(file).end!.Result);
     }
 
     public enum Change

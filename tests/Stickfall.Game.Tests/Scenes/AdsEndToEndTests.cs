@@ -119,6 +119,28 @@ public sealed class AdsEndToEndTests : IDisposable
         if (houseAd == HouseAdDestination.Skins) Assert.True(engine.FindComponents<CustomizeView>().Single(v => v.IsLive).IsOpen);
     }
 
+    [Fact]
+    public void The_menus_banner_is_not_drawn_over_the_settings_screen_and_comes_back_with_the_menu()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, AdSimulationSettings.FileName),
+            """{ "mobile": { "latencySeconds": 0.1, "fillRate": 1, "failureRate": 0 }, "video": { "latencySeconds": 0.1, "fillRate": 1, "failureRate": 0 } }""");
+        using var host = new HeadlessHost(_folder);
+        GameSetup.Register(host.Engine);
+        host.Engine.Scenes.Load(SceneNames.MainMenu);
+        host.Step(30);
+        var banner = AdsController.This!.SceneObject.GetComponent<AdOverlay>()!.banner!.SceneObject;
+        Assert.True(banner.ActiveInHierarchy);
+
+        Click(host, host.Engine.Find("Settings")!.GetComponent<UiButton>()!);
+        host.Step(30); // a banner loaded meanwhile stays under the screen too
+        Assert.False(banner.ActiveInHierarchy);
+
+        Click(host, host.Engine.Find("Back")!.GetComponent<UiButton>()!);
+        host.Step(2);
+        Assert.True(banner.ActiveInHierarchy);
+    }
+
     private static void Click(HeadlessHost host, UiButton button)
     {
         var rect = button.SceneObject.GetComponent<UiRect>()!.ScreenRect;

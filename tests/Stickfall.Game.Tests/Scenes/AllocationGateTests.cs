@@ -20,9 +20,6 @@ namespace Stickfall.Game.Tests.Scenes;
 /// </summary>
 public sealed class AllocationGateTests
 {
-    // The engine's shared waits are made at their first use, once for the whole process: an
-    // opponent that first yields one while the bytes are counted would count that.
-    private static readonly object[] SharedWaits = [WaitFrame.Instance, WaitEndOfFrame.Instance];
 
     private const int StretchFrames = 1000;
     private const int MinWarmUpStretches = 3;
@@ -74,6 +71,10 @@ public sealed class AllocationGateTests
 
     private static void Measure(HeadlessHost host, StickmanController player)
     {
+        // The engine's shared waits are made at their first use, once for the whole process: an
+        // opponent that first yields one while the bytes are counted would count that.
+        GC.KeepAlive(WaitFrame.Instance);
+        GC.KeepAlive(WaitEndOfFrame.Instance);
         var engine = host.Engine;
         var opponents = engine.FindComponents<StickmanController>().Where(f => f != player && !f.isDead).ToList();
         Assert.NotEmpty(opponents);

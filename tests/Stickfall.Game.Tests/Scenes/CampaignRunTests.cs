@@ -4,6 +4,7 @@ using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Content;
 using Stickfall.Game.Control;
+using Stickfall.Game.Replay;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Hosting;
@@ -58,6 +59,9 @@ public sealed class CampaignRunTests : IDisposable
         Assert.Equal([SceneNames.MainMenu, SceneNames.Levels, SceneNames.Levels, SceneNames.MainMenu], loads);
         var saved = JsonNode.Parse(File.ReadAllText(Path.Combine(_folder, PreferenceStore.FileName)))!;
         Assert.Equal(1, (int)saved[LevelsState.LevelStateKey(1)]!);
+        // One run, one recording: the load the menu repeats at once is not a run.
+        var run = Assert.Single(Directory.GetFiles(Path.Combine(_folder, RunRecorder.FolderName)));
+        Assert.Equal("win", RunRecording.Load(run).end!.Result);
     }
 
     [Fact]

@@ -131,6 +131,25 @@ public sealed class LevelsSceneTests : IDisposable
         Assert.True(moved.Length() > 1f, $"moved {moved}");
     }
 
+    // A finger that comes back onto the very point it went down on points nowhere: the fighter
+    // hangs on with no push, as with no finger at all, and nothing of it goes astray.
+    [Fact]
+    public void A_drag_back_onto_the_point_it_started_from_pushes_nowhere()
+    {
+        _game.PlayLevel(0);
+        var down = new Vector2(135f, 300f);
+        _game.Host.Input.PointerDown(down);
+        _game.Host.Input.PointerMove(down + new Vector2(30f, 0f));
+        _game.Host.Step(5);
+
+        _game.Host.Input.PointerMove(down);
+        _game.Host.Step(40);
+
+        foreach (var part in Player.listOfParts)
+            Assert.True(float.IsFinite(part.Transform.Position.X) && float.IsFinite(part.Transform.Position.Y), $"{part.Name} at {part.Transform.Position}");
+        Assert.Equal(Vector2.Zero, SingLevel.This!.joystick!.GetDirection());
+    }
+
     [Fact]
     public void A_broken_level_file_is_logged_not_built_and_cannot_be_started()
     {

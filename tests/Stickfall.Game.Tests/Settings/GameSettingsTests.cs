@@ -1,4 +1,5 @@
 using Stickfall.Game.Settings;
+using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Input;
 using Stickfall.Platform.Log;
 using Stickfall.Platform.Time;
@@ -20,7 +21,7 @@ public sealed class GameSettingsTests : IDisposable
     public void Every_setting_comes_back_after_a_save_and_a_load()
     {
         var saved = Load();
-        saved.musicVolume = 0.3f;
+        saved.musicVolume = 0f; // muted, the end of the range
         saved.effectsVolume = 0.7f;
         saved.fullscreen = true;
         saved.slowMotion = SlowMotionComfort.Shorter;
@@ -32,7 +33,7 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Null(saved.Save());
 
         var loaded = Load();
-        Assert.Equal((0.3f, 0.7f, true, SlowMotionComfort.Shorter, false, false), (loaded.musicVolume, loaded.effectsVolume, loaded.fullscreen, loaded.slowMotion, loaded.screenShake, loaded.ghosts));
+        Assert.Equal((0f, 0.7f, true, SlowMotionComfort.Shorter, false, false), (loaded.musicVolume, loaded.effectsVolume, loaded.fullscreen, loaded.slowMotion, loaded.screenShake, loaded.ghosts));
         Assert.Equal(new WindowPlacement(12, 34, 600, 1000), loaded.window);
         Assert.Equal([Key.I, Key.A, Key.S, Key.D, Key.P], KeyBindings.Actions.Select(a => loaded.Keys[a]));
         Assert.Empty(_log);
@@ -152,6 +153,63 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Null(keys.Bind(KeyAction.Up, Key.A)); // A is free once LEFT left it
         keys.ResetToDefaults();
         Assert.Equal([Key.W, Key.A, Key.S, Key.D, Key.Escape], KeyBindings.Actions.Select(a => keys[a]));
+    }
+
+    // Read by the engine, or read first (the window opens before the engine) and given to it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_stored_volumes_are_heard_from_the_first_frame(bool readBeforeTheEngine)
+    {
+        File.WriteAllText(FilePath, """{ "musicVolume": 0.25, "effectsVolume": 0 }""");
+        var early = readBeforeTheEngine ? Load() : null;
+        using var host = new HeadlessHost(_folder);
+
+        if (early != null) GameSettings.Attach(host.Engine, early);
+        var settings = GameSettings.Of(host.Engine);
+
+        Assert.Equal(0.25f, host.Engine.Audio.GroupVolume(GameSettings.MusicGroup));
+        Assert.Equal(0f, host.Engine.Audio.GroupVolume(GameSettings.EffectsGroup));
+        if (early != null) Assert.Same(early, settings);
+    }
+
+    // Pause is its key or the pad's Start; once paused, Esc and the pad's B also take the game back,
+    // whatever pause is bound to.
+    [Theory]
+    [InlineData(false, Key.Escape, null, true)]
+    [InlineData(false, Key.PadStart, null, true)]
+    [InlineData(false, Key.PadB, null, false)]
+    [InlineData(true, Key.PadB, null, true)]
+    [InlineData(true, Key.Escape, Key.P, true)]
+    [InlineData(false, Key.Escape, Key.P, false)]
+    [InlineData(false, Key.P, Key.P, true)]
+    [InlineData(true, Key.W, null, false)]
+    public void A_key_flips_the_pause_as_a_player_expects(bool paused, Key pressed, Key? pauseKey, bool flips)
+    {
+        using var host = new HeadlessHost(_folder);
+        var keys = GameSettings.Of(host.Engine).Keys;
+        if (pauseKey is { } bound) Assert.Null(keys.Bind(KeyAction.Pause, bound));
+        host.Input.Press(pressed);
+        host.Step();
+
+        Assert.Equal(flips, keys.TogglesPause(host.Engine.Input, paused));
+    }
+
+    // The arrows and the pad do what the bound keys do, in menus as in flight.
+    [Theory]
+    [InlineData(Key.W, KeyAction.Up)]
+    [InlineData(Key.Up, KeyAction.Up)]
+    [InlineData(Key.PadLeft, KeyAction.Left)]
+    [InlineData(Key.Right, KeyAction.Right)]
+    public void An_action_goes_down_by_its_key_its_arrow_and_its_pad_button(Key pressed, KeyAction action)
+    {
+        using var host = new HeadlessHost(_folder);
+        var keys = GameSettings.Of(host.Engine).Keys;
+        host.Input.Press(pressed);
+        host.Step();
+
+        Assert.Equal(KeyBindings.Actions.Where(a => a == action), KeyBindings.Actions.Where(a => keys.WentDown(host.Engine.Input, a)));
+        Assert.True(keys.IsHeld(host.Engine.Input, action));
     }
 
     public void Dispose() => _folder.Dispose();

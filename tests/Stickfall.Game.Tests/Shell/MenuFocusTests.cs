@@ -39,8 +39,8 @@ public sealed class MenuFocusTests : IDisposable
         _game.Host.Step(2);
 
         // At the first level the previous arrow is dimmed, so the focus passes it by.
-        Assert.Equal(["Start", "Next", "Skins", "Settings", "Arena", "Exit"], Round("Campaign view"));
-        Assert.Equal(["Start", "Exit", "Arena", "Settings", "Skins", "Next"], Round("Campaign view", Key.Up));
+        Assert.Equal(["Start", "Next", "Skins", "Settings", "Arena", "Versus", "Exit"], Round("Campaign view"));
+        Assert.Equal(["Start", "Exit", "Versus", "Arena", "Settings", "Skins", "Next"], Round("Campaign view", Key.Up));
         var ring = Focus("Campaign view").ring!;
         Assert.True(ring.SceneObject.ActiveInHierarchy);
         var start = _game.Engine.Find("Start")!.GetComponent<UiRect>()!.ScreenRect;
@@ -73,8 +73,8 @@ public sealed class MenuFocusTests : IDisposable
 
         FocusOn("Campaign view", "Settings");
         Tap(Key.Enter);
-        Assert.Equal(["MUSIC slider", "EFFECTS slider", "FULLSCREEN (F11) button", "SLOW MOTION button", "SCREEN SHAKE button", "GHOST OF BEST RUN button", "LAYOUT button",
-            "KEY UP button", "KEY LEFT button", "KEY DOWN button", "KEY RIGHT button", "KEY PAUSE button", "KEYS button", "Back"], Round("Settings canvas"));
+        Assert.Equal(["MUSIC slider", "EFFECTS slider", "FULLSCREEN (F11) button", "SLOW MOTION button", "SCREEN SHAKE button", "GHOST OF BEST RUN button", "LAYOUT button", "VERSUS SLOW-MO button",
+            "KEY UP button", "KEY LEFT button", "KEY DOWN button", "KEY RIGHT button", "KEY PAUSE button", "Key layout button", "KEYS button", "Back"], Round("Settings canvas"));
         FocusOn("Settings canvas", "SLOW MOTION button");
         Tap(Key.Enter);
         Assert.Equal(SlowMotionComfort.Shorter, GameSettings.Of(_game.Engine).slowMotion);
@@ -160,6 +160,7 @@ public sealed class MenuFocusTests : IDisposable
         Tap(Key.Left); // the music slider has the focus first
         Assert.Equal(0.7f, GameSettings.Of(_game.Engine).musicVolume, 4);
         Assert.Equal(0.45f * 0.7f, music.PlayedVolume, 4);
+        Assert.Equal("70 %", _game.Engine.Find("MUSIC value")!.GetComponent<UiText>()!.text);
 
         var effects = _game.Engine.Find("EFFECTS slider")!;
         var rect = effects.GetComponent<UiRect>()!.ScreenRect;
@@ -169,6 +170,11 @@ public sealed class MenuFocusTests : IDisposable
         Assert.Equal(0.25f, GameSettings.Of(_game.Engine).effectsVolume, 2);
         Assert.All(hits, h => Assert.Equal(0.25f, h.PlayedVolume, 2));
         Assert.Equal(0.45f * 0.7f, music.PlayedVolume, 4);
+        // The click put the focus (and the ring) on the slider it set, so the keys go on from there.
+        _game.Host.Step();
+        Assert.Equal("EFFECTS slider", FocusedName("Settings canvas"));
+        Assert.Equal(rect.Min + rect.Size / 2f, Focus("Settings canvas").ring!.Position);
+        Assert.Equal("25 %", _game.Engine.Find("EFFECTS value")!.GetComponent<UiText>()!.text);
     }
 
     [Theory]
@@ -197,7 +203,7 @@ public sealed class MenuFocusTests : IDisposable
         var keys = new KeyDriver(arena.Host);
         arena.Enter(SceneNames.Menu);
 
-        Assert.Equal(["Play", "Customize", "Campaign"], keys.Round("Main panel"));
+        Assert.Equal(["Play", "Customize", "Versus", "Campaign"], keys.Round("Main panel"));
         keys.FocusOn("Main panel", "Customize");
         keys.Tap(Key.Enter);
         Assert.False(arena.Engine.Find("Main panel")?.ActiveInHierarchy ?? false);

@@ -6,10 +6,10 @@ namespace Stickfall.Game.Tests.Support;
 /// <summary>A level's solids as line segments, for tests that measure gaps or look along lines.</summary>
 public static class LevelSegments
 {
-    /// <summary>Each solid's outline as segments, one list a solid (the finish left out).</summary>
+    /// <summary>Each solid's outline as segments, one list a solid (the finish and the objects left out).</summary>
     public static List<List<(Vector2 A, Vector2 B)>> OfSolids(LevelData level) =>
         LevelThumbnail.Of(level).Outlines
-            .Where(o => o.Part != ThumbnailPart.Finish)
+            .Where(o => o.Part is ThumbnailPart.Terrain or ThumbnailPart.Wall)
             .Select(o => Of(o).ToList())
             .ToList();
 

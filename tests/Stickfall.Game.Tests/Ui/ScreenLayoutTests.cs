@@ -1,11 +1,13 @@
 using System.Numerics;
 using Stickfall.Game.Campaign;
+using Stickfall.Game.Content;
 using Stickfall.Game.Control;
 using Stickfall.Game.Feel;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Game.Ui;
+using Stickfall.Game.Versus;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Ui;
@@ -20,7 +22,11 @@ public sealed class ScreenLayoutTests : IDisposable
     private static readonly (byte, byte, byte) Marker = (255, 0, 255);
     private readonly CampaignFixture _game = new();
 
-    public ScreenLayoutTests() => ArenaScenes.Register(_game.Engine);
+    public ScreenLayoutTests()
+    {
+        ArenaScenes.Register(_game.Engine);
+        VersusScenes.Register(_game.Engine);
+    }
 
     public void Dispose() => _game.Dispose();
 
@@ -31,7 +37,7 @@ public sealed class ScreenLayoutTests : IDisposable
     {
         var data = new TheoryData<int, int, float, float, string>();
         (int, int, float, float)[] windows = [(640, 360, 16, 9), (1280, 720, 16, 9), (2560, 1440, 16, 9), (1500, 700, 16, 9), (540, 960, 9, 16), (360, 640, 9, 16), (900, 900, 9, 16)];
-        string[] controls = ["Start", "Next", "Skins", "Settings", "Arena", "Exit"];
+        string[] controls = ["Start", "Next", "Skins", "Settings", "Arena", "Versus", "Exit"];
         foreach (var (w, h, aw, ah) in windows)
         {
             foreach (var control in controls) data.Add(w, h, aw, ah, control);
@@ -84,7 +90,7 @@ public sealed class ScreenLayoutTests : IDisposable
     public static TheoryData<string, int, int> Screens()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var screen in new[] { "menu", "skins", "settings", "arena menu", "level", "pause", "arena" })
+        foreach (var screen in new[] { "menu", "skins", "settings", "arena menu", "level", "pause", "arena", "versus", "versus round", "versus pause", "versus board" })
         {
             foreach (var (w, h) in new[] { (640, 360), (2560, 1440), (360, 640), (1440, 2560) }) data.Add(screen, w, h);
         }
@@ -129,6 +135,8 @@ public sealed class ScreenLayoutTests : IDisposable
     [InlineData("level", 540, 960)]
     [InlineData("arena", 1280, 720)]
     [InlineData("arena", 540, 960)]
+    [InlineData("versus round", 1280, 720)]
+    [InlineData("versus round", 540, 960)]
     public void The_world_is_drawn_below_the_top_bar_only(string screen, int width, int height)
     {
         Screen(width, height);
@@ -159,10 +167,35 @@ public sealed class ScreenLayoutTests : IDisposable
             case "arena menu" or "arena":
                 _game.Engine.Scenes.Load(screen == "arena" ? SceneNames.Game : SceneNames.Menu);
                 break;
+            case "versus":
+                _game.Engine.Scenes.Load(SceneNames.Versus);
+                break;
+            case "versus round" or "versus pause" or "versus board":
+                OpenVersusRound(screen);
+                return;
             default:
                 _game.PlayLevel(3);
                 if (screen == "pause") Find<UiButton>("Pause").Click();
                 break;
+        }
+        _game.Host.Step(2);
+    }
+
+    // Four seats, the most the top bar and the board show; the board as the winner screen, with its buttons.
+    private void OpenVersusRound(string screen)
+    {
+        VersusSeat Seat(SkinNames skin) => new(null, skin);
+        var match = new VersusMatch([Seat(SkinNames.ST_1), Seat(SkinNames.Hulk), Seat(SkinNames.Joker), Seat(SkinNames.Fire_E_1)], 3, 0);
+        VersusMatch.Start(_game.Engine, match);
+        _game.Engine.Scenes.Load(SceneNames.VersusRound);
+        _game.Host.Step(2);
+        var round = _game.Engine.Singletons.Get<VersusRound>()!;
+        if (screen == "versus pause") round.Pause(true);
+        if (screen == "versus board")
+        {
+            match.RecordRound(1);
+            match.RecordRound(1);
+            round.board!.Show(match);
         }
         _game.Host.Step(2);
     }

@@ -1,29 +1,37 @@
 using Stickfall.Platform.Files;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Platform.Tests.Files;
 
-// An unusable folder given by name is tested end to end, with the exit codes, in the desktop smoke tests;
-// here, that each kind of them is the folder's own refusal, naming it, and not an error of the system.
 public sealed class DataFolderTests : IDisposable
 {
-    private readonly string _scratch = Directory.CreateTempSubdirectory("stickfall-folder-").FullName;
+    private readonly TempFolder _folder = new("folder");
 
-    public void Dispose() => Directory.Delete(_scratch, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Theory]
-    [InlineData("a-file", "is a file")]
-    [InlineData("a-file/under", "cannot be made")]
-    [InlineData("  ", "name is empty")]
-    [InlineData("nul\0char", "not a usable name")]
-    public void An_unusable_folder_is_refused_with_its_name_and_the_reason(string name, string reason)
+    [InlineData("loop", "is a symbolic link that cannot be followed (")]
+    [InlineData("file", "is a file, not a folder.")]
+    public void A_folder_that_is_no_folder_says_what_it_is(string what, string message)
     {
-        File.WriteAllText(Path.Combine(_scratch, "a-file"), "");
-        var path = string.IsNullOrWhiteSpace(name) ? name : Path.Combine(_scratch, name);
+        var path = _folder.File(what);
+        if (what == "loop") File.CreateSymbolicLink(path, path);
+        else File.WriteAllText(path, "");
 
         var refused = Assert.Throws<DataFolderException>(() => new DataFolder(path));
 
-        Assert.Contains(reason, refused.Message);
-        Assert.Contains(path.Trim(), refused.Message);
+        Assert.StartsWith($"Data folder {path} {message}", refused.Message);
         Assert.False(refused.InUse);
+    }
+
+    [Fact]
+    public void A_link_to_a_folder_is_the_folder()
+    {
+        Directory.CreateDirectory(_folder.File("real"));
+        File.CreateSymbolicLink(_folder.File("link"), _folder.File("real"));
+
+        using var folder = new DataFolder(_folder.File("link"));
+
+        Assert.True(File.Exists(_folder.File("real/" + DataFolder.LockFileName)));
     }
 }

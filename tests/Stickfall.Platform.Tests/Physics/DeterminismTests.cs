@@ -9,14 +9,15 @@ public class DeterminismTests
     [Fact]
     public void The_same_scene_ends_in_the_same_state_every_run()
     {
-        var first = RunAndHash();
-        var second = RunAndHash();
+        var first = RunToEndState();
+        var second = RunToEndState();
 
         Assert.Equal(first, second);
     }
 
-    /// <summary>Three limp chains with limits, a heap of balls and boxes, a slope and a zone, all tumbling.</summary>
-    public static ulong RunAndHash()
+    /// <summary>Three limp chains with limits, a heap of balls and boxes, a slope and a zone, all
+    /// tumbling: each body's pose and motion at the end, one line a body, to the bit ("R" round-trips).</summary>
+    public static string[] RunToEndState()
     {
         using var scene = new PhysicsScene();
         scene.Ground();
@@ -58,27 +59,13 @@ public class DeterminismTests
 
         scene.Steps(600);
 
-        return Hash(bodies);
+        return bodies.Select(State).ToArray();
     }
 
-    private static ulong Hash(List<RigidBody> bodies)
+    private static string State(RigidBody body)
     {
-        var hash = 14695981039346656037UL;
-        void Add(float value)
-        {
-            hash ^= (uint)BitConverter.SingleToInt32Bits(value);
-            hash *= 1099511628211UL;
-        }
-        foreach (var body in bodies)
-        {
-            var t = body.Transform;
-            Add(t.Position.X);
-            Add(t.Position.Y);
-            Add(t.Rotation);
-            Add(body.Velocity.X);
-            Add(body.Velocity.Y);
-            Add(body.AngularVelocity);
-        }
-        return hash;
+        var t = body.Transform;
+        float[] values = [t.Position.X, t.Position.Y, t.Rotation, body.Velocity.X, body.Velocity.Y, body.AngularVelocity];
+        return $"{body.SceneObject.Name}: {string.Join(" ", values.Select(v => v.ToString("R", System.Globalization.CultureInfo.InvariantCulture)))}";
     }
 }

@@ -104,10 +104,41 @@ public class PatchedAetherTests
         Assert.Equal(stock, shipped);
     }
 
-    [Fact]
-    public void Stock_and_shipped_aether_step_the_same_scene_to_bit_identical_states()
+    /// <summary>In how many steps a pile of boxes settling on the ground made new contacts, of 300.</summary>
+    public static int StepsThatMadeContacts()
     {
-        var stockHash = (ulong)Stock.Invoke(typeof(DeterminismTests), nameof(DeterminismTests.RunAndHash))!;
-        Assert.Equal(DeterminismTests.RunAndHash(), stockHash);
+        var world = new World(new AetherVector2(0f, -10f));
+        world.CreateRectangle(40f, 1f, 1f, new AetherVector2(0f, -0.5f));
+        for (var i = 0; i < 80; i++) world.CreateRectangle(0.5f, 0.5f, 1f, new AetherVector2((i % 8) * 0.55f - 2f, 1f + i / 8 * 0.6f), 0f, BodyType.Dynamic);
+        // The first steps grow the engine's other buffers too; only the contacts go on growing.
+        for (var i = 0; i < 5; i++) world.Step(1f / 60f);
+        var steps = 0;
+        for (var i = 0; i < 300; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            world.Step(1f / 60f);
+            if (GC.GetAllocatedBytesForCurrentThread() > before) steps++;
+        }
+        return steps;
+    }
+
+    [Fact]
+    public void The_shipped_contact_pool_grows_in_a_few_large_steps_where_the_stock_one_grows_one_contact_at_a_time()
+    {
+        var shipped = StepsThatMadeContacts();
+        var stock = (int)Stock.Invoke(typeof(PatchedAetherTests), nameof(StepsThatMadeContacts))!;
+
+        Assert.True(stock >= 10, $"the stock pile made contacts in {stock} steps only: the scene shows nothing");
+        Assert.True(shipped * 4 <= stock, $"shipped {shipped} steps, stock {stock}");
+    }
+
+    [Fact]
+    public void Stock_and_shipped_aether_step_the_same_scene_to_bit_identical_end_states()
+    {
+        var stock = (string[])Stock.Invoke(typeof(DeterminismTests), nameof(DeterminismTests.RunToEndState))!;
+        var shipped = DeterminismTests.RunToEndState();
+
+        // Body by body, so a difference names the body and shows both ends.
+        Assert.Equal(stock, shipped);
     }
 }

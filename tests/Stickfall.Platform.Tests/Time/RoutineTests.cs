@@ -21,6 +21,36 @@ public class RoutineTests
         }
     }
 
+    private sealed class SelfStopper : Component
+    {
+        public RoutineHandle? handle;
+        public int steps;
+
+        public void Begin() => handle = StartRoutine(Run());
+
+        private IEnumerator Run()
+        {
+            yield return null;
+            steps++;
+            // As a routine does that ends what it belongs to, its own handle among it.
+            StopRoutine(handle);
+        }
+    }
+
+    [Fact]
+    public void A_routine_that_stops_its_own_handle_in_its_last_step_ends_without_harm()
+    {
+        using var host = new HeadlessHost();
+        var stopper = host.Engine.CreateObject("s").AddComponent<SelfStopper>();
+        host.Step();
+        stopper.Begin();
+
+        host.Step(3);
+
+        Assert.Equal(1, stopper.steps);
+        Assert.False(stopper.handle!.IsRunning);
+    }
+
     [Theory]
     [InlineData(1f, 1.0)]
     [InlineData(0.2f, 5.0)]

@@ -93,7 +93,7 @@ public sealed class RawRagdollWorld
             var joint = new RevoluteJoint(bodies[other], bodies[row.Key], new AetherVector2(pivot.X, pivot.Y), true) { LimitEnabled = true };
             var a = row.Angle?.Invoke(tuned) ?? default;
             var sign = row.Mirrored ? -1f : 1f;
-            var (lower, upper) = (sign * a.x, sign * a.y);
+            var (lower, upper) = (sign * a.X, sign * a.Y);
             joint.SetLimits(MathF.Min(lower, upper) * DegreesToRadians, MathF.Max(lower, upper) * DegreesToRadians);
             _world.Add(joint);
         }

@@ -7,11 +7,11 @@ public static class JsonPathText
 {
     public const string Root = "$";
 
-    public static string FromPointer(string pointer)
+    public static string FromPointer(string jsonPointer)
     {
         var text = new StringBuilder(Root);
-        if (pointer.Length == 0) return text.ToString();
-        foreach (var raw in pointer.TrimStart('/').Split('/'))
+        if (jsonPointer.Length == 0) return text.ToString();
+        foreach (var raw in jsonPointer.TrimStart('/').Split('/'))
         {
             var segment = raw.Replace("~1", "/").Replace("~0", "~");
             if (segment.Length > 0 && segment.All(char.IsAsciiDigit)) text.Append('[').Append(segment).Append(']');

@@ -18,6 +18,9 @@ public sealed record LevelData(
 {
     /// <summary>The colours and far layer the level is drawn in.</summary>
     public LevelTheme Theme { get; init; } = LevelTheme.Hall;
+
+    /// <summary>Where each versus player's head starts, in seat order; none in a campaign level.</summary>
+    public IReadOnlyList<Vector2> Starts { get; init; } = [];
 }
 
 /// <summary>The zone that wins the level; <paramref name="Position"/> is its centre.</summary>

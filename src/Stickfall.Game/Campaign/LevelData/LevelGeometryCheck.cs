@@ -52,11 +52,16 @@ internal static class LevelGeometryCheck
             {
                 if (!Within(camera, level.PlayerStart)) Fault("$.playerStart", "lies outside the camera bounds");
                 if (!Within(camera, level.Finish.Position)) Fault("$.finish.position", "lies outside the camera bounds");
+                for (var i = 0; i < level.Starts.Count; i++)
+                {
+                    if (!Within(camera, level.Starts[i])) Fault($"$.starts[{i}]", "lies outside the camera bounds");
+                }
             }
         }
 
         faults.AddRange(InsideSolids(level, level.PlayerStart, "$.playerStart"));
         for (var i = 0; i < level.Enemies.Count; i++) faults.AddRange(InsideSolids(level, level.Enemies[i].Position, $"$.enemies[{i}].position"));
+        for (var i = 0; i < level.Starts.Count; i++) faults.AddRange(InsideSolids(level, level.Starts[i], $"$.starts[{i}]"));
         return faults;
     }
 

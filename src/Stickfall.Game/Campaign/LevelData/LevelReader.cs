@@ -19,6 +19,7 @@ internal static class LevelReader
     {
         // The schema lists the theme names, so a name it accepts is one the game has.
         Theme = root.TryGetProperty("theme", out var theme) ? LevelTheme.Named(theme.GetString()!)! : LevelTheme.Hall,
+        Starts = Items(root, "starts", Vec),
     };
 
     private static FinishData Finish(JsonElement e) => new(Vec(e.GetProperty("position")), Vec(e.GetProperty("size")));

@@ -33,4 +33,6 @@ internal sealed class DoorKind : LevelObjectKind<DoorData>
         obj.CreateChild("Keyhole").AddPicture(LevelObjectArt.Keyhole, new Vector2(0.6f, 0.8f) * fit, LevelObjectArt.ObjectOrder);
         return obj;
     }
+
+    protected override ThumbnailItem? Picture(DoorData door) => new ThumbnailArea(door.Area, ThumbnailPart.Door);
 }

@@ -36,4 +36,7 @@ internal sealed class HazardKind : LevelObjectKind<HazardData>
         obj.CreateChild("Glow").AddPicture(LevelObjectArt.Glow, size + new Vector2(1.2f), LevelObjectArt.GlowOrder, Rgba.FromBytes(240, 60, 50, 150));
         return obj;
     }
+
+    protected override ThumbnailItem? Picture(HazardData hazard) =>
+        new ThumbnailArea(hazard.Area, hazard.Harm is KillerHarm ? ThumbnailPart.Killer : ThumbnailPart.Spikes);
 }

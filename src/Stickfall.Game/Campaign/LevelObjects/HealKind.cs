@@ -26,4 +26,6 @@ internal sealed class HealKind : LevelObjectKind<HealData>
         obj.AddPicture(LevelObjectArt.Heal, new Vector2(1.1f), LevelObjectArt.ObjectOrder);
         return obj;
     }
+
+    protected override ThumbnailItem? Picture(HealData heal) => new ThumbnailMark(heal.Position, ThumbnailPart.Heal);
 }

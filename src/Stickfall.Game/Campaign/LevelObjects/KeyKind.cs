@@ -31,4 +31,6 @@ internal sealed class KeyKind : LevelObjectKind<KeyData>
         obj.AddPicture(LevelObjectArt.Key, new Vector2(1.1f), LevelObjectArt.ObjectOrder, colour);
         return obj;
     }
+
+    protected override ThumbnailItem? Picture(KeyData key) => new ThumbnailMark(key.Position, ThumbnailPart.Key);
 }

@@ -51,4 +51,6 @@ internal static class LevelObjectKinds
 
     public static SceneObject Build(LevelObjectData item, int index, SceneObject parent, ObjectBuilding building) =>
         Of(item).Build(item, index, parent, building);
+
+    public static ThumbnailItem? Picture(LevelObjectData item) => Of(item).Picture(item);
 }

@@ -51,4 +51,6 @@ internal sealed class LockerZoneKind : LevelObjectKind<LockerZoneData>
         built.GetComponent<LockerZone>()!.locker = locker;
         if (!zone.Deactivate) locker.SetActive(false);
     }
+
+    protected override ThumbnailItem? Picture(LockerZoneData zone) => new ThumbnailArea(zone.Area, ThumbnailPart.Switch);
 }

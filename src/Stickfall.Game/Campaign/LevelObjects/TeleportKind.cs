@@ -41,4 +41,6 @@ internal sealed class TeleportKind : LevelObjectKind<TeleportData>
         var local = Vector2.Transform(point - area.Position, Matrix3x2.CreateRotation(-area.Rotation * MathF.PI / 180f));
         return MathF.Abs(local.X) <= area.Size.X / 2f && MathF.Abs(local.Y) <= area.Size.Y / 2f;
     }
+
+    protected override ThumbnailItem? Picture(TeleportData teleport) => new ThumbnailMark(teleport.Area.Position, ThumbnailPart.Teleport);
 }

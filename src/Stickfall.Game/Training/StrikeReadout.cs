@@ -3,7 +3,7 @@ using Stickfall.Game.Body;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Ui;
 
-namespace Stickfall.Game.Scenes;
+namespace Stickfall.Game.Training;
 
 /// <summary>Shows the contact speed of the last strike that landed, and who struck.</summary>
 public sealed class StrikeReadout : Component

@@ -2,7 +2,7 @@ using Stickfall.Game.Body;
 using Stickfall.Game.Content;
 using Stickfall.Platform.Objects;
 
-namespace Stickfall.Game.Scenes;
+namespace Stickfall.Game.Training;
 
 /// <summary>Makes its fighter a passive opponent: the other side, no AI, so it only takes hits.</summary>
 public sealed class TrainingDummy : Component
@@ -15,6 +15,6 @@ public sealed class TrainingDummy : Component
         if (body == null) return;
         body.Init(null);
         body.SkinInit(SkinNames.Hulk);
-        body.TagInit(GroupTags.Enemy, Engine.PhysicsLayers.NameToLayer("Enemy" + Layer));
+        body.TagInit(GroupTags.Enemy, Engine.PhysicsLayers.NameToLayer(GameLayers.EnemyLayerName(Layer)));
     }
 }

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Stickfall.Game.Content;
+using Stickfall.Game.Control;
+using Stickfall.Game.Shell;
+using Stickfall.Game.Tests.Support;
+using Stickfall.Game.Versus;
+using Stickfall.Platform.Drawing;
+
+namespace Stickfall.Game.Tests.Versus;
+
+public sealed class VersusCameraTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(540, 960)]
+    public void The_camera_shows_every_fighter_of_four_in_the_biggest_room_and_marks_those_it_cannot(int width, int height)
+    {
+        using var f = new ArenaFixture();
+        (f.Engine.ScreenWidth, f.Engine.ScreenHeight) = (width, height);
+        VersusSeat Still(int pad, SkinNames skin) => new(VersusDevice.Gamepad(pad), skin);
+        VersusMatch.Start(f.Engine, new VersusMatch([Still(0, SkinNames.ST_1), Still(1, SkinNames.Hulk), Still(2, SkinNames.Joker), Still(3, SkinNames.Fire_E_1)], 3, 2));
+        f.Enter(SceneNames.VersusRound, 120);
+        var round = f.Engine.Singletons.Get<VersusRound>()!;
+        var camera = Camera.Active(f.Engine)!;
+        var markers = f.Engine.FindComponents<ThreatMarkers>().Single(m => m.IsLive);
+
+        bool InView(Vector2 p)
+        {
+            var half = CameraLimits.HalfView(f.Engine, camera);
+            var off = Vector2.Abs(p - camera.Transform.Position);
+            return off.X <= half.X && off.Y <= half.Y;
+        }
+
+        // The starts lie in the room's four corners: the view has widened past its closest.
+        Assert.True(camera.orthographicSize > f.Engine.FindComponents<VersusCamera>().Single(c => c.IsLive).minSize);
+        Assert.All(round.fighters, b => Assert.True(InView(b.Transform.Position), $"{b.SceneObject.Name} at {b.Transform.Position} is out of view"));
+        Assert.Equal(0, markers.Shown);
+
+        // A view held close leaves some out, and each of those gets a marker.
+        f.Engine.FindComponents<VersusCamera>().Single(c => c.IsLive).Enabled = false;
+        camera.orthographicSize = 3f;
+        f.Host.Step();
+        var outside = round.fighters.Count(b => !InView(b.Transform.Position - new Vector2(0f, 1.5f)));
+        Assert.InRange(outside, 1, 4);
+        Assert.Equal(outside, markers.Shown);
+    }
+}

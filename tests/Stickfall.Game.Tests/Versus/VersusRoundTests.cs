@@ -1,0 +1,254 @@
+using System.Numerics;
+using Stickfall.Game.Content;
+using Stickfall.Game.Settings;
+using Stickfall.Game.Shell;
+using Stickfall.Game.Tests.Support;
+using Stickfall.Game.Versus;
+using Stickfall.Platform.Input;
+
+namespace Stickfall.Game.Tests.Versus;
+
+public sealed class VersusRoundTests
+{
+    private static VersusRound Round(ArenaFixture f) => f.Engine.Singletons.Get<VersusRound>()!;
+
+    private static ArenaFixture Start(IReadOnlyList<VersusSeat> seats, float roundSeconds = VersusMatch.DefaultRoundSeconds, int room = 0, int seed = 1)
+    {
+        var f = new ArenaFixture(seed);
+        VersusMatch.Start(f.Engine, new VersusMatch(seats, 3, room, roundSeconds));
+        f.Enter(SceneNames.VersusRound);
+        return f;
+    }
+
+    /// <summary>Plays to the winner screen, judging each round from the fighters' health as it ends.</summary>
+    private static List<int?> PlayMatch(ArenaFixture f, int maxFrames)
+    {
+        var judged = new List<int?>();
+        var decided = false;
+        for (var frame = 0; frame < maxFrames && !(VersusMatch.Of(f.Engine)!.IsOver && Round(f).board!.IsShown); frame++)
+        {
+            f.Host.Step();
+            var round = Round(f);
+            if (round.Phase == RoundPhase.Fighting) decided = false;
+            else if (!decided)
+            {
+                decided = true;
+                var standing = round.fighters.Select((b, i) => (b, i)).Where(x => !x.b.isDead && x.b.currentHealth > 0f).ToList();
+                var top = standing.Count == 0 ? 0f : standing.Max(x => x.b.currentHealth);
+                var best = standing.Where(x => x.b.currentHealth == top).ToList();
+                judged.Add(best.Count == 1 ? best[0].i : null);
+            }
+        }
+        return judged;
+    }
+
+    private static void AssertWinnerScreen(ArenaFixture f, List<int?> judged)
+    {
+        var match = VersusMatch.Of(f.Engine)!;
+        Assert.True(match.IsOver, $"no winner after {match.RoundsPlayed} rounds: {string.Join(", ", match.Wins)}");
+        Assert.Equal(judged.Count, match.RoundsPlayed);
+        for (var seat = 0; seat < match.Seats.Count; seat++) Assert.Equal(judged.Count(w => w == seat), match.Wins[seat]);
+        Assert.Equal(2, match.Wins[match.Winner!.Value]);
+        Assert.True(f.Engine.Find("End buttons")!.ActiveInHierarchy);
+        Assert.Equal($"P{match.Winner + 1} WINS THE MATCH", f.Text("Headline"));
+    }
+
+    [Fact]
+    public void The_join_screen_starts_the_match_it_shows_and_back_leaves_for_the_menu()
+    {
+        using var f = new ArenaFixture();
+        f.Enter(SceneNames.Versus);
+        InputScript.Parse("1 tap Enter\n3 tap W\n5 tap Up\n7 tap Digit1\n9 tap Digit3\n", "join.txt").QueueInto(f.Host.Input);
+        f.Host.Step(10);
+        var cards = f.Engine.FindComponents<VersusJoinScreen>().Single(s => s.IsLive).cards;
+        Assert.Equal(["KEYS W/A/S/D", "KEYS ARROWS", "AI (NORMAL)", "PRESS UP OR A TO JOIN"], cards.Select(c => c.Device.text));
+        // Enter with one seat filled did nothing; now it starts.
+        Assert.Equal(SceneNames.Versus, f.Loads[^1]);
+
+        InputScript.Parse($"{f.Engine.Time.FrameCount + 1} tap Enter", "start.txt").QueueInto(f.Host.Input);
+        f.Host.Step(3);
+
+        Assert.Equal(SceneNames.VersusRound, f.Loads[^1]);
+        var match = VersusMatch.Of(f.Engine)!;
+        Assert.Equal([VersusDevice.Left, VersusDevice.Right, null], match.Seats.Select(s => s.Device));
+        Assert.Equal(5, match.BestOf);
+        Assert.Equal(3, Round(f).fighters.Count);
+
+        f.Tap("Pause");
+        Assert.True(Round(f).Paused);
+        f.Tap("Leave");
+        f.Host.Step(2);
+        Assert.Equal(SceneNames.Versus, f.Loads[^1]);
+        InputScript.Parse($"{f.Engine.Time.FrameCount + 1} tap Escape", "back.txt").QueueInto(f.Host.Input);
+        f.Host.Step(3);
+        Assert.Equal(SceneNames.MainMenu, f.Loads[^1]);
+    }
+
+    [Fact]
+    public void Two_players_on_two_keyboard_halves_play_a_best_of_three_to_the_winner_screen()
+    {
+        using var f = Start([new VersusSeat(VersusDevice.Left, SkinNames.ST_1), new VersusSeat(VersusDevice.Right, SkinNames.Hulk)], roundSeconds: 12f);
+        // Both fly at each other and keep bobbing, so they meet and strike; a whole script's worth of rounds.
+        var script = string.Join("\n", Enumerable.Range(0, 200).SelectMany(i => new[]
+        {
+            $"{1 + i * 60} press D", $"{1 + i * 60} press Left",
+            $"{1 + i * 60} press {(i % 2 == 0 ? "W" : "S")}", $"{30 + i * 60} release {(i % 2 == 0 ? "W" : "S")}",
+            $"{10 + i * 60} press {(i % 2 == 0 ? "Down" : "Up")}", $"{40 + i * 60} release {(i % 2 == 0 ? "Down" : "Up")}",
+        }));
+        InputScript.Parse(script, "versus.txt").QueueInto(f.Host.Input);
+
+        AssertWinnerScreen(f, PlayMatch(f, 12000));
+    }
+
+    [Fact]
+    public void Two_ai_seats_play_a_best_of_three_to_the_winner_screen_and_a_rematch_starts_from_nothing()
+    {
+        using var f = Start([new VersusSeat(null, SkinNames.ST_1), new VersusSeat(null, SkinNames.Joker, AiStrength.Hard)], roundSeconds: 20f);
+
+        AssertWinnerScreen(f, PlayMatch(f, 20000));
+
+        f.Tap("Rematch");
+        f.Host.Step(2);
+        Assert.Equal([0, 0], VersusMatch.Of(f.Engine)!.Wins);
+        Assert.Equal(RoundPhase.Fighting, Round(f).Phase);
+    }
+
+    [Theory]
+    [InlineData(40f, 70f, 1)]
+    [InlineData(70f, 40f, 0)]
+    [InlineData(55f, 55f, -1)]
+    public void At_the_time_limit_the_higher_health_takes_the_round_and_equal_health_draws(float first, float second, int winner)
+    {
+        // Two players who never touch a key: nobody is hurt but by the test.
+        using var f = Start([new VersusSeat(VersusDevice.Left, SkinNames.ST_1), new VersusSeat(VersusDevice.Right, SkinNames.Hulk)], roundSeconds: 2f);
+        var round = Round(f);
+        round.fighters[0].currentHealth = first;
+        round.fighters[1].currentHealth = second;
+
+        Assert.True(f.Host.StepUntil(() => round.Phase != RoundPhase.Fighting, 200));
+
+        var match = VersusMatch.Of(f.Engine)!;
+        Assert.Equal(winner < 0 ? null : winner, match.LastWinner);
+        Assert.Equal(winner < 0 ? [0, 0] : winner == 0 ? [1, 0] : [0, 1], match.Wins);
+        Assert.True(f.Host.StepUntil(() => round.board!.IsShown, 200));
+        Assert.Equal(winner < 0 ? "ROUND 1: DRAW" : $"ROUND 1: P{winner + 1}", f.Text("Headline"));
+    }
+
+    public static TheoryData<string, int> DeviceKeys() => new()
+    {
+        { nameof(Key.D), 0 },
+        { nameof(Key.Right), 1 },
+        { nameof(Key.PadRight), 2 },
+        { nameof(Key.Pad2Right), 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DeviceKeys))]
+    public void A_device_steers_its_own_fighter_and_no_other(string key, int steered)
+    {
+        Vector2[] Heads(string? held)
+        {
+            using var f = Start([
+                new VersusSeat(VersusDevice.Left, SkinNames.ST_1), new VersusSeat(VersusDevice.Right, SkinNames.Hulk),
+                new VersusSeat(VersusDevice.Gamepad(0), SkinNames.Joker), new VersusSeat(VersusDevice.Gamepad(1), SkinNames.Fire_E_1),
+            ]);
+            if (held != null) InputScript.Parse($"1 press {held}", "steer.txt").QueueInto(f.Host.Input);
+            f.Host.Step(40);
+            return Round(f).fighters.Select(b => b.Transform.Position).ToArray();
+        }
+
+        var still = Heads(null);
+        var moved = Heads(key);
+
+        for (var seat = 0; seat < still.Length; seat++)
+        {
+            if (seat == steered) Assert.True(moved[seat].X > still[seat].X + 0.5f, $"{key}: seat {seat} {still[seat]} → {moved[seat]}");
+            else Assert.Equal(still[seat], moved[seat]);
+        }
+    }
+
+    [Fact]
+    public void The_right_half_steers_with_its_rebound_key_and_no_longer_with_the_old_one()
+    {
+        float RightFighterX(string key)
+        {
+            using var f = Start([new VersusSeat(VersusDevice.Left, SkinNames.ST_1), new VersusSeat(VersusDevice.Right, SkinNames.Hulk)]);
+            Assert.Null(GameSettings.Of(f.Engine).SecondKeys.Bind(KeyAction.Left, Key.J));
+            InputScript.Parse($"1 press {key}", "steer.txt").QueueInto(f.Host.Input);
+            f.Host.Step(40);
+            return Round(f).fighters[1].Transform.Position.X;
+        }
+
+        Assert.True(RightFighterX(nameof(Key.J)) < RightFighterX(nameof(Key.Left)) - 0.5f);
+        Assert.Equal(RightFighterX(nameof(Key.I)), RightFighterX(nameof(Key.Left)));
+    }
+
+    [Fact]
+    public void A_gamepad_lost_during_a_round_pauses_and_says_whose_it_was()
+    {
+        using var f = Start([new VersusSeat(VersusDevice.Left, SkinNames.ST_1), new VersusSeat(VersusDevice.Gamepad(1), SkinNames.Hulk)]);
+        InputScript.Parse("1 axis Connected2 1\n20 axis Connected2 0\n40 axis Connected2 1\n", "unplug.txt").QueueInto(f.Host.Input);
+        f.Host.Step(10);
+        Assert.False(Round(f).Paused);
+
+        f.Host.Step(15);
+
+        Assert.True(Round(f).Paused);
+        Assert.Equal(0f, f.Engine.Time.TimeScale);
+        Assert.Equal("P2 LEFT (PAD 2)", f.Text("Who left"));
+
+        f.Host.Step(20);
+        Assert.Equal("P2 IS BACK (PAD 2)", f.Text("Who left"));
+        f.Tap("Resume");
+        Assert.False(Round(f).Paused);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_gamepad_nobody_holds_plugged_in_during_a_round_pauses_it_and_says_so()
+    {
+        using var f = Start([new VersusSeat(VersusDevice.Left, SkinNames.ST_1), new VersusSeat(VersusDevice.Right, SkinNames.Hulk)]);
+        InputScript.Parse("20 axis Connected3 1\n", "plug.txt").QueueInto(f.Host.Input);
+        f.Host.Step(15);
+        Assert.False(Round(f).Paused);
+
+        f.Host.Step(10);
+
+        Assert.True(Round(f).Paused);
+        Assert.Equal("PAD 3 CONNECTED", f.Text("Who left"));
+    }
+
+    [Fact]
+    public void The_last_knockout_plays_on_in_slow_motion_then_the_board_shows_and_the_next_round_starts_afresh()
+    {
+        using var f = Start([new VersusSeat(VersusDevice.Left, SkinNames.ST_1), new VersusSeat(VersusDevice.Right, SkinNames.Hulk)]);
+        var round = Round(f);
+        round.fighters[0].AddDamage(1000f);
+        f.Host.Step(2);
+
+        Assert.Equal(RoundPhase.Finishing, round.Phase);
+        Assert.Equal(VersusRound.FinishScale, f.Engine.Time.TimeScale);
+        Assert.Equal(1, VersusMatch.Of(f.Engine)!.LastWinner);
+        Assert.True(f.Host.StepUntil(() => round.board!.IsShown, (int)(60 * (VersusRound.FinishSeconds + 0.1f))));
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+
+        f.Host.StepSeconds(VersusRound.BoardSeconds + 0.1f);
+        var next = Round(f);
+        Assert.NotSame(round, next);
+        Assert.Equal(RoundPhase.Fighting, next.Phase);
+        Assert.All(next.fighters, b => Assert.Equal(b.basicHealth, b.currentHealth));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hit_slows_the_game_only_when_the_versus_setting_is_on(bool slowMotion)
+    {
+        using var f = Start([new VersusSeat(VersusDevice.Left, SkinNames.ST_1), new VersusSeat(VersusDevice.Right, SkinNames.Hulk)]);
+        GameSettings.Of(f.Engine).versusSlowMotion = slowMotion;
+        Round(f).fighters[1].AddDamage(10f);
+        f.Host.Step(2);
+
+        Assert.Equal(slowMotion, f.Engine.Time.TimeScale < 1f);
+    }
+}
