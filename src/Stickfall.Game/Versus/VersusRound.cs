@@ -24,7 +24,7 @@ public enum RoundPhase
 /// device steering only that player's fighter, the AI seats aimed at the nearest rival. The round
 /// ends when one fighter stands or at the time limit (then the highest health wins); the last
 /// knockout plays on in slow motion, then the board shows the score and the next round loads, or
-/// the winner screen ends the match. A lost gamepad pauses and says whose it was.
+/// the winner screen ends the match. A gamepad lost or plugged in pauses and says whose it was.
 /// </summary>
 public sealed class VersusRound : FightDriver
 {
@@ -47,8 +47,8 @@ public sealed class VersusRound : FightDriver
     public readonly List<StickmanController> fighters = new();
 
     private readonly List<float> _health = new();
-    private bool[] _padSeen = [];
-    private bool[] _padLost = [];
+    private readonly bool?[] _padConnected = new bool?[Gamepads.Count];
+    private readonly bool[] _padLost = new bool[Gamepads.Count];
     private float _phaseTimer;
 
     public RoundPhase Phase { get; private set; }
@@ -91,8 +91,6 @@ public sealed class VersusRound : FightDriver
             _health.Add(body.currentHealth);
             if (i < healthBars.Length && healthBars[i] is { } bar) bar.fighter = body;
         }
-        _padSeen = new bool[match.Seats.Count];
-        _padLost = new bool[match.Seats.Count];
     }
 
     protected override void OnFrame()
@@ -159,23 +157,48 @@ public sealed class VersusRound : FightDriver
         return false;
     }
 
-    // A pad is known once it has reported itself connected; its going away then pauses the round,
-    // and its coming back says so on the pause page.
+    // Each pad's connection as it was first seen is the baseline; a change after it is news. A
+    // player's pad going away pauses the round, its coming back says so on the pause page; a pad
+    // no player holds that is plugged in pauses too, so the players can see it arrived.
     private void WatchPads(VersusMatch match, GameSettings settings)
+    {
+        for (var pad = 0; pad < Gamepads.Count; pad++)
+        {
+            var connected = Gamepads.IsConnected(Engine.Input, pad);
+            if (_padConnected[pad] is not { } before)
+            {
+                _padConnected[pad] = connected;
+                continue;
+            }
+            if (connected == before) continue;
+            _padConnected[pad] = connected;
+            var device = VersusDevice.Gamepad(pad);
+            var seat = IndexOf(match, device);
+            if (seat < 0)
+            {
+                if (!connected) continue;
+                Pause(true);
+                pause?.Left($"{device.Name(settings)} CONNECTED");
+            }
+            else if (!connected)
+            {
+                _padLost[pad] = true;
+                Pause(true);
+                pause?.Left($"{VersusMatch.NameOf(seat)} LEFT ({device.Name(settings)})");
+            }
+            else if (_padLost[pad])
+            {
+                pause?.Left($"{VersusMatch.NameOf(seat)} IS BACK ({device.Name(settings)})");
+            }
+        }
+    }
+
+    private static int IndexOf(VersusMatch match, VersusDevice device)
     {
         for (var i = 0; i < match.Seats.Count; i++)
         {
-            if (match.Seats[i].Device is not { IsGamepad: true } device) continue;
-            var connected = Gamepads.IsConnected(Engine.Input, device.Pad);
-            if (connected == _padSeen[i]) continue;
-            if (connected && _padLost[i]) pause?.Left($"{VersusMatch.NameOf(i)} IS BACK ({device.Name(settings)})");
-            else if (!connected)
-            {
-                Pause(true);
-                pause?.Left($"{VersusMatch.NameOf(i)} LEFT ({device.Name(settings)})");
-            }
-            _padSeen[i] = connected;
-            _padLost[i] |= !connected;
+            if (match.Seats[i].Device == device) return i;
         }
+        return -1;
     }
 }

@@ -205,6 +205,20 @@ public sealed class VersusRoundTests
     }
 
     [Fact]
+    public void A_gamepad_nobody_holds_plugged_in_during_a_round_pauses_it_and_says_so()
+    {
+        using var f = Start([new VersusSeat(VersusDevice.Left, SkinNames.ST_1), new VersusSeat(VersusDevice.Right, SkinNames.Hulk)]);
+        InputScript.Parse("20 axis Connected3 1\n", "plug.txt").QueueInto(f.Host.Input);
+        f.Host.Step(15);
+        Assert.False(Round(f).Paused);
+
+        f.Host.Step(10);
+
+        Assert.True(Round(f).Paused);
+        Assert.Equal("PAD 3 CONNECTED", f.Text("Who left"));
+    }
+
+    [Fact]
     public void The_last_knockout_plays_on_in_slow_motion_then_the_board_shows_and_the_next_round_starts_afresh()
     {
         using var f = Start([new VersusSeat(VersusDevice.Left, SkinNames.ST_1), new VersusSeat(VersusDevice.Right, SkinNames.Hulk)]);
