@@ -172,4 +172,30 @@ public class RoutineTests
         host.Step(2);
         Assert.Equal(new[] { "d0", "d1", "d2" }, counter.ticks.TakeLast(3));
     }
+
+    // Restarted or stopped while deep in a nested routine, it leaves the nested one behind too.
+    [Fact]
+    public void A_routine_restarted_or_stopped_inside_a_nested_one_leaves_that_one_behind()
+    {
+        using var host = new HeadlessHost();
+        var counter = host.Engine.CreateObject("c").AddComponent<Counter>();
+        host.Step();
+        IEnumerator Nesting(string name)
+        {
+            yield return counter.Count(name);
+        }
+        var handle = counter.StartRoutine(Nesting("a"));
+        host.Step(2);
+
+        counter.RestartRoutine(handle, counter.Count("b"));
+        host.Step(2);
+        Assert.Equal(new[] { "a0", "a1", "a2", "b0", "b1", "b2" }, counter.ticks);
+
+        counter.RestartRoutine(handle, Nesting("c"));
+        host.Step();
+        handle.Stop();
+        counter.RestartRoutine(handle, counter.Count("d"));
+        host.Step();
+        Assert.Equal(new[] { "c0", "c1", "d0", "d1" }, counter.ticks.TakeLast(4));
+    }
 }
