@@ -2,6 +2,7 @@ using System.Numerics;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Ui;
+using Stickfall.Game.Versus;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
@@ -67,7 +68,7 @@ public static class MainMenuScene
         var arena = ActionButton(actions, "Arena", -360f, 0xB8485AFF, "ARENA", Ink);
         arena.Clicked += () => engine.Scenes.Load(SceneNames.ArenaEntry);
         var versus = ActionButton(actions, "Versus", -120f, 0x3C6AB8FF, "VERSUS", Ink);
-        versus.Clicked += () => engine.Scenes.Load(SceneNames.Versus);
+        versus.Clicked += () => VersusEntry.Open(engine, SceneNames.MainMenu);
         var settingsButton = ActionButton(actions, "Settings", 120f, 0x2A3350FF, "SETTINGS", Muted);
         var exit = ActionButton(actions, "Exit", 360f, 0x2A3350FF, "EXIT", Muted);
 
