@@ -43,7 +43,7 @@ public static class MainMenuScene
         Label(heading, "Title", "STICKFALL", 170f, Centre, new Vector2(0f, 60f), 1040f, Ink);
         Label(heading, "Subtitle", "CAMPAIGN", 56f, Centre, new Vector2(0f, -90f), 1000f, Muted);
 
-        var block = Wide(Box(canvas, "Level block", Centre, Vector2.Zero, new Vector2(1080f, 840f)), Place.LeftHalf, new Vector2(0f, -150f));
+        var block = Wide(Box(canvas, "Level block", Centre, Vector2.Zero, new Vector2(1080f, 840f)), Place.LeftHalf, new Vector2(0f, -195f));
         var frame = Box(block, "Picture frame", Centre, PictureOffset, new Vector2(900f, 600f));
         Picture(frame, UiArt.Box(450, 300, 18, 0xDCE3EFFF), Rgba.White);
         var picture = Picture(Box(frame, "Level picture", Centre, Vector2.Zero, new Vector2(860f, 560f)), null, Rgba.White);
