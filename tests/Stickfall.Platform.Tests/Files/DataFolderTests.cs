@@ -24,6 +24,24 @@ public sealed class DataFolderTests : IDisposable
         Assert.False(refused.InUse);
     }
 
+    // A name that cannot become a folder is refused by the folder itself, naming it, and not left to
+    // the system's own error (the desktop tests check the exit codes).
+    [Theory]
+    [InlineData("file/under", "cannot be made")]
+    [InlineData("  ", "name is empty")]
+    [InlineData("nul\0char", "not a usable name")]
+    public void A_name_that_cannot_be_a_folder_is_refused_with_the_reason(string name, string reason)
+    {
+        File.WriteAllText(_folder.File("file"), "");
+        var path = string.IsNullOrWhiteSpace(name) ? name : _folder.File(name);
+
+        var refused = Assert.Throws<DataFolderException>(() => new DataFolder(path));
+
+        Assert.Contains(reason, refused.Message);
+        Assert.Contains(path.Trim(), refused.Message);
+        Assert.False(refused.InUse);
+    }
+
     [Fact]
     public void A_link_to_a_folder_is_the_folder()
     {
