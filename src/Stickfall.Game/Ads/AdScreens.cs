@@ -64,7 +64,7 @@ public static class AdScreens
         Label(banner, "Banner text", "STICKFALL ARENA  -  play free", 44f, Centre, new Vector2(30f, 0f), 800f, HudInk);
         var bannerTag = Box(banner, "Banner tag", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 48f));
         Picture(bannerTag, UiArt.Box(40, 24, 8, 0xE0A020FF), Rgba.White);
-        Label(bannerTag, "Banner tag text", "AD", 30f, Centre, Vector2.Zero, 80f, Rgba.White);
+        Label(bannerTag, "Banner tag text", "AD", 34f, Centre, Vector2.Zero, 80f, Rgba.White);
         var bannerButton = banner.AddComponent<UiButton>();
         banner.SetActive(false);
         var screen = Fill(canvas, "Shown ad");

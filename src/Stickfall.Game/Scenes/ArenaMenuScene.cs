@@ -2,6 +2,7 @@ using System.Numerics;
 using Stickfall.Game.Arena;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Ui;
+using Stickfall.Game.Versus;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
@@ -44,7 +45,7 @@ public static class ArenaMenuScene
         main.Play.Clicked += () => menu.PlayButton(false);
         main.Customize.Clicked += () => menu.PlayButton(true);
         main.Campaign.Clicked += menu.CampaignButton;
-        main.Versus.Clicked += () => engine.Scenes.Load(SceneNames.Versus);
+        main.Versus.Clicked += () => VersusEntry.Open(engine, SceneNames.Menu);
         skins.Back.Clicked += menu.ButtonCancel;
         main.Panel.AddComponent<MenuFocus>(f =>
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Ui;
+using Stickfall.Game.Versus;
 using Stickfall.Platform;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
@@ -42,7 +43,7 @@ public static class MainMenuScene
         Label(heading, "Title", "STICKFALL", 170f, Centre, new Vector2(0f, 60f), 1040f, Ink);
         Label(heading, "Subtitle", "CAMPAIGN", 56f, Centre, new Vector2(0f, -90f), 1000f, Muted);
 
-        var block = Wide(Box(canvas, "Level block", Centre, Vector2.Zero, new Vector2(1080f, 840f)), Place.LeftHalf, new Vector2(0f, -150f));
+        var block = Wide(Box(canvas, "Level block", Centre, Vector2.Zero, new Vector2(1080f, 840f)), Place.LeftHalf, new Vector2(0f, -195f));
         var frame = Box(block, "Picture frame", Centre, PictureOffset, new Vector2(900f, 600f));
         Picture(frame, UiArt.Box(450, 300, 18, 0xDCE3EFFF), Rgba.White);
         var picture = Picture(Box(frame, "Level picture", Centre, Vector2.Zero, new Vector2(860f, 560f)), null, Rgba.White);
@@ -67,7 +68,7 @@ public static class MainMenuScene
         var arena = ActionButton(actions, "Arena", -360f, 0xB8485AFF, "ARENA", Ink);
         arena.Clicked += () => engine.Scenes.Load(SceneNames.ArenaEntry);
         var versus = ActionButton(actions, "Versus", -120f, 0x3C6AB8FF, "VERSUS", Ink);
-        versus.Clicked += () => engine.Scenes.Load(SceneNames.Versus);
+        versus.Clicked += () => VersusEntry.Open(engine, SceneNames.MainMenu);
         var settingsButton = ActionButton(actions, "Settings", 120f, 0x2A3350FF, "SETTINGS", Muted);
         var exit = ActionButton(actions, "Exit", 360f, 0x2A3350FF, "EXIT", Muted);
 

@@ -14,7 +14,8 @@ public sealed record SeatCard(UiText Title, UiText Device, UiText Skin, UiImage 
 /// <summary>
 /// The join screen at work: every device's keys go to the <see cref="VersusJoin"/>, the number keys
 /// 1 to 4 (or the buttons) change the AI seats, their strength, the length and the room, Enter,
-/// Space or a pad's Start begins the match once two seats are filled, and Esc goes back.
+/// Space or a pad's Start begins the match once two seats are filled, and Esc goes back to the
+/// menu versus was opened from.
 /// </summary>
 public sealed class VersusJoinScreen : Component
 {
@@ -38,7 +39,7 @@ public sealed class VersusJoinScreen : Component
         Engine.Scenes.Load(SceneNames.VersusRound);
     }
 
-    public void Back() => Engine.Scenes.Load(SceneNames.MainMenu);
+    public void Back() => Engine.Scenes.Load(VersusEntry.MenuOf(Engine));
 
     protected override void OnCreated() => Join = new VersusJoin(roomNames.Count);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfall.Game.Ads;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Content;
 using Stickfall.Game.Control;
@@ -15,8 +16,8 @@ using Stickfall.Platform.Ui;
 namespace Stickfall.Game.Tests.Ui;
 
 /// <summary>Every screen in both shapes and at the smallest and largest sizes: the click lands on
-/// what is drawn under it, the controls stay on the screen, apart and big enough, the text readable,
-/// and the world is drawn below the top bar.</summary>
+/// what is drawn under it, the controls stay on the screen, apart from each other and from the
+/// menu's banner and big enough, the text readable, and the world is drawn below the top bar.</summary>
 public sealed class ScreenLayoutTests : IDisposable
 {
     private static readonly (byte, byte, byte) Marker = (255, 0, 255);
@@ -105,10 +106,13 @@ public sealed class ScreenLayoutTests : IDisposable
         Open(screen);
         var smallest = MathF.Min(width, height) / 360f;
 
+        var banner = AdsController.This?.SceneObject.GetComponent<AdOverlay>()!.banner!.SceneObject;
         var controls = _game.Engine.FindComponents<UiSelectable>().Cast<Component>().Concat(_game.Engine.FindComponents<UiSlider>())
-            .Where(c => c.IsLive && c.SceneObject.ActiveInHierarchy && c.SceneObject.GetComponent<UiGraphic>() != null)
+            .Where(c => c.IsLive && c.SceneObject.ActiveInHierarchy && c.SceneObject.GetComponent<UiGraphic>() != null && c.SceneObject != banner)
             .Select(c => (c.SceneObject.Name, Rect: c.SceneObject.GetComponent<UiRect>()!.ScreenRect)).ToList();
         Assert.NotEmpty(controls);
+        // The banner lies over the game like a control would: nothing to press may sit under it.
+        if (banner is { ActiveInHierarchy: true }) controls.Add(("Banner", banner.GetComponent<UiRect>()!.ScreenRect));
         foreach (var (name, rect) in controls)
         {
             Assert.True(rect.Min.X >= -0.5f && rect.Min.Y >= -0.5f && rect.Max.X <= width + 0.5f && rect.Max.Y <= height + 0.5f, $"{name} at {rect} leaves the {width} × {height} screen");
@@ -161,6 +165,7 @@ public sealed class ScreenLayoutTests : IDisposable
             case "menu" or "skins" or "settings":
                 _game.Engine.Scenes.Load(SceneNames.MainMenu);
                 _game.Host.Step(2);
+                ShowBanner();
                 if (screen == "skins") Find<UiButton>("Skins").Click();
                 if (screen == "settings") Find<UiButton>("Settings").Click();
                 break;
@@ -198,6 +203,15 @@ public sealed class ScreenLayoutTests : IDisposable
             round.board!.Show(match);
         }
         _game.Host.Step(2);
+    }
+
+    // The ads as the game runs them; the menu's banner comes once the simulated network fills it.
+    private void ShowBanner()
+    {
+        AdsObject.RegisterResources(_game.Engine);
+        var banner = AdsObject.Create(_game.Engine).GetComponent<AdOverlay>()!.banner!.SceneObject;
+        for (var frame = 0; frame < 60 * 20 && !banner.ActiveInHierarchy; frame++) _game.Host.Step();
+        Assert.True(banner.ActiveInHierarchy, "the menu's banner never came");
     }
 
     private T Find<T>(string name) where T : Component =>

@@ -1,5 +1,7 @@
 using Stickfall.Game.Content;
 using Stickfall.Game.Settings;
+using Stickfall.Game.Shell;
+using Stickfall.Game.Tests.Support;
 using Stickfall.Game.Versus;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Input;
@@ -49,5 +51,24 @@ public sealed class VersusJoinTests
         Assert.Equal(4, match.Seats.Count);
         Assert.True(match.Seats[3].IsAi);
         Assert.Equal(4, match.Seats.Select(s => s.Skin).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(SceneNames.MainMenu, "Escape")]
+    [InlineData(SceneNames.Menu, "Escape")]
+    [InlineData(SceneNames.Menu, "Back")]
+    public void Leaving_the_join_screen_returns_to_the_menu_it_was_opened_from(string menu, string leave)
+    {
+        using var f = new ArenaFixture();
+        f.Enter(menu);
+        f.Tap("Versus");
+        f.Host.Step(2);
+        Assert.Equal(SceneNames.Versus, f.Loads[^1]);
+
+        if (leave == "Back") f.Tap("Back");
+        else InputScript.Parse($"{f.Engine.Time.FrameCount + 1} tap {leave}", "leave.txt").QueueInto(f.Host.Input);
+        f.Host.Step(3);
+
+        Assert.Equal(menu, f.Loads[^1]);
     }
 }
