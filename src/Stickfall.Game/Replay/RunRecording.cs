@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -70,14 +71,30 @@ public sealed class RunRecording
                 w.WriteStartObject("end");
                 w.WriteString("result", end.Result);
                 w.WriteNumber("frame", end.Frame);
-                w.WriteNumber("health", end.Health);
-                w.WriteNumber("x", end.X);
-                w.WriteNumber("y", end.Y);
+                WriteFloat(w, "health", end.Health);
+                WriteFloat(w, "x", end.X);
+                WriteFloat(w, "y", end.Y);
                 w.WriteEndObject();
             }
             w.WriteEndObject();
         }
         return output.WrittenSpan.ToArray();
+    }
+
+    // JSON has no number for NaN or infinity, and a fighter's state can reach them; the writer would
+    // throw at the end of the run, so such a value goes out as its text.
+    private static void WriteFloat(Utf8JsonWriter w, string name, float value)
+    {
+        if (float.IsFinite(value)) w.WriteNumber(name, value);
+        else w.WriteString(name, value.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static bool TryReadFloat(JsonNode? node, out float value)
+    {
+        value = 0f;
+        if (node is not JsonValue v) return false;
+        if (v.TryGetValue(out value)) return true;
+        return v.TryGetValue(out string? text) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
     }
 
     // Base64 of the frame times as 4-byte floats.
@@ -169,8 +186,8 @@ public sealed class RunRecording
             if (!(t >= 0f && t <= 1f)) throw Fault($"frame {i / 4 + 1} lasts {t} s, not 0 to 1 s");
             recording.frameTimes.Add(t);
         }
-        if (root["end"] is JsonObject e && e["result"] is JsonValue r && r.TryGetValue(out string? result) && e["frame"] is JsonValue f && f.TryGetValue(out long frame) && e["health"] is JsonValue hp && hp.TryGetValue(out float health)
-            && e["x"] is JsonValue xv && xv.TryGetValue(out float x) && e["y"] is JsonValue yv && yv.TryGetValue(out float y))
+        if (root["end"] is JsonObject e && e["result"] is JsonValue r && r.TryGetValue(out string? result) && e["frame"] is JsonValue f && f.TryGetValue(out long frame) && TryReadFloat(e["health"], out var health)
+            && TryReadFloat(e["x"], out var x) && TryReadFloat(e["y"], out var y))
         {
             recording.end = new RunEnd(result, frame, health, x, y);
         }

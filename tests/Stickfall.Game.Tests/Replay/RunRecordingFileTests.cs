@@ -45,6 +45,26 @@ public sealed class RunRecordingFileTests
         Assert.True(JsonNode.DeepEquals(run.settings, back.settings));
     }
 
+    [Theory]
+    [InlineData(float.NaN, 1f, 2f)]
+    [InlineData(50f, float.PositiveInfinity, float.NegativeInfinity)]
+    public void A_run_whose_fighter_ended_in_no_number_is_still_written_and_reads_back_the_same(float health, float x, float y)
+    {
+        var run = new RunRecording { level = 2, end = new RunEnd("lose", 300, health, x, y) };
+
+        var back = RunRecording.Parse(Encoding.UTF8.GetString(run.ToBytes()), "odd.replay.json");
+
+        Assert.Equal(run.end, back.end);
+    }
+
+    [Fact]
+    public void An_end_with_a_word_for_a_number_is_refused()
+    {
+        var text = Encoding.UTF8.GetString(new RunRecording { end = new RunEnd("lose", 3, 1f, 1f, 1f) }.ToBytes()).Replace("\"health\": 1", "\"health\": \"one\"", StringComparison.Ordinal);
+
+        Assert.Contains("\"end\" must hold", Assert.Throws<RunRecordingException>(() => RunRecording.Parse(text, "odd.replay.json")).Message);
+    }
+
     // The largest buffer this thread rents from the runtime's shared array pools while it listens.
     private sealed class PoolRentals : EventListener
     {
