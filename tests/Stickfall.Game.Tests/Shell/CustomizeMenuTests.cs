@@ -47,7 +47,7 @@ public sealed class CustomizeMenuTests : IDisposable
         Assert.False(campaign.ActiveSelf);
         Assert.Equal(7, menu.skinCount);
         Assert.Equal(0, menu.currentSkinId);
-        AssertPage(SkinNames.ST_1, owned: true);
+        AssertPage(SkinNames.ST_1, owned: true, worn: true);
 
         _game.Click(_game.Engine.Find("Back")!);
 
@@ -57,7 +57,7 @@ public sealed class CustomizeMenuTests : IDisposable
         Assert.NotNull(_game.Engine.Find("Start"));
     }
 
-    private void AssertPage(SkinNames skin, bool owned)
+    private void AssertPage(SkinNames skin, bool owned, bool worn)
     {
         var menu = Menu;
         var skins = SkinManager.This!;
@@ -68,37 +68,51 @@ public sealed class CustomizeMenuTests : IDisposable
         Assert.All(menu.torsRenders, r => Assert.Equal((skins.torsColors[(int)skin], skins.torsColors[(int)skin]), (r.startColor, r.endColor)));
         Assert.All(menu.edgeRenders, r => Assert.Equal((skins.edgeColors[(int)skin], skins.edgeColors[(int)skin]), (r.startColor, r.endColor)));
         Assert.Equal((!owned, owned, !owned), (menu.lockSpriteObject!.ActiveSelf, menu.selectButton!.ActiveSelf, menu.buyButton!.ActiveSelf));
+        // The words the player reads follow the page by the next frame.
+        _game.Host.Step();
+        var words = _game.Engine.FindComponents<SkinPageText>().Single(t => !t.IsRemoved);
+        Assert.Equal((Titles[skin], $"{(int)skin + 1} / 7", worn), (words.nameText!.text, words.pageText!.text, words.wornMark!.ActiveSelf));
     }
+
+    private static readonly Dictionary<SkinNames, string> Titles = new()
+    {
+        [SkinNames.ST_1] = "Classic",
+        [SkinNames.Fire_E_1] = "Ember",
+        [SkinNames.Hulk] = "Brute",
+        [SkinNames.Wolwerine] = "Claws",
+    };
 
     [Theory]
     [InlineData("Previous skin", 1, SkinNames.Wolwerine)]
     [InlineData("Next skin", 7, SkinNames.ST_1)]
+    [InlineData("Previous skin", 7, SkinNames.ST_1)]
     [InlineData("Next skin", 8, SkinNames.Fire_E_1)]
     [InlineData("Previous skin", 3, SkinNames.Hulk)]
     public void Paging_wraps_around_both_ways(string button, int presses, SkinNames shown)
     {
         Page(button, presses);
 
-        AssertPage(shown, owned: shown == SkinNames.ST_1);
+        AssertPage(shown, owned: shown == SkinNames.ST_1, worn: shown == SkinNames.ST_1);
     }
 
     [Fact]
     public void Buying_shows_select_at_once_without_selecting_and_a_later_load_still_owns_it()
     {
-        Page("Next skin", 4);
-        AssertPage(SkinNames.Hulk, owned: false);
+        Page("Next skin", 1);
+        AssertPage(SkinNames.Fire_E_1, owned: false, worn: false);
 
         _game.Click(_game.Engine.Find("Buy")!);
 
-        AssertPage(SkinNames.Hulk, owned: true);
+        AssertPage(SkinNames.Fire_E_1, owned: true, worn: false);
         Assert.Equal(SkinNames.ST_1, SkinManager.This!.PlayerSkin);
         _game.Click(_game.Engine.Find("Select")!);
-        Assert.Equal(SkinNames.Hulk, SkinManager.This.PlayerSkin);
+        Assert.Equal(SkinNames.Fire_E_1, SkinManager.This.PlayerSkin);
+        AssertPage(SkinNames.Fire_E_1, owned: true, worn: true);
 
         _game.Dispose();
         _game = new CampaignFixture(_folder);
         OpenFromTheMenu();
-        AssertPage(SkinNames.Hulk, owned: true);
+        AssertPage(SkinNames.Fire_E_1, owned: true, worn: true);
         Assert.False(SkinManager.This!.CheckSkin(SkinNames.Joker));
     }
 
