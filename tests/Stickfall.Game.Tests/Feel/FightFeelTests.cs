@@ -43,12 +43,13 @@ public sealed class FightFeelTests : IDisposable
         FightFeedback.Struck(_game.Engine, new StrikeReport(victim, victim.listOfParts[(int)part], victim.listOfParts[(int)part].Transform.Position, speed, speed * 0.8f));
 
     /// <summary>Steps while the view is shaken; returns how many frames it was.</summary>
-    private int ShakenFrames()
+    private int ShakenFrames(Action<Vector2>? seen = null)
     {
         var frames = 0;
         _game.Host.Step();
         while (Camera.viewOffset != Vector2.Zero && frames < 600)
         {
+            seen?.Invoke(Camera.viewOffset);
             frames++;
             _game.Host.Step();
         }
@@ -61,7 +62,10 @@ public sealed class FightFeelTests : IDisposable
     public void Only_strong_hits_shake_the_view_and_only_for_a_moment(float speed, int frames)
     {
         Strike(Guard, speed);
-        Assert.InRange(ShakenFrames(), frames, frames + 1);
+        var widest = 0f;
+        Assert.InRange(ShakenFrames(o => widest = MathF.Max(widest, o.Length())), frames, frames + 1);
+        // Each axis swings by at most the hit's amplitude, and it dies away from there.
+        Assert.InRange(widest, 0f, CameraShake.HitAmplitude * MathF.Sqrt(2f));
     }
 
     [Fact]
@@ -108,11 +112,25 @@ public sealed class FightFeelTests : IDisposable
     {
         var banner = Effect<KoBanner>();
         Guard.SetDead();
-        Assert.True(ShakenFrames() > 10);
         Assert.True(banner.banner!.ActiveSelf);
         Assert.Equal(KoBanner.Text, banner.label!.text);
-        _game.Host.StepSeconds(KoBanner.Seconds + 0.05f);
-        Assert.False(banner.banner.ActiveSelf);
+        // It lands large, settles to its size, holds, and fades out before it goes; its shadow with it.
+        var looks = new List<(float Size, float Alpha)>();
+        var shaken = 0;
+        while (banner.banner.ActiveSelf && looks.Count < 200)
+        {
+            if (Camera.viewOffset != Vector2.Zero) shaken++;
+            Assert.Equal((banner.label.fontSize, banner.label.color.A), (banner.shadow!.fontSize, banner.shadow.color.A));
+            looks.Add((banner.label.fontSize, banner.label.color.A));
+            _game.Host.Step();
+        }
+        Assert.True(shaken > 10, $"shaken for {shaken} frames");
+        Assert.InRange(looks.Count, (int)(KoBanner.Seconds * 60f) - 1, (int)(KoBanner.Seconds * 60f) + 1);
+        Assert.True(looks[0].Size > banner.fontSize * 1.3f, $"lands at {looks[0].Size}");
+        var held = looks[(int)(KoBanner.LandSeconds * 60f) + 2];
+        Assert.Equal((banner.fontSize, 1f), held);
+        Assert.InRange(looks[^1].Alpha, 0f, 0.2f);
+        Assert.InRange(looks[^((int)(KoBanner.FadeSeconds * 30f))].Alpha, 0.3f, 0.7f);
 
         Player.basicHealth = 1e6f;
         Player.SetDead();
@@ -141,7 +159,10 @@ public sealed class FightFeelTests : IDisposable
         var overlay = Effect<HitFlash>().OverlayOf(part)!;
         Assert.Equal(part.GetComponent<SpriteRenderer>()!.sprite, overlay.sprite);
         Assert.True(overlay.color.A > 0.8f);
-        _game.Host.StepSeconds(HitFlash.Seconds + 0.02f);
+        // It fades, not cuts.
+        _game.Host.StepSeconds(HitFlash.Seconds / 2f);
+        Assert.InRange(overlay.color.A, 0.25f, 0.65f);
+        _game.Host.StepSeconds(HitFlash.Seconds / 2f + 0.02f);
         Assert.Equal(0f, overlay.color.A);
         // The part's own look, which the fighter's skin set, is untouched.
         Assert.Same(Guard.spriteParts[StickParts.Tors2], part.GetComponent<SpriteRenderer>());
@@ -158,11 +179,15 @@ public sealed class FightFeelTests : IDisposable
         var label = Assert.Single(numbers.Showing);
         Assert.Equal("12", label.text);
         Assert.Equal(DamageNumbers.EnemyHurt.R, label.color.R);
+        Assert.True(label.SceneObject.ActiveSelf);
+        Assert.Equal(1f, label.color.A);
         var at = label.Rect.Position;
         _game.Host.Step(20);
         Assert.True(label.Rect.Position.Y > at.Y, "the number rises");
+        Assert.InRange(label.color.A, 0.2f, 0.9f);
         _game.Host.StepSeconds(DamageNumbers.Seconds);
         Assert.Empty(numbers.Showing);
+        Assert.False(label.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -181,6 +206,7 @@ public sealed class FightFeelTests : IDisposable
         Assert.Equal("28", guards.text); // 12 + 16
         var players = Assert.Single(labels, l => l.color.R == DamageNumbers.PlayerHurt.R);
         Assert.Equal("9", players.text);
+        Assert.True(players.Rect.Position.Y > guards.Rect.Position.Y, "the later number stacks above");
         for (var frame = 0; frame < 30; frame++)
         {
             var gap = MathF.Abs(guards.Rect.Position.Y - players.Rect.Position.Y) * 2f;
