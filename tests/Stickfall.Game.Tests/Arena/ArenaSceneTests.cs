@@ -86,6 +86,7 @@ public sealed class ArenaSceneTests : IDisposable
     [Theory]
     [InlineData(40, 0, true, null)]
     [InlineData(40, 90, false, null)]
+    [InlineData(40, 40, false, null)] // equalling the best is no new best
     [InlineData(40, 0, true, "Escape")]
     public void The_players_death_shows_a_card_with_the_score_and_best_before_the_arena_starts_over(int score, int bestBefore, bool newBest, string? key)
     {
