@@ -22,7 +22,7 @@ public static class ArenaMenuScene
     public static void Build(Engine engine)
     {
         engine.CreateObject("Menu singleton").AddComponent<Sing_Menu>();
-        engine.CreateObject("Main Camera").AddComponent<Camera>(c => c.backgroundColor = Rgba.FromBytes(24, 30, 50));
+        MenuCamera(engine);
         // The sky is drawn in the world, under the skin screen's own.
         engine.CreateObject("Backdrop").AddComponent<SpriteRenderer>(r =>
         {

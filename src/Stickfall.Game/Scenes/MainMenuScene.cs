@@ -35,7 +35,7 @@ public static class MainMenuScene
     public static void Build(Engine engine, CampaignLevels levels)
     {
         engine.Create(LevelsState.Template, Vector2.Zero);
-        engine.CreateObject("Main Camera").AddComponent<Camera>(c => c.backgroundColor = Rgba.FromBytes(24, 30, 50));
+        MenuCamera(engine);
 
         var canvas = Fill(Canvas(engine, "Menu canvas"), "Campaign view");
         Picture(Fill(canvas, "Background"), UiArt.MenuSky, Rgba.White);

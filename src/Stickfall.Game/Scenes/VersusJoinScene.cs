@@ -21,7 +21,7 @@ public static class VersusJoinScene
     public static void Build(Engine engine, VersusRooms rooms)
     {
         FightServices.Create(engine);
-        engine.CreateObject("Main Camera").AddComponent<Camera>(c => c.backgroundColor = Rgba.FromBytes(24, 30, 50));
+        MenuCamera(engine);
         var canvas = Fill(Canvas(engine, "Versus canvas"), "Join view");
         Picture(Fill(canvas, "Background"), UiArt.MenuSky, Rgba.White);
         var heading = Wide(Box(canvas, "Heading", Top, new Vector2(0f, -150f), new Vector2(1080f, 200f)), Top, new Vector2(0f, -110f));

@@ -28,6 +28,10 @@ internal static class UiParts
     public static readonly Rgba PageInk = Rgba.FromBytes(246, 248, 252);
     public static readonly Rgba PageMuted = Rgba.FromBytes(170, 184, 210);
 
+    /// <summary>The menus' camera, clearing to the night blue under their sky.</summary>
+    public static void MenuCamera(Engine engine) =>
+        engine.CreateObject("Main Camera").AddComponent<Camera>(c => c.backgroundColor = Rgba.FromBytes(24, 30, 50));
+
     public static SceneObject Canvas(Engine engine, string name)
     {
         var canvas = engine.CreateObject(name);
