@@ -134,6 +134,24 @@ public sealed class VersusRoundTests
         Assert.Equal(winner < 0 ? "ROUND 1: DRAW" : $"ROUND 1: P{winner + 1}", f.Text("Headline"));
     }
 
+    [Fact]
+    public void The_top_bar_counts_the_clock_down_and_shows_the_round_won()
+    {
+        using var f = Start([new VersusSeat(VersusDevice.Left, SkinNames.ST_1), new VersusSeat(VersusDevice.Right, SkinNames.Hulk)], roundSeconds: 3f);
+        var round = Round(f);
+        f.Host.Step();
+        Assert.Equal(("3", "0/2"), (f.Text("Clock"), f.Text("Wins")));
+
+        Assert.True(f.Host.StepUntil(() => round.RoundClock > 1.1f, 200));
+        f.Host.Step();
+        Assert.Equal("2", f.Text("Clock"));
+
+        round.fighters[1].currentHealth = 10f;
+        Assert.True(f.Host.StepUntil(() => round.Phase != RoundPhase.Fighting, 200));
+        f.Host.Step();
+        Assert.Equal(("0", "1/2"), (f.Text("Clock"), f.Text("Wins")));
+    }
+
     public static TheoryData<string, int> DeviceKeys() => new()
     {
         { nameof(Key.D), 0 },
