@@ -24,6 +24,9 @@ public sealed class VersusJoin
     public int Room { get; private set; }
     public int RoomCount { get; }
 
+    /// <summary>Goes up with every change of the seats or the options, so the screen redraws only then.</summary>
+    public int Version { get; private set; }
+
     public int SeatCount => _players.Count + AiSeats;
     public bool CanStart => SeatCount >= VersusMatch.MinSeats;
 
@@ -39,7 +42,7 @@ public sealed class VersusJoin
                 if (joins) Join(device);
                 continue;
             }
-            if (device.WentDown(input, settings, KeyAction.Down)) _players.RemoveAt(seat);
+            if (device.WentDown(input, settings, KeyAction.Down)) Leave(seat);
             else if (device.WentDown(input, settings, KeyAction.Left)) NextSkin(seat, -1);
             else if (device.WentDown(input, settings, KeyAction.Right)) NextSkin(seat, +1);
         }
@@ -51,21 +54,41 @@ public sealed class VersusJoin
         // A player takes an AI's seat when the seats are full.
         if (SeatCount == VersusMatch.MaxSeats) AiSeats--;
         _players.Add((device, Skins.First(s => !IsTaken(s))));
+        Version++;
         return true;
     }
 
-    /// <summary>One more AI seat, or none again after the seats are full.</summary>
-    public void CycleAiSeats() => AiSeats = SeatCount < VersusMatch.MaxSeats ? AiSeats + 1 : 0;
+    private void Leave(int seat)
+    {
+        _players.RemoveAt(seat);
+        Version++;
+    }
 
-    public void CycleStrength() => Strength = (AiStrength)(((int)Strength + 1) % Enum.GetValues<AiStrength>().Length);
+    /// <summary>One more AI seat, or none again after the seats are full.</summary>
+    public void CycleAiSeats()
+    {
+        AiSeats = SeatCount < VersusMatch.MaxSeats ? AiSeats + 1 : 0;
+        Version++;
+    }
+
+    public void CycleStrength()
+    {
+        Strength = (AiStrength)(((int)Strength + 1) % Enum.GetValues<AiStrength>().Length);
+        Version++;
+    }
 
     public void CycleBestOf()
     {
         var choices = VersusMatch.BestOfChoices;
         BestOf = choices[(Array.IndexOf(choices, BestOf) + 1) % choices.Length];
+        Version++;
     }
 
-    public void CycleRoom() => Room = (Room + 1) % RoomCount;
+    public void CycleRoom()
+    {
+        Room = (Room + 1) % RoomCount;
+        Version++;
+    }
 
     /// <summary>The match as chosen: the players in the order they joined, then the AI seats in skins nobody wears.</summary>
     public VersusMatch Match(float roundSeconds = VersusMatch.DefaultRoundSeconds) => new(Seats(), BestOf, Room, roundSeconds);
@@ -85,6 +108,7 @@ public sealed class VersusJoin
         do skin = Skins[((int)skin + step + Skins.Length) % Skins.Length];
         while (IsTaken(skin));
         _players[seat] = (_players[seat].Device, skin);
+        Version++;
     }
 
     private bool IsTaken(SkinNames skin) => _players.Any(p => p.Skin == skin);

@@ -32,6 +32,8 @@ public sealed class VersusJoinScreen : Component
 
     public VersusJoin Join { get; private set; } = new(1);
 
+    private int _shown = -1;
+
     public void Begin()
     {
         if (!Join.CanStart) return;
@@ -52,7 +54,11 @@ public sealed class VersusJoinScreen : Component
         if (input.WentDown(Key.Digit2)) Join.CycleStrength();
         if (input.WentDown(Key.Digit3)) Join.CycleBestOf();
         if (input.WentDown(Key.Digit4)) Join.CycleRoom();
-        Show(settings);
+        if (Join.Version != _shown)
+        {
+            _shown = Join.Version;
+            Show(settings);
+        }
         if (input.WentDown(Key.Escape)) Back();
         else if (input.WentDown(Key.Enter) || input.WentDown(Key.Space) || AnyPadStart(input)) Begin();
     }

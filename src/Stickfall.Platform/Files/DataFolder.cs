@@ -23,7 +23,8 @@ public sealed class DataFolder : IDisposable
         Path = FullPath(path);
         try
         {
-            if (LinkFault(Path) is { } link) throw new DataFolderException($"Data folder {Path} {link}.");
+            // A link that loops is "a file" to the system's checks; say what it is.
+            if (RegularFile.FinalTarget(Path).Fault is { } link) throw new DataFolderException($"Data folder {Path} {link}.");
             if (File.Exists(Path)) throw new DataFolderException($"Data folder {Path} is a file, not a folder.");
             Directory.CreateDirectory(Path);
         }
@@ -53,21 +54,6 @@ public sealed class DataFolder : IDisposable
     {
         _lock?.Dispose();
         _lock = null;
-    }
-
-    // A link that loops is "a file" to the system's checks; say what it is.
-    private static string? LinkFault(string path)
-    {
-        if (new FileInfo(path).LinkTarget == null) return null;
-        try
-        {
-            File.ResolveLinkTarget(path, returnFinalTarget: true);
-            return null;
-        }
-        catch (IOException e)
-        {
-            return $"is a symbolic link that cannot be followed ({e.Message})";
-        }
     }
 
     private static string FullPath(string path)

@@ -78,15 +78,8 @@ public static class DurableFile
     // The file a link leads to, followed to its end; a link that loops cannot be written through.
     private static string TargetOf(string path)
     {
-        if (new FileInfo(path).LinkTarget == null) return path;
-        try
-        {
-            return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
-        }
-        catch (IOException e)
-        {
-            throw new IOException($"{path} is a symbolic link that cannot be followed ({e.Message})", e);
-        }
+        var (target, fault) = RegularFile.FinalTarget(path);
+        return target ?? throw new IOException($"{path} {fault}");
     }
 
     private static void TryDelete(string path, IFileSystem disk)

@@ -35,6 +35,21 @@ public static partial class RegularFile
         }
     }
 
+    /// <summary>Where <paramref name="path"/> finally leads: the path itself when it is no symbolic
+    /// link, else the link followed to its end; null and why for a link that loops or cannot be followed.</summary>
+    public static (string? Target, string? Fault) FinalTarget(string path)
+    {
+        if (new FileInfo(path).LinkTarget == null) return (path, null);
+        try
+        {
+            return (File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path, null);
+        }
+        catch (IOException e)
+        {
+            return (null, $"is a symbolic link that cannot be followed ({e.Message})");
+        }
+    }
+
     /// <summary>Null for a regular file (links followed), else what it is ("a named pipe").</summary>
     public static string? KindOf(string path)
     {

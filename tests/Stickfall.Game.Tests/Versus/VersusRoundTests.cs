@@ -134,6 +134,34 @@ public sealed class VersusRoundTests
         Assert.Equal(winner < 0 ? "ROUND 1: DRAW" : $"ROUND 1: P{winner + 1}", f.Text("Headline"));
     }
 
+    [Theory]
+    [InlineData("W", "skin", "ST 1")]
+    [InlineData("W D", "skin", "FIRE E 1")]
+    [InlineData("W S", "device", "PRESS UP OR A TO JOIN")]
+    [InlineData("Digit1", "device", "AI (NORMAL)")]
+    [InlineData("Digit2", "strength", "2  AI: HARD")]
+    [InlineData("Digit3", "bestOf", "3  BEST OF 5")]
+    [InlineData("W Digit1", "start", "START (ENTER)")]
+    public void The_join_screen_shows_each_change_of_the_seats_and_options(string taps, string line, string expected)
+    {
+        using var f = new ArenaFixture();
+        f.Enter(SceneNames.Versus);
+        var script = string.Join("\n", taps.Split(' ').Select((key, i) => $"{f.Engine.Time.FrameCount + 1 + 2 * i} tap {key}"));
+        InputScript.Parse(script, "join.txt").QueueInto(f.Host.Input);
+        f.Host.Step(2 * taps.Split(' ').Length + 2);
+
+        var screen = f.Engine.FindComponents<VersusJoinScreen>().Single(s => s.IsLive);
+        var text = line switch
+        {
+            "skin" => screen.cards[0].Skin,
+            "device" => screen.cards[0].Device,
+            "strength" => screen.strengthText,
+            "bestOf" => screen.bestOfText,
+            _ => screen.startText,
+        };
+        Assert.Equal(expected, text!.text);
+    }
+
     [Fact]
     public void The_top_bar_counts_the_clock_down_and_shows_the_round_won()
     {
