@@ -71,6 +71,7 @@ public sealed class FightFraming : Component
         var body = head - new Vector2(0f, BodyDrop);
         var half = camera != null ? CameraLimits.HalfView(Engine, camera, BaseSize) : Vector2.One;
         var focus = body + Lead(half, snap);
+        var limits = CameraLimits.Of(Engine);
 
         CollectThreats(head);
         var zoom = 1f;
@@ -85,7 +86,7 @@ public sealed class FightFraming : Component
             }
             focus = (low + high) / 2f;
             var need = (high - low) / 2f / half;
-            zoom = Math.Clamp(MathF.Max(need.X, need.Y), 1f, ZoomCap(half));
+            zoom = Math.Clamp(MathF.Max(need.X, need.Y), 1f, ZoomCap(half, limits));
             // What does not fit is shown by the edge markers; the player stays in view whatever.
             var seen = half * zoom - fighterMargin;
             focus = Vector2.Clamp(focus, body - seen, body + seen);
@@ -95,7 +96,7 @@ public sealed class FightFraming : Component
             var wanted = BaseSize * zoom;
             camera.orthographicSize = snap ? wanted : camera.orthographicSize + (wanted - camera.orthographicSize) * Math.Clamp(zoomSpeed, 0f, 1f);
         }
-        Transform.Position = Held(focus + new Vector2(0f, BodyDrop));
+        Transform.Position = Held(focus + new Vector2(0f, BodyDrop), limits);
     }
 
     // Velocity ahead while flying; held while hovering, so a waiting player keeps seeing ahead.
@@ -113,16 +114,16 @@ public sealed class FightFraming : Component
 
     // Widening stops where the view would show past the level's camera bounds along both axes; along
     // the one the level is shorter in, the bounds' centring shows a band of sky beyond its edges.
-    private float ZoomCap(Vector2 half)
+    private float ZoomCap(Vector2 half, CameraLimits? limits)
     {
-        if (CameraLimits.Of(Engine) is not { } limits) return maxZoom;
+        if (limits == null) return maxZoom;
         var room = (limits.max - limits.min) / 2f / half;
         return Math.Clamp(MathF.Max(room.X, room.Y), 1f, maxZoom);
     }
 
-    private Vector2 Held(Vector2 focus)
+    private Vector2 Held(Vector2 focus, CameraLimits? limits)
     {
-        if (camera is not { } view || CameraLimits.Of(Engine) is not { } limits) return focus;
+        if (camera is not { } view || limits == null) return focus;
         return limits.Hold(focus + cameraOffset, CameraLimits.HalfView(Engine, view)) - cameraOffset;
     }
 

@@ -204,7 +204,6 @@ public sealed class SoftwareRasteriser : IPainter
 
     private const float ByteToUnit = 1f / 255f;
 
-    /// <summary>Keeps the quads a drawing makes, in order, to be filled later; text is left out.</summary>
     private static byte ToByte(float channel) => (byte)(Math.Clamp(channel, 0f, 1f) * 255f + 0.5f);
 
     private static float Min4(float a, float b, float c, float d) => MathF.Min(MathF.Min(a, b), MathF.Min(c, d));
