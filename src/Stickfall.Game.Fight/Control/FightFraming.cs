@@ -47,7 +47,9 @@ public sealed class FightFraming : Component
     /// <summary>Share of the gap to the wanted zoom closed each frame, as the follow closes its gap.</summary>
     public float zoomSpeed = 0.08f;
 
-    private const float BodyDrop = 1.5f;
+    /// <summary>How far below the head a fighter's body has its middle, world units.</summary>
+    public const float BodyDrop = 1.5f;
+
     private readonly List<Vector2> _threats = new();
     private Vector2 _lead;
     private float _baseSize;
@@ -138,6 +140,9 @@ public sealed class FightFraming : Component
             if (Vector2.Distance(head, at) < fightRange) _threats.Add(at - new Vector2(0f, BodyDrop));
         }
     }
+
+    /// <summary>The middle of the body whose head is <paramref name="head"/>, where it is drawn.</summary>
+    public static Vector2 BodyOf(SceneObject head) => DrawnPose.Of(head).Position - new Vector2(0f, BodyDrop);
 
     /// <summary>A living opponent in play that has seen the player.</summary>
     public static bool IsAwakeThreat(StickmanController fighter) =>

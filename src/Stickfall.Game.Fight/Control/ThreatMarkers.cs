@@ -27,8 +27,6 @@ public sealed class ThreatMarkers : Component
     /// <summary>Which fighters get a marker when out of view.</summary>
     public Func<StickmanController, bool> marks = FightFraming.IsAwakeThreat;
 
-    private const float BodyDrop = 1.5f;
-
     /// <summary>How many markers showed in the last frame.</summary>
     public int Shown { get; private set; }
 
@@ -44,7 +42,7 @@ public sealed class ThreatMarkers : Component
             {
                 if (Shown == markers.Length) break;
                 if (!marks(fighter)) continue;
-                var pixel = view.WorldToPixel(DrawnPose.Of(fighter.SceneObject).Position - new Vector2(0f, BodyDrop));
+                var pixel = view.WorldToPixel(FightFraming.BodyOf(fighter.SceneObject));
                 if (pixel.X >= left && pixel.X <= left + areaWidth && pixel.Y >= top && pixel.Y <= top + areaHeight) continue;
                 Place(markers[Shown++], pixel, left, top, areaWidth, areaHeight, height);
             }

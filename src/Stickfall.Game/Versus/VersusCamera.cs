@@ -27,7 +27,6 @@ public sealed class VersusCamera : Component
 
     public float zoomSpeed = 0.08f;
 
-    private const float BodyDrop = 1.5f;
     private bool _placed;
 
     /// <summary>Whether a living fighter counts for the framing and the edge markers.</summary>
@@ -40,7 +39,7 @@ public sealed class VersusCamera : Component
         foreach (var fighter in round.fighters)
         {
             if (!Frames(fighter)) continue;
-            var body = DrawnPose.Of(fighter.SceneObject).Position - new Vector2(0f, BodyDrop);
+            var body = FightFraming.BodyOf(fighter.SceneObject);
             low = Vector2.Min(low, body - fighterMargin);
             high = Vector2.Max(high, body + fighterMargin);
         }
