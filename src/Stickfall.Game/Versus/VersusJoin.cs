@@ -35,7 +35,7 @@ public sealed class VersusJoin
     {
         foreach (var device in VersusDevice.All)
         {
-            var seat = _players.FindIndex(p => p.Device == device);
+            var seat = IndexOf(device);
             if (seat < 0)
             {
                 var joins = device.WentDown(input, settings, KeyAction.Up) || device.IsGamepad && input.WentDown(Gamepads.Button(device.Pad, PadButton.A));
@@ -50,7 +50,7 @@ public sealed class VersusJoin
 
     public bool Join(VersusDevice device)
     {
-        if (_players.Any(p => p.Device == device) || _players.Count == VersusMatch.MaxSeats) return false;
+        if (IndexOf(device) >= 0 || _players.Count == VersusMatch.MaxSeats) return false;
         // A player takes an AI's seat when the seats are full.
         if (SeatCount == VersusMatch.MaxSeats) AiSeats--;
         _players.Add((device, Skins.First(s => !IsTaken(s))));
@@ -109,6 +109,16 @@ public sealed class VersusJoin
         while (IsTaken(skin));
         _players[seat] = (_players[seat].Device, skin);
         Version++;
+    }
+
+    // A loop, not a lambda: it runs for every device each frame.
+    private int IndexOf(VersusDevice device)
+    {
+        for (var i = 0; i < _players.Count; i++)
+        {
+            if (_players[i].Device == device) return i;
+        }
+        return -1;
     }
 
     private bool IsTaken(SkinNames skin) => _players.Any(p => p.Skin == skin);
