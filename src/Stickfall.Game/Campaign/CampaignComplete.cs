@@ -14,7 +14,6 @@ public sealed class CampaignComplete : Component
     public const string TotalLine = "Total time ";
 
     [Required]
-
     public MainLevelController? levelController;
     [Required]
     public SceneObject? page;

@@ -10,7 +10,6 @@ public sealed class TrapWarning : Component
     public const float DefaultWarningTime = 0.8f;
 
     [Required]
-
     public TrapActivator? trap;
     [Required]
     public SpriteRenderer? glow;

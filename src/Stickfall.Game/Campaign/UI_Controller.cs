@@ -19,7 +19,6 @@ public sealed class UI_Controller : Component
     public const string SelectedJoystickKey = "Selected_Joystick";
 
     [Required]
-
     public SceneObject? canvasPause;
     public SceneObject[] joysticks = Array.Empty<SceneObject>();
     public UiToggle[] joystickCheck = Array.Empty<UiToggle>();
@@ -30,7 +29,6 @@ public sealed class UI_Controller : Component
     public Sprite?[] musicImage = Array.Empty<Sprite?>();
 
     [Required]
-
     public AudioSource? musicSource;
 
     public bool IsPaused { get; private set; }

@@ -13,7 +13,7 @@ public sealed record HazardData(string? Id, Area Area, bool IsTrigger, HarmData 
 /// <see cref="Killer"/>): one kind, told apart by its harm.</summary>
 internal sealed class HazardKind : LevelObjectKind<HazardData>
 {
-    public const float SpikeWidth = 0.6f;
+    private const float SpikeWidth = 0.6f;
 
     public override LevelObjectData Read(ObjectEntry e) => new HazardData(e.Id, e.Area(), e.Bool("trigger"), e.Harm());
 

@@ -11,7 +11,7 @@ public sealed record HealData(string? Id, Vector2 Position) : LevelObjectData(Id
 /// <summary>A pickup that refills the player's health once (component <see cref="Heal"/>).</summary>
 internal sealed class HealKind : LevelObjectKind<HealData>
 {
-    public const float HealRadius = 0.5f;
+    private const float HealRadius = 0.5f;
 
     public override LevelObjectData Read(ObjectEntry e) => new HealData(e.Id, e.Vec("position"));
 

@@ -10,7 +10,7 @@ public sealed record KeyData(string? Id, Vector2 Position, string KeyType) : Lev
 /// <summary>A key the player picks up (component <see cref="Key"/>); it opens the doors of its name.</summary>
 internal sealed class KeyKind : LevelObjectKind<KeyData>
 {
-    public const float KeyRadius = 0.5f;
+    private const float KeyRadius = 0.5f;
 
     public override LevelObjectData Read(ObjectEntry e) => new KeyData(e.Id, e.Vec("position"), e.Text("keyType"));
 
