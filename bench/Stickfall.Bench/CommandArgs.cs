@@ -22,4 +22,10 @@ internal static class CommandArgs
     }
 
     public static double Median(IEnumerable<double> values) => Percentile(values, 0.5);
+
+    /// <summary>The middle of values already in order, the two middle ones averaged for an even count; NaN for none.</summary>
+    public static double MiddleOfSorted(IReadOnlyList<double> sorted) =>
+        sorted.Count == 0 ? double.NaN
+        : sorted.Count % 2 == 1 ? sorted[sorted.Count / 2]
+        : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
 }

@@ -29,7 +29,7 @@ internal static class ClinchTrial
         var made = escapes.Where(e => e.Seconds != null).Select(e => e.Seconds!.Value).Order().ToList();
         var within = made.Count(s => s <= 1.25);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"clinch: after the guard's first hit, holding away from it: clear ({ClearDistance:F0} u apart) in {escapes.Count} trials: made {made.Count}, median {Median(made):F2} s, max {(made.Count > 0 ? made[^1] : double.NaN):F2} s of game time, within 1.25 s: {within}; hits taken on the way {Mean(escapes.Select(e => (double)e.HitsTaken)):F1}, health lost {Mean(escapes.Select(e => (double)e.HealthLost)):F1}"));
+            $"clinch: after the guard's first hit, holding away from it: clear ({ClearDistance:F0} u apart) in {escapes.Count} trials: made {made.Count}, median {CommandArgs.MiddleOfSorted(made):F2} s, max {(made.Count > 0 ? made[^1] : double.NaN):F2} s of game time, within 1.25 s: {within}; hits taken on the way {Mean(escapes.Select(e => (double)e.HitsTaken)):F1}, health lost {Mean(escapes.Select(e => (double)e.HealthLost)):F1}"));
     }
 
     private static Escape? Run(int seed)
@@ -61,8 +61,6 @@ internal static class ClinchTrial
         }
         return new Escape(null, hits, healthAtHit - player.currentHealth);
     }
-
-    private static double Median(List<double> sorted) => sorted.Count == 0 ? double.NaN : sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
 
     private static double Mean(IEnumerable<double> values) => values.DefaultIfEmpty(0).Average();
 }

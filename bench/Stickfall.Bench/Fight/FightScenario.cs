@@ -79,8 +79,8 @@ public static class FightScenario
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fights ended: {lengths.Count} of {results.Count} (player won {results.Count(r => r.Winner == "player")}, AI won {results.Count(r => r.Winner == "AI")})"));
         if (lengths.Count > 0)
         {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"length, game time: median {Median(lengths):F1} s, min {lengths[0]:F1}, max {lengths[^1]:F1}, within 5-20 s: {lengths.Count(l => l is >= 5 and <= 20)} of {results.Count}"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"length, real time (slow motion included): median {Median(real):F1} s, min {real[0]:F1}, max {real[^1]:F1}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"length, game time: median {CommandArgs.MiddleOfSorted(lengths):F1} s, min {lengths[0]:F1}, max {lengths[^1]:F1}, within 5-20 s: {lengths.Count(l => l is >= 5 and <= 20)} of {results.Count}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"length, real time (slow motion included): median {CommandArgs.MiddleOfSorted(real):F1} s, min {real[0]:F1}, max {real[^1]:F1}"));
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"hits per fight: player {playerHits.Count / (double)results.Count:F1}, AI {enemyHits.Count / (double)results.Count:F1}; fights where both sides landed a hit: {results.Count(r => r.PlayerHits.Count > 0 && r.EnemyHits.Count > 0)} of {results.Count}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"damage per hit: player {Mean(playerHits):F1} (max {Max(playerHits):F1}), AI {Mean(enemyHits):F1} (max {Max(enemyHits):F1})"));
@@ -88,7 +88,7 @@ public static class FightScenario
         foreach (var group in strikes.GroupBy(s => PartClass(s.StrikingPart)).OrderBy(g => g.Key))
         {
             var speeds = group.Select(s => (double)s.Speed).Order().ToList();
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"strikes by {group.Key}: {group.Count()}, speed median {Median(speeds):F1}, max {speeds[^1]:F1}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"strikes by {group.Key}: {group.Count()}, speed median {CommandArgs.MiddleOfSorted(speeds):F1}, max {speeds[^1]:F1}"));
         }
         // A part made of several shapes (a capsule) may report one touch once per shape.
         var repeats = strikes.Count - strikes.DistinctBy(s => (s.Step, s.StrikingPart, s.Striker, s.StruckPart)).Count();
@@ -122,6 +122,4 @@ public static class FightScenario
     private static double Mean(List<float> values) => values.Count == 0 ? 0 : values.Average();
 
     private static double Max(List<float> values) => values.Count == 0 ? 0 : values.Max();
-
-    private static double Median(List<double> sorted) => sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
 }

@@ -54,7 +54,7 @@ public static class VersusBenchmark
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{seed,5}  {rooms[room].Name,-16}  {length,6:F1}  {(clock ? "clock" : "knockout")}"));
         }
         lengths.Sort();
-        var median = Median(lengths);
+        var median = CommandArgs.MiddleOfSorted(lengths);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round length: median {median:F1} s, from {lengths[0]:F1} to {lengths[^1]:F1} s; {byClock} of {seeds} ended by the clock ({VersusMatch.DefaultRoundSeconds:F0} s)"));
 
         var biggest = Enumerable.Range(0, rooms.Count).MaxBy(i => Area(rooms[i]));
@@ -106,7 +106,4 @@ public static class VersusBenchmark
 
     private static double Area(Game.Campaign.LevelData.LevelData room) =>
         room.Camera is { } c ? (c.Max.X - c.Min.X) * (c.Max.Y - c.Min.Y) : 0;
-
-    private static double Median(List<double> sorted) =>
-        sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
 }
