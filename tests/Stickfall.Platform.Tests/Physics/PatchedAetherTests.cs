@@ -70,8 +70,11 @@ public class PatchedAetherTests
     public void The_shipped_overlap_test_makes_no_garbage_and_finds_what_the_stock_one_finds()
     {
         Assert.Equal("0 bytes, 100 touching", OverlapTests());
-        // Two small arrays a test: what the stock package makes.
-        Assert.Equal("17600 bytes, 100 touching", (string)Stock.Invoke(typeof(PatchedAetherTests), nameof(OverlapTests))!);
+        // The stock package makes at least two small arrays a test (17,600 bytes); the runtime may
+        // add its own bytes on top while it recompiles the stock code, so only the floor is fixed.
+        var stock = ((string)Stock.Invoke(typeof(PatchedAetherTests), nameof(OverlapTests))!).Split(' ');
+        Assert.True(long.Parse(stock[0], System.Globalization.CultureInfo.InvariantCulture) >= 17600, string.Join(' ', stock));
+        Assert.Equal("100 touching", $"{stock[2]} {stock[3]}");
     }
 
     /// <summary>The bits of the rotations made from a sweep of angles, small and large, both ways,
