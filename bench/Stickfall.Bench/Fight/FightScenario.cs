@@ -41,10 +41,11 @@ public static class FightScenario
             if (!verbose) continue;
             foreach (var s in r.Strikes) output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"        {s.At - r.WokeAt,6:F2}  {s.Striker,-6} {s.StrikingPart,-12} -> {s.StruckPart,-12} speed {s.Speed,5:F1}  damage {s.Damage,5:F1}"));
         }
-        Summarise(results, output);
+        var figure = Summarise(results, output);
         output.WriteLine();
         FighterFeel.Report(output);
         if (!arena) ClinchTrial.Report(seeds, output);
+        output.WriteLine(figure);
         return 0;
     }
 
@@ -69,7 +70,8 @@ public static class FightScenario
         return new Result(seed, watch.endedAt - watch.wokeAt, watch.endedAtUnscaled - watch.wokeAtUnscaled, winner, watch.playerHits, watch.enemyHits, watch.strikes, watch.wokeAt ?? 0);
     }
 
-    private static void Summarise(List<Result> results, TextWriter output)
+    /// <returns>The headline: how long the fights lasted.</returns>
+    private static string Summarise(List<Result> results, TextWriter output)
     {
         var lengths = results.Where(r => r.Length != null).Select(r => r.Length!.Value).Order().ToList();
         var real = results.Where(r => r.RealLength != null).Select(r => r.RealLength!.Value).Order().ToList();
@@ -93,6 +95,7 @@ public static class FightScenario
         // A part made of several shapes (a capsule) may report one touch once per shape.
         var repeats = strikes.Count - strikes.DistinctBy(s => (s.Step, s.StrikingPart, s.Striker, s.StruckPart)).Count();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"strike reports repeating a part pair within one physics step: {repeats} of {strikes.Count}"));
+        return string.Create(CultureInfo.InvariantCulture, $"fight: median length {CommandArgs.MiddleOfSorted(lengths):F1} s of game time, {lengths.Count} of {results.Count} fights ended");
     }
 
     private static bool TryReadOptions(string[] args, out int seeds, out bool verbose, out bool arena, out string problem)
