@@ -37,9 +37,10 @@ public static class VersusJoinScene
         var bestOf = Option(options, "Best of", new Vector2(-250f, -65f), new Vector2(230f, 0f));
         var room = Option(options, "Room", new Vector2(250f, -65f), new Vector2(690f, 0f));
 
-        var start = Button(canvas, "Start", Bottom, new Vector2(180f, 130f), new Vector2(460f, 130f), UiArt.Box(230, 65, 24, 0x3C9A58FF));
-        Wide(start.SceneObject, Bottom, new Vector2(220f, 110f));
-        var startText = Label(start.SceneObject, "Start text", "", 50f, Centre, Vector2.Zero, 440f, Ink);
+        // Wide enough for its longer line, "TWO SEATS TO START", in the portrait row beside BACK.
+        var start = Button(canvas, "Start", Bottom, new Vector2(200f, 130f), new Vector2(520f, 130f), UiArt.Box(230, 65, 24, 0x3C9A58FF));
+        Wide(start.SceneObject, Bottom, new Vector2(230f, 110f));
+        var startText = Label(start.SceneObject, "Start text", "", 44f, Centre, Vector2.Zero, 500f, Ink);
         var back = TextButton(canvas, "Back", Bottom, new Vector2(-280f, 130f), new Vector2(300f, 130f), UiArt.Box(150, 65, 24, 0x2A3350FF), "BACK", 54f, Muted);
         Wide(back.SceneObject, Bottom, new Vector2(-220f, 110f));
         var help = Label(canvas, "Help", "JOIN: W, UP OR A     SKIN: LEFT / RIGHT     LEAVE: DOWN", 38f, Top, new Vector2(0f, -300f), 1040f, Muted);
