@@ -102,6 +102,47 @@ public sealed class FightFramingTests : IDisposable
         if (width < height) Assert.True(widest > Framing.BaseSize * 1.2f, $"the portrait view widens only to {widest}");
     }
 
+    // Camera bounds only 14 units wide and 26 high: holding both guards would take a view wider than
+    // the bounds and taller than them too, so the widening must stop where the height fits.
+    private const string NarrowRoom = """
+        {
+          "name": "Narrow", "theme": "hall",
+          "camera": {"min": [1, -1], "max": [15, 25]},
+          "playerStart": [8, 10],
+          "finish": {"position": [8, 21], "size": [3, 3]},
+          "solids": [
+            {"type": "box", "position": [8, -0.5], "size": [18, 1]},
+            {"type": "box", "position": [-0.5, 12], "size": [1, 24], "wallCollision": true},
+            {"type": "box", "position": [16.5, 12], "size": [1, 24], "wallCollision": true}
+          ],
+          "enemies": [
+            {"position": [1.5, 4], "id": 0, "sName": "Hulk"},
+            {"position": [14.5, 4], "id": 1, "sName": "Joker"}
+          ]
+        }
+        """;
+
+    [Fact]
+    public void The_view_widens_for_a_fight_only_until_it_would_show_past_the_bounds_on_both_sides()
+    {
+        using var room = new RoomLevel(NarrowRoom);
+        using var game = new CampaignFixture(catalog: room.Catalog);
+        (game.Engine.ScreenWidth, game.Engine.ScreenHeight) = (540, 960);
+        game.PlayLevel(0);
+        var framing = game.Engine.FindComponents<FightFraming>().Single();
+        var guards = game.Engine.FindComponents<EnemyController>().Select(e => e.gObj!.GetComponent<StickmanController>()!).ToList();
+        SingLevel.This!.playerController!.Transform.Position = new Vector2(8f, 4f);
+        foreach (var guard in guards) guard.aIController!.playerFounded = true;
+        game.Host.Step();
+        framing.Place();
+
+        var half = CameraLimits.HalfView(game.Engine, framing.camera!);
+        var bounds = new Vector2(7f, 13f);
+        Assert.Equal(2, framing.Threats.Count);
+        Assert.True(framing.camera!.orthographicSize > framing.BaseSize * 1.05f, $"the view did not widen ({framing.camera.orthographicSize})");
+        Assert.False(half.X > bounds.X + 1e-3f && half.Y > bounds.Y + 1e-3f, $"the view (half {half}) shows past the bounds (half {bounds}) on both sides");
+    }
+
     private bool InView(SceneObject body, int width, int height) =>
         ScreenPoint.TryOf(_game.Engine, DrawnPose.Of(body).Position - new Vector2(0f, 1.5f), out var at) && at.X > 0f && at.X < width && at.Y > 0f && at.Y < height * Camera.viewport.Height;
 
