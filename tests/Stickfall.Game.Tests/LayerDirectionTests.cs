@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Game.Tests;
 
@@ -105,11 +106,8 @@ public sealed partial class LayerDirectionTests
 
     private static IEnumerable<(string Project, string Root)> Projects()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Stickfall.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        yield return ("Fight", Path.Combine(dir.FullName, "src", "Stickfall.Game.Fight"));
-        yield return ("Game", Path.Combine(dir.FullName, "src", "Stickfall.Game"));
+        yield return ("Fight", Path.Combine(RepositoryFolder.Root, "src", "Stickfall.Game.Fight"));
+        yield return ("Game", Path.Combine(RepositoryFolder.Root, "src", "Stickfall.Game"));
     }
 
     [GeneratedRegex(@"//.*")]

@@ -17,7 +17,7 @@ public sealed class ReleaseBuild : IDisposable
     {
         Output = Path.Combine(Folder, "out");
         Directory.CreateDirectory(Output);
-        var (exit, log) = Run(RepositoryRoot(), "bash", "scripts/release.sh", "--rid", Rid, "--out", Output);
+        var (exit, log) = Run(RepositoryFolder.Root, "bash", "scripts/release.sh", "--rid", Rid, "--out", Output);
         if (exit != 0) throw new InvalidOperationException($"scripts/release.sh exited {exit}:\n{log}");
         Archive = Assert.Single(Directory.GetFiles(Output, $"Stickfall-*-{Rid}.tar.gz"));
         var unpacked = Path.Combine(Folder, "unpacked");
@@ -84,14 +84,5 @@ public sealed class ReleaseBuild : IDisposable
             throw new TimeoutException($"{start.FileName} {string.Join(' ', start.ArgumentList)} did not end within {Limit.TotalMinutes} minutes.");
         }
         return (process.ExitCode, output.Result + error.Result);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "scripts", "release.sh"))) return folder.FullName;
-        }
-        throw new InvalidOperationException($"No scripts/release.sh above {AppContext.BaseDirectory}.");
     }
 }
