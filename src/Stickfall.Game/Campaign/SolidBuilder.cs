@@ -16,7 +16,7 @@ internal static class SolidBuilder
         var obj = solid switch
         {
             BoxShape box => Box(parent, name, box, theme),
-            PolygonShape polygon => Polygon(parent, name, fills[polygon], theme),
+            PolygonShape polygon => Polygon(parent, name, fills[polygon], polygon.WallCollision, theme),
             EdgeChainShape chain => Chain(parent, name, chain, theme),
             _ => throw new InvalidOperationException($"Solid \"{name}\" is a {solid.GetType().Name}, which the level builder does not know."),
         };
@@ -39,12 +39,12 @@ internal static class SolidBuilder
         return obj;
     }
 
-    private static SceneObject Polygon(SceneObject parent, string name, PolygonPicture picture, LevelTheme theme)
+    private static SceneObject Polygon(SceneObject parent, string name, PolygonPicture picture, bool wall, LevelTheme theme)
     {
         var obj = parent.CreateChild(name, picture.Centre);
         obj.AddComponent<PolygonCollider>(c => c.points = picture.LocalPoints);
         obj.AddPicture(picture.Fill, picture.Size, TerrainArt.SolidOrder);
-        Rim(obj, picture.LocalPoints, false, theme);
+        Rim(obj, picture.LocalPoints, wall, theme);
         return obj;
     }
 

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Stickfall.Game.Campaign;
+using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Tests.Support;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Objects;
+
+namespace Stickfall.Game.Tests.Campaign;
+
+public sealed class SolidDrawingTests : IDisposable
+{
+    private readonly FightFixture _fight = new();
+
+    public void Dispose() => _fight.Dispose();
+
+    private static readonly Vector2[] Triangle = [new(10f, 0f), new(16f, 0f), new(10f, 6f)];
+    private static readonly Vector2[] Chain = [new(20f, 0f), new(24f, 2f), new(28f, 0f)];
+
+    /// <summary>The world corners of a 4 m by 2 m box at (5, 3) turned 30 degrees, worked out here.</summary>
+    private static Vector2[] BoxCorners()
+    {
+        var (c, s) = (MathF.Cos(MathF.PI / 6f), MathF.Sin(MathF.PI / 6f));
+        return [.. new Vector2[] { new(-2f, -1f), new(2f, -1f), new(2f, 1f), new(-2f, 1f) }.Select(p => new Vector2(5f + p.X * c - p.Y * s, 3f + p.X * s + p.Y * c))];
+    }
+
+    private (SceneObject Root, LevelTheme Theme) Build(bool wall)
+    {
+        var w = wall ? "true" : "false";
+        var json = $$"""
+            {
+              "name": "Solids", "camera": {"min": [-5, -5], "max": [40, 20]}, "playerStart": [1, 10], "finish": {"position": [35, 10], "size": [2, 4]},
+              "solids": [
+                {"type": "box", "id": "box", "position": [5, 3], "size": [4, 2], "rotation": 30, "wallCollision": {{w}}},
+                {"type": "polygon", "id": "polygon", "points": [[10, 0], [16, 0], [10, 6]], "wallCollision": {{w}}},
+                {"type": "edgeChain", "id": "chain", "points": [[20, 0], [24, 2], [28, 0]], "wallCollision": {{w}}}
+              ]
+            }
+            """;
+        var result = LevelLoader.Parse("solids.json", json);
+        Assert.True(result.IsValid, result.ToString());
+        var root = _fight.Engine.Create(LevelBuilder.Build(result.Level!), Vector2.Zero);
+        _fight.Host.Step();
+        return (root, result.Level!.Theme);
+    }
+
+    private static SceneObject Named(SceneObject root, string name) => root.Transform.Children.Select(c => c.SceneObject).Single(o => o.Name == name);
+
+    /// <summary>How opaque the solid's picture is at <paramref name="world"/>: a sprite is drawn centred on its object, its top row up.</summary>
+    private static float Opacity(SpriteRenderer drawn, Vector2 world)
+    {
+        var local = drawn.Transform.InverseTransformPoint(world);
+        var picture = drawn.sprite!;
+        var x = (int)((local.X / drawn.size.X + 0.5f) * picture.Width);
+        var y = (int)((0.5f - local.Y / drawn.size.Y) * picture.Height);
+        return x < 0 || y < 0 || x >= picture.Width || y >= picture.Height ? 0f : picture.GetPixel(x, y).A;
+    }
+
+    private static float DistanceToOutline(Vector2 p, IReadOnlyList<Vector2> corners, bool closed)
+    {
+        var best = float.MaxValue;
+        for (var i = 0; i + 1 < corners.Count + (closed ? 1 : 0); i++)
+        {
+            var (a, b) = (corners[i], corners[(i + 1) % corners.Count]);
+            var t = Math.Clamp(Vector2.Dot(p - a, b - a) / (b - a).LengthSquared(), 0f, 1f);
+            best = MathF.Min(best, Vector2.Distance(p, a + t * (b - a)));
+        }
+        return best;
+    }
+
+    /// <summary>The line runs along the outline, a rim's width from it at most, passes by every corner and,
+    /// round a solid, closes on its start.</summary>
+    private static void AssertAlong(LineRenderer line, IReadOnlyList<Vector2> corners, bool closed, string what)
+    {
+        var points = Enumerable.Range(0, line.PositionCount).Select(line.WorldPoint).ToList();
+        Assert.All(points, p => Assert.True(DistanceToOutline(p, corners, closed) <= TerrainArt.RimWidth, $"{what}: {p} is off the outline"));
+        Assert.All(corners, c => Assert.True(points.Min(p => Vector2.Distance(p, c)) <= TerrainArt.RimWidth, $"{what}: nothing drawn at the corner {c}"));
+        if (closed) Assert.Equal(points[0], points[^1]);
+    }
+
+    private static Vector2 Towards(Vector2 from, Vector2 to, float share) => from + (to - from) * share;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_solid_is_drawn_where_it_collides_and_rimmed_along_its_outline_in_the_wall_colour_when_it_is_a_wall(bool wall)
+    {
+        var (root, theme) = Build(wall);
+        var rim = wall ? theme.WallRim : theme.Rim;
+        var solids = new[] { ("box", BoxCorners()), ("polygon", Triangle) };
+
+        foreach (var (name, corners) in solids)
+        {
+            var solid = Named(root, name);
+            var fill = solid.GetComponent<SpriteRenderer>()!;
+            var centre = corners.Aggregate(Vector2.Add) / corners.Length;
+            Assert.All(corners.Select(c => Towards(centre, c, 0.9f)).Prepend(centre), p => Assert.True(Opacity(fill, p) > 0.9f, $"{name} not drawn at {p}"));
+            Assert.All(corners.Select(c => Towards(centre, c, 1.15f)), p => Assert.True(Opacity(fill, p) < 0.1f, $"{name} drawn past its corner at {p}"));
+            var line = Assert.Single(solid.Components.OfType<LineRenderer>());
+            AssertAlong(line, corners, closed: true, name);
+            Assert.Equal(rim, line.startColor);
+        }
+        // Beyond the triangle's slope, still inside its picture's square.
+        Assert.True(Opacity(Named(root, "polygon").GetComponent<SpriteRenderer>()!, new Vector2(15f, 5f)) < 0.1f, "the polygon is drawn as its bounding box");
+
+        var chain = Named(root, "chain").Components.OfType<LineRenderer>().ToList();
+        Assert.Equal(2, chain.Count);
+        Assert.All(chain, l => AssertAlong(l, Chain, closed: false, "chain"));
+        Assert.Equal([theme.FillBottom, rim], chain.Select(l => l.startColor));
+    }
+}
