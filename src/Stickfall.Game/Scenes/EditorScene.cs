@@ -25,10 +25,10 @@ public static class EditorScene
     /// <summary>Where each part of the screen goes: left, bottom, width, height.</summary>
     private static class Portrait
     {
-        public static readonly Vector4 Actions = new(0f, 1728f, 1080f, 192f);
-        public static readonly Vector4 Tools = new(0f, 1340f, 1080f, 388f);
-        public static readonly Vector4 World = new(0f, 660f, 1080f, 680f);
-        public static readonly Vector4 Message = new(0f, 580f, 1080f, 80f);
+        public static readonly Vector4 Actions = new(0f, 1724f, 1080f, 196f);
+        public static readonly Vector4 Tools = new(0f, 1336f, 1080f, 388f);
+        public static readonly Vector4 World = new(0f, 680f, 1080f, 656f);
+        public static readonly Vector4 Message = new(0f, 580f, 1080f, 100f);
         public static readonly Vector4 Inspector = new(0f, 0f, 1080f, 580f);
     }
 
@@ -36,8 +36,8 @@ public static class EditorScene
     {
         public static readonly Vector4 Actions = new(0f, 980f, 1920f, 100f);
         public static readonly Vector4 Tools = new(0f, 0f, 320f, 980f);
-        public static readonly Vector4 World = new(320f, 80f, 1080f, 900f);
-        public static readonly Vector4 Message = new(320f, 0f, 1080f, 80f);
+        public static readonly Vector4 World = new(320f, 100f, 1080f, 880f);
+        public static readonly Vector4 Message = new(320f, 0f, 1080f, 100f);
         public static readonly Vector4 Inspector = new(1400f, 0f, 520f, 980f);
     }
 
@@ -51,22 +51,25 @@ public static class EditorScene
     {
         var camera = engine.CreateObject("Main Camera").AddComponent<Camera>(c => c.backgroundColor = Rgba.FromBytes(40, 48, 70));
         var canvas = Canvas(engine, "Editor canvas");
+        // First under everything: a press that no panel or button takes lands on the level.
         var world = Area(canvas, "World area", Portrait.World, Landscape.World);
         var view = canvas.AddComponent<EditorView>(v =>
         {
             v.camera = camera;
             v.worldArea = world.GetComponent<UiRect>();
         });
-        engine.CreateObject("Editor sketch").AddComponent<WorldSketch>();
+        var tools = world.AddComponent<EditorPointer>(p => p.view = view);
+        var sketch = engine.CreateObject("Editor sketch").AddComponent<WorldSketch>();
+        sketch.SceneObject.AddComponent<EditorDrawing>(d => (d.view, d.sketch, d.tools) = (view, sketch, tools));
 
         Panel(canvas, "Actions panel", Portrait.Actions, Landscape.Actions);
         Panel(canvas, "Tools panel", Portrait.Tools, Landscape.Tools);
         Panel(canvas, "Message panel", Portrait.Message, Landscape.Message);
         Panel(canvas, "Inspector panel", Portrait.Inspector, Landscape.Inspector);
-        var message = Text(canvas, "Message", Portrait.Message, Landscape.Message, Rgba.FromBytes(255, 211, 74));
+        var message = Text(canvas, "Message", Portrait.Message with { Z = Portrait.Message.Z - ApplyWidth }, Landscape.Message with { Z = Landscape.Message.Z - ApplyWidth }, Rgba.FromBytes(255, 211, 74));
 
-        var tools = Enum.GetValues<EditorTool>().Select((tool, i) => ToolButton(canvas, tool, i)).ToArray();
-        var palette = canvas.AddComponent<ToolPalette>(p => p.buttons = tools);
+        var toolButtons = Enum.GetValues<EditorTool>().Select((tool, i) => ToolButton(canvas, tool, i)).ToArray();
+        var palette = canvas.AddComponent<ToolPalette>(p => p.buttons = toolButtons);
 
         var actions = new List<UiButton>();
         UiButton Action(string name, string text, uint colour = ActionColour)
@@ -79,32 +82,31 @@ public static class EditorScene
         var redo = Action("Redo", "REDO");
         var delete = Action("Delete", "DELETE");
         var done = Action("Done", "DONE");
-        var snap = Action("Snap", GridSnap.Name(0.5f));
-        var theme = Action("Theme", "HALL");
-        var zoomOut = Action("Zoom out", "ZOOM -");
-        var zoomIn = Action("Zoom in", "ZOOM +");
+        var snap = Action("Snap", "");
+        var theme = Action("Theme", "");
         var play = Action("Play", "PLAY", PlayColour);
         var save = Action("Save", "SAVE");
         var menu = Action("Menu", "MENU");
+        var apply = InCorner(canvas, "Apply", "APPLY", Portrait.Message, Landscape.Message, new Vector2(ApplyWidth - 16f, 84f), ButtonColour);
+        var zoomIn = InCorner(canvas, "Zoom in", "+", Portrait.World, Landscape.World, new Vector2(90f), ActionColour);
+        var zoomOut = InCorner(canvas, "Zoom out", "-", Portrait.World, Landscape.World, new Vector2(90f), ActionColour, 1);
         zoomIn.Clicked += view.ZoomIn;
         zoomOut.Clicked += view.ZoomOut;
-        snap.Clicked += () =>
-        {
-            var session = EditorSession.Of(engine);
-            session.SnapIndex++;
-            snap.SceneObject.GetComponentInChildren<UiText>()!.text = GridSnap.Name(session.SnapStep);
-        };
-        menu.Clicked += () => engine.Scenes.Load(SceneNames.MainMenu);
-        message.text = "W A S D pan, Q E zoom; pick a tool";
-        _ = (undo, redo, delete, done, theme, play, save, palette);
 
+        var editor = canvas.AddComponent<EditorActions>(a =>
+        {
+            (a.view, a.tools, a.palette, a.message) = (view, tools, palette, message);
+            (a.undo, a.redo, a.delete, a.done, a.snap, a.theme, a.play, a.save, a.menu, a.apply) = (undo, redo, delete, done, snap, theme, play, save, menu, apply);
+        });
         canvas.AddComponent<MenuFocus>(f =>
         {
-            f.items = [.. actions, .. tools];
-            f.back = menu.Click;
+            f.items = [.. actions, apply, zoomOut, zoomIn, .. toolButtons];
+            f.back = editor.Back;
             f.stickMoves = false;
         });
     }
+
+    private const float ApplyWidth = 220f;
 
     private static SceneObject Area(SceneObject parent, string name, Vector4 portrait, Vector4 landscape)
     {
@@ -136,12 +138,19 @@ public static class EditorScene
         return Placed(canvas, ToolPalette.Label(tool), ToolPalette.Label(tool), portrait, new Vector2(204f, 88f), landscape, new Vector2(146f, 88f), ButtonColour);
     }
 
-    // Actions: two rows of six across the top in portrait, one row in landscape after the title.
+    // Actions: two rows of five across the top in portrait, one row in landscape.
     private static UiButton ActionButton(SceneObject canvas, string name, string text, int index, uint colour)
     {
-        var portrait = new Vector2(8f + 178f * (index % 6) + 84f, Portrait.Actions.Y + Portrait.Actions.W - 50f - 96f * (index / 6));
-        var landscape = new Vector2(120f + 163f * index + 78f, Landscape.Actions.Y + Landscape.Actions.W / 2f);
-        return Placed(canvas, name, text, portrait, new Vector2(170f, 88f), landscape, new Vector2(156f, 88f), colour);
+        var portrait = new Vector2(12f + 216f * (index % 5) + 102f, Portrait.Actions.Y + Portrait.Actions.W - 50f - 96f * (index / 5));
+        var landscape = new Vector2(330f + 176f * index + 84f, Landscape.Actions.Y + Landscape.Actions.W / 2f);
+        return Placed(canvas, name, text, portrait, new Vector2(204f, 88f), landscape, new Vector2(168f, 88f), colour);
+    }
+
+    /// <summary>A button in the top-right corner of an area, <paramref name="place"/> buttons in from the right.</summary>
+    private static UiButton InCorner(SceneObject canvas, string name, string text, Vector4 portrait, Vector4 landscape, Vector2 size, uint colour, int place = 0)
+    {
+        Vector2 Corner(Vector4 r) => new(r.X + r.Z - 8f - size.X / 2f - (size.X + 12f) * place, r.Y + r.W - 8f - size.Y / 2f);
+        return Placed(canvas, name, text, Corner(portrait), size, Corner(landscape), size, colour);
     }
 
     private static UiButton Placed(SceneObject canvas, string name, string text, Vector2 portrait, Vector2 portraitSize, Vector2 landscape, Vector2 landscapeSize, uint colour)
