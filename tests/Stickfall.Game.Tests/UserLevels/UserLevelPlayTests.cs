@@ -70,6 +70,7 @@ public sealed class UserLevelPlayTests : IDisposable
         Assert.Single(_host.Engine.FindComponents<EnemyController>());
         Assert.Contains(_host.Engine.FindComponents<UiText>(), t => t.IsLive && t.text == "Duel");
         Assert.Empty(_host.Engine.FindComponents<FirstLoadRestart>());
+        Assert.Empty(WiringCheck.Missing(_host.Engine));
     }
 
     private static float Vector2Distance(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => System.Numerics.Vector2.Distance(a, b);
