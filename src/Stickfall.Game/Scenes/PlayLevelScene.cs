@@ -12,7 +12,7 @@ namespace Stickfall.Game.Scenes;
 /// </summary>
 public static class PlayLevelScene
 {
-    public const int BuildIndex = 8;
+    public const int BuildIndex = 9;
 
     public static void Register(Engine engine) => engine.Scenes.Register(SceneNames.PlayLevel, BuildIndex, Build);
 
