@@ -7,6 +7,7 @@ using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Game.UserLevels;
 using Stickfall.Platform.Hosting;
+using Stickfall.Platform.Objects;
 using Stickfall.Platform.Ui;
 using Stickfall.Tests.Shared;
 using Key = Stickfall.Platform.Input.Key;
