@@ -147,7 +147,7 @@ public sealed class EditorActions : Component
         if (_said != null && _saidAtVersion == Session.Edits!.History.Version) return _said;
         if (Session.Selected is { } selected && check.Of(selected).FirstOrDefault() is { } own) return own.Message;
         if (check.Faults.Count > 0) return $"{check.Faults.Count} fault{(check.Faults.Count == 1 ? "" : "s")}: {check.Faults[0]}";
-        return _said ?? "The level plays: P to try it";
+        return "The level plays: PLAY (P) tries it, SAVE (Ctrl+S) keeps it";
     }
 
     private void Undo()
