@@ -37,7 +37,8 @@ public sealed partial class LayerDirectionTests
         ["Game/Replay"] = 9,
         ["Game/Tools"] = 9,
         ["Game/Editor"] = 9,
-        ["Game/Scenes"] = 10,
+        ["Game/EditorScreen"] = 10,
+        ["Game/Scenes"] = 11,
     };
 
     [Fact]

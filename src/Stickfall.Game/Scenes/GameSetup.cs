@@ -21,6 +21,7 @@ public static class GameSetup
         ArenaScenes.Register(engine);
         TrainingScene.Register(engine);
         VersusScenes.Register(engine);
+        EditorScene.Register(engine);
         SceneCommons.Register(engine);
     }
 }
