@@ -22,6 +22,7 @@ public static class GameSetup
         TrainingScene.Register(engine);
         VersusScenes.Register(engine);
         EditorScene.Register(engine);
+        PlayLevelScene.Register(engine);
         SceneCommons.Register(engine);
     }
 }
