@@ -4,9 +4,9 @@ using Stickfall.Game.Editor;
 using Stickfall.Game.Shell;
 using Stickfall.Game.UserLevels;
 using Stickfall.Platform.Input;
-using Key = Stickfall.Platform.Input.Key;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Ui;
+using Key = Stickfall.Platform.Input.Key;
 
 namespace Stickfall.Game.EditorScreen;
 
