@@ -14,7 +14,8 @@ public sealed record InspectorLine(SceneObject Row, UiText Name, UiButton Value,
 /// The selected entry's properties (the level's own with nothing selected), a page at a time, under
 /// the names, ranges and defaults of the level schema: − and + step a number or a coordinate, the
 /// value's button flips a switch, takes the next choice or the next named entry for a reference,
-/// or starts typing a text (Enter keeps it, Esc drops it). The description of the line last used
+/// names an entry that has no id, or starts typing a new text (Enter keeps it; Esc, or Enter with
+/// nothing typed, keeps the old one). The description of the line last used
 /// stands at the foot.
 /// </summary>
 public sealed class EditorInspector : Component
@@ -76,10 +77,16 @@ public sealed class EditorInspector : Component
         if (RowAt(line) is not { } row || Session.Edits is not { } edits) return;
         _described = row;
         if (_typing != null) Commit();
+        // An entry with no name yet gets a free one at a press, so a pad can name it too; a name is typed over.
+        if (row.Field.Kind == FieldKind.Id && row.Value(Session.Document!.Entry(Entry)) == null)
+        {
+            edits.SetProperty(Entry, row.Field.Name, EntryTemplates.FreeId(Session.Document.Root, Session.Document.TypeOf(Entry) ?? "entry"));
+            return;
+        }
         if (row.Types)
         {
             _typing = row;
-            _typed = JsonRead.Text(row.Value(Session.Document!.Entry(Entry))) ?? "";
+            _typed = "";
             return;
         }
         if (row.Cycles && row.Cycled(Session.Document!.Entry(Entry), Ids(Session.Document)) is { } value) edits.SetProperty(Entry, row.Field.Name, value);
@@ -93,8 +100,8 @@ public sealed class EditorInspector : Component
     {
         var row = _typing!;
         _typing = null;
-        // An empty id or text is taken as "not given": the default, or a fault the check names.
-        Session.Edits?.SetProperty(Entry, row.Field.Name, _typed.Length == 0 ? null : JsonValue.Create(_typed));
+        // Nothing typed keeps what was there.
+        if (_typed.Length > 0) Session.Edits?.SetProperty(Entry, row.Field.Name, JsonValue.Create(_typed));
     }
 
     protected override void OnFrame()
@@ -147,7 +154,7 @@ public sealed class EditorInspector : Component
             line.Row.SetActive(row != null);
             if (row == null) continue;
             line.Name.text = row.Label;
-            line.ValueText.text = row == _typing ? _typed + "|" : row.Shown(entry);
+            line.ValueText.text = row == _typing ? _typed + "_" : row.Shown(entry);
             // A default the file leaves out reads dimmer than a value of the file's own.
             line.ValueText.color = row.IsDefault(entry) && row != _typing ? UiParts.Muted : UiParts.Ink;
             line.Value.interactable = row.Cycles || row.Types;
