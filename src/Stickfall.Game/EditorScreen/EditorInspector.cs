@@ -37,6 +37,7 @@ public sealed class EditorInspector : Component
     private InspectorRow? _typing;
     private string _typed = "";
     private IReadOnlyList<InspectorRow> _rows = [];
+    private long _typingEndedIn = -1;
 
     private EditorSession Session => EditorSession.Of(Engine);
 
@@ -106,8 +107,13 @@ public sealed class EditorInspector : Component
 
     protected override void OnFrame()
     {
-        if (_typing != null) Type();
-        view!.keysTaken = focus!.holdKeys = _typing != null;
+        if (_typing != null)
+        {
+            Type();
+            if (_typing == null) _typingEndedIn = Engine.Time.FrameCount;
+        }
+        // The Enter or Esc that ended the typing is not the focus's, nor the editor's, to take as well.
+        view!.keysTaken = focus!.holdKeys = _typing != null || _typingEndedIn == Engine.Time.FrameCount;
     }
 
     private void Type()
@@ -162,7 +168,7 @@ public sealed class EditorInspector : Component
             line.Plus.SceneObject.SetActive(row.Steps);
             if (focus!.Focused is { } focused && (focused == line.Minus || focused == line.Plus || focused == line.Value)) _described = row;
         }
-        Describe(_described?.Field.Description ?? (Session.Selected == null ? "Nothing selected: the level's own name and theme. SELECT picks an entry." : ""));
+        Describe(_described?.Field.Description ?? (Session.Selected == null ? "Nothing selected: the level's own name and theme. SELECT picks an entry." : "- and + step a value; its button changes a choice or takes typing."));
     }
 
     private string TitleOf(LevelDocument document)

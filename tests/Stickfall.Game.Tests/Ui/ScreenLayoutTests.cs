@@ -2,6 +2,8 @@ using System.Numerics;
 using Stickfall.Game.Ads;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Content;
+using Stickfall.Game.Editor;
+using Stickfall.Game.EditorScreen;
 using Stickfall.Game.Control;
 using Stickfall.Game.Feel;
 using Stickfall.Game.Scenes;
@@ -27,6 +29,7 @@ public sealed class ScreenLayoutTests : IDisposable
     {
         ArenaScenes.Register(_game.Engine);
         VersusScenes.Register(_game.Engine);
+        EditorScene.Register(_game.Engine);
     }
 
     public void Dispose() => _game.Dispose();
@@ -91,7 +94,7 @@ public sealed class ScreenLayoutTests : IDisposable
     public static TheoryData<string, int, int> Screens()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var screen in new[] { "menu", "skins", "settings", "arena menu", "level", "pause", "arena", "versus", "versus round", "versus pause", "versus board" })
+        foreach (var screen in new[] { "menu", "skins", "settings", "arena menu", "level", "pause", "arena", "versus", "versus round", "versus pause", "versus board", "editor", "editor inspector" })
         {
             foreach (var (w, h) in new[] { (640, 360), (2560, 1440), (360, 640), (1440, 2560) }) data.Add(screen, w, h);
         }
@@ -178,6 +181,12 @@ public sealed class ScreenLayoutTests : IDisposable
             case "versus round" or "versus pause" or "versus board":
                 OpenVersusRound(screen);
                 return;
+            case "editor" or "editor inspector":
+                EditorLaunch.New(_game.Engine);
+                _game.Host.Step(2);
+                // The new level's floor, a box: the inspector's every line with its buttons.
+                if (screen == "editor inspector") EditorSession.Of(_game.Engine).Selected = new EntryRef(EntryList.Solids, 0);
+                break;
             default:
                 _game.PlayLevel(3);
                 if (screen == "pause") Find<UiButton>("Pause").Click();
