@@ -76,6 +76,8 @@ public static class MainMenuScene
         var making = Wide(Box(canvas, "Making", Bottom, new Vector2(0f, 300f), new Vector2(1000f, 110f)), new Vector2(0.75f, 0f), new Vector2(0f, 290f));
         var editor = TextButton(making, "Editor", Centre, new Vector2(120f, 0f), new Vector2(225f, 100f), UiArt.Box(113, 50, 22, 0x3F7A6AFF), "EDITOR", 42f, Ink);
         editor.Clicked += () => EditorLaunch.New(engine);
+        var myLevels = TextButton(making, "My levels", Centre, new Vector2(-120f, 0f), new Vector2(225f, 100f), UiArt.Box(113, 50, 22, 0x3F7A6AFF), "MY LEVELS", 38f, Ink);
+        myLevels.Clicked += () => engine.Scenes.Load(SceneNames.MyLevels);
 
         var ui = canvas.AddComponent<UI_MM>(u =>
         {
@@ -107,7 +109,7 @@ public static class MainMenuScene
         settingsButton.Clicked += () => settings.View.Open(canvas);
         // Not on the menu's canvas, which is hidden while a screen is up.
         engine.CreateObject("Banner under screens").AddComponent<BannerUnderScreens>(b => b.screens = [skins.View, settings.View]);
-        canvas.AddComponent<MenuFocus>(f => f.items = [start, previous, next, skinsButton, settingsButton, arena, versus, exit]);
+        canvas.AddComponent<MenuFocus>(f => f.items = [start, previous, next, skinsButton, myLevels, editor, settingsButton, arena, versus, exit]);
     }
 
     private static UiButton ActionButton(SceneObject actions, string name, float x, uint colour, string text, Rgba ink) =>
