@@ -74,6 +74,11 @@ public static class MyLevelsScene
         Label(place, "Folder line", "Your levels folder:", 34f, Centre, new Vector2(0f, 40f), 1000f, Muted);
         for (var i = 0; i < folder.Count; i++) Label(place, "Folder path " + i, folder[i], 34f, Centre, new Vector2(0f, -10f - 48f * i), 1000f, Muted);
 
+        var focus = canvas.AddComponent<MenuFocus>(f =>
+        {
+            f.items = [play, previous, next, edit, create, back];
+            f.back = () => engine.Scenes.Load(SceneNames.MainMenu);
+        });
         canvas.AddComponent<MyLevelsMenu>(m =>
         {
             m.picture = picture;
@@ -92,11 +97,7 @@ public static class MyLevelsScene
             m.levels = levels;
             m.pictures = levels.Select((e, i) => LevelPictures.Draw(i, e.Result.Level)).ToArray();
             m.editLevel = path => EditorLaunch.Open(engine, path);
-        });
-        canvas.AddComponent<MenuFocus>(f =>
-        {
-            f.items = [play, previous, next, edit, create, back];
-            f.back = () => engine.Scenes.Load(SceneNames.MainMenu);
+            m.focus = focus;
         });
     }
 

@@ -1,4 +1,5 @@
 using Stickfall.Game.Campaign;
+using Stickfall.Game.Ui;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Ui;
@@ -35,6 +36,8 @@ public sealed class MyLevelsMenu : Component
     [Required]
     public SceneObject? emptyNote;
     public UiText[] faultLines = Array.Empty<UiText>();
+    /// <summary>The screen's keys and pad: an arrow that can step no further hands the focus to PLAY.</summary>
+    public MenuFocus? focus;
     public Sprite?[] playSprites = Array.Empty<Sprite?>();
     /// <summary>The status line's colour for a level that plays, and for a broken one.</summary>
     public Rgba statusInk = Rgba.White;
@@ -80,6 +83,7 @@ public sealed class MyLevelsMenu : Component
         if (edit != null) edit.interactable = entry != null;
         if (previous != null) previous.interactable = Selected > 0;
         if (next != null) next.interactable = Selected < levels.Count - 1;
+        if (focus != null && focus.Focused == null && playable && play != null) focus.FocusOn(play);
     }
 
     /// <summary>Plays the shown level, back to this screen after; nothing for a broken one.</summary>
