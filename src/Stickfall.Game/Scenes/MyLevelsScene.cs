@@ -21,7 +21,6 @@ public static class MyLevelsScene
 {
     public const int BuildIndex = 10;
 
-    private static readonly Vector2 PictureOffset = new(0f, 230f);
     private static readonly Vector2 PlaySize = new(600f, 200f);
     private static readonly Rgba Broken = Rgba.FromBytes(255, 120, 110);
     private static readonly Vector2 RightHalf = new(0.75f, 0.5f);
@@ -41,20 +40,13 @@ public static class MyLevelsScene
         var count = Label(heading, "Count", "", 56f, Centre, new Vector2(0f, -80f), 1000f, Muted);
 
         var block = Wide(Box(canvas, "Level block", Centre, new Vector2(0f, 20f), new Vector2(1080f, 900f)), LeftHalf, new Vector2(0f, -70f));
-        var frame = Box(block, "Picture frame", Centre, PictureOffset, new Vector2(900f, 600f));
-        Picture(frame, UiArt.Box(450, 300, 18, 0xDCE3EFFF), Rgba.White);
-        var picture = Picture(Box(frame, "Level picture", Centre, Vector2.Zero, new Vector2(860f, 560f)), null, Rgba.White);
+        var (frame, picture, title, previous, next) = LevelBlock.Build(block);
         var empty = Fill(frame, "No levels");
         Picture(Box(empty, "Backdrop", Centre, Vector2.Zero, new Vector2(860f, 560f)), null, Rgba.FromBytes(24, 32, 50));
         Label(empty, "Empty line 1", "No levels of your own yet.", 52f, Centre, new Vector2(0f, 80f), 840f, Ink);
         Label(empty, "Empty line 2", "NEW makes one in the editor,", 40f, Centre, new Vector2(0f, -10f), 840f, Muted);
         Label(empty, "Empty line 3", "or put a level file into the folder below.", 40f, Centre, new Vector2(0f, -75f), 840f, Muted);
 
-        var title = Label(block, "Level title", "", 60f, Centre, new Vector2(0f, -190f), 640f, Ink);
-        var previous = Button(block, "Previous", Centre, new Vector2(-410f, -190f), new Vector2(150f, 150f), UiArt.ArrowLeft);
-        var next = Button(block, "Next", Centre, new Vector2(410f, -190f), new Vector2(150f, 150f), UiArt.ArrowRight);
-        Wide(previous.SceneObject, Centre, new Vector2(-395f, -190f));
-        Wide(next.SceneObject, Centre, new Vector2(395f, -190f));
         var status = Label(block, "Status", "", 46f, Centre, new Vector2(0f, -300f), 900f, Muted);
         var faultLines = Enumerable.Range(0, 2).Select(i => Label(block, "Fault line " + i, "", 36f, Centre, new Vector2(0f, -360f - 50f * i), 960f, Broken)).ToArray();
 
