@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfall.Game.Campaign;
+using Stickfall.Game.EditorScreen;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Ui;
 using Stickfall.Game.Versus;
@@ -71,6 +72,10 @@ public static class MainMenuScene
         versus.Clicked += () => VersusEntry.Open(engine, SceneNames.MainMenu);
         var settingsButton = ActionButton(actions, "Settings", 120f, 0x2A3350FF, "SETTINGS", Muted);
         var exit = ActionButton(actions, "Exit", 360f, 0x2A3350FF, "EXIT", Muted);
+        // Making levels: a row of its own between the start button and the other modes.
+        var making = Wide(Box(canvas, "Making", Bottom, new Vector2(0f, 300f), new Vector2(1000f, 110f)), new Vector2(0.75f, 0f), new Vector2(0f, 290f));
+        var editor = TextButton(making, "Editor", Centre, new Vector2(120f, 0f), new Vector2(225f, 100f), UiArt.Box(113, 50, 22, 0x3F7A6AFF), "EDITOR", 42f, Ink);
+        editor.Clicked += () => EditorLaunch.New(engine);
 
         var ui = canvas.AddComponent<UI_MM>(u =>
         {
