@@ -9,6 +9,7 @@ public sealed class LevelCheckTests
     private static readonly Dictionary<string, (Action<JsonObject> Break, EntryRef[] Entries)> Faults = new()
     {
         ["a door without a key"] = (r => Objects(r).RemoveAt(1), [new(EntryList.Objects, 1)]),
+        ["a gap a head can wedge in"] = (r => Solids(r).Add(JsonNode.Parse("""{"type": "box", "position": [12, 4.5], "size": [2, 1]}""")), [new(EntryList.Solids, 2), new(EntryList.Solids, 4)]),
         ["a teleport into a solid"] = (r => Objects(r)[3]!["point"] = new JsonArray(20, -0.5), [new(EntryList.Objects, 3)]),
         ["a polygon that is not convex"] = (r => Solids(r)[2]!["points"] = JsonNode.Parse("[[10, 0], [14, 0], [12, 3], [12, 1]]"), [new(EntryList.Solids, 2)]),
         ["a skin no fighter has"] = (r => r["enemies"]![0]!["sName"] = "Nobody", [new(EntryList.Enemies, 0)]),
