@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfall.Game.Editor;
 using Stickfall.Platform;
 
 namespace Stickfall.Game.EditorScreen;
@@ -14,6 +15,9 @@ public sealed class EditorSession
     public const float MinHalfHeight = 3f;
     public const float MaxHalfHeight = 80f;
 
+    private LevelCheck? _check;
+    private int _checkedVersion = -1;
+
     public static EditorSession Of(Engine engine) => engine.Singletons.Shared<EditorSession>();
 
     public Vector2 ViewCentre { get; set; }
@@ -24,6 +28,32 @@ public sealed class EditorSession
     public int SnapIndex { get; set; } = 1;
 
     public float SnapStep => GridSnap.Step(SnapIndex);
+
+    /// <summary>The level being edited; null until the editor first opens one.</summary>
+    public LevelEdits? Edits { get; private set; }
+
+    public LevelDocument? Document => Edits?.History.Document;
+
+    public EntryRef? Selected { get; set; }
+
+    /// <summary>The file in the data folder's levels the level is saved as; null for a level not saved
+    /// yet there (a new one, or a copy of a shipped or outside file), which gets a free name.</summary>
+    public string? SaveName { get; set; }
+
+    /// <summary>What the loader says of the level as it stands, checked again after each change.</summary>
+    public LevelCheck? Check
+    {
+        get
+        {
+            if (Edits == null) return null;
+            if (_check == null || _checkedVersion != Edits.History.Version)
+            {
+                _check = LevelCheck.Check(Edits.History.Document);
+                _checkedVersion = Edits.History.Version;
+            }
+            return _check;
+        }
+    }
 
     /// <summary>What the editor opens when its scene is built next: a file, or a new level (null).</summary>
     public (bool Pending, string? Path) Opening { get; private set; }
@@ -36,6 +66,16 @@ public sealed class EditorSession
         var opening = Opening;
         Opening = (false, null);
         return opening;
+    }
+
+    /// <summary>Starts editing <paramref name="document"/> with a fresh history, nothing selected.</summary>
+    public void Begin(LevelDocument document, string? saveName)
+    {
+        Edits = new LevelEdits(new EditHistory(document));
+        SaveName = saveName;
+        Selected = null;
+        Tool = EditorTool.Select;
+        _check = null;
     }
 
     public void Zoom(float factor) => ViewHalfHeight = Math.Clamp(ViewHalfHeight * factor, MinHalfHeight, MaxHalfHeight);
