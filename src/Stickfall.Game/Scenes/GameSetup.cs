@@ -23,6 +23,7 @@ public static class GameSetup
         VersusScenes.Register(engine);
         EditorScene.Register(engine);
         PlayLevelScene.Register(engine);
+        MyLevelsScene.Register(engine);
         SceneCommons.Register(engine);
     }
 }

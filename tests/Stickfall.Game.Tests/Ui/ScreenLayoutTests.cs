@@ -2,14 +2,15 @@ using System.Numerics;
 using Stickfall.Game.Ads;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Content;
+using Stickfall.Game.Control;
 using Stickfall.Game.Editor;
 using Stickfall.Game.EditorScreen;
-using Stickfall.Game.Control;
 using Stickfall.Game.Feel;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Game.Ui;
+using Stickfall.Game.UserLevels;
 using Stickfall.Game.Versus;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
@@ -30,6 +31,7 @@ public sealed class ScreenLayoutTests : IDisposable
         ArenaScenes.Register(_game.Engine);
         VersusScenes.Register(_game.Engine);
         EditorScene.Register(_game.Engine);
+        MyLevelsScene.Register(_game.Engine);
     }
 
     public void Dispose() => _game.Dispose();
@@ -41,7 +43,7 @@ public sealed class ScreenLayoutTests : IDisposable
     {
         var data = new TheoryData<int, int, float, float, string>();
         (int, int, float, float)[] windows = [(640, 360, 16, 9), (1280, 720, 16, 9), (2560, 1440, 16, 9), (1500, 700, 16, 9), (540, 960, 9, 16), (360, 640, 9, 16), (900, 900, 9, 16)];
-        string[] controls = ["Start", "Next", "Skins", "Settings", "Arena", "Versus", "Exit"];
+        string[] controls = ["Start", "Next", "Skins", "My levels", "Editor", "Settings", "Arena", "Versus", "Exit"];
         foreach (var (w, h, aw, ah) in windows)
         {
             foreach (var control in controls) data.Add(w, h, aw, ah, control);
@@ -94,7 +96,7 @@ public sealed class ScreenLayoutTests : IDisposable
     public static TheoryData<string, int, int> Screens()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var screen in new[] { "menu", "skins", "settings", "arena menu", "level", "pause", "arena", "versus", "versus round", "versus pause", "versus board", "editor", "editor inspector" })
+        foreach (var screen in new[] { "menu", "skins", "settings", "arena menu", "level", "pause", "arena", "versus", "versus round", "versus pause", "versus board", "my levels", "editor", "editor inspector" })
         {
             foreach (var (w, h) in new[] { (640, 360), (2560, 1440), (360, 640), (1440, 2560) }) data.Add(screen, w, h);
         }
@@ -177,6 +179,12 @@ public sealed class ScreenLayoutTests : IDisposable
                 break;
             case "versus":
                 _game.Engine.Scenes.Load(SceneNames.Versus);
+                break;
+            case "my levels":
+                // A broken level: its fault's lines are shown too.
+                var levels = Directory.CreateDirectory(Path.Combine(_game.Engine.Files.Path, UserLevelStore.FolderName)).FullName;
+                File.WriteAllText(Path.Combine(levels, "broken.json"), "{ \"name\": \"Half built\" }");
+                _game.Engine.Scenes.Load(SceneNames.MyLevels);
                 break;
             case "versus round" or "versus pause" or "versus board":
                 OpenVersusRound(screen);

@@ -20,44 +20,43 @@ public sealed class UserLevelPlayTests : IDisposable
     private const string BestKey = "Best_Time_My_Level_duel.json";
 
     private readonly TempFolder _data = new("user-play");
-    private readonly HeadlessHost _host;
-    private readonly List<string> _loads = new();
+    private readonly CampaignFixture _game;
     private readonly LevelData _duel = LevelLoader.Parse("duel.json", Rooms.Duel).Level!;
 
     public UserLevelPlayTests()
     {
-        _host = new HeadlessHost(_data);
-        GameSetup.Register(_host.Engine, CampaignFixture.Shipped.Value);
-        _host.Engine.Scenes.Register(ReturnScene, 90, _ => { });
-        _host.Engine.Scenes.SceneLoaded += (name, _) => _loads.Add(name);
+        _game = new CampaignFixture(_data, wholeGame: true);
+        _game.Engine.Scenes.Register(ReturnScene, 90, _ => { });
     }
 
     public void Dispose()
     {
-        _host.Dispose();
+        _game.Dispose();
         _data.Dispose();
     }
 
-    private MainLevelController Controller => _host.Engine.FindComponents<MainLevelController>().Single(c => c.IsLive);
+    private HeadlessHost Host => _game.Host;
+
+    private MainLevelController Controller => _game.Controller;
 
     private void Play(string? bestKey)
     {
-        UserLevelPlay.Start(_host.Engine, _duel, ReturnScene, bestKey);
-        _host.Step(3);
-        Assert.Equal(SceneNames.PlayLevel, _loads[^1]);
+        UserLevelPlay.Start(Host.Engine, _duel, ReturnScene, bestKey);
+        Host.Step(3);
+        Assert.Equal(SceneNames.PlayLevel, _game.Loads[^1].Scene);
     }
 
     private void Win()
     {
-        var finish = _host.Engine.FindComponents<Finish>().Single();
+        var finish = Host.Engine.FindComponents<Finish>().Single();
         foreach (var part in SingLevel.This!.playerController!.listOfParts) part.Transform.Position = finish.Transform.Position;
-        Assert.True(_host.StepUntil(() => Controller.IsOver, 30), "the finish was not reached");
+        Assert.True(Host.StepUntil(() => Controller.IsOver, 30), "the finish was not reached");
     }
 
     private JsonObject SavedPreferences()
     {
-        _host.Engine.Prefs.Flush();
-        return JsonNode.Parse(File.ReadAllText(_host.Engine.Prefs.FilePath))!.AsObject();
+        Host.Engine.Prefs.Flush();
+        return JsonNode.Parse(File.ReadAllText(Host.Engine.Prefs.FilePath))!.AsObject();
     }
 
     [Fact]
@@ -67,11 +66,11 @@ public sealed class UserLevelPlayTests : IDisposable
 
         var player = SingLevel.This!.playerController!;
         Assert.InRange(Vector2Distance(player.Transform.Position, _duel.PlayerStart), 0f, 1.5f);
-        Assert.Single(_host.Engine.FindComponents<Finish>());
-        Assert.Single(_host.Engine.FindComponents<EnemyController>());
-        Assert.Contains(_host.Engine.FindComponents<UiText>(), t => t.IsLive && t.text == "Duel");
-        Assert.Empty(_host.Engine.FindComponents<FirstLoadRestart>());
-        Assert.Empty(WiringCheck.Missing(_host.Engine));
+        Assert.Single(Host.Engine.FindComponents<Finish>());
+        Assert.Single(Host.Engine.FindComponents<EnemyController>());
+        Assert.Contains(Host.Engine.FindComponents<UiText>(), t => t.IsLive && t.text == "Duel");
+        Assert.Empty(Host.Engine.FindComponents<FirstLoadRestart>());
+        Assert.Empty(WiringCheck.Missing(Host.Engine));
     }
 
     private static float Vector2Distance(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => System.Numerics.Vector2.Distance(a, b);
@@ -80,18 +79,18 @@ public sealed class UserLevelPlayTests : IDisposable
     public void A_win_keeps_its_time_under_the_levels_own_key_and_leaves_the_campaigns_progress_alone()
     {
         // The campaign's player was at level 4 of 15, as the menu leaves it.
-        _host.Engine.Scenes.Load(SceneNames.MainMenu);
-        _host.Step(2);
+        Host.Engine.Scenes.Load(SceneNames.MainMenu);
+        Host.Step(2);
         LevelsState.This!.currentLevel = 3;
-        _host.Engine.Prefs.SetInt(LevelsState.LevelStateKey(3), 1);
+        Host.Engine.Prefs.SetInt(LevelsState.LevelStateKey(3), 1);
         Play(BestKey);
         var before = SavedPreferences();
 
-        _host.StepSeconds(1f);
+        Host.StepSeconds(1f);
         Win();
-        _host.Step();
+        Host.Step();
 
-        Assert.Contains(_host.Engine.FindComponents<UiText>(), t => t.IsLive && t.text.StartsWith("New best: 0:01", StringComparison.Ordinal));
+        Assert.Contains(Host.Engine.FindComponents<UiText>(), t => t.IsLive && t.text.StartsWith("New best: 0:01", StringComparison.Ordinal));
         var after = SavedPreferences();
         var best = after[BestKey]!.GetValue<int>();
         Assert.InRange(best, 1000, 1500);
@@ -108,23 +107,23 @@ public sealed class UserLevelPlayTests : IDisposable
         var before = SavedPreferences();
 
         Win();
-        _host.Step();
+        Host.Step();
 
-        Assert.Contains(_host.Engine.FindComponents<UiText>(), t => t.IsLive && t.text.StartsWith("Time 0:0", StringComparison.Ordinal));
+        Assert.Contains(Host.Engine.FindComponents<UiText>(), t => t.IsLive && t.text.StartsWith("Time 0:0", StringComparison.Ordinal));
         Assert.True(JsonNode.DeepEquals(before, SavedPreferences()));
     }
 
     [Fact]
     public void A_slower_win_keeps_the_best_and_says_both()
     {
-        _host.Engine.Prefs.SetInt(BestKey, 1);
+        Host.Engine.Prefs.SetInt(BestKey, 1);
         Play(BestKey);
 
         Win();
-        _host.Step();
+        Host.Step();
 
-        Assert.Equal(1, _host.Engine.Prefs.GetInt(BestKey));
-        Assert.Contains(_host.Engine.FindComponents<UiText>(), t => t.IsLive && t.text.EndsWith(", best 0:00.0", StringComparison.Ordinal));
+        Assert.Equal(1, Host.Engine.Prefs.GetInt(BestKey));
+        Assert.Contains(Host.Engine.FindComponents<UiText>(), t => t.IsLive && t.text.EndsWith(", best 0:00.0", StringComparison.Ordinal));
     }
 
     public enum Ending { Escape, PauseMenu, Loss, Win, WinPageButton }
@@ -171,8 +170,8 @@ public sealed class UserLevelPlayTests : IDisposable
         Click(Button("Restart"));
 
         Assert.Equal(SceneNames.PlayLevel, NextLoad(2));
-        _host.Step(2);
-        Assert.Single(_host.Engine.FindComponents<Finish>(), f => f.IsLive);
+        Host.Step(2);
+        Assert.Single(Host.Engine.FindComponents<Finish>(), f => f.IsLive);
         Win();
         Assert.Equal(ReturnScene, NextLoad(60 * 5));
     }
@@ -180,35 +179,23 @@ public sealed class UserLevelPlayTests : IDisposable
     [Fact]
     public void The_scene_loaded_with_nothing_to_play_goes_to_the_menu()
     {
-        _host.Engine.Scenes.Load(SceneNames.PlayLevel);
-        _host.Step(2);
+        Host.Engine.Scenes.Load(SceneNames.PlayLevel);
+        Host.Step(2);
 
-        Assert.Equal([SceneNames.PlayLevel, SceneNames.MainMenu], _loads.Take(2));
-        Assert.Contains(_host.Engine.Log.Recent, l => l.Contains("no level to play", StringComparison.Ordinal));
+        Assert.Equal([SceneNames.PlayLevel, SceneNames.MainMenu], _game.Loads.Take(2).Select(l => l.Scene));
+        Assert.Contains(Host.Engine.Log.Recent, l => l.Contains("no level to play", StringComparison.Ordinal));
     }
 
-    private string NextLoad(int maxFrames = 60 * 5)
-    {
-        var before = _loads.Count;
-        Assert.True(_host.StepUntil(() => _loads.Count > before, maxFrames), "no scene loaded");
-        return _loads[before];
-    }
+    private string NextLoad(int maxFrames = 60 * 5) => _game.NextLoad(maxFrames).Scene;
 
     private void Tap(Key key)
     {
-        _host.Input.Press(key);
-        _host.Step();
-        _host.Input.Release(key);
+        Host.Input.Press(key);
+        Host.Step();
+        Host.Input.Release(key);
     }
 
-    private UiButton Button(string name) => _host.Engine.FindComponents<UiButton>().Single(b => b.IsLive && b.SceneObject.Name == name);
+    private UiButton Button(string name) => Host.Engine.FindComponents<UiButton>().Single(b => b.IsLive && b.SceneObject.Name == name);
 
-    private void Click(UiButton button)
-    {
-        var rect = button.SceneObject.GetComponent<UiRect>()!.ScreenRect;
-        var at = rect.Min + rect.Size / 2f;
-        _host.Input.PointerDown(at);
-        _host.Input.PointerUp(at);
-        _host.Step();
-    }
+    private void Click(UiButton button) => _game.Click(button);
 }
