@@ -118,7 +118,7 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.True(exit == 0, $"exit {exit}: {error}");
         var log = File.ReadAllText(Path.Combine(DataDir, "stickfall.log"));
-        Assert.Contains("Editor: A copy of level_01.json", log);
+        Assert.Contains("Editor: level_01.json opened as a copy", log);
         Assert.Equal(before, File.ReadAllBytes(shipped));
 
         var bad = _folder.File("bad.txt");

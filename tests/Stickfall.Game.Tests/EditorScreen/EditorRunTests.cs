@@ -154,8 +154,10 @@ public sealed class EditorRunTests : IDisposable
 
         Script().Button("Play").Play();
         Assert.Equal(SceneNames.Editor, _loads[^1]);
-        var message = _host.Engine.FindComponents<UiText>().Single(t => t.IsLive && t.SceneObject.Name == "Message").text;
-        Assert.Contains(first.Message, message, StringComparison.Ordinal);
+        // Shown on the message line, broken in two where it is long and cut where it is longer.
+        var message = _host.Engine.FindComponents<UiText>().Single(t => t.IsLive && t.SceneObject.Name == "Message").text.Replace('\n', ' ');
+        Assert.StartsWith(message.EndsWith("...", StringComparison.Ordinal) ? message[..^3] : message, $"Cannot play yet: {first}", StringComparison.Ordinal);
+        Assert.Contains(first.Path, message, StringComparison.Ordinal);
 
         Script().Button("Save").Play();
         Assert.Empty(SavedFiles());
