@@ -11,8 +11,10 @@ internal static class PatchedAssembly
     public static readonly Version ExpectedVersion = new(2, 2, 0, 0);
 
     /// <returns>How many timer calls were removed, how many proxy arrays are now reused, how many
-    /// rotations take one sine-and-cosine call and how many places making a contact fill the pool first.</returns>
-    public static (int Timers, int Arrays, int Rotations, int Pools) Write(string stockPath, string patchedPath)
+    /// rotations take one sine-and-cosine call, how many places making a contact fill the pool first
+    /// how many places making a rotation from a body's angle ask the body first and how many tree
+    /// walks keep their nodes in an array.</returns>
+    public static (int Timers, int Arrays, int Rotations, int Pools, int Remembered, int Walks) Write(string stockPath, string patchedPath)
     {
         using var assembly = AssemblyDefinition.ReadAssembly(stockPath);
         var name = assembly.Name;
@@ -23,6 +25,8 @@ internal static class PatchedAssembly
         var arrays = ProxyVerticesReuse.Apply(assembly.MainModule);
         var rotations = RotationSinCos.Apply(assembly.MainModule);
         var pools = ContactPoolGrowth.Apply(assembly.MainModule);
+        var remembered = BodyRotations.Apply(assembly.MainModule);
+        var walks = TreeQueryStack.Apply(assembly.MainModule);
 
         var folder = Path.GetDirectoryName(Path.GetFullPath(patchedPath))!;
         Directory.CreateDirectory(folder);
@@ -30,6 +34,6 @@ internal static class PatchedAssembly
         var temporary = Path.Combine(folder, $"{Path.GetFileName(patchedPath)}.{Environment.ProcessId}.tmp");
         assembly.Write(temporary);
         File.Move(temporary, patchedPath, overwrite: true);
-        return (timers, arrays, rotations, pools);
+        return (timers, arrays, rotations, pools, remembered, walks);
     }
 }

@@ -107,6 +107,60 @@ public class PatchedAetherTests
         Assert.Equal(stock, shipped);
     }
 
+    /// <summary>The leaves a tree walk calls back for, in order, over a grid of boxes: a plain walk,
+    /// one whose callback walks the same tree again part way through, and one stopped by its callback;
+    /// a second tree, tall enough that the walk outgrows its first list of nodes to visit.</summary>
+    public static string TreeWalks()
+    {
+        var tree = new DynamicTree<int>();
+        for (var i = 0; i < 60; i++)
+        {
+            var box = new AABB(new AetherVector2(i % 10, i / 10), new AetherVector2(i % 10 + 1.5f, i / 10 + 1.5f));
+            tree.AddProxy(ref box);
+        }
+        var found = new List<string>();
+        var wide = new AABB(new AetherVector2(2f, 1f), new AetherVector2(7f, 4f));
+        var small = new AABB(new AetherVector2(0f, 0f), new AetherVector2(0.5f, 0.5f));
+        tree.Query(id => { found.Add($"{id}"); return true; }, ref wide);
+        found.Add("|");
+        var nested = false;
+        tree.Query(id =>
+        {
+            found.Add($"{id}");
+            if (!nested && found.Count > 30)
+            {
+                nested = true;
+                tree.Query(inner => { found.Add($"in{inner}"); return true; }, ref small);
+            }
+            return true;
+        }, ref wide);
+        found.Add("|");
+        tree.Query(id => { found.Add($"{id}"); return found.Count < 70; }, ref wide);
+        found.Add("|");
+
+        // Boxes along a line, each a little smaller than the one before, nest into a deep tree.
+        var deep = new DynamicTree<int>();
+        for (var i = 0; i < 3000; i++)
+        {
+            var box = new AABB(new AetherVector2(i * 0.01f, 0f), new AetherVector2(i * 0.01f + 100f - i * 0.03f, 1f));
+            deep.AddProxy(ref box);
+        }
+        var all = new AABB(new AetherVector2(-1f, -1f), new AetherVector2(200f, 2f));
+        deep.Query(id => { found.Add($"{id}"); return true; }, ref all);
+        found.Add($"height {deep.Height}");
+        return string.Join(' ', found);
+    }
+
+    [Fact]
+    public void The_shipped_tree_walk_calls_back_for_the_leaves_the_stock_one_does_in_its_order()
+    {
+        var shipped = TreeWalks();
+        var stock = (string)Stock.Invoke(typeof(PatchedAetherTests), nameof(TreeWalks))!;
+
+        Assert.Equal(stock, shipped);
+        Assert.Contains("in0", shipped, StringComparison.Ordinal);
+    }
+
     /// <summary>In how many steps a pile of boxes settling on the ground made new contacts, of 300.</summary>
     public static int StepsThatMadeContacts()
     {
