@@ -21,6 +21,9 @@ public static class GameSetup
         ArenaScenes.Register(engine);
         TrainingScene.Register(engine);
         VersusScenes.Register(engine);
+        EditorScene.Register(engine);
+        PlayLevelScene.Register(engine);
+        MyLevelsScene.Register(engine);
         SceneCommons.Register(engine);
     }
 }

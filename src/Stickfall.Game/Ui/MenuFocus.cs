@@ -32,6 +32,9 @@ public sealed class MenuFocus : Component
     /// <summary>While true the keys belong to someone else (a key being bound); the ring stays.</summary>
     public bool holdKeys;
 
+    /// <summary>False for a screen whose stick does something else (the editor pans with it): only keys and the pad move the focus.</summary>
+    public bool stickMoves = true;
+
     private int _focused;
     private Vector2 _stick;
     private long _shownInFrame = -1;
@@ -67,7 +70,7 @@ public sealed class MenuFocus : Component
     protected override void OnFrame()
     {
         var input = Engine.Input;
-        var stick = StickSteps(input);
+        var stick = stickMoves ? StickSteps(input) : Vector2.Zero;
         // The key that opened this screen belongs to the screen that was up then.
         if (holdKeys || Engine.Time.FrameCount == _shownInFrame) return;
         if (!IsOnTop())

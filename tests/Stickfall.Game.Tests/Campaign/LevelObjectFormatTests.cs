@@ -127,6 +127,29 @@ public sealed class LevelObjectFormatTests
         ], thrower.Ammunition);
     }
 
+    // A zone 1 m by 6 m at (14, 5), or 2 m by 3 m at (14, 2) unturned. Turned 45 degrees, (12.232, 6.768)
+    // lies 2.5 m along its long axis, inside, and (14, 7.5) 1.77 m across it, outside, though the
+    // zone's unturned box would say the opposite of each.
+    [Theory]
+    [InlineData(45f, 12.232f, 6.768f, true)]
+    [InlineData(45f, 14f, 7.5f, false)]
+    [InlineData(0f, 15f, 2f, true)]
+    [InlineData(0f, 14f, 3.5f, true)]
+    [InlineData(0f, 15.5f, 2f, false)]
+    [InlineData(0f, 14f, 3.6f, false)]
+    public void A_teleports_point_is_refused_exactly_when_it_lies_in_the_zone_as_turned_edges_included(float rotation, float x, float y, bool inside)
+    {
+        var level = JsonNode.Parse(ValidLevel)!.AsObject();
+        var teleport = level.Entry("teleport");
+        (teleport["rotation"], teleport["point"]) = (rotation, new JsonArray(x, y));
+        if (rotation != 0f) (teleport["position"], teleport["size"]) = (new JsonArray(14, 5), new JsonArray(1, 6));
+
+        var result = LevelLoader.Parse("level_07.json", level.ToJsonString());
+
+        var faults = result.Errors.Select(e => e.Message).ToList();
+        Assert.Equal(inside ? ["lies inside the teleport itself"] : [], faults);
+    }
+
     [Fact]
     public void Any_value_anywhere_in_the_objects_gives_a_result_not_an_exception() => LevelFaultTests.AssertAnyValueAnywhereGivesAResult(ValidLevel);
 

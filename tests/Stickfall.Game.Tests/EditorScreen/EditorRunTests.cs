@@ -1,0 +1,157 @@
+using System.Numerics;
+using Stickfall.Game.Campaign;
+using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Campaign.LevelObjects;
+using Stickfall.Game.Editor;
+using Stickfall.Game.EditorScreen;
+using Stickfall.Game.Scenes;
+using Stickfall.Game.Shell;
+using Stickfall.Game.Tests.Support;
+using Stickfall.Game.UserLevels;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Hosting;
+using Stickfall.Platform.Ui;
+using Stickfall.Tests.Shared;
+using Key = Stickfall.Platform.Input.Key;
+
+namespace Stickfall.Game.Tests.EditorScreen;
+
+/// <summary>The editor driven by input scripts as a player drives it, in the window's default shape.</summary>
+public sealed class EditorRunTests : IDisposable
+{
+    private readonly TempFolder _data = new("editor-run");
+    private readonly HeadlessHost _host;
+    private readonly List<string> _loads = new();
+
+    public EditorRunTests()
+    {
+        _host = new HeadlessHost(_data);
+        (_host.Engine.ScreenWidth, _host.Engine.ScreenHeight) = (1280, 720);
+        GameSetup.Register(_host.Engine, CampaignFixture.Shipped.Value);
+        _host.Engine.Scenes.SceneLoaded += (name, _) => _loads.Add(name);
+        EditorLaunch.New(_host.Engine);
+        _host.Step(3);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _data.Dispose();
+    }
+
+    private EditorSession Session => EditorSession.Of(_host.Engine);
+
+    private EditorScript Script() => new(_host);
+
+    private string[] SavedFiles() => Directory.Exists(UserLevelStore.Of(_host.Engine).Folder) ? Directory.GetFiles(UserLevelStore.Of(_host.Engine).Folder) : [];
+
+    /// <summary>A room from nothing: the new level's floor deleted, the start and the finish put
+    /// elsewhere, a floor, walls and a ceiling drawn, a key before a guard, and past the guard a
+    /// door under a wall that holds it up to the ceiling.</summary>
+    private void BuildRoom() => Script()
+        .ClickAt(15f, -0.5f).Tap(Key.Delete)
+        .Button("START").ClickAt(3f, 3f)
+        .Button("FINISH").DragOver(26f, 0f, 30f, 6f)
+        .Button("BOX").DragOver(-1f, -1f, 31f, 0f).DragOver(-1f, 0f, 0f, 17f).DragOver(30f, 0f, 31f, 17f).DragOver(0f, 16f, 30f, 17f)
+        .DragOver(17f, 8f, 18f, 16f)
+        .Button("KEY").ClickAt(8f, 2f)
+        .Button("DOOR").DragOver(17f, 0f, 18f, 8f)
+        .Button("GUARD").ClickAt(13f, 3f)
+        .Play();
+
+    private static (Vector2, Vector2) Box(float x, float y, float width, float height) => (new Vector2(x, y), new Vector2(width, height));
+
+    [Fact]
+    public void A_level_built_by_script_test_plays_comes_back_the_same_saves_and_is_won()
+    {
+        BuildRoom();
+        var check = Session.Check!;
+        Assert.True(check.IsPlayable, string.Join("; ", check.Faults));
+        var level = check.Level!;
+        // What was drawn, as the loader reads it: each box from the corners dragged between.
+        Assert.Equal(
+            [Box(15f, -0.5f, 32f, 1f), Box(-0.5f, 8.5f, 1f, 17f), Box(30.5f, 8.5f, 1f, 17f), Box(15f, 16.5f, 30f, 1f), Box(17.5f, 12f, 1f, 8f)],
+            level.Solids.Cast<BoxShape>().Select(b => (b.Position, b.Size)));
+        Assert.Equal((new Vector2(3f, 3f), new Vector2(28f, 3f), new Vector2(4f, 6f)), (level.PlayerStart, level.Finish.Position, level.Finish.Size));
+        Assert.Equal(new Vector2(13f, 3f), Assert.Single(level.Enemies).Position);
+        var key = level.Objects.OfType<KeyData>().Single();
+        var door = level.Objects.OfType<DoorData>().Single();
+        Assert.Equal((new Vector2(8f, 2f), key.KeyType), (key.Position, door.KeyType));
+        Assert.Equal(Box(17.5f, 4f, 1f, 8f), (door.Area.Position, door.Area.Size));
+
+        // Test-play, then Esc back: the same level, selection, view, tool and history.
+        var before = (Session.Document!.ToJson(), Session.Selected, Session.ViewCentre, Session.ViewHalfHeight, Session.Tool, Session.Edits!.History.Version, Session.Edits.History.UndoLabel);
+        Script().Button("Play").Play();
+        Assert.Equal(SceneNames.PlayLevel, _loads[^1]);
+        Assert.NotNull(SingLevel.This);
+        _host.StepSeconds(1f);
+        Script().Tap(Key.Escape).Play();
+        Assert.Equal(SceneNames.Editor, _loads[^1]);
+        Assert.Equal(before, (Session.Document!.ToJson(), Session.Selected, Session.ViewCentre, Session.ViewHalfHeight, Session.Tool, Session.Edits!.History.Version, Session.Edits.History.UndoLabel));
+        Script().Button("Undo").Play();
+        Assert.Equal(0, Session.Document!.Count(EntryList.Enemies));
+        Script().Button("Redo").Play();
+        Assert.Equal(before.Item1, Session.Document!.ToJson());
+
+        Script().Button("Save").Play();
+        var saved = Assert.Single(SavedFiles());
+        var text = File.ReadAllText(saved);
+        Assert.StartsWith("{\n  \"$schema\": \"./level.schema.json\",\n", text, StringComparison.Ordinal);
+        var loaded = LevelLoader.LoadFile(saved);
+        Assert.True(loaded.IsValid, string.Join("; ", loaded.Errors));
+
+        UserLevelPlay.Start(_host.Engine, loaded.Level!, SceneNames.Editor, null);
+        _host.Step(3);
+        var pilot = Autopilot.Fly(_host.Engine, "fly 8 2", "fight", "fly 15 3", "fly 28 3");
+        pilot.walls = LevelSegments.All(loaded.Level!);
+        var controller = _host.Engine.FindComponents<MainLevelController>().Single(c => c.IsLive);
+        Assert.True(_host.StepUntil(() => controller.winPage!.ActiveSelf || controller.tryAgainPage!.ActiveSelf, 60 * 90), $"not over; order {pilot.Current}");
+        Assert.True(controller.winPage!.ActiveSelf, $"lost at order {pilot.Current}");
+    }
+
+    /// <summary>Levels with one fault each, on the new level: what the script adds, and which entry the fault is on.</summary>
+    public static TheoryData<string, string> Faults() => new()
+    {
+        // A door whose key name no key has.
+        { "door without a key", "$.objects[0]" },
+        // A teleport whose point lies inside a box.
+        { "teleport into a solid", "$.objects[0]" },
+    };
+
+    private void AddFault(string fault)
+    {
+        var script = Script();
+        if (fault == "door without a key") script.Button("DOOR").DragOver(17f, 0f, 18f, 8f);
+        // The portal's point is placed 6 units to its right, in the middle of the box.
+        else script.Button("BOX").DragOver(20f, 0f, 24f, 4f).Button("PORTAL").ClickAt(16f, 2f);
+        script.Play();
+    }
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_fault_is_outlined_on_its_entry_and_stops_test_play_and_save(string fault, string entryPath)
+    {
+        AddFault(fault);
+        var check = Session.Check!;
+        var faultOn = Assert.Single(check.Faults);
+        Assert.Equal(entryPath, faultOn.Entry.Path);
+        var entry = EntryGeometry.Of(Session.Document!, faultOn.Entry)!;
+
+        // The red outline drawn is round that entry: its corners a few pixels outside the entry's.
+        var outlines = _host.Engine.FindComponents<LineRenderer>().Where(l => l.IsLive && l.startColor == EditorDrawing.Fault).ToList();
+        var outline = Assert.Single(outlines);
+        var points = Enumerable.Range(0, outline.PositionCount).Select(outline.WorldPoint).ToList();
+        var (min, max) = (points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max));
+        var (entryMin, entryMax) = (entry.Outline.Aggregate(Vector2.Min), entry.Outline.Aggregate(Vector2.Max));
+        Assert.True(Vector2.Max(entryMin - min, max - entryMax) is var margin && margin.X is > 0f and < 1f && margin.Y is > 0f and < 1f, $"outline {min}..{max} round the entry {entryMin}..{entryMax}");
+
+        Script().Button("Play").Play();
+        Assert.Equal(SceneNames.Editor, _loads[^1]);
+        var message = _host.Engine.FindComponents<UiText>().Single(t => t.IsLive && t.SceneObject.Name == "Message").text;
+        Assert.Contains(faultOn.Message, message, StringComparison.Ordinal);
+
+        Script().Button("Save").Play();
+        Assert.Empty(SavedFiles());
+        Assert.Contains("Not saved", _host.Engine.FindComponents<UiText>().Single(t => t.IsLive && t.SceneObject.Name == "Message").text, StringComparison.Ordinal);
+    }
+}
