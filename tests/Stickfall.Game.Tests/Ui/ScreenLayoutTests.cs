@@ -40,7 +40,7 @@ public sealed class ScreenLayoutTests : IDisposable
     {
         var data = new TheoryData<int, int, float, float, string>();
         (int, int, float, float)[] windows = [(640, 360, 16, 9), (1280, 720, 16, 9), (2560, 1440, 16, 9), (1500, 700, 16, 9), (540, 960, 9, 16), (360, 640, 9, 16), (900, 900, 9, 16)];
-        string[] controls = ["Start", "Next", "Skins", "My levels", "Editor", "Settings", "Arena", "Versus", "Exit"];
+        string[] controls = ["Start", "Next", "Skins", "My levels", "Editor", "Copy level", "Settings", "Arena", "Versus", "Exit"];
         foreach (var (w, h, aw, ah) in windows)
         {
             foreach (var control in controls) data.Add(w, h, aw, ah, control);
