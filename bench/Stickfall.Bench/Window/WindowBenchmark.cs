@@ -36,17 +36,25 @@ internal static class WindowBenchmark
             // The fight heaps up around the player: a camera on the player sees it at the size a level shows fighters.
             room.Player.SceneObject.CreateChild("Camera", Vector2.Zero).AddComponent<Camera>(c => c.orthographicSize = LevelView);
             figures.Add($"{Fighters} fighters {Measure($"{Fighters} fighters", room, window, frames, output)}");
-            if (CommandArgs.Value(args, "--screenshot") is { } file)
-            {
-                File.WriteAllBytes(file, PngEncoder.Encode(window.Renderer.CaptureWindow(room.Host.Engine, BenchWindow.Width, BenchWindow.Height)));
-            }
+            Screenshot(args, null, room, window);
         }
         using (var level = SteadyFight.Level(11, Level, window.Renderer))
         {
             figures.Add($"level {Level} {Measure($"level {Level}", level, window, frames, output)}");
+            Screenshot(args, $"level{Level}", level, window);
         }
         output.WriteLine($"window: {string.Join("; ", figures)}");
         return 0;
+    }
+
+    /// <summary>With <c>--screenshot FILE</c>, the fight's window after its last measured frame: the
+    /// room's in FILE, the level's beside it with <paramref name="suffix"/> before the extension.
+    /// The fights step a fixed time a frame, so two builds give pictures to compare.</summary>
+    private static void Screenshot(string[] args, string? suffix, SteadyFight fight, BenchWindow window)
+    {
+        if (CommandArgs.Value(args, "--screenshot") is not { } file) return;
+        if (suffix != null) file = Path.Combine(Path.GetDirectoryName(file) ?? "", $"{Path.GetFileNameWithoutExtension(file)}-{suffix}{Path.GetExtension(file)}");
+        File.WriteAllBytes(file, PngEncoder.Encode(window.Renderer.CaptureWindow(fight.Host.Engine, BenchWindow.Width, BenchWindow.Height)));
     }
 
     /// <returns>The game's frame as multiples of the floor's, median and 99th percentile.</returns>
