@@ -71,6 +71,8 @@ public sealed class MyLevelsScreenTests : IDisposable
         _game.Host.Step(2);
         var finish = _game.Engine.FindComponents<Finish>().Single();
         foreach (var part in SingLevel.This!.playerController!.listOfParts) part.Transform.Position = finish.Transform.Position;
+        Assert.True(_game.Host.StepUntil(() => _game.Controller.IsOver, 30), "the finish was not reached");
+        Assert.Contains(_game.Engine.FindComponents<UiText>(), t => t.IsLive && t.SceneObject.ActiveInHierarchy && t.text == "Back to your levels...");
 
         Assert.Equal(SceneNames.MyLevels, _game.NextLoad().Scene);
         _game.Host.Step();
