@@ -91,7 +91,7 @@ public sealed class EditorActions : Component
         var ownName = EditorFiles.IsIn(opening.Path, UserLevelStore.Of(Engine).Folder) ? Path.GetFileName(opening.Path) : null;
         Session.Begin(document, ownName);
         FitView();
-        Say(ownName != null ? $"Editing {ownName}" : $"A copy of {Path.GetFileName(opening.Path)}: SAVE puts it in your levels");
+        Say(ownName != null ? $"Editing {ownName}" : $"{Path.GetFileName(opening.Path)} opened as a copy");
     }
 
     /// <summary>The whole level in view: its camera bounds, or else a view round its start.</summary>
@@ -135,7 +135,7 @@ public sealed class EditorActions : Component
         done!.interactable = tools!.PendingPoints.Count > 0;
         SetText(snap!, GridSnap.Name(Session.SnapStep));
         SetText(theme!, (Session.Document is { } d ? JsonRead.Text(d.Root["theme"]) ?? "hall" : "hall").ToUpperInvariant());
-        message!.text = Message();
+        message!.text = MessageLines.Fit(Message(), MessageLines.Width);
     }
 
     private static void SetText(UiButton button, string text) => button.SceneObject.GetComponentInChildren<UiText>()!.text = text;

@@ -11,7 +11,8 @@ namespace Stickfall.Game.EditorScreen;
 /// drags it, or one of its handles (size, turn, a point, a teleport's point, a corner of the camera
 /// bounds); a press on open ground drops the selection and pans. BOX, the zones, the finish and
 /// CAMERA drag out a rectangle (a click makes one of the usual size); POLY and CHAIN add a point per
-/// click until DONE; the other tools place at the click. Everything lands on the grid, and every
+/// click until DONE; TRAP goes on the hazard clicked and UNLOCK on what it is to switch; the other
+/// tools place at the click. Everything lands on the grid, and every
 /// change is made when the press ends, as one step of the history. <see cref="ApplyAt"/> does a
 /// click at a point, for the keys and the pad (the cross in the middle of the view).
 /// </summary>
@@ -240,10 +241,25 @@ public sealed class EditorPointer : Component, IPointerDownHandler, IDragHandler
                 Placing.PlaceStart(edits, at);
                 Session.Selected = EntryRef.PlayerStart;
                 return;
+            case EditorTool.Trap or EditorTool.Unlocker:
+                PlaceLinked(edits, Placing.KindOf(Session.Tool)!);
+                return;
             default:
                 if (Placing.KindOf(Session.Tool) is { } kind) Session.Selected = Placing.Add(edits, kind, at);
                 return;
         }
+    }
+
+    // A trap goes on the hazard clicked, an unlocker on what it is to switch.
+    private void PlaceLinked(LevelEdits edits, EntryKind kind)
+    {
+        var document = edits.History.Document;
+        if (EntryGeometry.HitTest(document, _to, SelectionHandles.Pixels * view!.UnitsPerPixel) is { } target && Placing.Links(document, kind, target))
+        {
+            Session.Selected = Placing.AddLinked(edits, kind, target);
+            return;
+        }
+        Said?.Invoke(kind.Name == "trapActivator" ? "Click on the spikes or killer zone the trap is to switch" : "Click on the solid or object the unlocker is to switch");
     }
 
     /// <summary>Shows what a drag would make or do, before the press ends.</summary>

@@ -28,9 +28,11 @@ public sealed class EditorScript(HeadlessHost host)
         return new Vector2(pixel.X, host.Engine.ScreenHeight - pixel.Y);
     }
 
-    public EditorScript Button(string name)
+    public EditorScript Button(string name) => Button(host.Engine.FindComponents<UiButton>().Single(b => b.IsLive && b.SceneObject.Name == name));
+
+    public EditorScript Button(UiButton button)
     {
-        var rect = host.Engine.FindComponents<UiButton>().Single(b => b.IsLive && b.SceneObject.Name == name).SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var rect = button.SceneObject.GetComponent<UiRect>()!.ScreenRect;
         return Click(rect.Min + rect.Size / 2f);
     }
 
