@@ -155,7 +155,7 @@ public sealed class EditorDrawing : Component
             case EntryList.Enemies:
                 return Hazard;
             case EntryList.Solids:
-                return document.Entry(entry)?["wallCollision"]?.GetValueKind() == System.Text.Json.JsonValueKind.True ? Wall : Solid;
+                return JsonRead.Bool(document.Entry(entry)?["wallCollision"]) == true ? Wall : Solid;
         }
         return document.TypeOf(entry) switch
         {
