@@ -160,15 +160,22 @@ public sealed class EditorActions : Component
         if (Session.Edits?.History.Redo() == true) KeepSelection();
     }
 
-    // An undone add leaves nothing at the selected place.
+    // An undone add leaves nothing at the selected place; a picked point may be gone too.
     private void KeepSelection()
     {
         if (Session.Selected is { } selected && Session.Document!.Node(selected) == null) Session.Selected = null;
+        Session.PickedPoint = null;
     }
 
     private void Delete()
     {
         if (Session.Selected is not { } selected || Session.Edits is not { } edits) return;
+        if (Session.PickedPoint is { } point)
+        {
+            edits.RemovePoint(selected, point);
+            Session.PickedPoint = null;
+            return;
+        }
         if (edits.Delete(selected)) Session.Selected = null;
         else Say("The level keeps its start and its finish: move them instead");
     }

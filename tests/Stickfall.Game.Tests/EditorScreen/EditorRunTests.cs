@@ -200,4 +200,41 @@ public sealed class EditorRunTests : IDisposable
 
     private static UiButton FindIn(Stickfall.Platform.Objects.SceneObject row, string name) =>
         row.Transform.Children.Select(c => c.SceneObject).Single(o => o.Name == name).GetComponent<UiButton>()!;
+
+    [Fact]
+    public void A_polygon_drawn_by_clicks_takes_moves_and_loses_points_at_its_handles()
+    {
+        // The tool in hand pressed again keeps the corners clicked so far.
+        Script().Button("POLY").ClickAt(10f, 2f).ClickAt(14f, 2f).Button("POLY").ClickAt(12f, 5f).Tap(Key.Enter).Play();
+        Assert.Equal(new EntryRef(EntryList.Solids, 1), Session.Selected);
+
+        // A side's middle dragged down adds a corner; a corner dragged moves; a corner clicked and deleted goes.
+        Script().Button("SELECT").DragOver(12f, 2f, 12f, 1f).DragOver(12f, 5f, 12f, 6f).Play();
+        Assert.Equal("[[10,2],[12,1],[14,2],[12,6]]", Session.Document!.Entry(Session.Selected!.Value)!["points"]!.ToJsonString());
+        Script().ClickAt(12f, 1f).Tap(Key.Delete).Play();
+        Assert.Equal("[[10,2],[14,2],[12,6]]", Session.Document.Entry(Session.Selected!.Value)!["points"]!.ToJsonString());
+        Assert.True(Session.Check!.IsPlayable, string.Join("; ", Session.Check.Faults));
+    }
+
+    [Fact]
+    public void Keys_place_and_pick_at_the_cross_undo_redo_delete_pan_and_zoom()
+    {
+        Script().Button("BOX").Play();
+        var cross = GridSnap.Snap(Session.ViewCentre, Session.SnapStep);
+        Script().Tap(Key.F).Play();
+        Assert.Equal($"[{cross.X},{cross.Y}]", Session.Document!.Entry(new EntryRef(EntryList.Solids, 1))!["position"]!.ToJsonString());
+
+        Script().Press(Key.Control).Tap(Key.Z).Release(Key.Control).Play();
+        Assert.Equal(1, Session.Document.Count(EntryList.Solids));
+        Script().Press(Key.Control).Tap(Key.Y).Release(Key.Control).Play();
+        Assert.Equal(2, Session.Document.Count(EntryList.Solids));
+        // The cross picks what is under it with SELECT.
+        Script().Button("SELECT").Tap(Key.F).Tap(Key.Delete).Play();
+        Assert.Equal(1, Session.Document.Count(EntryList.Solids));
+
+        var (centre, half) = (Session.ViewCentre, Session.ViewHalfHeight);
+        Script().Press(Key.D).Release(Key.D, afterFrames: 30).Tap(Key.Q).Play();
+        Assert.True(Session.ViewCentre.X > centre.X + 1f && Session.ViewCentre.Y == centre.Y, $"{centre} panned to {Session.ViewCentre}");
+        Assert.True(Session.ViewHalfHeight > half, "Q zooms out");
+    }
 }

@@ -59,6 +59,21 @@ public sealed class EditorScript(HeadlessHost host)
         return this;
     }
 
+    public EditorScript Press(Key key)
+    {
+        _text.Append(CultureInfo.InvariantCulture, $"{_frame} press {key}\n");
+        _frame += 1;
+        return this;
+    }
+
+    public EditorScript Release(Key key, int afterFrames = 1)
+    {
+        _frame += afterFrames - 1;
+        _text.Append(CultureInfo.InvariantCulture, $"{_frame} release {key}\n");
+        _frame += 3;
+        return this;
+    }
+
     public EditorScript Type(string text)
     {
         _text.Append(CultureInfo.InvariantCulture, $"{_frame} type {text}\n");
