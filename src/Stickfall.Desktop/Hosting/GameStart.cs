@@ -1,3 +1,4 @@
+using Stickfall.Game.EditorScreen;
 using Stickfall.Game.Replay;
 using Stickfall.Game.Scenes;
 using Stickfall.Platform;
@@ -42,6 +43,12 @@ internal static class GameStart
             {
                 return $"--input-script: {e.Message}";
             }
+        }
+        if (options.Edit != null)
+        {
+            engine.Log.Write($"Starting the editor on {options.Edit} with seed {options.Seed}.");
+            EditorLaunch.Open(engine, options.Edit);
+            return null;
         }
         engine.Log.Write($"Starting scene \"{start}\" with seed {options.Seed}.");
         engine.Scenes.Load(start);

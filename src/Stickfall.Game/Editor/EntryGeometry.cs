@@ -103,20 +103,13 @@ public static class EntryGeometry
     }
 
     /// <summary>The distance from <paramref name="point"/> to the nearest segment of the outline.</summary>
-    public static float EdgeDistance(IReadOnlyList<Vector2> outline, bool closed, Vector2 point)
+    private static float EdgeDistance(IReadOnlyList<Vector2> outline, bool closed, Vector2 point)
     {
         if (outline.Count == 1) return Vector2.Distance(outline[0], point);
         var best = float.MaxValue;
         var segments = closed ? outline.Count : outline.Count - 1;
-        for (var i = 0; i < segments; i++) best = MathF.Min(best, ToSegment(point, outline[i], outline[(i + 1) % outline.Count]));
+        for (var i = 0; i < segments; i++) best = MathF.Min(best, PolygonMath.ToSegment(point, outline[i], outline[(i + 1) % outline.Count]));
         return best;
-    }
-
-    public static float ToSegment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var u = ab == Vector2.Zero ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + ab * u);
     }
 
     /// <summary>A stick unlocker above what it switches, a periodic trap above its hazard.</summary>

@@ -62,18 +62,20 @@ public static class EntrySchema
         }
     }
 
+    // A choice by "type" (a missile's harm) offers its own "type" with every choice, then the first
+    // branch's properties: the damager's, which hold every property of the killer's as well.
     private static List<SchemaField> FieldsOf(JsonObject schema)
     {
-        var holder = Branch(schema);
-        return (Find(holder, "properties") as JsonObject ?? [])
-            .Select(p => Field(p.Key, p.Value!.AsObject(), Required(holder, p.Key)))
-            .ToList();
+        var fields = Own(schema);
+        if (Find(schema, "allOf") is JsonArray { Count: > 0 } branches && branches[0]!["then"] is JsonObject then)
+        {
+            fields.AddRange(Own(Resolve(then)).Where(f => fields.All(o => o.Name != f.Name)));
+        }
+        return fields;
     }
 
-    // A choice by "type" (a missile's harm) offers the first branch's properties: the damager's,
-    // which hold every property of the killer's as well.
-    private static JsonObject Branch(JsonObject schema) =>
-        Find(schema, "allOf") is JsonArray { Count: > 0 } branches && branches[0]!["then"] is JsonObject then ? Resolve(then) : schema;
+    private static List<SchemaField> Own(JsonObject schema) =>
+        (Find(schema, "properties") as JsonObject ?? []).Select(p => Field(p.Key, p.Value!.AsObject(), Required(schema, p.Key))).ToList();
 
     private static bool Required(JsonObject schema, string name) =>
         Find(schema, "required") is JsonArray required && required.Any(r => r?.GetValue<string>() == name);
@@ -106,7 +108,7 @@ public static class EntrySchema
             case "object":
                 return fallback with { Kind = FieldKind.Nested, Fields = FieldsOf(schema) };
             case "array" when Find(schema, "items") is JsonObject items:
-                var item = Field(name, Resolve(items), false);
+                var item = Field(name, items, false);
                 if (Number(schema, "minItems") == 2 && Number(schema, "maxItems") == 2 && item.Kind == FieldKind.Number)
                 {
                     return fallback with { Kind = FieldKind.Vector, Min = item.Min, Max = item.Max };

@@ -14,15 +14,35 @@ public sealed class LevelEdits(EditHistory history)
 
     private LevelDocument Document => History.Document;
 
-    /// <summary>Adds a new entry of <paramref name="kind"/> at <paramref name="at"/> at the end of its list; returns where it went.</summary>
-    public EntryRef Add(EntryKind kind, Vector2 at)
+    /// <summary>Adds a new entry of <paramref name="kind"/> at <paramref name="at"/> at the end of its list, with
+    /// <paramref name="size"/> where the kind has a size and one is given; returns where it went.</summary>
+    public EntryRef Add(EntryKind kind, Vector2 at, Vector2? size = null) => Append(kind, root =>
+    {
+        var entry = EntryTemplates.Make(kind, at, root);
+        if (size is { } given && entry is JsonObject o && o["size"] != null) o["size"] = EntryTemplates.Vec(given);
+        return entry;
+    });
+
+    /// <summary>Adds a polygon with <paramref name="points"/> as its corners, or a chain through them.</summary>
+    public EntryRef AddShape(EntryKind kind, IReadOnlyList<Vector2> points)
+    {
+        if (kind.List != EntryList.Solids || kind == EntryKind.Box || points.Count == 0) throw new ArgumentException($"A {kind.Name} is not made of points.", nameof(kind));
+        return Append(kind, root =>
+        {
+            var entry = (JsonObject)EntryTemplates.Make(kind, points[0], root);
+            entry["points"] = new JsonArray([.. points.Select(p => (JsonNode)EntryTemplates.Vec(p))]);
+            return entry;
+        });
+    }
+
+    private EntryRef Append(EntryKind kind, Func<JsonObject, JsonNode> make)
     {
         var property = LevelDocument.PropertyOf(kind.List);
         var index = 0;
         History.Do($"Add {kind.Name}", root =>
         {
             if (root[property] is not JsonArray items) root[property] = items = [];
-            items.Add(EntryTemplates.Make(kind, at, root));
+            items.Add(make(root));
             index = items.Count - 1;
         });
         return new EntryRef(kind.List, index);

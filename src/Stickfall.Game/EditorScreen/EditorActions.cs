@@ -91,7 +91,7 @@ public sealed class EditorActions : Component
         var ownName = EditorFiles.IsIn(opening.Path, UserLevelStore.Of(Engine).Folder) ? Path.GetFileName(opening.Path) : null;
         Session.Begin(document, ownName);
         FitView();
-        Say(ownName != null ? $"Editing {ownName}" : $"A copy of {Path.GetFileName(opening.Path)}: SAVE puts it in your levels");
+        Say(ownName != null ? $"Editing {ownName}" : $"{Path.GetFileName(opening.Path)} opened as a copy");
     }
 
     /// <summary>The whole level in view: its camera bounds, or else a view round its start.</summary>
@@ -135,7 +135,7 @@ public sealed class EditorActions : Component
         done!.interactable = tools!.PendingPoints.Count > 0;
         SetText(snap!, GridSnap.Name(Session.SnapStep));
         SetText(theme!, (Session.Document is { } d ? JsonRead.Text(d.Root["theme"]) ?? "hall" : "hall").ToUpperInvariant());
-        message!.text = Message();
+        message!.text = MessageLines.Fit(Message(), MessageLines.Width);
     }
 
     private static void SetText(UiButton button, string text) => button.SceneObject.GetComponentInChildren<UiText>()!.text = text;
@@ -160,15 +160,22 @@ public sealed class EditorActions : Component
         if (Session.Edits?.History.Redo() == true) KeepSelection();
     }
 
-    // An undone add leaves nothing at the selected place.
+    // An undone add leaves nothing at the selected place; a picked point may be gone too.
     private void KeepSelection()
     {
         if (Session.Selected is { } selected && Session.Document!.Node(selected) == null) Session.Selected = null;
+        Session.PickedPoint = null;
     }
 
     private void Delete()
     {
         if (Session.Selected is not { } selected || Session.Edits is not { } edits) return;
+        if (Session.PickedPoint is { } point)
+        {
+            edits.RemovePoint(selected, point);
+            Session.PickedPoint = null;
+            return;
+        }
         if (edits.Delete(selected)) Session.Selected = null;
         else Say("The level keeps its start and its finish: move them instead");
     }

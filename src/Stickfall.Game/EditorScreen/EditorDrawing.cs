@@ -48,7 +48,7 @@ public sealed class EditorDrawing : Component
             var faulty = check.Faults.Select(f => f.Entry).ToHashSet();
             foreach (var shape in EntryGeometry.All(document)) Entry(s, document, shape, faulty.Contains(shape.Entry));
             foreach (var link in EntryLinks.Of(document)) s.Segment(link.Start, link.End, 3f, Link.WithAlpha(0.8f), MarkOrder);
-            if (session.Selected is { } selected && EntryGeometry.Of(document, selected) is { } chosen) Selected(s, document, chosen);
+            if (session.Selected is { } selected && EntryGeometry.Of(document, selected) is { } chosen) Selected(s, document, chosen, session.PickedPoint);
         }
         tools!.DrawPending(s);
         var centre = session.ViewCentre;
@@ -128,10 +128,20 @@ public sealed class EditorDrawing : Component
         return away == Vector2.Zero ? p : p + Vector2.Normalize(away) * margin;
     }
 
-    private static void Selected(WorldSketch s, LevelDocument document, EntryShape shape)
+    private static void Selected(WorldSketch s, LevelDocument document, EntryShape shape, int? picked)
     {
         Outline(s, shape, 2f, Selection, 4f);
-        foreach (var handle in SelectionHandles.Of(document, shape, s.UnitsPerPixel)) s.Dot(handle.At, SelectionHandles.Pixels, handle.Kind == HandleKind.Rotate ? Zone : Selection, MarkOrder + 3);
+        foreach (var handle in SelectionHandles.Of(document, shape, s.UnitsPerPixel))
+        {
+            var (pixels, colour) = handle.Kind switch
+            {
+                HandleKind.Rotate => (SelectionHandles.Pixels, Zone),
+                HandleKind.Insert => (SelectionHandles.Pixels * 0.6f, Pending),
+                HandleKind.Point when handle.Index == picked => (SelectionHandles.Pixels * 1.4f, Zone),
+                _ => (SelectionHandles.Pixels, Selection),
+            };
+            s.Dot(handle.At, pixels, colour, MarkOrder + 3);
+        }
     }
 
     private static Rgba ColourOf(LevelDocument document, EntryRef entry)

@@ -12,14 +12,16 @@ public static class EditorFiles
     public static (LevelDocument? Document, string? Fault) Read(string path)
     {
         var (text, fault) = DataFile.ReadText(path, LevelLoader.Kind);
-        if (text == null) return (null, $"{path}: {fault ?? "cannot be read"}");
+        if (text == null) return (null, $"{path}: {fault ?? (File.Exists(path) ? "cannot be read" : "does not exist")}");
+        var name = Path.GetFileName(path);
         try
         {
-            return (LevelDocument.Parse(Path.GetFileName(path), text), null);
+            return (LevelDocument.Parse(name, text), null);
         }
         catch (LevelDocumentException e)
         {
-            return (null, e.Message);
+            // The document names its file; the player is told the whole path they gave.
+            return (null, e.Message.StartsWith(name + ":", StringComparison.Ordinal) ? path + e.Message[name.Length..] : $"{path}: {e.Message}");
         }
     }
 

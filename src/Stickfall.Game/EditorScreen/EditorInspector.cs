@@ -14,7 +14,8 @@ public sealed record InspectorLine(SceneObject Row, UiText Name, UiButton Value,
 /// The selected entry's properties (the level's own with nothing selected), a page at a time, under
 /// the names, ranges and defaults of the level schema: − and + step a number or a coordinate, the
 /// value's button flips a switch, takes the next choice or the next named entry for a reference,
-/// or starts typing a text (Enter keeps it, Esc drops it). The description of the line last used
+/// names an entry that has no id, or starts typing a new text (Enter keeps it; Esc, or Enter with
+/// nothing typed, keeps the old one). The description of the line last used
 /// stands at the foot.
 /// </summary>
 public sealed class EditorInspector : Component
@@ -36,6 +37,7 @@ public sealed class EditorInspector : Component
     private InspectorRow? _typing;
     private string _typed = "";
     private IReadOnlyList<InspectorRow> _rows = [];
+    private long _typingEndedIn = -1;
 
     private EditorSession Session => EditorSession.Of(Engine);
 
@@ -76,10 +78,16 @@ public sealed class EditorInspector : Component
         if (RowAt(line) is not { } row || Session.Edits is not { } edits) return;
         _described = row;
         if (_typing != null) Commit();
+        // An entry with no name yet gets a free one at a press, so a pad can name it too; a name is typed over.
+        if (row.Field.Kind == FieldKind.Id && row.Value(Session.Document!.Entry(Entry)) == null)
+        {
+            edits.SetProperty(Entry, row.Field.Name, EntryTemplates.FreeId(Session.Document.Root, Session.Document.TypeOf(Entry) ?? "entry"));
+            return;
+        }
         if (row.Types)
         {
             _typing = row;
-            _typed = JsonRead.Text(row.Value(Session.Document!.Entry(Entry))) ?? "";
+            _typed = "";
             return;
         }
         if (row.Cycles && row.Cycled(Session.Document!.Entry(Entry), Ids(Session.Document)) is { } value) edits.SetProperty(Entry, row.Field.Name, value);
@@ -93,14 +101,19 @@ public sealed class EditorInspector : Component
     {
         var row = _typing!;
         _typing = null;
-        // An empty id or text is taken as "not given": the default, or a fault the check names.
-        Session.Edits?.SetProperty(Entry, row.Field.Name, _typed.Length == 0 ? null : JsonValue.Create(_typed));
+        // Nothing typed keeps what was there.
+        if (_typed.Length > 0) Session.Edits?.SetProperty(Entry, row.Field.Name, JsonValue.Create(_typed));
     }
 
     protected override void OnFrame()
     {
-        if (_typing != null) Type();
-        view!.keysTaken = focus!.holdKeys = _typing != null;
+        if (_typing != null)
+        {
+            Type();
+            if (_typing == null) _typingEndedIn = Engine.Time.FrameCount;
+        }
+        // The Enter or Esc that ended the typing is not the focus's, nor the editor's, to take as well.
+        view!.keysTaken = focus!.holdKeys = _typing != null || _typingEndedIn == Engine.Time.FrameCount;
     }
 
     private void Type()
@@ -147,7 +160,7 @@ public sealed class EditorInspector : Component
             line.Row.SetActive(row != null);
             if (row == null) continue;
             line.Name.text = row.Label;
-            line.ValueText.text = row == _typing ? _typed + "|" : row.Shown(entry);
+            line.ValueText.text = row == _typing ? _typed + "_" : row.Shown(entry);
             // A default the file leaves out reads dimmer than a value of the file's own.
             line.ValueText.color = row.IsDefault(entry) && row != _typing ? UiParts.Muted : UiParts.Ink;
             line.Value.interactable = row.Cycles || row.Types;
@@ -155,7 +168,7 @@ public sealed class EditorInspector : Component
             line.Plus.SceneObject.SetActive(row.Steps);
             if (focus!.Focused is { } focused && (focused == line.Minus || focused == line.Plus || focused == line.Value)) _described = row;
         }
-        Describe(_described?.Field.Description ?? (Session.Selected == null ? "Nothing selected: the level's own name and theme. SELECT picks an entry." : ""));
+        Describe(_described?.Field.Description ?? (Session.Selected == null ? "Nothing selected: the level's own name and theme. SELECT picks an entry." : "- and + step a value; its button changes a choice or takes typing."));
     }
 
     private string TitleOf(LevelDocument document)

@@ -11,7 +11,8 @@ namespace Stickfall.Game.EditorScreen;
 /// drags it, or one of its handles (size, turn, a point, a teleport's point, a corner of the camera
 /// bounds); a press on open ground drops the selection and pans. BOX, the zones, the finish and
 /// CAMERA drag out a rectangle (a click makes one of the usual size); POLY and CHAIN add a point per
-/// click until DONE; the other tools place at the click. Everything lands on the grid, and every
+/// click until DONE; TRAP goes on the hazard clicked and UNLOCK on what it is to switch; the other
+/// tools place at the click. Everything lands on the grid, and every
 /// change is made when the press ends, as one step of the history. <see cref="ApplyAt"/> does a
 /// click at a point, for the keys and the pad (the cross in the middle of the view).
 /// </summary>
@@ -132,7 +133,7 @@ public sealed class EditorPointer : Component, IPointerDownHandler, IDragHandler
                 MoveSelected(edits);
                 return;
             case Drag.Handle:
-                DragHandle(edits);
+                DragHandle(edits, click);
                 return;
             case Drag.Rectangle:
                 PlaceRectangle(edits, click);
@@ -156,14 +157,22 @@ public sealed class EditorPointer : Component, IPointerDownHandler, IDragHandler
         if (delta != Vector2.Zero) edits.Move(selected, delta);
     }
 
-    private void DragHandle(LevelEdits edits)
+    private void DragHandle(LevelEdits edits, bool click)
     {
         if (Session.Selected is not { } selected || EntryGeometry.Of(edits.History.Document, selected) is not { } shape) return;
         var to = Snap(_to);
         switch (_handle.Kind)
         {
+            case HandleKind.Point when click:
+                Session.PickedPoint = _handle.Index;
+                Said?.Invoke($"Point {_handle.Index + 1} picked: DELETE removes it");
+                break;
             case HandleKind.Point:
                 edits.MovePoint(selected, _handle.Index, to);
+                break;
+            case HandleKind.Insert:
+                edits.AddPoint(selected, _handle.Index, to);
+                Session.PickedPoint = _handle.Index;
                 break;
             case HandleKind.Target:
                 edits.MoveTarget(selected, to);
@@ -240,10 +249,25 @@ public sealed class EditorPointer : Component, IPointerDownHandler, IDragHandler
                 Placing.PlaceStart(edits, at);
                 Session.Selected = EntryRef.PlayerStart;
                 return;
+            case EditorTool.Trap or EditorTool.Unlocker:
+                PlaceLinked(edits, Placing.KindOf(Session.Tool)!);
+                return;
             default:
                 if (Placing.KindOf(Session.Tool) is { } kind) Session.Selected = Placing.Add(edits, kind, at);
                 return;
         }
+    }
+
+    // A trap goes on the hazard clicked, an unlocker on what it is to switch.
+    private void PlaceLinked(LevelEdits edits, EntryKind kind)
+    {
+        var document = edits.History.Document;
+        if (EntryGeometry.HitTest(document, _to, SelectionHandles.Pixels * view!.UnitsPerPixel) is { } target && Placing.Links(document, kind, target))
+        {
+            Session.Selected = Placing.AddLinked(edits, kind, target);
+            return;
+        }
+        Said?.Invoke(kind.Name == "trapActivator" ? "Click on the spikes or killer zone the trap is to switch" : "Click on the solid or object the unlocker is to switch");
     }
 
     /// <summary>Shows what a drag would make or do, before the press ends.</summary>

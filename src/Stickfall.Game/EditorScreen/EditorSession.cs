@@ -34,7 +34,20 @@ public sealed class EditorSession
 
     public LevelDocument? Document => Edits?.History.Document;
 
-    public EntryRef? Selected { get; set; }
+    private EntryRef? _selected;
+
+    public EntryRef? Selected
+    {
+        get => _selected;
+        set
+        {
+            if (value != _selected) PickedPoint = null;
+            _selected = value;
+        }
+    }
+
+    /// <summary>The point of the selected polygon or chain picked last, which DELETE removes; none once the selection changes.</summary>
+    public int? PickedPoint { get; set; }
 
     /// <summary>The file in the data folder's levels the level is saved as; null for a level not saved
     /// yet there (a new one, or a copy of a shipped or outside file), which gets a free name.</summary>

@@ -14,7 +14,10 @@ public sealed record InspectorRow(SchemaField Field, int Axis = -1)
 
     public bool Steps => Field.Kind is FieldKind.Number or FieldKind.WholeNumber || Axis >= 0;
 
-    public bool Cycles => Field.Kind is FieldKind.Bool or FieldKind.Enum or FieldKind.Reference;
+    public bool Cycles => Field.Kind is FieldKind.Bool or FieldKind.Enum or FieldKind.Reference || IsReferenceList;
+
+    /// <summary>A list of ids (an opponent's unlockers, what an unlocker switches): one at a time is chosen here.</summary>
+    private bool IsReferenceList => Field.Kind == FieldKind.List && Field.Item?.Kind == FieldKind.Reference;
 
     public bool Types => Field.Kind is FieldKind.Text or FieldKind.Id;
 
@@ -45,11 +48,14 @@ public sealed record InspectorRow(SchemaField Field, int Axis = -1)
 
     private static string Number(double n) => n.ToString("0.###", CultureInfo.InvariantCulture);
 
-    /// <summary>The value one step up or down: the snap step (a tenth with snapping off) or 1 for a
-    /// whole number, kept within the schema's range.</summary>
+    /// <summary>Degrees a turn steps by.</summary>
+    public const double TurnStep = 15;
+
+    /// <summary>The value one step up or down: the snap step (a tenth with snapping off), 1 for a
+    /// whole number, 15 degrees for a turn, kept within the schema's range.</summary>
     public JsonNode Stepped(JsonObject? entry, int sign, float snap)
     {
-        var step = Field.Kind == FieldKind.WholeNumber ? 1.0 : snap > 0f ? snap : 0.1;
+        var step = Field.Kind == FieldKind.WholeNumber ? 1.0 : Field.Name == "rotation" ? TurnStep : snap > 0f ? snap : 0.1;
         if (Axis >= 0)
         {
             var v = JsonRead.Vec(Value(entry)) ?? default;
@@ -62,7 +68,7 @@ public sealed record InspectorRow(SchemaField Field, int Axis = -1)
     }
 
     /// <summary>The next choice: a switch flipped, the next value of a list of choices, the next of
-    /// <paramref name="ids"/> (the level's named entries) for a reference.</summary>
+    /// <paramref name="ids"/> (the level's named entries) for a reference or a list of them.</summary>
     public JsonNode? Cycled(JsonObject? entry, IReadOnlyList<string> ids)
     {
         var value = Value(entry);
@@ -79,6 +85,13 @@ public sealed record InspectorRow(SchemaField Field, int Axis = -1)
             {
                 var now = ids.ToList().IndexOf(JsonRead.Text(value) ?? "");
                 return JsonValue.Create(ids[(now + 1) % ids.Count]);
+            }
+            case FieldKind.List when IsReferenceList:
+            {
+                // None, then each id alone, then none again.
+                var chosen = JsonRead.Texts(value);
+                var next = (chosen.Count == 1 ? ids.ToList().IndexOf(chosen[0]) : -1) + 1;
+                return next < ids.Count ? new JsonArray(ids[next]) : new JsonArray();
             }
             default:
                 return null;

@@ -191,7 +191,7 @@ public static class EditorScene
     }
 
     private static UiText Text(SceneObject canvas, string name, Vector4 portrait, Vector4 landscape, Rgba colour) =>
-        Words(Area(canvas, name, portrait, landscape), "", TextSize, TextAlignment.Center, colour);
+        Words(Area(canvas, name, portrait, landscape), "", InspectorText, TextAlignment.Center, colour);
 
     // Tools: five to a row under the actions in portrait, two to a row down the left side in landscape.
     private static UiButton ToolButton(SceneObject canvas, EditorTool tool, int index)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfall.Game.Campaign;
+using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Game.EditorScreen;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Ui;
@@ -64,10 +65,12 @@ public static class MainMenuScene
         var exit = ActionButton(actions, "Exit", 360f, 0x2A3350FF, "EXIT", Muted);
         // Making levels: a row of its own between the start button and the other modes.
         var making = Wide(Box(canvas, "Making", Bottom, new Vector2(0f, 300f), new Vector2(1000f, 110f)), new Vector2(0.75f, 0f), new Vector2(0f, 290f));
-        var editor = TextButton(making, "Editor", Centre, new Vector2(120f, 0f), new Vector2(225f, 100f), UiArt.Box(113, 50, 22, 0x3F7A6AFF), "EDITOR", 42f, Ink);
-        editor.Clicked += () => EditorLaunch.New(engine);
-        var myLevels = TextButton(making, "My levels", Centre, new Vector2(-120f, 0f), new Vector2(225f, 100f), UiArt.Box(113, 50, 22, 0x3F7A6AFF), "MY LEVELS", 38f, Ink);
+        var myLevels = MakingButton(making, "My levels", -280f, "MY LEVELS");
         myLevels.Clicked += () => engine.Scenes.Load(SceneNames.MyLevels);
+        var editor = MakingButton(making, "Editor", 0f, "EDITOR");
+        editor.Clicked += () => EditorLaunch.Resume(engine);
+        // A shipped level opens as a copy: the editor saves it among the player's own.
+        var copy = MakingButton(making, "Copy level", 280f, "EDIT A COPY");
 
         var ui = canvas.AddComponent<UI_MM>(u =>
         {
@@ -82,6 +85,8 @@ public static class MainMenuScene
             u.curLevel_Text = title;
             u.lvlsNames = levels.Titles;
             u.lvlsBroken = levels.Broken;
+            u.copy_Button = copy;
+            u.copyLevel = n => EditorLaunch.Open(engine, Path.Combine(levels.Catalog.Folder, LevelCatalog.FileNameOf(n)));
         });
         canvas.AddComponent<BestTimeLabel>(b =>
         {
@@ -99,8 +104,11 @@ public static class MainMenuScene
         settingsButton.Clicked += () => settings.View.Open(canvas);
         // Not on the menu's canvas, which is hidden while a screen is up.
         engine.CreateObject("Banner under screens").AddComponent<BannerUnderScreens>(b => b.screens = [skins.View, settings.View]);
-        canvas.AddComponent<MenuFocus>(f => f.items = [start, previous, next, skinsButton, myLevels, editor, settingsButton, arena, versus, exit]);
+        canvas.AddComponent<MenuFocus>(f => f.items = [start, previous, next, skinsButton, myLevels, editor, copy, settingsButton, arena, versus, exit]);
     }
+
+    private static UiButton MakingButton(SceneObject making, string name, float x, string text) =>
+        TextButton(making, name, Centre, new Vector2(x, 0f), new Vector2(260f, 100f), UiArt.Box(130, 50, 22, 0x3F7A6AFF), text, 38f, Ink);
 
     private static UiButton ActionButton(SceneObject actions, string name, float x, uint colour, string text, Rgba ink) =>
         TextButton(actions, name, Centre, new Vector2(x, 0f), new Vector2(225f, 120f), UiArt.Box(113, 60, 22, colour), text, 42f, ink);

@@ -29,10 +29,18 @@ public static class PlayLevelScene
             play.ReturnScene,
             SceneNames.PlayLevel,
             EscapeLeaves: true,
-            new LevelPlayParts.PageText("LEVEL COMPLETE", "Going back...", "BACK"),
-            new LevelPlayParts.PageText("KNOCKED OUT", "Going back...", "BACK")));
+            new LevelPlayParts.PageText("LEVEL COMPLETE", GoingBack(play.ReturnScene), "BACK"),
+            new LevelPlayParts.PageText("KNOCKED OUT", GoingBack(play.ReturnScene), "BACK")));
         parts.Title.text = play.Level.Name;
         parts.Clock.campaignLevel = false;
         parts.Clock.bestTimeKey = play.BestTimeKey;
     }
+
+    private static string GoingBack(string scene) => scene switch
+    {
+        SceneNames.MyLevels => "Back to your levels...",
+        SceneNames.Editor => "Back to the editor...",
+        SceneNames.MainMenu => "Back to the menu...",
+        _ => "Going back...",
+    };
 }

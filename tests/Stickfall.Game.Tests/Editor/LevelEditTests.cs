@@ -22,6 +22,8 @@ public sealed class LevelEditTests
     private static readonly Dictionary<string, (Func<LevelEdits, bool> Act, (string Path, string Json)[] After)> Actions = new()
     {
         ["add a box"] = (e => e.Add(EntryKind.Box, new Vector2(5, 8)) == new EntryRef(EntryList.Solids, 4), [("solids[4].type", "\"box\""), ("solids[4].position", "[5, 8]")]),
+        ["add a door of a dragged size"] = (e => e.Add(EntryKind.Named("door")!, new Vector2(5, 8), new Vector2(2, 3)) == new EntryRef(EntryList.Objects, 10), [("objects[10].size", "[2, 3]"), ("objects[10].position", "[5, 8]")]),
+        ["add a polygon by its corners"] = (e => e.AddShape(EntryKind.Polygon, [new(1, 1), new(3, 1), new(2, 2.5f)]) == new EntryRef(EntryList.Solids, 4), [("solids[4]", """{"type": "polygon", "points": [[1, 1], [3, 1], [2, 2.5]]}""")]),
         ["add a versus start"] = (e => e.Add(EntryKind.Start, new Vector2(4, 4)) == new EntryRef(EntryList.Starts, 0), [("starts", "[[4, 4]]")]),
         ["delete the key"] = (e => e.Delete(Key), [("objects[1].type", "\"door\""), ("objects[9]", "absent")]),
         ["delete the camera bounds"] = (e => e.Delete(EntryRef.Camera), [("camera", "absent")]),

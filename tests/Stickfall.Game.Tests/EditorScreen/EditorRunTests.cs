@@ -109,19 +109,22 @@ public sealed class EditorRunTests : IDisposable
         Assert.True(controller.winPage!.ActiveSelf, $"lost at order {pilot.Current}");
     }
 
-    /// <summary>Levels with one fault each, on the new level: what the script adds, and which entry the fault is on.</summary>
+    /// <summary>Faults made on the new level (whose floor's top is y 0): what the script adds, and the entries the fault is on.</summary>
     public static TheoryData<string, string> Faults() => new()
     {
         // A door whose key name no key has.
         { "door without a key", "$.objects[0]" },
         // A teleport whose point lies inside a box.
         { "teleport into a solid", "$.objects[0]" },
+        // A box 1.5 over the floor: a head wedges between them; both are at fault.
+        { "gap a head can wedge in", "$.solids[0] $.solids[1]" },
     };
 
     private void AddFault(string fault)
     {
         var script = Script();
         if (fault == "door without a key") script.Button("DOOR").DragOver(17f, 0f, 18f, 8f);
+        else if (fault == "gap a head can wedge in") script.Button("BOX").DragOver(8f, 1.5f, 12f, 3f);
         // The portal's point is placed 6 units to its right, in the middle of the box.
         else script.Button("BOX").DragOver(20f, 0f, 24f, 4f).Button("PORTAL").ClickAt(16f, 2f);
         script.Play();
@@ -129,29 +132,109 @@ public sealed class EditorRunTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void A_fault_is_outlined_on_its_entry_and_stops_test_play_and_save(string fault, string entryPath)
+    public void A_fault_is_outlined_on_its_entry_and_stops_test_play_and_save(string fault, string entryPaths)
     {
         AddFault(fault);
         var check = Session.Check!;
-        var faultOn = Assert.Single(check.Faults);
-        Assert.Equal(entryPath, faultOn.Entry.Path);
-        var entry = EntryGeometry.Of(Session.Document!, faultOn.Entry)!;
+        Assert.Equal(entryPaths.Split(' '), check.Faults.Select(f => f.Entry.Path));
 
-        // The red outline drawn is round that entry: its corners a few pixels outside the entry's.
+        // Each red outline drawn is round one of those entries: its corners a few pixels outside the entry's.
         var outlines = _host.Engine.FindComponents<LineRenderer>().Where(l => l.IsLive && l.startColor == EditorDrawing.Fault).ToList();
-        var outline = Assert.Single(outlines);
-        var points = Enumerable.Range(0, outline.PositionCount).Select(outline.WorldPoint).ToList();
-        var (min, max) = (points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max));
-        var (entryMin, entryMax) = (entry.Outline.Aggregate(Vector2.Min), entry.Outline.Aggregate(Vector2.Max));
-        Assert.True(Vector2.Max(entryMin - min, max - entryMax) is var margin && margin.X is > 0f and < 1f && margin.Y is > 0f and < 1f, $"outline {min}..{max} round the entry {entryMin}..{entryMax}");
+        Assert.Equal(check.Faults.Count, outlines.Count);
+        foreach (var (faultOn, outline) in check.Faults.Zip(outlines))
+        {
+            var entry = EntryGeometry.Of(Session.Document!, faultOn.Entry)!;
+            var points = Enumerable.Range(0, outline.PositionCount).Select(outline.WorldPoint).ToList();
+            var (min, max) = (points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max));
+            var (entryMin, entryMax) = (entry.Outline.Aggregate(Vector2.Min), entry.Outline.Aggregate(Vector2.Max));
+            var (least, most) = (Vector2.Min(entryMin - min, max - entryMax), Vector2.Max(entryMin - min, max - entryMax));
+            Assert.True(least.X > 0f && least.Y > 0f && most.X < 1f && most.Y < 1f, $"outline {min}..{max} round the entry {entryMin}..{entryMax}");
+        }
+        var first = check.Faults[0];
 
         Script().Button("Play").Play();
         Assert.Equal(SceneNames.Editor, _loads[^1]);
-        var message = _host.Engine.FindComponents<UiText>().Single(t => t.IsLive && t.SceneObject.Name == "Message").text;
-        Assert.Contains(faultOn.Message, message, StringComparison.Ordinal);
+        // Shown on the message line, broken in two where it is long and cut where it is longer.
+        var message = _host.Engine.FindComponents<UiText>().Single(t => t.IsLive && t.SceneObject.Name == "Message").text.Replace('\n', ' ');
+        Assert.StartsWith(message.EndsWith("...", StringComparison.Ordinal) ? message[..^3] : message, $"Cannot play yet: {first}", StringComparison.Ordinal);
+        Assert.Contains(first.Path, message, StringComparison.Ordinal);
 
         Script().Button("Save").Play();
         Assert.Empty(SavedFiles());
         Assert.Contains("Not saved", _host.Engine.FindComponents<UiText>().Single(t => t.IsLive && t.SceneObject.Name == "Message").text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_trap_placed_on_spikes_names_them_and_switches_them_in_one_step()
+    {
+        Script().Button("SPIKES").DragOver(10f, 0f, 13f, 1f).Button("TRAP").ClickAt(11.5f, 0.5f).Play();
+
+        var objects = Session.Document!.Array(EntryList.Objects)!;
+        Assert.Equal(2, objects.Count);
+        var id = (string?)objects[0]!["id"];
+        Assert.NotNull(id);
+        Assert.Equal(id, (string?)objects[1]!["damageObject"]);
+        Assert.True(Session.Check!.IsPlayable, string.Join("; ", Session.Check.Faults));
+        Script().Button("Undo").Play();
+        Assert.Null(Assert.Single(Session.Document.Array(EntryList.Objects)!)!["id"]);
+    }
+
+    /// <summary>An inspector line's buttons and what they leave in the file (snapping at half a unit).</summary>
+    [Theory]
+    [InlineData("BOX", "size x", "Plus", "", "size", "[4.5,1]")]
+    [InlineData("BOX", "wallCollision", "Value", "", "wallCollision", "true")]
+    [InlineData("BOX", "rotation", "Minus", "", "rotation", "-15")]
+    [InlineData("GUARD", "sName", "Value", "", "sName", "\"Fire_E_1\"")]
+    [InlineData("KEY", "keyType", "Value", "gold key", "keyType", "\"gold key\"")]
+    [InlineData("KEY", "id", "Value", "", "id", "\"key1\"")]
+    public void An_inspector_line_changes_its_property(string tool, string line, string button, string typed, string property, string json)
+    {
+        Script().Button(tool).ClickAt(8f, 8f).Play();
+        var row = _host.Engine.FindComponents<UiText>().Single(t => t.IsLive && t.SceneObject.Name == "Name" && t.text == line).SceneObject.Transform.Parent!.SceneObject;
+        var script = Script().Button(FindIn(row, button));
+        if (typed.Length > 0) script.Type(typed).Tap(Key.Enter);
+        script.Play();
+
+        Assert.Equal(json, Session.Document!.Entry(Session.Selected!.Value)![property]!.ToJsonString());
+    }
+
+    private static UiButton FindIn(Stickfall.Platform.Objects.SceneObject row, string name) =>
+        row.Transform.Children.Select(c => c.SceneObject).Single(o => o.Name == name).GetComponent<UiButton>()!;
+
+    [Fact]
+    public void A_polygon_drawn_by_clicks_takes_moves_and_loses_points_at_its_handles()
+    {
+        // The tool in hand pressed again keeps the corners clicked so far.
+        Script().Button("POLY").ClickAt(10f, 2f).ClickAt(14f, 2f).Button("POLY").ClickAt(12f, 5f).Tap(Key.Enter).Play();
+        Assert.Equal(new EntryRef(EntryList.Solids, 1), Session.Selected);
+
+        // A side's middle dragged down adds a corner; a corner dragged moves; a corner clicked and deleted goes.
+        Script().Button("SELECT").DragOver(12f, 2f, 12f, 1f).DragOver(12f, 5f, 12f, 6f).Play();
+        Assert.Equal("[[10,2],[12,1],[14,2],[12,6]]", Session.Document!.Entry(Session.Selected!.Value)!["points"]!.ToJsonString());
+        Script().ClickAt(12f, 1f).Tap(Key.Delete).Play();
+        Assert.Equal("[[10,2],[14,2],[12,6]]", Session.Document.Entry(Session.Selected!.Value)!["points"]!.ToJsonString());
+        Assert.True(Session.Check!.IsPlayable, string.Join("; ", Session.Check.Faults));
+    }
+
+    [Fact]
+    public void Keys_place_and_pick_at_the_cross_undo_redo_delete_pan_and_zoom()
+    {
+        Script().Button("BOX").Play();
+        var cross = GridSnap.Snap(Session.ViewCentre, Session.SnapStep);
+        Script().Tap(Key.F).Play();
+        Assert.Equal($"[{cross.X},{cross.Y}]", Session.Document!.Entry(new EntryRef(EntryList.Solids, 1))!["position"]!.ToJsonString());
+
+        Script().Press(Key.Control).Tap(Key.Z).Release(Key.Control).Play();
+        Assert.Equal(1, Session.Document.Count(EntryList.Solids));
+        Script().Press(Key.Control).Tap(Key.Y).Release(Key.Control).Play();
+        Assert.Equal(2, Session.Document.Count(EntryList.Solids));
+        // The cross picks what is under it with SELECT.
+        Script().Button("SELECT").Tap(Key.F).Tap(Key.Delete).Play();
+        Assert.Equal(1, Session.Document.Count(EntryList.Solids));
+
+        var (centre, half) = (Session.ViewCentre, Session.ViewHalfHeight);
+        Script().Press(Key.D).Release(Key.D, afterFrames: 30).Tap(Key.Q).Play();
+        Assert.True(Session.ViewCentre.X > centre.X + 1f && Session.ViewCentre.Y == centre.Y, $"{centre} panned to {Session.ViewCentre}");
+        Assert.True(Session.ViewHalfHeight > half, "Q zooms out");
     }
 }

@@ -28,9 +28,11 @@ public sealed class EditorScript(HeadlessHost host)
         return new Vector2(pixel.X, host.Engine.ScreenHeight - pixel.Y);
     }
 
-    public EditorScript Button(string name)
+    public EditorScript Button(string name) => Button(host.Engine.FindComponents<UiButton>().Single(b => b.IsLive && b.SceneObject.Name == name));
+
+    public EditorScript Button(UiButton button)
     {
-        var rect = host.Engine.FindComponents<UiButton>().Single(b => b.IsLive && b.SceneObject.Name == name).SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var rect = button.SceneObject.GetComponent<UiRect>()!.ScreenRect;
         return Click(rect.Min + rect.Size / 2f);
     }
 
@@ -53,6 +55,21 @@ public sealed class EditorScript(HeadlessHost host)
     public EditorScript Tap(Key key)
     {
         _text.Append(CultureInfo.InvariantCulture, $"{_frame} tap {key}\n");
+        _frame += 3;
+        return this;
+    }
+
+    public EditorScript Press(Key key)
+    {
+        _text.Append(CultureInfo.InvariantCulture, $"{_frame} press {key}\n");
+        _frame += 1;
+        return this;
+    }
+
+    public EditorScript Release(Key key, int afterFrames = 1)
+    {
+        _frame += afterFrames - 1;
+        _text.Append(CultureInfo.InvariantCulture, $"{_frame} release {key}\n");
         _frame += 3;
         return this;
     }

@@ -1,4 +1,5 @@
 using Stickfall.Game.Campaign;
+using Stickfall.Game.EditorScreen;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Game.UserLevels;
@@ -70,6 +71,8 @@ public sealed class MyLevelsScreenTests : IDisposable
         _game.Host.Step(2);
         var finish = _game.Engine.FindComponents<Finish>().Single();
         foreach (var part in SingLevel.This!.playerController!.listOfParts) part.Transform.Position = finish.Transform.Position;
+        Assert.True(_game.Host.StepUntil(() => _game.Controller.IsOver, 30), "the finish was not reached");
+        Assert.Contains(_game.Engine.FindComponents<UiText>(), t => t.IsLive && t.SceneObject.ActiveInHierarchy && t.text == "Back to your levels...");
 
         Assert.Equal(SceneNames.MyLevels, _game.NextLoad().Scene);
         _game.Host.Step();
@@ -97,9 +100,9 @@ public sealed class MyLevelsScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Edit")]
-    [InlineData("New")]
-    public void Edit_and_new_open_the_editor(string button)
+    [InlineData("Edit", "Duel", "duel.json")]
+    [InlineData("New", null, null)]
+    public void Edit_opens_the_shown_level_in_the_editor_and_new_a_new_one(string button, string? name, string? savedAs)
     {
         Drop("duel.json", Rooms.Duel);
         OpenFromTheMenu();
@@ -107,5 +110,31 @@ public sealed class MyLevelsScreenTests : IDisposable
         _game.Click(Button(button));
 
         Assert.Equal(SceneNames.Editor, _game.NextLoad(2).Scene);
+        _game.Host.Step();
+        var session = EditorSession.Of(_game.Engine);
+        Assert.Equal(savedAs, session.SaveName);
+        var opened = session.Document!.Root["name"]!.GetValue<string>();
+        if (name != null) Assert.Equal(name, opened);
+        else Assert.NotEqual("Duel", opened);
+    }
+
+    [Fact]
+    public void A_started_campaign_level_opens_in_the_editor_as_a_copy_a_locked_one_does_not()
+    {
+        _game.Engine.Scenes.Load(SceneNames.MainMenu);
+        _game.Host.Step(2);
+        var menu = _game.Engine.FindComponents<UI_MM>().Single(m => m.IsLive);
+        menu._SelectedLevel = 1;
+        Assert.False(Button("Copy level").IsUsable);
+        menu._SelectedLevel = 0;
+
+        _game.Click(Button("Copy level"));
+
+        Assert.Equal(SceneNames.Editor, _game.NextLoad(2).Scene);
+        _game.Host.Step();
+        var session = EditorSession.Of(_game.Engine);
+        Assert.Equal(CampaignFixture.Shipped.Value.Catalog.Level(0)!.Name, session.Document!.Root["name"]!.GetValue<string>());
+        // Not the shipped file's: a save goes to a new file of the player's levels.
+        Assert.Null(session.SaveName);
     }
 }

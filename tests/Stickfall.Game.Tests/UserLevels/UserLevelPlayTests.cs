@@ -62,6 +62,7 @@ public sealed class UserLevelPlayTests : IDisposable
     [Fact]
     public void The_level_is_played_from_its_start_with_its_name_and_none_of_the_campaigns()
     {
+        MainLevelController.startCount = 2;
         Play(BestKey);
 
         var player = SingLevel.This!.playerController!;
@@ -71,6 +72,8 @@ public sealed class UserLevelPlayTests : IDisposable
         Assert.Contains(Host.Engine.FindComponents<UiText>(), t => t.IsLive && t.text == "Duel");
         Assert.Empty(Host.Engine.FindComponents<FirstLoadRestart>());
         Assert.Empty(WiringCheck.Missing(Host.Engine));
+        // The campaign's interstitial counts the campaign's starts only.
+        Assert.Equal(2, MainLevelController.startCount);
     }
 
     private static float Vector2Distance(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => System.Numerics.Vector2.Distance(a, b);

@@ -116,6 +116,26 @@ public sealed class UserLevelStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_levels_folder_that_is_a_link_into_the_shipped_levels_is_never_written()
+    {
+        Directory.CreateSymbolicLink(_store.Folder, TrainingLevels.ShippedFolder);
+        var name = $"never-{Guid.NewGuid():N}.json";
+        var shipped = Path.Combine(TrainingLevels.ShippedFolder, name);
+        try
+        {
+            var result = _store.Save(name, Rooms.Duel);
+
+            Assert.False(result.Saved);
+            Assert.Contains("the game's own levels", result.Fault);
+            Assert.False(File.Exists(shipped));
+        }
+        finally
+        {
+            File.Delete(shipped);
+        }
+    }
+
+    [Fact]
     public void A_failed_durable_write_leaves_the_old_file_whole()
     {
         var disk = new RefusingDisk();

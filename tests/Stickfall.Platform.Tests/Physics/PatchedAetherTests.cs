@@ -1,3 +1,4 @@
+using System.Reflection;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
@@ -187,6 +188,45 @@ public class PatchedAetherTests
 
         Assert.True(stock >= 10, $"the stock pile made contacts in {stock} steps only: the scene shows nothing");
         Assert.True(shipped * 4 <= stock, $"shipped {shipped} steps, stock {stock}");
+    }
+
+    /// <summary>The sizes the island's contact list and the solver's constraints went through while
+    /// a pile of boxes fell onto the ground and came to rest, each list in order.</summary>
+    public static int[][] SolverBufferSizes()
+    {
+        var world = new World(new AetherVector2(0f, -10f));
+        world.CreateRectangle(40f, 1f, 1f, new AetherVector2(0f, -0.5f));
+        for (var i = 0; i < 150; i++) world.CreateRectangle(0.5f, 0.5f, 1f, new AetherVector2((i % 10) * 0.5f - 3f, 1f + i / 10 * 0.7f), 0f, BodyType.Dynamic);
+        const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var solver = typeof(Island).GetField("_contactSolver", Fields)!.GetValue(world.Island)!;
+        var constraints = solver.GetType().GetField("_velocityConstraints", Fields)!;
+        var contacts = typeof(Island).GetField("_contacts", Fields)!;
+        var sizes = new[] { new List<int>(), new List<int>() };
+        for (var i = 0; i < 400; i++)
+        {
+            world.Step(1f / 60f);
+            foreach (var (list, array) in new[] { (sizes[0], contacts.GetValue(world.Island)), (sizes[1], constraints.GetValue(solver)) })
+            {
+                var length = (array as Array)?.Length ?? 0;
+                if (length > 0 && (list.Count == 0 || list[^1] != length)) list.Add(length);
+            }
+        }
+        return [.. sizes.Select(l => l.ToArray())];
+    }
+
+    [Fact]
+    public void The_shipped_solver_doubles_its_buffers_where_the_stock_one_adds_an_eighth()
+    {
+        var shipped = SolverBufferSizes();
+        var stock = (int[][])Stock.Invoke(typeof(PatchedAetherTests), nameof(SolverBufferSizes))!;
+
+        foreach (var (ours, theirs) in shipped.Zip(stock))
+        {
+            var sizes = $"shipped {string.Join(", ", ours)}; stock {string.Join(", ", theirs)}";
+            Assert.True(theirs.Zip(theirs.Skip(1)).Any(p => p.Second < p.First * 2), sizes);
+            Assert.True(ours.Zip(ours.Skip(1)).All(p => p.Second >= p.First * 2), sizes);
+            Assert.True(ours.Length < theirs.Length && ours[^1] >= theirs[^1], sizes);
+        }
     }
 
     [Fact]

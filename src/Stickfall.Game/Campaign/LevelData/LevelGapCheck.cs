@@ -69,12 +69,7 @@ internal static class LevelGapCheck
         return Side(s.A, s.B, t.A) * Side(s.A, s.B, t.B) < 0 && Side(t.A, t.B, s.A) * Side(t.A, t.B, s.B) < 0;
     }
 
-    private static float ToSegment(Vector2 p, (Vector2 A, Vector2 B) s)
-    {
-        var ab = s.B - s.A;
-        var u = ab == Vector2.Zero ? 0f : Math.Clamp(Vector2.Dot(p - s.A, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, s.A + ab * u);
-    }
+    private static float ToSegment(Vector2 p, (Vector2 A, Vector2 B) s) => PolygonMath.ToSegment(p, s.A, s.B);
 
     /// <summary>A solid's outline as segments, with its bounds.</summary>
     private sealed class Outline
