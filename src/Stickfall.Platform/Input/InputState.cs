@@ -9,6 +9,9 @@ namespace Stickfall.Platform.Input;
 /// </summary>
 public sealed class InputState : IInputSink
 {
+    /// <summary>The device axis of the mouse wheel: how far it turned this frame, up positive (one notch is 1).</summary>
+    public const string WheelAxis = "Wheel";
+
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _wentDown = new();
     private readonly List<PointerEvent> _pointerEvents = new();

@@ -217,7 +217,7 @@ public sealed class EditorRunTests : IDisposable
     }
 
     [Fact]
-    public void Keys_place_and_pick_at_the_cross_undo_redo_delete_pan_and_zoom()
+    public void Keys_place_and_pick_at_the_cross_undo_redo_delete_pan_and_zoom_and_so_does_the_wheel()
     {
         Script().Button("BOX").Play();
         var cross = GridSnap.Snap(Session.ViewCentre, Session.SnapStep);
@@ -236,5 +236,35 @@ public sealed class EditorRunTests : IDisposable
         Script().Press(Key.D).Release(Key.D, afterFrames: 30).Tap(Key.Q).Play();
         Assert.True(Session.ViewCentre.X > centre.X + 1f && Session.ViewCentre.Y == centre.Y, $"{centre} panned to {Session.ViewCentre}");
         Assert.True(Session.ViewHalfHeight > half, "Q zooms out");
+        var zoomed = Session.ViewHalfHeight;
+        Script().Nudge(Stickfall.Platform.Input.InputState.WheelAxis, 1f).Play();
+        Assert.True(Session.ViewHalfHeight < zoomed, "the wheel turned up zooms in");
+    }
+
+    [Fact]
+    public void A_shipped_level_is_saved_as_a_copy_in_the_levels_and_then_over_that_copy_alone()
+    {
+        var shipped = Path.Combine(LevelCatalog.ShippedFolder, LevelCatalog.FileNameOf(4));
+        var original = File.ReadAllBytes(shipped);
+        EditorLaunch.Open(_host.Engine, shipped);
+        _host.Step(3);
+
+        Script().Button("Save").Play();
+        var copy = Assert.Single(SavedFiles());
+        var theme = LevelCatalog.LoadShipped().Level(4)!.Theme;
+        Script().Button("Theme").Button("Save").Play();
+
+        Assert.Equal(copy, Assert.Single(SavedFiles()));
+        Assert.Equal(original, File.ReadAllBytes(shipped));
+        var saved = LevelLoader.LoadFile(copy);
+        Assert.True(saved.IsValid, string.Join("; ", saved.Errors));
+        Assert.NotEqual(theme, saved.Level!.Theme);
+
+        // Opened again from the levels, it is saved over itself.
+        EditorLaunch.Open(_host.Engine, copy);
+        _host.Step(3);
+        Script().Button("GUARD").ClickAt(8f, 14f).Button("Save").Play();
+        Assert.Equal(copy, Assert.Single(SavedFiles()));
+        Assert.Single(LevelLoader.LoadFile(copy).Level!.Enemies);
     }
 }
