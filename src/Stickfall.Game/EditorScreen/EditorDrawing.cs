@@ -90,27 +90,26 @@ public sealed class EditorDrawing : Component
         }
         else
         {
-            if (shape.Closed) Fill(s, shape, colour);
+            if (shape.Closed && shape.Outline.Count >= 3) Fill(s, document, shape, colour);
             s.Line(shape.Outline, shape.Closed, shape.Entry.List == EntryList.Solids ? 3f : 2f, colour, LineOrder);
         }
         if (shape.Target is { } target) s.Ring(target, 0.6f, 2f, LevelObjectArt.Portal, LineOrder);
         if (faulty) Outline(s, shape, 4f, Fault, 8f);
     }
 
-    // A tint over a rotated rectangle's area, or the bounds of a polygon: enough to tell inside from out.
-    private static void Fill(WorldSketch s, EntryShape shape, Rgba colour)
+    // A tint over the area: one turned rectangle for a box or a zone, strips across a polygon.
+    private static void Fill(WorldSketch s, LevelDocument document, EntryShape shape, Rgba colour)
     {
         var o = shape.Outline;
-        if (o.Count == 4)
+        if (document.Entry(shape.Entry)?["points"] != null)
         {
-            var across = o[1] - o[0];
-            var up = o[3] - o[0];
-            var rotation = MathF.Atan2(across.Y, across.X) * 180f / MathF.PI;
-            s.Picture(null, shape.Centre, new Vector2(across.Length(), up.Length()), rotation, colour.WithAlpha(0.25f), FillOrder);
+            s.FillConvex(o, colour.WithAlpha(0.25f), FillOrder);
             return;
         }
-        // A fan of thin strips would be exact; a polygon's corners joined to its middle read as well.
-        foreach (var corner in o) s.Segment(shape.Centre, corner, 1f, colour.WithAlpha(0.25f), FillOrder);
+        var across = o[1] - o[0];
+        var up = o[3] - o[0];
+        var rotation = MathF.Atan2(across.Y, across.X) * 180f / MathF.PI;
+        s.Picture(null, shape.Centre, new Vector2(across.Length(), up.Length()), rotation, colour.WithAlpha(0.25f), FillOrder);
     }
 
     /// <summary>The entry's outline (or ring) <paramref name="grow"/> pixels outside it.</summary>
@@ -155,7 +154,7 @@ public sealed class EditorDrawing : Component
             case EntryList.Enemies:
                 return Hazard;
             case EntryList.Solids:
-                return document.Entry(entry)?["wallCollision"]?.GetValueKind() == System.Text.Json.JsonValueKind.True ? Wall : Solid;
+                return JsonRead.Bool(document.Entry(entry)?["wallCollision"]) == true ? Wall : Solid;
         }
         return document.TypeOf(entry) switch
         {

@@ -43,8 +43,6 @@ public sealed class EditorInspector : Component
 
     private int LinesShown => Engine.ScreenWidth > Engine.ScreenHeight ? lines!.Length : Math.Min(PortraitLines, lines!.Length);
 
-    public bool IsTyping => _typing != null;
-
     protected override void OnFirstFrame()
     {
         for (var i = 0; i < lines!.Length; i++)

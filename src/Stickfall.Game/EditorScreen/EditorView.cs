@@ -35,8 +35,6 @@ public sealed class EditorView : Component
     /// <summary>A screen point (pixels, y up) in the world.</summary>
     public Vector2 ToWorld(Vector2 screen) => View.PixelToWorld(new Vector2(screen.X, Engine.ScreenHeight - screen.Y));
 
-    public bool IsOverWorld(Vector2 screen) => worldArea!.ScreenRect.Contains(screen);
-
     public void ZoomIn() => Session.Zoom(1f / ZoomStep);
 
     public void ZoomOut() => Session.Zoom(ZoomStep);
