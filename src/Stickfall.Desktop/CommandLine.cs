@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Stickfall.Game.EditorScreen;
 using Stickfall.Game.Settings;
 using Stickfall.Platform.Files;
 
@@ -34,11 +35,12 @@ internal static class CommandLine
         var fps = new Option<int>("--fps") { Description = $"Frames a second of the window (default {DefaultFps}); 0 draws as fast as it can, for measuring.", DefaultValueFactory = _ => DefaultFps, HelpName = "N", CustomParser = r => WholeNumber(r) ?? DefaultFps };
         var layout = new Option<string?>("--layout") { Description = "Lay the screen out landscape (the default, 16:9) or portrait (9:16); kept as the settings screen's choice is.", HelpName = "landscape|portrait" };
         var printLog = new Option<bool>("--print-log") { Description = "Echo the diagnostic log on standard output (it is always in the data folder's stickfall.log)." };
+        var edit = new Option<string?>("--edit") { Description = "Open the level editor on a level file; a level of the game or any file outside the data folder's levels opens as a copy, saved into those levels.", HelpName = "FILE" };
         var replay = new Option<string?>("--replay") { Description = "Play a recorded level run again (from the data folder's \"replays\"); headless it runs to the run's end.", HelpName = "FILE" };
 
         var root = new RootCommand("Stickfall: a 2D physics fighting game of stickmen.")
         {
-            dataDir, scene, level, seed, headless, frames, seconds, inputScript, screenshot, noAudio, replay, fps, layout, printLog,
+            dataDir, scene, level, edit, seed, headless, frames, seconds, inputScript, screenshot, noAudio, replay, fps, layout, printLog,
         };
         root.Validators.Add(r =>
         {
@@ -47,10 +49,11 @@ internal static class CommandLine
             var hasSeconds = Given(seconds);
             if (hasFrames && hasSeconds) r.AddError("--frames and --seconds cannot be used together.");
             if (Given(level) && Given(scene)) r.AddError("--level starts the level scene; it cannot be used with --scene.");
+            if (Given(edit) && (Given(scene) || Given(level))) r.AddError("--edit starts the editor; it cannot be used with --scene or --level.");
             var hasReplay = Given(replay);
             if (r.GetValue(headless) && !hasFrames && !hasSeconds && !hasReplay) r.AddError("--headless needs --frames N or --seconds S (or --replay FILE), or it would never end.");
-            if (hasReplay && (Given(scene) || Given(level) || Given(inputScript) || Given(seed)))
-                r.AddError("--replay brings its own level, input and seed: it cannot be used with --scene, --level, --input-script or --seed.");
+            if (hasReplay && (Given(scene) || Given(level) || Given(edit) || Given(inputScript) || Given(seed)))
+                r.AddError("--replay brings its own level, input and seed: it cannot be used with --scene, --level, --edit, --input-script or --seed.");
         });
 
         var result = root.Parse(args);
@@ -71,6 +74,8 @@ internal static class CommandLine
             if (result.GetValue(inputScript) is { } file && ScriptProblem(file) is { } scriptProblem) problems.Add($"--input-script: {scriptProblem}");
             if (result.GetValue(fps) is < 0 and var f) problems.Add($"--fps must be 0 (as fast as possible) or more, not {f}.");
             if (result.GetValue(replay) is { } run && !File.Exists(run)) problems.Add($"--replay: file {run} does not exist.");
+            // A level with faults opens, to be mended; a file that is no level at all is refused and left as it is.
+            if (result.GetValue(edit) is { } levelFile && EditorFiles.Read(levelFile).Fault is { } unreadable) problems.Add($"--edit: {unreadable}");
             if (result.GetValue(layout) is { } shape && ScreenLayouts.Parse(shape) == null) problems.Add($"--layout must be landscape or portrait, not '{shape}'.");
         }
         if (problems.Count > 0)
@@ -84,6 +89,7 @@ internal static class CommandLine
             DataDir = result.GetValue(dataDir),
             Scene = result.GetValue(scene),
             Level = result.GetValue(level),
+            Edit = result.GetValue(edit) is { } editFile ? Path.GetFullPath(editFile) : null,
             Seed = result.GetValue(seed) ?? Environment.TickCount,
             Headless = result.GetValue(headless),
             Frames = result.GetValue(frames) ?? (result.GetValue(seconds) is { } sec ? Math.Max(1, (int)Math.Round(sec * 60)) : null),

@@ -9,6 +9,9 @@ internal sealed record RunOptions
 
     /// <summary>The level to start the level scene at, counted from 1; null to start as usual.</summary>
     public int? Level { get; init; }
+
+    /// <summary>A level file to open the editor on (a full path); null to start as usual.</summary>
+    public string? Edit { get; init; }
     public required int Seed { get; init; }
     public bool Headless { get; init; }
 

@@ -127,6 +127,9 @@ public sealed class Engine : IDisposable
     public IReadOnlyList<SceneObject> Objects => _objects;
 
     internal ComponentRegistry Components { get; }
+
+    /// <summary>Particle arrays of removed emitters, for the next ones.</summary>
+    internal ParticleBuffers ParticleBuffers { get; } = new();
     internal RoutineRunner Routines { get; }
     internal Scheduler Scheduler { get; }
 

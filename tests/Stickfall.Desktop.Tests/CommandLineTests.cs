@@ -59,6 +59,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--replay nowhere.replay.json --headless", "nowhere.replay.json does not exist")]
     [InlineData("--replay bad.txt --headless", "--replay: bad.txt: is not JSON")]
     [InlineData("--replay bad.txt --scene Levels --headless", "--replay brings its own level")]
+    [InlineData("--edit nowhere.txt --headless --frames 1", "--edit: nowhere.txt: does not exist")]
+    [InlineData("--edit bad.txt --headless --frames 1", "--edit: bad.txt: $: is not JSON")]
+    [InlineData("--edit shots --headless --frames 1", "--edit: shots: ")]
+    [InlineData("--edit bad.txt --scene Editor --headless --frames 1", "--edit starts the editor; it cannot be used with --scene or --level")]
     public void Bad_arguments_get_a_clear_message_and_exit_code_2(string arguments, string message)
     {
         var (exit, _, error) = Run([.. Here(arguments).Split(' '), "--data-dir", DataDir]);
@@ -105,6 +109,25 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Edit_opens_the_editor_on_a_copy_of_a_shipped_level_and_a_file_that_is_no_level_stays_as_it_was()
+    {
+        var shipped = Path.Combine(Game.Campaign.LevelData.LevelCatalog.ShippedFolder, "level_01.json");
+        var before = File.ReadAllBytes(shipped);
+
+        var (exit, _, error) = Run("--headless", "--frames", "5", "--edit", shipped, "--data-dir", DataDir);
+
+        Assert.True(exit == 0, $"exit {exit}: {error}");
+        var log = File.ReadAllText(Path.Combine(DataDir, "stickfall.log"));
+        Assert.Contains("Editor: level_01.json opened as a copy", log);
+        Assert.Equal(before, File.ReadAllBytes(shipped));
+
+        var bad = _folder.File("bad.txt");
+        var text = File.ReadAllBytes(bad);
+        Assert.Equal(2, Run("--headless", "--frames", "5", "--edit", bad, "--data-dir", DataDir).ExitCode);
+        Assert.Equal(text, File.ReadAllBytes(bad));
+    }
+
+    [Fact]
     public void A_headless_run_names_what_the_player_sees_by_the_real_clock()
     {
         Directory.CreateDirectory(DataDir);
@@ -125,7 +148,7 @@ public sealed class CommandLineTests : IDisposable
         var (exit, output, _) = Run("--help");
 
         Assert.Equal(0, exit);
-        foreach (var option in new[] { "--data-dir", "--scene", "--level", "--seed", "--headless", "--frames", "--seconds", "--input-script", "--screenshot", "--no-audio", "--replay", "--version", "--fps", "--print-log" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--level", "--seed", "--headless", "--frames", "--seconds", "--input-script", "--screenshot", "--no-audio", "--replay", "--edit", "--version", "--fps", "--print-log" })
             Assert.Contains(option, output);
         Assert.Contains("1 to 100000000", output);
         Assert.Contains("at most 1000000", output);

@@ -19,6 +19,7 @@ public class QuickClickTests
         public void PointerMove(Vector2 screen) => Log.Add("move");
         public void PointerUp(Vector2 screen) => Log.Add($"up {screen.X}");
         public void DeviceAxis(string axis, float value) { }
+        public void Typed(char character) { }
     }
 
     [Theory]

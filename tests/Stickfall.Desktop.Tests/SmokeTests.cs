@@ -45,7 +45,7 @@ public class SmokeTests
     {
         Skip.If(GameProcess.Display == null, "No display (DISPLAY is not set); run under xvfb-run -a.");
         using var game = new GameProcess();
-        var keys = new[] { "Down", "Down", "Down", "Enter", "Down", "Down", "Down", "Down", "Down", "Down", "Enter" };
+        var keys = new[] { "Down", "Down", "Down", "Down", "Down", "Down", "Enter", "Down", "Down", "Down", "Down", "Down", "Down", "Enter" };
         File.WriteAllText(Path.Combine(game.Folder, "keys.txt"), string.Concat(keys.Select((k, i) => $"{20 + 4 * i} tap {k}\n")));
 
         var (exit, _, error) = game.Run(GameProcess.Display, "--frames", "100", "--data-dir", game.DataDir, "--input-script", "keys.txt", "--screenshot", "shots/window.png");

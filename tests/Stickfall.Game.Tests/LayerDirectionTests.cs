@@ -36,6 +36,8 @@ public sealed partial class LayerDirectionTests
         ["Game/Ghost"] = 9,
         ["Game/Replay"] = 9,
         ["Game/Tools"] = 9,
+        ["Game/Editor"] = 9,
+        ["Game/UserLevels"] = 9,
         ["Game/EditorScreen"] = 10,
         ["Game/Scenes"] = 11,
     };

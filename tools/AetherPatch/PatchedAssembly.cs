@@ -10,19 +10,26 @@ internal static class PatchedAssembly
     public const string AssemblyName = "Aether.Physics2D";
     public static readonly Version ExpectedVersion = new(2, 2, 0, 0);
 
-    /// <returns>How many timer calls were removed, how many proxy arrays are now reused, how many
-    /// rotations take one sine-and-cosine call and how many places making a contact fill the pool first.</returns>
-    public static (int Timers, int Arrays, int Rotations, int Pools) Write(string stockPath, string patchedPath)
+    /// <returns>What each patch did, one line each.</returns>
+    public static IReadOnlyList<string> Write(string stockPath, string patchedPath)
     {
         using var assembly = AssemblyDefinition.ReadAssembly(stockPath);
         var name = assembly.Name;
         if (name.Name != AssemblyName || name.Version != ExpectedVersion)
             throw new PatchException($"this patch is made for {AssemblyName} {ExpectedVersion}, not {name.Name} {name.Version}; pin the package to version 2.2.0 or review the patch.");
 
-        var timers = TimerRemoval.Apply(assembly.MainModule);
-        var arrays = ProxyVerticesReuse.Apply(assembly.MainModule);
-        var rotations = RotationSinCos.Apply(assembly.MainModule);
-        var pools = ContactPoolGrowth.Apply(assembly.MainModule);
+        var module = assembly.MainModule;
+        string[] done =
+        [
+            $"{TimerRemoval.Apply(module)} diagnostics timer calls removed from Island.Solve",
+            $"{ProxyVerticesReuse.Apply(module)} distance proxy arrays reused",
+            $"{RotationSinCos.Apply(module)} rotations made by one sine-and-cosine call",
+            $"{ContactPoolGrowth.Apply(module)} contact makers filling the pool first",
+            $"{BodyRotations.Apply(module)} rotations asked of their body first",
+            $"{TreeQueryStack.Apply(module)} tree walk on an array",
+            $"{SolverBufferGrowth.Apply(module)} solver buffers doubling",
+            $"{PairKeySort.Apply(module)} pair sort on 64-bit keys",
+        ];
 
         var folder = Path.GetDirectoryName(Path.GetFullPath(patchedPath))!;
         Directory.CreateDirectory(folder);
@@ -30,6 +37,6 @@ internal static class PatchedAssembly
         var temporary = Path.Combine(folder, $"{Path.GetFileName(patchedPath)}.{Environment.ProcessId}.tmp");
         assembly.Write(temporary);
         File.Move(temporary, patchedPath, overwrite: true);
-        return (timers, arrays, rotations, pools);
+        return done;
     }
 }

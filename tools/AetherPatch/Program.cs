@@ -7,8 +7,8 @@ if (args.Length != 2)
 }
 try
 {
-    var (timers, arrays, rotations, pools) = PatchedAssembly.Write(args[0], args[1]);
-    Console.WriteLine($"AetherPatch: {timers} diagnostics timer calls removed from Island.Solve, {arrays} distance proxy arrays reused, {rotations} rotations made by one sine-and-cosine call, {pools} contact makers filling the pool first; wrote {args[1]}.");
+    var done = PatchedAssembly.Write(args[0], args[1]);
+    Console.WriteLine($"AetherPatch: {string.Join(", ", done)}; wrote {args[1]}.");
     return 0;
 }
 catch (PatchException e)

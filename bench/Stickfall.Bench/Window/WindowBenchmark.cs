@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Raylib_cs;
 using Stickfall.Desktop.Backends;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Ui;
@@ -36,17 +37,25 @@ internal static class WindowBenchmark
             // The fight heaps up around the player: a camera on the player sees it at the size a level shows fighters.
             room.Player.SceneObject.CreateChild("Camera", Vector2.Zero).AddComponent<Camera>(c => c.orthographicSize = LevelView);
             figures.Add($"{Fighters} fighters {Measure($"{Fighters} fighters", room, window, frames, output)}");
-            if (CommandArgs.Value(args, "--screenshot") is { } file)
-            {
-                File.WriteAllBytes(file, PngEncoder.Encode(window.Renderer.CaptureWindow(room.Host.Engine, BenchWindow.Width, BenchWindow.Height)));
-            }
+            Screenshot(args, null, room, window);
         }
         using (var level = SteadyFight.Level(11, Level, window.Renderer))
         {
             figures.Add($"level {Level} {Measure($"level {Level}", level, window, frames, output)}");
+            Screenshot(args, $"level{Level}", level, window);
         }
         output.WriteLine($"window: {string.Join("; ", figures)}");
         return 0;
+    }
+
+    /// <summary>With <c>--screenshot FILE</c>, the fight's window after its last measured frame: the
+    /// room's in FILE, the level's beside it with <paramref name="suffix"/> before the extension.
+    /// The fights step a fixed time a frame, so two builds give pictures to compare.</summary>
+    private static void Screenshot(string[] args, string? suffix, SteadyFight fight, BenchWindow window)
+    {
+        if (CommandArgs.Value(args, "--screenshot") is not { } file) return;
+        if (suffix != null) file = Path.Combine(Path.GetDirectoryName(file) ?? "", $"{Path.GetFileNameWithoutExtension(file)}-{suffix}{Path.GetExtension(file)}");
+        File.WriteAllBytes(file, PngEncoder.Encode(window.Renderer.CaptureWindow(fight.Host.Engine, BenchWindow.Width, BenchWindow.Height)));
     }
 
     /// <returns>The game's frame as multiples of the floor's, median and 99th percentile.</returns>
@@ -57,17 +66,24 @@ internal static class WindowBenchmark
         var camera = Camera.Active(engine)!;
         var view = camera.ViewOf(BenchWindow.Width, BenchWindow.Height);
         // The sky is the renderer's background, cleared below as the game clears it.
-        var tape = new PictureRecording(BenchWindow.Width, BenchWindow.Height, camera.backgroundColor);
-        WorldPainter.Paint(engine, view, tape);
-        OverlayPainter.Paint(engine, tape, BenchWindow.Height);
+        // The world within the camera's viewport and the interface over the whole window, as the game draws them.
+        var (world, overlay) = (new PictureRecording(BenchWindow.Width, BenchWindow.Height, camera.backgroundColor), new PictureRecording(BenchWindow.Width, BenchWindow.Height, camera.backgroundColor));
+        WorldPainter.Paint(engine, view, world);
+        OverlayPainter.Paint(engine, overlay, BenchWindow.Height);
+        var whole = (Vector2.Zero, new Vector2(BenchWindow.Width, BenchWindow.Height));
+        var outside = RaylibRenderer.Area(view) != (0, 0, BenchWindow.Width, BenchWindow.Height);
         // Drops what lies off the window, as the game's painter does: the same quads reach GL.
-        using var floorPainter = new RaylibPainter(_ => { }) { Visible = (Vector2.Zero, new Vector2(BenchWindow.Width, BenchWindow.Height)) };
+        using var floorPainter = new RaylibPainter(_ => { });
         void Floor()
         {
             Rl.BeginDrawing();
             RaylibRenderer.UseFlatState();
-            RaylibRenderer.Background(engine, camera, view, 0, 0, clipped: false);
-            tape.Play(floorPainter);
+            if (outside) Rl.ClearBackground(Color.Black);
+            floorPainter.Visible = RaylibRenderer.Background(engine, camera, view, 0, 0);
+            world.Play(floorPainter);
+            Rl.EndScissorMode();
+            floorPainter.Visible = whole;
+            overlay.Play(floorPainter);
             Rl.EndDrawing();
             floorPainter.EndFrame();
         }
@@ -86,7 +102,7 @@ internal static class WindowBenchmark
         }
         var (floorMedian, floorP99) = (CommandArgs.Median(floor), CommandArgs.Percentile(floor, 0.99));
         var (median, p99) = (CommandArgs.Median(game), CommandArgs.Percentile(game, 0.99));
-        output.WriteLine($"{name}: {fight.Alive} fighters, {tape.QuadCount} quads a frame, {Blocks} blocks of {frames} frames each, uncapped");
+        output.WriteLine($"{name}: {fight.Alive} fighters, {world.QuadCount + overlay.QuadCount} quads a frame, {Blocks} blocks of {frames} frames each, uncapped");
         Line("  empty frame", empty);
         Line("  floor", floor);
         Line("  game", game);

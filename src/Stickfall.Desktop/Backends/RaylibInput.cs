@@ -29,6 +29,7 @@ internal sealed class RaylibInput : IInputSource
 
     private readonly HashSet<Key> _reportedDown = new();
     private readonly List<Key> _tapped = new();
+    private readonly HashSet<Key> _held = new();
     private bool _mouseDown;
     private Vector2 _lastMouse;
 
@@ -54,11 +55,22 @@ internal sealed class RaylibInput : IInputSource
         {
             if (_reportedDown.Add(key)) sink.KeyDown(key);
         }
+        // Characters as the keyboard's layout makes them; one outside the first plane is dropped.
+        for (var code = Rl.GetCharPressed(); code != 0; code = Rl.GetCharPressed())
+        {
+            if (code <= char.MaxValue && !char.IsSurrogate((char)code)) sink.Typed((char)code);
+        }
+        // Two keys of the keyboard can be one of the game's (either Control): it is held while either is.
+        var held = _held;
+        held.Clear();
         foreach (var (raylibKey, key) in Keys)
         {
-            var held = Rl.IsKeyDown(raylibKey);
-            if (held && _reportedDown.Add(key)) sink.KeyDown(key);
-            else if (!held && _reportedDown.Remove(key)) sink.KeyUp(key);
+            if (Rl.IsKeyDown(raylibKey)) held.Add(key);
+        }
+        foreach (var key in Keys.Values)
+        {
+            if (held.Contains(key) && _reportedDown.Add(key)) sink.KeyDown(key);
+            else if (!held.Contains(key) && _reportedDown.Remove(key)) sink.KeyUp(key);
         }
     }
 
@@ -78,6 +90,8 @@ internal sealed class RaylibInput : IInputSource
             _mouseDown = held;
         }
         _lastMouse = position;
+        // Every frame, so a frame without a turn reads 0.
+        sink.DeviceAxis(InputState.WheelAxis, Math.Clamp(Rl.GetMouseWheelMove(), -1f, 1f));
     }
 
     private void PollGamepad(IInputSink sink)
@@ -117,6 +131,9 @@ internal sealed class RaylibInput : IInputSource
         map[KeyboardKey.Backspace] = Key.Backspace;
         map[KeyboardKey.Tab] = Key.Tab;
         map[KeyboardKey.F11] = Key.F11;
+        map[KeyboardKey.LeftControl] = map[KeyboardKey.RightControl] = Key.Control;
+        map[KeyboardKey.LeftShift] = map[KeyboardKey.RightShift] = Key.Shift;
+        map[KeyboardKey.Delete] = Key.Delete;
         for (var key = Key.Digit0; key <= Key.Digit9; key++) map[KeyboardKey.Zero + (key - Key.Digit0)] = key;
         return map;
     }

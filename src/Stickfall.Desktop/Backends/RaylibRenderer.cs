@@ -44,27 +44,26 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     public void Draw(Engine engine)
     {
         var box = Letterbox;
-        // Bars only when the window's shape differs from the game's; a full clear costs a frame's fill.
+        var camera = Camera.Active(engine);
+        var view = camera?.ViewOf(box.Width, box.Height);
+        // Bars when the window's shape differs from the game's, and the part of the screen outside
+        // the camera's viewport (under the plates around it), start black: a full clear is a fill of
+        // memory, where anything cleared or drawn inside a clip is shaded pixel by pixel.
         var bars = box.X != 0 || box.Y != 0 || box.Width != Rl.GetScreenWidth() || box.Height != Rl.GetScreenHeight();
         Rl.BeginDrawing();
         UseFlatState();
-        if (bars) Rl.ClearBackground(Color.Black);
-        // Clearing respects the scissor: only the game's screen gets the camera's background.
-        if (bars) Rl.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
-        var camera = Camera.Active(engine);
+        if (bars || view is not { } shown || Area(shown) != (0, 0, box.Width, box.Height)) Rl.ClearBackground(Color.Black);
         Rlgl.PushMatrix();
         Rlgl.Translatef(box.X, box.Y, 0f);
+        if (camera != null && view is { } v)
+        {
+            _painter.Visible = Background(engine, camera, v, box.X, box.Y);
+            WorldPainter.Paint(engine, v, _painter);
+        }
+        // The interface covers the game's screen, the bars only when it is clipped to it.
+        if (bars) Rl.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
+        else Rl.EndScissorMode();
         _painter.Visible = (Vector2.Zero, new Vector2(box.Width, box.Height));
-        if (camera != null)
-        {
-            var view = camera.ViewOf(box.Width, box.Height);
-            Background(engine, camera, view, box.X, box.Y, bars);
-            WorldPainter.Paint(engine, view, _painter);
-        }
-        else
-        {
-            Rl.ClearBackground(Color.Black);
-        }
         OverlayPainter.Paint(engine, _painter, box.Height);
         Rlgl.PopMatrix();
         if (bars) Rl.EndScissorMode();
@@ -102,9 +101,11 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rl.BeginTextureMode(texture);
         UseFlatState();
         var view = camera.ViewOf(target.Width, target.Height);
-        _painter.Visible = (Vector2.Zero, new Vector2(target.Width, target.Height));
-        Background(engine, camera, view, 0, 0, clipped: false);
+        if (Area(view) != (0, 0, target.Width, target.Height)) Rl.ClearBackground(Color.Black);
+        _painter.Visible = Background(engine, camera, view, 0, 0);
         WorldPainter.Paint(engine, view, _painter);
+        Rl.EndScissorMode();
+        _painter.Visible = (Vector2.Zero, new Vector2(target.Width, target.Height));
         if (camera.drawsOverlay) OverlayPainter.PaintInto(engine, _painter, target.Width, target.Height);
         Rl.EndTextureMode();
         ReadBack(texture, target.Contents);
@@ -133,31 +134,45 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>
-    /// What lies behind the world in the view's area of the target, (<paramref name="x"/>,
-    /// <paramref name="y"/>) its top-left corner: the camera's background colour, or the scene's
-    /// sky as bands of rows, each cleared in its colour. A clear is a plain fill of memory, where
-    /// even an unblended quad over the view is shaded pixel by pixel, at several times the cost on
-    /// a software GL. <paramref name="clipped"/>: the area was clipped, and is clipped again after.
+    /// What lies behind the world in the view's area of the target (the camera's viewport),
+    /// (<paramref name="x"/>, <paramref name="y"/>) the target's top-left corner: the camera's
+    /// background colour, or the scene's sky as bands of rows, each cleared in its colour. Leaves
+    /// drawing clipped to the area, so the world that follows is drawn there alone and nothing of
+    /// it goes under the plates around a viewport; the caller ends the clip.
     /// </summary>
-    public static void Background(Engine engine, Camera camera, WorldView view, int x, int y, bool clipped)
+    /// <returns>The area, in the view's pixels: what a painter of the world needs to draw.</returns>
+    public static (Vector2 Min, Vector2 Max) Background(Engine engine, Camera camera, WorldView view, int x, int y)
     {
+        var (left, top, width, height) = Area(view);
+        Rl.BeginScissorMode(x + left, y + top, width, height);
         if (SkyGradient.Of(engine) is not { } sky)
         {
             Rl.ClearBackground(RaylibPainter.ToColor(camera.backgroundColor));
-            return;
         }
-        var from = 0;
-        var colour = RowColour(sky, view, 0);
-        for (var row = 1; row <= view.Height; row++)
+        else
         {
-            var next = row < view.Height ? RowColour(sky, view, row) : colour;
-            if (row < view.Height && next.R == colour.R && next.G == colour.G && next.B == colour.B) continue;
-            Rl.BeginScissorMode(x, y + from, view.Width, row - from);
-            Rl.ClearBackground(colour);
-            (from, colour) = (row, next);
+            var from = top;
+            var colour = RowColour(sky, view, top);
+            for (var row = top + 1; row <= top + height; row++)
+            {
+                var next = row < top + height ? RowColour(sky, view, row) : colour;
+                if (row < top + height && next.R == colour.R && next.G == colour.G && next.B == colour.B) continue;
+                Rl.BeginScissorMode(x + left, y + from, width, row - from);
+                Rl.ClearBackground(colour);
+                (from, colour) = (row, next);
+            }
+            Rl.BeginScissorMode(x + left, y + top, width, height);
         }
-        if (clipped) Rl.BeginScissorMode(x, y, view.Width, view.Height);
-        else Rl.EndScissorMode();
+        return (new Vector2(left, top), new Vector2(left + width, top + height));
+    }
+
+    /// <summary>The whole pixels the view's viewport touches, within the target.</summary>
+    internal static (int Left, int Top, int Width, int Height) Area(WorldView view)
+    {
+        var (left, top, width, height) = view.Area;
+        var (x0, y0) = (Math.Max(0, (int)MathF.Floor(left)), Math.Max(0, (int)MathF.Floor(top)));
+        var (x1, y1) = (Math.Min(view.Width, (int)MathF.Ceiling(left + width)), Math.Min(view.Height, (int)MathF.Ceiling(top + height)));
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private static Color RowColour(SkyGradient sky, WorldView view, int row) =>

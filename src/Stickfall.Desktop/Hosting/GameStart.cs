@@ -1,3 +1,4 @@
+using Stickfall.Game.EditorScreen;
 using Stickfall.Game.Replay;
 using Stickfall.Game.Scenes;
 using Stickfall.Platform;
@@ -8,13 +9,13 @@ namespace Stickfall.Desktop.Hosting;
 /// <summary>What every run does before its first frame, with or without a window.</summary>
 internal static class GameStart
 {
-    /// <summary>Registers the game, queues the input script and requests the start scene, or sets a
-    /// replay up. Returns an error message for a scene that does not exist or a script or recording
-    /// that cannot be read.</summary>
-    public static string? Prepare(Engine engine, RunOptions options, ScriptedInput script, out ReplayWatch? replay)
+    /// <summary>Registers the game with its <paramref name="levels"/> (see <see cref="GameEntry.LoadLevels"/>),
+    /// queues the input script and requests the start scene, or sets a replay up. Returns an error
+    /// message for a scene that does not exist or a script or recording that cannot be read.</summary>
+    public static string? Prepare(Engine engine, RunOptions options, ScriptedInput script, Task<CampaignLevels> levels, out ReplayWatch? replay)
     {
         replay = null;
-        GameEntry.Register(engine);
+        GameEntry.Register(engine, levels);
         if (options.Replay != null)
         {
             try
@@ -42,6 +43,12 @@ internal static class GameStart
             {
                 return $"--input-script: {e.Message}";
             }
+        }
+        if (options.Edit != null)
+        {
+            engine.Log.Write($"Starting the editor on {options.Edit} with seed {options.Seed}.");
+            EditorLaunch.Open(engine, options.Edit);
+            return null;
         }
         engine.Log.Write($"Starting scene \"{start}\" with seed {options.Seed}.");
         engine.Scenes.Load(start);

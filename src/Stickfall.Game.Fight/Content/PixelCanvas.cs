@@ -43,7 +43,10 @@ public sealed class PixelCanvas
             return d.LengthSquared() <= 1f;
         });
 
-    public void FillRect(Vector2 min, Vector2 max, uint rgba) => Fill(min, max, rgba, _ => true);
+    /// <summary>The rectangle from <paramref name="min"/> to <paramref name="max"/>: a pixel past
+    /// either edge is not painted, one cut by an edge is painted by its share.</summary>
+    public void FillRect(Vector2 min, Vector2 max, uint rgba) =>
+        Fill(min, max, rgba, p => p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y);
 
     /// <summary>A rectangle with round corners of <paramref name="radius"/>.</summary>
     public void FillRoundRect(Vector2 min, Vector2 max, float radius, uint rgba) =>

@@ -12,20 +12,26 @@ public static class BestTimes
     public static string Key(int level) => $"Best_Time_Level_{level}";
 
     /// <summary>The best time of <paramref name="level"/> in seconds, or null before its first win.</summary>
-    public static double? Of(PreferenceStore prefs, int level)
+    public static double? Of(PreferenceStore prefs, int level) => Of(prefs, Key(level));
+
+    /// <summary>The best time kept under <paramref name="key"/> in seconds, or null before its first win.</summary>
+    public static double? Of(PreferenceStore prefs, string key)
     {
-        var ms = prefs.GetInt(Key(level), 0);
+        var ms = prefs.GetInt(key, 0);
         return ms > 0 ? ms / 1000.0 : null;
     }
 
     /// <summary>Keeps <paramref name="seconds"/> when it beats the level's best (or is the first win); true when it did.</summary>
-    public static bool Offer(PreferenceStore prefs, int level, double seconds)
+    public static bool Offer(PreferenceStore prefs, int level, double seconds) => Offer(prefs, Key(level), seconds);
+
+    /// <summary>Keeps <paramref name="seconds"/> under <paramref name="key"/> when it beats the best kept there; true when it did.</summary>
+    public static bool Offer(PreferenceStore prefs, string key, double seconds)
     {
         // At least a millisecond, so a stored time is never the "no entry" value.
         var ms = (int)Math.Clamp(Math.Round(seconds * 1000.0), 1, int.MaxValue);
-        var best = prefs.GetInt(Key(level), 0);
+        var best = prefs.GetInt(key, 0);
         if (best > 0 && best <= ms) return false;
-        prefs.SetInt(Key(level), ms);
+        prefs.SetInt(key, ms);
         return true;
     }
 

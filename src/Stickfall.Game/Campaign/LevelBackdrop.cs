@@ -37,7 +37,7 @@ internal static class LevelBackdrop
     // Tiles side by side over the level's width and the margin, along its floor (or turned over along its ceiling).
     private static void FarLayer(SceneObject root, Vector2 min, Vector2 max, LevelTheme theme, bool ceiling)
     {
-        var strips = SilhouetteArt.Strips(theme);
+        var pieces = SilhouetteArt.Pieces(theme);
         var tileSize = SilhouetteArt.TileSize;
         var anchor = new Vector2((min.X + max.X) / 2f, ceiling ? max.Y - tileSize.Y / 2f : min.Y + tileSize.Y / 2f);
         var far = root.CreateChild(ceiling ? "Far ceiling" : "Far layer", anchor, ceiling ? 180f : 0f);
@@ -49,8 +49,11 @@ internal static class LevelBackdrop
         var count = (int)MathF.Ceiling((max.X - min.X + 2 * Margin) / tileSize.X);
         for (var i = 0; i < count; i++)
         {
-            var tile = far.CreateChild($"Far tile {i}", new Vector2((i - (count - 1) / 2f) * tileSize.X, 0f));
-            for (var k = 0; k < strips.Count; k++) tile.CreateChild($"Strip {k}", strips[k].Centre).AddPicture(strips[k].Sprite, strips[k].Size, FarOrder);
+            far.CreateChild($"Far tile {i}", new Vector2((i - (count - 1) / 2f) * tileSize.X, 0f)).AddComponent<PieceRenderer>(p =>
+            {
+                p.Pieces = pieces;
+                p.sortingOrder = FarOrder;
+            });
         }
     }
 

@@ -10,9 +10,10 @@ using Stickfall.Platform.Ui;
 namespace Stickfall.Game.Campaign;
 
 /// <summary>
-/// Runs one play-through of a campaign level: builds the current level from its template and
-/// prepares the player's fighter on its first frame; after a win unlocks the next level and goes
-/// back to the menu, after a loss plays the same level again.
+/// Runs one play-through of a level: builds the campaign's current level (or the one level of
+/// <see cref="ownLevel"/>) from its template and prepares the player's fighter on its first frame;
+/// after a win of a campaign level unlocks the next one and goes back to the menu, after a loss
+/// plays the same level again.
 /// </summary>
 public sealed class MainLevelController : Component
 {
@@ -41,6 +42,9 @@ public sealed class MainLevelController : Component
     public UiText? hintText;
     /// <summary>One template per level; a level whose file failed to load has none.</summary>
     public ObjectTemplate?[] levels = Array.Empty<ObjectTemplate?>();
+    /// <summary>A level outside the campaign, played instead of the campaign's current one: its win
+    /// unlocks nothing and its start counts for no interstitial.</summary>
+    public ObjectTemplate? ownLevel;
     public SceneObject? winPage;
     public SceneObject? tryAgainPage;
     public float _afWinDelay;
@@ -49,7 +53,7 @@ public sealed class MainLevelController : Component
     public void EndLevel()
     {
         SceneObject.GetComponent<LevelClock>()?.Finish();
-        var store = LevelsState.This;
+        var store = ownLevel == null ? LevelsState.This : null;
         if (store != null)
         {
             var n = store.currentLevel;
@@ -114,6 +118,12 @@ public sealed class MainLevelController : Component
 
     protected override void OnFirstFrame()
     {
+        if (ownLevel != null)
+        {
+            Engine.Create(ownLevel, System.Numerics.Vector2.Zero);
+            InitPlayer();
+            return;
+        }
         startCount++;
         Engine.Log.Write(startCount.ToString());
         if (startCount >= StartsPerInterstitial)

@@ -20,58 +20,100 @@ internal static class SilhouetteArt
     /// <summary>The tile's size in world units.</summary>
     public static Vector2 TileSize => new(TileWidth / PixelsPerUnit, TileHeight / PixelsPerUnit);
 
-    /// <summary>Columns of the tile in one strip (see <see cref="Strips"/>).</summary>
-    public const int StripWidth = 64;
+    /// <summary>Columns of the tile in one piece, at the least (see <see cref="Pieces"/>).</summary>
+    public const int PieceWidth = 8;
+
+    // Pieces go into the sprite atlas, whose sprites are at most this wide.
+    private const int MaxPieceWidth = 240;
 
     private static readonly Dictionary<LevelTheme, Lazy<Sprite>> Tiles = LevelTheme.All
         .ToDictionary(t => t, t => new Lazy<Sprite>(() => Draw(t)));
 
-    private static readonly Dictionary<LevelTheme, Lazy<TileStrip[]>> StripsOf = LevelTheme.All
-        .ToDictionary(t => t, t => new Lazy<TileStrip[]>(() => Cut(Tile(t))));
+    private static readonly Dictionary<LevelTheme, Lazy<PicturePiece[]>> PiecesOf = LevelTheme.All
+        .ToDictionary(t => t, t => new Lazy<PicturePiece[]>(() => Cut(Tile(t))));
 
     public static Sprite Tile(LevelTheme theme) => Tiles[theme].Value;
 
     /// <summary>
-    /// The tile as strips side by side, each cut down to the rows below the highest drawn pixel in
-    /// its columns: what the layer draws. The sky above the skyline is clear, and drawing it costs
-    /// as much as drawing the skyline; on a software GL the far layer was the largest part of a
-    /// level's frame. Strips with nothing drawn are left out.
+    /// The tile as pieces side by side, each a run of columns cut down to the rows that can show
+    /// anything: what the layer draws. Most of the tile is clear sky, and drawing it costs as much
+    /// as drawing the skyline; on a software GL the far layer was among the largest parts of a
+    /// level's frame. A filtered texel blends with its neighbours, so a piece covers every texel
+    /// next to a drawn one, and carries the tile's own texels one beyond its rectangle: drawn
+    /// filtered, the pieces give the whole tile's picture exactly.
     /// </summary>
-    public static IReadOnlyList<TileStrip> Strips(LevelTheme theme) => StripsOf[theme].Value;
+    public static IReadOnlyList<PicturePiece> Pieces(LevelTheme theme) => PiecesOf[theme].Value;
 
-    private static TileStrip[] Cut(Sprite tile)
+    private static PicturePiece[] Cut(Sprite tile)
     {
-        var pixels = tile.Pixels.Span;
-        var strips = new List<TileStrip>();
-        for (var left = 0; left < tile.Width; left += StripWidth)
+        var (width, height) = (tile.Width, tile.Height);
+        var near = NearDrawn(tile.Pixels.Span, width, height);
+        var pieces = new List<PicturePiece>();
+        var left = 0;
+        while (left < width)
         {
-            var width = Math.Min(StripWidth, tile.Width - left);
-            var top = FirstDrawnRow(pixels, tile.Width, tile.Height, left, width);
-            if (top == tile.Height) continue;
-            var height = tile.Height - top;
-            var rgba = new byte[width * height * 4];
-            for (var row = 0; row < height; row++)
-            {
-                pixels.Slice(((top + row) * tile.Width + left) * 4, width * 4).CopyTo(rgba.AsSpan(row * width * 4));
-            }
-            var sprite = Sprite.FromPixels($"{tile.Name} strip {left / StripWidth}", width, height, rgba, new Vector2(0.5f, 0.5f), PixelsPerUnit);
-            // The strip's centre against the tile's, in world units (y up; the tile's rows run down).
-            var centre = new Vector2(left + width / 2f - tile.Width / 2f, tile.Height / 2f - (top + height / 2f)) / PixelsPerUnit;
-            strips.Add(new TileStrip(sprite, centre, sprite.WorldSize));
+            var rows = RowsShown(near, width, height, left, PieceWidth);
+            var right = Math.Min(width, left + PieceWidth);
+            // Neighbours that need the same rows share one piece: fewer quads for the same pixels.
+            while (right < width && right - left < MaxPieceWidth && RowsShown(near, width, height, right, PieceWidth) == rows) right = Math.Min(width, right + PieceWidth);
+            if (rows is var (top, bottom)) pieces.Add(Piece(tile, pieces.Count, left, right, top, bottom));
+            left = right;
         }
-        return strips.ToArray();
+        return pieces.ToArray();
     }
 
-    private static int FirstDrawnRow(ReadOnlySpan<byte> pixels, int tileWidth, int tileHeight, int left, int width)
+    /// <summary>Texels with a drawn texel among themselves and their eight neighbours.</summary>
+    private static bool[] NearDrawn(ReadOnlySpan<byte> pixels, int width, int height)
     {
-        for (var row = 0; row < tileHeight; row++)
+        var near = new bool[width * height];
+        for (var y = 0; y < height; y++)
         {
-            for (var x = left; x < left + width; x++)
+            for (var x = 0; x < width; x++)
             {
-                if (pixels[(row * tileWidth + x) * 4 + 3] != 0) return row;
+                if (pixels[(y * width + x) * 4 + 3] == 0) continue;
+                for (var ny = Math.Max(0, y - 1); ny <= Math.Min(height - 1, y + 1); ny++)
+                {
+                    for (var nx = Math.Max(0, x - 1); nx <= Math.Min(width - 1, x + 1); nx++) near[ny * width + nx] = true;
+                }
             }
         }
-        return tileHeight;
+        return near;
+    }
+
+    /// <summary>The first and last row with a texel near a drawn one in the columns from <paramref name="left"/>, or null.</summary>
+    private static (int Top, int Bottom)? RowsShown(bool[] near, int width, int height, int left, int columns)
+    {
+        var (top, bottom) = (-1, -1);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = left; x < Math.Min(width, left + columns); x++)
+            {
+                if (!near[y * width + x]) continue;
+                if (top < 0) top = y;
+                bottom = y;
+                break;
+            }
+        }
+        return top < 0 ? null : (top, bottom);
+    }
+
+    private static PicturePiece Piece(Sprite tile, int index, int left, int right, int top, int bottom)
+    {
+        // The texels one beyond the rectangle, where the tile has them; at its edges the atlas
+        // repeats the edge, as it does for the whole tile.
+        var (x0, x1) = (Math.Max(0, left - 1), Math.Min(tile.Width, right + 1));
+        var (y0, y1) = (Math.Max(0, top - 1), Math.Min(tile.Height, bottom + 2));
+        var (w, h) = (x1 - x0, y1 - y0);
+        var rgba = new byte[w * h * 4];
+        var pixels = tile.Pixels.Span;
+        for (var row = 0; row < h; row++) pixels.Slice(((y0 + row) * tile.Width + x0) * 4, w * 4).CopyTo(rgba.AsSpan(row * w * 4));
+        var sprite = Sprite.FromPixels($"{tile.Name} piece {index}", w, h, rgba, new Vector2(0.5f, 0.5f), PixelsPerUnit);
+        var size = new Vector2(right - left, bottom + 1 - top);
+        // The rectangle's centre against the tile's, in world units (y up; the tile's rows run down).
+        var centre = new Vector2(left + size.X / 2f - tile.Width / 2f, tile.Height / 2f - (top + size.Y / 2f)) / PixelsPerUnit;
+        var uvMin = new Vector2((left - x0) / (float)w, (top - y0) / (float)h);
+        var uvMax = new Vector2((right - x0) / (float)w, (bottom + 1 - y0) / (float)h);
+        return new PicturePiece(sprite, centre, size / PixelsPerUnit, uvMin, uvMax);
     }
 
     private static Sprite Draw(LevelTheme theme)
@@ -163,6 +205,3 @@ internal static class SilhouetteArt
         }
     }
 }
-
-/// <summary>A piece of a far tile: its picture, where its centre sits against the tile's centre and its size, in world units.</summary>
-internal readonly record struct TileStrip(Sprite Sprite, Vector2 Centre, Vector2 Size);

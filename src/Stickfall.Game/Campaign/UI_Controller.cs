@@ -4,6 +4,7 @@ using Stickfall.Platform.Audio;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Ui;
+using InputKey = Stickfall.Platform.Input.Key;
 
 namespace Stickfall.Game.Campaign;
 
@@ -31,6 +32,14 @@ public sealed class UI_Controller : Component
     [Required]
     public AudioSource? musicSource;
 
+    /// <summary>Where the pause panel's MENU goes.</summary>
+    public string exitScene = SceneNames.MainMenu;
+    /// <summary>Where the pause panel's RESTART goes.</summary>
+    public string restartScene = SceneNames.Levels;
+    /// <summary>Esc leaves the level at once (to <see cref="exitScene"/>) instead of pausing it; the
+    /// pause button and the pad's Start still pause.</summary>
+    public bool escapeLeaves;
+
     public bool IsPaused { get; private set; }
 
     public void MusicOn() => _SetMusicState(Engine.Prefs.GetInt(SoundStateKey, 1) == 0 ? 1 : 0);
@@ -50,9 +59,9 @@ public sealed class UI_Controller : Component
         _ActiveJoystick(slot);
     }
 
-    public void ExitLevel() => Engine.Scenes.Load(SceneNames.MainMenu);
+    public void ExitLevel() => Engine.Scenes.Load(exitScene);
 
-    public void RestartLevel() => Engine.Scenes.Load(SceneNames.Levels);
+    public void RestartLevel() => Engine.Scenes.Load(restartScene);
 
     public void _SetMusicState(int val)
     {
@@ -87,6 +96,11 @@ public sealed class UI_Controller : Component
         if (Ads.AdsController.This?.HoldsKeys == true) return;
         // A won or lost level's page takes Esc to go on; a pause panel over it would only stand in the way.
         if (!IsPaused && SingLevel.This?.levelController?.IsOver == true) return;
+        if (escapeLeaves && !IsPaused && Engine.Input.WentDown(InputKey.Escape))
+        {
+            ExitLevel();
+            return;
+        }
         if (GameSettings.Of(Engine).Keys.TogglesPause(Engine.Input, IsPaused)) SetPause(!IsPaused);
     }
 

@@ -21,6 +21,10 @@ public sealed class UI_MM : Component
     public UiButton? start_Button;
     [Required]
     public UiButton? exit_Button;
+    /// <summary>Opens a copy of the shown level in the editor; usable on a level that can be started.</summary>
+    public UiButton? copy_Button;
+    /// <summary>What <see cref="copy_Button"/> does with the shown level's number.</summary>
+    public Action<int>? copyLevel;
     [Required]
     public UiImage? curLevel_Img;
     [Required]
@@ -54,6 +58,7 @@ public sealed class UI_MM : Component
                 start_Button.Enabled = playable;
                 if (start_Button.image != null) start_Button.image.sprite = startButtonSprites[playable ? 1 : 0];
             }
+            if (copy_Button != null) copy_Button.interactable = playable;
             levelLockedImage?.SetActive(!unlocked);
             // An arrow that cannot step further is dimmed.
             if (prevLevel_Button != null) prevLevel_Button.interactable = value > 0;
@@ -70,6 +75,7 @@ public sealed class UI_MM : Component
         if (prevLevel_Button != null) prevLevel_Button.Clicked += () => _NextLevel(false);
         if (start_Button != null) start_Button.Clicked += _StartLevel;
         if (exit_Button != null) exit_Button.Clicked += _Exit;
+        if (copy_Button != null) copy_Button.Clicked += () => copyLevel?.Invoke(_selectedLevel);
     }
 
     public void _NextLevel(bool really)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfall.Game.Editor;
 using Stickfall.Platform;
 
 namespace Stickfall.Game.EditorScreen;
@@ -14,6 +15,9 @@ public sealed class EditorSession
     public const float MinHalfHeight = 3f;
     public const float MaxHalfHeight = 80f;
 
+    private LevelCheck? _check;
+    private int _checkedVersion = -1;
+
     public static EditorSession Of(Engine engine) => engine.Singletons.Shared<EditorSession>();
 
     public Vector2 ViewCentre { get; set; }
@@ -25,17 +29,66 @@ public sealed class EditorSession
 
     public float SnapStep => GridSnap.Step(SnapIndex);
 
-    /// <summary>What the editor opens when its scene is built next: a file, or a new level (null).</summary>
-    public (bool Pending, string? Path) Opening { get; private set; }
+    /// <summary>The level being edited; null until the editor first opens one.</summary>
+    public LevelEdits? Edits { get; private set; }
 
-    public void Request(string? path) => Opening = (true, path);
+    public LevelDocument? Document => Edits?.History.Document;
+
+    private EntryRef? _selected;
+
+    public EntryRef? Selected
+    {
+        get => _selected;
+        set
+        {
+            if (value != _selected) PickedPoint = null;
+            _selected = value;
+        }
+    }
+
+    /// <summary>The point of the selected polygon or chain picked last, which DELETE removes; none once the selection changes.</summary>
+    public int? PickedPoint { get; set; }
+
+    /// <summary>The file in the data folder's levels the level is saved as; null for a level not saved
+    /// yet there (a new one, or a copy of a shipped or outside file), which gets a free name.</summary>
+    public string? SaveName { get; set; }
+
+    /// <summary>What the loader says of the level as it stands, checked again after each change.</summary>
+    public LevelCheck? Check
+    {
+        get
+        {
+            if (Edits == null) return null;
+            if (_check == null || _checkedVersion != Edits.History.Version)
+            {
+                _check = LevelCheck.Check(Edits.History.Document);
+                _checkedVersion = Edits.History.Version;
+            }
+            return _check;
+        }
+    }
+
+    // What the editor opens when its scene is built next: a file, or a new level (no path).
+    private (bool Pending, string? Path) _opening;
+
+    public void Request(string? path) => _opening = (true, path);
 
     /// <summary>Takes the pending request; a scene built with none goes on with the level it had.</summary>
     public (bool Pending, string? Path) TakeOpening()
     {
-        var opening = Opening;
-        Opening = (false, null);
+        var opening = _opening;
+        _opening = (false, null);
         return opening;
+    }
+
+    /// <summary>Starts editing <paramref name="document"/> with a fresh history, nothing selected.</summary>
+    public void Begin(LevelDocument document, string? saveName)
+    {
+        Edits = new LevelEdits(new EditHistory(document));
+        SaveName = saveName;
+        Selected = null;
+        Tool = EditorTool.Select;
+        _check = null;
     }
 
     public void Zoom(float factor) => ViewHalfHeight = Math.Clamp(ViewHalfHeight * factor, MinHalfHeight, MaxHalfHeight);

@@ -7,11 +7,12 @@ namespace Stickfall.Game.EditorScreen;
 /// <summary>The tool buttons: a press picks the tool, and the picked one is lit.</summary>
 public sealed class ToolPalette : Component
 {
-    public static readonly Rgba Lit = Rgba.FromBytes(255, 211, 74);
-    public static readonly Rgba Idle = Rgba.White;
-
     /// <summary>One button per tool, in the order of <see cref="EditorTool"/>.</summary>
     [Required] public UiButton[]? buttons;
+
+    /// <summary>The picture of the tool in hand, and of the others.</summary>
+    [Required] public Sprite? lit;
+    [Required] public Sprite? idle;
 
     /// <summary>Told when a tool is picked, so a half-drawn shape of the last one is dropped.</summary>
     public event Action<EditorTool>? Picked;
@@ -39,9 +40,12 @@ public sealed class ToolPalette : Component
         _ => "CAMERA",
     };
 
+    /// <summary>Takes <paramref name="tool"/>; the tool already in hand is kept as it is, with what it began.</summary>
     public void Pick(EditorTool tool)
     {
-        EditorSession.Of(Engine).Tool = tool;
+        var session = EditorSession.Of(Engine);
+        if (session.Tool == tool) return;
+        session.Tool = tool;
         Picked?.Invoke(tool);
     }
 
@@ -59,7 +63,7 @@ public sealed class ToolPalette : Component
         var tool = EditorSession.Of(Engine).Tool;
         for (var i = 0; i < buttons!.Length; i++)
         {
-            if (buttons[i].SceneObject.GetComponent<UiImage>() is { } image) image.color = (EditorTool)i == tool ? Lit : Idle;
+            if (buttons[i].SceneObject.GetComponent<UiImage>() is { } image) image.sprite = (EditorTool)i == tool ? lit : idle;
         }
     }
 }

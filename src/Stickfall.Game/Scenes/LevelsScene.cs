@@ -1,40 +1,22 @@
 using System.Numerics;
-using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
-using Stickfall.Game.Control;
 using Stickfall.Game.Ghost;
 using Stickfall.Game.Replay;
-using Stickfall.Game.Settings;
 using Stickfall.Game.Shell;
-using Stickfall.Game.Ui;
 using Stickfall.Platform;
-using Stickfall.Platform.Audio;
 using Stickfall.Platform.Drawing;
-using Stickfall.Platform.Objects;
-using Stickfall.Platform.Ui;
 using static Stickfall.Game.Ui.UiParts;
 
 namespace Stickfall.Game.Scenes;
 
 /// <summary>
-/// The level scene, the same for every level: the level controller with every level's template,
-/// the player's fighter, the frame driver with the hidden joystick over the left half of the
-/// screen (or the joystick chosen last), the camera framing the player's fight, the screen effects
-/// of a fight, the health in a corner, the pages for a win and a loss and for the campaign's end,
-/// the hint label, the control panel with its pause button and the level music, the reload rule,
-/// the fight services, the recorders of the run (its input, its poses) and the ghost of the level's
-/// best run.
+/// The campaign's level scene, the same for every level: what every played level holds
+/// (<see cref="LevelPlayParts"/>) with every level's template, the level's title, the page for
+/// the campaign's end, the reload rule, the recorders of the run (its input, its poses) and the
+/// ghost of the level's best run.
 /// </summary>
 public static class LevelsScene
 {
-    /// <summary>Half the view's height: 24 units of a level in view, 13.5 across at 540 × 960, room
-    /// for two fighters (four units tall) fighting and the ground or ceiling around them.</summary>
-    public const float ViewHalfHeight = 12f;
-    public const float MusicVolume = 0.45f;
-
-    /// <summary>The camera looks at the middle of the body, below the head it follows.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, -1.5f, -10f);
-
     public static void Build(Engine engine, CampaignLevels levels)
     {
         // Started straight into a level (--level, a replay, --scene Levels), there is no store from
@@ -42,179 +24,37 @@ public static class LevelsScene
         if (engine.FindWithTag(LevelsState.ObjectTag) == null) engine.Create(LevelsState.Template, Vector2.Zero).GetComponent<LevelsState>()!.KeepLevelCount();
         // Before anything draws a random number: the play gets its own seed.
         var recorder = engine.CreateObject("Run recorder").AddComponent<RunRecorder>();
-        var services = FightServices.Create(engine);
-        services.AddComponent<FirstLoadRestart>();
-        var stickman = engine.Resources.Load<ObjectTemplate>(StickmanTemplate.ResourcePath);
-        var player = engine.Create(stickman, Vector2.Zero);
-
-        // The framing point comes first, so it has moved before the camera follows it each frame.
-        var framing = engine.CreateObject("Camera target").AddComponent<FightFraming>(f =>
+        var play = LevelPlayParts.Build(engine, new LevelPlayParts.Setup(
+            c => c.levels = levels.Templates,
+            SceneNames.MainMenu,
+            SceneNames.Levels,
+            EscapeLeaves: false,
+            new LevelPlayParts.PageText("LEVEL COMPLETE", "Back to the menu...", "MENU"),
+            new LevelPlayParts.PageText("TRY AGAIN", "The level starts over...", "RETRY")));
+        play.Services.AddComponent<FirstLoadRestart>();
+        recorder.levelController = play.Controller;
+        play.Canvas.AddComponent<LevelTitle>(t =>
         {
-            f.player = player;
-            f.cameraOffset = new Vector2(CameraOffset.X, CameraOffset.Y);
-        });
-        var camera = engine.CreateObject("Main Camera");
-        framing.camera = camera.AddComponent<Camera>(c =>
-        {
-            c.orthographicSize = ViewHalfHeight;
-            c.backgroundColor = LevelTheme.Hall.SkyLow;
-        });
-        camera.AddComponent<SmoothCam>(s =>
-        {
-            s.target = framing.SceneObject;
-            s.offset = CameraOffset;
-        });
-
-        var canvas = Canvas(engine, "Level canvas");
-        FightFeelParts.Add(engine, camera, canvas);
-        var joysticks = LevelJoysticks.Build(canvas);
-        var hud = Hud(canvas, levels);
-        camera.AddComponent<PlayArea>(p =>
-        {
-            p.camera = framing.camera;
-            p.topBar = hud.Bar.GetComponent<UiRect>();
-        });
-        ThreatMarkers(canvas, framing.camera);
-        var pausePanel = PausePanel.Build(canvas);
-        var driver = engine.CreateObject("Level driver");
-        var inventory = driver.AddComponent<Inventory>();
-        KeysCarried(canvas, inventory);
-        var controller = driver.AddComponent<MainLevelController>(c =>
-        {
-            c.stickmanTemplate = stickman;
-            c.player = player;
-            c.inventory = inventory;
-            c.hintText = hud.Hint;
-            c.levels = levels.Templates;
-            c.winPage = hud.WinPage;
-            c.tryAgainPage = hud.TryAgainPage;
-        });
-        recorder.levelController = controller;
-        var bestLine = Label(hud.WinPage, "Best time", "", 60f, Centre, new Vector2(0f, -150f), 1000f, PageInk);
-        var clock = driver.AddComponent<LevelClock>(c => c.resultText = bestLine);
-        clock.BestSet += driver.AddComponent<GhostRecorder>().Keep;
-        driver.AddComponent<GhostPlayer>();
-        var sing = driver.AddComponent<SingLevel>(s =>
-        {
-            s.joystick = joysticks.Hidden;
-            s.useJoystick = true;
-            s.levelController = controller;
-        });
-        hud.Health.driver = sing;
-        driver.AddComponent<CampaignComplete>(c =>
-        {
-            c.levelController = controller;
-            c.page = hud.CampaignPage;
-            c.totalTime = hud.TotalTime;
-        });
-        var music = engine.CreateObject("Level music").AddComponent<AudioSource>(a =>
-        {
-            a.clip = engine.Resources.Load<AudioClip>(GameResources.LevelMusicPath);
-            a.loop = true;
-            a.Volume = MusicVolume;
-            a.group = GameSettings.MusicGroup;
-            // The control panel switches it on when the music setting says so.
-            a.Enabled = false;
-        });
-        var ui = driver.AddComponent<UI_Controller>(u =>
-        {
-            u.canvasPause = pausePanel.Panel;
-            u.joysticks = joysticks.Slots;
-            u.joystickCheck = pausePanel.Joysticks;
-            u.musicButton = pausePanel.Music;
-            u.musicImage = UiArt.MusicButton;
-            u.musicSource = music;
-        });
-        PausePanel.Bind(pausePanel, hud.PauseButton, ui, SettingsScreen.Build(engine).View);
-        ContinueNow(hud.WinPage, "MENU", () => engine.Scenes.Load(controller.winScene));
-        ContinueNow(hud.TryAgainPage, "RETRY", () => engine.Scenes.Load(controller.loseScene));
-        ContinueNow(hud.CampaignPage, "MENU", () => engine.Scenes.Load(controller.winScene));
-    }
-
-    // A page goes on by itself after its wait; its button (Enter, A, Esc, B, a click) goes on at
-    // once, to where the page says it goes.
-    private static void ContinueNow(SceneObject page, string where, Action goOn)
-    {
-        var button = TextButton(page, "Continue", Centre, new Vector2(0f, -420f), new Vector2(420f, 140f), UiArt.Box(210, 70, 26, 0x2E3A5CFF), where, 58f, PageInk);
-        button.Clicked += goOn;
-        page.AddComponent<MenuFocus>(f =>
-        {
-            f.items = [button];
-            f.back = goOn;
-        });
-    }
-
-    private sealed record HudParts(SceneObject Bar, UiText Hint, SceneObject WinPage, SceneObject TryAgainPage, UiButton PauseButton, SceneObject CampaignPage, UiText TotalTime, PlayerHealthHud Health);
-
-    private static HudParts Hud(SceneObject canvas, CampaignLevels levels)
-    {
-        var bar = TopBar.Build(canvas);
-        var health = TopBar.HealthBar(bar);
-        var title = Label(bar.Middle, "Level title", "", 42f, Centre, Vector2.Zero, 480f, PageInk);
-        Wide(title.SceneObject, Centre, Vector2.Zero, new Vector2(760f, 63f));
-        canvas.AddComponent<LevelTitle>(t =>
-        {
-            t.label = title;
+            t.label = play.Title;
             t.titles = levels.Titles;
         });
-        // Just under the bar, over the level: short lines the player reads while flying.
-        var hint = Label(canvas, "Hint", "", 56f, Top, new Vector2(0f, -TopBar.PortraitHeight - 70f), 1000f, HudInk);
-        Wide(hint.SceneObject, Top, new Vector2(0f, -TopBar.LandscapeHeight - 60f), new Vector2(1600f, 84f));
-
-        var win = Page(canvas, "Win page", new Rgba(0.1f, 0.35f, 0.18f, 0.45f), "LEVEL COMPLETE", "Back to the menu...");
-        var tryAgain = Page(canvas, "Try again page", new Rgba(0.4f, 0.08f, 0.08f, 0.45f), "TRY AGAIN", "The level starts over...");
-        // Opaque, so the win page under it does not show through.
-        var complete = Page(canvas, "Campaign page", new Rgba(0.08f, 0.12f, 0.3f, 1f), "CAMPAIGN COMPLETE", "Every level is won", 88f);
-        var totalTime = Label(complete, "Total time", "", 72f, Centre, new Vector2(0f, -170f), 1000f, Rgba.FromBytes(255, 210, 90));
-        Label(complete, "Total time line", "the best times of every level together", 44f, Centre, new Vector2(0f, -260f), 1000f, PageMuted);
-        return new HudParts(bar.Bar, hint, win, tryAgain, bar.Pause, complete, totalTime, health);
+        play.Clock.BestSet += play.Driver.AddComponent<GhostRecorder>().Keep;
+        play.Driver.AddComponent<GhostPlayer>();
+        CampaignEnd(engine, play);
     }
 
-    /// <summary>Room for four opponents out of view at once; more are rare, and the nearest come first in a fight anyway.</summary>
-    private const int MarkerCount = 4;
-
-    internal static ThreatMarkers ThreatMarkers(SceneObject canvas, Camera camera)
+    // Opaque, so the win page under it does not show through.
+    private static void CampaignEnd(Engine engine, LevelPlayParts.Parts play)
     {
-        var root = Fill(canvas, "Threat markers");
-        var markers = new UiRect[MarkerCount];
-        for (var i = 0; i < markers.Length; i++)
+        var page = LevelPlayParts.Page(play.Canvas, "Campaign page", new Rgba(0.08f, 0.12f, 0.3f, 1f), "CAMPAIGN COMPLETE", "Every level is won", 88f);
+        var totalTime = Label(page, "Total time", "", 72f, Centre, new Vector2(0f, -170f), 1000f, Rgba.FromBytes(255, 210, 90));
+        Label(page, "Total time line", "the best times of every level together", 44f, Centre, new Vector2(0f, -260f), 1000f, PageMuted);
+        play.Driver.AddComponent<CampaignComplete>(c =>
         {
-            var marker = Box(root, "Threat marker " + i, Vector2.Zero, Vector2.Zero, new Vector2(90f));
-            Picture(marker, UiArt.ThreatArrows[0], Rgba.White);
-            marker.SetActive(false);
-            markers[i] = marker.GetComponent<UiRect>()!;
-        }
-        return root.AddComponent<ThreatMarkers>(t =>
-        {
-            t.camera = camera;
-            t.markers = markers;
-            t.arrows = UiArt.ThreatArrows;
+            c.levelController = play.Controller;
+            c.page = page;
+            c.totalTime = totalTime;
         });
-    }
-
-    /// <summary>The keys carried, in the play area's top-right corner under the bar, from the right.</summary>
-    private static void KeysCarried(SceneObject canvas, Inventory inventory)
-    {
-        const int Slots = 3;
-        var slots = new UiImage[Slots];
-        for (var i = 0; i < Slots; i++)
-        {
-            var slot = Box(canvas, "Carried key " + i, TopRight, new Vector2(-70f - i * 100f, -TopBar.PortraitHeight - 80f), new Vector2(96f));
-            Wide(slot, TopRight, new Vector2(-80f - i * 100f, -TopBar.LandscapeHeight - 80f));
-            slots[i] = Picture(slot, LevelObjectArt.Key, Rgba.White);
-            slot.SetActive(false);
-        }
-        canvas.AddComponent<InventoryHud>(h => (h.inventory, h.slots) = (inventory, slots));
-    }
-
-    // Pages let the pointer through: play goes on under them until the next scene loads.
-    private static SceneObject Page(SceneObject canvas, string name, Rgba tint, string headline, string line, float headlineSize = 120f)
-    {
-        var page = Fill(canvas, name);
-        Picture(page, null, tint);
-        Label(page, "Headline", headline, headlineSize, Centre, new Vector2(0f, 120f), 1060f, PageInk);
-        Label(page, "Line", line, 54f, Centre, new Vector2(0f, -30f), 1000f, PageInk);
-        page.SetActive(false);
-        return page;
+        LevelPlayParts.ContinueNow(page, "MENU", () => engine.Scenes.Load(play.Controller.winScene));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfall.Game.Campaign;
+using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Game.EditorScreen;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Ui;
@@ -20,8 +21,7 @@ namespace Stickfall.Game.Scenes;
 public static class MainMenuScene
 {
     // The level block holds the picture with its skins button, the arrows, the title and the best time.
-    private static readonly Vector2 PictureOffset = new(0f, 230f);
-    private static readonly Vector2 SkinsOffset = PictureOffset + new Vector2(420f, 280f);
+    private static readonly Vector2 SkinsOffset = LevelBlock.PictureOffset + new Vector2(420f, 280f);
     private static readonly Vector2 StartSize = new(600f, 200f);
 
     /// <summary>On a portrait screen top to bottom: heading, level block, start, the row of buttons.
@@ -45,20 +45,11 @@ public static class MainMenuScene
         Label(heading, "Subtitle", "CAMPAIGN", 56f, Centre, new Vector2(0f, -90f), 1000f, Muted);
 
         var block = Wide(Box(canvas, "Level block", Centre, Vector2.Zero, new Vector2(1080f, 840f)), Place.LeftHalf, new Vector2(0f, -195f));
-        var frame = Box(block, "Picture frame", Centre, PictureOffset, new Vector2(900f, 600f));
-        Picture(frame, UiArt.Box(450, 300, 18, 0xDCE3EFFF), Rgba.White);
-        var picture = Picture(Box(frame, "Level picture", Centre, Vector2.Zero, new Vector2(860f, 560f)), null, Rgba.White);
+        var (_, picture, title, previous, next) = LevelBlock.Build(block);
         var locked = Fill(picture.SceneObject, "Lock marker");
         Picture(locked, null, new Rgba(0.05f, 0.07f, 0.12f, 0.6f));
         Picture(Box(locked, "Padlock", Centre, new Vector2(0f, 40f), new Vector2(170f, 204f)), UiArt.Padlock, Rgba.White);
         Label(locked, "Locked text", "LOCKED", 64f, Centre, new Vector2(0f, -140f), 800f, Ink);
-
-        var title = Label(block, "Level title", "", 60f, Centre, new Vector2(0f, -190f), 640f, Ink);
-        var previous = Button(block, "Previous", Centre, new Vector2(-410f, -190f), new Vector2(150f, 150f), UiArt.ArrowLeft);
-        var next = Button(block, "Next", Centre, new Vector2(410f, -190f), new Vector2(150f, 150f), UiArt.ArrowRight);
-        // A little closer in on a landscape screen: the row of buttons stands just right of the block.
-        Wide(previous.SceneObject, Centre, new Vector2(-395f, -190f));
-        Wide(next.SceneObject, Centre, new Vector2(395f, -190f));
         var best = Label(block, "Best time", "", 44f, Centre, new Vector2(0f, -300f), 900f, Muted);
         var startSprites = UiArt.StartButton((int)StartSize.X / 2, (int)StartSize.Y / 2);
         var start = Button(canvas, "Start", Centre, new Vector2(0f, -500f), StartSize, startSprites[1]);
@@ -74,8 +65,12 @@ public static class MainMenuScene
         var exit = ActionButton(actions, "Exit", 360f, 0x2A3350FF, "EXIT", Muted);
         // Making levels: a row of its own between the start button and the other modes.
         var making = Wide(Box(canvas, "Making", Bottom, new Vector2(0f, 300f), new Vector2(1000f, 110f)), new Vector2(0.75f, 0f), new Vector2(0f, 290f));
-        var editor = TextButton(making, "Editor", Centre, new Vector2(120f, 0f), new Vector2(225f, 100f), UiArt.Box(113, 50, 22, 0x3F7A6AFF), "EDITOR", 42f, Ink);
-        editor.Clicked += () => EditorLaunch.New(engine);
+        var myLevels = MakingButton(making, "My levels", -280f, "MY LEVELS");
+        myLevels.Clicked += () => engine.Scenes.Load(SceneNames.MyLevels);
+        var editor = MakingButton(making, "Editor", 0f, "EDITOR");
+        editor.Clicked += () => EditorLaunch.Resume(engine);
+        // A shipped level opens as a copy: the editor saves it among the player's own.
+        var copy = MakingButton(making, "Copy level", 280f, "EDIT A COPY");
 
         var ui = canvas.AddComponent<UI_MM>(u =>
         {
@@ -90,6 +85,8 @@ public static class MainMenuScene
             u.curLevel_Text = title;
             u.lvlsNames = levels.Titles;
             u.lvlsBroken = levels.Broken;
+            u.copy_Button = copy;
+            u.copyLevel = n => EditorLaunch.Open(engine, Path.Combine(levels.Catalog.Folder, LevelCatalog.FileNameOf(n)));
         });
         canvas.AddComponent<BestTimeLabel>(b =>
         {
@@ -107,8 +104,11 @@ public static class MainMenuScene
         settingsButton.Clicked += () => settings.View.Open(canvas);
         // Not on the menu's canvas, which is hidden while a screen is up.
         engine.CreateObject("Banner under screens").AddComponent<BannerUnderScreens>(b => b.screens = [skins.View, settings.View]);
-        canvas.AddComponent<MenuFocus>(f => f.items = [start, previous, next, skinsButton, settingsButton, arena, versus, exit]);
+        canvas.AddComponent<MenuFocus>(f => f.items = [start, previous, next, skinsButton, myLevels, editor, copy, settingsButton, arena, versus, exit]);
     }
+
+    private static UiButton MakingButton(SceneObject making, string name, float x, string text) =>
+        TextButton(making, name, Centre, new Vector2(x, 0f), new Vector2(260f, 100f), UiArt.Box(130, 50, 22, 0x3F7A6AFF), text, 38f, Ink);
 
     private static UiButton ActionButton(SceneObject actions, string name, float x, uint colour, string text, Rgba ink) =>
         TextButton(actions, name, Centre, new Vector2(x, 0f), new Vector2(225f, 120f), UiArt.Box(113, 60, 22, colour), text, 42f, ink);

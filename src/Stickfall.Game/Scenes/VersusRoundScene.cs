@@ -60,7 +60,7 @@ public static class VersusRoundScene
             r.starts = room.Starts;
         });
         cameraObject.AddComponent<VersusCamera>(c => (c.camera, c.round) = (camera, round));
-        LevelsScene.ThreatMarkers(canvas, camera).marks = VersusCamera.Frames;
+        LevelPlayParts.ThreatMarkers(canvas, camera).marks = VersusCamera.Frames;
 
         var seats = match.Seats.Count;
         var healthBars = new PlayerHealthHud?[seats];

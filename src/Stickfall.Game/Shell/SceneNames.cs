@@ -1,7 +1,8 @@
 namespace Stickfall.Game.Shell;
 
 /// <summary>The scene names, as the scene set-up registers them: the campaign's two, and the
-/// arena's entry scene, menu and fight, versus (its join screen and a round) and the level editor.</summary>
+/// arena's entry scene, menu and fight, versus (its join screen and a round), the level editor,
+/// and the player's own levels: one played, and their list.</summary>
 public static class SceneNames
 {
     public const string MainMenu = "MainMenu";
@@ -12,4 +13,6 @@ public static class SceneNames
     public const string Versus = "Versus";
     public const string VersusRound = "Versus round";
     public const string Editor = "Editor";
+    public const string PlayLevel = "Play level";
+    public const string MyLevels = "My levels";
 }

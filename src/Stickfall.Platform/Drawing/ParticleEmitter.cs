@@ -77,16 +77,23 @@ public sealed class ParticleEmitter : WorldDrawable
     public void Clear() => _count = 0;
 
     // Room for every particle the emitter may hold, and its random numbers, from the start: a first
-    // burst in the middle of a fight makes no garbage.
+    // burst in the middle of a fight makes no garbage. The room is one a removed emitter left, when
+    // there is one.
     protected internal override void OnCreated()
     {
-        _particles = new Particle[Math.Max(maxParticles, 0)];
+        _particles = Engine.ParticleBuffers.Rent(maxParticles);
         _random = new GameRandom(unchecked(Engine.Random.Seed * 31 + StableHash(SceneObject.Name)));
     }
 
     protected internal override void OnFrame() => Simulate(Time.DeltaTime);
 
     protected internal override void OnDisabled() => Clear();
+
+    protected internal override void OnRemoved()
+    {
+        Engine.ParticleBuffers.Return(_particles);
+        _particles = [];
+    }
 
     internal override void Paint(WorldView view, IPainter painter)
     {

@@ -18,6 +18,7 @@ public readonly struct WorldView
         Width = width;
         Height = height;
         var (left, top, areaWidth, areaHeight) = viewport.InPixels(width, height);
+        Area = (left, top, areaWidth, areaHeight);
         Centre = new Vector2(left + areaWidth * 0.5f, top + areaHeight * 0.5f);
         PixelsPerUnit = areaHeight / (2f * orthographicSize);
     }
@@ -26,6 +27,9 @@ public readonly struct WorldView
     public int Width { get; }
     public int Height { get; }
     public float PixelsPerUnit { get; }
+
+    /// <summary>The camera's viewport in the target: left, top (rows down), width and height, in pixels.</summary>
+    public (float Left, float Top, float Width, float Height) Area { get; }
 
     /// <summary>The pixel the camera's position maps to: the viewport's centre.</summary>
     public Vector2 Centre { get; }

@@ -15,6 +15,9 @@ public interface IInputSink
 
     /// <summary>A device axis (a gamepad stick) at its present value, −1 to 1.</summary>
     void DeviceAxis(string axis, float value);
+
+    /// <summary>A character typed on the keyboard, as the keyboard's layout makes it (with Shift, accents...).</summary>
+    void Typed(char character);
 }
 
 /// <summary>A backend that reports input at the start of each frame (keyboard and mouse of the

@@ -27,6 +27,8 @@ public sealed class InputScriptException : FormatException
 /// 41 move 300 480         pointer moves
 /// 42 up 300 480           pointer up
 /// 50 axis Horizontal -1   a device axis ("Horizontal", "Vertical") takes a value from −1 to 1
+/// 60 type Hello world     the characters typed, one after the other, as far as the line's end or a '#'
+/// 61 char 35              one character by its number (here '#', which would start a comment)
 /// </code>
 /// Keys are named as in <see cref="Key"/>, in any case. Events of one frame happen in file order.
 /// </summary>
@@ -65,7 +67,7 @@ public sealed class InputScript
             var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0) continue;
             var number = i + 1;
-            events.AddRange(ParseLine(words, file, number));
+            events.AddRange(ParseLine(words, line, file, number));
         }
         return new InputScript(events);
     }
@@ -75,13 +77,13 @@ public sealed class InputScript
         foreach (var (frame, e) in _events) input.At(frame, e);
     }
 
-    private static IEnumerable<(long, Action<IInputSink>)> ParseLine(string[] words, string file, int line)
+    private static IEnumerable<(long, Action<IInputSink>)> ParseLine(string[] words, string text, string file, int line)
     {
         InputScriptException Fault(string problem) => new(file, line, problem);
 
         if (!long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
             throw Fault($"\"{words[0]}\" is not a frame number (1 or more)");
-        if (words.Length < 2) throw Fault("an action must follow the frame number (press, release, tap, down, move, up, axis)");
+        if (words.Length < 2) throw Fault("an action must follow the frame number (press, release, tap, down, move, up, axis, type, char)");
         var action = words[1].ToLowerInvariant();
 
         void Arguments(int count, string usage)
@@ -150,8 +152,24 @@ public sealed class InputScript
                 if (value is < -1f or > 1f) throw Fault($"axis value {words[3]} is outside -1 to 1");
                 return new (long, Action<IInputSink>)[] { (frame, s => s.DeviceAxis(name, value)) };
             }
+            case "type":
+            {
+                if (words.Length < 3) throw Fault("\"type\" takes the text to type");
+                // The text as written, spaces inside it included.
+                var afterFrame = text.TrimStart()[words[0].Length..].TrimStart();
+                var typed = afterFrame[words[1].Length..].Trim();
+                return typed.Select(c => (frame, (Action<IInputSink>)(s => s.Typed(c)))).ToArray();
+            }
+            case "char":
+            {
+                Arguments(1, "a character's number");
+                if (!int.TryParse(words[2], NumberStyles.None, CultureInfo.InvariantCulture, out var code) || code is < 1 or > char.MaxValue)
+                    throw Fault($"\"{words[2]}\" is not a character's number (1 to {(int)char.MaxValue})");
+                var character = (char)code;
+                return new (long, Action<IInputSink>)[] { (frame, s => s.Typed(character)) };
+            }
             default:
-                throw Fault($"unknown action \"{words[1]}\" (press, release, tap, down, move, up, axis)");
+                throw Fault($"unknown action \"{words[1]}\" (press, release, tap, down, move, up, axis, type, char)");
         }
     }
 }

@@ -29,6 +29,14 @@ public sealed class InputScriptWriter : IInputSink
 
     public void PointerUp(Vector2 screen) => Pointer("up", screen);
 
+    /// <summary>A character as it reads back: a visible one as itself, any other (a space, '#', a
+    /// control character) by its number.</summary>
+    public void Typed(char character)
+    {
+        if (character != '#' && !char.IsWhiteSpace(character) && !char.IsControl(character) && !char.IsSurrogate(character)) _text.Append(CultureInfo.InvariantCulture, $"{Frame} type {character}\n");
+        else _text.Append(CultureInfo.InvariantCulture, $"{Frame} char {(int)character}\n");
+    }
+
     public void DeviceAxis(string axis, float value) => _text.Append(CultureInfo.InvariantCulture, $"{Frame} axis {axis} {value:R}\n");
 
     private void Pointer(string action, Vector2 screen) =>

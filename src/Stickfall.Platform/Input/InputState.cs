@@ -9,9 +9,13 @@ namespace Stickfall.Platform.Input;
 /// </summary>
 public sealed class InputState : IInputSink
 {
+    /// <summary>The device axis of the mouse wheel: how far it turned this frame, up positive (one notch is 1).</summary>
+    public const string WheelAxis = "Wheel";
+
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _wentDown = new();
     private readonly List<PointerEvent> _pointerEvents = new();
+    private readonly System.Text.StringBuilder _typed = new();
     private readonly Dictionary<string, float> _deviceAxes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<Func<float>>> _axisProviders = new(StringComparer.Ordinal);
 
@@ -30,6 +34,9 @@ public sealed class InputState : IInputSink
     public bool PointerHeld { get; private set; }
     public Vector2 PointerPosition { get; private set; }
     public IReadOnlyList<PointerEvent> PointerEvents => _pointerEvents;
+
+    /// <summary>The characters typed this frame, in order: for a field that takes text.</summary>
+    public string TypedText => _typed.Length == 0 ? "" : _typed.ToString();
 
     /// <summary>A named virtual axis ("Horizontal", "Vertical"): the device's value plus every
     /// on-screen control registered for it, limited to −1..1.</summary>
@@ -55,6 +62,7 @@ public sealed class InputState : IInputSink
     {
         _wentDown.Clear();
         _pointerEvents.Clear();
+        _typed.Clear();
         source.Poll(this);
     }
 
@@ -91,6 +99,12 @@ public sealed class InputState : IInputSink
         PointerHeld = false;
         PointerPosition = screen;
         _pointerEvents.Add(new PointerEvent(PointerPhase.Up, screen));
+    }
+
+    void IInputSink.Typed(char character)
+    {
+        Listener?.Typed(character);
+        _typed.Append(character);
     }
 
     void IInputSink.DeviceAxis(string axis, float value)

@@ -24,11 +24,11 @@ public sealed class LevelBuilderTests : IDisposable
           "finish": {"position": [36, 3], "size": [4, 6]},
           "solids": [
             {"type": "box", "position": [20, -0.5], "size": [42, 1]},
-            {"type": "box", "id": "wall", "position": [10, 3], "size": [1, 6], "rotation": 30, "wallCollision": true},
+            {"type": "box", "id": "wall", "position": [10, 2.8], "size": [1, 6], "rotation": 30, "wallCollision": true},
             {"type": "polygon", "points": [[14, 0], [18, 0], [18, 3]]},
             {"type": "edgeChain", "points": [[20, 10], [24, 8], [28, 10]]},
             {"type": "box", "id": "gate", "position": [30, 3], "size": [1, 6]},
-            {"type": "box", "id": "bridge", "position": [25, 12], "size": [6, 0.5]}
+            {"type": "box", "id": "bridge", "position": [25, 12.5], "size": [6, 0.5]}
           ],
           "enemies": [
             {"position": [24, 5], "id": 0, "sName": "Hulk", "unlockers": ["opener", "builder"]},

@@ -151,7 +151,7 @@ public sealed class LevelFaultTests
     [InlineData("\"solids\": [", "// the room\n  \"solids\": [ /* floor first */")]
     [InlineData("[[4, 0], [8, 0], [8, 2]]", "[[4, 0], [8, 2], [8, 0]]")] // the other way round
     [InlineData("[[4, 0], [8, 0], [8, 2]]", "[[4, 0], [8, 0], [8, 2], [4, 2]]")] // four corners
-    [InlineData("[[4, 0], [8, 0], [8, 2]]", "[[4, 1], [8, 1], [8, 3]]", "\"playerStart\": [2, 5]", "\"playerStart\": [5.5, 2]")] // above the slope, inside the polygon's box
+    [InlineData("[[4, 0], [8, 0], [8, 2]]", "[[4, 2], [8, 2], [8, 4]]", "\"playerStart\": [2, 5]", "\"playerStart\": [5.5, 3]")] // above the slope, inside the polygon's box
     public void A_hand_edited_level_still_loads(string from, string to, string? from2 = null, string? to2 = null)
     {
         var edited = ValidLevel.Replace(from, to);

@@ -42,36 +42,6 @@ public sealed class ShippedLevelTests
         Assert.Equal("https://json-schema.org/draft/2020-12/schema", (string?)schema["$schema"]);
     }
 
-    /// <summary>A head is one unit across: two solids either meet or leave at least two head widths
-    /// between them, so no head or limb can wedge in a slot it cannot fly out of.</summary>
-    [Theory]
-    [MemberData(nameof(LevelNumbers))]
-    public void No_gap_a_head_can_wedge_in(int level)
-    {
-        const float Touching = 0.01f;
-        const float Clear = 2f;
-        var solids = LevelSegments.OfSolids(Catalog.Level(level)!);
-        for (var i = 0; i < solids.Count; i++)
-        {
-            for (var j = i + 1; j < solids.Count; j++)
-            {
-                var gap = solids[i].Min(a => solids[j].Min(b => Distance(a, b)));
-                Assert.False(gap is > Touching and < Clear, $"level {level}: solids {i} and {j} leave a gap of {gap:0.00}");
-            }
-        }
-    }
-
-    private static float Distance((Vector2 A, Vector2 B) s, (Vector2 A, Vector2 B) t) =>
-        LevelSegments.Cross(s.A, s.B, t.A, t.B) ? 0f : MathF.Min(MathF.Min(ToSegment(s.A, t), ToSegment(s.B, t)), MathF.Min(ToSegment(t.A, s), ToSegment(t.B, s)));
-
-    private static float ToSegment(Vector2 p, (Vector2 A, Vector2 B) s)
-    {
-        var ab = s.B - s.A;
-        var u = ab == Vector2.Zero ? 0f : Math.Clamp(Vector2.Dot(p - s.A, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, s.A + ab * u);
-    }
-
-
     /// <summary>A floating fighter must not leave: every way out of the start and the finish meets a solid.</summary>
     [Theory]
     [MemberData(nameof(LevelNumbers))]

@@ -39,8 +39,8 @@ public sealed class MenuFocusTests : IDisposable
         _game.Host.Step(2);
 
         // At the first level the previous arrow is dimmed, so the focus passes it by.
-        Assert.Equal(["Start", "Next", "Skins", "Settings", "Arena", "Versus", "Exit"], Round("Campaign view"));
-        Assert.Equal(["Start", "Exit", "Versus", "Arena", "Settings", "Skins", "Next"], Round("Campaign view", Key.Up));
+        Assert.Equal(["Start", "Next", "Skins", "My levels", "Editor", "Copy level", "Settings", "Arena", "Versus", "Exit"], Round("Campaign view"));
+        Assert.Equal(["Start", "Exit", "Versus", "Arena", "Settings", "Copy level", "Editor", "My levels", "Skins", "Next"], Round("Campaign view", Key.Up));
         var ring = Focus("Campaign view").ring!;
         Assert.True(ring.SceneObject.ActiveInHierarchy);
         var start = _game.Engine.Find("Start")!.GetComponent<UiRect>()!.ScreenRect;

@@ -10,22 +10,27 @@ using Stickfall.Platform.Ui;
 
 namespace Stickfall.Game.Tests.Support;
 
-/// <summary>A headless engine with the whole game registered, the progress store in place and a
-/// record of every scene load with the game time it happened at.</summary>
+/// <summary>A headless engine with the campaign's scenes registered (every scene of the game when
+/// <c>wholeGame</c>), the progress store in place and a record of every scene load with the game
+/// time it happened at.</summary>
 public sealed class CampaignFixture : IDisposable
 {
     /// <summary>The shipped levels, made once for every test.</summary>
     public static readonly Lazy<CampaignLevels> Shipped = new(() => new CampaignLevels(LevelCatalog.LoadShipped(), TrainingLevels.LoadShipped()));
 
-    public CampaignFixture(string? dataFolder = null, LevelCatalog? catalog = null, int seed = 1, IFileSystem? disk = null)
+    public CampaignFixture(string? dataFolder = null, LevelCatalog? catalog = null, int seed = 1, IFileSystem? disk = null, bool wholeGame = false)
     {
         Host = new HeadlessHost(dataFolder, seed, disk: disk);
         var engine = Host.Engine;
-        GamePhysics.Configure(engine);
-        GameResources.Register(engine);
-        ShellResources.Register(engine.Resources);
-        if (catalog == null) CampaignScenes.Register(engine, Shipped.Value);
-        else CampaignScenes.Register(engine, catalog);
+        if (wholeGame) GameSetup.Register(engine, catalog == null ? Shipped.Value : new CampaignLevels(catalog));
+        else
+        {
+            GamePhysics.Configure(engine);
+            GameResources.Register(engine);
+            ShellResources.Register(engine.Resources);
+            if (catalog == null) CampaignScenes.Register(engine, Shipped.Value);
+            else CampaignScenes.Register(engine, catalog);
+        }
         engine.Scenes.SceneLoaded += (name, _) => Loads.Add((name, engine.Time.Now));
     }
 

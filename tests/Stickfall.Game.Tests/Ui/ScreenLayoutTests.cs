@@ -3,11 +3,14 @@ using Stickfall.Game.Ads;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Content;
 using Stickfall.Game.Control;
+using Stickfall.Game.Editor;
+using Stickfall.Game.EditorScreen;
 using Stickfall.Game.Feel;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Game.Ui;
+using Stickfall.Game.UserLevels;
 using Stickfall.Game.Versus;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
@@ -27,6 +30,8 @@ public sealed class ScreenLayoutTests : IDisposable
     {
         ArenaScenes.Register(_game.Engine);
         VersusScenes.Register(_game.Engine);
+        EditorScene.Register(_game.Engine);
+        MyLevelsScene.Register(_game.Engine);
     }
 
     public void Dispose() => _game.Dispose();
@@ -38,7 +43,7 @@ public sealed class ScreenLayoutTests : IDisposable
     {
         var data = new TheoryData<int, int, float, float, string>();
         (int, int, float, float)[] windows = [(640, 360, 16, 9), (1280, 720, 16, 9), (2560, 1440, 16, 9), (1500, 700, 16, 9), (540, 960, 9, 16), (360, 640, 9, 16), (900, 900, 9, 16)];
-        string[] controls = ["Start", "Next", "Skins", "Settings", "Arena", "Versus", "Exit"];
+        string[] controls = ["Start", "Next", "Skins", "My levels", "Editor", "Copy level", "Settings", "Arena", "Versus", "Exit"];
         foreach (var (w, h, aw, ah) in windows)
         {
             foreach (var control in controls) data.Add(w, h, aw, ah, control);
@@ -91,7 +96,7 @@ public sealed class ScreenLayoutTests : IDisposable
     public static TheoryData<string, int, int> Screens()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var screen in new[] { "menu", "skins", "settings", "arena menu", "level", "pause", "arena", "versus", "versus round", "versus pause", "versus board" })
+        foreach (var screen in new[] { "menu", "skins", "settings", "arena menu", "level", "pause", "arena", "versus", "versus round", "versus pause", "versus board", "my levels", "editor", "editor inspector" })
         {
             foreach (var (w, h) in new[] { (640, 360), (2560, 1440), (360, 640), (1440, 2560) }) data.Add(screen, w, h);
         }
@@ -175,9 +180,21 @@ public sealed class ScreenLayoutTests : IDisposable
             case "versus":
                 _game.Engine.Scenes.Load(SceneNames.Versus);
                 break;
+            case "my levels":
+                // A broken level: its fault's lines are shown too.
+                var levels = Directory.CreateDirectory(Path.Combine(_game.Engine.Files.Path, UserLevelStore.FolderName)).FullName;
+                File.WriteAllText(Path.Combine(levels, "broken.json"), "{ \"name\": \"Half built\" }");
+                _game.Engine.Scenes.Load(SceneNames.MyLevels);
+                break;
             case "versus round" or "versus pause" or "versus board":
                 OpenVersusRound(screen);
                 return;
+            case "editor" or "editor inspector":
+                EditorLaunch.New(_game.Engine);
+                _game.Host.Step(2);
+                // The new level's floor, a box: the inspector's every line with its buttons.
+                if (screen == "editor inspector") EditorSession.Of(_game.Engine).Selected = new EntryRef(EntryList.Solids, 0);
+                break;
             default:
                 _game.PlayLevel(3);
                 if (screen == "pause") Find<UiButton>("Pause").Click();

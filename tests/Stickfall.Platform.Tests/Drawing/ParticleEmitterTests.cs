@@ -47,4 +47,35 @@ public class ParticleEmitterTests
         Assert.Equal(30, emitter.ParticleCount);
         foreach (var p in emitter.Particles) Assert.Equal(new Vector2(1f, 1f), p.Position);
     }
+
+    [Fact]
+    public void An_emitter_made_after_one_of_its_size_was_removed_takes_its_room_and_starts_empty()
+    {
+        using var host = new HeadlessHost();
+        ParticleEmitter Make() => host.Engine.CreateObject("Sparks").AddComponent<ParticleEmitter>(p => p.maxParticles = 2000);
+        long BytesToMake(out ParticleEmitter made)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            made = Make();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // The first of each kind warms up the engine's own lists.
+        Make().SceneObject.Remove();
+        var first = Make();
+        first.Emit(500, Vector2.Zero);
+
+        var fresh = BytesToMake(out _);
+        first.SceneObject.Remove();
+        var reused = BytesToMake(out var next);
+        var otherSize = host.Engine.CreateObject("Other").AddComponent<ParticleEmitter>(p => p.maxParticles = 1000);
+
+        // 2000 particles of 24 bytes are 48,000 bytes.
+        Assert.True(fresh - reused >= 48_000, $"a fresh emitter took {fresh} bytes, one on kept room {reused}");
+        Assert.Equal(0, next.ParticleCount);
+        next.Emit(new ParticleEmitParams(new Vector2(1f, 1f), ApplyShapeToPosition: false), 3);
+        Assert.Equal(3, next.ParticleCount);
+        foreach (var p in next.Particles) Assert.Equal((new Vector2(1f, 1f), 0f), (p.Position, p.Age));
+        otherSize.Emit(1000, Vector2.Zero);
+        Assert.Equal(1000, otherSize.ParticleCount);
+    }
 }

@@ -107,12 +107,40 @@ public class InputScriptTests
     [InlineData("5 axis Vertical 2", 1, "outside -1 to 1")]
     [InlineData("5 axis Vertical -1.01", 1, "outside -1 to 1")]
     [InlineData("5 axis Vertical", 1, "\"axis\" takes an axis name and a value")]
+    [InlineData("5 type   # nothing", 1, "\"type\" takes the text")]
+    [InlineData("5 char x", 1, "\"x\" is not a character's number")]
+    [InlineData("5 char 0", 1, "\"0\" is not a character's number")]
+    [InlineData("5 char 65536", 1, "\"65536\" is not a character's number")]
     public void A_bad_line_is_reported_with_the_file_and_its_line_number(string text, int line, string problem)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "moves.txt"));
         Assert.Equal(line, e.Line);
         Assert.StartsWith($"moves.txt:{line}: ", e.Message);
         Assert.Contains(problem, e.Message);
+    }
+
+    // Text as a field takes it: the spaces inside a line kept, a comment cut, and a character a line
+    // cannot hold as itself given by its number; the writer's lines read back as the same characters.
+    [Fact]
+    public void Typed_text_arrives_on_its_frame_and_what_the_writer_writes_reads_back_the_same()
+    {
+        using var host = new HeadlessHost();
+        InputScript.Parse("2 type  Hi there, 5! # a comment\n2 char 35\n3 type x", "typing.txt").QueueInto(host.Input);
+        var input = host.Engine.Input;
+        host.Step();
+        Assert.Equal("", input.TypedText);
+        host.Step();
+        Assert.Equal("Hi there, 5!#", input.TypedText);
+        host.Step();
+        Assert.Equal("x", input.TypedText);
+
+        var writer = new InputScriptWriter();
+        foreach (var c in "a #\té") writer.Typed(c);
+        Assert.Equal("1 type a\n1 char 32\n1 char 35\n1 char 9\n1 type é\n", writer.Text);
+        using var replay = new HeadlessHost();
+        InputScript.Parse(writer.Text, "written.txt").QueueInto(replay.Input);
+        replay.Step();
+        Assert.Equal("a #\té", replay.Engine.Input.TypedText);
     }
 
     [Fact]

@@ -122,6 +122,80 @@ public class LifecycleTests
         Assert.Null(host.Engine.FindWithTag("Player"));
     }
 
+    [Fact]
+    public void A_component_added_to_a_switched_off_object_starts_when_the_object_is_switched_on()
+    {
+        // Menus build their hidden pages switched off: a page's controls must start when it is shown.
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var page = host.Engine.CreateObject("page");
+        page.SetActive(false);
+        page.CreateChild("button").AddComponent<Recorder>(r => r.journal = journal);
+        host.Step(2);
+        Assert.Empty(journal);
+
+        page.SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { "r.created", "r.enabled", "r.first", "r.frame" }, journal.Take(4));
+    }
+
+    [Fact]
+    public void Enabled_and_disabled_calls_alternate_whatever_switches_the_component_and_stop_at_removal()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var parent = host.Engine.CreateObject("parent");
+        var obj = parent.CreateChild("obj");
+        var recorder = obj.AddComponent<Recorder>(r => r.journal = journal);
+
+        recorder.Enabled = false;
+        obj.SetActive(false);       // already off: nothing more to say
+        obj.SetActive(true);
+        recorder.Enabled = true;
+        parent.SetActive(false);
+        recorder.Enabled = false;   // off twice over
+        recorder.Enabled = true;    // still off through the parent
+        parent.SetActive(true);
+        recorder.Remove();
+        obj.SetActive(false);       // removed: hears nothing more
+        obj.SetActive(true);
+
+        Assert.Equal(new[] { "r.created", "r.enabled", "r.disabled", "r.enabled", "r.disabled", "r.enabled", "r.disabled", "r.removed" }, journal);
+    }
+
+    [Fact]
+    public void A_component_built_in_a_copy_is_created_once_after_the_whole_copy_and_before_it_is_enabled()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var seen = new List<int>();
+        var inner = new ObjectTemplate("inner", root => root.AddComponent<ChildCounter>(c => c.seen = seen));
+        var outer = new ObjectTemplate("outer", root =>
+        {
+            var toggled = root.CreateChild("toggled");
+            var recorder = toggled.AddComponent<Recorder>(r => r.journal = journal);
+            toggled.SetActive(false);
+            toggled.SetActive(true);
+            recorder.Enabled = false;
+            recorder.Enabled = true;
+            var dropped = root.CreateChild("dropped");
+            dropped.SetActive(false);
+            dropped.AddComponent<Recorder>(r => (r.journal, r.label) = (journal, "dropped")).Remove();
+            dropped.SetActive(true);
+            // A copy built inside another waits for the outer one, which may still add to it.
+            host.Engine.Create(inner, System.Numerics.Vector2.Zero, 0f, root.Transform).CreateChild("added by the outer copy");
+        });
+
+        var copy = host.Engine.Create(outer, System.Numerics.Vector2.Zero);
+        Assert.Equal(new[] { "r.created", "r.enabled" }, journal);
+        Assert.Equal(new[] { 1 }, seen);
+        Assert.Equal(3, copy.Transform.ChildCount);
+
+        // Once the copy is done, a component added on its own is created at once.
+        host.Engine.CreateObject("later").AddComponent<Recorder>(r => (r.journal, r.label) = (journal, "later"));
+        Assert.Equal(new[] { "r.created", "r.enabled", "later.created", "later.enabled" }, journal);
+    }
+
     private sealed class ChildCounter : Component
     {
         public List<int> seen = new();

@@ -85,4 +85,24 @@ public class TransformTests
         Assert.Equal(-30f, child.Transform.LocalRotation, 3);
         Near(new Vector2(2, 3), child.Transform.Position);
     }
+
+    [Fact]
+    public void A_reparented_object_takes_on_its_new_parents_switch_and_a_same_parent_keeps_its_place()
+    {
+        using var host = new HeadlessHost();
+        var shown = host.Engine.CreateObject("shown");
+        var hidden = host.Engine.CreateObject("hidden");
+        hidden.SetActive(false);
+        var first = shown.CreateChild("first");
+        var second = shown.CreateChild("second");
+
+        first.Transform.SetParent(hidden.Transform);
+        Assert.False(first.ActiveInHierarchy);
+        first.Transform.SetParent(shown.Transform);
+        Assert.True(first.ActiveInHierarchy);
+
+        // Children draw in order: a parent set again to the one it has must not move it to the top.
+        second.Transform.SetParent(shown.Transform);
+        Assert.Equal(new[] { "second", "first" }, shown.Transform.Children.Select(c => c.SceneObject.Name));
+    }
 }

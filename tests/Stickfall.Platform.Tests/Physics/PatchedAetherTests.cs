@@ -1,3 +1,4 @@
+using System.Reflection;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
@@ -107,6 +108,74 @@ public class PatchedAetherTests
         Assert.Equal(stock, shipped);
     }
 
+    /// <summary>The leaves a tree walk calls back for, in order, over a grid of boxes: a plain walk,
+    /// one whose callback walks the same tree again part way through, one stopped by its callback and
+    /// one whose callback adds boxes to the tree;
+    /// a second tree, tall enough that the walk outgrows its first list of nodes to visit.</summary>
+    public static string TreeWalks()
+    {
+        var tree = new DynamicTree<int>();
+        for (var i = 0; i < 60; i++)
+        {
+            var box = new AABB(new AetherVector2(i % 10, i / 10), new AetherVector2(i % 10 + 1.5f, i / 10 + 1.5f));
+            tree.AddProxy(ref box);
+        }
+        var found = new List<string>();
+        var wide = new AABB(new AetherVector2(2f, 1f), new AetherVector2(7f, 4f));
+        var small = new AABB(new AetherVector2(0f, 0f), new AetherVector2(0.5f, 0.5f));
+        tree.Query(id => { found.Add($"{id}"); return true; }, ref wide);
+        found.Add("|");
+        var nested = false;
+        tree.Query(id =>
+        {
+            found.Add($"{id}");
+            if (!nested && found.Count > 30)
+            {
+                nested = true;
+                tree.Query(inner => { found.Add($"in{inner}"); return true; }, ref small);
+            }
+            return true;
+        }, ref wide);
+        found.Add("|");
+        tree.Query(id => { found.Add($"{id}"); return found.Count < 70; }, ref wide);
+        found.Add("|");
+        // A callback that adds boxes grows the tree's node array and moves nodes about mid-walk.
+        var added = 0;
+        tree.Query(id =>
+        {
+            found.Add($"{id}");
+            for (var k = 0; added < 80 && k < 40; k++, added++)
+            {
+                var box = new AABB(new AetherVector2(3f + added * 0.05f, 2f), new AetherVector2(3.5f + added * 0.05f, 2.5f));
+                tree.AddProxy(ref box);
+            }
+            return true;
+        }, ref wide);
+        found.Add("|");
+
+        // Boxes along a line, each a little smaller than the one before, nest into a deep tree.
+        var deep = new DynamicTree<int>();
+        for (var i = 0; i < 3000; i++)
+        {
+            var box = new AABB(new AetherVector2(i * 0.01f, 0f), new AetherVector2(i * 0.01f + 100f - i * 0.03f, 1f));
+            deep.AddProxy(ref box);
+        }
+        var all = new AABB(new AetherVector2(-1f, -1f), new AetherVector2(200f, 2f));
+        deep.Query(id => { found.Add($"{id}"); return true; }, ref all);
+        found.Add($"height {deep.Height}");
+        return string.Join(' ', found);
+    }
+
+    [Fact]
+    public void The_shipped_tree_walk_calls_back_for_the_leaves_the_stock_one_does_in_its_order()
+    {
+        var shipped = TreeWalks();
+        var stock = (string)Stock.Invoke(typeof(PatchedAetherTests), nameof(TreeWalks))!;
+
+        Assert.Equal(stock, shipped);
+        Assert.Contains("in0", shipped, StringComparison.Ordinal);
+    }
+
     /// <summary>In how many steps a pile of boxes settling on the ground made new contacts, of 300.</summary>
     public static int StepsThatMadeContacts()
     {
@@ -133,6 +202,45 @@ public class PatchedAetherTests
 
         Assert.True(stock >= 10, $"the stock pile made contacts in {stock} steps only: the scene shows nothing");
         Assert.True(shipped * 4 <= stock, $"shipped {shipped} steps, stock {stock}");
+    }
+
+    /// <summary>The sizes the island's contact list and the solver's constraints went through while
+    /// a pile of boxes fell onto the ground and came to rest, each list in order.</summary>
+    public static int[][] SolverBufferSizes()
+    {
+        var world = new World(new AetherVector2(0f, -10f));
+        world.CreateRectangle(40f, 1f, 1f, new AetherVector2(0f, -0.5f));
+        for (var i = 0; i < 150; i++) world.CreateRectangle(0.5f, 0.5f, 1f, new AetherVector2((i % 10) * 0.5f - 3f, 1f + i / 10 * 0.7f), 0f, BodyType.Dynamic);
+        const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var solver = typeof(Island).GetField("_contactSolver", Fields)!.GetValue(world.Island)!;
+        var constraints = solver.GetType().GetField("_velocityConstraints", Fields)!;
+        var contacts = typeof(Island).GetField("_contacts", Fields)!;
+        var sizes = new[] { new List<int>(), new List<int>() };
+        for (var i = 0; i < 400; i++)
+        {
+            world.Step(1f / 60f);
+            foreach (var (list, array) in new[] { (sizes[0], contacts.GetValue(world.Island)), (sizes[1], constraints.GetValue(solver)) })
+            {
+                var length = (array as Array)?.Length ?? 0;
+                if (length > 0 && (list.Count == 0 || list[^1] != length)) list.Add(length);
+            }
+        }
+        return [.. sizes.Select(l => l.ToArray())];
+    }
+
+    [Fact]
+    public void The_shipped_solver_doubles_its_buffers_where_the_stock_one_adds_an_eighth()
+    {
+        var shipped = SolverBufferSizes();
+        var stock = (int[][])Stock.Invoke(typeof(PatchedAetherTests), nameof(SolverBufferSizes))!;
+
+        foreach (var (ours, theirs) in shipped.Zip(stock))
+        {
+            var sizes = $"shipped {string.Join(", ", ours)}; stock {string.Join(", ", theirs)}";
+            Assert.True(theirs.Zip(theirs.Skip(1)).Any(p => p.Second < p.First * 2), sizes);
+            Assert.True(ours.Zip(ours.Skip(1)).All(p => p.Second >= p.First * 2), sizes);
+            Assert.True(ours.Length < theirs.Length && ours[^1] >= theirs[^1], sizes);
+        }
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
 
 namespace Stickfall.Platform.Tests.Physics;
@@ -108,5 +109,50 @@ public class TransformSyncTests
         scene.Steps(90);
 
         Assert.True(ball.Transform.Position.X < 4.6f, $"the ball passed the wall: {ball.Transform.Position}");
+    }
+
+    public static TheoryData<string, Action<Transform>, Vector2, float> Moves => new()
+    {
+        { "position", t => t.Position = new Vector2(3f, 1f), new Vector2(3f, 1f), 0f },
+        { "rotation", t => t.Rotation = 40f, Vector2.Zero, 40f },
+        { "local position", t => t.LocalPosition = new Vector2(-2f, 5f), new Vector2(-2f, 5f), 0f },
+        { "local rotation", t => t.LocalRotation = -70f, Vector2.Zero, -70f },
+        { "world pose", t => t.SetWorldPose(new Vector2(1f, 1f), 15f), new Vector2(1f, 1f), 15f },
+        { "along its own axes", t => t.Translate(new Vector2(0f, 2f)), new Vector2(0f, 2f), 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void Every_way_of_moving_an_object_moves_its_body(string move, Action<Transform> act, Vector2 position, float rotation)
+    {
+        // A body that missed the move writes its old pose back at the next step.
+        using var scene = new PhysicsScene();
+        var box = scene.Box("Box", Vector2.Zero, Vector2.One, b => b.GravityScale = 0f);
+        scene.Steps(2);
+
+        act(box.Transform);
+        scene.Steps(2);
+
+        Assert.True(Vector2.Distance(position, box.Transform.Position) < 1e-3f, $"{move}: at {box.Transform.Position}");
+        Assert.Equal(rotation, box.Transform.Rotation, 0.01f);
+    }
+
+    [Fact]
+    public void A_body_put_under_a_moving_body_during_play_is_drawn_where_its_body_is()
+    {
+        // The child body was made first, so the world lists it before its new parent until told
+        // the hierarchy changed; written in that order, it would end a step behind its parent.
+        using var scene = new PhysicsScene();
+        var rider = scene.Box("Rider", new Vector2(0f, 3f), Vector2.One, b => b.GravityScale = 0f);
+        var cart = scene.Box("Cart", Vector2.Zero, Vector2.One, b => b.GravityScale = 0f);
+        cart.GetComponent<RigidBody>()!.Velocity = new Vector2(6f, 0f);
+        scene.Steps(2);
+
+        rider.Transform.SetParent(cart.Transform);
+        scene.Steps(10);
+
+        var body = rider.GetComponent<RigidBody>()!;
+        Assert.True(Vector2.Distance(body.InterpolatedPosition, rider.Transform.Position) < 1e-4f,
+            $"object at {rider.Transform.Position}, body at {body.InterpolatedPosition}");
     }
 }

@@ -71,9 +71,13 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void Registering_a_taken_name_or_build_index_is_refused()
+    public void Registering_a_taken_name_or_build_index_is_refused_and_the_scenes_list_by_build_index()
     {
         using var host = HostWithTwoScenes();
+        // The game starts in the first of the list when no scene is asked for.
+        host.Engine.Scenes.Register("Menu", -1, _ => { });
+        host.Engine.Scenes.Register("Late", 7, _ => { });
+        Assert.Equal(new[] { "Menu", "First", "Second", "Late" }, host.Engine.Scenes.Registered.Select(s => s.Name));
         Assert.Throws<ArgumentException>(() => host.Engine.Scenes.Register("First", 5, _ => { }));
         Assert.Throws<ArgumentException>(() => host.Engine.Scenes.Register("Third", 1, _ => { }));
     }

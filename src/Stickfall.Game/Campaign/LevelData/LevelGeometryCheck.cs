@@ -39,6 +39,8 @@ internal static class LevelGeometryCheck
                     break;
             }
         }
+        // Gaps are measured between sound shapes: a broken one has its fault already, and its gaps mean nothing.
+        if (faults.Count == 0) faults.AddRange(LevelGapCheck.Find(level));
         Shape("$.finish", "size", ShapeRules.Box(level.Finish.Size));
         for (var i = 0; i < level.Enemies.Count; i++)
         {

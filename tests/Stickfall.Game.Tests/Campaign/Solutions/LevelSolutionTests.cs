@@ -37,10 +37,17 @@ public sealed class LevelSolutionTests
     {
         using var game = new CampaignFixture(seed: seed);
         (game.Engine.ScreenWidth, game.Engine.ScreenHeight) = (width, height);
+        AssertWon(game, level, Catalog.Level(level)!, $"level {level} seed {seed} on {width} × {height}");
+    }
+
+    /// <summary>Plays <paramref name="level"/> of the fixture's campaign (read as <paramref name="data"/>) under the
+    /// autopilot's solution and asserts it is won in time and unlocks the next level.</summary>
+    internal static void AssertWon(CampaignFixture game, int level, LevelData data, string what)
+    {
         game.PlayLevel(level);
         var player = SingLevel.This!.playerController!;
         var pilot = Autopilot.Fly(game.Engine, LevelSolutions.For(level));
-        pilot.walls = LevelSegments.All(Catalog.Level(level)!);
+        pilot.walls = LevelSegments.All(data);
         var controller = game.Controller;
         var path = new StringBuilder();
         var won = game.Host.StepUntil(() =>
@@ -50,7 +57,7 @@ public sealed class LevelSolutionTests
         }, 60 * 60 * 10);
 
         Assert.True(won && controller.winPage!.ActiveSelf,
-            $"level {level} seed {seed} on {width} × {height}: not won after {game.Engine.Time.Now:0.0} s, player health {player.currentHealth:0}, order {pilot.Current}; path:{path}");
+            $"{what}: not won after {game.Engine.Time.Now:0.0} s, player health {player.currentHealth:0}, order {pilot.Current}; path:{path}");
         if (level + 1 < LevelCatalog.LevelCount) Assert.Equal(1, game.Engine.Prefs.GetInt(LevelsState.LevelStateKey(level + 1)));
     }
 }

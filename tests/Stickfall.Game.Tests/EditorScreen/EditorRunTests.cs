@@ -1,0 +1,277 @@
+using System.Numerics;
+using Stickfall.Game.Campaign;
+using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Campaign.LevelObjects;
+using Stickfall.Game.Editor;
+using Stickfall.Game.EditorScreen;
+using Stickfall.Game.Scenes;
+using Stickfall.Game.Shell;
+using Stickfall.Game.Tests.Support;
+using Stickfall.Game.UserLevels;
+using Stickfall.Platform.Drawing;
+using Stickfall.Platform.Hosting;
+using Stickfall.Platform.Ui;
+using Stickfall.Tests.Shared;
+using Key = Stickfall.Platform.Input.Key;
+
+namespace Stickfall.Game.Tests.EditorScreen;
+
+/// <summary>The editor driven by input scripts as a player drives it, in the window's default shape.</summary>
+public sealed class EditorRunTests : IDisposable
+{
+    private readonly TempFolder _data = new("editor-run");
+    private readonly HeadlessHost _host;
+    private readonly List<string> _loads = new();
+
+    public EditorRunTests()
+    {
+        _host = new HeadlessHost(_data);
+        (_host.Engine.ScreenWidth, _host.Engine.ScreenHeight) = (1280, 720);
+        GameSetup.Register(_host.Engine, CampaignFixture.Shipped.Value);
+        _host.Engine.Scenes.SceneLoaded += (name, _) => _loads.Add(name);
+        EditorLaunch.New(_host.Engine);
+        _host.Step(3);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _data.Dispose();
+    }
+
+    private EditorSession Session => EditorSession.Of(_host.Engine);
+
+    private EditorScript Script() => new(_host);
+
+    private string[] SavedFiles() => Directory.Exists(UserLevelStore.Of(_host.Engine).Folder) ? Directory.GetFiles(UserLevelStore.Of(_host.Engine).Folder) : [];
+
+    /// <summary>A room from nothing: the new level's floor deleted, the start and the finish put
+    /// elsewhere, a floor, walls and a ceiling drawn, a key before a guard, and past the guard a
+    /// door under a wall that holds it up to the ceiling.</summary>
+    private void BuildRoom() => Script()
+        .ClickAt(15f, -0.5f).Tap(Key.Delete)
+        .Button("START").ClickAt(3f, 3f)
+        .Button("FINISH").DragOver(26f, 0f, 30f, 6f)
+        .Button("BOX").DragOver(-1f, -1f, 31f, 0f).DragOver(-1f, 0f, 0f, 17f).DragOver(30f, 0f, 31f, 17f).DragOver(0f, 16f, 30f, 17f)
+        .DragOver(17f, 8f, 18f, 16f)
+        .Button("KEY").ClickAt(8f, 2f)
+        .Button("DOOR").DragOver(17f, 0f, 18f, 8f)
+        .Button("GUARD").ClickAt(13f, 3f)
+        .Play();
+
+    private static (Vector2, Vector2) Box(float x, float y, float width, float height) => (new Vector2(x, y), new Vector2(width, height));
+
+    [Fact]
+    public void A_level_built_by_script_test_plays_comes_back_the_same_saves_and_is_won()
+    {
+        BuildRoom();
+        var check = Session.Check!;
+        Assert.True(check.IsPlayable, string.Join("; ", check.Faults));
+        var level = check.Level!;
+        // What was drawn, as the loader reads it: each box from the corners dragged between.
+        Assert.Equal(
+            [Box(15f, -0.5f, 32f, 1f), Box(-0.5f, 8.5f, 1f, 17f), Box(30.5f, 8.5f, 1f, 17f), Box(15f, 16.5f, 30f, 1f), Box(17.5f, 12f, 1f, 8f)],
+            level.Solids.Cast<BoxShape>().Select(b => (b.Position, b.Size)));
+        Assert.Equal((new Vector2(3f, 3f), new Vector2(28f, 3f), new Vector2(4f, 6f)), (level.PlayerStart, level.Finish.Position, level.Finish.Size));
+        Assert.Equal(new Vector2(13f, 3f), Assert.Single(level.Enemies).Position);
+        var key = level.Objects.OfType<KeyData>().Single();
+        var door = level.Objects.OfType<DoorData>().Single();
+        Assert.Equal((new Vector2(8f, 2f), key.KeyType), (key.Position, door.KeyType));
+        Assert.Equal(Box(17.5f, 4f, 1f, 8f), (door.Area.Position, door.Area.Size));
+
+        // Test-play, then Esc back: the same level, selection, view, tool and history.
+        var before = (Session.Document!.ToJson(), Session.Selected, Session.ViewCentre, Session.ViewHalfHeight, Session.Tool, Session.Edits!.History.Version, Session.Edits.History.UndoLabel);
+        Script().Button("Play").Play();
+        Assert.Equal(SceneNames.PlayLevel, _loads[^1]);
+        Assert.NotNull(SingLevel.This);
+        _host.StepSeconds(1f);
+        Script().Tap(Key.Escape).Play();
+        Assert.Equal(SceneNames.Editor, _loads[^1]);
+        Assert.Equal(before, (Session.Document!.ToJson(), Session.Selected, Session.ViewCentre, Session.ViewHalfHeight, Session.Tool, Session.Edits!.History.Version, Session.Edits.History.UndoLabel));
+        Script().Button("Undo").Play();
+        Assert.Equal(0, Session.Document!.Count(EntryList.Enemies));
+        Script().Button("Redo").Play();
+        Assert.Equal(before.Item1, Session.Document!.ToJson());
+
+        Script().Button("Save").Play();
+        var saved = Assert.Single(SavedFiles());
+        var text = File.ReadAllText(saved);
+        Assert.StartsWith("{\n  \"$schema\": \"./level.schema.json\",\n", text, StringComparison.Ordinal);
+        var loaded = LevelLoader.LoadFile(saved);
+        Assert.True(loaded.IsValid, string.Join("; ", loaded.Errors));
+
+        UserLevelPlay.Start(_host.Engine, loaded.Level!, SceneNames.Editor, null);
+        _host.Step(3);
+        var pilot = Autopilot.Fly(_host.Engine, "fly 8 2", "fight", "fly 15 3", "fly 28 3");
+        pilot.walls = LevelSegments.All(loaded.Level!);
+        var controller = _host.Engine.FindComponents<MainLevelController>().Single(c => c.IsLive);
+        Assert.True(_host.StepUntil(() => controller.winPage!.ActiveSelf || controller.tryAgainPage!.ActiveSelf, 60 * 90), $"not over; order {pilot.Current}");
+        Assert.True(controller.winPage!.ActiveSelf, $"lost at order {pilot.Current}");
+    }
+
+    /// <summary>Faults made on the new level (whose floor's top is y 0): what the script adds, and the entries the fault is on.</summary>
+    public static TheoryData<string, string> Faults() => new()
+    {
+        // A door whose key name no key has.
+        { "door without a key", "$.objects[0]" },
+        // A teleport whose point lies inside a box.
+        { "teleport into a solid", "$.objects[0]" },
+        // A box 1.5 over the floor: a head wedges between them; both are at fault.
+        { "gap a head can wedge in", "$.solids[0] $.solids[1]" },
+    };
+
+    private void AddFault(string fault)
+    {
+        var script = Script();
+        if (fault == "door without a key") script.Button("DOOR").DragOver(17f, 0f, 18f, 8f);
+        else if (fault == "gap a head can wedge in") script.Button("BOX").DragOver(8f, 1.5f, 12f, 3f);
+        // The portal's point is placed 6 units to its right, in the middle of the box.
+        else script.Button("BOX").DragOver(20f, 0f, 24f, 4f).Button("PORTAL").ClickAt(16f, 2f);
+        script.Play();
+    }
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_fault_is_outlined_on_its_entry_and_stops_test_play_and_save(string fault, string entryPaths)
+    {
+        AddFault(fault);
+        var check = Session.Check!;
+        Assert.Equal(entryPaths.Split(' '), check.Faults.Select(f => f.Entry.Path));
+
+        // Each red outline drawn is round one of those entries: its corners a few pixels outside the entry's.
+        var outlines = _host.Engine.FindComponents<LineRenderer>().Where(l => l.IsLive && l.startColor == EditorDrawing.Fault).ToList();
+        Assert.Equal(check.Faults.Count, outlines.Count);
+        foreach (var (faultOn, outline) in check.Faults.Zip(outlines))
+        {
+            var entry = EntryGeometry.Of(Session.Document!, faultOn.Entry)!;
+            var points = Enumerable.Range(0, outline.PositionCount).Select(outline.WorldPoint).ToList();
+            var (min, max) = (points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max));
+            var (entryMin, entryMax) = (entry.Outline.Aggregate(Vector2.Min), entry.Outline.Aggregate(Vector2.Max));
+            var (least, most) = (Vector2.Min(entryMin - min, max - entryMax), Vector2.Max(entryMin - min, max - entryMax));
+            Assert.True(least.X > 0f && least.Y > 0f && most.X < 1f && most.Y < 1f, $"outline {min}..{max} round the entry {entryMin}..{entryMax}");
+        }
+        var first = check.Faults[0];
+
+        Script().Button("Play").Play();
+        Assert.Equal(SceneNames.Editor, _loads[^1]);
+        // Shown on the message line, broken in two where it is long and cut where it is longer.
+        var message = _host.Engine.FindComponents<UiText>().Single(t => t.IsLive && t.SceneObject.Name == "Message").text.Replace('\n', ' ');
+        Assert.StartsWith(message.EndsWith("...", StringComparison.Ordinal) ? message[..^3] : message, $"Cannot play yet: {first}", StringComparison.Ordinal);
+        Assert.Contains(first.Path, message, StringComparison.Ordinal);
+
+        Script().Button("Save").Play();
+        Assert.Empty(SavedFiles());
+        Assert.Contains("Not saved", _host.Engine.FindComponents<UiText>().Single(t => t.IsLive && t.SceneObject.Name == "Message").text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_trap_placed_on_spikes_names_them_and_switches_them_in_one_step()
+    {
+        Script().Button("SPIKES").DragOver(10f, 0f, 13f, 1f).Button("TRAP").ClickAt(11.5f, 0.5f).Play();
+
+        var objects = Session.Document!.Array(EntryList.Objects)!;
+        Assert.Equal(2, objects.Count);
+        var id = (string?)objects[0]!["id"];
+        Assert.NotNull(id);
+        Assert.Equal(id, (string?)objects[1]!["damageObject"]);
+        Assert.True(Session.Check!.IsPlayable, string.Join("; ", Session.Check.Faults));
+        Script().Button("Undo").Play();
+        Assert.Null(Assert.Single(Session.Document.Array(EntryList.Objects)!)!["id"]);
+    }
+
+    /// <summary>An inspector line's buttons and what they leave in the file (snapping at half a unit).</summary>
+    [Theory]
+    [InlineData("BOX", "size x", "Plus", "", "size", "[4.5,1]")]
+    [InlineData("BOX", "wallCollision", "Value", "", "wallCollision", "true")]
+    [InlineData("BOX", "rotation", "Minus", "", "rotation", "-15")]
+    [InlineData("GUARD", "sName", "Value", "", "sName", "\"Fire_E_1\"")]
+    [InlineData("KEY", "keyType", "Value", "gold key", "keyType", "\"gold key\"")]
+    [InlineData("KEY", "id", "Value", "", "id", "\"key1\"")]
+    [InlineData("GUARD", "detectRadius", "Plus", "", "detectRadius", "DEFAULT+0.5")]
+    [InlineData("LAUNCH", "ammunition", "Plus", "", "ammunition", "[{\"harm\":{\"type\":\"damager\"}},{\"harm\":{\"type\":\"damager\"}}]")]
+    public void An_inspector_line_changes_its_property(string tool, string line, string button, string typed, string property, string json)
+    {
+        Script().Button(tool).ClickAt(8f, 8f).Play();
+        UiText? Line() => _host.Engine.FindComponents<UiText>().SingleOrDefault(t => t.IsLive && t.SceneObject.Name == "Name" && t.text == line);
+        // A long entry's later lines are a page on.
+        if (Line() == null) Script().Button("Next page").Play();
+        var row = Line()!.SceneObject.Transform.Parent!.SceneObject;
+        var script = Script().Button(FindIn(row, button));
+        if (typed.Length > 0) script.Type(typed).Tap(Key.Enter);
+        script.Play();
+
+        // A guard's reach the file leaves out is the fighter's own, and steps from there.
+        var expected = json.Replace("DEFAULT+0.5", (Stickfall.Game.Ai.EnemyDetectZone.DefaultDetectRadius + 0.5).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        Assert.Equal(expected, Session.Document!.Entry(Session.Selected!.Value)![property]!.ToJsonString());
+    }
+
+    private static UiButton FindIn(Stickfall.Platform.Objects.SceneObject row, string name) =>
+        row.Transform.Children.Select(c => c.SceneObject).Single(o => o.Name == name).GetComponent<UiButton>()!;
+
+    [Fact]
+    public void A_polygon_drawn_by_clicks_takes_moves_and_loses_points_at_its_handles()
+    {
+        // The tool in hand pressed again keeps the corners clicked so far.
+        Script().Button("POLY").ClickAt(10f, 2f).ClickAt(14f, 2f).Button("POLY").ClickAt(12f, 5f).Tap(Key.Enter).Play();
+        Assert.Equal(new EntryRef(EntryList.Solids, 1), Session.Selected);
+
+        // A side's middle dragged down adds a corner; a corner dragged moves; a corner clicked and deleted goes.
+        Script().Button("SELECT").DragOver(12f, 2f, 12f, 1f).DragOver(12f, 5f, 12f, 6f).Play();
+        Assert.Equal("[[10,2],[12,1],[14,2],[12,6]]", Session.Document!.Entry(Session.Selected!.Value)!["points"]!.ToJsonString());
+        Script().ClickAt(12f, 1f).Tap(Key.Delete).Play();
+        Assert.Equal("[[10,2],[14,2],[12,6]]", Session.Document.Entry(Session.Selected!.Value)!["points"]!.ToJsonString());
+        Assert.True(Session.Check!.IsPlayable, string.Join("; ", Session.Check.Faults));
+    }
+
+    [Fact]
+    public void Keys_place_and_pick_at_the_cross_undo_redo_delete_pan_and_zoom_and_so_does_the_wheel()
+    {
+        Script().Button("BOX").Play();
+        var cross = GridSnap.Snap(Session.ViewCentre, Session.SnapStep);
+        Script().Tap(Key.F).Play();
+        Assert.Equal($"[{cross.X},{cross.Y}]", Session.Document!.Entry(new EntryRef(EntryList.Solids, 1))!["position"]!.ToJsonString());
+
+        Script().Press(Key.Control).Tap(Key.Z).Release(Key.Control).Play();
+        Assert.Equal(1, Session.Document.Count(EntryList.Solids));
+        Script().Press(Key.Control).Tap(Key.Y).Release(Key.Control).Play();
+        Assert.Equal(2, Session.Document.Count(EntryList.Solids));
+        // The cross picks what is under it with SELECT.
+        Script().Button("SELECT").Tap(Key.F).Tap(Key.Delete).Play();
+        Assert.Equal(1, Session.Document.Count(EntryList.Solids));
+
+        var (centre, half) = (Session.ViewCentre, Session.ViewHalfHeight);
+        Script().Press(Key.D).Release(Key.D, afterFrames: 30).Tap(Key.Q).Play();
+        Assert.True(Session.ViewCentre.X > centre.X + 1f && Session.ViewCentre.Y == centre.Y, $"{centre} panned to {Session.ViewCentre}");
+        Assert.True(Session.ViewHalfHeight > half, "Q zooms out");
+        var zoomed = Session.ViewHalfHeight;
+        Script().Nudge(Stickfall.Platform.Input.InputState.WheelAxis, 1f).Play();
+        Assert.True(Session.ViewHalfHeight < zoomed, "the wheel turned up zooms in");
+    }
+
+    [Fact]
+    public void A_shipped_level_is_saved_as_a_copy_in_the_levels_and_then_over_that_copy_alone()
+    {
+        var shipped = Path.Combine(LevelCatalog.ShippedFolder, LevelCatalog.FileNameOf(4));
+        var original = File.ReadAllBytes(shipped);
+        EditorLaunch.Open(_host.Engine, shipped);
+        _host.Step(3);
+
+        Script().Button("Save").Play();
+        var copy = Assert.Single(SavedFiles());
+        var theme = LevelCatalog.LoadShipped().Level(4)!.Theme;
+        Script().Button("Theme").Button("Save").Play();
+
+        Assert.Equal(copy, Assert.Single(SavedFiles()));
+        Assert.Equal(original, File.ReadAllBytes(shipped));
+        var saved = LevelLoader.LoadFile(copy);
+        Assert.True(saved.IsValid, string.Join("; ", saved.Errors));
+        Assert.NotEqual(theme, saved.Level!.Theme);
+
+        // Opened again from the levels, it is saved over itself.
+        EditorLaunch.Open(_host.Engine, copy);
+        _host.Step(3);
+        Script().Button("GUARD").ClickAt(8f, 14f).Button("Save").Play();
+        Assert.Equal(copy, Assert.Single(SavedFiles()));
+        Assert.Single(LevelLoader.LoadFile(copy).Level!.Enemies);
+    }
+}
