@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stickfall.Platform.Drawing;
-using Stickfall.Platform.Tests.Support;
 using Stickfall.Platform.Hosting;
+using Stickfall.Platform.Tests.Support;
 
 namespace Stickfall.Platform.Tests.Drawing;
 

@@ -105,6 +105,22 @@ public class RasteriserTests
         Assert.Equal(packed, Rgba.FromBytes((byte)(packed >> 24), (byte)(packed >> 16), (byte)(packed >> 8), (byte)packed).ToRgba32());
     }
 
+    [Fact]
+    public void A_recording_plays_back_its_quads_and_texts_in_the_order_drawn()
+    {
+        var recording = new PictureRecording(10, 10, Rgba.Black);
+        var quad = Parallelogram(Vector2.One, Vector2.UnitX, Vector2.UnitY, Rgba.White);
+        recording.Quad(null, quad);
+        recording.Text("READY", 12f, new Vector2(1f, 2f), new Vector2(8f, 4f), TextAlignment.Top, Rgba.White);
+        recording.Quad(Sprite.White, quad);
+        var log = new Support.PaintLog();
+
+        recording.Play(log);
+
+        Assert.Equal(new Sprite?[] { null, Sprite.White }, log.Quads.Select(q => q.Sprite));
+        Assert.Equal(("READY", 12f, new Vector2(1f, 2f), new Vector2(8f, 4f), TextAlignment.Top, Rgba.White), Assert.Single(log.Texts));
+    }
+
     private static float Blend(float under, float over, float alpha) => (under * (1f - alpha) + over * alpha) * 255f;
 
     /// <summary>Within one step of 255 of the expected channels: rounding is the picture's own affair.</summary>
