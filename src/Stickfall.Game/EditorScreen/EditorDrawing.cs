@@ -46,7 +46,11 @@ public sealed class EditorDrawing : Component
         {
             var check = session.Check!;
             var faulty = check.Faults.Select(f => f.Entry).ToHashSet();
-            foreach (var shape in EntryGeometry.All(document)) Entry(s, document, shape, faulty.Contains(shape.Entry));
+            // Keys and doors in the colour of their key name, given as the game gives it.
+            var keyColours = LevelObjectArt.ColoursOf(Enumerable.Range(0, document.Count(EntryList.Objects))
+                .Select(i => document.Entry(new EntryRef(EntryList.Objects, i)))
+                .Where(o => JsonRead.Text(o?["type"]) is "key" or "door").Select(o => JsonRead.Text(o!["keyType"])).OfType<string>());
+            foreach (var shape in EntryGeometry.All(document)) Entry(s, document, shape, faulty.Contains(shape.Entry), keyColours);
             foreach (var link in EntryLinks.Of(document)) s.Segment(link.Start, link.End, 3f, Link.WithAlpha(0.8f), MarkOrder);
             if (session.Selected is { } selected && EntryGeometry.Of(document, selected) is { } chosen) Selected(s, document, chosen, session.PickedPoint);
         }
@@ -75,9 +79,9 @@ public sealed class EditorDrawing : Component
 
     private static bool IsWhole(float v) => MathF.Abs(v - MathF.Round(v)) < 1e-3f;
 
-    private static void Entry(WorldSketch s, LevelDocument document, EntryShape shape, bool faulty)
+    private static void Entry(WorldSketch s, LevelDocument document, EntryShape shape, bool faulty, IReadOnlyDictionary<string, Rgba> keyColours)
     {
-        var colour = ColourOf(document, shape.Entry);
+        var colour = JsonRead.Text(document.Entry(shape.Entry)?["keyType"]) is { } keyName && keyColours.TryGetValue(keyName, out var keyColour) ? keyColour : ColourOf(document, shape.Entry);
         if (shape.Entry == EntryRef.Camera)
         {
             s.Line(shape.Outline, true, 3f, Bounds, LineOrder);
@@ -159,7 +163,7 @@ public sealed class EditorDrawing : Component
         return document.TypeOf(entry) switch
         {
             "damager" or "killer" or "trapThrower" => Hazard,
-            "heal" or "key" => Pickup,
+            "heal" => Pickup,
             "teleport" => LevelObjectArt.Portal,
             "door" => Wall,
             _ => Zone,
