@@ -68,16 +68,16 @@ public sealed class EditorSession
         }
     }
 
-    /// <summary>What the editor opens when its scene is built next: a file, or a new level (null).</summary>
-    public (bool Pending, string? Path) Opening { get; private set; }
+    // What the editor opens when its scene is built next: a file, or a new level (no path).
+    private (bool Pending, string? Path) _opening;
 
-    public void Request(string? path) => Opening = (true, path);
+    public void Request(string? path) => _opening = (true, path);
 
     /// <summary>Takes the pending request; a scene built with none goes on with the level it had.</summary>
     public (bool Pending, string? Path) TakeOpening()
     {
-        var opening = Opening;
-        Opening = (false, null);
+        var opening = _opening;
+        _opening = (false, null);
         return opening;
     }
 

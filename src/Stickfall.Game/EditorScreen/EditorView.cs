@@ -22,9 +22,6 @@ public sealed class EditorView : Component
     [Required] public Camera? camera;
     [Required] public UiRect? worldArea;
 
-    /// <summary>While true the keys type text and do not pan.</summary>
-    public bool keysTaken;
-
     public EditorSession Session => EditorSession.Of(Engine);
 
     /// <summary>The view as drawn this frame (the camera's viewport on the whole screen).</summary>
@@ -35,8 +32,6 @@ public sealed class EditorView : Component
     /// <summary>A screen point (pixels, y up) in the world.</summary>
     public Vector2 ToWorld(Vector2 screen) => View.PixelToWorld(new Vector2(screen.X, Engine.ScreenHeight - screen.Y));
 
-    public bool IsOverWorld(Vector2 screen) => worldArea!.ScreenRect.Contains(screen);
-
     public void ZoomIn() => Session.Zoom(1f / ZoomStep);
 
     public void ZoomOut() => Session.Zoom(ZoomStep);
@@ -46,7 +41,7 @@ public sealed class EditorView : Component
     protected override void OnFrame()
     {
         var input = Engine.Input;
-        if (!keysTaken)
+        if (!input.TakesText)
         {
             var pan = new Vector2(Axis(input, Key.D, Key.A, "Horizontal"), Axis(input, Key.W, Key.S, "Vertical"));
             if (pan != Vector2.Zero) Session.ViewCentre += pan * (PanSpeed * 2f * Session.ViewHalfHeight * Time.UnscaledDeltaTime);

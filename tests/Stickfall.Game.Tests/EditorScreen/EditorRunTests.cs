@@ -187,15 +187,22 @@ public sealed class EditorRunTests : IDisposable
     [InlineData("GUARD", "sName", "Value", "", "sName", "\"Fire_E_1\"")]
     [InlineData("KEY", "keyType", "Value", "gold key", "keyType", "\"gold key\"")]
     [InlineData("KEY", "id", "Value", "", "id", "\"key1\"")]
+    [InlineData("GUARD", "detectRadius", "Plus", "", "detectRadius", "DEFAULT+0.5")]
+    [InlineData("LAUNCH", "ammunition", "Plus", "", "ammunition", "[{\"harm\":{\"type\":\"damager\"}},{\"harm\":{\"type\":\"damager\"}}]")]
     public void An_inspector_line_changes_its_property(string tool, string line, string button, string typed, string property, string json)
     {
         Script().Button(tool).ClickAt(8f, 8f).Play();
-        var row = _host.Engine.FindComponents<UiText>().Single(t => t.IsLive && t.SceneObject.Name == "Name" && t.text == line).SceneObject.Transform.Parent!.SceneObject;
+        UiText? Line() => _host.Engine.FindComponents<UiText>().SingleOrDefault(t => t.IsLive && t.SceneObject.Name == "Name" && t.text == line);
+        // A long entry's later lines are a page on.
+        if (Line() == null) Script().Button("Next page").Play();
+        var row = Line()!.SceneObject.Transform.Parent!.SceneObject;
         var script = Script().Button(FindIn(row, button));
         if (typed.Length > 0) script.Type(typed).Tap(Key.Enter);
         script.Play();
 
-        Assert.Equal(json, Session.Document!.Entry(Session.Selected!.Value)![property]!.ToJsonString());
+        // A guard's reach the file leaves out is the fighter's own, and steps from there.
+        var expected = json.Replace("DEFAULT+0.5", (Stickfall.Game.Ai.EnemyDetectZone.DefaultDetectRadius + 0.5).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        Assert.Equal(expected, Session.Document!.Entry(Session.Selected!.Value)![property]!.ToJsonString());
     }
 
     private static UiButton FindIn(Stickfall.Platform.Objects.SceneObject row, string name) =>
