@@ -112,8 +112,8 @@ public sealed class EditorActions : Component
 
     protected override void OnFrame()
     {
-        if (view!.keysTaken) return;
         var input = Engine.Input;
+        if (input.TakesText) return;
         var control = input.IsHeld(Key.Control);
         if (control && input.WentDown(Key.Z)) { if (input.IsHeld(Key.Shift)) Redo(); else Undo(); }
         if (control && input.WentDown(Key.Y)) Redo();

@@ -23,7 +23,6 @@ public sealed class EditorInspector : Component
     /// <summary>Lines shown at once in portrait; landscape shows them all.</summary>
     public const int PortraitLines = 4;
 
-    [Required] public EditorView? view;
     [Required] public MenuFocus? focus;
     [Required] public UiText? title;
     [Required] public InspectorLine[]? lines;
@@ -111,8 +110,11 @@ public sealed class EditorInspector : Component
             if (_typing == null) _typingEndedIn = Engine.Time.FrameCount;
         }
         // The Enter or Esc that ended the typing is not the focus's, nor the editor's, to take as well.
-        view!.keysTaken = focus!.holdKeys = _typing != null || _typingEndedIn == Engine.Time.FrameCount;
+        Engine.Input.TakesText = focus!.holdKeys = _typing != null || _typingEndedIn == Engine.Time.FrameCount;
     }
+
+    // A scene left while typing leaves the keys as they were.
+    protected override void OnDisabled() => Engine.Input.TakesText = false;
 
     private void Type()
     {

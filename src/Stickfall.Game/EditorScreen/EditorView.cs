@@ -22,9 +22,6 @@ public sealed class EditorView : Component
     [Required] public Camera? camera;
     [Required] public UiRect? worldArea;
 
-    /// <summary>While true the keys type text and do not pan.</summary>
-    public bool keysTaken;
-
     public EditorSession Session => EditorSession.Of(Engine);
 
     /// <summary>The view as drawn this frame (the camera's viewport on the whole screen).</summary>
@@ -44,7 +41,7 @@ public sealed class EditorView : Component
     protected override void OnFrame()
     {
         var input = Engine.Input;
-        if (!keysTaken)
+        if (!input.TakesText)
         {
             var pan = new Vector2(Axis(input, Key.D, Key.A, "Horizontal"), Axis(input, Key.W, Key.S, "Vertical"));
             if (pan != Vector2.Zero) Session.ViewCentre += pan * (PanSpeed * 2f * Session.ViewHalfHeight * Time.UnscaledDeltaTime);

@@ -35,6 +35,10 @@ public sealed class InputState : IInputSink
     public Vector2 PointerPosition { get; private set; }
     public IReadOnlyList<PointerEvent> PointerEvents => _pointerEvents;
 
+    /// <summary>Set while a field takes what is typed: the letter keys are text then, not shortcuts
+    /// (the snapshot key, an editor's keys). Whoever sets it clears it.</summary>
+    public bool TakesText { get; set; }
+
     /// <summary>The characters typed this frame, in order: for a field that takes text.</summary>
     public string TypedText => _typed.Length == 0 ? "" : _typed.ToString();
 
