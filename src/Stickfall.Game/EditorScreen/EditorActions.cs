@@ -134,6 +134,8 @@ public sealed class EditorActions : Component
         delete!.interactable = Session.Selected != null;
         done!.interactable = tools!.PendingPoints.Count > 0;
         SetText(snap!, GridSnap.Name(Session.SnapStep));
+        // A mark while there are changes the file does not have yet.
+        SetText(save!, Session.HasUnsavedChanges ? "SAVE *" : "SAVE");
         SetText(theme!, (Session.Document is { } d ? JsonRead.Text(d.Root["theme"]) ?? "hall" : "hall").ToUpperInvariant());
         message!.text = MessageLines.Fit(Message(), MessageLines.Width);
     }
@@ -219,6 +221,7 @@ public sealed class EditorActions : Component
             return;
         }
         Session.SaveName = name;
+        Session.MarkSaved();
         document.FileName = name;
         Say($"Saved as {saved.Path}");
     }

@@ -193,7 +193,7 @@ public sealed class EditorInspector : Component
         var labels = Engine.ScreenWidth > Engine.ScreenHeight ? description! : description![^2..];
         foreach (var unused in description![..^labels.Length]) unused.text = "";
         var width = labels[0].Rect.CanvasRect().Size.X;
-        var perLine = Math.Max(10, (int)(width / (labels[0].fontSize * 0.52f)));
+        var perLine = Math.Max(10, (int)(width / (labels[0].fontSize * 0.56f)));
         var words = new Queue<string>(text.Split(' ', StringSplitOptions.RemoveEmptyEntries));
         for (var i = 0; i < labels.Length; i++)
         {

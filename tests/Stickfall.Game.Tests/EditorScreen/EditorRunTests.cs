@@ -93,7 +93,14 @@ public sealed class EditorRunTests : IDisposable
         Script().Button("Redo").Play();
         Assert.Equal(before.Item1, Session.Document!.ToJson());
 
+        string SaveLabel() => _host.Engine.FindComponents<UiText>().Single(t => t.IsLive && t.SceneObject.Name == "Save text").text;
+        Assert.Equal("SAVE *", SaveLabel());
         Script().Button("Save").Play();
+        Assert.Equal("SAVE", SaveLabel());
+        Script().Button("Undo").Play();
+        Assert.Equal("SAVE *", SaveLabel());
+        Script().Button("Redo").Play();
+        Assert.Equal("SAVE", SaveLabel());
         var saved = Assert.Single(SavedFiles());
         var text = File.ReadAllText(saved);
         Assert.StartsWith("{\n  \"$schema\": \"./level.schema.json\",\n", text, StringComparison.Ordinal);

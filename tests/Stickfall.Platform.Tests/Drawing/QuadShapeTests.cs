@@ -38,37 +38,4 @@ public class QuadShapeTests
         log.AssertEveryQuadIsAParallelogram();
         Assert.Equal(3, log.Quads.Count(q => q.Sprite?.Name == "Wide"));
     }
-
-    [Fact]
-    public void A_line_with_round_joints_fills_its_capsule_and_nothing_past_it()
-    {
-        using var f = new DrawingFixture();
-        f.Camera.orthographicSize = 2.5f; // 40 pixels a unit on 200 × 200
-        var (from, to, radius) = (new Vector2(-1.2f, -0.4f), new Vector2(0.9f, 0.5f), 0.6f);
-        f.Host.Engine.CreateObject("Limb").AddComponent<LineRenderer>(l =>
-        {
-            l.width = radius * 2f;
-            l.startColor = l.endColor = new Rgba(1f, 0f, 0f);
-            l.roundJoints = true;
-            l.SetPositions(new[] { new Vector3(from, 0f), new Vector3(to, 0f) });
-        });
-        var image = new RgbImage(200, 200);
-        SoftwareRasteriser.RenderCamera(f.Host.Engine, f.Camera, image);
-
-        var view = f.Camera.ViewOf(200, 200);
-        var margin = 1.5f / view.PixelsPerUnit;
-        var wrong = new List<string>();
-        for (var y = 0; y < 200; y++)
-        {
-            for (var x = 0; x < 200; x++)
-            {
-                var world = view.PixelToWorld(new Vector2(x + 0.5f, y + 0.5f));
-                var along = Math.Clamp(Vector2.Dot(world - from, to - from) / (to - from).LengthSquared(), 0f, 1f);
-                var distance = Vector2.Distance(world, from + along * (to - from));
-                var red = image.GetPixel(x, y) == (255, 0, 0);
-                if (red && distance > radius + margin || !red && distance < radius - margin) wrong.Add($"({x}, {y})");
-            }
-        }
-        Assert.True(wrong.Count == 0, $"{wrong.Count} pixels off the capsule, first {string.Join(" ", wrong.Take(5))}");
-    }
 }

@@ -122,8 +122,12 @@ public class OverlayDrawingTests
             c.backgroundColor = Rgba.Black;
         });
 
-        camera.Render();
+        var worldOnly = engine.CreateObject("World only").AddComponent<Camera>(c => (c.targetTexture, c.backgroundColor) = (new RenderTarget(192, 108), Rgba.Black));
 
+        camera.Render();
+        worldOnly.Render();
+
+        Assert.Equal(((byte)0, (byte)0, (byte)0), worldOnly.targetTexture!.Contents.GetPixel(5, 100));
         Assert.Equal(((byte)255, (byte)0, (byte)0), target.Contents.GetPixel(5, 100));
         Assert.Equal(((byte)255, (byte)0, (byte)0), target.Contents.GetPixel(186, 60));
         Assert.Equal(((byte)0, (byte)0, (byte)0), target.Contents.GetPixel(96, 50));
