@@ -74,13 +74,41 @@ public sealed class GameLogTests : IDisposable
     [Fact]
     public void The_last_two_thousand_lines_are_kept_in_order_for_tools_to_read()
     {
-        using var log = new GameLog(null, console: null);
+        using var log = new GameLog(filePath: null, console: null);
         for (var i = 0; i < 2005; i++) log.Write($"line {i}");
 
         Assert.Equal(2000, log.Recent.Count);
         Assert.Equal("line 5", log.Recent.First());
         Assert.Equal("line 2004", log.Recent.Last());
         Assert.Null(log.FilePath);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_log_file_that_fails_mid_run_ends_and_the_console_goes_on(bool full)
+    {
+        var console = new StringWriter();
+        using (var log = new GameLog(new FailingWriter(full), console))
+        {
+            log.Write("first");
+            log.Write("second");
+        }
+
+        var lines = console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("first", lines[0]);
+        Assert.Contains("log file cannot be written", lines[1]);
+        Assert.Equal(["second"], lines[2..]);
+    }
+
+    [Fact]
+    public void Each_line_is_in_the_file_as_soon_as_it_is_written_so_a_crash_keeps_it()
+    {
+        using var log = new GameLog(LogFile, console: null);
+        log.Write("before the crash");
+
+        using var reader = new StreamReader(new FileStream(LogFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        Assert.Equal("before the crash", reader.ReadLine());
     }
 
     // What the console does when standard output is /dev/full (IOException) or closed (access denied).

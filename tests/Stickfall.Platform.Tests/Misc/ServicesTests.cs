@@ -23,6 +23,9 @@ public class ServicesTests
             Assert.InRange(f, -1f, 1f);
         }
         Assert.Equal(3, a.Range(3, 3));
+        Assert.Equal(5, a.Range(5, 2)); // a range the wrong way round is empty too
+        // Every whole number of a range comes up.
+        Assert.Equal([0, 1, 2, 3, 4], Enumerable.Range(0, 200).Select(_ => a.Range(0, 5)).Distinct().Order());
     }
 
     [Fact]
