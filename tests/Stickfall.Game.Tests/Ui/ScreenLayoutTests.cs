@@ -163,6 +163,50 @@ public sealed class ScreenLayoutTests : IDisposable
         Assert.Equal(bar.Min.Y / 2f, middle.Y, 1);
     }
 
+    [Theory]
+    [InlineData("level", 1280, 720)]
+    [InlineData("level", 540, 960)]
+    [InlineData("level", 360, 640)]
+    [InlineData("arena", 2560, 1440)]
+    [InlineData("arena", 540, 960)]
+    public void The_top_bars_places_lie_inside_it_apart_and_its_plate_stops_the_pointer(string screen, int width, int height)
+    {
+        Screen(width, height);
+        Open(screen);
+        var bar = _game.Engine.Find("Top bar")!;
+        var barRect = bar.GetComponent<UiRect>()!.ScreenRect;
+        var places = bar.Transform.Children.Select(c => c.SceneObject).Where(o => o.Name is "Left" or "Middle" or "Pause")
+            .Select(o => (o.Name, Rect: o.GetComponent<UiRect>()!.ScreenRect)).ToList();
+
+        Assert.Equal(3, places.Count);
+        Assert.True(bar.GetComponent<UiImage>() is { raycastTarget: true, color.A: 1f }, "the bar is drawn over the world and takes the presses on it");
+        foreach (var (name, rect) in places) Assert.True(Inside(rect, barRect), $"{name} at {rect} leaves the bar at {barRect}");
+        for (var i = 0; i < places.Count; i++)
+        {
+            for (var j = i + 1; j < places.Count; j++)
+            {
+                var (a, b) = (places[i].Rect, places[j].Rect);
+                Assert.True(a.Max.X <= b.Min.X + 0.5f || b.Max.X <= a.Min.X + 0.5f, $"{places[i].Name} and {places[j].Name} overlap");
+            }
+        }
+        // The health bar: a plate inside its place, a track inside the plate, the fill inside the track.
+        var left = bar.Transform.Children.Single(c => c.SceneObject.Name == "Left").SceneObject;
+        var rects = new List<ScreenRect> { left.GetComponent<UiRect>()!.ScreenRect };
+        for (var part = left.Transform.Children.Single(c => c.SceneObject.Name == "Health plate"); ; part = part.Children[0])
+        {
+            var rect = part.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+            Assert.True(Inside(rect, rects[^1]) && rect.Size.X > 0f && rect.Size.Y > 0f, $"{part.SceneObject.Name} at {rect} leaves {rects[^1]}");
+            Assert.NotNull(part.SceneObject.GetComponent<UiImage>());
+            rects.Add(rect);
+            if (part.Children.Count == 0) break;
+        }
+        Assert.Equal(4, rects.Count);
+        Assert.True(rects[2].Size.X < rects[1].Size.X && rects[2].Size.Y < rects[1].Size.Y, "the track sits inside a rim of the plate");
+    }
+
+    private static bool Inside(ScreenRect inner, ScreenRect outer) =>
+        inner.Min.X >= outer.Min.X - 0.5f && inner.Min.Y >= outer.Min.Y - 0.5f && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
+
     private void Open(string screen)
     {
         switch (screen)
