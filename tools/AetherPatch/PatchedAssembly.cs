@@ -28,6 +28,7 @@ internal static class PatchedAssembly
             $"{BodyRotations.Apply(module)} rotations asked of their body first",
             $"{TreeQueryStack.Apply(module)} tree walk on an array",
             $"{SolverBufferGrowth.Apply(module)} solver buffers doubling",
+            $"{PairKeySort.Apply(module)} pair sort on 64-bit keys",
         ];
 
         var folder = Path.GetDirectoryName(Path.GetFullPath(patchedPath))!;

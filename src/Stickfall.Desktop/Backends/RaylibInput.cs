@@ -90,6 +90,8 @@ internal sealed class RaylibInput : IInputSource
             _mouseDown = held;
         }
         _lastMouse = position;
+        // Every frame, so a frame without a turn reads 0.
+        sink.DeviceAxis(InputState.WheelAxis, Math.Clamp(Rl.GetMouseWheelMove(), -1f, 1f));
     }
 
     private void PollGamepad(IInputSink sink)

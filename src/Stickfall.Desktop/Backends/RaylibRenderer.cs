@@ -44,7 +44,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     public void Draw(Engine engine)
     {
         var box = Letterbox;
-        var camera = Camera.Active(engine);
+        // Under an opaque page (the settings over a paused level) the world is never seen.
+        var camera = OverlayPainter.HidesScreen(engine, box.Width, box.Height) ? null : Camera.Active(engine);
         var view = camera?.ViewOf(box.Width, box.Height);
         // Bars when the window's shape differs from the game's, and the part of the screen outside
         // the camera's viewport (under the plates around it), start black: a full clear is a fill of

@@ -9,13 +9,13 @@ namespace Stickfall.Desktop.Hosting;
 /// <summary>What every run does before its first frame, with or without a window.</summary>
 internal static class GameStart
 {
-    /// <summary>Registers the game, queues the input script and requests the start scene, or sets a
-    /// replay up. Returns an error message for a scene that does not exist or a script or recording
-    /// that cannot be read.</summary>
-    public static string? Prepare(Engine engine, RunOptions options, ScriptedInput script, out ReplayWatch? replay)
+    /// <summary>Registers the game with its <paramref name="levels"/> (see <see cref="GameEntry.LoadLevels"/>),
+    /// queues the input script and requests the start scene, or sets a replay up. Returns an error
+    /// message for a scene that does not exist or a script or recording that cannot be read.</summary>
+    public static string? Prepare(Engine engine, RunOptions options, ScriptedInput script, Task<CampaignLevels> levels, out ReplayWatch? replay)
     {
         replay = null;
-        GameEntry.Register(engine);
+        GameEntry.Register(engine, levels);
         if (options.Replay != null)
         {
             try

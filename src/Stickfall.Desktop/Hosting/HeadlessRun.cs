@@ -1,3 +1,4 @@
+using Stickfall.Game.Scenes;
 using Stickfall.Game.Settings;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Files;
@@ -14,6 +15,7 @@ internal static class HeadlessRun
 {
     public static int Run(RunOptions options, TextWriter error)
     {
+        var levels = GameEntry.LoadLevels();
         HeadlessHost host;
         try
         {
@@ -27,17 +29,17 @@ internal static class HeadlessRun
         using var stop = new StopSignals();
         using (host)
         {
-            return CrashGuard.Run(host.Engine, () => Play(host, options, stop, error), error);
+            return CrashGuard.Run(host.Engine, () => Play(host, options, levels, stop, error), error);
         }
     }
 
-    private static int Play(HeadlessHost host, RunOptions options, StopSignals stop, TextWriter error)
+    private static int Play(HeadlessHost host, RunOptions options, Task<CampaignLevels> levels, StopSignals stop, TextWriter error)
     {
         // The screen a window of the layout opens at; a replay puts the recorded one in its place.
         var settings = GameSettings.Of(host.Engine);
         if (options.Layout is { } chosen) settings.layout = chosen;
         (host.Engine.ScreenWidth, host.Engine.ScreenHeight) = settings.layout.FirstSize();
-        var problem = GameStart.Prepare(host.Engine, options, host.Input, out var replay);
+        var problem = GameStart.Prepare(host.Engine, options, host.Input, levels, out var replay);
         if (problem != null)
         {
             error.WriteLine(problem);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Stickfall.Desktop.Backends;
 using Stickfall.Game;
+using Stickfall.Game.Scenes;
 using Stickfall.Game.Settings;
 using Stickfall.Platform;
 using Stickfall.Platform.Audio;
@@ -27,6 +28,8 @@ internal static class WindowedRun
 
     public static int Run(RunOptions options, TextWriter error)
     {
+        // Read while the window opens.
+        var levels = GameEntry.LoadLevels();
         var (folder, exitCode) = DataFolderStart.Open(options, error);
         if (folder == null) return exitCode;
         // The engine takes the folder over; letting it go twice is harmless.
@@ -49,7 +52,7 @@ internal static class WindowedRun
                 var audio = options.NoAudio ? new NullAudioBackend() : RaylibAudio.Open(earlyLog.Add);
                 try
                 {
-                    return RunInFolder(options, folder, audio, earlyLog, settings, window, error);
+                    return RunInFolder(options, folder, levels, audio, earlyLog, settings, window, error);
                 }
                 finally
                 {
@@ -90,7 +93,7 @@ internal static class WindowedRun
         return false;
     }
 
-    private static int RunInFolder(RunOptions options, DataFolder folder, IAudioBackend audio, List<string> earlyLog, GameSettings settings, WindowKeeper window, TextWriter error)
+    private static int RunInFolder(RunOptions options, DataFolder folder, Task<CampaignLevels> levels, IAudioBackend audio, List<string> earlyLog, GameSettings settings, WindowKeeper window, TextWriter error)
     {
         var input = new RaylibInput();
         var script = new ScriptedInput();
@@ -98,7 +101,7 @@ internal static class WindowedRun
         var replayFolder = options.Replay != null ? Path.Combine(Path.GetTempPath(), "stickfall-replay-" + Guid.NewGuid().ToString("N")) : null;
         try
         {
-            return RunEngine(options, folder, audio, earlyLog, settings, window, input, script, replayFolder, error);
+            return RunEngine(options, folder, levels, audio, earlyLog, settings, window, input, script, replayFolder, error);
         }
         finally
         {
@@ -106,7 +109,7 @@ internal static class WindowedRun
         }
     }
 
-    private static int RunEngine(RunOptions options, DataFolder folder, IAudioBackend audio, List<string> earlyLog, GameSettings settings, WindowKeeper window, RaylibInput input, ScriptedInput script, string? replayFolder, TextWriter error)
+    private static int RunEngine(RunOptions options, DataFolder folder, Task<CampaignLevels> levels, IAudioBackend audio, List<string> earlyLog, GameSettings settings, WindowKeeper window, RaylibInput input, ScriptedInput script, string? replayFolder, TextWriter error)
     {
         using var engine = new Engine(new EngineOptions
         {
@@ -119,10 +122,10 @@ internal static class WindowedRun
             ScreenWidth = window.Layout.FirstSize().Width,
             ScreenHeight = window.Layout.FirstSize().Height,
         });
-        return CrashGuard.Run(engine, () => Play(engine, options, settings, window, script, input, earlyLog, error), error);
+        return CrashGuard.Run(engine, () => Play(engine, options, levels, settings, window, script, input, earlyLog, error), error);
     }
 
-    private static int Play(Engine engine, RunOptions options, GameSettings settings, WindowKeeper window, ScriptedInput script, RaylibInput input, List<string> earlyLog, TextWriter error)
+    private static int Play(Engine engine, RunOptions options, Task<CampaignLevels> levels, GameSettings settings, WindowKeeper window, ScriptedInput script, RaylibInput input, List<string> earlyLog, TextWriter error)
     {
         using var renderer = new RaylibRenderer(engine.Log.Write) { Pacer = options.Fps > 0 ? new FramePacer(options.Fps) : null };
         engine.Renderer = renderer;
@@ -136,7 +139,7 @@ internal static class WindowedRun
             engine.Prefs.Flush();
         });
         GameSettings.Attach(engine, settings);
-        var problem = GameStart.Prepare(engine, options, script, out var replay);
+        var problem = GameStart.Prepare(engine, options, script, levels, out var replay);
         if (problem != null)
         {
             error.WriteLine(problem);

@@ -33,8 +33,6 @@ public sealed class EditHistory
     /// <summary>What undo would take back, for a button's tip.</summary>
     public string? UndoLabel => _undo.Last?.Value.Label;
 
-    public string? RedoLabel => _redo.TryPeek(out var step) ? step.Label : null;
-
     /// <summary>Rises with every change of the document (an action, an undo, a redo), so a view knows to look again.</summary>
     public int Version { get; private set; }
 

@@ -112,8 +112,8 @@ public sealed class EditorActions : Component
 
     protected override void OnFrame()
     {
-        if (view!.keysTaken) return;
         var input = Engine.Input;
+        if (input.TakesText) return;
         var control = input.IsHeld(Key.Control);
         if (control && input.WentDown(Key.Z)) { if (input.IsHeld(Key.Shift)) Redo(); else Undo(); }
         if (control && input.WentDown(Key.Y)) Redo();
@@ -134,6 +134,8 @@ public sealed class EditorActions : Component
         delete!.interactable = Session.Selected != null;
         done!.interactable = tools!.PendingPoints.Count > 0;
         SetText(snap!, GridSnap.Name(Session.SnapStep));
+        // A mark while there are changes the file does not have yet.
+        SetText(save!, Session.HasUnsavedChanges ? "SAVE *" : "SAVE");
         SetText(theme!, (Session.Document is { } d ? JsonRead.Text(d.Root["theme"]) ?? "hall" : "hall").ToUpperInvariant());
         message!.text = MessageLines.Fit(Message(), MessageLines.Width);
     }
@@ -160,15 +162,22 @@ public sealed class EditorActions : Component
         if (Session.Edits?.History.Redo() == true) KeepSelection();
     }
 
-    // An undone add leaves nothing at the selected place.
+    // An undone add leaves nothing at the selected place; a picked point may be gone too.
     private void KeepSelection()
     {
         if (Session.Selected is { } selected && Session.Document!.Node(selected) == null) Session.Selected = null;
+        Session.PickedPoint = null;
     }
 
     private void Delete()
     {
         if (Session.Selected is not { } selected || Session.Edits is not { } edits) return;
+        if (Session.PickedPoint is { } point)
+        {
+            edits.RemovePoint(selected, point);
+            Session.PickedPoint = null;
+            return;
+        }
         if (edits.Delete(selected)) Session.Selected = null;
         else Say("The level keeps its start and its finish: move them instead");
     }
@@ -212,6 +221,7 @@ public sealed class EditorActions : Component
             return;
         }
         Session.SaveName = name;
+        Session.MarkSaved();
         document.FileName = name;
         Say($"Saved as {saved.Path}");
     }

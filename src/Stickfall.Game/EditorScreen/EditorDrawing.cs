@@ -46,9 +46,13 @@ public sealed class EditorDrawing : Component
         {
             var check = session.Check!;
             var faulty = check.Faults.Select(f => f.Entry).ToHashSet();
-            foreach (var shape in EntryGeometry.All(document)) Entry(s, document, shape, faulty.Contains(shape.Entry));
+            // Keys and doors in the colour of their key name, given as the game gives it.
+            var keyColours = LevelObjectArt.ColoursOf(Enumerable.Range(0, document.Count(EntryList.Objects))
+                .Select(i => document.Entry(new EntryRef(EntryList.Objects, i)))
+                .Where(o => JsonRead.Text(o?["type"]) is "key" or "door").Select(o => JsonRead.Text(o!["keyType"])).OfType<string>());
+            foreach (var shape in EntryGeometry.All(document)) Entry(s, document, shape, faulty.Contains(shape.Entry), keyColours);
             foreach (var link in EntryLinks.Of(document)) s.Segment(link.Start, link.End, 3f, Link.WithAlpha(0.8f), MarkOrder);
-            if (session.Selected is { } selected && EntryGeometry.Of(document, selected) is { } chosen) Selected(s, document, chosen);
+            if (session.Selected is { } selected && EntryGeometry.Of(document, selected) is { } chosen) Selected(s, document, chosen, session.PickedPoint);
         }
         tools!.DrawPending(s);
         var centre = session.ViewCentre;
@@ -75,9 +79,9 @@ public sealed class EditorDrawing : Component
 
     private static bool IsWhole(float v) => MathF.Abs(v - MathF.Round(v)) < 1e-3f;
 
-    private static void Entry(WorldSketch s, LevelDocument document, EntryShape shape, bool faulty)
+    private static void Entry(WorldSketch s, LevelDocument document, EntryShape shape, bool faulty, IReadOnlyDictionary<string, Rgba> keyColours)
     {
-        var colour = ColourOf(document, shape.Entry);
+        var colour = JsonRead.Text(document.Entry(shape.Entry)?["keyType"]) is { } keyName && keyColours.TryGetValue(keyName, out var keyColour) ? keyColour : ColourOf(document, shape.Entry);
         if (shape.Entry == EntryRef.Camera)
         {
             s.Line(shape.Outline, true, 3f, Bounds, LineOrder);
@@ -90,27 +94,26 @@ public sealed class EditorDrawing : Component
         }
         else
         {
-            if (shape.Closed) Fill(s, shape, colour);
+            if (shape.Closed && shape.Outline.Count >= 3) Fill(s, document, shape, colour);
             s.Line(shape.Outline, shape.Closed, shape.Entry.List == EntryList.Solids ? 3f : 2f, colour, LineOrder);
         }
         if (shape.Target is { } target) s.Ring(target, 0.6f, 2f, LevelObjectArt.Portal, LineOrder);
         if (faulty) Outline(s, shape, 4f, Fault, 8f);
     }
 
-    // A tint over a rotated rectangle's area, or the bounds of a polygon: enough to tell inside from out.
-    private static void Fill(WorldSketch s, EntryShape shape, Rgba colour)
+    // A tint over the area: one turned rectangle for a box or a zone, strips across a polygon.
+    private static void Fill(WorldSketch s, LevelDocument document, EntryShape shape, Rgba colour)
     {
         var o = shape.Outline;
-        if (o.Count == 4)
+        if (document.Entry(shape.Entry)?["points"] != null)
         {
-            var across = o[1] - o[0];
-            var up = o[3] - o[0];
-            var rotation = MathF.Atan2(across.Y, across.X) * 180f / MathF.PI;
-            s.Picture(null, shape.Centre, new Vector2(across.Length(), up.Length()), rotation, colour.WithAlpha(0.25f), FillOrder);
+            s.FillConvex(o, colour.WithAlpha(0.25f), FillOrder);
             return;
         }
-        // A fan of thin strips would be exact; a polygon's corners joined to its middle read as well.
-        foreach (var corner in o) s.Segment(shape.Centre, corner, 1f, colour.WithAlpha(0.25f), FillOrder);
+        var across = o[1] - o[0];
+        var up = o[3] - o[0];
+        var rotation = MathF.Atan2(across.Y, across.X) * 180f / MathF.PI;
+        s.Picture(null, shape.Centre, new Vector2(across.Length(), up.Length()), rotation, colour.WithAlpha(0.25f), FillOrder);
     }
 
     /// <summary>The entry's outline (or ring) <paramref name="grow"/> pixels outside it.</summary>
@@ -128,10 +131,20 @@ public sealed class EditorDrawing : Component
         return away == Vector2.Zero ? p : p + Vector2.Normalize(away) * margin;
     }
 
-    private static void Selected(WorldSketch s, LevelDocument document, EntryShape shape)
+    private static void Selected(WorldSketch s, LevelDocument document, EntryShape shape, int? picked)
     {
         Outline(s, shape, 2f, Selection, 4f);
-        foreach (var handle in SelectionHandles.Of(document, shape, s.UnitsPerPixel)) s.Dot(handle.At, SelectionHandles.Pixels, handle.Kind == HandleKind.Rotate ? Zone : Selection, MarkOrder + 3);
+        foreach (var handle in SelectionHandles.Of(document, shape, s.UnitsPerPixel))
+        {
+            var (pixels, colour) = handle.Kind switch
+            {
+                HandleKind.Rotate => (SelectionHandles.Pixels, Zone),
+                HandleKind.Insert => (SelectionHandles.Pixels * 0.6f, Pending),
+                HandleKind.Point when handle.Index == picked => (SelectionHandles.Pixels * 1.4f, Zone),
+                _ => (SelectionHandles.Pixels, Selection),
+            };
+            s.Dot(handle.At, pixels, colour, MarkOrder + 3);
+        }
     }
 
     private static Rgba ColourOf(LevelDocument document, EntryRef entry)
@@ -145,12 +158,12 @@ public sealed class EditorDrawing : Component
             case EntryList.Enemies:
                 return Hazard;
             case EntryList.Solids:
-                return document.Entry(entry)?["wallCollision"]?.GetValueKind() == System.Text.Json.JsonValueKind.True ? Wall : Solid;
+                return JsonRead.Bool(document.Entry(entry)?["wallCollision"]) == true ? Wall : Solid;
         }
         return document.TypeOf(entry) switch
         {
             "damager" or "killer" or "trapThrower" => Hazard,
-            "heal" or "key" => Pickup,
+            "heal" => Pickup,
             "teleport" => LevelObjectArt.Portal,
             "door" => Wall,
             _ => Zone,

@@ -23,7 +23,6 @@ public sealed class EditorInspector : Component
     /// <summary>Lines shown at once in portrait; landscape shows them all.</summary>
     public const int PortraitLines = 4;
 
-    [Required] public EditorView? view;
     [Required] public MenuFocus? focus;
     [Required] public UiText? title;
     [Required] public InspectorLine[]? lines;
@@ -42,8 +41,6 @@ public sealed class EditorInspector : Component
     private EditorSession Session => EditorSession.Of(Engine);
 
     private int LinesShown => Engine.ScreenWidth > Engine.ScreenHeight ? lines!.Length : Math.Min(PortraitLines, lines!.Length);
-
-    public bool IsTyping => _typing != null;
 
     protected override void OnFirstFrame()
     {
@@ -113,8 +110,11 @@ public sealed class EditorInspector : Component
             if (_typing == null) _typingEndedIn = Engine.Time.FrameCount;
         }
         // The Enter or Esc that ended the typing is not the focus's, nor the editor's, to take as well.
-        view!.keysTaken = focus!.holdKeys = _typing != null || _typingEndedIn == Engine.Time.FrameCount;
+        Engine.Input.TakesText = focus!.holdKeys = _typing != null || _typingEndedIn == Engine.Time.FrameCount;
     }
+
+    // A scene left while typing leaves the keys as they were.
+    protected override void OnDisabled() => Engine.Input.TakesText = false;
 
     private void Type()
     {
@@ -193,7 +193,7 @@ public sealed class EditorInspector : Component
         var labels = Engine.ScreenWidth > Engine.ScreenHeight ? description! : description![^2..];
         foreach (var unused in description![..^labels.Length]) unused.text = "";
         var width = labels[0].Rect.CanvasRect().Size.X;
-        var perLine = Math.Max(10, (int)(width / (labels[0].fontSize * 0.52f)));
+        var perLine = Math.Max(10, (int)(width / (labels[0].fontSize * 0.56f)));
         var words = new Queue<string>(text.Split(' ', StringSplitOptions.RemoveEmptyEntries));
         for (var i = 0; i < labels.Length; i++)
         {

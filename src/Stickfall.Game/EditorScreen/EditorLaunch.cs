@@ -3,7 +3,7 @@ using Stickfall.Platform;
 
 namespace Stickfall.Game.EditorScreen;
 
-/// <summary>How other screens open the editor: on a level file, or on a new level.</summary>
+/// <summary>How other screens open the editor: on a level file, on a new level, or back on the level it had.</summary>
 public static class EditorLaunch
 {
     /// <summary>Opens the editor on the level at <paramref name="path"/>, or on a new level when null.</summary>
@@ -14,4 +14,7 @@ public static class EditorLaunch
     }
 
     public static void New(Engine engine) => Open(engine, null);
+
+    /// <summary>Opens the editor on the level it was last working on in this run, or on a new one.</summary>
+    public static void Resume(Engine engine) => engine.Scenes.Load(SceneNames.Editor);
 }

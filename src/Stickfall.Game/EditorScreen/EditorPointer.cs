@@ -133,7 +133,7 @@ public sealed class EditorPointer : Component, IPointerDownHandler, IDragHandler
                 MoveSelected(edits);
                 return;
             case Drag.Handle:
-                DragHandle(edits);
+                DragHandle(edits, click);
                 return;
             case Drag.Rectangle:
                 PlaceRectangle(edits, click);
@@ -157,14 +157,22 @@ public sealed class EditorPointer : Component, IPointerDownHandler, IDragHandler
         if (delta != Vector2.Zero) edits.Move(selected, delta);
     }
 
-    private void DragHandle(LevelEdits edits)
+    private void DragHandle(LevelEdits edits, bool click)
     {
         if (Session.Selected is not { } selected || EntryGeometry.Of(edits.History.Document, selected) is not { } shape) return;
         var to = Snap(_to);
         switch (_handle.Kind)
         {
+            case HandleKind.Point when click:
+                Session.PickedPoint = _handle.Index;
+                Said?.Invoke($"Point {_handle.Index + 1} picked: DELETE removes it");
+                break;
             case HandleKind.Point:
                 edits.MovePoint(selected, _handle.Index, to);
+                break;
+            case HandleKind.Insert:
+                edits.AddPoint(selected, _handle.Index, to);
+                Session.PickedPoint = _handle.Index;
                 break;
             case HandleKind.Target:
                 edits.MoveTarget(selected, to);

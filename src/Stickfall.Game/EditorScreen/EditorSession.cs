@@ -34,11 +34,45 @@ public sealed class EditorSession
 
     public LevelDocument? Document => Edits?.History.Document;
 
-    public EntryRef? Selected { get; set; }
+    private EntryRef? _selected;
+
+    public EntryRef? Selected
+    {
+        get => _selected;
+        set
+        {
+            if (value != _selected) PickedPoint = null;
+            _selected = value;
+        }
+    }
+
+    /// <summary>The point of the selected polygon or chain picked last, which DELETE removes; none once the selection changes.</summary>
+    public int? PickedPoint { get; set; }
 
     /// <summary>The file in the data folder's levels the level is saved as; null for a level not saved
     /// yet there (a new one, or a copy of a shipped or outside file), which gets a free name.</summary>
     public string? SaveName { get; set; }
+
+    private string _savedText = "";
+    private (int Version, bool Unsaved) _unsaved;
+
+    /// <summary>Marks the level as it stands as the one in its file (opened or saved).</summary>
+    public void MarkSaved()
+    {
+        _savedText = Document?.ToJson() ?? "";
+        _unsaved = (Edits?.History.Version ?? 0, false);
+    }
+
+    /// <summary>Whether the level differs from its file: an undo back to the saved level has none.</summary>
+    public bool HasUnsavedChanges
+    {
+        get
+        {
+            if (Edits == null) return false;
+            if (_unsaved.Version != Edits.History.Version) _unsaved = (Edits.History.Version, Document!.ToJson() != _savedText);
+            return _unsaved.Unsaved;
+        }
+    }
 
     /// <summary>What the loader says of the level as it stands, checked again after each change.</summary>
     public LevelCheck? Check
@@ -55,16 +89,16 @@ public sealed class EditorSession
         }
     }
 
-    /// <summary>What the editor opens when its scene is built next: a file, or a new level (null).</summary>
-    public (bool Pending, string? Path) Opening { get; private set; }
+    // What the editor opens when its scene is built next: a file, or a new level (no path).
+    private (bool Pending, string? Path) _opening;
 
-    public void Request(string? path) => Opening = (true, path);
+    public void Request(string? path) => _opening = (true, path);
 
     /// <summary>Takes the pending request; a scene built with none goes on with the level it had.</summary>
     public (bool Pending, string? Path) TakeOpening()
     {
-        var opening = Opening;
-        Opening = (false, null);
+        var opening = _opening;
+        _opening = (false, null);
         return opening;
     }
 
@@ -72,6 +106,7 @@ public sealed class EditorSession
     public void Begin(LevelDocument document, string? saveName)
     {
         Edits = new LevelEdits(new EditHistory(document));
+        MarkSaved();
         SaveName = saveName;
         Selected = null;
         Tool = EditorTool.Select;

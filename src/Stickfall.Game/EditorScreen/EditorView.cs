@@ -9,8 +9,8 @@ namespace Stickfall.Game.EditorScreen;
 /// <summary>
 /// The editor's look at the level: the camera draws only into the part of the screen the panels
 /// leave free (<see cref="worldArea"/>), centred and zoomed as the session says. W, A, S, D and the
-/// stick pan; Q and E (and the zoom buttons) zoom out and in; the mouse pans by dragging open
-/// ground. A cross marks the middle of the view: what the keys
+/// stick pan; Q and E, the mouse wheel and the zoom buttons zoom out and in; the mouse pans by
+/// dragging open ground. A cross marks the middle of the view: what the keys
 /// and the pad place and pick at.
 /// </summary>
 public sealed class EditorView : Component
@@ -22,9 +22,6 @@ public sealed class EditorView : Component
     [Required] public Camera? camera;
     [Required] public UiRect? worldArea;
 
-    /// <summary>While true the keys type text and do not pan.</summary>
-    public bool keysTaken;
-
     public EditorSession Session => EditorSession.Of(Engine);
 
     /// <summary>The view as drawn this frame (the camera's viewport on the whole screen).</summary>
@@ -35,8 +32,6 @@ public sealed class EditorView : Component
     /// <summary>A screen point (pixels, y up) in the world.</summary>
     public Vector2 ToWorld(Vector2 screen) => View.PixelToWorld(new Vector2(screen.X, Engine.ScreenHeight - screen.Y));
 
-    public bool IsOverWorld(Vector2 screen) => worldArea!.ScreenRect.Contains(screen);
-
     public void ZoomIn() => Session.Zoom(1f / ZoomStep);
 
     public void ZoomOut() => Session.Zoom(ZoomStep);
@@ -46,12 +41,13 @@ public sealed class EditorView : Component
     protected override void OnFrame()
     {
         var input = Engine.Input;
-        if (!keysTaken)
+        if (!input.TakesText)
         {
             var pan = new Vector2(Axis(input, Key.D, Key.A, "Horizontal"), Axis(input, Key.W, Key.S, "Vertical"));
             if (pan != Vector2.Zero) Session.ViewCentre += pan * (PanSpeed * 2f * Session.ViewHalfHeight * Time.UnscaledDeltaTime);
             if (input.WentDown(Key.E)) ZoomIn();
             if (input.WentDown(Key.Q)) ZoomOut();
+            if (input.GetAxis(InputState.WheelAxis) is var wheel && wheel != 0f) Session.Zoom(MathF.Pow(ZoomStep, -wheel));
         }
         Place();
     }

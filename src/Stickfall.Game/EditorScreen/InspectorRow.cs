@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Stickfall.Game.Ai;
 using Stickfall.Game.Editor;
 
 namespace Stickfall.Game.EditorScreen;
@@ -12,7 +13,10 @@ public sealed record InspectorRow(SchemaField Field, int Axis = -1)
 {
     public string Label => Axis < 0 ? Field.Name : $"{Field.Name} {(Axis == 0 ? "x" : "y")}";
 
-    public bool Steps => Field.Kind is FieldKind.Number or FieldKind.WholeNumber || Axis >= 0;
+    public bool Steps => Field.Kind is FieldKind.Number or FieldKind.WholeNumber || Axis >= 0 || IsItemList;
+
+    /// <summary>A list of items with properties of their own (a launcher's missiles): − and + change how many.</summary>
+    private bool IsItemList => Field.Kind == FieldKind.List && Field.Item?.Kind == FieldKind.Nested;
 
     public bool Cycles => Field.Kind is FieldKind.Bool or FieldKind.Enum or FieldKind.Reference || IsReferenceList;
 
@@ -25,12 +29,16 @@ public sealed record InspectorRow(SchemaField Field, int Axis = -1)
     public static IReadOnlyList<InspectorRow> Of(IReadOnlyList<SchemaField> fields) =>
         [.. fields.Where(f => f.Kind != FieldKind.Const).SelectMany(f => f.Kind == FieldKind.Vector ? new[] { new InspectorRow(f, 0), new InspectorRow(f, 1) } : [new InspectorRow(f)])];
 
-    /// <summary>The value as the file has it, or the schema's default when the file leaves it out.</summary>
-    public JsonNode? Value(JsonObject? entry) => entry?[Field.Name] ?? Field.Default;
+    /// <summary>The value as the file has it, or the default when the file leaves it out: the
+    /// schema's, or the game's own where the schema leaves it to the game (a guard's reach).</summary>
+    public JsonNode? Value(JsonObject? entry) => entry?[Field.Name] ?? Field.Default ?? GameDefault();
+
+    private JsonNode? GameDefault() => Field.Name == "detectRadius" ? JsonValue.Create((double)EnemyDetectZone.DefaultDetectRadius) : null;
 
     public string Shown(JsonObject? entry)
     {
         var value = Value(entry);
+        if (IsItemList) return $"{(value as JsonArray)?.Count ?? 0}";
         var text = Axis >= 0
             ? (JsonRead.Vec(value) is { } v ? Number(Axis == 0 ? v.X : v.Y) : "-")
             : value switch
@@ -55,6 +63,7 @@ public sealed record InspectorRow(SchemaField Field, int Axis = -1)
     /// whole number, 15 degrees for a turn, kept within the schema's range.</summary>
     public JsonNode Stepped(JsonObject? entry, int sign, float snap)
     {
+        if (IsItemList) return Counted(Value(entry) as JsonArray ?? [], sign);
         var step = Field.Kind == FieldKind.WholeNumber ? 1.0 : Field.Name == "rotation" ? TurnStep : snap > 0f ? snap : 0.1;
         if (Axis >= 0)
         {
@@ -96,6 +105,15 @@ public sealed record InspectorRow(SchemaField Field, int Axis = -1)
             default:
                 return null;
         }
+    }
+
+    // One more is a copy of the last; one fewer drops the last, down to the fewest the schema allows.
+    private JsonArray Counted(JsonArray items, int sign)
+    {
+        var copy = (JsonArray)items.DeepClone();
+        if (sign > 0 && copy.Count > 0 && copy.Count < (Field.Max ?? double.MaxValue)) copy.Add(copy[^1]!.DeepClone());
+        if (sign < 0 && copy.Count > Math.Max(1, Field.Min ?? 0)) copy.RemoveAt(copy.Count - 1);
+        return copy;
     }
 
     private double Clamp(double v) => Math.Clamp(v, Field.Min ?? double.MinValue, Field.Max ?? double.MaxValue);

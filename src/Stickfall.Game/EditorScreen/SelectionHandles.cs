@@ -9,8 +9,10 @@ public enum HandleKind
     Resize,
     /// <summary>Above a box or zone: drag round its centre to turn it.</summary>
     Rotate,
-    /// <summary>A corner of a polygon or a point of a chain.</summary>
+    /// <summary>A corner of a polygon or a point of a chain: drag to move it, click to pick it (Delete then removes it).</summary>
     Point,
+    /// <summary>Halfway along a polygon's side or a chain's segment: drag or click to add a point there.</summary>
+    Insert,
     /// <summary>A teleport's point.</summary>
     Target,
     /// <summary>The camera bounds' lower-left and upper-right corners.</summary>
@@ -40,7 +42,10 @@ public static class SelectionHandles
         }
         if (document.Entry(shape.Entry)?["points"] != null)
         {
-            for (var i = 0; i < shape.Outline.Count; i++) handles.Add(new Handle(HandleKind.Point, shape.Outline[i], i));
+            var points = shape.Outline;
+            for (var i = 0; i < points.Count; i++) handles.Add(new Handle(HandleKind.Point, points[i], i));
+            var sides = shape.Closed ? points.Count : points.Count - 1;
+            for (var i = 0; i < sides; i++) handles.Add(new Handle(HandleKind.Insert, (points[i] + points[(i + 1) % points.Count]) / 2f, i + 1));
         }
         else if (shape.Outline.Count == 4)
         {

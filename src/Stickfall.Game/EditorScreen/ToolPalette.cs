@@ -40,9 +40,12 @@ public sealed class ToolPalette : Component
         _ => "CAMERA",
     };
 
+    /// <summary>Takes <paramref name="tool"/>; the tool already in hand is kept as it is, with what it began.</summary>
     public void Pick(EditorTool tool)
     {
-        EditorSession.Of(Engine).Tool = tool;
+        var session = EditorSession.Of(Engine);
+        if (session.Tool == tool) return;
+        session.Tool = tool;
         Picked?.Invoke(tool);
     }
 

@@ -64,6 +64,32 @@ public sealed class WorldSketch : Component
         Line(points, true, pixels, colour, order);
     }
 
+    /// <summary>A convex shape filled with plain colour, as strips a few pixels high across it.</summary>
+    public void FillConvex(IReadOnlyList<Vector2> points, Rgba colour, int order)
+    {
+        if (points.Count < 3) return;
+        var (low, high) = (points.Min(p => p.Y), points.Max(p => p.Y));
+        // Thin enough to look smooth, few enough for a shape that fills the view.
+        var strip = MathF.Max(StripPixels * UnitsPerPixel, (high - low) / MaxStrips);
+        if (!(strip > 0f)) return;
+        for (var y = low + strip / 2f; y < high; y += strip)
+        {
+            var (left, right) = (float.MaxValue, float.MinValue);
+            for (var i = 0; i < points.Count; i++)
+            {
+                var (a, b) = (points[i], points[(i + 1) % points.Count]);
+                if ((a.Y > y) == (b.Y > y)) continue;
+                var x = a.X + (y - a.Y) / (b.Y - a.Y) * (b.X - a.X);
+                (left, right) = (MathF.Min(left, x), MathF.Max(right, x));
+            }
+            // A line's square ends reach half its width past its points.
+            if (right - left > strip) Segment(new Vector2(left + strip / 2f, y), new Vector2(right - strip / 2f, y), strip / UnitsPerPixel, colour, order);
+        }
+    }
+
+    private const float StripPixels = 3f;
+    private const int MaxStrips = 400;
+
     /// <summary>A square <paramref name="pixels"/> across at a world point: a handle or a point mark.</summary>
     public void Dot(Vector2 centre, float pixels, Rgba colour, int order) =>
         Picture(null, centre, new Vector2(pixels * UnitsPerPixel), 0f, colour, order);

@@ -106,7 +106,7 @@ public static class EditorScene
             f.back = editor.Back;
             f.stickMoves = false;
         });
-        (inspector.view, inspector.focus) = (view, focus);
+        inspector.focus = focus;
     }
 
     private const int InspectorLines = 7;

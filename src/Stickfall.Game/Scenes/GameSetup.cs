@@ -9,7 +9,11 @@ namespace Stickfall.Game.Scenes;
 /// the packaged resources and the scenes (the lowest build index is the one the app opens).</summary>
 public static class GameSetup
 {
-    public static void Register(Engine engine) => Register(engine, new CampaignLevels(LevelCatalog.LoadShipped(), TrainingLevels.LoadShipped()));
+    public static void Register(Engine engine) => Register(engine, LoadShippedLevels());
+
+    /// <summary>The campaign's and the training's levels as shipped beside the game, each file read
+    /// and checked. It touches no engine, so a host may run it on a thread of its own.</summary>
+    public static CampaignLevels LoadShippedLevels() => new(LevelCatalog.LoadShipped(), TrainingLevels.LoadShipped());
 
     /// <summary>Registers the game with campaign levels made before, which several engines may share.</summary>
     public static void Register(Engine engine, CampaignLevels levels)

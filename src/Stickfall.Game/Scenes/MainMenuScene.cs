@@ -68,7 +68,7 @@ public static class MainMenuScene
         var myLevels = MakingButton(making, "My levels", -280f, "MY LEVELS");
         myLevels.Clicked += () => engine.Scenes.Load(SceneNames.MyLevels);
         var editor = MakingButton(making, "Editor", 0f, "EDITOR");
-        editor.Clicked += () => EditorLaunch.New(engine);
+        editor.Clicked += () => EditorLaunch.Resume(engine);
         // A shipped level opens as a copy: the editor saves it among the player's own.
         var copy = MakingButton(making, "Copy level", 280f, "EDIT A COPY");
 

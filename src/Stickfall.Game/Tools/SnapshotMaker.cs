@@ -61,7 +61,7 @@ public sealed class SnapshotMaker : Component
 
     protected override void OnFrame()
     {
-        if (Engine.Input.WentDown(Key.I)) CallTakeSnapshot();
+        if (Engine.Input.WentDown(Key.I) && !Engine.Input.TakesText) CallTakeSnapshot();
     }
 
     protected override void OnAfterFrame()

@@ -99,18 +99,34 @@ public sealed class LineRenderer : WorldDrawable
         return new Vector2(cos, sin);
     }).ToArray();
 
-    // A sixteen-sided disc as a fan of seven quads.
+    // A sixteen-sided disc tiled by rhombi: a painter may take every quad for a parallelogram (the
+    // software picture does), and a fan of quads from one corner would show there as spikes.
     private void Disc(WorldView view, IPainter painter, Vector2 centre, Rgba colour)
     {
-        Span<Vector2> rim = stackalloc Vector2[DiscSides];
-        for (var k = 0; k < DiscSides; k++) rim[k] = view.WorldToPixel(centre + DiscRim[k] * (width * 0.5f));
-        for (var k = 1; k < DiscSides - 1; k += 2)
+        const int Half = DiscSides / 2;
+        Span<Vector2> edges = stackalloc Vector2[Half];
+        var previous = view.WorldToPixel(centre + DiscRim[0] * (width * 0.5f));
+        for (var k = 0; k < Half; k++)
         {
-            painter.Quad(null, new Quad(
-                new Vertex(rim[0], Vector2.Zero, colour),
-                new Vertex(rim[k], Vector2.Zero, colour),
-                new Vertex(rim[k + 1], Vector2.Zero, colour),
-                new Vertex(rim[k + 2], Vector2.Zero, colour)));
+            var next = view.WorldToPixel(centre + DiscRim[k + 1] * (width * 0.5f));
+            edges[k] = next - previous;
+            previous = next;
+        }
+        // Peel off the strip of rhombi along the first edge, from the corner opposite the start: what
+        // is left is the same kind of polygon with one edge fewer, with that same opposite corner.
+        var opposite = previous;
+        for (var first = 0; first < Half - 1; first++)
+        {
+            var corner = opposite;
+            for (var j = first + 1; j < Half; j++)
+            {
+                painter.Quad(null, new Quad(
+                    new Vertex(corner, Vector2.Zero, colour),
+                    new Vertex(corner - edges[j], Vector2.Zero, colour),
+                    new Vertex(corner - edges[j] - edges[first], Vector2.Zero, colour),
+                    new Vertex(corner - edges[first], Vector2.Zero, colour)));
+                corner -= edges[j];
+            }
         }
     }
 

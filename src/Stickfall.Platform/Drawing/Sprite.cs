@@ -55,6 +55,21 @@ public sealed class Sprite
     public Vector2 Pivot { get; }
     public float PixelsPerUnit { get; }
 
+    /// <summary>Whether every pixel is fully opaque: stretched or filtered anywhere, the picture
+    /// covers whatever lies under it. Read once, on first asking.</summary>
+    public bool IsOpaque => _opaque ??= AllOpaque(Pixels.Span);
+
+    private bool? _opaque;
+
+    private static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255) return false;
+        }
+        return true;
+    }
+
     /// <summary>The picture's own size in world units.</summary>
     public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 

@@ -9,6 +9,9 @@ namespace Stickfall.Platform.Input;
 /// </summary>
 public sealed class InputState : IInputSink
 {
+    /// <summary>The device axis of the mouse wheel: how far it turned this frame, up positive (one notch is 1).</summary>
+    public const string WheelAxis = "Wheel";
+
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _wentDown = new();
     private readonly List<PointerEvent> _pointerEvents = new();
@@ -31,6 +34,10 @@ public sealed class InputState : IInputSink
     public bool PointerHeld { get; private set; }
     public Vector2 PointerPosition { get; private set; }
     public IReadOnlyList<PointerEvent> PointerEvents => _pointerEvents;
+
+    /// <summary>Set while a field takes what is typed: the letter keys are text then, not shortcuts
+    /// (the snapshot key, an editor's keys). Whoever sets it clears it.</summary>
+    public bool TakesText { get; set; }
 
     /// <summary>The characters typed this frame, in order: for a field that takes text.</summary>
     public string TypedText => _typed.Length == 0 ? "" : _typed.ToString();

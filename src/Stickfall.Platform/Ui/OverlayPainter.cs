@@ -29,6 +29,40 @@ public static class OverlayPainter
         for (var i = 0; i < canvases.Count; i++) PaintTree(canvases[i].SceneObject, painter, screenHeight, canvases[i].ScaleFactor);
     }
 
+    /// <summary>
+    /// Whether the interface hides the whole screen of <paramref name="width"/> × <paramref name="height"/>
+    /// pixels behind an opaque page: an opaque image over all of it on a canvas itself or on one of
+    /// its children, where a page's backdrop sits. The world under such a page is never seen, and
+    /// need not be drawn.
+    /// </summary>
+    public static bool HidesScreen(Engine engine, int width, int height)
+    {
+        var canvases = engine.Ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i].SceneObject;
+            if (!canvas.ActiveInHierarchy) continue;
+            if (Covers(canvas, width, height)) return true;
+            var children = canvas.Transform.Children;
+            for (var c = 0; c < children.Count; c++)
+            {
+                if (Covers(children[c].SceneObject, width, height)) return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Covers(SceneObject obj, int width, int height)
+    {
+        if (!obj.ActiveInHierarchy) return false;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiImage image && image.Covers(width, height)) return true;
+        }
+        return false;
+    }
+
     private static void PaintTree(SceneObject obj, IPainter painter, float screenHeight, float scale)
     {
         if (!obj.ActiveInHierarchy) return;

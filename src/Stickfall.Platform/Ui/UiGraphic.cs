@@ -65,6 +65,15 @@ public sealed class UiImage : UiGraphic
         }
     }
 
+    /// <summary>Whether the image, drawn, covers the whole screen of <paramref name="width"/> ×
+    /// <paramref name="height"/> pixels with opaque pixels.</summary>
+    internal bool Covers(float width, float height)
+    {
+        if (!IsLive || DrawnColor.A < 1f || !(sprite ?? Sprite.White).IsOpaque) return false;
+        var rect = Rect.ScreenRect;
+        return rect.Min.X <= 0f && rect.Min.Y <= 0f && rect.Min.X + rect.Size.X >= width && rect.Min.Y + rect.Size.Y >= height;
+    }
+
     private static void Piece(IPainter painter, Sprite picture, Rgba colour, Vector2 topLeft, Vector2 size, Vector2 uvMin, Vector2 uvMax)
     {
         var across = new Vector2(size.X, 0f);

@@ -22,6 +22,8 @@ public sealed class LevelGapTests
     [InlineData("""{"type": "box", "position": [5, 0.52], "size": [2, 1]}""", "0.02")]
     [InlineData("""{"type": "box", "position": [5, 2], "size": [2, 2], "rotation": 45}""", "0.59")] // a corner hangs low
     [InlineData("""{"type": "edgeChain", "points": [[2, 1], [8, 1]]}""", "1.00")]
+    [InlineData("""{"type": "box", "position": [5, -2.7], "size": [2, 1]}""", "1.20")] // below it, across a row of the grid
+    [InlineData("""{"type": "box", "position": [23, 1], "size": [1, 4]}""", "1.50")] // beside its end, across a column
     [InlineData("""{"type": "polygon", "points": [[2, 3], [6, 3], [4, 1.25]]}""", "1.25")]
     public void Solids_a_head_can_wedge_between_are_a_fault_of_both(string solid, string gap)
     {
@@ -48,5 +50,31 @@ public sealed class LevelGapTests
         var result = LevelLoader.Parse("gap.json", Room(solid));
 
         Assert.True(result.IsValid, result.ToString());
+    }
+
+    [Fact]
+    public void A_gap_beside_a_long_slope_is_found_and_the_slope_costs_only_its_band_of_cells()
+    {
+        // The slope's box spans the whole world; the box's lower right corner (5001, 5002.5) lies 1.5 / √2 = 1.06 from it.
+        var result = LevelLoader.Parse("gap.json", Room("""
+            {"type": "edgeChain", "points": [[-9000, -9000], [9000, 9000]]},
+            {"type": "box", "position": [5000, 5003], "size": [2, 1]}
+            """));
+
+        Assert.Equal(["$.solids[1]: leaves a gap of 1.06 to $.solids[2]", "$.solids[2]: leaves a gap of 1.06 to $.solids[1]"],
+            result.Errors.Select(e => $"{e.JsonPath}: {e.Message[..e.Message.IndexOf(':', StringComparison.Ordinal)]}"));
+    }
+
+    [Fact]
+    public void Edges_crowded_past_measuring_are_refused_once_not_measured_for_minutes()
+    {
+        var chains = Enumerable.Range(0, 5).Select(c =>
+            $$"""{"type": "edgeChain", "points": [{{string.Join(", ", Enumerable.Range(0, 1000).Select(i => FormattableString.Invariant($"[{i % 2 + c * 0.1}, {40 + i * 0.001}]")))}}]}""");
+
+        var result = LevelLoader.Parse("crowd.json", Room(string.Join(",\n", chains)));
+
+        var fault = Assert.Single(result.Errors);
+        Assert.Equal("$.solids", fault.JsonPath);
+        Assert.StartsWith("hold so many edges close together that their gaps cannot be measured", fault.Message, StringComparison.Ordinal);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Stickfall.Game.Editor;
 
 namespace Stickfall.Game.Tests.Editor;
@@ -58,6 +59,18 @@ public sealed class EntryGeometryTests
         Assert.True(heal.IsPoint && heal.Placed);
         Assert.Equal((new Vector2(7, 7), 0.5f), (heal.Centre, heal.Radius));
         Assert.Null(EntryGeometry.Of(document, EntryRef.Camera));
+    }
+
+    [Fact]
+    public void A_place_set_by_an_edit_reads_whatever_kind_of_number_holds_it()
+    {
+        var history = new EditHistory(LevelDocument.Parse("hall.json", EditorRooms.Hall));
+        var heal = new EntryRef(EntryList.Objects, 7);
+        new LevelEdits(history).SetProperty(heal, "position", new JsonArray(3, 4L));
+        history.Document.Entry(new EntryRef(EntryList.Objects, 6))!["size"] = new JsonArray(2.5f, 1);
+
+        Assert.Equal(new Vector2(3, 4), EntryGeometry.Of(history.Document, heal)!.Centre);
+        Assert.Equal(new Vector2(3.75f, 4.5f), EntryGeometry.Of(history.Document, new EntryRef(EntryList.Objects, 6))!.Outline.Aggregate(Vector2.Min));
     }
 
     [Fact]

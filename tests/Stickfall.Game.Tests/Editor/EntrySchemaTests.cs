@@ -120,6 +120,20 @@ public sealed class EntrySchemaTests
     }
 
     [Fact]
+    public void Guards_placed_one_after_the_other_take_numbers_no_other_guard_has()
+    {
+        var history = new EditHistory(LevelDocument.Parse("hall.json", EditorRooms.Hall));
+        var edits = new LevelEdits(history);
+
+        edits.Add(EntryKind.Enemy, new Vector2(10, 5));
+        edits.Add(EntryKind.Enemy, new Vector2(14, 5));
+
+        var written = JsonNode.Parse(history.Document.ToJson())!;
+        Assert.Equal(["0", "1", "2"], Enumerable.Range(0, 3).Select(i => EditorRooms.At(written, $"enemies[{i}].id")!.ToJsonString()));
+        Assert.True(LevelCheck.Check(history.Document).IsPlayable);
+    }
+
+    [Fact]
     public void A_trap_placed_after_a_named_hazard_switches_it()
     {
         var history = new EditHistory(LevelDocument.New("Trap"));

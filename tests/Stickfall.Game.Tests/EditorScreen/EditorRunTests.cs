@@ -93,7 +93,14 @@ public sealed class EditorRunTests : IDisposable
         Script().Button("Redo").Play();
         Assert.Equal(before.Item1, Session.Document!.ToJson());
 
+        string SaveLabel() => _host.Engine.FindComponents<UiText>().Single(t => t.IsLive && t.SceneObject.Name == "Save text").text;
+        Assert.Equal("SAVE *", SaveLabel());
         Script().Button("Save").Play();
+        Assert.Equal("SAVE", SaveLabel());
+        Script().Button("Undo").Play();
+        Assert.Equal("SAVE *", SaveLabel());
+        Script().Button("Redo").Play();
+        Assert.Equal("SAVE", SaveLabel());
         var saved = Assert.Single(SavedFiles());
         var text = File.ReadAllText(saved);
         Assert.StartsWith("{\n  \"$schema\": \"./level.schema.json\",\n", text, StringComparison.Ordinal);
@@ -187,17 +194,91 @@ public sealed class EditorRunTests : IDisposable
     [InlineData("GUARD", "sName", "Value", "", "sName", "\"Fire_E_1\"")]
     [InlineData("KEY", "keyType", "Value", "gold key", "keyType", "\"gold key\"")]
     [InlineData("KEY", "id", "Value", "", "id", "\"key1\"")]
+    [InlineData("GUARD", "detectRadius", "Plus", "", "detectRadius", "DEFAULT+0.5")]
+    [InlineData("LAUNCH", "ammunition", "Plus", "", "ammunition", "[{\"harm\":{\"type\":\"damager\"}},{\"harm\":{\"type\":\"damager\"}}]")]
     public void An_inspector_line_changes_its_property(string tool, string line, string button, string typed, string property, string json)
     {
         Script().Button(tool).ClickAt(8f, 8f).Play();
-        var row = _host.Engine.FindComponents<UiText>().Single(t => t.IsLive && t.SceneObject.Name == "Name" && t.text == line).SceneObject.Transform.Parent!.SceneObject;
+        UiText? Line() => _host.Engine.FindComponents<UiText>().SingleOrDefault(t => t.IsLive && t.SceneObject.Name == "Name" && t.text == line);
+        // A long entry's later lines are a page on.
+        if (Line() == null) Script().Button("Next page").Play();
+        var row = Line()!.SceneObject.Transform.Parent!.SceneObject;
         var script = Script().Button(FindIn(row, button));
         if (typed.Length > 0) script.Type(typed).Tap(Key.Enter);
         script.Play();
 
-        Assert.Equal(json, Session.Document!.Entry(Session.Selected!.Value)![property]!.ToJsonString());
+        // A guard's reach the file leaves out is the fighter's own, and steps from there.
+        var expected = json.Replace("DEFAULT+0.5", (Stickfall.Game.Ai.EnemyDetectZone.DefaultDetectRadius + 0.5).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        Assert.Equal(expected, Session.Document!.Entry(Session.Selected!.Value)![property]!.ToJsonString());
     }
 
     private static UiButton FindIn(Stickfall.Platform.Objects.SceneObject row, string name) =>
         row.Transform.Children.Select(c => c.SceneObject).Single(o => o.Name == name).GetComponent<UiButton>()!;
+
+    [Fact]
+    public void A_polygon_drawn_by_clicks_takes_moves_and_loses_points_at_its_handles()
+    {
+        // The tool in hand pressed again keeps the corners clicked so far.
+        Script().Button("POLY").ClickAt(10f, 2f).ClickAt(14f, 2f).Button("POLY").ClickAt(12f, 5f).Tap(Key.Enter).Play();
+        Assert.Equal(new EntryRef(EntryList.Solids, 1), Session.Selected);
+
+        // A side's middle dragged down adds a corner; a corner dragged moves; a corner clicked and deleted goes.
+        Script().Button("SELECT").DragOver(12f, 2f, 12f, 1f).DragOver(12f, 5f, 12f, 6f).Play();
+        Assert.Equal("[[10,2],[12,1],[14,2],[12,6]]", Session.Document!.Entry(Session.Selected!.Value)!["points"]!.ToJsonString());
+        Script().ClickAt(12f, 1f).Tap(Key.Delete).Play();
+        Assert.Equal("[[10,2],[14,2],[12,6]]", Session.Document.Entry(Session.Selected!.Value)!["points"]!.ToJsonString());
+        Assert.True(Session.Check!.IsPlayable, string.Join("; ", Session.Check.Faults));
+    }
+
+    [Fact]
+    public void Keys_place_and_pick_at_the_cross_undo_redo_delete_pan_and_zoom_and_so_does_the_wheel()
+    {
+        Script().Button("BOX").Play();
+        var cross = GridSnap.Snap(Session.ViewCentre, Session.SnapStep);
+        Script().Tap(Key.F).Play();
+        Assert.Equal($"[{cross.X},{cross.Y}]", Session.Document!.Entry(new EntryRef(EntryList.Solids, 1))!["position"]!.ToJsonString());
+
+        Script().Press(Key.Control).Tap(Key.Z).Release(Key.Control).Play();
+        Assert.Equal(1, Session.Document.Count(EntryList.Solids));
+        Script().Press(Key.Control).Tap(Key.Y).Release(Key.Control).Play();
+        Assert.Equal(2, Session.Document.Count(EntryList.Solids));
+        // The cross picks what is under it with SELECT.
+        Script().Button("SELECT").Tap(Key.F).Tap(Key.Delete).Play();
+        Assert.Equal(1, Session.Document.Count(EntryList.Solids));
+
+        var (centre, half) = (Session.ViewCentre, Session.ViewHalfHeight);
+        Script().Press(Key.D).Release(Key.D, afterFrames: 30).Tap(Key.Q).Play();
+        Assert.True(Session.ViewCentre.X > centre.X + 1f && Session.ViewCentre.Y == centre.Y, $"{centre} panned to {Session.ViewCentre}");
+        Assert.True(Session.ViewHalfHeight > half, "Q zooms out");
+        var zoomed = Session.ViewHalfHeight;
+        Script().Nudge(Stickfall.Platform.Input.InputState.WheelAxis, 1f).Play();
+        Assert.True(Session.ViewHalfHeight < zoomed, "the wheel turned up zooms in");
+    }
+
+    [Fact]
+    public void A_shipped_level_is_saved_as_a_copy_in_the_levels_and_then_over_that_copy_alone()
+    {
+        var shipped = Path.Combine(LevelCatalog.ShippedFolder, LevelCatalog.FileNameOf(4));
+        var original = File.ReadAllBytes(shipped);
+        EditorLaunch.Open(_host.Engine, shipped);
+        _host.Step(3);
+
+        Script().Button("Save").Play();
+        var copy = Assert.Single(SavedFiles());
+        var theme = LevelCatalog.LoadShipped().Level(4)!.Theme;
+        Script().Button("Theme").Button("Save").Play();
+
+        Assert.Equal(copy, Assert.Single(SavedFiles()));
+        Assert.Equal(original, File.ReadAllBytes(shipped));
+        var saved = LevelLoader.LoadFile(copy);
+        Assert.True(saved.IsValid, string.Join("; ", saved.Errors));
+        Assert.NotEqual(theme, saved.Level!.Theme);
+
+        // Opened again from the levels, it is saved over itself.
+        EditorLaunch.Open(_host.Engine, copy);
+        _host.Step(3);
+        Script().Button("GUARD").ClickAt(8f, 14f).Button("Save").Play();
+        Assert.Equal(copy, Assert.Single(SavedFiles()));
+        Assert.Single(LevelLoader.LoadFile(copy).Level!.Enemies);
+    }
 }

@@ -59,6 +59,29 @@ public sealed class EditorScript(HeadlessHost host)
         return this;
     }
 
+    public EditorScript Press(Key key)
+    {
+        _text.Append(CultureInfo.InvariantCulture, $"{_frame} press {key}\n");
+        _frame += 1;
+        return this;
+    }
+
+    public EditorScript Release(Key key, int afterFrames = 1)
+    {
+        _frame += afterFrames - 1;
+        _text.Append(CultureInfo.InvariantCulture, $"{_frame} release {key}\n");
+        _frame += 3;
+        return this;
+    }
+
+    /// <summary>A device axis at <paramref name="value"/> for one frame, then back at 0.</summary>
+    public EditorScript Nudge(string axis, float value)
+    {
+        _text.Append(CultureInfo.InvariantCulture, $"{_frame} axis {axis} {value}\n{_frame + 1} axis {axis} 0\n");
+        _frame += 3;
+        return this;
+    }
+
     public EditorScript Type(string text)
     {
         _text.Append(CultureInfo.InvariantCulture, $"{_frame} type {text}\n");

@@ -130,6 +130,22 @@ public sealed class SnapshotMakerTests : IDisposable
     }
 
     [Fact]
+    public void Key_I_typed_into_a_field_is_a_letter_and_takes_no_snapshot()
+    {
+        SceneCommons.AddSnapshotMaker(_host.Engine, new RenderTarget(90, 160));
+
+        _host.Engine.Input.TakesText = true;
+        PressI();
+        WaitForWrites();
+        Assert.False(Directory.Exists(Folder) && Directory.GetFiles(Folder).Length > 0);
+
+        _host.Engine.Input.TakesText = false;
+        PressI();
+        WaitForWrites();
+        Assert.Single(Directory.GetFiles(Folder));
+    }
+
+    [Fact]
     public void Two_presses_in_different_seconds_give_two_files_and_the_camera_is_off_after_each()
     {
         var maker = SceneCommons.AddSnapshotMaker(_host.Engine, new RenderTarget(90, 160));

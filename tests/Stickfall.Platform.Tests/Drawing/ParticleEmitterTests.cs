@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Hosting;
+using Stickfall.Platform.Tests.Support;
 
 namespace Stickfall.Platform.Tests.Drawing;
 
@@ -77,5 +78,56 @@ public class ParticleEmitterTests
         foreach (var p in next.Particles) Assert.Equal((new Vector2(1f, 1f), 0f), (p.Position, p.Age));
         otherSize.Emit(1000, Vector2.Zero);
         Assert.Equal(1000, otherSize.ParticleCount);
+    }
+
+    [Fact]
+    public void Each_particle_flies_on_its_speed_bends_with_gravity_and_is_drawn_as_a_fading_shrinking_square_where_it_is()
+    {
+        using var f = new DrawingFixture();
+        var sparks = f.Host.Engine.CreateObject("Sparks").AddComponent<ParticleEmitter>(p =>
+        {
+            p.lifetime = 0.5f;
+            p.size = 0.4f;
+            p.gravity = new Vector2(0f, -6f);
+            p.startColor = new Rgba(1f, 0.5f, 0f, 1f);
+            p.endColor = new Rgba(0f, 0.5f, 1f, 0f);
+        });
+        f.Host.Step();
+        sparks.Emit(6, new Vector2(1f, 2f));
+        var before = sparks.Particles.ToArray();
+        f.Host.Step(15);
+        const float dt = 1f / 60f;
+
+        var log = new PaintLog();
+        WorldPainter.Paint(f.Host.Engine, f.Camera.ViewOf(100, 100), log);
+        Assert.Equal(6, log.Quads.Count);
+        log.AssertEveryQuadIsAParallelogram();
+        for (var i = 0; i < 6; i++)
+        {
+            // Stepped here frame by frame: velocity first, then position.
+            var (position, velocity) = (before[i].Position, before[i].Velocity);
+            for (var frame = 0; frame < 15; frame++)
+            {
+                velocity += new Vector2(0f, -6f) * dt;
+                position += velocity * dt;
+            }
+            var p = sparks.Particles[i];
+            Assert.True(Vector2.Distance(position, p.Position) < 1e-3f, $"particle {i} at {p.Position}, not {position}");
+
+            // Half its life gone: half its size, half way to the end colour.
+            var quad = log.Quads[i].Quad;
+            var centre = (quad.A.Position + quad.C.Position) / 2f;
+            Assert.True(Vector2.Distance(f.Camera.ViewOf(100, 100).WorldToPixel(p.Position), centre) < 1e-3f, $"square {i} at {centre}");
+            Assert.Equal(0.4f * 0.5f * 10f, Vector2.Distance(quad.A.Position, quad.D.Position), 3);
+            Assert.Equal(0.4f * 0.5f * 10f, Vector2.Distance(quad.A.Position, quad.B.Position), 3);
+            Assert.Equal(new Vector4(0.5f, 0.5f, 0.5f, 0.5f), new Vector4(quad.A.Colour.R, quad.A.Colour.G, quad.A.Colour.B, quad.A.Colour.A), new Vector4Near(1e-4f));
+        }
+    }
+
+    private sealed class Vector4Near(float tolerance) : IEqualityComparer<Vector4>
+    {
+        public bool Equals(Vector4 a, Vector4 b) => Vector4.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector4 v) => 0;
     }
 }

@@ -45,4 +45,20 @@ public class SkyGradientTests
         Assert.Equal(((byte)0, (byte)0, (byte)255), image.GetPixel(50, 10));
         Assert.Null(SkyGradient.Of(fixture.Host.Engine));
     }
+
+    [Fact]
+    public void A_sky_taller_than_the_view_shows_the_part_of_its_blend_in_view()
+    {
+        using var fixture = new DrawingFixture();
+        fixture.Host.Engine.CreateObject("Sky").AddComponent<SkyGradient>(s => (s.top, s.bottom, s.height) = (Top, Bottom, 40f));
+
+        var image = fixture.Render();
+
+        // Row 1 is world y 4.85: (4.85 + 20) / 40 of the way up; row 98 is y −4.85.
+        foreach (var (row, up) in new[] { (1, 24.85f / 40f), (98, 15.15f / 40f) })
+        {
+            var (r, g, b) = image.GetPixel(10, row);
+            Assert.True(Math.Abs(r - 200f * up) <= 2f && g == 100 && Math.Abs(b - 200f * (1f - up)) <= 2f, $"row {row}: ({r}, {g}, {b})");
+        }
+    }
 }

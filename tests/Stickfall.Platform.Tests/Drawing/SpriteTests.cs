@@ -29,4 +29,15 @@ public class SpriteTests
         Assert.Contains("\"Short\"", e.Message);
         Assert.Contains("16 bytes", e.Message);
     }
+
+    [Fact]
+    public void Every_pixel_reads_back_from_where_it_was_drawn()
+    {
+        static Rgba At(int x, int y) => Rgba.FromBytes((byte)(40 * x), (byte)(100 * y), 7);
+        var sprite = Sprite.Generate("Grid", 3, 2, At);
+        for (var y = 0; y < 2; y++)
+        {
+            for (var x = 0; x < 3; x++) Assert.Equal(At(x, y), sprite.GetPixel(x, y));
+        }
+    }
 }

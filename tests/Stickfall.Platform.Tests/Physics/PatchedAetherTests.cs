@@ -109,7 +109,8 @@ public class PatchedAetherTests
     }
 
     /// <summary>The leaves a tree walk calls back for, in order, over a grid of boxes: a plain walk,
-    /// one whose callback walks the same tree again part way through, and one stopped by its callback;
+    /// one whose callback walks the same tree again part way through, one stopped by its callback and
+    /// one whose callback adds boxes to the tree;
     /// a second tree, tall enough that the walk outgrows its first list of nodes to visit.</summary>
     public static string TreeWalks()
     {
@@ -137,6 +138,19 @@ public class PatchedAetherTests
         }, ref wide);
         found.Add("|");
         tree.Query(id => { found.Add($"{id}"); return found.Count < 70; }, ref wide);
+        found.Add("|");
+        // A callback that adds boxes grows the tree's node array and moves nodes about mid-walk.
+        var added = 0;
+        tree.Query(id =>
+        {
+            found.Add($"{id}");
+            for (var k = 0; added < 80 && k < 40; k++, added++)
+            {
+                var box = new AABB(new AetherVector2(3f + added * 0.05f, 2f), new AetherVector2(3.5f + added * 0.05f, 2.5f));
+                tree.AddProxy(ref box);
+            }
+            return true;
+        }, ref wide);
         found.Add("|");
 
         // Boxes along a line, each a little smaller than the one before, nest into a deep tree.

@@ -29,4 +29,16 @@ public sealed class BackgroundWorkTests
         Assert.Equal(0, work.Pending);
         await release;
     }
+
+    [Fact]
+    public void A_failure_of_the_work_reaches_the_main_thread_and_success_reports_none()
+    {
+        // A picture that could not be written must not be reported as saved.
+        var work = new BackgroundWork();
+        var reports = new List<string>();
+        work.Run(() => throw new IOException("disk full"), e => reports.Add(e?.Message ?? "none"));
+        work.Run(() => { }, e => reports.Add(e?.Message ?? "none"));
+        work.WaitForAll();
+        Assert.Equal(new[] { "disk full", "none" }, reports.Order());
+    }
 }

@@ -87,5 +87,27 @@ public sealed class OnScreenControlTests : IDisposable
         _ui.Host.Step();
         _arrow.SetActive(false);
         Assert.Equal(0f, Axis(AxisFeeder.Horizontal));
+
+        // Let go while hidden: shown again, it is not held, and the fighter does not push by itself.
+        _ui.Host.Input.PointerUp(at);
+        _ui.Host.Step();
+        _arrow.SetActive(true);
+        _ui.Host.Step();
+        Assert.Equal(0f, Axis(AxisFeeder.Horizontal));
+        Assert.Equal(Stickfall.Platform.Drawing.Rgba.White, _arrow.GetComponent<UiImage>()!.DrawnColor);
+    }
+
+    [Fact]
+    public void A_stick_with_no_size_pushes_nowhere()
+    {
+        // A stick laid out to nothing (a window shrunk to a sliver) must not feed a push of NaN.
+        var flat = _ui.Element("Flat stick", new Vector2(600f, 1200f), new Vector2(0f, 200f));
+        var stick = flat.AddComponent<OnScreenStick>(s => (s.horizontalAxis, s.verticalAxis) = ("Flat x", "Flat y"));
+        _ui.Host.Step();
+
+        stick.OnPointerDown(new PointerEventData { position = new Vector2(320f, 610f) });
+
+        Assert.Equal(Vector2.Zero, stick.Value);
+        Assert.Equal(0f, Axis("Flat x"));
     }
 }

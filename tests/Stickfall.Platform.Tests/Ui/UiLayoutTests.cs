@@ -11,6 +11,8 @@ public class UiLayoutTests
     [InlineData(720, 1920, 0.6666667f)] // narrower than the reference: width decides
     [InlineData(1280, 720, 0.6666667f)] // landscape: the reference turns on its side
     [InlineData(2560, 1440, 1.3333334f)]
+    [InlineData(540, 800, 0.41666666f)] // wider than the reference: height decides
+    [InlineData(1000, 800, 0.5208333f)] // landscape, nearly square: width decides
     public void Canvas_scales_the_reference_resolution_to_fit_the_screen(int width, int height, float scale)
     {
         using var ui = new UiFixture();
@@ -40,6 +42,8 @@ public class UiLayoutTests
 
         Assert.Equal(new ScreenRect(new Vector2(430f, 890f), new Vector2(100f, 50f)), corner.ScreenRect);
         Assert.Equal(new ScreenRect(new Vector2(25f, 0f), new Vector2(490f, 150f)), strip.ScreenRect);
+        // A stretched rectangle's pivot: the middle of its bottom edge.
+        Assert.Equal(new Vector2(270f, 0f), strip.Position);
     }
 
     [Fact]
@@ -85,6 +89,7 @@ public class UiLayoutTests
 
         frontRect.LocalPosition = new Vector2(50f, 0f); // canvas units: 25 screen pixels
         Assert.Equal(new Vector2(325f, 400f), frontRect.Position);
+        Assert.Equal(new Vector2(50f, 0f), frontRect.LocalPosition);
         frontRect.LocalPosition = Vector2.Zero;
         Assert.Equal(backRect.Position, frontRect.Position);
     }

@@ -144,4 +144,59 @@ public class UiRoutingTests
         canvas.sortingOrder = -5;
         Assert.Same(under, ui.Host.Engine.Ui.HitTest(new Vector2(270f, 480f)));
     }
+
+    [Theory]
+    [InlineData(99.5f, 50f, "Left")]
+    [InlineData(100f, 50f, "Right")]   // the shared edge belongs to one of them only
+    [InlineData(0f, 0f, "Left")]
+    [InlineData(199.5f, 99.5f, "Right")]
+    [InlineData(200f, 50f, null)]      // the far edges belong to neither
+    [InlineData(50f, 100f, null)]
+    public void Two_buttons_side_by_side_share_their_edge_without_both_or_neither_taking_it(float x, float y, string? hit)
+    {
+        using var ui = new UiFixture();
+        // Screen pixels 0..100 and 100..200 across, 0..100 up.
+        ui.Image("Left", new Vector2(100f, 100f), new Vector2(200f, 200f));
+        ui.Image("Right", new Vector2(300f, 100f), new Vector2(200f, 200f));
+
+        Assert.Equal(hit, ui.Host.Engine.Ui.HitTest(new Vector2(x, y))?.Name);
+    }
+
+    [Fact]
+    public void A_switched_off_cover_or_canvas_takes_no_pointer_and_a_removed_canvas_is_neither_hit_nor_drawn()
+    {
+        using var ui = new UiFixture();
+        var button = ui.Image("Button", new Vector2(540f, 960f), new Vector2(300f, 100f));
+        var cover = ui.Image("Cover", new Vector2(540f, 960f), new Vector2(1080f, 1920f)).GetComponent<UiImage>()!;
+        var centre = new Vector2(270f, 480f);
+        Assert.Same(cover.SceneObject, ui.Host.Engine.Ui.HitTest(centre));
+
+        cover.Enabled = false;
+        Assert.Same(button, ui.Host.Engine.Ui.HitTest(centre));
+
+        var popup = ui.Host.Engine.CreateObject("Popup");
+        var canvas = popup.AddComponent<UiCanvas>(c => c.sortingOrder = 3);
+        var popupPanel = ui.Image("Panel", new Vector2(540f, 960f), new Vector2(600f, 600f), popup);
+        Assert.Same(popupPanel, ui.Host.Engine.Ui.HitTest(centre));
+        canvas.Enabled = false;
+        Assert.Same(button, ui.Host.Engine.Ui.HitTest(centre));
+        canvas.Enabled = true;
+        popup.Remove();
+        Assert.Same(button, ui.Host.Engine.Ui.HitTest(centre));
+        Assert.Equal(new[] { "Canvas" }, ui.Host.Engine.Ui.Canvases.Select(c => c.SceneObject.Name));
+    }
+
+    [Fact]
+    public void A_control_keeps_the_picture_it_was_built_with_and_finds_its_own_otherwise()
+    {
+        using var ui = new UiFixture();
+        var plain = ui.Image("Plain", new Vector2(200f, 200f), new Vector2(100f, 100f));
+        var framed = ui.Image("Framed", new Vector2(600f, 200f), new Vector2(100f, 100f));
+        var face = ui.Image("Face", new Vector2(600f, 200f), new Vector2(80f, 80f), framed).GetComponent<UiImage>()!;
+
+        Assert.Same(plain.GetComponent<UiImage>(), plain.AddComponent<UiButton>().image);
+        Assert.Same(face, framed.AddComponent<UiButton>(b => b.image = face).image);
+        var box = ui.Image("Box", new Vector2(200f, 600f), new Vector2(100f, 100f));
+        Assert.Same(box.GetComponent<UiImage>(), box.AddComponent<UiToggle>().image);
+    }
 }
