@@ -123,15 +123,7 @@ public sealed class ScreenLayoutTests : IDisposable
             Assert.True(rect.Min.X >= -0.5f && rect.Min.Y >= -0.5f && rect.Max.X <= width + 0.5f && rect.Max.Y <= height + 0.5f, $"{name} at {rect} leaves the {width} × {height} screen");
             Assert.True(MathF.Min(rect.Size.X, rect.Size.Y) >= 28f * smallest, $"{name} is {rect.Size} pixels: too small to hit");
         }
-        for (var i = 0; i < controls.Count; i++)
-        {
-            for (var j = i + 1; j < controls.Count; j++)
-            {
-                var (a, b) = (controls[i].Rect, controls[j].Rect);
-                var overlap = Vector2.Max(Vector2.Zero, Vector2.Min(a.Max, b.Max) - Vector2.Max(a.Min, b.Min));
-                Assert.True(overlap.X * overlap.Y < 1f, $"{controls[i].Name} and {controls[j].Name} overlap");
-            }
-        }
+        AssertApart(controls);
         foreach (var text in _game.Engine.FindComponents<UiText>().Where(t => t.IsLive && t.SceneObject.ActiveInHierarchy && t.text.Length > 0))
         {
             var pixels = text.fontSize * text.Rect.Canvas!.ScaleFactor;
@@ -181,14 +173,7 @@ public sealed class ScreenLayoutTests : IDisposable
         Assert.Equal(3, places.Count);
         Assert.True(bar.GetComponent<UiImage>() is { raycastTarget: true, color.A: 1f }, "the bar is drawn over the world and takes the presses on it");
         foreach (var (name, rect) in places) Assert.True(Inside(rect, barRect), $"{name} at {rect} leaves the bar at {barRect}");
-        for (var i = 0; i < places.Count; i++)
-        {
-            for (var j = i + 1; j < places.Count; j++)
-            {
-                var (a, b) = (places[i].Rect, places[j].Rect);
-                Assert.True(a.Max.X <= b.Min.X + 0.5f || b.Max.X <= a.Min.X + 0.5f, $"{places[i].Name} and {places[j].Name} overlap");
-            }
-        }
+        AssertApart(places);
         // The health bar: a plate inside its place, a track inside the plate, the fill inside the track.
         var left = bar.Transform.Children.Single(c => c.SceneObject.Name == "Left").SceneObject;
         var rects = new List<ScreenRect> { left.GetComponent<UiRect>()!.ScreenRect };
@@ -202,6 +187,19 @@ public sealed class ScreenLayoutTests : IDisposable
         }
         Assert.Equal(4, rects.Count);
         Assert.True(rects[2].Size.X < rects[1].Size.X && rects[2].Size.Y < rects[1].Size.Y, "the track sits inside a rim of the plate");
+    }
+
+    private static void AssertApart(List<(string Name, ScreenRect Rect)> parts)
+    {
+        for (var i = 0; i < parts.Count; i++)
+        {
+            for (var j = i + 1; j < parts.Count; j++)
+            {
+                var (a, b) = (parts[i].Rect, parts[j].Rect);
+                var overlap = Vector2.Max(Vector2.Zero, Vector2.Min(a.Max, b.Max) - Vector2.Max(a.Min, b.Min));
+                Assert.True(overlap.X * overlap.Y < 1f, $"{parts[i].Name} and {parts[j].Name} overlap");
+            }
+        }
     }
 
     private static bool Inside(ScreenRect inner, ScreenRect outer) =>
