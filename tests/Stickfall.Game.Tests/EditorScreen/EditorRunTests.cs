@@ -281,4 +281,19 @@ public sealed class EditorRunTests : IDisposable
         Assert.Equal(copy, Assert.Single(SavedFiles()));
         Assert.Single(LevelLoader.LoadFile(copy).Level!.Enemies);
     }
+
+    /// <summary>The arrows (and a pad's) go to the nearest control that way, as the tools stand in rows of two.</summary>
+    [Fact]
+    public void The_arrows_move_the_focus_across_the_screen_as_the_controls_stand()
+    {
+        var focus = _host.Engine.FindComponents<Stickfall.Game.Ui.MenuFocus>().Single(f => f.IsLive);
+        focus.FocusOn(_host.Engine.FindComponents<UiButton>().Single(b => b.IsLive && b.SceneObject.Name == "BOX"));
+        var visited = new List<string>();
+        foreach (var key in new[] { Key.Down, Key.Left, Key.Up, Key.Right, Key.PadDown })
+        {
+            Script().Tap(key).Play();
+            visited.Add(focus.Focused!.SceneObject.Name);
+        }
+        Assert.Equal(["CHAIN", "POLY", "SELECT", "BOX", "CHAIN"], visited);
+    }
 }
