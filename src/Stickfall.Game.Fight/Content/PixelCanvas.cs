@@ -33,6 +33,15 @@ public sealed class PixelCanvas
         return canvas.ToSprite(name, pivot, pixelsPerUnit);
     }
 
+    /// <summary>A picture <paramref name="draw"/> draws on a fresh canvas when its pixels are first read.</summary>
+    public static Sprite Deferred(string name, int width, int height, Action<PixelCanvas> draw, Vector2? pivot = null, float pixelsPerUnit = Sprite.DefaultPixelsPerUnit) =>
+        Sprite.Deferred(name, width, height, () =>
+        {
+            var canvas = new PixelCanvas(width, height);
+            draw(canvas);
+            return canvas.Pixels;
+        }, pivot, pixelsPerUnit);
+
     public Sprite ToSprite(string name, Vector2? pivot = null, float pixelsPerUnit = Sprite.DefaultPixelsPerUnit) =>
         Sprite.FromPixels(name, Width, Height, Pixels, pivot, pixelsPerUnit);
 
