@@ -2,6 +2,7 @@ using System.Numerics;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Campaign.LevelData;
+using Stickfall.Game.Content;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
@@ -16,8 +17,8 @@ public sealed class BuiltObjectPlayTests : IDisposable
 
     public void Dispose() => _fight.Dispose();
 
-    /// <summary>A floor from -30 to 30 m with its top at 0, a block "far" out of the way, and <paramref name="objects"/>.</summary>
-    private static string Room(string objects) => $$"""
+    /// <summary>A floor from -30 to 30 m with its top at 0, a block "far" out of the way, <paramref name="objects"/> and <paramref name="enemies"/>.</summary>
+    private static string Room(string objects, string enemies = "") => $$"""
         {
           "name": "Room",
           "camera": {"min": [-30, -5], "max": [30, 30]},
@@ -27,13 +28,14 @@ public sealed class BuiltObjectPlayTests : IDisposable
             {"type": "box", "position": [0, -0.5], "size": [60, 1]},
             {"type": "box", "id": "far", "position": [-20, 5], "size": [1, 1]}
           ],
-          "objects": [{{objects}}]
+          "objects": [{{objects}}],
+          "enemies": [{{enemies}}]
         }
         """;
 
-    private SceneObject Build(string objects)
+    private SceneObject Build(string objects, string enemies = "")
     {
-        var result = LevelLoader.Parse("room.json", Room(objects));
+        var result = LevelLoader.Parse("room.json", Room(objects, enemies));
         Assert.True(result.IsValid, result.ToString());
         var root = _fight.Engine.Create(LevelBuilder.Build(result.Level!), Vector2.Zero);
         _fight.Host.Step();
@@ -106,5 +108,21 @@ public sealed class BuiltObjectPlayTests : IDisposable
         _fight.Host.StepSeconds(1.5f);
 
         Assert.False(switched.ActiveSelf);
+    }
+
+    [Fact]
+    public void Each_opponent_wears_the_skin_its_entry_names()
+    {
+        var root = Build("", """{"position": [-10, 3], "id": 0, "sName": "Hulk"}, {"position": [10, 3], "id": 1, "sName": "Joker"}""");
+        _fight.Host.Step();
+        static List<(StickmanController.StickParts, Platform.Drawing.Sprite?, Platform.Drawing.Rgba)> Look(StickmanController body) =>
+            [.. body.spriteParts.OrderBy(p => p.Key).Select(p => (p.Key, p.Value.sprite, p.Value.color))];
+
+        foreach (var (name, skin) in new[] { ("Enemy 0", SkinNames.Hulk), ("Enemy 1", SkinNames.Joker) })
+        {
+            var built = All(root).Single(o => o.Name == name).GetComponent<StickmanController>()!;
+            Assert.Equal(Look(_fight.Fighter(new Vector2(0f, 20f), GroupTags.Enemy, skin: skin)), Look(built));
+        }
+        Assert.NotEqual(Look(_fight.Fighter(new Vector2(0f, 25f), GroupTags.Enemy, skin: SkinNames.Hulk)), Look(_fight.Fighter(new Vector2(0f, 30f), GroupTags.Enemy, skin: SkinNames.Joker)));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stickfall.Game.Body;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Tests.Support;
+using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 using Key = Stickfall.Game.Campaign.Key;
 
@@ -94,6 +95,25 @@ public sealed class LevelTriggerTests : IDisposable
         _scene.Step(2);
         Assert.Equal("", _scene.Hint.text);
         Assert.True(near.SceneObject.ActiveSelf && far.SceneObject.ActiveSelf, "hint zones work any number of times");
+    }
+
+    [Fact]
+    public void A_hint_stays_with_its_sign_lit_while_the_head_is_inside_whatever_other_parts_come_and_go()
+    {
+        var sign = _scene.Engine.CreateObject("Sign").AddComponent<SpriteRenderer>(r => r.color = LevelObjectArt.InfoIdle);
+        _scene.Place<HintZone>(Vector2.Zero, h => (h.hintText, h.sign) = ("Jump", sign), trigger: true, size: new Vector2(2f, 2f));
+        var head = _scene.Ball(new Vector2(-0.5f, 0f), Vector2.Zero, "Player", name: StickmanTemplate.RootName);
+        _scene.Step(2);
+        Assert.Equal(("Jump", Rgba.White), (_scene.Hint.text, sign.color));
+
+        // A hand passes through the zone and out of it while the head stays.
+        _scene.Ball(new Vector2(-2f, 0.6f), new Vector2(4f, 0f), "Player", name: "LeftHand1");
+        _scene.Step(60);
+        Assert.Equal(("Jump", Rgba.White), (_scene.Hint.text, sign.color));
+
+        head.Transform.Position = new Vector2(-3f, 0f);
+        _scene.Step(2);
+        Assert.Equal(("", LevelObjectArt.InfoIdle), (_scene.Hint.text, sign.color));
     }
 
     [Fact]

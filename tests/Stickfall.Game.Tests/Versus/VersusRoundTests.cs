@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfall.Game.Body;
 using Stickfall.Game.Content;
 using Stickfall.Game.Settings;
 using Stickfall.Game.Shell;
@@ -197,17 +198,26 @@ public sealed class VersusRoundTests
         Assert.Equal(("0", "1/2"), (f.Text("Clock"), f.Text("Wins")));
     }
 
-    public static TheoryData<string, int> DeviceKeys() => new()
+    // Each device's four directions, as bound by default, and the way each pushes.
+    public static TheoryData<string, int, float, float> DeviceKeys() => new()
     {
-        { nameof(Key.D), 0 },
-        { nameof(Key.Right), 1 },
-        { nameof(Key.PadRight), 2 },
-        { nameof(Key.Pad2Right), 3 },
+        { nameof(Key.D), 0, 1f, 0f },
+        { nameof(Key.A), 0, -1f, 0f },
+        { nameof(Key.W), 0, 0f, 1f },
+        { nameof(Key.S), 0, 0f, -1f },
+        { nameof(Key.Right), 1, 1f, 0f },
+        { nameof(Key.Left), 1, -1f, 0f },
+        { nameof(Key.Up), 1, 0f, 1f },
+        { nameof(Key.Down), 1, 0f, -1f },
+        { nameof(Key.PadRight), 2, 1f, 0f },
+        { nameof(Key.PadUp), 2, 0f, 1f },
+        { nameof(Key.Pad2Right), 3, 1f, 0f },
+        { nameof(Key.Pad2Up), 3, 0f, 1f },
     };
 
     [Theory]
     [MemberData(nameof(DeviceKeys))]
-    public void A_device_steers_its_own_fighter_and_no_other(string key, int steered)
+    public void A_device_steers_its_own_fighter_its_way_and_no_other(string key, int steered, float x, float y)
     {
         Vector2[] Heads(string? held)
         {
@@ -225,7 +235,7 @@ public sealed class VersusRoundTests
 
         for (var seat = 0; seat < still.Length; seat++)
         {
-            if (seat == steered) Assert.True(moved[seat].X > still[seat].X + 0.5f, $"{key}: seat {seat} {still[seat]} → {moved[seat]}");
+            if (seat == steered) Assert.True(Vector2.Dot(moved[seat] - still[seat], new Vector2(x, y)) > 0.5f, $"{key}: seat {seat} {still[seat]} → {moved[seat]}");
             else Assert.Equal(still[seat], moved[seat]);
         }
     }
@@ -313,5 +323,22 @@ public sealed class VersusRoundTests
         f.Host.Step(2);
 
         Assert.Equal(slowMotion, f.Engine.Time.TimeScale < 1f);
+    }
+
+    [Fact]
+    public void Each_seat_fights_in_its_own_skin_and_only_ai_seats_are_driven_by_the_ai_at_their_strength()
+    {
+        using var f = Start([
+            new VersusSeat(VersusDevice.Left, SkinNames.Hulk), new VersusSeat(null, SkinNames.Joker, AiStrength.Easy),
+            new VersusSeat(null, SkinNames.Fire_E_1, AiStrength.Hard),
+        ]);
+        f.Host.Step();
+        var fighters = Round(f).fighters;
+
+        var heads = fighters.Select(b => b.spriteParts[StickmanController.StickParts.Head].sprite).ToList();
+        Assert.Equal(3, heads.Distinct().Count());
+        Assert.Equal([false, true, true], fighters.Select(b => b.aIController != null));
+        Assert.True(fighters[1].moveForce < fighters[0].moveForce && fighters[0].moveForce < fighters[2].moveForce,
+            $"pushes {string.Join(", ", fighters.Select(b => b.moveForce))}: easy, then a player, then hard");
     }
 }

@@ -7,7 +7,7 @@ using Stickfall.Platform.Objects;
 
 namespace Stickfall.Game.Tests.Campaign;
 
-public sealed class SolidDrawingTests : IDisposable
+public sealed class LevelDrawingTests : IDisposable
 {
     private readonly FightFixture _fight = new();
 
@@ -106,5 +106,25 @@ public sealed class SolidDrawingTests : IDisposable
         Assert.Equal(2, chain.Count);
         Assert.All(chain, l => AssertAlong(l, Chain, closed: false, "chain"));
         Assert.Equal([theme.FillBottom, rim], chain.Select(l => l.startColor));
+    }
+
+    [Fact]
+    public void The_sky_stands_behind_the_whole_level_with_a_grid_line_every_two_metres_across_it()
+    {
+        var (root, theme) = Build(wall: false);
+        var sky = Named(root, "Backdrop");
+        var gradient = sky.GetComponent<SkyGradient>()!;
+        Assert.Equal((theme.SkyHigh, theme.SkyLow), (gradient.top, gradient.bottom));
+        // The camera's bounds run from (-5, -5) to (40, 20).
+        Assert.True(gradient.height >= 25f, $"the sky is {gradient.height} m high");
+
+        var lines = sky.Components.OfType<LineRenderer>().Select(l => (From: l.WorldPoint(0), To: l.WorldPoint(l.PositionCount - 1))).ToList();
+        var across = lines.Where(l => l.From.X == l.To.X).ToList();
+        var along = lines.Where(l => l.From.Y == l.To.Y).ToList();
+        Assert.Equal(lines.Count, across.Count + along.Count);
+        Assert.Equal(Enumerable.Range(-2, 23).Select(i => 2f * i), across.Select(l => l.From.X).Order());
+        Assert.Equal(Enumerable.Range(-2, 13).Select(i => 2f * i), along.Select(l => l.From.Y).Order());
+        Assert.All(across, l => Assert.Equal((-5f, 20f), (MathF.Min(l.From.Y, l.To.Y), MathF.Max(l.From.Y, l.To.Y))));
+        Assert.All(along, l => Assert.Equal((-5f, 40f), (MathF.Min(l.From.X, l.To.X), MathF.Max(l.From.X, l.To.X))));
     }
 }
