@@ -127,10 +127,7 @@ public sealed class MissileInspectorTests
         using var fight = new FightFixture();
         var root = fight.Engine.Create(LevelBuilder.Build(check.Level), Vector2.Zero);
         fight.Host.Step();
-        var missiles = All(root).Where(o => o.Name.StartsWith("Missile ", StringComparison.Ordinal)).ToList();
+        var missiles = SceneTree.Below(root).Where(o => o.Name.StartsWith("Missile ", StringComparison.Ordinal)).ToList();
         Assert.Equal([0.4f, 0.9f], missiles.Select(m => m.GetComponent<CircleCollider>()!.radius));
     }
-
-    private static IEnumerable<SceneObject> All(SceneObject root) =>
-        root.Transform.Children.SelectMany(c => All(c.SceneObject).Prepend(c.SceneObject));
 }
