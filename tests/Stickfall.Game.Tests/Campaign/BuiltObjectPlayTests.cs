@@ -117,7 +117,7 @@ public sealed class BuiltObjectPlayTests : IDisposable
 
         foreach (var (name, skin) in new[] { ("Enemy 0", SkinNames.Hulk), ("Enemy 1", SkinNames.Joker) })
         {
-            var built = All(root).Single(o => o.Name == name).GetComponent<StickmanController>()!;
+            var built = SceneTree.Below(root).Single(o => o.Name == name).GetComponent<StickmanController>()!;
             Assert.Equal(Look(_fight.Fighter(new Vector2(0f, 20f), GroupTags.Enemy, skin: skin)), Look(built));
         }
         Assert.NotEqual(Look(_fight.Fighter(new Vector2(0f, 25f), GroupTags.Enemy, skin: SkinNames.Hulk)), Look(_fight.Fighter(new Vector2(0f, 30f), GroupTags.Enemy, skin: SkinNames.Joker)));

@@ -53,6 +53,22 @@ public sealed class VersusJoinTests
         Assert.Equal(4, match.Seats.Select(s => s.Skin).Distinct().Count());
     }
 
+    [Fact]
+    public void No_more_than_four_seats_fill_however_many_devices_ask()
+    {
+        using var host = new HeadlessHost();
+        var settings = GameSettings.Of(host.Engine);
+        var join = new VersusJoin(3);
+        Key[] everyone = [Key.W, Key.Up, .. Enumerable.Range(0, Gamepads.Count).Select(pad => Gamepads.Button(pad, PadButton.A))];
+        foreach (var key in everyone) host.Input.At(0, s => { s.KeyDown(key); s.KeyUp(key); });
+        host.Step();
+        join.Update(host.Engine.Input, settings);
+
+        Assert.Equal(VersusMatch.MaxSeats, join.Players.Count);
+        Assert.Equal(VersusMatch.MaxSeats, join.Players.Select(p => p.Device).Distinct().Count());
+        Assert.Equal(VersusMatch.MaxSeats, join.Match().Seats.Count);
+    }
+
     [Theory]
     [InlineData(SceneNames.MainMenu, "Escape")]
     [InlineData(SceneNames.Menu, "Escape")]
