@@ -52,6 +52,14 @@ public sealed class VersusRoundTests
         Assert.Equal(2, match.Wins[match.Winner!.Value]);
         Assert.True(f.Engine.Find("End buttons")!.ActiveInHierarchy);
         Assert.Equal($"P{match.Winner + 1} WINS THE MATCH", f.Text("Headline"));
+        // One score line a seat, an AI's marked; the lines of seats not in the match are not shown.
+        var lines = Round(f).board!.lines;
+        Assert.Equal(VersusMatch.MaxSeats, lines.Length);
+        for (var seat = 0; seat < lines.Length; seat++)
+        {
+            Assert.Equal(seat < match.Seats.Count, lines[seat].SceneObject.ActiveInHierarchy);
+            if (seat < match.Seats.Count) Assert.Equal($"P{seat + 1}{(match.Seats[seat].IsAi ? " (AI)" : "")}   {match.Wins[seat]} / 2", lines[seat].text);
+        }
     }
 
     [Fact]
@@ -160,6 +168,9 @@ public sealed class VersusRoundTests
     [InlineData("Digit2", "strength", "2  AI: HARD")]
     [InlineData("Digit3", "bestOf", "3  BEST OF 5")]
     [InlineData("W Digit1", "start", "START (ENTER)")]
+    [InlineData("W", "start", "TWO SEATS TO START")]
+    [InlineData("Digit1", "aiSeats", "1  AI SEATS: 1")]
+    [InlineData("Digit4", "room", "4  ROOM: PISTON ROOFS")]
     public void The_join_screen_shows_each_change_of_the_seats_and_options(string taps, string line, string expected)
     {
         using var f = new ArenaFixture();
@@ -175,6 +186,8 @@ public sealed class VersusRoundTests
             "device" => screen.cards[0].Device,
             "strength" => screen.strengthText,
             "bestOf" => screen.bestOfText,
+            "aiSeats" => screen.aiSeatsText,
+            "room" => screen.roomText,
             _ => screen.startText,
         };
         Assert.Equal(expected, text!.text);
