@@ -13,7 +13,7 @@ internal sealed class BenchWindow : IDisposable
 {
     private BenchWindow()
     {
-        Renderer = new RaylibRenderer(_ => { });
+        Renderer = new RaylibRenderer(_ => { }, FontRaster.Start());
         Renderer.Letterbox = new Letterbox(0, 0, Width, Height);
     }
 

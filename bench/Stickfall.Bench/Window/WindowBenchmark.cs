@@ -73,7 +73,7 @@ internal static class WindowBenchmark
         var whole = (Vector2.Zero, new Vector2(BenchWindow.Width, BenchWindow.Height));
         var outside = RaylibRenderer.Area(view) != (0, 0, BenchWindow.Width, BenchWindow.Height);
         // Drops what lies off the window, as the game's painter does: the same quads reach GL.
-        using var floorPainter = new RaylibPainter(_ => { });
+        using var floorPainter = new RaylibPainter(_ => { }, FontRaster.Start());
         void Floor()
         {
             Rl.BeginDrawing();

@@ -9,31 +9,24 @@ namespace Stickfall.Desktop.Backends;
 /// Quads of sprites in the atlas and of plain colour share one texture, so they stay in one batch.</summary>
 internal sealed class RaylibPainter : IPainter, IDisposable
 {
-    // Loaded once at the largest size the game draws and scaled down: smaller sizes stay sharp enough.
-    private const int FontLoadSize = 96;
-    // Built into the executable (see the project file), so text looks the same on every system.
-    private const string FontResource = "Stickfall.Fonts.DejaVuSans.ttf";
-
     private readonly SpriteTextures _textures = new();
     private readonly Font _font;
     private readonly bool _ownsFont;
 
-    public RaylibPainter(Action<string> log)
+    /// <param name="font">The game's font as <see cref="FontRaster.Start"/> draws it; waited for here.</param>
+    public RaylibPainter(Action<string> log, Task<FontRaster?> font)
     {
-        if (FontFile() is { } font)
-        {
-            // Latin-1 and the common punctuation (dashes, bullets, minus) besides ASCII.
-            var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat(Enumerable.Range(0x2010, 0x18)).Append(0x2212).ToArray();
-            _font = Rl.LoadFontFromMemory(".ttf", font, FontLoadSize, codepoints, codepoints.Length);
-            _ownsFont = Rl.IsFontValid(_font);
-        }
+        var loaded = font.GetAwaiter().GetResult()?.Upload();
+        _ownsFont = loaded is { } made && Rl.IsFontValid(made);
         if (_ownsFont)
         {
+            _font = loaded!.Value;
             Rl.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
         }
         else
         {
-            log($"The game's font ({FontResource}) is missing from the executable or cannot be read; using raylib's built-in font.");
+            if (loaded is { } unusable) Rl.UnloadFont(unusable);
+            log($"The game's font ({FontRaster.Resource}) is missing from the executable or cannot be read; using raylib's built-in font.");
             _font = Rl.GetFontDefault();
         }
     }
@@ -77,15 +70,6 @@ internal sealed class RaylibPainter : IPainter, IDisposable
     {
         _textures.Dispose();
         if (_ownsFont) Rl.UnloadFont(_font);
-    }
-
-    internal static byte[]? FontFile()
-    {
-        using var stream = typeof(RaylibPainter).Assembly.GetManifestResourceStream(FontResource);
-        if (stream == null) return null;
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
     }
 
     private bool Outside(in Quad q)

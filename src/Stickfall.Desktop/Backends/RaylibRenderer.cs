@@ -21,7 +21,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     private RenderTexture2D? _band;
     private RgbImage? _capture;
 
-    public RaylibRenderer(Action<string> log) => _painter = new RaylibPainter(log);
+    /// <param name="font">The game's font as <see cref="FontRaster.Start"/> draws it.</param>
+    public RaylibRenderer(Action<string> log, Task<FontRaster?> font) => _painter = new RaylibPainter(log, font);
 
     /// <summary>Set by the host at the start of each frame from the window's size.</summary>
     public Letterbox Letterbox { get; set; }

@@ -11,9 +11,12 @@ internal static unsafe class WindowIcon
     // Large enough for a task switcher; the desktop scales it down for the title bar.
     private const int Size = 64;
 
-    public static void Apply()
+    /// <summary>Draws the icon's pixels on a worker: that needs no window.</summary>
+    public static Task<byte[]> Draw() => Task.Run(() => GameIcon.Rgba(Size));
+
+    public static void Apply(Task<byte[]> drawn)
     {
-        var pixels = GameIcon.Rgba(Size);
+        var pixels = drawn.GetAwaiter().GetResult();
         fixed (byte* data = pixels)
         {
             // The windowing library copies the pixels before this returns.

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Raylib_cs;
 using Stickfall.Desktop.Backends;
 using Stickfall.Game;
-using Stickfall.Game.Scenes;
 using Stickfall.Game.Settings;
 using Stickfall.Platform;
 using Stickfall.Platform.Audio;
@@ -28,8 +27,7 @@ internal static class WindowedRun
 
     public static int Run(RunOptions options, TextWriter error)
     {
-        // Read while the window opens.
-        var levels = GameEntry.LoadLevels();
+        var work = WindowStartWork.Begin();
         var (folder, exitCode) = DataFolderStart.Open(options, error);
         if (folder == null) return exitCode;
         // The engine takes the folder over; letting it go twice is harmless.
@@ -43,7 +41,7 @@ internal static class WindowedRun
             try
             {
                 Rl.SetExitKey(KeyboardKey.Null);
-                WindowIcon.Apply();
+                WindowIcon.Apply(work.Icon);
                 if (MouseButtonQueue.Install() is { } noQueue) earlyLog.Add($"Mouse clicks are read once a frame ({noQueue}): a click quicker than a frame may be lost.");
                 // The renderer's pacer holds the frame rate; Xvfb has no vertical sync, so 0 frames a
                 // second here really is as fast as it can.
@@ -52,7 +50,7 @@ internal static class WindowedRun
                 var audio = options.NoAudio ? new NullAudioBackend() : RaylibAudio.Open(earlyLog.Add);
                 try
                 {
-                    return RunInFolder(options, folder, levels, audio, earlyLog, settings, window, error);
+                    return RunInFolder(options, folder, work, audio, earlyLog, settings, window, error);
                 }
                 finally
                 {
@@ -93,7 +91,7 @@ internal static class WindowedRun
         return false;
     }
 
-    private static int RunInFolder(RunOptions options, DataFolder folder, Task<CampaignLevels> levels, IAudioBackend audio, List<string> earlyLog, GameSettings settings, WindowKeeper window, TextWriter error)
+    private static int RunInFolder(RunOptions options, DataFolder folder, WindowStartWork work, IAudioBackend audio, List<string> earlyLog, GameSettings settings, WindowKeeper window, TextWriter error)
     {
         var input = new RaylibInput();
         var script = new ScriptedInput();
@@ -101,7 +99,7 @@ internal static class WindowedRun
         var replayFolder = options.Replay != null ? Path.Combine(Path.GetTempPath(), "stickfall-replay-" + Guid.NewGuid().ToString("N")) : null;
         try
         {
-            return RunEngine(options, folder, levels, audio, earlyLog, settings, window, input, script, replayFolder, error);
+            return RunEngine(options, folder, work, audio, earlyLog, settings, window, input, script, replayFolder, error);
         }
         finally
         {
@@ -109,7 +107,7 @@ internal static class WindowedRun
         }
     }
 
-    private static int RunEngine(RunOptions options, DataFolder folder, Task<CampaignLevels> levels, IAudioBackend audio, List<string> earlyLog, GameSettings settings, WindowKeeper window, RaylibInput input, ScriptedInput script, string? replayFolder, TextWriter error)
+    private static int RunEngine(RunOptions options, DataFolder folder, WindowStartWork work, IAudioBackend audio, List<string> earlyLog, GameSettings settings, WindowKeeper window, RaylibInput input, ScriptedInput script, string? replayFolder, TextWriter error)
     {
         using var engine = new Engine(new EngineOptions
         {
@@ -122,12 +120,12 @@ internal static class WindowedRun
             ScreenWidth = window.Layout.FirstSize().Width,
             ScreenHeight = window.Layout.FirstSize().Height,
         });
-        return CrashGuard.Run(engine, () => Play(engine, options, levels, settings, window, script, input, earlyLog, error), error);
+        return CrashGuard.Run(engine, () => Play(engine, options, work, settings, window, script, input, earlyLog, error), error);
     }
 
-    private static int Play(Engine engine, RunOptions options, Task<CampaignLevels> levels, GameSettings settings, WindowKeeper window, ScriptedInput script, RaylibInput input, List<string> earlyLog, TextWriter error)
+    private static int Play(Engine engine, RunOptions options, WindowStartWork work, GameSettings settings, WindowKeeper window, ScriptedInput script, RaylibInput input, List<string> earlyLog, TextWriter error)
     {
-        using var renderer = new RaylibRenderer(engine.Log.Write) { Pacer = options.Fps > 0 ? new FramePacer(options.Fps) : null };
+        using var renderer = new RaylibRenderer(engine.Log.Write, work.Font) { Pacer = options.Fps > 0 ? new FramePacer(options.Fps) : null };
         engine.Renderer = renderer;
         var readout = new FrameReadout();
         renderer.Overlay = painter => readout.Paint(painter, renderer.Letterbox);
@@ -139,7 +137,7 @@ internal static class WindowedRun
             engine.Prefs.Flush();
         });
         GameSettings.Attach(engine, settings);
-        var problem = GameStart.Prepare(engine, options, script, levels, out var replay);
+        var problem = GameStart.Prepare(engine, options, script, work.Levels, out var replay);
         if (problem != null)
         {
             error.WriteLine(problem);

@@ -9,6 +9,9 @@ public sealed class PixelCanvas
 {
     private const int Samples = 4;
 
+    // Twice the area below which a triangle's edge values are too small to trust their signs.
+    private const float MinTwiceArea = 16f;
+
     public PixelCanvas(int width, int height)
     {
         Width = width;
@@ -29,6 +32,15 @@ public sealed class PixelCanvas
         draw(canvas);
         return canvas.ToSprite(name, pivot, pixelsPerUnit);
     }
+
+    /// <summary>A picture <paramref name="draw"/> draws on a fresh canvas when its pixels are first read.</summary>
+    public static Sprite Deferred(string name, int width, int height, Action<PixelCanvas> draw, Vector2? pivot = null, float pixelsPerUnit = Sprite.DefaultPixelsPerUnit) =>
+        Sprite.Deferred(name, width, height, () =>
+        {
+            var canvas = new PixelCanvas(width, height);
+            draw(canvas);
+            return canvas.Pixels;
+        }, pivot, pixelsPerUnit);
 
     public Sprite ToSprite(string name, Vector2? pivot = null, float pixelsPerUnit = Sprite.DefaultPixelsPerUnit) =>
         Sprite.FromPixels(name, Width, Height, Pixels, pivot, pixelsPerUnit);
@@ -56,25 +68,43 @@ public sealed class PixelCanvas
             return Vector2.DistanceSquared(p, q) <= radius * radius;
         });
 
-    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, uint rgba) =>
-        Fill(Vector2.Min(a, Vector2.Min(b, c)), Vector2.Max(a, Vector2.Max(b, c)), rgba, p =>
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, uint rgba)
+    {
+        var box = (Vector2.Min(a, Vector2.Min(b, c)), Vector2.Max(a, Vector2.Max(b, c)));
+        bool Inside(Vector2 p)
         {
             var d1 = Cross(p, a, b);
             var d2 = Cross(p, b, c);
             var d3 = Cross(p, c, a);
             return !((d1 < 0 || d2 < 0 || d3 < 0) && (d1 > 0 || d2 > 0 || d3 > 0));
-        });
+        }
+        // The three edge values add up to twice the signed area: inside, all have its sign. A pixel
+        // whole steps beyond one edge's line holds no point inside. Too thin a triangle for rounding
+        // to be ruled out is sampled everywhere.
+        var twiceArea = Cross(c, a, b);
+        if (MathF.Abs(twiceArea) < MinTwiceArea)
+        {
+            Fill(box.Item1, box.Item2, rgba, Inside);
+            return;
+        }
+        var side = MathF.Sign(twiceArea);
+        Fill(box.Item1, box.Item2, rgba, Inside, q =>
+            !(Beyond(side, q, a, b) || Beyond(side, q, b, c) || Beyond(side, q, c, a)));
+    }
 
     /// <summary>A thick line with round ends.</summary>
     public void StrokeLine(Vector2 a, Vector2 b, float width, uint rgba)
     {
         var r = width / 2f;
-        Fill(Vector2.Min(a, b) - new Vector2(r), Vector2.Max(a, b) + new Vector2(r), rgba, p =>
+        var ab = b - a;
+        float Distance2(Vector2 p)
         {
-            var ab = b - a;
             var t = ab == Vector2.Zero ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-            return Vector2.DistanceSquared(p, a + ab * t) <= r * r;
-        });
+            return Vector2.DistanceSquared(p, a + ab * t);
+        }
+        // A pixel's samples lie within 0.71 of its centre; one farther than a pixel past the edge holds none.
+        var reach = (r + 1f) * (r + 1f);
+        Fill(Vector2.Min(a, b) - new Vector2(r), Vector2.Max(a, b) + new Vector2(r), rgba, p => Distance2(p) <= r * r, q => Distance2(q) <= reach);
     }
 
     /// <summary>A circle outline of <paramref name="width"/>, as short round-ended strokes.</summary>
@@ -91,10 +121,18 @@ public sealed class PixelCanvas
 
     private static float Cross(Vector2 p, Vector2 a, Vector2 b) => (p.X - b.X) * (a.Y - b.Y) - (a.X - b.X) * (p.Y - b.Y);
 
+    // Whether the pixel around q lies wholly on the outer side of the line through a and b, with a
+    // pixel's step and one unit to spare: the edge value changes by at most half its gradient's two
+    // parts across the pixel, and the spare covers the rounding of the samples' own values.
+    private static bool Beyond(float side, Vector2 q, Vector2 a, Vector2 b) =>
+        side * Cross(q, a, b) + MathF.Abs(a.Y - b.Y) + MathF.Abs(a.X - b.X) + 1f < 0f;
+
     // Every shape is convex, so a pixel whose four corners are inside is covered whole and needs
     // none of its samples: only the pixels along an edge are sampled, which makes big fills cheap.
-    // Corners are shared by neighbours, so each row of them is tested once.
-    private void Fill(Vector2 min, Vector2 max, uint rgba, Func<Vector2, bool> inside)
+    // Corners are shared by neighbours, so each row of them is tested once. A shape whose box is
+    // mostly empty (a slanted line, a long thin triangle) says by reaches, from a pixel's centre,
+    // which pixels may hold a sample inside it: the others keep what they had without sixteen tests.
+    private void Fill(Vector2 min, Vector2 max, uint rgba, Func<Vector2, bool> inside, Func<Vector2, bool>? reaches = null)
     {
         var x0 = Math.Max(0, (int)MathF.Floor(min.X));
         var y0 = Math.Max(0, (int)MathF.Floor(min.Y));
@@ -116,6 +154,7 @@ public sealed class PixelCanvas
                     Blend(x, y, colour, 1f);
                     continue;
                 }
+                if (reaches != null && !reaches(new Vector2(x + 0.5f, y + 0.5f))) continue;
                 var hits = 0;
                 for (var sy = 0; sy < Samples; sy++)
                 {

@@ -134,6 +134,8 @@ public sealed class EditorActions : Component
         delete!.interactable = Session.Selected != null;
         done!.interactable = tools!.PendingPoints.Count > 0;
         SetText(snap!, GridSnap.Name(Session.SnapStep));
+        // A mark while there are changes the file does not have yet.
+        SetText(save!, Session.HasUnsavedChanges ? "SAVE *" : "SAVE");
         SetText(theme!, (Session.Document is { } d ? JsonRead.Text(d.Root["theme"]) ?? "hall" : "hall").ToUpperInvariant());
         message!.text = MessageLines.Fit(Message(), MessageLines.Width);
     }
@@ -201,14 +203,11 @@ public sealed class EditorActions : Component
         UserLevelPlay.Start(Engine, check.Level!, SceneNames.Editor, null);
     }
 
+    // A level with faults is still saved, as a draft: quitting must not lose the work. MY LEVELS
+    // lists it as broken with its first fault and will not play it until the fault is mended.
     private void Save()
     {
         if (Session.Check is not { } check) return;
-        if (!check.IsPlayable)
-        {
-            Say($"Not saved: fix the fault first. {check.Faults[0]}");
-            return;
-        }
         var document = Session.Document!;
         var store = UserLevelStore.Of(Engine);
         var name = Session.SaveName ?? store.NewFileName(JsonRead.Text(document.Root["name"]) ?? "level");
@@ -219,7 +218,8 @@ public sealed class EditorActions : Component
             return;
         }
         Session.SaveName = name;
+        Session.MarkSaved();
         document.FileName = name;
-        Say($"Saved as {saved.Path}");
+        Say(check.IsPlayable ? $"Saved as {saved.Path}" : $"Saved as a draft, not playable until mended: {check.Faults[0]}");
     }
 }

@@ -53,6 +53,27 @@ public sealed class EditorSession
     /// yet there (a new one, or a copy of a shipped or outside file), which gets a free name.</summary>
     public string? SaveName { get; set; }
 
+    private string _savedText = "";
+    private (int Version, bool Unsaved) _unsaved;
+
+    /// <summary>Marks the level as it stands as the one in its file (opened or saved).</summary>
+    public void MarkSaved()
+    {
+        _savedText = Document?.ToJson() ?? "";
+        _unsaved = (Edits?.History.Version ?? 0, false);
+    }
+
+    /// <summary>Whether the level differs from its file: an undo back to the saved level has none.</summary>
+    public bool HasUnsavedChanges
+    {
+        get
+        {
+            if (Edits == null) return false;
+            if (_unsaved.Version != Edits.History.Version) _unsaved = (Edits.History.Version, Document!.ToJson() != _savedText);
+            return _unsaved.Unsaved;
+        }
+    }
+
     /// <summary>What the loader says of the level as it stands, checked again after each change.</summary>
     public LevelCheck? Check
     {
@@ -85,6 +106,7 @@ public sealed class EditorSession
     public void Begin(LevelDocument document, string? saveName)
     {
         Edits = new LevelEdits(new EditHistory(document));
+        MarkSaved();
         SaveName = saveName;
         Selected = null;
         Tool = EditorTool.Select;

@@ -20,9 +20,8 @@ public static class LevelPictures
 
     /// <summary>The picture of level <paramref name="number"/>, drawn when it is first shown: the
     /// menu shows one level at a time, and a player rarely pages through all of them.</summary>
-    public static Sprite Draw(int number, LevelModel? level) => Sprite.Deferred($"Level {number}", Width, Height, () =>
+    public static Sprite Draw(int number, LevelModel? level) => PixelCanvas.Deferred($"Level {number}", Width, Height, canvas =>
     {
-        var canvas = new PixelCanvas(Width, Height);
         Paint(canvas, Vector2.Zero, new Vector2(Width, Height), Backdrop);
         if (level == null) Cross(canvas);
         else
@@ -31,7 +30,6 @@ public static class LevelPictures
             var picture = world.FitInto(Width, Height, Margin);
             Level(canvas, picture, level.Theme, (picture.Max.X - picture.Min.X) / MathF.Max(world.Max.X - world.Min.X, 1e-3f));
         }
-        return canvas.Pixels;
     });
 
     private static void Level(PixelCanvas canvas, LevelThumbnail picture, LevelTheme theme, float pixelsPerUnit)

@@ -8,7 +8,7 @@ public sealed class GameLog : IDisposable
 
     private readonly Queue<string> _recent = new();
     private TextWriter? _console;
-    private StreamWriter? _file;
+    private TextWriter? _file;
 
     /// <param name="filePath">Log file, begun anew at each start; the previous run's is kept beside it
     /// (see <see cref="PreviousPath"/>), so a crash's trace survives the next start. Null for none.</param>
@@ -28,6 +28,14 @@ public sealed class GameLog : IDisposable
         {
             EchoToConsole($"Log file {filePath} cannot be written ({e.Message}); logging to the console only.");
         }
+    }
+
+    /// <summary>A log whose file is <paramref name="file"/>: a writer that fails as a full or
+    /// vanished disk would.</summary>
+    internal GameLog(TextWriter file, TextWriter? console)
+    {
+        _file = file;
+        _console = console;
     }
 
     public IReadOnlyCollection<string> Recent => _recent;

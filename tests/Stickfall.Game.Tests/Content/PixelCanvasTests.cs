@@ -75,5 +75,59 @@ public sealed class PixelCanvasTests
         Assert.Equal([r, g, b, a], Pixel(canvas, 2, 2));
     }
 
+    /// <summary>Slanted, thin and tiny shapes, whose boxes are mostly empty, with their own geometry
+    /// in double precision: inside, or the distance to the shape's edge.</summary>
+    public static TheoryData<string, Action<PixelCanvas>, Func<double, double, double>> Slivers() => new()
+    {
+        { "long thin triangle", c => c.FillTriangle(new(2.3f, 3.1f), new(61.7f, 58.2f), new(4.1f, 7.9f), Opaque), (x, y) => TriangleEdge(x, y, (2.3, 3.1), (61.7, 58.2), (4.1, 7.9)) },
+        { "sharp wedge, anticlockwise", c => c.FillTriangle(new(60.2f, 1.7f), new(3.3f, 40.6f), new(62.1f, 9.4f), Opaque), (x, y) => TriangleEdge(x, y, (60.2, 1.7), (3.3, 40.6), (62.1, 9.4)) },
+        { "triangle smaller than a pixel", c => c.FillTriangle(new(20.3f, 20.2f), new(21.1f, 20.6f), new(20.5f, 21.3f), Opaque), (x, y) => TriangleEdge(x, y, (20.3, 20.2), (21.1, 20.6), (20.5, 21.3)) },
+        { "large triangle", c => c.FillTriangle(new(-5.3f, 2.2f), new(70.4f, 20.7f), new(15.9f, 66.1f), Opaque), (x, y) => TriangleEdge(x, y, (-5.3, 2.2), (70.4, 20.7), (15.9, 66.1)) },
+        { "hairline across the canvas", c => c.StrokeLine(new(1.3f, 62.2f), new(62.6f, 2.9f), 0.6f, Opaque), (x, y) => Segment(x, y, (1.3, 62.2), (62.6, 2.9), 0.3) },
+        { "thin line, nearly level", c => c.StrokeLine(new(0.7f, 30.2f), new(63.1f, 33.9f), 1.3f, Opaque), (x, y) => Segment(x, y, (0.7, 30.2), (63.1, 33.9), 0.65) },
+        { "thick slanted line", c => c.StrokeLine(new(5.2f, 8.3f), new(55.7f, 50.1f), 6.2f, Opaque), (x, y) => Segment(x, y, (5.2, 8.3), (55.7, 50.1), 3.1) },
+    };
+
+    // Each pixel's alpha is its share of the 4 × 4 samples inside the shape, sampled at every pixel
+    // here whatever the canvas skips. A pixel with a sample within a hair of the edge could go
+    // either way in single precision and is left out.
+    [Theory]
+    [MemberData(nameof(Slivers))]
+    public void A_thin_or_slanted_shape_paints_every_pixel_a_sample_of_it_falls_in(string shape, Action<PixelCanvas> draw, Func<double, double, double> edge)
+    {
+        var canvas = new PixelCanvas(Size, Size);
+        draw(canvas);
+
+        var compared = 0;
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var samples = Enumerable.Range(0, 16).Select(k => edge(x + (k % 4 + 0.5) / 4, y + (k / 4 + 0.5) / 4)).ToList();
+                if (samples.Any(d => Math.Abs(d) < 1e-3)) continue;
+                var expected = (int)Math.Round(samples.Count(d => d < 0) / 16.0 * 255);
+                Assert.True(expected == canvas.Pixels[(y * Size + x) * 4 + 3], $"{shape}: pixel ({x}, {y}) has alpha {canvas.Pixels[(y * Size + x) * 4 + 3]}, its samples make {expected}");
+                if (expected > 0) compared++;
+            }
+        }
+        Assert.True(compared > 0, $"{shape}: no pixel of it was compared");
+    }
+
+    // Negative inside: the largest of the distances past each edge line (a convex shape's outside).
+    private static double TriangleEdge(double x, double y, (double X, double Y) a, (double X, double Y) b, (double X, double Y) c)
+    {
+        var turn = Math.Sign((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X));
+        double Past((double X, double Y) p, (double X, double Y) q) =>
+            -turn * ((q.X - p.X) * (y - p.Y) - (q.Y - p.Y) * (x - p.X)) / Math.Sqrt((q.X - p.X) * (q.X - p.X) + (q.Y - p.Y) * (q.Y - p.Y));
+        return Math.Max(Past(a, b), Math.Max(Past(b, c), Past(c, a)));
+    }
+
+    private static double Segment(double x, double y, (double X, double Y) a, (double X, double Y) b, double radius)
+    {
+        var (dx, dy) = (b.X - a.X, b.Y - a.Y);
+        var t = Math.Clamp(((x - a.X) * dx + (y - a.Y) * dy) / (dx * dx + dy * dy), 0, 1);
+        return Math.Sqrt(Math.Pow(x - a.X - t * dx, 2) + Math.Pow(y - a.Y - t * dy, 2)) - radius;
+    }
+
     private static int[] Pixel(PixelCanvas canvas, int x, int y) => [.. canvas.Pixels.AsSpan((y * canvas.Width + x) * 4, 4).ToArray().Select(v => (int)v)];
 }

@@ -123,15 +123,7 @@ public sealed class ScreenLayoutTests : IDisposable
             Assert.True(rect.Min.X >= -0.5f && rect.Min.Y >= -0.5f && rect.Max.X <= width + 0.5f && rect.Max.Y <= height + 0.5f, $"{name} at {rect} leaves the {width} × {height} screen");
             Assert.True(MathF.Min(rect.Size.X, rect.Size.Y) >= 28f * smallest, $"{name} is {rect.Size} pixels: too small to hit");
         }
-        for (var i = 0; i < controls.Count; i++)
-        {
-            for (var j = i + 1; j < controls.Count; j++)
-            {
-                var (a, b) = (controls[i].Rect, controls[j].Rect);
-                var overlap = Vector2.Max(Vector2.Zero, Vector2.Min(a.Max, b.Max) - Vector2.Max(a.Min, b.Min));
-                Assert.True(overlap.X * overlap.Y < 1f, $"{controls[i].Name} and {controls[j].Name} overlap");
-            }
-        }
+        AssertApart(controls);
         foreach (var text in _game.Engine.FindComponents<UiText>().Where(t => t.IsLive && t.SceneObject.ActiveInHierarchy && t.text.Length > 0))
         {
             var pixels = text.fontSize * text.Rect.Canvas!.ScaleFactor;
@@ -162,6 +154,56 @@ public sealed class ScreenLayoutTests : IDisposable
         Assert.True(ScreenPoint.TryOf(_game.Engine, camera.Position, out var middle));
         Assert.Equal(bar.Min.Y / 2f, middle.Y, 1);
     }
+
+    [Theory]
+    [InlineData("level", 1280, 720)]
+    [InlineData("level", 540, 960)]
+    [InlineData("level", 360, 640)]
+    [InlineData("arena", 2560, 1440)]
+    [InlineData("arena", 540, 960)]
+    public void The_top_bars_places_lie_inside_it_apart_and_its_plate_stops_the_pointer(string screen, int width, int height)
+    {
+        Screen(width, height);
+        Open(screen);
+        var bar = _game.Engine.Find("Top bar")!;
+        var barRect = bar.GetComponent<UiRect>()!.ScreenRect;
+        var places = bar.Transform.Children.Select(c => c.SceneObject).Where(o => o.Name is "Left" or "Middle" or "Pause")
+            .Select(o => (o.Name, Rect: o.GetComponent<UiRect>()!.ScreenRect)).ToList();
+
+        Assert.Equal(3, places.Count);
+        Assert.True(bar.GetComponent<UiImage>() is { raycastTarget: true, color.A: 1f }, "the bar is drawn over the world and takes the presses on it");
+        foreach (var (name, rect) in places) Assert.True(Inside(rect, barRect), $"{name} at {rect} leaves the bar at {barRect}");
+        AssertApart(places);
+        // The health bar: a plate inside its place, a track inside the plate, the fill inside the track.
+        var left = bar.Transform.Children.Single(c => c.SceneObject.Name == "Left").SceneObject;
+        var rects = new List<ScreenRect> { left.GetComponent<UiRect>()!.ScreenRect };
+        for (var part = left.Transform.Children.Single(c => c.SceneObject.Name == "Health plate"); ; part = part.Children[0])
+        {
+            var rect = part.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+            Assert.True(Inside(rect, rects[^1]) && rect.Size.X > 0f && rect.Size.Y > 0f, $"{part.SceneObject.Name} at {rect} leaves {rects[^1]}");
+            Assert.NotNull(part.SceneObject.GetComponent<UiImage>());
+            rects.Add(rect);
+            if (part.Children.Count == 0) break;
+        }
+        Assert.Equal(4, rects.Count);
+        Assert.True(rects[2].Size.X < rects[1].Size.X && rects[2].Size.Y < rects[1].Size.Y, "the track sits inside a rim of the plate");
+    }
+
+    private static void AssertApart(List<(string Name, ScreenRect Rect)> parts)
+    {
+        for (var i = 0; i < parts.Count; i++)
+        {
+            for (var j = i + 1; j < parts.Count; j++)
+            {
+                var (a, b) = (parts[i].Rect, parts[j].Rect);
+                var overlap = Vector2.Max(Vector2.Zero, Vector2.Min(a.Max, b.Max) - Vector2.Max(a.Min, b.Min));
+                Assert.True(overlap.X * overlap.Y < 1f, $"{parts[i].Name} and {parts[j].Name} overlap");
+            }
+        }
+    }
+
+    private static bool Inside(ScreenRect inner, ScreenRect outer) =>
+        inner.Min.X >= outer.Min.X - 0.5f && inner.Min.Y >= outer.Min.Y - 0.5f && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
 
     private void Open(string screen)
     {

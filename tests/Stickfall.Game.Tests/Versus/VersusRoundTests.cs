@@ -85,6 +85,23 @@ public sealed class VersusRoundTests
     }
 
     [Fact]
+    public void Each_seats_bar_follows_its_own_fighter_in_its_own_colour_and_flashes_when_that_fighter_is_hit()
+    {
+        using var f = Start([new VersusSeat(VersusDevice.Left, SkinNames.ST_1), new VersusSeat(VersusDevice.Right, SkinNames.Hulk), new VersusSeat(null, SkinNames.Joker)]);
+        f.Host.Step(3);
+        var round = Round(f);
+        var bars = round.healthBars.Select(b => b!).ToArray();
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(VersusMatch.ColourOf(i), bars[i].fillImage!.color));
+
+        round.fighters[1].AddDamage(40f);
+        f.Host.Step();
+
+        Assert.Equal([1f, 0.6f, 1f], bars.Select(b => MathF.Round(b.fill!.anchorMax.X, 3)));
+        Assert.True(bars[1].fillImage!.color.G > VersusMatch.ColourOf(1).G + 0.2f, "the hit seat's bar flashes");
+        Assert.Equal(VersusMatch.ColourOf(0), bars[0].fillImage!.color);
+    }
+
+    [Fact]
     public void Two_players_on_two_keyboard_halves_play_a_best_of_three_to_the_winner_screen()
     {
         using var f = Start([new VersusSeat(VersusDevice.Left, SkinNames.ST_1), new VersusSeat(VersusDevice.Right, SkinNames.Hulk)], roundSeconds: 12f);

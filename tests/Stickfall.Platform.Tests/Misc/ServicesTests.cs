@@ -23,6 +23,29 @@ public class ServicesTests
             Assert.InRange(f, -1f, 1f);
         }
         Assert.Equal(3, a.Range(3, 3));
+        Assert.Equal(5, a.Range(5, 2)); // a range the wrong way round is empty too
+        // Every whole number of a range comes up.
+        Assert.Equal([0, 1, 2, 3, 4], Enumerable.Range(0, 200).Select(_ => a.Range(0, 5)).Distinct().Order());
+    }
+
+    [Fact]
+    public void A_reseed_starts_the_numbers_over_as_a_fresh_source_of_that_seed_would()
+    {
+        var used = new GameRandom(7);
+        for (var i = 0; i < 10; i++) used.Range(0, 100);
+        used.Reseed(99);
+        var fresh = new GameRandom(99);
+
+        Assert.Equal(99, used.Seed);
+        for (var i = 0; i < 50; i++)
+        {
+            Assert.Equal(fresh.Range(0, 1000), used.Range(0, 1000));
+            Assert.Equal(fresh.Range(2f, 3f), used.Range(2f, 3f));
+        }
+        // Numbers spread over their range, not bunched at one end.
+        var floats = Enumerable.Range(0, 400).Select(_ => used.Range(10f, 20f)).ToArray();
+        Assert.InRange(floats.Min(), 10f, 10.5f);
+        Assert.InRange(floats.Max(), 19.5f, 20f);
     }
 
     [Fact]
