@@ -122,4 +122,58 @@ public sealed class BuiltObjectPlayTests : IDisposable
         }
         Assert.NotEqual(Look(_fight.Fighter(new Vector2(0f, 25f), GroupTags.Enemy, skin: SkinNames.Hulk)), Look(_fight.Fighter(new Vector2(0f, 30f), GroupTags.Enemy, skin: SkinNames.Joker)));
     }
+
+    [Fact]
+    public void A_traps_and_a_launchers_waits_and_flights_range_over_their_whole_bounds()
+    {
+        var root = Build("""
+            {"type": "damager", "id": "spikes", "position": [20, 0.5], "size": [2, 1]},
+            {"type": "trapActivator", "damageObject": "spikes", "minActiveTime": 0.5, "maxActiveTime": 3, "minStayTime": 1, "maxStayTime": 2.5},
+            {"type": "trapThrower", "position": [-20, 10], "minThrowTime": 0.5, "maxThrowTime": 2, "minflyTime": 1, "maxflyTime": 3,
+             "ammunition": [{"isMoving": false, "harm": {"type": "killer"}}, {"isMoving": false, "harm": {"type": "killer"}}, {"isMoving": false, "harm": {"type": "killer"}},
+                            {"isMoving": false, "harm": {"type": "killer"}}, {"isMoving": false, "harm": {"type": "killer"}}, {"isMoving": false, "harm": {"type": "killer"}},
+                            {"isMoving": false, "harm": {"type": "killer"}}, {"isMoving": false, "harm": {"type": "killer"}}]}
+            """);
+        var spikes = SceneTree.Below(root).Single(o => o.Name == "spikes");
+        var missiles = SceneTree.Below(root).Where(o => o.GetComponent<FlyMissle>() != null).ToList();
+        var (off, on, waits, flights) = (new List<double>(), new List<double>(), new List<double>(), new List<double>());
+        var spikesSince = double.NaN;
+        var lastLaunch = double.NaN;
+        var launched = new double[missiles.Count];
+        var wasOn = spikes.ActiveSelf;
+        var flying = new bool[missiles.Count];
+        var left = new float[missiles.Count];
+        for (var frame = 0; frame < 60 * 90; frame++)
+        {
+            _fight.Host.Step();
+            var now = _fight.Engine.Time.Now;
+            if (spikes.ActiveSelf != wasOn)
+            {
+                // The first phase began before the trap's first frame.
+                if (!double.IsNaN(spikesSince)) (wasOn ? on : off).Add(now - spikesSince);
+                (wasOn, spikesSince) = (spikes.ActiveSelf, now);
+            }
+            for (var i = 0; i < missiles.Count; i++)
+            {
+                // A missile back in the pool may go again in the same frame: its flight time starts afresh.
+                var ttl = missiles[i].GetComponent<FlyMissle>()!._ttl;
+                var relaunched = missiles[i].ActiveSelf && (!flying[i] || ttl > left[i]);
+                left[i] = ttl;
+                if (flying[i] && (!missiles[i].ActiveSelf || relaunched)) flights.Add(now - launched[i]);
+                flying[i] = missiles[i].ActiveSelf;
+                if (!relaunched) continue;
+                launched[i] = now;
+                if (!double.IsNaN(lastLaunch)) waits.Add(now - lastLaunch);
+                lastLaunch = now;
+            }
+        }
+
+        const double Frame = 1.0 / 60.0;
+        foreach (var (name, seen, min, max) in new[] { ("trap off", off, 0.5, 3.0), ("trap on", on, 1.0, 2.5), ("launch wait", waits, 0.5, 2.0), ("flight", flights, 1.0, 3.0) })
+        {
+            Assert.True(seen.Count >= 15, $"{name}: {seen.Count} seen");
+            Assert.All(seen, t => Assert.InRange(t, min - 2 * Frame, max + 2 * Frame));
+            Assert.True(seen.Min() < min + 0.2 * (max - min) && seen.Max() > max - 0.2 * (max - min), $"{name}: {seen.Min():0.00} to {seen.Max():0.00} of {min} to {max}");
+        }
+    }
 }

@@ -66,6 +66,24 @@ public sealed class LevelObjectBuilderTests : IDisposable
     }
 
     [Fact]
+    public void Every_object_a_player_meets_is_drawn_not_only_its_glow()
+    {
+        var root = Build();
+        var objects = SceneTree.Below(root).Where(o => o.Components.Any(c => c is Key or Door or HintZone or LockerZone or Teleport or Damager or Killer or Heal or TrapActivator or TrapThrower or FlyMissle)).ToList();
+        objects.Add(Only<Teleport>(root).point!);
+        Assert.Equal(13, objects.Count);
+
+        // Its own pictures: on it and under it, but not those of another object hanging under it (a launcher's missiles, a teleport's exit).
+        IEnumerable<SceneObject> Own(SceneObject obj) =>
+            obj.Transform.Children.Select(c => c.SceneObject).Where(c => !objects.Contains(c)).SelectMany(Own).Prepend(obj);
+        foreach (var obj in objects)
+        {
+            var pictures = Own(obj).Select(o => o.GetComponent<SpriteRenderer>()).OfType<SpriteRenderer>();
+            Assert.True(pictures.Any(p => p.sprite != null && p.sprite != LevelObjectArt.Glow && p.color.A >= 0.3f && p.size.X > 0f && p.size.Y > 0f), $"{obj.Name} is not drawn");
+        }
+    }
+
+    [Fact]
     public void A_launcher_stands_turned_at_its_muzzle_with_its_pool_waiting_and_armed()
     {
         var thrower = Only<TrapThrower>(Build());
