@@ -74,6 +74,21 @@ public static class EntrySchema
         return fields;
     }
 
+    // Each "if type is X then ..." branch: X and the names of the properties it allows.
+    private static Dictionary<string, IReadOnlyList<string>>? BranchesOf(JsonObject schema)
+    {
+        if (Find(schema, "allOf") is not JsonArray branches) return null;
+        var byType = new Dictionary<string, IReadOnlyList<string>>(StringComparer.Ordinal);
+        foreach (var branch in branches.OfType<JsonObject>())
+        {
+            if (branch["if"]?["properties"]?["type"]?["const"] is JsonValue type && branch["then"] is JsonObject then)
+            {
+                byType[type.GetValue<string>()] = (Find(Resolve(then), "properties") as JsonObject ?? []).Select(p => p.Key).ToList();
+            }
+        }
+        return byType.Count > 0 ? byType : null;
+    }
+
     private static List<SchemaField> Own(JsonObject schema) =>
         (Find(schema, "properties") as JsonObject ?? []).Select(p => Field(p.Key, p.Value!.AsObject(), Required(schema, p.Key))).ToList();
 
@@ -106,7 +121,7 @@ public static class EntrySchema
             case "string":
                 return fallback with { Min = Number(schema, "minLength"), Max = Number(schema, "maxLength") };
             case "object":
-                return fallback with { Kind = FieldKind.Nested, Fields = FieldsOf(schema) };
+                return fallback with { Kind = FieldKind.Nested, Fields = FieldsOf(schema), Branches = BranchesOf(schema) };
             case "array" when Find(schema, "items") is JsonObject items:
                 var item = Field(name, items, false);
                 if (Number(schema, "minItems") == 2 && Number(schema, "maxItems") == 2 && item.Kind == FieldKind.Number)
@@ -115,7 +130,7 @@ public static class EntrySchema
                 }
                 return fallback with { Kind = FieldKind.List, Min = Number(schema, "minItems"), Max = Number(schema, "maxItems"), Item = item with { Description = "" } };
             default:
-                return Find(schema, "allOf") != null ? fallback with { Kind = FieldKind.Nested, Fields = FieldsOf(schema) } : fallback;
+                return Find(schema, "allOf") != null ? fallback with { Kind = FieldKind.Nested, Fields = FieldsOf(schema), Branches = BranchesOf(schema) } : fallback;
         }
     }
 

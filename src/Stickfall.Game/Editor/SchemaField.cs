@@ -50,4 +50,11 @@ public sealed record SchemaField(
 
     /// <summary>Whether the choices are numbers.</summary>
     public bool NumberValues { get; init; }
+
+    /// <summary>For properties that depend on a "type" (a missile's harm): each type's property names.</summary>
+    public IReadOnlyDictionary<string, IReadOnlyList<string>>? Branches { get; init; }
+
+    /// <summary>The fields that <paramref name="type"/> has; all of them for a type no branch names.</summary>
+    public IEnumerable<SchemaField> FieldsOf(string? type) =>
+        Branches != null && type != null && Branches.TryGetValue(type, out var names) ? Fields.Where(f => names.Contains(f.Name)) : Fields;
 }

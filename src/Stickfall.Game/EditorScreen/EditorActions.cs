@@ -203,14 +203,11 @@ public sealed class EditorActions : Component
         UserLevelPlay.Start(Engine, check.Level!, SceneNames.Editor, null);
     }
 
+    // A level with faults is still saved, as a draft: quitting must not lose the work. MY LEVELS
+    // lists it as broken with its first fault and will not play it until the fault is mended.
     private void Save()
     {
         if (Session.Check is not { } check) return;
-        if (!check.IsPlayable)
-        {
-            Say($"Not saved: fix the fault first. {check.Faults[0]}");
-            return;
-        }
         var document = Session.Document!;
         var store = UserLevelStore.Of(Engine);
         var name = Session.SaveName ?? store.NewFileName(JsonRead.Text(document.Root["name"]) ?? "level");
@@ -223,6 +220,6 @@ public sealed class EditorActions : Component
         Session.SaveName = name;
         Session.MarkSaved();
         document.FileName = name;
-        Say($"Saved as {saved.Path}");
+        Say(check.IsPlayable ? $"Saved as {saved.Path}" : $"Saved as a draft, not playable until mended: {check.Faults[0]}");
     }
 }

@@ -67,7 +67,7 @@ public sealed class EditorInspector : Component
     {
         if (RowAt(line) is not { Steps: true } row || Session.Edits is not { } edits) return;
         _described = row;
-        edits.SetProperty(Entry, row.Field.Name, row.Stepped(Session.Document!.Entry(Entry), sign, Session.SnapStep));
+        Set(edits, row, row.Stepped(Session.Document!.Entry(Entry), sign, Session.SnapStep));
     }
 
     private void Press(int line)
@@ -78,7 +78,7 @@ public sealed class EditorInspector : Component
         // An entry with no name yet gets a free one at a press, so a pad can name it too; a name is typed over.
         if (row.Field.Kind == FieldKind.Id && row.Value(Session.Document!.Entry(Entry)) == null)
         {
-            edits.SetProperty(Entry, row.Field.Name, EntryTemplates.FreeId(Session.Document.Root, Session.Document.TypeOf(Entry) ?? "entry"));
+            Set(edits, row, EntryTemplates.FreeId(Session.Document.Root, Session.Document.TypeOf(Entry) ?? "entry"));
             return;
         }
         if (row.Types)
@@ -87,7 +87,14 @@ public sealed class EditorInspector : Component
             _typed = "";
             return;
         }
-        if (row.Cycles && row.Cycled(Session.Document!.Entry(Entry), Ids(Session.Document)) is { } value) edits.SetProperty(Entry, row.Field.Name, value);
+        if (row.Cycles && row.Cycled(Session.Document!.Entry(Entry), Ids(Session.Document)) is { } value) Set(edits, row, value);
+    }
+
+    // One edit of the entry's property, the whole list where the row is inside one of its items.
+    private void Set(LevelEdits edits, InspectorRow row, JsonNode value)
+    {
+        var (name, placed) = row.Placed(Session.Document!.Entry(Entry), value);
+        edits.SetProperty(Entry, name, placed);
     }
 
     /// <summary>The names other entries can refer to: the ids of the solids and the objects.</summary>
@@ -99,7 +106,7 @@ public sealed class EditorInspector : Component
         var row = _typing!;
         _typing = null;
         // Nothing typed keeps what was there.
-        if (_typed.Length > 0) Session.Edits?.SetProperty(Entry, row.Field.Name, JsonValue.Create(_typed));
+        if (_typed.Length > 0 && Session.Edits is { } edits) Set(edits, row, JsonValue.Create(_typed));
     }
 
     protected override void OnFrame()
@@ -146,7 +153,7 @@ public sealed class EditorInspector : Component
             _page = 0;
             _described = null;
         }
-        _rows = document == null ? [] : InspectorRow.Of(EntrySchema.Fields(document, Entry));
+        _rows = document == null ? [] : InspectorRow.Of(EntrySchema.Fields(document, Entry), document.Entry(Entry));
         var pages = Math.Max(1, (_rows.Count + LinesShown - 1) / LinesShown);
         _page = Math.Min(_page, pages - 1);
         title!.text = document == null ? "" : TitleOf(document) + (pages > 1 ? $"  {_page + 1}/{pages}" : "");

@@ -90,7 +90,7 @@ public sealed class EditorPointer : Component, IPointerDownHandler, IDragHandler
             Said?.Invoke($"{ToolPalette.Label(Session.Tool)} needs {needed} points at least; {_points.Count} so far");
             return false;
         }
-        Session.Selected = Placing.AddShape(edits, kind, _points);
+        Session.Selected = edits.AddShape(kind, _points);
         _points.Clear();
         return true;
     }
@@ -230,7 +230,7 @@ public sealed class EditorPointer : Component, IPointerDownHandler, IDragHandler
                 Session.Selected = EntryRef.Finish;
                 break;
             default:
-                Session.Selected = Placing.Add(edits, Placing.KindOf(Session.Tool)!, centre, tiny ? null : size);
+                Session.Selected = edits.Add(Placing.KindOf(Session.Tool)!, centre, tiny ? null : size);
                 break;
         }
     }
@@ -253,7 +253,7 @@ public sealed class EditorPointer : Component, IPointerDownHandler, IDragHandler
                 PlaceLinked(edits, Placing.KindOf(Session.Tool)!);
                 return;
             default:
-                if (Placing.KindOf(Session.Tool) is { } kind) Session.Selected = Placing.Add(edits, kind, at);
+                if (Placing.KindOf(Session.Tool) is { } kind) Session.Selected = edits.Add(kind, at);
                 return;
         }
     }

@@ -8,10 +8,19 @@ namespace Stickfall.Game.EditorScreen;
 /// <summary>
 /// One line of the inspector: a property of the selected entry as the schema gives it, or one
 /// coordinate of a point or size (<see cref="Axis"/> 0 or 1), with what its buttons do to the value.
+/// A property inside a list's item (a launcher's missile, its harm) has the way to it in
+/// <see cref="Within"/>: the entry's property, the item's index, then the item's own properties.
 /// </summary>
-public sealed record InspectorRow(SchemaField Field, int Axis = -1)
+public sealed record InspectorRow(SchemaField Field, int Axis = -1, ItemPath? Within = null, SchemaField? Owner = null)
 {
-    public string Label => Axis < 0 ? Field.Name : $"{Field.Name} {(Axis == 0 ? "x" : "y")}";
+    public string Label
+    {
+        get
+        {
+            var name = Axis < 0 ? Field.Name : $"{Field.Name} {(Axis == 0 ? "x" : "y")}";
+            return Within is { } at ? $"#{at.Item + 1} {string.Concat(at.Parts.Select(k => k + " "))}{name}" : name;
+        }
+    }
 
     public bool Steps => Field.Kind is FieldKind.Number or FieldKind.WholeNumber || Axis >= 0 || IsItemList;
 
@@ -25,15 +34,60 @@ public sealed record InspectorRow(SchemaField Field, int Axis = -1)
 
     public bool Types => Field.Kind is FieldKind.Text or FieldKind.Id;
 
-    /// <summary>The rows of an entry's fields: a vector gives two; the entry's "type" is the inspector's title.</summary>
-    public static IReadOnlyList<InspectorRow> Of(IReadOnlyList<SchemaField> fields) =>
-        [.. fields.Where(f => f.Kind != FieldKind.Const).SelectMany(f => f.Kind == FieldKind.Vector ? new[] { new InspectorRow(f, 0), new InspectorRow(f, 1) } : [new InspectorRow(f)])];
+    /// <summary>The rows of an entry's fields: a vector gives two; the entry's "type" is the inspector's
+    /// title; a list of items gives its count, then each item's fields, as far as its "type" allows.</summary>
+    public static IReadOnlyList<InspectorRow> Of(IReadOnlyList<SchemaField> fields, JsonObject? entry) => Rows(fields, entry, null, null);
+
+    private static List<InspectorRow> Rows(IEnumerable<SchemaField> fields, JsonObject? at, ItemPath? within, SchemaField? owner) =>
+    [
+        .. fields.Where(f => f.Kind != FieldKind.Const).SelectMany(f => f.Kind switch
+        {
+            FieldKind.Vector => [new InspectorRow(f, 0, within, owner), new InspectorRow(f, 1, within, owner)],
+            FieldKind.Nested when within is { } path => Rows(f.FieldsOf(JsonRead.Text(at?[f.Name]?["type"])), at?[f.Name] as JsonObject, path with { Keys = path.Keys.Length == 0 ? f.Name : $"{path.Keys}.{f.Name}" }, f),
+            FieldKind.List when f.Item is { Kind: FieldKind.Nested } item && within == null =>
+                new[] { new InspectorRow(f) }.Concat((at?[f.Name] as JsonArray ?? []).SelectMany((one, i) =>
+                    Rows(item.FieldsOf(JsonRead.Text(one?["type"])), one as JsonObject, new ItemPath(f.Name, i), item))),
+            _ => [new InspectorRow(f, -1, within, owner)],
+        }),
+    ];
+
+    /// <summary>The object that holds the value: the entry, or the item (or its part) the row is within.</summary>
+    private JsonObject? Holder(JsonObject? entry)
+    {
+        if (Within is not { } at) return entry;
+        JsonNode? node = (entry?[at.Property] as JsonArray) is { } items && at.Item < items.Count ? items[at.Item] : null;
+        foreach (var key in at.Parts) node = node?[key];
+        return node as JsonObject;
+    }
 
     /// <summary>The value as the file has it, or the default when the file leaves it out: the
     /// schema's, or the game's own where the schema leaves it to the game (a guard's reach).</summary>
-    public JsonNode? Value(JsonObject? entry) => entry?[Field.Name] ?? Field.Default ?? GameDefault();
+    public JsonNode? Value(JsonObject? entry) => Holder(entry)?[Field.Name] ?? Field.Default ?? GameDefault();
 
-    private JsonNode? GameDefault() => Field.Name == "detectRadius" ? JsonValue.Create((double)EnemyDetectZone.DefaultDetectRadius) : null;
+    private JsonNode? GameDefault() => Field.Name == "detectRadius" && Within == null ? JsonValue.Create((double)EnemyDetectZone.DefaultDetectRadius) : null;
+
+    /// <summary>The entry's property to set for <paramref name="value"/> (null: left out, to its default) and
+    /// what it becomes: the value itself, or for a row within an item the whole list with that item changed.
+    /// A new "type" drops what the item's part held that the new type does not have.</summary>
+    public (string Name, JsonNode? Value) Placed(JsonObject? entry, JsonNode? value)
+    {
+        if (Within is not { } at) return (Field.Name, value);
+        var items = (JsonArray?)entry?[at.Property]?.DeepClone() ?? [];
+        if (items[at.Item] is not JsonObject holder) items[at.Item] = holder = [];
+        foreach (var key in at.Parts)
+        {
+            if (holder[key] is not JsonObject inner) holder[key] = inner = [];
+            holder = inner;
+        }
+        if (value == null) holder.Remove(Field.Name);
+        else holder[Field.Name] = value.DeepClone();
+        if (Field.Name == "type" && Owner?.Branches != null)
+        {
+            var kept = Owner.FieldsOf(JsonRead.Text(value)).Select(f => f.Name).ToHashSet(StringComparer.Ordinal);
+            foreach (var name in holder.Select(p => p.Key).Where(n => !kept.Contains(n)).ToList()) holder.Remove(name);
+        }
+        return (at.Property, items);
+    }
 
     public string Shown(JsonObject? entry)
     {
@@ -52,7 +106,7 @@ public sealed record InspectorRow(SchemaField Field, int Axis = -1)
     }
 
     /// <summary>Whether the file leaves the value out, so the schema's default holds.</summary>
-    public bool IsDefault(JsonObject? entry) => entry?[Field.Name] == null;
+    public bool IsDefault(JsonObject? entry) => Holder(entry)?[Field.Name] == null;
 
     private static string Number(double n) => n.ToString("0.###", CultureInfo.InvariantCulture);
 
@@ -119,4 +173,11 @@ public sealed record InspectorRow(SchemaField Field, int Axis = -1)
     private double Clamp(double v) => Math.Clamp(v, Field.Min ?? double.MinValue, Field.Max ?? double.MaxValue);
 
     private static double Round(double v) => Math.Round(v, 4);
+}
+
+/// <summary>Where a row's value sits inside an entry: item <paramref name="Item"/> of its list
+/// <paramref name="Property"/>, then down the item's own properties <paramref name="Keys"/> ("harm"; dotted).</summary>
+public sealed record ItemPath(string Property, int Item, string Keys = "")
+{
+    public string[] Parts => Keys.Split('.', StringSplitOptions.RemoveEmptyEntries);
 }

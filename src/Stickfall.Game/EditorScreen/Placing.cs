@@ -5,9 +5,9 @@ using Stickfall.Game.Editor;
 namespace Stickfall.Game.EditorScreen;
 
 /// <summary>
-/// Placing with a tool as one step of the history, so one undo takes back what one press or drag
-/// made: a new entry with the size dragged out, a new polygon or chain through the points clicked,
-/// the start or the finish put somewhere else.
+/// What the placing tools make, and the placings the level's own edits do not hold, each one step of
+/// the history so one undo takes back what one press made: a trap or an unlocker tied to its target,
+/// the start or the finish put somewhere else. A plain entry, a polygon or a chain is the edits' own Add.
 /// </summary>
 public static class Placing
 {
@@ -33,38 +33,6 @@ public static class Placing
     };
 
     private static EntryKind Object(string type) => new(EntryList.Objects, type);
-
-    /// <summary>Adds an entry of <paramref name="kind"/> at <paramref name="at"/>, with <paramref name="size"/>
-    /// where the kind has a size and one was dragged out.</summary>
-    public static EntryRef Add(LevelEdits edits, EntryKind kind, Vector2 at, Vector2? size = null)
-    {
-        var property = LevelDocument.PropertyOf(kind.List);
-        var index = 0;
-        edits.History.Do($"Add {kind.Name}", root =>
-        {
-            if (root[property] is not JsonArray items) root[property] = items = [];
-            var entry = EntryTemplates.Make(kind, at, root);
-            if (size is { } dragged && entry is JsonObject o && o["size"] != null) o["size"] = EntryTemplates.Vec(dragged);
-            items.Add(entry);
-            index = items.Count - 1;
-        });
-        return new EntryRef(kind.List, index);
-    }
-
-    /// <summary>A polygon with <paramref name="points"/> as its corners, or a chain through them.</summary>
-    public static EntryRef AddShape(LevelEdits edits, EntryKind kind, IReadOnlyList<Vector2> points)
-    {
-        var index = 0;
-        edits.History.Do($"Add {kind.Name}", root =>
-        {
-            if (root["solids"] is not JsonArray items) root["solids"] = items = [];
-            var entry = (JsonObject)EntryTemplates.Make(kind, points[0], root);
-            entry["points"] = new JsonArray([.. points.Select(p => (JsonNode)EntryTemplates.Vec(p))]);
-            items.Add(entry);
-            index = items.Count - 1;
-        });
-        return new EntryRef(EntryList.Solids, index);
-    }
 
     /// <summary>A periodic trap for the hazard <paramref name="target"/>, or a stick unlocker that
     /// switches <paramref name="target"/>: the target is given an id if it has none, in the same step.</summary>

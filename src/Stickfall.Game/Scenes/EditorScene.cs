@@ -105,6 +105,7 @@ public static class EditorScene
             f.items = [.. actions, apply, zoomOut, zoomIn, .. toolButtons, inspector.previous!, inspector.next!, .. inspector.lines!.SelectMany(l => new Component[] { l.Value, l.Minus, l.Plus })];
             f.back = editor.Back;
             f.stickMoves = false;
+            f.spatial = true;
         });
         inspector.focus = focus;
     }

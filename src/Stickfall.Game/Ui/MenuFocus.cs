@@ -35,6 +35,10 @@ public sealed class MenuFocus : Component
     /// <summary>False for a screen whose stick does something else (the editor pans with it): only keys and the pad move the focus.</summary>
     public bool stickMoves = true;
 
+    /// <summary>True for a screen of many controls in rows and columns (the editor): each arrow goes
+    /// to the nearest control that way on the screen, not to the next or the last in the list.</summary>
+    public bool spatial;
+
     private int _focused;
     private Vector2 _stick;
     private long _shownInFrame = -1;
@@ -82,14 +86,14 @@ public sealed class MenuFocus : Component
         if (_coveredInFrame >= Engine.Time.FrameCount - 1) return;
         FollowPointer(input);
         if (Focused == null) Move(1);
-        if (input.WentDown(Key.Up) || input.WentDown(Key.PadUp) || stick.Y > 0) Move(-1);
-        if (input.WentDown(Key.Down) || input.WentDown(Key.PadDown) || stick.Y < 0) Move(1);
+        if (input.WentDown(Key.Up) || input.WentDown(Key.PadUp) || stick.Y > 0) Step(-1, new Vector2(0f, 1f));
+        if (input.WentDown(Key.Down) || input.WentDown(Key.PadDown) || stick.Y < 0) Step(1, new Vector2(0f, -1f));
         var sideways = (input.WentDown(Key.Right) || input.WentDown(Key.PadRight) || stick.X > 0 ? 1 : 0)
             - (input.WentDown(Key.Left) || input.WentDown(Key.PadLeft) || stick.X < 0 ? 1 : 0);
         if (sideways != 0)
         {
             if (Focused is UiSlider slider) slider.Step(sideways);
-            else Move(sideways);
+            else Step(sideways, new Vector2(sideways, 0f));
         }
         if (input.WentDown(Key.Enter) || input.WentDown(Key.Space) || input.WentDown(Key.PadA))
         {
@@ -160,6 +164,33 @@ public sealed class MenuFocus : Component
             }
         }
     }
+
+    private void Step(int inList, Vector2 onScreen)
+    {
+        if (spatial && Focused != null) Toward(onScreen);
+        else Move(inList);
+    }
+
+    // The nearest reachable control whose middle lies that way, sideways distance counting double;
+    // none that way leaves the focus where it is.
+    private void Toward(Vector2 direction)
+    {
+        var from = Middle(Focused!);
+        var (best, bestScore) = (-1, float.MaxValue);
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (i == _focused || !IsReachable(items[i])) continue;
+            var offset = Middle(items[i]) - from;
+            var along = Vector2.Dot(offset, direction);
+            if (along < 1f) continue;
+            var score = along + 2f * MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            if (score < bestScore) (best, bestScore) = (i, score);
+        }
+        if (best >= 0) _focused = best;
+    }
+
+    private static Vector2 Middle(Component item) =>
+        item.SceneObject.GetComponent<UiRect>() is { } rect ? rect.ScreenRect.Min + rect.ScreenRect.Size / 2f : Vector2.Zero;
 
     private void Move(int direction)
     {

@@ -181,5 +181,6 @@ public static class UiArt
         }
     }
 
-    private static Sprite Draw(string name, int width, int height, Action<PixelCanvas> draw) => PixelCanvas.Draw(name, width, height, draw);
+    // Drawn when first shown: the menu shows few of these, and its first frame waits for what it draws.
+    private static Sprite Draw(string name, int width, int height, Action<PixelCanvas> draw) => PixelCanvas.Deferred(name, width, height, draw);
 }

@@ -51,9 +51,6 @@ public sealed class BuiltObjectPlayTests : IDisposable
         return ball;
     }
 
-    private static IEnumerable<SceneObject> All(SceneObject root) =>
-        root.Transform.Children.SelectMany(c => All(c.SceneObject).Prepend(c.SceneObject));
-
     // Each object stands over x = 0, its top at most 2 m up; partners it needs stand well aside.
     [Theory]
     [InlineData("door", true, """{"type": "door", "position": [0, 1], "size": [2, 2], "keyType": "red"}, {"type": "key", "position": [-10, 1], "keyType": "red"}""")]
@@ -74,7 +71,7 @@ public sealed class BuiltObjectPlayTests : IDisposable
 
         _fight.Host.StepSeconds(3f);
 
-        if (kind == "missile") Assert.Contains(All(root), o => o.GetComponent<FlyMissle>() is { } m && m.SceneObject.ActiveInHierarchy);
+        if (kind == "missile") Assert.Contains(SceneTree.Below(root), o => o.GetComponent<FlyMissle>() is { } m && m.SceneObject.ActiveInHierarchy);
         var y = ball.Transform.Position.Y;
         if (solid) Assert.True(y > 0.9f, $"a {kind} let the ball through to {y}");
         else Assert.True(y < 0.3f, $"a {kind} held the ball at {y}");
@@ -99,7 +96,7 @@ public sealed class BuiltObjectPlayTests : IDisposable
     public void A_locker_zone_switches_off_the_solid_or_object_it_names_when_the_player_enters(string target, string others)
     {
         var root = Build("""{"type": "lockerZone", "position": [0, 2], "size": [2, 2], "locker": "TARGET", "deactivate": true}""".Replace("TARGET", target) + others);
-        var switched = All(root).Single(o => o.Name == target);
+        var switched = SceneTree.Below(root).Single(o => o.Name == target);
         Assert.True(switched.ActiveSelf);
 
         Ball(new Vector2(-3f, 2f), nameof(GroupTags.Player), gravity: 0f, velocity: new Vector2(4f, 0f));

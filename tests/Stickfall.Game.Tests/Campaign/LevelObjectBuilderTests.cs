@@ -27,10 +27,7 @@ public sealed class LevelObjectBuilderTests : IDisposable
         return root;
     }
 
-    private static IEnumerable<SceneObject> All(SceneObject root) =>
-        root.Transform.Children.SelectMany(c => All(c.SceneObject).Prepend(c.SceneObject));
-
-    private static T Only<T>(SceneObject root) where T : class => All(root).Select(o => o.GetComponent<T>()).OfType<T>().Single();
+    private static T Only<T>(SceneObject root) where T : class => SceneTree.Below(root).Select(o => o.GetComponent<T>()).OfType<T>().Single();
 
     [Fact]
     public void Every_kind_is_built_with_its_settings_its_collider_and_its_look()
@@ -53,10 +50,10 @@ public sealed class LevelObjectBuilderTests : IDisposable
         Assert.Equal("wall", locker.locker!.Name);
         Assert.True(locker.deactivate);
 
-        var spikes = All(root).Single(o => o.Name == "spikes");
+        var spikes = SceneTree.Below(root).Single(o => o.Name == "spikes");
         var damager = spikes.GetComponent<Damager>()!;
         Assert.Equal((5f, 2f, 0), (damager.damage, damager.damageSens, damager.damageMode));
-        var killer = All(root).Where(o => o.GetComponent<FlyMissle>() == null).Select(o => o.GetComponent<Killer>()).OfType<Killer>().Single();
+        var killer = SceneTree.Below(root).Where(o => o.GetComponent<FlyMissle>() == null).Select(o => o.GetComponent<Killer>()).OfType<Killer>().Single();
         Assert.Equal(2, killer.damageMode);
         Assert.True(killer.SceneObject.GetComponent<Collider>()!.isTrigger);
         Assert.NotNull(Only<Heal>(root).SceneObject.GetComponent<CircleCollider>());
@@ -131,7 +128,7 @@ public sealed class LevelObjectBuilderTests : IDisposable
             level["objects"]!.AsArray().Add(JsonNode.Parse("""{"type": "door", "position": [9, 3], "size": [1, 6], "keyType": "gold"}"""));
         });
 
-        var colours = All(root).Where(o => o.GetComponent<Key>() != null).Select(o => o.GetComponent<SpriteRenderer>()!.color).ToList();
+        var colours = SceneTree.Below(root).Where(o => o.GetComponent<Key>() != null).Select(o => o.GetComponent<SpriteRenderer>()!.color).ToList();
         Assert.Equal(2, colours.Distinct().Count());
     }
 }

@@ -139,7 +139,7 @@ public sealed class EditorRunTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void A_fault_is_outlined_on_its_entry_and_stops_test_play_and_save(string fault, string entryPaths)
+    public void A_fault_is_outlined_on_its_entry_stops_test_play_and_is_saved_only_as_a_draft(string fault, string entryPaths)
     {
         AddFault(fault);
         var check = Session.Check!;
@@ -166,9 +166,12 @@ public sealed class EditorRunTests : IDisposable
         Assert.StartsWith(message.EndsWith("...", StringComparison.Ordinal) ? message[..^3] : message, $"Cannot play yet: {first}", StringComparison.Ordinal);
         Assert.Contains(first.Path, message, StringComparison.Ordinal);
 
+        // Saved as a draft: the file is kept, and the game's own reader refuses it with the same fault.
         Script().Button("Save").Play();
-        Assert.Empty(SavedFiles());
-        Assert.Contains("Not saved", _host.Engine.FindComponents<UiText>().Single(t => t.IsLive && t.SceneObject.Name == "Message").text, StringComparison.Ordinal);
+        Assert.Contains("draft", _host.Engine.FindComponents<UiText>().Single(t => t.IsLive && t.SceneObject.Name == "Message").text, StringComparison.Ordinal);
+        var reread = LevelLoader.LoadFile(Assert.Single(SavedFiles()));
+        Assert.False(reread.IsValid);
+        Assert.Contains(reread.Errors, e => e.JsonPath == first.Path);
     }
 
     [Fact]
@@ -280,5 +283,20 @@ public sealed class EditorRunTests : IDisposable
         Script().Button("GUARD").ClickAt(8f, 14f).Button("Save").Play();
         Assert.Equal(copy, Assert.Single(SavedFiles()));
         Assert.Single(LevelLoader.LoadFile(copy).Level!.Enemies);
+    }
+
+    /// <summary>The arrows (and a pad's) go to the nearest control that way, as the tools stand in rows of two.</summary>
+    [Fact]
+    public void The_arrows_move_the_focus_across_the_screen_as_the_controls_stand()
+    {
+        var focus = _host.Engine.FindComponents<Stickfall.Game.Ui.MenuFocus>().Single(f => f.IsLive);
+        focus.FocusOn(_host.Engine.FindComponents<UiButton>().Single(b => b.IsLive && b.SceneObject.Name == "BOX"));
+        var visited = new List<string>();
+        foreach (var key in new[] { Key.Down, Key.Left, Key.Up, Key.Right, Key.PadDown })
+        {
+            Script().Tap(key).Play();
+            visited.Add(focus.Focused!.SceneObject.Name);
+        }
+        Assert.Equal(["CHAIN", "POLY", "SELECT", "BOX", "CHAIN"], visited);
     }
 }
