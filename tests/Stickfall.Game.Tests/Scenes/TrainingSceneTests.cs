@@ -12,13 +12,19 @@ namespace Stickfall.Game.Tests.Scenes;
 
 public class TrainingSceneTests
 {
-    [Fact]
-    public void The_room_holds_a_steered_player_a_passive_fighter_and_a_dormant_opponent()
+    private static HeadlessHost Room()
     {
-        using var host = new HeadlessHost();
+        var host = new HeadlessHost();
         GameSetup.Register(host.Engine);
         host.Engine.Scenes.Load(TrainingScene.Name);
         host.Step(2);
+        return host;
+    }
+
+    [Fact]
+    public void The_room_holds_a_steered_player_a_passive_fighter_and_a_dormant_opponent()
+    {
+        using var host = Room();
 
         var player = SingLevel.This!.playerController!;
         Assert.Equal("Player", player.SceneObject.Tag);
@@ -38,10 +44,7 @@ public class TrainingSceneTests
     [Fact]
     public void The_opponent_wakes_when_the_player_comes_near()
     {
-        using var host = new HeadlessHost();
-        GameSetup.Register(host.Engine);
-        host.Engine.Scenes.Load(TrainingScene.Name);
-        host.Step(2);
+        using var host = Room();
         var ai = host.Engine.FindComponents<AIController>().Single();
         SingLevel.This!.playerController!.Transform.Position = TrainingScene.EnemyStart - new Vector2(5, 0);
         host.Step(3);
@@ -51,10 +54,7 @@ public class TrainingSceneTests
     [Fact]
     public void The_readout_names_who_struck_and_how_fast_each_time_a_blow_lands()
     {
-        using var host = new HeadlessHost();
-        GameSetup.Register(host.Engine);
-        host.Engine.Scenes.Load(TrainingScene.Name);
-        host.Step(2);
+        using var host = Room();
         var label = host.Engine.FindComponents<StrikeReadout>().Single().label!;
         Assert.Equal("Fly with W A S D or drag. Strike fast!", label.text);
         var player = SingLevel.This!.playerController!;
