@@ -17,10 +17,25 @@ public sealed class PixelCanvas
         Width = width;
         Height = height;
         Pixels = new byte[width * height * 4];
+        Bottom = height;
+    }
+
+    private PixelCanvas(PixelCanvas whole, int top, int bottom)
+    {
+        Width = whole.Width;
+        Height = whole.Height;
+        Pixels = whole.Pixels;
+        Top = top;
+        Bottom = bottom;
     }
 
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>The rows this canvas paints, from <see cref="Top"/> to just above <see cref="Bottom"/>:
+    /// all of them, or a band's (see <see cref="Band"/>).</summary>
+    public int Top { get; }
+    public int Bottom { get; }
 
     /// <summary>Rows top to bottom, four bytes (r, g, b, a) a pixel.</summary>
     public byte[] Pixels { get; }
@@ -41,6 +56,11 @@ public sealed class PixelCanvas
             draw(canvas);
             return canvas.Pixels;
         }, pivot, pixelsPerUnit);
+
+    /// <summary>The same picture with painting kept to rows <paramref name="top"/> to just above
+    /// <paramref name="bottom"/>. Every pixel's paint depends on that pixel alone, so bands drawn
+    /// with the same shapes on several threads at once give the picture drawn whole.</summary>
+    public PixelCanvas Band(int top, int bottom) => new(this, Math.Max(top, Top), Math.Min(bottom, Bottom));
 
     public Sprite ToSprite(string name, Vector2? pivot = null, float pixelsPerUnit = Sprite.DefaultPixelsPerUnit) =>
         Sprite.FromPixels(name, Width, Height, Pixels, pivot, pixelsPerUnit);
@@ -135,9 +155,9 @@ public sealed class PixelCanvas
     private void Fill(Vector2 min, Vector2 max, uint rgba, Func<Vector2, bool> inside, Func<Vector2, bool>? reaches = null)
     {
         var x0 = Math.Max(0, (int)MathF.Floor(min.X));
-        var y0 = Math.Max(0, (int)MathF.Floor(min.Y));
+        var y0 = Math.Max(Top, (int)MathF.Floor(min.Y));
         var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(max.X));
-        var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(max.Y));
+        var y1 = Math.Min(Bottom - 1, (int)MathF.Ceiling(max.Y));
         if (x1 < x0 || y1 < y0) return;
         var colour = new Vector4((rgba >> 24) & 0xFF, (rgba >> 16) & 0xFF, (rgba >> 8) & 0xFF, rgba & 0xFF) / 255f;
         var above = new bool[x1 - x0 + 2];

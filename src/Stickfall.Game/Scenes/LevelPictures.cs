@@ -15,22 +15,32 @@ public static class LevelPictures
     public const int Width = 645;
     public const int Height = 420;
     private const float Margin = 14f;
+    private const int Bands = 4;
 
     private static readonly Rgba Backdrop = Rgba.FromBytes(24, 32, 50);
 
     /// <summary>The picture of level <paramref name="number"/>, drawn when it is first shown: the
-    /// menu shows one level at a time, and a player rarely pages through all of them.</summary>
+    /// menu shows one level at a time, and a player rarely pages through all of them. The menu's
+    /// first frame waits for one, so it is drawn in bands of rows on several threads.</summary>
     public static Sprite Draw(int number, LevelModel? level) => PixelCanvas.Deferred($"Level {number}", Width, Height, canvas =>
     {
-        Paint(canvas, Vector2.Zero, new Vector2(Width, Height), Backdrop);
-        if (level == null) Cross(canvas);
-        else
+        var drawBand = level == null ? Cross : Drawing(level);
+        Parallel.For(0, Bands, b =>
         {
-            var world = LevelThumbnail.Of(level);
-            var picture = world.FitInto(Width, Height, Margin);
-            Level(canvas, picture, level.Theme, (picture.Max.X - picture.Min.X) / MathF.Max(world.Max.X - world.Min.X, 1e-3f));
-        }
+            var band = canvas.Band(b * Height / Bands, (b + 1) * Height / Bands);
+            Paint(band, Vector2.Zero, new Vector2(Width, Height), Backdrop);
+            drawBand(band);
+        });
     });
+
+    // The level fitted into the picture once; each band draws all of it within its rows.
+    private static Action<PixelCanvas> Drawing(LevelModel level)
+    {
+        var world = LevelThumbnail.Of(level);
+        var picture = world.FitInto(Width, Height, Margin);
+        var pixelsPerUnit = (picture.Max.X - picture.Min.X) / MathF.Max(world.Max.X - world.Min.X, 1e-3f);
+        return band => Level(band, picture, level.Theme, pixelsPerUnit);
+    }
 
     private static void Level(PixelCanvas canvas, LevelThumbnail picture, LevelTheme theme, float pixelsPerUnit)
     {
@@ -81,7 +91,7 @@ public static class LevelPictures
         var (x0, y0) = ((int)MathF.Round(min.X), (int)MathF.Round(min.Y));
         var (x1, y1) = ((int)MathF.Round(max.X), (int)MathF.Round(max.Y));
         var pixels = canvas.Pixels;
-        for (var y = Math.Max(0, y0); y < Math.Min(canvas.Height, y1); y++)
+        for (var y = Math.Max(canvas.Top, y0); y < Math.Min(canvas.Bottom, y1); y++)
         {
             for (var x = Math.Max(0, x0); x < Math.Min(canvas.Width, x1); x++)
             {
@@ -114,7 +124,7 @@ public static class LevelPictures
         var texels = tile.Pixels.Span;
         var (x0, x1) = ((int)picture.Min.X, (int)picture.Max.X);
         var (y0, y1) = ((int)picture.Min.Y, (int)picture.Max.Y);
-        for (var y = y0; y < y1; y++)
+        for (var y = Math.Max(canvas.Top, y0); y < Math.Min(canvas.Bottom, y1); y++)
         {
             var fromEdge = ceiling ? y - y0 : y1 - 1 - y;
             var ty = tile.Height - 1 - (int)(fromEdge * step);

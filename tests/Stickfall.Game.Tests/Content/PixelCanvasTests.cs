@@ -129,5 +129,29 @@ public sealed class PixelCanvasTests
         return Math.Sqrt(Math.Pow(x - a.X - t * dx, 2) + Math.Pow(y - a.Y - t * dy, 2)) - radius;
     }
 
+    [Fact]
+    public void Bands_drawn_apart_give_the_picture_drawn_whole_and_each_paints_only_its_rows()
+    {
+        static void Draw(PixelCanvas c)
+        {
+            c.FillRect(new Vector2(3.5f), new Vector2(60.2f, 40.7f), 0x20406080);
+            c.FillTriangle(new(2.3f, 3.1f), new(61.7f, 58.2f), new(4.1f, 7.9f), Opaque);
+            c.StrokeLine(new(1.3f, 62.2f), new(62.6f, 2.9f), 3.2f, 0xE04040C0);
+            c.FillCircle(new Vector2(30.4f, 21.3f), 9.7f, 0x46D26E90);
+            c.FillRoundRect(new Vector2(8.2f, 44.1f), new Vector2(50.6f, 61.9f), 5f, 0xFFC828FF);
+        }
+        var whole = new PixelCanvas(Size, Size);
+        Draw(whole);
+        var banded = new PixelCanvas(Size, Size);
+        foreach (var (top, bottom) in new[] { (41, Size), (0, 20), (20, 41) }) Draw(banded.Band(top, bottom));
+        var one = new PixelCanvas(Size, Size);
+        Draw(one.Band(20, 41));
+
+        Assert.Equal(whole.Pixels, banded.Pixels);
+        var row = Size * 4;
+        Assert.All(one.Pixels[..(20 * row)].Concat(one.Pixels[(41 * row)..]), b => Assert.Equal(0, b));
+        Assert.Equal(whole.Pixels[(20 * row)..(41 * row)], one.Pixels[(20 * row)..(41 * row)]);
+    }
+
     private static int[] Pixel(PixelCanvas canvas, int x, int y) => [.. canvas.Pixels.AsSpan((y * canvas.Width + x) * 4, 4).ToArray().Select(v => (int)v)];
 }
