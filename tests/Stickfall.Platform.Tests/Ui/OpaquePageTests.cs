@@ -16,6 +16,8 @@ public class OpaquePageTests
     [InlineData("nearly opaque colour", false)]
     [InlineData("one clear pixel in the picture", false)]
     [InlineData("two pixels short of the top", false)]
+    [InlineData("two pixels short of the left", false)]
+    [InlineData("two pixels short of the right", false)]
     [InlineData("hidden", false)]
     [InlineData("disabled", false)]
     [InlineData("none", false)]
@@ -26,8 +28,15 @@ public class OpaquePageTests
         var holed = Sprite.Generate("Holed", 4, 4, (x, y) => x == 3 && y == 0 ? new Rgba(0f, 0f, 0f, 0f) : new Rgba(0.2f, 0.3f, 0.4f));
         if (page != "none")
         {
-            var size = page == "two pixels short of the top" ? Whole - new Vector2(0f, 8f) : Whole;
-            var obj = ui.Image("Backdrop", page == "two pixels short of the top" ? Centre - new Vector2(0f, 4f) : Centre, size);
+            // Two screen pixels are four canvas units: the page shrinks by that much on one side.
+            var (centre, size) = page switch
+            {
+                "two pixels short of the top" => (Centre - new Vector2(0f, 2f), Whole - new Vector2(0f, 4f)),
+                "two pixels short of the left" => (Centre + new Vector2(2f, 0f), Whole - new Vector2(4f, 0f)),
+                "two pixels short of the right" => (Centre - new Vector2(2f, 0f), Whole - new Vector2(4f, 0f)),
+                _ => (Centre, Whole),
+            };
+            var obj = ui.Image("Backdrop", centre, size);
             var image = obj.GetComponent<UiImage>()!;
             image.color = page == "nearly opaque colour" ? new Rgba(0.1f, 0.1f, 0.1f, 0.98f) : new Rgba(0.1f, 0.1f, 0.1f);
             image.sprite = page switch
