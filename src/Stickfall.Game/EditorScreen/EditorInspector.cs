@@ -170,7 +170,10 @@ public sealed class EditorInspector : Component
             line.Row.SetActive(row != null);
             if (row == null) continue;
             line.Name.text = Fitted(line.Name, row.Label, 0f);
-            line.ValueText.text = Fitted(line.ValueText, row == _typing ? _typed + "_" : row.Shown(entry), ValueMargin);
+            // Typing shows its end, where the letters go.
+            line.ValueText.text = row == _typing
+                ? TextFit.Tail(_typed + "_", line.ValueText.Rect.CanvasRect().Size.X - 2f * ValueMargin, line.ValueText.fontSize)
+                : Fitted(line.ValueText, row.Shown(entry), ValueMargin);
             // A default the file leaves out reads dimmer than a value of the file's own.
             line.ValueText.color = row.IsDefault(entry) && row != _typing ? UiParts.Muted : UiParts.Ink;
             line.Value.interactable = row.Cycles || row.Types;

@@ -41,6 +41,17 @@ public static class TextFit
         return text[..kept].TrimEnd() + Ellipsis;
     }
 
+    /// <summary>The end of <paramref name="text"/> as it fits <paramref name="width"/> at <paramref name="size"/>:
+    /// whole, or after a leading "...", so that what is being typed stays in sight.</summary>
+    public static string Tail(string text, float width, float size)
+    {
+        if (Fits(text, width, size)) return text;
+        var room = width / size - Ems(Ellipsis);
+        var from = text.Length;
+        for (var ems = 0f; from > 0 && ems + Em(text[from - 1]) <= room; from--) ems += Em(text[from - 1]);
+        return Ellipsis + text[from..];
+    }
+
     /// <summary>The words of <paramref name="text"/> in at most <paramref name="lines"/> lines that fit
     /// <paramref name="width"/>, broken at spaces; what does not fit is cut at the end of the last line.</summary>
     public static IReadOnlyList<string> Wrap(string text, float width, float size, int lines)

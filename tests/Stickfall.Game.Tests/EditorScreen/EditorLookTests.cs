@@ -91,6 +91,25 @@ public sealed class EditorLookTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_long_text_being_typed_shows_its_end_inside_its_button()
+    {
+        (_host.Engine.ScreenWidth, _host.Engine.ScreenHeight) = (1280, 720);
+        EditorLaunch.New(_host.Engine);
+        _host.Step(3);
+        EditorSession.Of(_host.Engine).Begin(Hall(), null);
+        EditorSession.Of(_host.Engine).Selected = new EntryRef(EntryList.Objects, 6);
+        _host.Step(2);
+        var hint = Live<UiText>().Single(t => t.SceneObject.Name == "Name" && t.text == "hintText").SceneObject.Transform.Parent!.SceneObject;
+        var value = hint.Transform.Children.Select(c => c.SceneObject).Single(o => o.Name == "Value");
+        new EditorScript(_host).Button(value.GetComponent<UiButton>()!).Type("Run to the door before the guard wakes up").Play();
+
+        var shown = value.Transform.Children.Single().SceneObject.GetComponent<UiText>()!;
+        Assert.StartsWith("...", shown.text, StringComparison.Ordinal);
+        Assert.EndsWith("wakes up_", shown.text, StringComparison.Ordinal);
+        Assert.True(TextFit.Ems(shown.text) * shown.fontSize <= shown.Rect.CanvasRect().Size.X, $"\"{shown.text}\" leaves its button");
+    }
+
     private IEnumerable<T> Live<T>() where T : Component => _host.Engine.FindComponents<T>().Where(c => c.IsLive);
 
     private static bool Under(SceneObject obj, string panel)
