@@ -20,9 +20,6 @@ public sealed class AttackPoint : Component
     public ParticleEmitter? particles;
     public ParticleEmitParams emitParams;
 
-    /// <summary>Raised after each strike that landed, with its contact speed.</summary>
-    public event Action<float>? Struck;
-
     public void Init(string attackTag, float _damage, AIController? _aIController)
     {
         rbody = SceneObject.GetComponent<RigidBody>();
@@ -55,6 +52,5 @@ public sealed class AttackPoint : Component
         var away = Transform.Position - other.Transform.Position;
         if (away != Vector2.Zero) rbody?.AddImpulse(Vector2.Normalize(away) * tuning.collisionForce);
         SoundManager.This?.AddSound();
-        Struck?.Invoke(speed);
     }
 }

@@ -137,8 +137,11 @@ public sealed class EditorActions : Component
         // A mark while there are changes the file does not have yet.
         SetText(save!, Session.HasUnsavedChanges ? "SAVE *" : "SAVE");
         SetText(theme!, (Session.Document is { } d ? JsonRead.Text(d.Root["theme"]) ?? "hall" : "hall").ToUpperInvariant());
-        message!.text = MessageLines.Fit(Message(), MessageLines.Width);
+        // On one line where it fits, else on two, cut past those; clear of the strip's ends.
+        message!.text = string.Join('\n', TextFit.Wrap(Message(), message.Rect.CanvasRect().Size.X - 2f * MessageMargin, message.fontSize, 2));
     }
+
+    private const float MessageMargin = 16f;
 
     private static void SetText(UiButton button, string text) => button.SceneObject.GetComponentInChildren<UiText>()!.text = text;
 

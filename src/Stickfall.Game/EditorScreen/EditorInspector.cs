@@ -30,6 +30,9 @@ public sealed class EditorInspector : Component
     [Required] public UiButton? previous;
     [Required] public UiButton? next;
 
+    /// <summary>Canvas units a value keeps clear of its button's rounded ends.</summary>
+    private const float ValueMargin = 16f;
+
     private int _page;
     private EntryRef? _shownFor;
     private InspectorRow? _described;
@@ -156,7 +159,7 @@ public sealed class EditorInspector : Component
         _rows = document == null ? [] : InspectorRow.Of(EntrySchema.Fields(document, Entry), document.Entry(Entry));
         var pages = Math.Max(1, (_rows.Count + LinesShown - 1) / LinesShown);
         _page = Math.Min(_page, pages - 1);
-        title!.text = document == null ? "" : TitleOf(document) + (pages > 1 ? $"  {_page + 1}/{pages}" : "");
+        title!.text = document == null ? "" : Fitted(title, TitleOf(document) + (pages > 1 ? $"  {_page + 1}/{pages}" : ""), 0f);
         previous!.interactable = _page > 0;
         next!.interactable = _page < pages - 1;
         var entry = document?.Entry(Entry);
@@ -166,8 +169,11 @@ public sealed class EditorInspector : Component
             var line = lines[i];
             line.Row.SetActive(row != null);
             if (row == null) continue;
-            line.Name.text = row.Label;
-            line.ValueText.text = row == _typing ? _typed + "_" : row.Shown(entry);
+            line.Name.text = Fitted(line.Name, row.Label, 0f);
+            // Typing shows its end, where the letters go.
+            line.ValueText.text = row == _typing
+                ? TextFit.Tail(_typed + "_", line.ValueText.Rect.CanvasRect().Size.X - 2f * ValueMargin, line.ValueText.fontSize)
+                : Fitted(line.ValueText, row.Shown(entry), ValueMargin);
             // A default the file leaves out reads dimmer than a value of the file's own.
             line.ValueText.color = row.IsDefault(entry) && row != _typing ? UiParts.Muted : UiParts.Ink;
             line.Value.interactable = row.Cycles || row.Types;
@@ -193,21 +199,16 @@ public sealed class EditorInspector : Component
         return entry.IsListItem ? $"{kind} {entry.Index + 1}" : kind;
     }
 
-    // The description in as many lines as there are, cut at spaces; what does not fit ends in "...".
+    // The description in as many lines as there are, broken at spaces; what does not fit ends in "...".
     private void Describe(string text)
     {
         // Portrait has room for the last two lines only.
         var labels = Engine.ScreenWidth > Engine.ScreenHeight ? description! : description![^2..];
         foreach (var unused in description![..^labels.Length]) unused.text = "";
-        var width = labels[0].Rect.CanvasRect().Size.X;
-        var perLine = Math.Max(10, (int)(width / (labels[0].fontSize * 0.56f)));
-        var words = new Queue<string>(text.Split(' ', StringSplitOptions.RemoveEmptyEntries));
-        for (var i = 0; i < labels.Length; i++)
-        {
-            var line = "";
-            while (words.Count > 0 && (line.Length == 0 || line.Length + 1 + words.Peek().Length <= perLine)) line += (line.Length == 0 ? "" : " ") + words.Dequeue();
-            if (i == labels.Length - 1 && words.Count > 0) line = line[..Math.Max(0, Math.Min(line.Length, perLine - 3))] + "...";
-            labels[i].text = line;
-        }
+        var wrapped = TextFit.Wrap(text, labels[0].Rect.CanvasRect().Size.X, labels[0].fontSize, labels.Length);
+        for (var i = 0; i < labels.Length; i++) labels[i].text = i < wrapped.Count ? wrapped[i] : "";
     }
+
+    // A text kept clear of its box's ends, cut with "..." where it is longer.
+    private static string Fitted(UiText label, string text, float margin) => TextFit.Cut(text, label.Rect.CanvasRect().Size.X - 2f * margin, label.fontSize);
 }

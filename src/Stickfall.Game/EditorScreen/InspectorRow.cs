@@ -18,7 +18,9 @@ public sealed record InspectorRow(SchemaField Field, int Axis = -1, ItemPath? Wi
         get
         {
             var name = Axis < 0 ? Field.Name : $"{Field.Name} {(Axis == 0 ? "x" : "y")}";
-            return Within is { } at ? $"#{at.Item + 1} {string.Concat(at.Parts.Select(k => k + " "))}{name}" : name;
+            // Inside an item, the item's number leads; a part's "type" goes by the part's name ("#1 harm"),
+            // the part's other values by their own, which keeps them short enough for their line.
+            return Within is not { } at ? name : $"#{at.Item + 1} {(Field.Name == "type" && at.Parts.Length > 0 ? at.Parts[^1] : name)}";
         }
     }
 

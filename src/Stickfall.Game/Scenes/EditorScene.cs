@@ -36,9 +36,9 @@ public static class EditorScene
     {
         public static readonly Vector4 Actions = new(0f, 980f, 1920f, 100f);
         public static readonly Vector4 Tools = new(0f, 0f, 320f, 980f);
-        public static readonly Vector4 World = new(320f, 100f, 1000f, 880f);
-        public static readonly Vector4 Message = new(320f, 0f, 1000f, 100f);
-        public static readonly Vector4 Inspector = new(1320f, 0f, 600f, 980f);
+        public static readonly Vector4 World = new(320f, 100f, 800f, 880f);
+        public static readonly Vector4 Message = new(320f, 0f, 800f, 100f);
+        public static readonly Vector4 Inspector = new(1120f, 0f, 800f, 980f);
     }
 
     private static readonly Rgba PanelColour = TopBar.Colour;
@@ -118,18 +118,19 @@ public static class EditorScene
     /// buttons, the lines from the top, the description from the foot.</summary>
     private static EditorInspector Inspector(SceneObject panel)
     {
-        var title = Stretched(panel, "Inspector title", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(-220f, 84f), new Vector2(-100f, -8f));
+        // Texts keep a margin of 24 inside the panel.
+        var title = Stretched(panel, "Inspector title", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(-246f, 84f), new Vector2(-99f, -8f));
         var titleText = Words(title, "", TextSize, TextAlignment.Left, Rgba.FromBytes(255, 211, 74));
         var previous = Placed(panel, "Previous page", "<", new Vector2(0f), new Vector2(90f, 84f), new Vector2(0f), new Vector2(90f, 84f), ActionColour);
         var next = Placed(panel, "Next page", ">", new Vector2(0f), new Vector2(90f, 84f), new Vector2(0f), new Vector2(90f, 84f), ActionColour);
-        Corner(previous, new Vector2(-155f, -50f));
-        Corner(next, new Vector2(-55f, -50f));
+        Corner(previous, new Vector2(-167f, -50f));
+        Corner(next, new Vector2(-67f, -50f));
         var lines = new InspectorLine[InspectorLines];
         for (var i = 0; i < lines.Length; i++)
         {
-            var row = Stretched(panel, "Line " + i, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(-20f, 88f), new Vector2(0f, -100f - 96f * i));
-            var name = Words(Stretched(row, "Name", new Vector2(0f, 0.5f), new Vector2(0.46f, 0.5f), new Vector2(0.5f), new Vector2(-10f, 84f), new Vector2(5f, 0f)), "", InspectorText, TextAlignment.Left, Muted);
-            var valueBox = Stretched(row, "Value", new Vector2(0.46f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f), new Vector2(-196f, 84f), new Vector2(-98f, 0f));
+            var row = Stretched(panel, "Line " + i, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(-24f, 88f), new Vector2(0f, -100f - 96f * i));
+            var name = Words(Stretched(row, "Name", new Vector2(0f, 0.5f), new Vector2(NameShare, 0.5f), new Vector2(0.5f), new Vector2(-24f, 84f), new Vector2(6f, 0f)), "", InspectorText, TextAlignment.Left, Muted);
+            var valueBox = Stretched(row, "Value", new Vector2(NameShare, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f), new Vector2(-196f, 84f), new Vector2(-98f, 0f));
             RoundedBox(valueBox, 16, 0x2E3A5CFF);
             var value = valueBox.AddComponent<UiButton>();
             var valueText = Words(Fill(valueBox, "Value text"), "", InspectorText, TextAlignment.Center, Ink);
@@ -142,7 +143,7 @@ public static class EditorScene
         var description = new UiText[DescriptionLines];
         for (var i = 0; i < description.Length; i++)
         {
-            var line = Stretched(panel, "Description " + i, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(-30f, 44f), new Vector2(0f, 10f + 46f * (description.Length - 1 - i)));
+            var line = Stretched(panel, "Description " + i, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(-48f, 44f), new Vector2(0f, 10f + 46f * (description.Length - 1 - i)));
             description[i] = Words(line, "", InspectorText, TextAlignment.Left, PageMuted);
         }
         return panel.AddComponent<EditorInspector>(e =>
@@ -166,6 +167,9 @@ public static class EditorScene
         rect.anchoredPosition = offset;
         rect.landscape = null;
     }
+
+    // The share of an inspector line its name takes; the value button, − and + share the rest.
+    private const float NameShare = 0.42f;
 
     private static UiText Words(SceneObject obj, string text, float size, TextAlignment alignment, Rgba colour) =>
         obj.AddComponent<UiText>(t =>
@@ -199,15 +203,16 @@ public static class EditorScene
     {
         var portrait = new Vector2(12f + 216f * (index % 5) + 102f, Portrait.Tools.Y + Portrait.Tools.W - 52f - 96f * (index / 5));
         var landscape = new Vector2(12f + 152f * (index % 2) + 73f, Landscape.Tools.W - 50f - 97f * (index / 2));
-        return Placed(canvas, ToolPalette.Label(tool), ToolPalette.Label(tool), portrait, new Vector2(204f, 88f), landscape, new Vector2(146f, 88f), ButtonColour);
+        // A size down from the actions': the longest names keep clear of the narrow landscape buttons' ends.
+        return Placed(canvas, ToolPalette.Label(tool), ToolPalette.Label(tool), portrait, new Vector2(204f, 88f), landscape, new Vector2(146f, 88f), ButtonColour, InspectorText);
     }
 
-    // Actions: two rows of five across the top in portrait, one row in landscape.
+    // Actions: two rows of five across the top in portrait, one row the screen's width in landscape.
     private static UiButton ActionButton(SceneObject canvas, string name, string text, int index, uint colour)
     {
         var portrait = new Vector2(12f + 216f * (index % 5) + 102f, Portrait.Actions.Y + Portrait.Actions.W - 50f - 96f * (index / 5));
-        var landscape = new Vector2(330f + 176f * index + 84f, Landscape.Actions.Y + Landscape.Actions.W / 2f);
-        return Placed(canvas, name, text, portrait, new Vector2(204f, 88f), landscape, new Vector2(168f, 88f), colour);
+        var landscape = new Vector2(12f + 212f * index + 102f, Landscape.Actions.Y + Landscape.Actions.W / 2f);
+        return Placed(canvas, name, text, portrait, new Vector2(204f, 88f), landscape, new Vector2(204f, 88f), colour);
     }
 
     /// <summary>A button in the top-right corner of an area, <paramref name="place"/> buttons in from the right.</summary>
@@ -217,11 +222,11 @@ public static class EditorScene
         return Placed(canvas, name, text, Corner(portrait), size, Corner(landscape), size, colour);
     }
 
-    private static UiButton Placed(SceneObject canvas, string name, string text, Vector2 portrait, Vector2 portraitSize, Vector2 landscape, Vector2 landscapeSize, uint colour)
+    private static UiButton Placed(SceneObject canvas, string name, string text, Vector2 portrait, Vector2 portraitSize, Vector2 landscape, Vector2 landscapeSize, uint colour, float textSize = TextSize)
     {
         var button = Button(canvas, name, Vector2.Zero, portrait, portraitSize, UiArt.Box(80, 44, 16, colour));
         Wide(button.SceneObject, Vector2.Zero, landscape, landscapeSize);
-        Words(Fill(button.SceneObject, name + " text"), text, TextSize, TextAlignment.Center, Ink);
+        Words(Fill(button.SceneObject, name + " text"), text, textSize, TextAlignment.Center, Ink);
         return button;
     }
 }

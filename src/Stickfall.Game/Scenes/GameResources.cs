@@ -12,8 +12,9 @@ public static class GameResources
     public const string HitSoundsPath = "Sounds/Hits";
     public const string LevelMusicPath = "Sounds/Level music";
 
+    // Each drawn when first shown: the menu holds them all on its hidden skin screen.
     private static readonly Lazy<Sprite[]> Heads = new(() =>
-        Enum.GetValues<SkinNames>().Select(skin => HeadArt.Draw(skin).ToSprite(SkinManager.HeadsPath + skin, pixelsPerUnit: HeadArt.Size)).ToArray());
+        Enum.GetValues<SkinNames>().Select(skin => Sprite.Deferred(SkinManager.HeadsPath + skin, HeadArt.Size, HeadArt.Size, () => HeadArt.Draw(skin).Pixels, pixelsPerUnit: HeadArt.Size)).ToArray());
 
     private static readonly Lazy<AudioClip[]> Hits = new(() => new[] { HitSoundSynth.Punch(), HitSoundSynth.Smack() });
     private static readonly Lazy<AudioClip> Music = new(MusicSynth.LevelLoop);

@@ -5,24 +5,19 @@ using Stickfall.Platform.Ui;
 
 namespace Stickfall.Game.Training;
 
-/// <summary>Shows the contact speed of the last strike that landed, and who struck.</summary>
-public sealed class StrikeReadout : Component
+/// <summary>Shows the contact speed of the last strike that landed, and who struck: told of every
+/// strike of the room, whichever fighter's, and whenever that fighter was made.</summary>
+public sealed class StrikeReadout : Component, IFightFeedback
 {
     [Required]
     public UiText? label;
 
-    // The room is built on the level controller's first frame, which comes before this one (the
-    // controller is created first), so every striking part exists by now.
-    protected override void OnFirstFrame()
-    {
-        Show("Fly with W A S D or drag. Strike fast!");
-        foreach (var point in Engine.FindComponents<AttackPoint>()) point.Struck += speed => OnStruck(point, speed);
-    }
+    protected override void OnFirstFrame() => Show("Fly with W A S D or drag. Strike fast!");
 
-    private void OnStruck(AttackPoint point, float speed)
+    public void Struck(in StrikeReport strike)
     {
-        var side = point.attackTagName == nameof(GroupTags.Enemy) ? "You" : "They";
-        Show(string.Create(CultureInfo.InvariantCulture, $"{side} struck at {speed:0.0} units/s"));
+        var side = strike.Victim.myTag == GroupTags.Player ? "They" : "You";
+        Show(string.Create(CultureInfo.InvariantCulture, $"{side} struck at {strike.Speed:0.0} units/s"));
     }
 
     private void Show(string text)

@@ -40,8 +40,10 @@ public sealed class PieceRenderer : WorldDrawable
         var (sin, cos) = MathF.SinCos(rotation * (MathF.PI / 180f));
         Vector2 Corner(Vector2 local) => view.WorldToPixel(position + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos));
         if (Outside(view, Corner(_bounds.Min), Corner(_bounds.Max), Corner(new Vector2(_bounds.Min.X, _bounds.Max.Y)), Corner(new Vector2(_bounds.Max.X, _bounds.Min.Y)))) return;
-        foreach (var piece in _pieces)
+        // An index loop: a foreach over the read-only list boxes its enumerator, every tile every frame.
+        for (var i = 0; i < _pieces.Count; i++)
         {
+            var piece = _pieces[i];
             var (min, max) = (piece.Centre - piece.Size / 2f, piece.Centre + piece.Size / 2f);
             painter.Quad(piece.Sprite, new Quad(
                 new Vertex(Corner(new Vector2(min.X, max.Y)), piece.UvMin, Rgba.White),

@@ -38,9 +38,9 @@ public sealed class MissileInspectorTests
         Assert.Equal(
             [
                 "ammunition",
-                "#1 minSpeed", "#1 maxSpeed", "#1 isMoving", "#1 radius", "#1 harm type", "#1 harm damageMode",
-                "#2 minSpeed", "#2 maxSpeed", "#2 isMoving", "#2 radius", "#2 harm type", "#2 harm damageMode",
-                "#2 harm damageSens", "#2 harm damage", "#2 harm forceThrow", "#2 harm hideAfterOnce",
+                "#1 minSpeed", "#1 maxSpeed", "#1 isMoving", "#1 radius", "#1 harm", "#1 damageMode",
+                "#2 minSpeed", "#2 maxSpeed", "#2 isMoving", "#2 radius", "#2 harm", "#2 damageMode",
+                "#2 damageSens", "#2 damage", "#2 forceThrow", "#2 hideAfterOnce",
             ],
             labels);
         var rows = Rows(Hall());
@@ -48,7 +48,7 @@ public sealed class MissileInspectorTests
         Assert.Equal(("0.4", true), (rows.Single(r => r.Label == "#1 radius").Shown(entry), rows.Single(r => r.Label == "#1 radius").IsDefault(entry)));
         Assert.Equal(("3", false), (rows.Single(r => r.Label == "#2 maxSpeed").Shown(entry), rows.Single(r => r.Label == "#2 maxSpeed").IsDefault(entry)));
         Assert.Equal((0.005, 10.0), (rows.Single(r => r.Label == "#1 radius").Field.Min, rows.Single(r => r.Label == "#1 radius").Field.Max));
-        Assert.StartsWith("Health taken", rows.Single(r => r.Label == "#2 harm damage").Field.Description, StringComparison.Ordinal);
+        Assert.StartsWith("Health taken", rows.Single(r => r.Label == "#2 damage").Field.Description, StringComparison.Ordinal);
     }
 
     /// <summary>A line, what is pressed on it ("+" and "-" step at a half-unit snap, "press" takes the next choice),
@@ -58,16 +58,16 @@ public sealed class MissileInspectorTests
     [InlineData("#1 maxSpeed", "+", "ammunition[0].maxSpeed", "1.5")]
     [InlineData("#1 isMoving", "press", "ammunition[0].isMoving", "false")]
     [InlineData("#1 radius", "+", "ammunition[0].radius", "0.9")]
-    [InlineData("#1 harm type", "press", "ammunition[0].harm", """{"type": "damager"}""")]
-    [InlineData("#1 harm damageMode", "+", "ammunition[0].harm.damageMode", "1")]
+    [InlineData("#1 harm", "press", "ammunition[0].harm", """{"type": "damager"}""")]
+    [InlineData("#1 damageMode", "+", "ammunition[0].harm.damageMode", "1")]
     [InlineData("#2 minSpeed", "-", "ammunition[1].minSpeed", "1.5")]
     [InlineData("#2 radius", "-", "ammunition[1].radius", "0.005")]
-    [InlineData("#2 harm type", "press", "ammunition[1].harm", """{"type": "killer"}""")]
-    [InlineData("#2 harm damageMode", "-", "ammunition[1].harm.damageMode", "-1")]
-    [InlineData("#2 harm damageSens", "+", "ammunition[1].harm.damageSens", "1.5")]
-    [InlineData("#2 harm damage", "+", "ammunition[1].harm.damage", "5.5")]
-    [InlineData("#2 harm forceThrow", "press", "ammunition[1].harm.forceThrow", "true")]
-    [InlineData("#2 harm hideAfterOnce", "press", "ammunition[1].harm.hideAfterOnce", "true")]
+    [InlineData("#2 harm", "press", "ammunition[1].harm", """{"type": "killer"}""")]
+    [InlineData("#2 damageMode", "-", "ammunition[1].harm.damageMode", "-1")]
+    [InlineData("#2 damageSens", "+", "ammunition[1].harm.damageSens", "1.5")]
+    [InlineData("#2 damage", "+", "ammunition[1].harm.damage", "5.5")]
+    [InlineData("#2 forceThrow", "press", "ammunition[1].harm.forceThrow", "true")]
+    [InlineData("#2 hideAfterOnce", "press", "ammunition[1].harm.hideAfterOnce", "true")]
     [InlineData("ammunition", "+", "ammunition[2]", """{"minSpeed": 2, "maxSpeed": 3, "harm": {"type": "damager", "damage": 5}}""")]
     public void A_missile_s_field_edited_is_one_step_that_undo_takes_back(string line, string press, string path, string json)
     {
@@ -108,11 +108,11 @@ public sealed class MissileInspectorTests
             var (name, placed) = row.Placed(entry, press == "press" ? row.Cycled(entry, []) : row.Stepped(entry, press == "+" ? 1 : -1, 0.5f));
             Assert.True(edits.SetProperty(Launcher, name, placed));
         }
-        Press("#1 harm type", "press");
-        Press("#1 harm damage", "+");
+        Press("#1 harm", "press");
+        Press("#1 damage", "+");
         Press("#1 isMoving", "press");
         Press("#2 radius", "+");
-        Press("#2 harm type", "press");
+        Press("#2 harm", "press");
 
         var check = LevelCheck.Check(history.Document);
         Assert.True(check.IsPlayable, string.Join("; ", check.Faults));

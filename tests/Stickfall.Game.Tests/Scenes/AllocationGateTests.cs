@@ -6,17 +6,21 @@ using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
+using Stickfall.Platform;
+using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Hosting;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Time;
+using Stickfall.Platform.Ui;
 
 namespace Stickfall.Game.Tests.Scenes;
 
 /// <summary>
 /// A running fight allocates nothing on the main thread once it has warmed up: a campaign level
-/// started from the menu on a fresh data folder, and the arena between two spawns. The fighters
-/// cannot die (a death would end the fight being measured), the opponents are woken and must
-/// land strikes on the player while the bytes are counted, or the gate measured no fight.
+/// started from the menu on a fresh data folder (undrawn, and drawn as the window draws it), and
+/// the arena between two spawns. The fighters cannot die (a death would end the fight being
+/// measured), the opponents are woken and must land strikes on the player while the bytes are
+/// counted, or the gate measured no fight.
 /// </summary>
 public sealed class AllocationGateTests
 {
@@ -29,14 +33,20 @@ public sealed class AllocationGateTests
     /// <summary>"Two guards": the fourth level in the menu, two opponents.</summary>
     private const int GuardsLevel = 4;
 
-    [Fact]
-    public void A_level_fight_allocates_nothing_per_frame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_level_fight_allocates_nothing_per_frame(bool drawn)
     {
         using var host = new HeadlessHost(seed: 5);
+        var painting = new PaintingBackend();
+        if (drawn) host.Engine.Renderer = painting;
         GameSetup.Register(host.Engine, CampaignFixture.Shipped.Value);
         StartFromMenu(host, GuardsLevel);
         var player = SingLevel.This!.playerController!;
         Measure(host, player);
+        // The far layer's pictures are drawn by pieces: the gate saw them drawn.
+        if (drawn) Assert.Contains(host.Engine.FindComponents<PieceRenderer>().SelectMany(r => r.Pieces), p => painting.Drawn.Contains(p.Sprite));
     }
 
     [Fact]
@@ -124,6 +134,41 @@ public sealed class AllocationGateTests
         Assert.All(opponents, o => Assert.True(o.aIController is { playerFounded: true } && !o.isDead, $"{o.SceneObject.Name} is not an awake, living opponent"));
         Assert.True(strikes.count > struckBefore, "no opponent struck the player while the bytes were counted");
         Assert.True(bytes == 0, $"{bytes} B allocated over {MeasuredFrames} frames ({bytes / (double)MeasuredFrames:F1} B/frame), after warm-up stretches of {string.Join(", ", warmUp)} B");
+    }
+
+    /// <summary>Each frame walks what the window draws (the world through the active camera unless
+    /// an opaque page hides it, its sky, then the interface) into a painter that keeps nothing, so
+    /// the bytes counted are the drawing's own. Cameras with targets render as headless.</summary>
+    private sealed class PaintingBackend : IRenderBackend, IPainter
+    {
+        private readonly NullRenderBackend _offscreen = new();
+
+        /// <summary>The pictures of the quads that reached the painter; each is added on its first
+        /// frame, in the warm-up.</summary>
+        public HashSet<Sprite> Drawn { get; } = new(ReferenceEqualityComparer.Instance);
+
+        public void Draw(Engine engine)
+        {
+            var (width, height) = (engine.ScreenWidth, engine.ScreenHeight);
+            if (!OverlayPainter.HidesScreen(engine, width, height) && Camera.Active(engine) is { } camera)
+            {
+                var view = camera.ViewOf(width, height);
+                SkyGradient.Of(engine)?.Paint(view, this);
+                WorldPainter.Paint(engine, view, this);
+            }
+            OverlayPainter.Paint(engine, this, height);
+        }
+
+        public void RenderCamera(Engine engine, Camera camera, RenderTarget target) => _offscreen.RenderCamera(engine, camera, target);
+
+        public void FillRows(PictureRecording picture, RgbImage image, int top, int rows) => _offscreen.FillRows(picture, image, top, rows);
+
+        public void Quad(Sprite? sprite, in Quad quad)
+        {
+            if (sprite != null) Drawn.Add(sprite);
+        }
+
+        public void Text(string text, float pixelSize, Vector2 boxTopLeft, Vector2 boxSize, TextAlignment alignment, Rgba colour) { }
     }
 
     private sealed class StrikeCount : Component, IFightFeedback

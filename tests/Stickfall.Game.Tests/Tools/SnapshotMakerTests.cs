@@ -187,6 +187,24 @@ public sealed class SnapshotMakerTests : IDisposable
     }
 
     [Fact]
+    public void A_snapshot_half_filled_when_its_scene_goes_is_finished_and_written_whole()
+    {
+        var maker = SceneCommons.AddSnapshotMaker(_host.Engine, new RenderTarget(1080, 1920));
+        PressI();
+        _host.Step();
+        Assert.True(maker.Busy);
+
+        maker.SceneObject.Remove();
+        _host.Step();
+        WaitForWrites();
+
+        var image = ImageResult.FromMemory(File.ReadAllBytes(Assert.Single(Directory.GetFiles(Folder))), ColorComponents.RedGreenBlue);
+        Assert.Equal(Rgb(Block), Pixel(image, 540 + 384, 1050));
+        Assert.Equal(Rgb(Sky), Pixel(image, 540 + 384, 1919)); // the last band too
+        Assert.Single(Logged);
+    }
+
+    [Fact]
     public void A_write_that_fails_is_one_log_line_and_the_game_goes_on()
     {
         SceneCommons.AddSnapshotMaker(_host.Engine, new RenderTarget(90, 160));

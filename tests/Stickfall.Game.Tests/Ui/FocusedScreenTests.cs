@@ -118,6 +118,18 @@ public sealed class FocusedScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_focus_is_put_on_a_control_of_the_screen_and_nothing_else()
+    {
+        _focus.FocusOn(_focus.items[2]);
+        Assert.Equal("Last", Focused);
+
+        _focus.FocusOn(_focus.ring!);
+        Assert.Equal("Last", Focused);
+        _focus.FocusOn(_focus.items[0]);
+        Assert.Equal("First", Focused);
+    }
+
+    [Fact]
     public void The_ring_goes_round_the_focused_control_clear_of_it_and_lets_the_pointer_through()
     {
         var control = _focus.Focused!.SceneObject.GetComponent<UiRect>()!.ScreenRect;

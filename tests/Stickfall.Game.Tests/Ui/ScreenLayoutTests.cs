@@ -189,6 +189,35 @@ public sealed class ScreenLayoutTests : IDisposable
         Assert.True(rects[2].Size.X < rects[1].Size.X && rects[2].Size.Y < rects[1].Size.Y, "the track sits inside a rim of the plate");
     }
 
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("skins")]
+    [InlineData("settings")]
+    [InlineData("level")]
+    [InlineData("pause")]
+    [InlineData("arena menu")]
+    public void A_screen_is_drawn_in_its_own_dark_colours_not_blank(string screen)
+    {
+        Screen(540, 960);
+        Open(screen);
+        _game.Host.Step();
+
+        var picture = SoftwareRasteriser.RenderScreen(_game.Engine);
+        var (white, colours) = (0, new HashSet<(byte, byte, byte)>());
+        for (var y = 0; y < picture.Height; y++)
+        {
+            for (var x = 0; x < picture.Width; x++)
+            {
+                var p = picture.GetPixel(x, y);
+                colours.Add(p);
+                if (p is ( > 230, > 230, > 230)) white++;
+            }
+        }
+        var share = white / (float)(picture.Width * picture.Height);
+        Assert.True(share < 0.2f, $"{share:P0} of the {screen} screen is white");
+        Assert.True(colours.Count > 200, $"the {screen} screen is drawn in {colours.Count} colours");
+    }
+
     private static void AssertApart(List<(string Name, ScreenRect Rect)> parts)
     {
         for (var i = 0; i < parts.Count; i++)

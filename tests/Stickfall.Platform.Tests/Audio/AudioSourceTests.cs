@@ -58,17 +58,71 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Wav_bytes_carry_a_16_bit_mono_header_and_every_sample()
+    public void Wav_bytes_are_a_16_bit_mono_pcm_file_of_every_sample_clipped_to_full_scale()
     {
-        var wav = WavEncoder.Encode(Blip);
+        float[] samples = [0f, 0.5f, -0.5f, 1f, -1f, 1.7f, -3f, 0.25f];
+        var wav = WavEncoder.Encode(new AudioClip("Edges", 22050, samples));
 
+        // The canonical 44-byte header, field by field.
         Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
-        Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(wav, 8, 4));
-        Assert.Equal(1, BitConverter.ToInt16(wav, 22));    // channels
-        Assert.Equal(44100, BitConverter.ToInt32(wav, 24));
-        Assert.Equal(16, BitConverter.ToInt16(wav, 34));   // bits
-        Assert.Equal(Blip.Samples.Length * 2, BitConverter.ToInt32(wav, 40));
-        Assert.Equal(44 + Blip.Samples.Length * 2, wav.Length);
+        Assert.Equal(wav.Length - 8, BitConverter.ToInt32(wav, 4));
+        Assert.Equal("WAVEfmt ", System.Text.Encoding.ASCII.GetString(wav, 8, 8));
+        Assert.Equal(16, BitConverter.ToInt32(wav, 16));    // the format chunk's size
+        Assert.Equal(1, BitConverter.ToInt16(wav, 20));     // PCM
+        Assert.Equal(1, BitConverter.ToInt16(wav, 22));     // channels
+        Assert.Equal(22050, BitConverter.ToInt32(wav, 24)); // samples a second
+        Assert.Equal(44100, BitConverter.ToInt32(wav, 28)); // bytes a second
+        Assert.Equal(2, BitConverter.ToInt16(wav, 32));     // bytes a sample
+        Assert.Equal(16, BitConverter.ToInt16(wav, 34));    // bits a sample
+        Assert.Equal("data", System.Text.Encoding.ASCII.GetString(wav, 36, 4));
+        Assert.Equal(samples.Length * 2, BitConverter.ToInt32(wav, 40));
+        Assert.Equal(44 + samples.Length * 2, wav.Length);
+        short[] expected = [0, 16384, -16384, 32767, -32767, 32767, -32767, 8192];
+        Assert.Equal(expected, Enumerable.Range(0, samples.Length).Select(i => BitConverter.ToInt16(wav, 44 + 2 * i)));
+    }
+
+    [Fact]
+    public void The_device_hears_every_start_stop_restart_volume_and_pause_and_nothing_keeps_sounding_after()
+    {
+        var device = new VolumeDevice();
+        using var folder = new TempFolder("audio", create: false);
+        using var engine = new Engine(new EngineOptions { DataFolder = folder, Audio = device });
+        var idle = engine.CreateObject("Idle").AddComponent<AudioSource>(s => (s.clip, s.playOnCreation, s.group) = (Blip, false, "Music"));
+        var music = engine.CreateObject("Music").AddComponent<AudioSource>(s => (s.clip, s.loop, s.group) = (Blip, true, "Music"));
+        var hit = engine.CreateObject("Hit").AddComponent<AudioSource>(s => (s.clip, s.playOnCreation) = (Blip, false));
+        int Sounding() => device.Voices.Count(v => !v.Stopped);
+
+        // A group's volume changes while a source has never sounded.
+        engine.Audio.SetGroupVolume("Music", 0.5f);
+        engine.Frame(1f / 60f);
+        Assert.False(idle.IsPlaying);
+        Assert.Equal(1, Sounding());
+
+        hit.Play();
+        hit.Play(); // a restart, not a second voice
+        Assert.Equal(2, Sounding());
+        hit.Volume = 0.3f;
+        Assert.Equal(0.3f, device.Voices[^1].Volume);
+        for (var i = 0; i < 20; i++) engine.Frame(1f / 60f);
+        Assert.False(hit.IsPlaying);
+        Assert.Equal(1, Sounding());
+
+        // The looped music starts again each time its clip ends, on a voice of its own.
+        var started = device.Voices.Count;
+        for (var i = 0; i < 31; i++) engine.Frame(1f / 60f);
+        Assert.Equal(started + 2, device.Voices.Count);
+        Assert.Equal(1, Sounding());
+
+        engine.Audio.Paused = true;
+        engine.Audio.Paused = false;
+        Assert.Equal([true, false], device.Pauses);
+
+        music.Stop();
+        Assert.Equal(0, Sounding());
+        for (var i = 0; i < 40; i++) engine.Frame(1f / 60f);
+        Assert.Equal(0, Sounding()); // a stopped loop stays stopped
+        Assert.False(music.IsPlaying);
+        Directory.Delete(engine.Files.Path, recursive: true);
     }
 
     [Fact]
@@ -112,13 +166,17 @@ public class AudioSourceTests
             return voice;
         }
 
-        public void SetPaused(bool paused) { }
+        public List<bool> Pauses { get; } = new();
+
+        public void SetPaused(bool paused) => Pauses.Add(paused);
 
         public sealed class Voice : IAudioVoice
         {
             public float Volume { get; set; }
 
-            public void Stop() { }
+            public bool Stopped { get; private set; }
+
+            public void Stop() => Stopped = true;
 
             public void SetVolume(float volume) => Volume = volume;
         }
