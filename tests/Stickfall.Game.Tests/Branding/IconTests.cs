@@ -28,6 +28,9 @@ public sealed class IconTests
         Assert.True(tile is { A: 255 } && tile.B > tile.R + 40, $"tile {tile}");
         var head = At(0.63f, 0.25f);
         Assert.True(head is { A: 255, R: > 220, G: > 220, B: > 220 }, $"head {head}");
+        // The body, down the middle of its trunk: too thin to be solid at the smallest size.
+        var trunk = At(0.525f, 0.485f);
+        Assert.True(size < 48 || trunk is { A: 255, R: > 220, G: > 220, B: > 220 }, $"trunk {trunk}");
         var spark = At(0.86f, 0.33f);
         Assert.True(spark is { A: 255, R: > 220, G: > 180, B: < 120 }, $"spark {spark}");
     }
