@@ -43,6 +43,71 @@ public sealed class SimulatedAdsTests
     }
 
     [Fact]
+    public void The_mobile_rewarded_video_plays_alone_earns_at_its_end_and_must_load_again()
+    {
+        var ads = Networks();
+        var video = ads.Mobile.RewardedVideo;
+        var events = new List<string>();
+        video.Opening += () => events.Add("opening");
+        video.Started += () => events.Add("started");
+        video.Rewarded += r => events.Add($"rewarded {r.Amount}");
+        video.Closed += () => events.Add("closed");
+        var interstitial = ads.Mobile.CreateInterstitial("unit");
+        interstitial.LoadAd(new AdRequestBuilder().Build());
+        video.Show(); // nothing loaded: nothing shows
+        Assert.Null(ads.Showing);
+
+        video.LoadAd(new AdRequestBuilder().Build(), "unit");
+        ads.Update(Frame);
+        video.Show();
+        interstitial.Show(); // one ad at a time
+        Assert.Equal((ShownAdKind.RewardedVideo, SimulatedAds.MobileNetwork), (ads.Showing!.Kind, ads.Showing.Network));
+        Assert.True(interstitial.IsLoaded());
+        Assert.False(video.IsLoaded());
+        Run(ads, 2.1f);
+        ads.Showing.Close();
+        ads.Update(Frame);
+
+        Assert.Equal(["opening", "started", "rewarded 1", "closed"], events);
+        Assert.Null(ads.Showing);
+        video.Show();
+        Assert.Null(ads.Showing);
+    }
+
+    [Fact]
+    public void A_banner_shows_once_loaded_until_hidden_or_destroyed_and_a_tap_opens_and_closes_it()
+    {
+        var ads = Networks();
+        var banner = ads.Mobile.CreateBannerView("unit", AdSize.Banner, AdPosition.Bottom);
+        var events = new List<string>();
+        banner.Opening += () => events.Add("opening");
+        banner.Closed += () => events.Add("closed");
+        var started = ads.LoadsStarted;
+        banner.LoadAd(new AdRequestBuilder().Build());
+        banner.LoadAd(new AdRequestBuilder().Build()); // one load at a time
+        Assert.Equal(started + 1, ads.LoadsStarted);
+        Assert.Null(ads.FirstVisibleBanner);
+        ads.Update(Frame);
+        Assert.Same(banner, ads.FirstVisibleBanner);
+
+        banner.Hide();
+        Assert.Empty(ads.VisibleBanners);
+        ((SimulatedBannerView)banner).Click(); // a hidden banner cannot be tapped
+        banner.Show();
+        ((SimulatedBannerView)banner).Click();
+        ads.Update(Frame);
+        Assert.Equal(["opening", "closed"], events);
+
+        banner.Destroy();
+        Assert.Null(ads.FirstVisibleBanner);
+        var second = ads.Mobile.CreateBannerView("unit", AdSize.Banner, AdPosition.Top);
+        banner.LoadAd(new AdRequestBuilder().Build()); // a destroyed banner loads no more
+        second.LoadAd(new AdRequestBuilder().Build());
+        ads.Update(Frame);
+        Assert.Same(second, Assert.Single(ads.VisibleBanners));
+    }
+
+    [Fact]
     public void Events_raised_by_a_handler_wait_for_the_next_frame()
     {
         var ads = Networks();

@@ -52,7 +52,7 @@ public class WorldPlacementTests
     {
         using var f = new DrawingFixture();
         var outline = f.Host.Engine.CreateObject("Outline");
-        outline.Transform.SetWorldPose(new Vector2(2f, 1f), 90f);
+        outline.Transform.SetWorldPose(new Vector2(2f, 1f), 30f);
         var own = outline.AddComponent<LineRenderer>(l =>
         {
             l.useWorldSpace = false;
@@ -60,7 +60,7 @@ public class WorldPlacementTests
         });
         var world = f.Host.Engine.CreateObject("Rope").AddComponent<LineRenderer>(l => l.SetPositions(new[] { new Vector3(1f, 0.5f, 0f) }));
 
-        Near("own axes", new Vector2(1.5f, 2f), own.WorldPoint(1));
+        Near("own axes", Turned(new Vector2(2f, 1f), 30f, new Vector2(1f, 0.5f)), own.WorldPoint(1));
         Near("world", new Vector2(1f, 0.5f), world.WorldPoint(0));
     }
 
@@ -158,5 +158,59 @@ public class WorldPlacementTests
         tiles[7].sortingOrder = -1;
         top.sortingOrder = 2;
         Assert.Equal([tiles[7], .. tiles.Where((_, i) => i != 7), top], WorldPainter.InDrawingOrder(f.Host.Engine));
+    }
+
+    private static readonly PicturePiece[] Pieces =
+    [
+        new(Sprite.White, new Vector2(-1f, 0f), new Vector2(1f, 2f), Vector2.Zero, new Vector2(0.5f, 1f)),
+        new(Sprite.White, new Vector2(2f, 0.5f), new Vector2(2f, 1f), new Vector2(0.5f, 0f), Vector2.One),
+    ];
+
+    [Fact]
+    public void A_picture_in_pieces_puts_each_piece_at_its_place_on_the_turned_object()
+    {
+        using var f = new DrawingFixture();
+        var position = new Vector2(1f, -1.5f);
+        var obj = f.Host.Engine.CreateObject("Skyline");
+        obj.Transform.SetWorldPose(position, 30f);
+        obj.AddComponent<PieceRenderer>(r => r.Pieces = Pieces);
+        var log = new PaintLog();
+        var view = f.Camera.ViewOf(100, 100);
+
+        WorldPainter.Paint(f.Host.Engine, view, log);
+
+        Assert.Equal(2, log.Quads.Count);
+        for (var i = 0; i < 2; i++)
+        {
+            var (piece, quad) = (Pieces[i], log.Quads[i].Quad);
+            var (min, max) = (piece.Centre - piece.Size / 2f, piece.Centre + piece.Size / 2f);
+            Near($"piece {i} top-left", view.WorldToPixel(Turned(position, 30f, new Vector2(min.X, max.Y))), quad.A.Position);
+            Near($"piece {i} bottom-left", view.WorldToPixel(Turned(position, 30f, min)), quad.B.Position);
+            Near($"piece {i} bottom-right", view.WorldToPixel(Turned(position, 30f, new Vector2(max.X, min.Y))), quad.C.Position);
+            Near($"piece {i} top-right", view.WorldToPixel(Turned(position, 30f, max)), quad.D.Position);
+            Assert.Equal((piece.UvMin, piece.UvMax), (quad.A.Uv, quad.C.Uv));
+        }
+    }
+
+    [Theory]
+    [InlineData(-7.5f, 0f, 2)] // only the far end of the right piece inside the left edge
+    [InlineData(-8.5f, 0f, 0)]
+    [InlineData(6f, 0f, 2)]
+    [InlineData(7f, 0f, 0)]
+    [InlineData(0f, 5.5f, 2)]
+    [InlineData(0f, 6.5f, 0)]
+    [InlineData(0f, -5.5f, 2)]
+    [InlineData(0f, -6.5f, 0)]
+    public void A_picture_in_pieces_is_drawn_whole_while_any_of_it_shows_and_not_at_all_once_it_is_out_of_view(float x, float y, int quads)
+    {
+        using var f = new DrawingFixture();
+        var obj = f.Host.Engine.CreateObject("Skyline");
+        obj.Transform.Position = new Vector2(x, y);
+        obj.AddComponent<PieceRenderer>(r => r.Pieces = Pieces);
+        var log = new PaintLog();
+
+        WorldPainter.Paint(f.Host.Engine, f.Camera.ViewOf(100, 100), log);
+
+        Assert.Equal(quads, log.Quads.Count);
     }
 }
