@@ -44,14 +44,9 @@ public sealed class EditorDrawing : Component
         Grid(s, session);
         if (session.Document is { } document)
         {
-            var check = session.Check!;
-            var faulty = check.Faults.Select(f => f.Entry).ToHashSet();
-            // Keys and doors in the colour of their key name, given as the game gives it.
-            var keyColours = LevelObjectArt.ColoursOf(Enumerable.Range(0, document.Count(EntryList.Objects))
-                .Select(i => document.Entry(new EntryRef(EntryList.Objects, i)))
-                .Where(o => JsonRead.Text(o?["type"]) is "key" or "door").Select(o => JsonRead.Text(o!["keyType"])).OfType<string>());
-            foreach (var shape in EntryGeometry.All(document)) Entry(s, document, shape, faulty.Contains(shape.Entry), keyColours);
-            foreach (var link in EntryLinks.Of(document)) s.Segment(link.Start, link.End, 3f, Link.WithAlpha(0.8f), MarkOrder);
+            var level = LevelPicture(session, document);
+            foreach (var shape in level.Shapes) Entry(s, document, shape, level.Faulty.Contains(shape.Entry), level.KeyColours);
+            foreach (var link in level.Links) s.Segment(link.Start, link.End, 3f, Link.WithAlpha(0.8f), MarkOrder);
             if (session.Selected is { } selected && EntryGeometry.Of(document, selected) is { } chosen) Selected(s, document, chosen, session.PickedPoint);
         }
         tools!.DrawPending(s);
@@ -60,6 +55,26 @@ public sealed class EditorDrawing : Component
         s.Segment(centre - new Vector2(arm, 0f), centre + new Vector2(arm, 0f), 2f, Selection.WithAlpha(0.7f), MarkOrder + 2);
         s.Segment(centre - new Vector2(0f, arm), centre + new Vector2(0f, arm), 2f, Selection.WithAlpha(0.7f), MarkOrder + 2);
         s.End();
+    }
+
+    private sealed record Picture(LevelDocument Document, int Version, IReadOnlyList<EntryShape> Shapes, IReadOnlyList<EntryLink> Links,
+        HashSet<EntryRef> Faulty, IReadOnlyDictionary<string, Rgba> KeyColours);
+
+    private Picture? _picture;
+
+    // The shapes, links, faults and key colours change only with the document: read from its
+    // nodes once per change, not every frame.
+    private Picture LevelPicture(EditorSession session, LevelDocument document)
+    {
+        var version = session.Edits!.History.Version;
+        if (_picture is { } kept && kept.Document == document && kept.Version == version) return kept;
+        // Keys and doors in the colour of their key name, given as the game gives it.
+        var keyColours = LevelObjectArt.ColoursOf(Enumerable.Range(0, document.Count(EntryList.Objects))
+            .Select(i => document.Entry(new EntryRef(EntryList.Objects, i)))
+            .Where(o => JsonRead.Text(o?["type"]) is "key" or "door").Select(o => JsonRead.Text(o!["keyType"])).OfType<string>());
+        _picture = new Picture(document, version, EntryGeometry.All(document), EntryLinks.Of(document),
+            session.Check!.Faults.Select(f => f.Entry).ToHashSet(), keyColours);
+        return _picture;
     }
 
     // Lines every snap step when they are far enough apart, stronger every whole unit, over what is in view.
