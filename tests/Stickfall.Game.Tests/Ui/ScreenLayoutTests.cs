@@ -96,7 +96,7 @@ public sealed class ScreenLayoutTests : IDisposable
     public static TheoryData<string, int, int> Screens()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var screen in new[] { "menu", "skins", "settings", "arena menu", "level", "pause", "arena", "arena pause", "death card", "versus", "versus round", "versus pause", "versus board", "my levels", "editor", "editor inspector" })
+        foreach (var screen in new[] { "menu", "skins", "settings", "arena menu", "level", "level stick", "level arrows", "pause", "arena", "arena pause", "death card", "versus", "versus round", "versus pause", "versus board", "my levels", "editor", "editor inspector" })
         {
             foreach (var (w, h) in new[] { (640, 360), (2560, 1440), (360, 640), (1440, 2560) }) data.Add(screen, w, h);
         }
@@ -386,6 +386,8 @@ public sealed class ScreenLayoutTests : IDisposable
                 if (screen == "editor inspector") EditorSession.Of(_game.Engine).Selected = new EntryRef(EntryList.Solids, 0);
                 break;
             default:
+                // The joystick chosen last comes back in the next level.
+                _game.Engine.Prefs.SetInt(UI_Controller.SelectedJoystickKey, screen switch { "level stick" => 1, "level arrows" => 2, _ => 0 });
                 _game.PlayLevel(3);
                 // Every slot of the keys carried in use, beside the level's hint.
                 foreach (var key in new[] { "red", "green", "blue" }) _game.Controller.inventory!.AddItem(key);
