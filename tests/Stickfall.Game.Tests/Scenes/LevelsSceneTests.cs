@@ -6,6 +6,7 @@ using Stickfall.Game.Content;
 using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
+using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Ui;
 using Stickfall.Tests.Shared;
 using Key = Stickfall.Platform.Input.Key;
@@ -110,6 +111,30 @@ public sealed class LevelsSceneTests : IDisposable
         Assert.Equal(0.2f, _game.Engine.Time.TimeScale);
         _game.Host.Step(100);
         Assert.Equal(1f, _game.Engine.Time.TimeScale);
+    }
+
+    // The player is made at the scene's origin; a level that starts it far off must not open on an
+    // empty view that then glides over to it.
+    [Theory]
+    [InlineData(56f, 18f)]
+    [InlineData(4f, 6f)]
+    public void A_level_opens_with_the_camera_already_on_the_player_at_its_start(float x, float y)
+    {
+        using var room = new RoomLevel(Rooms.TwoGuards.Replace("\"playerStart\": [4, 6]", $"\"playerStart\": [{x}, {y}]", StringComparison.Ordinal));
+        _game.Dispose();
+        _game = new CampaignFixture(catalog: room.Catalog);
+        _game.PlayLevel(0);
+
+        var camera = Camera.Active(_game.Engine)!;
+        var framing = _game.Engine.FindComponents<FightFraming>().Single();
+        var head = Player.Transform.Position;
+        var half = CameraLimits.HalfView(_game.Engine, camera);
+        var off = Vector2.Abs(head - camera.Transform.Position);
+        Assert.True(off.X < half.X * 0.8f && off.Y < half.Y * 0.8f, $"the head at {head} is not well inside the view at {camera.Transform.Position}");
+        // Settled from the start: the camera stands where its framing wants it, at the framing's own size.
+        var wanted = framing.Transform.Position + framing.cameraOffset;
+        Assert.True(Vector2.Distance(wanted, camera.Transform.Position) < 0.05f, $"the camera at {camera.Transform.Position} is on its way to {wanted}");
+        Assert.Equal(framing.BaseSize, camera.orthographicSize, 3);
     }
 
     [Theory]
