@@ -45,6 +45,24 @@ public sealed class LevelsSceneTests : IDisposable
         Assert.NotNull(_game.LevelCopy(LevelCatalog.LoadShipped().Level(1)!.Name));
     }
 
+    // The campaign's first and last levels and the first training level, by their files' names.
+    [Theory]
+    [InlineData(0, "Level 1: ")]
+    [InlineData(LevelCatalog.LevelCount - 1, "Level 15: ")]
+    [InlineData(LevelCatalog.LevelCount, "Training 1: ")]
+    public void The_top_bar_names_the_level_being_played(int level, string number)
+    {
+        var name = level < LevelCatalog.LevelCount ? LevelCatalog.LoadShipped().Level(level)!.Name : TrainingLevels.LoadShipped()[level - LevelCatalog.LevelCount].Level!.Name;
+
+        _game.PlayLevel(level);
+        _game.Host.Step();
+
+        var bar = _game.Engine.Find("Top bar")!;
+        var title = SceneTree.Below(bar).Single(o => o.Name == "Level title").GetComponent<UiText>()!;
+        Assert.True(title.SceneObject.ActiveInHierarchy);
+        Assert.Equal(number + name, title.text);
+    }
+
     private static GameplayManager StickmanTuningValues()
     {
         var values = new GameplayManager();
