@@ -353,7 +353,11 @@ public sealed class ScreenLayoutTests : IDisposable
                 ShowBanner();
                 if (screen.StartsWith("skins", StringComparison.Ordinal)) Find<UiButton>("Skins").Click();
                 // The next skin is not the player's yet: its lock and its buy button.
-                if (screen == "skins locked") Find<UiButton>("Next skin").Click();
+                if (screen == "skins locked")
+                {
+                    _game.Host.Step();
+                    Find<UiButton>("Next skin").Click();
+                }
                 if (screen == "settings") Find<UiButton>("Settings").Click();
                 break;
             case "arena menu" or "arena":
