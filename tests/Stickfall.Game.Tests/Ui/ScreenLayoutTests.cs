@@ -96,7 +96,7 @@ public sealed class ScreenLayoutTests : IDisposable
     public static TheoryData<string, int, int> Screens()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var screen in new[] { "menu", "menu locked", "skins", "skins locked", "settings", "arena menu", "level", "level stick", "level arrows", "pause", "arena", "arena pause", "death card", "versus", "versus round", "versus pause", "versus board", "my levels", "editor", "editor inspector" })
+        foreach (var screen in new[] { "menu", "menu locked", "skins", "skins locked", "settings", "arena menu", "level", "level stick", "level arrows", "pause", "arena", "arena pause", "death card", "versus", "versus round", "versus pause", "versus board", "my levels", "my levels empty", "editor", "editor inspector" })
         {
             foreach (var (w, h) in new[] { (640, 360), (2560, 1440), (360, 640), (1440, 2560) }) data.Add(screen, w, h);
         }
@@ -378,6 +378,9 @@ public sealed class ScreenLayoutTests : IDisposable
                 break;
             case "versus":
                 _game.Engine.Scenes.Load(SceneNames.Versus);
+                break;
+            case "my levels empty":
+                _game.Engine.Scenes.Load(SceneNames.MyLevels);
                 break;
             case "my levels":
                 // A broken level: its fault's lines are shown too.
