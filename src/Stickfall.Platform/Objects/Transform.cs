@@ -17,6 +17,9 @@ public sealed class Transform
     private float _sin;
     private float _cos = 1f;
     private bool _dirty;
+    // The sine and cosine of the world rotation are made when first asked for: a body writes its
+    // pose every step, and most steps nobody turns a point by it.
+    private bool _axesStale;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -51,10 +54,10 @@ public sealed class Transform
     }
 
     /// <summary>The object's own x axis in world space.</summary>
-    public Vector2 Right { get { Refresh(); return new Vector2(_cos, _sin); } }
+    public Vector2 Right { get { RefreshAxes(); return new Vector2(_cos, _sin); } }
 
     /// <summary>The object's own y axis in world space.</summary>
-    public Vector2 Up { get { Refresh(); return new Vector2(-_sin, _cos); } }
+    public Vector2 Up { get { RefreshAxes(); return new Vector2(-_sin, _cos); } }
 
     /// <summary>Moves the object along its own axes.</summary>
     public void Translate(Vector2 localOffset) => Position += TransformDirection(localOffset);
@@ -63,13 +66,13 @@ public sealed class Transform
 
     public Vector2 TransformDirection(Vector2 local)
     {
-        Refresh();
+        RefreshAxes();
         return new Vector2(local.X * _cos - local.Y * _sin, local.X * _sin + local.Y * _cos);
     }
 
     public Vector2 InverseTransformPoint(Vector2 world)
     {
-        Refresh();
+        RefreshAxes();
         var d = world - _worldPosition;
         return new Vector2(d.X * _cos + d.Y * _sin, -d.X * _sin + d.Y * _cos);
     }
@@ -119,7 +122,7 @@ public sealed class Transform
         // writes its pose must read back its own numbers.
         _worldPosition = position;
         _worldRotation = rotation;
-        (_sin, _cos) = MathF.SinCos(rotation * (MathF.PI / 180f));
+        _axesStale = true;
         _dirty = false;
     }
 
@@ -162,8 +165,15 @@ public sealed class Transform
             _worldPosition = Parent.TransformPoint(_localPosition);
             _worldRotation = Parent.Rotation + _localRotation;
         }
-        var radians = _worldRotation * (MathF.PI / 180f);
-        (_sin, _cos) = MathF.SinCos(radians);
+        _axesStale = true;
         _dirty = false;
+    }
+
+    private void RefreshAxes()
+    {
+        Refresh();
+        if (!_axesStale) return;
+        (_sin, _cos) = MathF.SinCos(_worldRotation * (MathF.PI / 180f));
+        _axesStale = false;
     }
 }

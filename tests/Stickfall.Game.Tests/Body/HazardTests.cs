@@ -67,21 +67,45 @@ public sealed class HazardTests : IDisposable
         Assert.Equal(expected, PlayerLoss, 3);
     }
 
+    // The pull is the tuning's collision force along the line from the part to the hazard, whichever
+    // side the part comes from; a force other than 1 tells a product from a quotient.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_throw_pulls_the_touching_part_toward_the_hazard(bool forceThrow)
+    [InlineData(true, -1f, 0f)]
+    [InlineData(true, 0f, 1f)]
+    [InlineData(false, -1f, 0f)]
+    public void A_throw_pulls_the_touching_part_toward_the_hazard(bool forceThrow, float fromX, float fromY)
     {
         _scene.Fight.Tuning.minCollisionVelocity = 2f;
-        _scene.Fight.Tuning.collisionForce = 1f;
+        _scene.Fight.Tuning.collisionForce = 2.5f;
         var damager = _scene.Place<Damager>(Vector2.Zero, d => d.forceThrow = forceThrow);
-        var ball = _scene.Ball(new Vector2(-1.5f, 0f), new Vector2(3f, 0f), "Player").GetComponent<Platform.Physics.RigidBody>()!;
+        var from = new Vector2(fromX, fromY);
+        var ball = _scene.Ball(from * 1.5f, -from * 3f, "Player").GetComponent<Platform.Physics.RigidBody>()!;
 
         Assert.True(_scene.Fight.Host.StepUntil(() => PlayerLoss > 0f, 60));
 
         // The box stopped the ball in that step; the pull, given after it, sends it on toward the box.
-        var pull = 1f / ball.Mass;
-        Assert.Equal(forceThrow ? pull : 0f, ball.Velocity.X, 1);
+        var pull = forceThrow ? -from * 2.5f / ball.Mass : Vector2.Zero;
+        Assert.True(Vector2.Distance(pull, ball.Velocity) < 0.1f, $"the ball goes at {ball.Velocity}, the pull alone would send it at {pull}");
+    }
+
+    // A hurting touch is heard, on a contact or on entering a zone; a touch that hurts nobody is not.
+    [Theory]
+    [InlineData("Player", 6f, false, true)]
+    [InlineData("Player", 3f, false, false)]
+    [InlineData("Player", 1f, true, true)]
+    [InlineData("Enemy", 6f, false, false)]
+    public void A_damager_is_heard_when_it_hurts_and_only_then(string side, float speed, bool zone, bool heard)
+    {
+        _scene.Step();
+        var sounds = _scene.Fight.Sounds.sources;
+        Assert.NotEmpty(sounds);
+        var damager = _scene.Place<Damager>(Vector2.Zero, trigger: zone);
+        _scene.Ball(new Vector2(-1.5f, 0f), new Vector2(speed, 0f), side);
+
+        var sounded = _scene.Fight.Host.StepUntil(() => sounds.Any(s => s.IsPlaying), 60);
+
+        Assert.Equal(heard, sounded);
+        Assert.Equal(heard, PlayerLoss > 0f);
     }
 
     [Theory]

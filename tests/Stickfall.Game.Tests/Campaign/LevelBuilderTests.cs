@@ -110,6 +110,68 @@ public sealed class LevelBuilderTests : IDisposable
         Assert.Equal(2, opener.GetComponent<StickUnlocker>()!._count);
     }
 
+    // A room of a bridge switched by "inner", itself switched by "outer", and two guards: the first
+    // reports to both, the second to the inner one only.
+    private static LevelModel NestedLevel(string outer, string inner)
+    {
+        var json = $$"""
+            {
+              "name": "Nested unlockers", "playerStart": [2, 3], "finish": {"position": [36, 3], "size": [4, 6]},
+              "solids": [
+                {"type": "box", "position": [20, -0.5], "size": [42, 1]},
+                {"type": "box", "id": "bridge", "position": [25, 12.5], "size": [6, 0.5]}
+              ],
+              "enemies": [
+                {"position": [12, 5], "id": 0, "sName": "Hulk", "unlockers": ["outer", "inner"]},
+                {"position": [20, 5], "id": 1, "sName": "Joker", "unlockers": ["inner"]}
+              ],
+              "objects": [
+                {{inner}},
+                {{outer}}
+              ]
+            }
+            """;
+        var result = LevelLoader.Parse("nested.json", json);
+        Assert.True(result.IsValid, result.ToString());
+        return result.Level!;
+    }
+
+    [Fact]
+    public void An_unlocker_switched_by_another_shows_its_passage_only_while_the_other_has_it_on()
+    {
+        // The outer one starts off and comes on at the first death; the inner one goes at the second.
+        var root = Build(NestedLevel(
+            """{"type": "stickUnlocker", "id": "outer", "deactivate": false, "switches": ["inner"]}""",
+            """{"type": "stickUnlocker", "id": "inner", "needToUnlock": 2, "switches": ["bridge"]}"""));
+        var bridge = SceneTree.Below(root).Single(o => o.Name == "bridge");
+        var enemies = new[] { Child(root, "Enemy 0"), Child(root, "Enemy 1") }.Select(e => e.GetComponent<StickmanController>()!).ToList();
+        Assert.False(bridge.ActiveInHierarchy, "the outer unlocker starts off, and what it holds with it");
+
+        enemies[0].SetDead();
+        Assert.True(bridge.ActiveInHierarchy, "the first death switches the outer one on; the inner one has one of its two");
+
+        enemies[1].SetDead();
+        Assert.False(bridge.ActiveInHierarchy, "the second death switches the inner one off");
+    }
+
+    [Fact]
+    public void Two_unlockers_that_switch_each_other_build_and_each_still_switches_what_it_holds()
+    {
+        var root = Build(NestedLevel(
+            """{"type": "stickUnlocker", "id": "outer", "switches": ["inner"]}""",
+            """{"type": "stickUnlocker", "id": "inner", "needToUnlock": 2, "switches": ["bridge", "outer"]}"""));
+        var bridge = SceneTree.Below(root).Single(o => o.Name == "bridge");
+        var outer = SceneTree.Below(root).Single(o => o.Name == "outer");
+        var enemies = new[] { Child(root, "Enemy 0"), Child(root, "Enemy 1") }.Select(e => e.GetComponent<StickmanController>()!).ToList();
+        Assert.True(bridge.ActiveInHierarchy && outer.ActiveInHierarchy);
+
+        enemies[0].SetDead();
+        enemies[1].SetDead();
+        Assert.False(bridge.ActiveInHierarchy);
+        Assert.False(outer.ActiveInHierarchy);
+        Assert.Equal(2, SceneTree.Below(root).Single(o => o.Name == "inner").GetComponent<StickUnlocker>()!._count);
+    }
+
     [Fact]
     public void Enemies_stand_at_their_places_with_their_skin_number_zone_and_unlockers()
     {
@@ -139,6 +201,42 @@ public sealed class LevelBuilderTests : IDisposable
         Assert.Equal(new Vector2(4f, 6f), zone.size);
         Assert.NotNull(finish.GetComponent<Finish>());
         Assert.NotNull(finish.GetComponent<SpriteRenderer>());
+    }
+
+    // The flag's own colours: the pole, its knob and the pennant.
+    private static readonly (byte R, byte G, byte B)[] FlagColours = [(0xE8, 0xEC, 0xF2), (0xFF, 0xD5, 0x4A), (0x3C, 0xCB, 0x64)];
+
+    // Drawn at 20 pixels a unit round the zone's middle at (20, 10); a low zone has a smaller flag.
+    [Theory]
+    [InlineData(4f, 6f)]
+    [InlineData(3f, 2f)]
+    public void The_finish_flag_stands_on_the_zones_floor_and_fits_inside_it(float width, float height)
+    {
+        var json = Json.Replace("\"finish\": {\"position\": [36, 3], \"size\": [4, 6]}",
+            FormattableString.Invariant($"\"finish\": {{\"position\": [20, 10], \"size\": [{width}, {height}]}}"), StringComparison.Ordinal);
+        var level = LevelLoader.Parse("flag.json", json);
+        Assert.True(level.IsValid, level.ToString());
+        Build(level.Level!);
+        var camera = _fight.Engine.CreateObject("Camera");
+        camera.Transform.Position = new Vector2(20f, 10f);
+        var view = camera.AddComponent<Camera>(c => c.orthographicSize = 4f);
+        var image = new RgbImage(160, 160);
+        SoftwareRasteriser.RenderCamera(_fight.Engine, view, image);
+
+        var flag = new List<(int X, int Y)>();
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image.GetPixel(x, y);
+                if (FlagColours.Any(c => Math.Abs(c.R - r) + Math.Abs(c.G - g) + Math.Abs(c.B - b) < 12)) flag.Add((x, y));
+            }
+        }
+        Assert.True(flag.Count > 20, $"{flag.Count} pixels of the flag are seen");
+        var (left, right) = (80f - width * 10f, 80f + width * 10f);
+        var (top, floor) = (80f - height * 10f, 80f + height * 10f);
+        Assert.All(flag, p => Assert.True(p.X >= left - 1 && p.X <= right && p.Y >= top - 1 && p.Y <= floor, $"a flag pixel at {p} is outside the zone's {left}..{right} × {top}..{floor}"));
+        Assert.InRange(flag.Max(p => p.Y), floor - 3f, floor);
     }
 
     [Fact]

@@ -127,4 +127,53 @@ public sealed class LevelDrawingTests : IDisposable
         Assert.All(across, l => Assert.Equal((-5f, 20f), (MathF.Min(l.From.Y, l.To.Y), MathF.Max(l.From.Y, l.To.Y))));
         Assert.All(along, l => Assert.Equal((-5f, 40f), (MathF.Min(l.From.X, l.To.X), MathF.Max(l.From.X, l.To.X))));
     }
+
+    public static TheoryData<string> Themes() => new(LevelTheme.All.Select(t => t.Name));
+
+    // The far layer stands at its place when the camera is on it and, as the camera travels, follows
+    // the theme's share of that travel across and a smaller one up and down, so it drifts behind the
+    // terrain; a camera that takes over is followed from the next frame.
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void The_far_layers_drift_a_share_of_the_cameras_travel_behind_the_terrain(string theme)
+    {
+        var look = LevelTheme.Named(theme)!;
+        var json = $$"""
+            {
+              "name": "Far", "theme": "{{theme}}", "playerStart": [1, 10], "finish": {"position": [35, 10], "size": [2, 4]},
+              "solids": [{"type": "box", "position": [20, -0.5], "size": [42, 1]}]
+            }
+            """;
+        var result = LevelLoader.Parse("far.json", json);
+        Assert.True(result.IsValid, result.ToString());
+        var first = _fight.Engine.CreateObject("Camera").AddComponent<Camera>();
+        var root = _fight.Engine.Create(LevelBuilder.Build(result.Level!), Vector2.Zero);
+        var layers = Support.SceneTree.Below(root).Where(o => o.GetComponent<ParallaxLayer>() != null).ToList();
+        Assert.Equal(look.Kind == SilhouetteKind.Stalactites ? 2 : 1, layers.Count);
+        var built = layers.Select(l => l.Transform.Position).ToList();
+
+        void Look(Camera camera, Vector2 at)
+        {
+            camera.Transform.Position = at;
+            _fight.Host.Step();
+        }
+
+        for (var i = 0; i < layers.Count; i++)
+        {
+            Look(first, built[i]);
+            Assert.True(Vector2.Distance(built[i], layers[i].Transform.Position) < 1e-3f, $"{layers[i].Name} left its place under a camera on it");
+            foreach (var travel in new Vector2[] { new(12f, 0f), new(-7f, 0f), new(0f, 9f), new(5f, -6f) })
+            {
+                Look(first, built[i] + travel);
+                var drift = layers[i].Transform.Position - built[i];
+                if (travel.X != 0f) Assert.Equal(look.Parallax, drift.X / travel.X, 3);
+                if (travel.Y != 0f) Assert.InRange(drift.Y / travel.Y, 0.01f, look.Parallax - 0.01f);
+                if (travel.X == 0f) Assert.Equal(0f, drift.X, 3);
+            }
+        }
+
+        var second = _fight.Engine.CreateObject("Second camera").AddComponent<Camera>(c => c.depth = first.depth + 1);
+        Look(second, built[0] + new Vector2(-10f, 0f));
+        Assert.Equal(-10f * look.Parallax, layers[0].Transform.Position.X - built[0].X, 3);
+    }
 }

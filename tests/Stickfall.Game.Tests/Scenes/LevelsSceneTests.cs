@@ -6,6 +6,7 @@ using Stickfall.Game.Content;
 using Stickfall.Game.Control;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
+using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Ui;
 using Stickfall.Tests.Shared;
 using Key = Stickfall.Platform.Input.Key;
@@ -42,6 +43,24 @@ public sealed class LevelsSceneTests : IDisposable
         Assert.NotNull(SkinManager.This);
         Assert.Equal(2, SoundManager.This!.clips.Length);
         Assert.NotNull(_game.LevelCopy(LevelCatalog.LoadShipped().Level(1)!.Name));
+    }
+
+    // The campaign's first and last levels and the first training level, by their files' names.
+    [Theory]
+    [InlineData(0, "Level 1: ")]
+    [InlineData(LevelCatalog.LevelCount - 1, "Level 15: ")]
+    [InlineData(LevelCatalog.LevelCount, "Training 1: ")]
+    public void The_top_bar_names_the_level_being_played(int level, string number)
+    {
+        var name = level < LevelCatalog.LevelCount ? LevelCatalog.LoadShipped().Level(level)!.Name : TrainingLevels.LoadShipped()[level - LevelCatalog.LevelCount].Level!.Name;
+
+        _game.PlayLevel(level);
+        _game.Host.Step();
+
+        var bar = _game.Engine.Find("Top bar")!;
+        var title = SceneTree.Below(bar).Single(o => o.Name == "Level title").GetComponent<UiText>()!;
+        Assert.True(title.SceneObject.ActiveInHierarchy);
+        Assert.Equal(number + name, title.text);
     }
 
     private static GameplayManager StickmanTuningValues()
@@ -110,6 +129,30 @@ public sealed class LevelsSceneTests : IDisposable
         Assert.Equal(0.2f, _game.Engine.Time.TimeScale);
         _game.Host.Step(100);
         Assert.Equal(1f, _game.Engine.Time.TimeScale);
+    }
+
+    // The player is made at the scene's origin; a level that starts it far off must not open on an
+    // empty view that then glides over to it.
+    [Theory]
+    [InlineData(56f, 18f)]
+    [InlineData(4f, 6f)]
+    public void A_level_opens_with_the_camera_already_on_the_player_at_its_start(float x, float y)
+    {
+        using var room = new RoomLevel(Rooms.TwoGuards.Replace("\"playerStart\": [4, 6]", $"\"playerStart\": [{x}, {y}]", StringComparison.Ordinal));
+        _game.Dispose();
+        _game = new CampaignFixture(catalog: room.Catalog);
+        _game.PlayLevel(0);
+
+        var camera = Camera.Active(_game.Engine)!;
+        var framing = _game.Engine.FindComponents<FightFraming>().Single();
+        var head = Player.Transform.Position;
+        var half = CameraLimits.HalfView(_game.Engine, camera);
+        var off = Vector2.Abs(head - camera.Transform.Position);
+        Assert.True(off.X < half.X * 0.8f && off.Y < half.Y * 0.8f, $"the head at {head} is not well inside the view at {camera.Transform.Position}");
+        // Settled from the start: the camera stands where its framing wants it, at the framing's own size.
+        var wanted = framing.Transform.Position + framing.cameraOffset;
+        Assert.True(Vector2.Distance(wanted, camera.Transform.Position) < 0.05f, $"the camera at {camera.Transform.Position} is on its way to {wanted}");
+        Assert.Equal(framing.BaseSize, camera.orthographicSize, 3);
     }
 
     [Theory]

@@ -44,4 +44,36 @@ public sealed class VersusCameraTests
         Assert.InRange(outside, 1, 4);
         Assert.Equal(outside, markers.Shown);
     }
+
+    // In the cave the first and third seats start in the left column, the second at the top right:
+    // once the second is knocked out the camera closes in on the two still standing, as it would
+    // never do while the second held the view open across the room.
+    [Fact]
+    public void A_knocked_out_fighter_no_longer_holds_the_view_open()
+    {
+        (Vector2 At, float Size, bool BothInView) Framed(bool knockOut)
+        {
+            using var f = new ArenaFixture();
+            SkinNames[] skins = [SkinNames.ST_1, SkinNames.Hulk, SkinNames.Joker];
+            VersusMatch.Start(f.Engine, new VersusMatch([.. skins.Select((s, i) => new VersusSeat(VersusDevice.Gamepad(i), s))], 3, 2));
+            f.Enter(SceneNames.VersusRound);
+            var round = f.Engine.Singletons.Get<VersusRound>()!;
+            Assert.Equal(3, round.fighters.Count);
+            if (knockOut) round.fighters[1].AddDamage(1000f);
+            f.Host.Step(400);
+            Assert.Equal(RoundPhase.Fighting, round.Phase);
+            Assert.Equal(knockOut, round.fighters[1].isDead);
+            var camera = Camera.Active(f.Engine)!;
+            var half = CameraLimits.HalfView(f.Engine, camera);
+            bool InView(Vector2 p) => MathF.Abs(p.X - camera.Transform.Position.X) <= half.X && MathF.Abs(p.Y - camera.Transform.Position.Y) <= half.Y;
+            return (camera.Transform.Position, camera.orthographicSize, InView(round.fighters[0].Transform.Position) && InView(round.fighters[2].Transform.Position));
+        }
+
+        var all = Framed(knockOut: false);
+        var standing = Framed(knockOut: true);
+
+        Assert.True(standing.BothInView);
+        Assert.True(standing.Size < all.Size - 1f, $"the view is {standing.Size} high with the second down, {all.Size} with it up");
+        Assert.True(standing.At.X < all.At.X - 1f, $"the view is at {standing.At} with the second down, {all.At} with it up");
+    }
 }

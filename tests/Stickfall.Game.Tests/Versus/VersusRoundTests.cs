@@ -338,6 +338,25 @@ public sealed class VersusRoundTests
         Assert.Equal(slowMotion, f.Engine.Time.TimeScale < 1f);
     }
 
+    // Hits are gathered over the fighters of a frame: one fighter, any of them, or several at once.
+    [Theory]
+    [InlineData(new[] { 0 })]
+    [InlineData(new[] { 1 })]
+    [InlineData(new[] { 0, 1 })]
+    [InlineData(new[] { 0, 1, 2 })]
+    public void Hits_on_any_fighters_in_the_same_frame_slow_the_game(int[] hit)
+    {
+        using var f = Start([
+            new VersusSeat(VersusDevice.Left, SkinNames.ST_1), new VersusSeat(VersusDevice.Right, SkinNames.Hulk),
+            new VersusSeat(VersusDevice.Gamepad(0), SkinNames.Joker)]);
+        GameSettings.Of(f.Engine).versusSlowMotion = true;
+        foreach (var seat in hit) Round(f).fighters[seat].AddDamage(10f);
+        f.Host.Step(2);
+
+        Assert.True(f.Engine.Time.TimeScale < 1f, $"time runs at {f.Engine.Time.TimeScale}");
+        Assert.Equal(RoundPhase.Fighting, Round(f).Phase);
+    }
+
     [Fact]
     public void Each_seat_fights_in_its_own_skin_and_only_ai_seats_are_driven_by_the_ai_at_their_strength()
     {
