@@ -48,6 +48,9 @@ public sealed class SceneObject
 
     internal event Action<SceneObject>? LayerChanged;
 
+    /// <summary>Set while <see cref="Engine.Renew"/> moves this object's hierarchy to the end of the lists.</summary>
+    internal bool Renewing { get; set; }
+
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
