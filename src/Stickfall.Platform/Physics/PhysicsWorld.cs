@@ -109,6 +109,7 @@ public sealed class PhysicsWorld
     {
         body.ListIndex = _bodies.Count;
         _bodies.Add(body);
+        body.Transform.WrittenBy = this;
         _orderDirty = true;
     }
 
@@ -117,6 +118,7 @@ public sealed class PhysicsWorld
         if (body.ListIndex < 0) return;
         RemoveAt(_bodies, body.ListIndex, static (b, i) => b.ListIndex = i);
         body.ListIndex = -1;
+        body.Transform.WrittenBy = null;
         _orderDirty = true;
     }
 

@@ -262,7 +262,7 @@ public sealed class RigidBody : Component, Drawing.IDrawnPose
         _currentPosition = new Vector2(position.X, position.Y);
         _currentRotation = body.Rotation * VectorConversion.RadiansToDegrees;
         _poseStep = step;
-        Transform.SetWorldPoseQuietly(_currentPosition, _currentRotation);
+        Transform.WriteBodyPose(_currentPosition, _currentRotation, World);
     }
 
     /// <summary>True when the body may park now; adds the colliders it rests on to <paramref name="supports"/>.</summary>
