@@ -8,14 +8,18 @@
 #   scripts/mutation.sh src/Stickfall.Platform/*/
 # A folder named together with one of its sub-folders leaves that sub-folder to its own row, so
 #   scripts/mutation.sh src/Stickfall.Game/Campaign src/Stickfall.Game/Campaign/LevelData
-# splits a long folder in two. MUTATION_CONCURRENCY (default 4) is how many mutants run at once.
+# splits a long folder in two. A row may also be files of one folder, joined by commas; a folder
+# named with such a row leaves those files to it:
+#   scripts/mutation.sh src/Stickfall.Game.Fight/Content src/Stickfall.Game.Fight/Content/PixelCanvas.cs
+#   scripts/mutation.sh "$(ls src/Stickfall.Game/Campaign/*.cs | paste -sd,)"    # its own files only
+# MUTATION_CONCURRENCY (default 4) is how many mutants run at once.
 # A mutant of the engine (src/Stickfall.Platform) runs the whole test project: the tool's per-test
 # coverage misses code the engine's step reaches. A mutant of the game runs the tests that reach it
 # (per-test coverage: the same kills, a third of the time); MUTATION_COVERAGE=off runs them all.
 # docs/testing.md lists how long each folder takes.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
-usage="usage: scripts/mutation.sh FOLDER...   (folders under src/, e.g. src/Stickfall.Game.Fight/Body)"
+usage="usage: scripts/mutation.sh FOLDER|FILE[,FILE...]...   (under src/, e.g. src/Stickfall.Game.Fight/Body)"
 if [[ $# -eq 0 ]]; then
     echo "$usage" >&2
     exit 2
@@ -34,19 +38,34 @@ command -v python3 >/dev/null || { echo "python3 is needed to read the report" >
 # The fight core is tested with the rest of the game.
 tests_of() { echo "tests/${1%.Fight}.Tests"; }
 
-# Every folder is checked before the first (long) run starts.
-folders=()
+# Every row is checked before the first (long) run starts. A row is a folder, or files of one
+# folder joined by commas (kept as the folder, a tab, then the files' names joined by commas).
+rows=()
 for arg in "$@"; do
-    folder="$(realpath -m "$arg")"
+    if [[ "$arg" == *.cs || "$arg" == *,* ]]; then
+        IFS=, read -ra files <<<"$arg"
+        folder="" names=""
+        for file in "${files[@]}"; do
+            path="$(realpath -m "$file")"
+            [[ "$path" == *.cs && -f "$path" ]] || { echo "$arg: $file is no C# file" >&2; exit 2; }
+            [[ -z "$folder" || "$(dirname "$path")" == "$folder" ]] || { echo "$arg: the files of a row must share one folder" >&2; exit 2; }
+            folder="$(dirname "$path")"
+            names="${names:+$names,}$(basename "$path")"
+        done
+        row="$folder"$'\t'"$names"
+    else
+        folder="$(realpath -m "$arg")"
+        [[ -d "$folder" ]] || { echo "$arg: no such folder" >&2; exit 2; }
+        row="$folder"
+    fi
     case "$folder" in
         "$root"/src/*/*) ;;
-        *) echo "$arg: not a folder inside a project under src/" >&2; exit 2 ;;
+        *) echo "$arg: not inside a project under src/" >&2; exit 2 ;;
     esac
-    [[ -d "$folder" ]] || { echo "$arg: no such folder" >&2; exit 2; }
     relative="${folder#"$root"/src/}"
     project="${relative%%/*}"
     [[ -d "$root/$(tests_of "$project")" ]] || { echo "$arg: no test project $(tests_of "$project")" >&2; exit 2; }
-    folders+=("$folder")
+    rows+=("$row")
 done
 
 cd "$root"
@@ -55,24 +74,39 @@ summary="$(mktemp)"
 config="$(mktemp --suffix=.json)"
 trap 'rm -f "$summary" "$config"' EXIT
 
-for folder in "${folders[@]}"; do
+for row in "${rows[@]}"; do
+    folder="${row%%$'\t'*}"
     relative="${folder#"$root"/src/}"
     project="${relative%%/*}"
     inside="${relative#"$project"/}"
-    patterns=(--mutate "**/$inside/**/*.cs")
-    for other in "${folders[@]}"; do
-        if [[ "$other" == "$folder"/* ]]; then
-            patterns+=(--mutate "!**/${other#"$root"/src/"$project"/}/**/*.cs")
-        fi
-    done
+    if [[ "$row" == *$'\t'* ]]; then
+        IFS=, read -ra names <<<"${row#*$'\t'}"
+        patterns=()
+        for name in "${names[@]}"; do patterns+=(--mutate "**/$inside/$name"); done
+        if ((${#names[@]} <= 3)); then label="$relative: ${names[*]}"; else label="$relative: ${#names[@]} files"; fi
+        label="${label//.cs/}"
+    else
+        patterns=(--mutate "**/$inside/**/*.cs")
+        for other in "${rows[@]}"; do
+            [[ "$other" == "$row" ]] && continue
+            other_folder="${other%%$'\t'*}"
+            if [[ "$other" == *$'\t'* && ("$other_folder" == "$folder" || "$other_folder" == "$folder"/*) ]]; then
+                IFS=, read -ra names <<<"${other#*$'\t'}"
+                for name in "${names[@]}"; do patterns+=(--mutate "!**/${other_folder#"$root"/src/"$project"/}/$name"); done
+            elif [[ "$other" == "$folder"/* ]]; then
+                patterns+=(--mutate "!**/${other#"$root"/src/"$project"/}/**/*.cs")
+            fi
+        done
+        label="$relative"
+    fi
     case "$project" in
         Stickfall.Platform) coverage="${MUTATION_COVERAGE:-off}" ;;
         *) coverage="${MUTATION_COVERAGE:-perTest}" ;;
     esac
     sed "s/\"coverage-analysis\": \"off\"/\"coverage-analysis\": \"$coverage\"/" "$root/scripts/stryker-config.json" >"$config"
-    output="$root/.mutation/$(echo "$relative" | tr '/' '_')"
+    output="$root/.mutation/$(echo "$label" | tr '/ :' '_+_' | tr -s '_')"
     rm -rf "$output"
-    echo "== $relative (coverage: $coverage)" >&2
+    echo "== $label (coverage: $coverage)" >&2
     started=$SECONDS
     if (cd "$root/$(tests_of "$project")" && dotnet tool run dotnet-stryker \
             --config-file "$config" \
@@ -84,7 +118,7 @@ for folder in "${folders[@]}"; do
     else
         status=failed
     fi
-    printf '%s\t%s\t%s\t%s\n' "$relative" "$status" "$((SECONDS - started))" \
+    printf '%s\t%s\t%s\t%s\n' "$label" "$status" "$((SECONDS - started))" \
         "$output/reports/mutation-report.json" >>"$summary"
 done
 

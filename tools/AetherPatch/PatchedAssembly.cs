@@ -24,6 +24,7 @@ internal static class PatchedAssembly
             $"{TimerRemoval.Apply(module)} diagnostics timer calls removed from Island.Solve",
             $"{ProxyVerticesReuse.Apply(module)} distance proxy arrays reused",
             $"{RotationSinCos.Apply(module)} rotations made by one sine-and-cosine call",
+            $"{RotationPolynomial.Apply(module)} sine-and-cosine calls made by a polynomial",
             $"{ContactPoolGrowth.Apply(module)} contact makers filling the pool first",
             $"{BodyRotations.Apply(module)} rotations asked of their body first",
             $"{TreeQueryStack.Apply(module)} tree walk on an array",

@@ -58,6 +58,8 @@ public sealed class SkinManagerTests : IDisposable
     [InlineData("""{ "Skin: ST_1": 1, "Skin: Joker": 2, "Player skin": "Joker" }""", SkinNames.Joker, false)]
     [InlineData("""{ "Skin: ST_1": 1, "Player skin": "hulk" }""", SkinNames.ST_1, false)]
     [InlineData("""{ "Skin: ST_1": 1, "Player skin": "4" }""", SkinNames.ST_1, false)]
+    // Two names the enum reader would join into the number 7, which is no skin: its colours would be out of range.
+    [InlineData("""{ "Skin: ST_1": 1, "Player skin": "Joker, Fire_E_Big_1" }""", SkinNames.ST_1, false)]
     public void Stored_values_are_read_exactly(string stored, SkinNames worn, bool jokerOwned)
     {
         Directory.CreateDirectory(_folder);

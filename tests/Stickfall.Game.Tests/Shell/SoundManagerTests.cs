@@ -1,6 +1,5 @@
+using Stickfall.Game.Settings;
 using Stickfall.Game.Tests.Support;
-
-
 
 namespace Stickfall.Game.Tests.Shell;
 
@@ -26,5 +25,19 @@ public class SoundManagerTests
 
         fight.Host.StepSeconds(0.5f);
         Assert.All(sounds.sources, s => Assert.False(s.IsPlaying));
+    }
+
+    [Fact]
+    public void Hits_play_at_the_effects_volume_and_not_the_musics()
+    {
+        using var fight = new FightFixture();
+        fight.Engine.Audio.SetGroupVolume(GameSettings.EffectsGroup, 0.25f);
+        fight.Engine.Audio.SetGroupVolume(GameSettings.MusicGroup, 0.5f);
+        fight.Host.Step();
+
+        fight.Sounds.AddSound();
+        fight.Sounds.AddSound();
+
+        Assert.All(fight.Sounds.sources, s => Assert.Equal(0.25f, s.PlayedVolume));
     }
 }

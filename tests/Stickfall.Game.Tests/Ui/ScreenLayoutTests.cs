@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfall.Game.Ads;
+using Stickfall.Game.Arena;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Content;
 using Stickfall.Game.Control;
@@ -23,7 +24,6 @@ namespace Stickfall.Game.Tests.Ui;
 /// menu's banner and big enough, the text readable, and the world is drawn below the top bar.</summary>
 public sealed class ScreenLayoutTests : IDisposable
 {
-    private static readonly (byte, byte, byte) Marker = (255, 0, 255);
     private readonly CampaignFixture _game = new();
 
     public ScreenLayoutTests()
@@ -96,7 +96,7 @@ public sealed class ScreenLayoutTests : IDisposable
     public static TheoryData<string, int, int> Screens()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var screen in new[] { "menu", "skins", "settings", "arena menu", "level", "pause", "arena", "versus", "versus round", "versus pause", "versus board", "my levels", "editor", "editor inspector" })
+        foreach (var screen in new[] { "menu", "skins", "settings", "arena menu", "level", "level stick", "level arrows", "pause", "arena", "arena pause", "death card", "versus", "versus round", "versus pause", "versus board", "my levels", "editor", "editor inspector" })
         {
             foreach (var (w, h) in new[] { (640, 360), (2560, 1440), (360, 640), (1440, 2560) }) data.Add(screen, w, h);
         }
@@ -129,6 +129,116 @@ public sealed class ScreenLayoutTests : IDisposable
             var pixels = text.fontSize * text.Rect.Canvas!.ScaleFactor;
             Assert.True(pixels >= 11f * smallest, $"\"{text.text}\" is drawn {pixels:F1} pixels high");
         }
+    }
+
+    // What a screen shows besides its controls: every line of text and every picture in a box of
+    // its own stays on the screen and inside the box it is drawn on (a card, a button, a frame), and
+    // no line of text lies over another or over a control of the same sheet (a panel over the
+    // whole screen, a page, or the canvas); the menu's banner lies over its title by design.
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Texts_and_pictures_stay_on_the_screen_inside_what_they_are_drawn_on_and_clear_of_each_other(string screen, int width, int height)
+    {
+        Screen(width, height);
+        Open(screen);
+        var faults = new List<string>();
+        var shown = _game.Engine.FindComponents<UiGraphic>()
+            .Where(g => g.IsLive && g.SceneObject.ActiveInHierarchy && g.color.A > 0f && g is not UiText { text.Length: 0 } && !Spans(g.SceneObject)).ToList();
+        Assert.NotEmpty(shown);
+        var whole = new ScreenRect(Vector2.Zero, new Vector2(width, height));
+        foreach (var graphic in shown)
+        {
+            var drawn = Ink(graphic);
+            if (!Inside(drawn, whole)) faults.Add($"{PathOf(graphic.SceneObject)} at {drawn} leaves the {width} × {height} screen");
+            if (Holder(graphic.SceneObject) is { } holder && !Inside(drawn, holder.GetComponent<UiRect>()!.ScreenRect))
+                faults.Add($"{PathOf(graphic.SceneObject)} at {drawn} leaves {holder.Name} at {holder.GetComponent<UiRect>()!.ScreenRect}");
+        }
+        var texts = shown.OfType<UiText>().ToList();
+        var controls = _game.Engine.FindComponents<UiSelectable>().Where(c => c.IsLive && c.SceneObject.ActiveInHierarchy && c.SceneObject.GetComponent<UiGraphic>() != null).ToList();
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var (a, sheet) = (Ink(texts[i]), Sheet(texts[i].SceneObject));
+            for (var j = i + 1; j < texts.Count; j++)
+            {
+                if (Sheet(texts[j].SceneObject) == sheet && Overlap(a, Ink(texts[j])) >= 1f)
+                    faults.Add($"\"{texts[i].text}\" ({PathOf(texts[i].SceneObject)}) and \"{texts[j].text}\" ({PathOf(texts[j].SceneObject)}) overlap");
+            }
+            foreach (var control in controls.Where(c => Sheet(c.SceneObject) == sheet && !Within(texts[i].SceneObject, c.SceneObject)))
+            {
+                if (Overlap(a, control.SceneObject.GetComponent<UiRect>()!.ScreenRect) >= 1f) faults.Add($"\"{texts[i].text}\" ({PathOf(texts[i].SceneObject)}) lies over {PathOf(control.SceneObject)}");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
+
+    // A button with words says what it does: a blank one leaves the player guessing.
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("skins")]
+    [InlineData("settings")]
+    [InlineData("arena menu")]
+    [InlineData("pause")]
+    [InlineData("arena pause")]
+    [InlineData("death card")]
+    [InlineData("versus")]
+    [InlineData("versus pause")]
+    [InlineData("versus board")]
+    [InlineData("my levels")]
+    [InlineData("editor inspector")]
+    public void Every_worded_button_of_a_screen_says_something(string screen)
+    {
+        Screen(540, 960);
+        Open(screen);
+        var words = _game.Engine.FindComponents<UiButton>().Where(b => b.IsLive && b.SceneObject.ActiveInHierarchy)
+            .Select(b => (b.SceneObject.Name, Texts: SceneTree.Below(b.SceneObject).Select(o => o.GetComponent<UiText>()).OfType<UiText>().ToList()))
+            .Where(b => b.Texts.Count > 0).ToList();
+        Assert.NotEmpty(words);
+        foreach (var (name, texts) in words) Assert.True(texts.Any(t => t.text.Trim().Length > 0 && t.color.A > 0f), $"the {name} button says nothing");
+    }
+
+    private static bool Spans(SceneObject o) => o.GetComponent<UiRect>() is { } r && r.Current.AnchorMin != r.Current.AnchorMax;
+
+    /// <summary>The nearest box above <paramref name="o"/> with a picture of its own, if any.</summary>
+    private static SceneObject? Holder(SceneObject o)
+    {
+        for (var up = o.Transform.Parent; up != null; up = up.Parent)
+        {
+            if (up.SceneObject.GetComponent<UiImage>() != null && !Spans(up.SceneObject)) return up.SceneObject;
+        }
+        return null;
+    }
+
+    /// <summary>The nearest object above <paramref name="o"/> drawn over the whole of its parent (a panel, a page), or its canvas.</summary>
+    private static SceneObject Sheet(SceneObject o)
+    {
+        var up = o.Transform.Parent;
+        for (; up?.Parent != null; up = up.Parent)
+        {
+            if (up.SceneObject.GetComponent<UiImage>() != null && up.SceneObject.GetComponent<UiRect>() is { } r && r.Current is { AnchorMin: { X: 0f, Y: 0f }, AnchorMax: { X: 1f, Y: 1f } })
+                return up.SceneObject;
+        }
+        return up?.SceneObject ?? o;
+    }
+
+    private static string PathOf(SceneObject o) => o.Transform.Parent == null ? o.Name : PathOf(o.Transform.Parent.SceneObject) + "/" + o.Name;
+
+    // What shows of a graphic: a picture its whole box; a line of text its height and (a rough
+    // measure, half its height a letter) its width, centred in its box.
+    private static ScreenRect Ink(UiGraphic graphic)
+    {
+        var box = graphic.Rect.ScreenRect;
+        if (graphic is not UiText text) return box;
+        var scale = text.Rect.Canvas!.ScaleFactor;
+        var size = new Vector2(MathF.Min(box.Size.X, text.text.Length * 0.5f * text.fontSize * scale), text.fontSize * scale);
+        return new ScreenRect(box.Min + (box.Size - size) / 2f, size);
+    }
+
+    private static bool Within(SceneObject o, SceneObject holder) => o == holder || (o.Transform.Parent is { } up && Within(up.SceneObject, holder));
+
+    private static float Overlap(ScreenRect a, ScreenRect b)
+    {
+        var overlap = Vector2.Max(Vector2.Zero, Vector2.Min(a.Max, b.Max) - Vector2.Max(a.Min, b.Min));
+        return overlap.X * overlap.Y;
     }
 
     [Theory]
@@ -224,9 +334,7 @@ public sealed class ScreenLayoutTests : IDisposable
         {
             for (var j = i + 1; j < parts.Count; j++)
             {
-                var (a, b) = (parts[i].Rect, parts[j].Rect);
-                var overlap = Vector2.Max(Vector2.Zero, Vector2.Min(a.Max, b.Max) - Vector2.Max(a.Min, b.Min));
-                Assert.True(overlap.X * overlap.Y < 1f, $"{parts[i].Name} and {parts[j].Name} overlap");
+                Assert.True(Overlap(parts[i].Rect, parts[j].Rect) < 1f, $"{parts[i].Name} and {parts[j].Name} overlap");
             }
         }
     }
@@ -248,6 +356,17 @@ public sealed class ScreenLayoutTests : IDisposable
             case "arena menu" or "arena":
                 _game.Engine.Scenes.Load(screen == "arena" ? SceneNames.Game : SceneNames.Menu);
                 break;
+            case "arena pause" or "death card":
+                _game.Engine.Scenes.Load(SceneNames.Game);
+                _game.Host.Step(2);
+                if (screen == "arena pause") Find<UiButton>("Pause").Click();
+                else
+                {
+                    // A new best: every line of the card.
+                    _game.Engine.FindComponents<Story_Game>().Single(s => s.IsLive).currentBonus = 5;
+                    _game.Engine.FindComponents<ArenaDeathCard>().Single(c => c.IsLive).Show();
+                }
+                break;
             case "versus":
                 _game.Engine.Scenes.Load(SceneNames.Versus);
                 break;
@@ -267,7 +386,11 @@ public sealed class ScreenLayoutTests : IDisposable
                 if (screen == "editor inspector") EditorSession.Of(_game.Engine).Selected = new EntryRef(EntryList.Solids, 0);
                 break;
             default:
+                // The joystick chosen last comes back in the next level.
+                _game.Engine.Prefs.SetInt(UI_Controller.SelectedJoystickKey, screen switch { "level stick" => 1, "level arrows" => 2, _ => 0 });
                 _game.PlayLevel(3);
+                // Every slot of the keys carried in use, beside the level's hint.
+                foreach (var key in new[] { "red", "green", "blue" }) _game.Controller.inventory!.AddItem(key);
                 if (screen == "pause") Find<UiButton>("Pause").Click();
                 break;
         }
@@ -313,28 +436,12 @@ public sealed class ScreenLayoutTests : IDisposable
         _game.Host.Step();
     }
 
-    /// <summary>The middle of where <paramref name="control"/>'s picture shows in the window: the
-    /// game's screen drawn with the control in a colour of its own, found pixel by pixel.</summary>
+    /// <summary>The middle of where <paramref name="control"/>'s picture shows in the window.</summary>
     private Vector2 DrawnCentre(SceneObject control, Letterbox box)
     {
-        var image = control.GetComponent<UiImage>()!;
-        var (sprite, colour) = (image.sprite, image.color);
-        (image.sprite, image.color) = (null, new Rgba(1f, 0f, 1f));
-        var picture = SoftwareRasteriser.RenderScreen(_game.Engine);
-        (image.sprite, image.color) = (sprite, colour);
-        var (min, max, found) = (new Vector2(float.MaxValue), new Vector2(float.MinValue), 0);
-        for (var y = 0; y < picture.Height; y++)
-        {
-            for (var x = 0; x < picture.Width; x++)
-            {
-                if (picture.GetPixel(x, y) != Marker) continue;
-                min = Vector2.Min(min, new Vector2(x, y));
-                max = Vector2.Max(max, new Vector2(x, y));
-                found++;
-            }
-        }
-        Assert.True(found > 0, $"{control.Name} is not drawn");
+        var drawn = DrawnSpot.Centre(_game.Engine, control);
+        Assert.True(drawn != null, $"{control.Name} is not drawn");
         // Game pixels (y down from the game's top) to the window's, the letterbox's corner added.
-        return (min + max) / 2f + new Vector2(0.5f) + new Vector2(box.X, box.Y);
+        return drawn.Value + new Vector2(box.X, box.Y);
     }
 }

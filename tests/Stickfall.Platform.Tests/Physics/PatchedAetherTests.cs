@@ -108,6 +108,52 @@ public class PatchedAetherTests
         Assert.Equal(stock, shipped);
     }
 
+    /// <summary>The bits of the rotations made from every <paramref name="stride"/>th float (by its
+    /// bits: every size and sign, zeros, the smallest, infinities, NaNs), then from the angles where a
+    /// quick sine or cosine goes wrong first: the floats nearest to and on each side of every whole
+    /// quarter turn up to 2^16 and a little past, where the remainder is all but cancelled, and those
+    /// about 2^16, where the quick path hands over to the library.</summary>
+    public static uint[] RotationsOfHardAngles(int stride)
+    {
+        var angles = new List<float>();
+        for (var bits = 0L; bits <= uint.MaxValue; bits += stride) angles.Add(BitConverter.UInt32BitsToSingle((uint)bits));
+        for (var k = 1; k <= 41800; k++)
+        {
+            var near = (float)(k * Math.PI / 2);
+            var below = near;
+            var above = near;
+            for (var step = 0; step < 3; step++)
+            {
+                angles.AddRange([below, above, -below, -above]);
+                below = MathF.BitDecrement(below);
+                above = MathF.BitIncrement(above);
+            }
+        }
+        for (var edge = MathF.BitDecrement(65536f - 1f); edge <= 65537f; edge = MathF.BitIncrement(edge)) angles.AddRange([edge, -edge]);
+
+        var result = new uint[angles.Count * 2];
+        for (var n = 0; n < angles.Count; n++)
+        {
+            var rotation = Complex.FromAngle(angles[n]);
+            result[2 * n] = BitConverter.SingleToUInt32Bits(rotation.R);
+            result[2 * n + 1] = BitConverter.SingleToUInt32Bits(rotation.i);
+        }
+        return result;
+    }
+
+    [Fact]
+    public void The_shipped_rotation_gives_the_stock_bits_across_all_floats_and_at_every_quarter_turn()
+    {
+        const int Stride = 4099;
+        var shipped = RotationsOfHardAngles(Stride);
+        var stock = (uint[])Stock.Invoke(typeof(PatchedAetherTests), nameof(RotationsOfHardAngles), Stride)!;
+
+        Assert.Equal(stock.Length, shipped.Length);
+        var differ = Enumerable.Range(0, stock.Length).Where(n => stock[n] != shipped[n]).Take(5)
+            .Select(n => $"#{n / 2} {(n % 2 == 0 ? "cos" : "sin")}: stock {stock[n]:X8}, shipped {shipped[n]:X8}").ToList();
+        Assert.True(differ.Count == 0, string.Join("; ", differ));
+    }
+
     /// <summary>The leaves a tree walk calls back for, in order, over a grid of boxes: a plain walk,
     /// one whose callback walks the same tree again part way through, one stopped by its callback and
     /// one whose callback adds boxes to the tree;
