@@ -9,6 +9,7 @@ using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
+using Stickfall.Platform.Ui;
 using static Stickfall.Game.Body.StickmanController;
 
 namespace Stickfall.Game.Tests.Arena;
@@ -95,6 +96,28 @@ public sealed class OpponentReuseTests
         Assert.Equal(EndState(fresh.Arena), EndState(kept.Arena));
         Assert.Equal(fresh.Arena.Story.currentBonus, kept.Arena.Story.currentBonus);
         Assert.Equal(fresh.Arena.Engine.Random.Range(0, int.MaxValue), kept.Arena.Engine.Random.Range(0, int.MaxValue));
+        // And the player sees the same: every quad and text of the frame, in the order drawn.
+        Assert.Equal(Picture(fresh.Arena.Engine), Picture(kept.Arena.Engine));
+    }
+
+    private static List<string> Picture(Platform.Engine engine)
+    {
+        var painter = new RecordingPainter();
+        var (width, height) = (engine.ScreenWidth, engine.ScreenHeight);
+        WorldPainter.Paint(engine, Camera.Active(engine)!.ViewOf(width, height), painter);
+        OverlayPainter.Paint(engine, painter, height);
+        Assert.Contains(painter.Drawn, d => d.StartsWith(BodyArt.Disc.Name, StringComparison.Ordinal));
+        return painter.Drawn;
+    }
+
+    private sealed class RecordingPainter : IPainter
+    {
+        public List<string> Drawn { get; } = [];
+
+        public void Quad(Sprite? sprite, in Quad quad) => Drawn.Add($"{sprite?.Name} {quad}");
+
+        public void Text(string text, float pixelSize, Vector2 boxTopLeft, Vector2 boxSize, TextAlignment alignment, Rgba colour) =>
+            Drawn.Add($"{text} {pixelSize} {boxTopLeft} {boxSize} {alignment} {colour}");
     }
 
     /// <summary>Every body in the world, in the engine's order: pose and motion to the bit.</summary>
