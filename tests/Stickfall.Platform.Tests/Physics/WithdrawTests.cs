@@ -71,6 +71,23 @@ public class WithdrawTests
     }
 
     [Fact]
+    public void A_shape_changed_while_withdrawn_is_made_from_its_new_values()
+    {
+        using var scene = new PhysicsScene();
+        var ball = scene.Ball("Ball", First, radius: 0.25f);
+        var body = ball.GetComponent<RigidBody>()!;
+        var small = body.Mass;
+        scene.World.Withdraw(ball);
+        ball.GetComponent<CircleCollider>()!.radius = 0.5f;
+        ball.SetActive(true);
+        Assert.Equal(small * 4f, body.Mass, 4);
+        // Back once more unchanged: one disc of the new size, not two.
+        scene.World.Withdraw(ball);
+        ball.SetActive(true);
+        Assert.Equal(small * 4f, body.Mass, 4);
+    }
+
+    [Fact]
     public void Withdrawing_a_hierarchy_of_another_engine_is_refused()
     {
         using var one = new PhysicsScene();
