@@ -163,6 +163,8 @@ public sealed class EditorRunTests : IDisposable
 
         Script().Button("Play").Play();
         Assert.Equal(SceneNames.Editor, _loads[^1]);
+        // The entry at fault is picked, for the inspector.
+        Assert.Equal(first.Entry, Session.Selected);
         // Shown on the message line, broken in two where it is long and cut where it is longer.
         var message = _host.Engine.FindComponents<UiText>().Single(t => t.IsLive && t.SceneObject.Name == "Message").text.Replace('\n', ' ');
         Assert.StartsWith(message.EndsWith("...", StringComparison.Ordinal) ? message[..^3] : message, $"Cannot play yet: {first}", StringComparison.Ordinal);
@@ -336,6 +338,22 @@ public sealed class EditorRunTests : IDisposable
         foreach (var (property, value) in before.Where(p => p.Key != changed)) Assert.True(JsonNode.DeepEquals(value, written[property]), $"{property} changed");
         Assert.Equal(steps + 1, Session.Edits.History.Version);
         Assert.Equal(selected, Session.Selected);
+    }
+
+    [Fact]
+    public void Escape_drops_the_points_begun_then_the_selection_then_leaves_for_the_menu()
+    {
+        Script().Button("POLY").ClickAt(10f, 2f).ClickAt(14f, 2f).Play();
+        Session.Selected = EntryRef.Finish;
+
+        Script().Tap(Key.Escape).Play();
+        Assert.Empty(_host.Engine.FindComponents<EditorPointer>().Single(p => p.IsLive).PendingPoints);
+        Assert.Equal(EntryRef.Finish, Session.Selected);
+        Script().Tap(Key.Escape).Play();
+        Assert.Null(Session.Selected);
+        Assert.Equal(SceneNames.Editor, _loads[^1]);
+        Script().Tap(Key.Escape).Play();
+        Assert.Equal(SceneNames.MainMenu, _loads[^1]);
     }
 
     /// <summary>The arrows (and a pad's) go to the nearest control that way, as the tools stand in rows of two.</summary>
