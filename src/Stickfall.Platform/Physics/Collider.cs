@@ -41,6 +41,10 @@ public abstract class Collider : Component
     private float _frameRotation;
     private List<ParkedGroup>? _resting;
 
+    // The pieces taken off a withdrawn body, put back as they were when it returns.
+    private readonly List<Fixture> _shelf = new();
+    private Body? _shelfBody;
+
     /// <summary>The rigid body this collider is part of; null for a collider with a static body of its own.</summary>
     public RigidBody? AttachedBody { get; private set; }
 
@@ -96,6 +100,18 @@ public abstract class Collider : Component
     {
         Detach();
         if (IsLive) World.AdoptLater(this);
+    }
+
+    /// <summary>Takes the pieces off the body, as switching off does, but keeps them: the body is
+    /// leaving the world (<see cref="PhysicsWorld.Withdraw"/>), and on its return they go back on it
+    /// unchanged instead of being made again.</summary>
+    internal void Shelve()
+    {
+        if (_body == null) return;
+        var body = _body;
+        _shelf.AddRange(_fixtures);
+        Detach();
+        _shelfBody = body;
     }
 
     /// <summary>Joins a body again after an <see cref="Orphan"/>, if still switched on.</summary>
@@ -178,20 +194,35 @@ public abstract class Collider : Component
             _body = _ownStatic;
         }
         var frame = AttachedBody?.Transform ?? Transform;
-        (_framePosition, _frameRotation) = RelativePose(frame);
-        var shapes = new ShapeBuilder(_framePosition, _frameRotation, isTrigger ? 0f : density);
-        BuildShapes(shapes);
-        foreach (var shape in shapes.Shapes)
+        var pose = RelativePose(frame);
+        if (_shelfBody == _body && pose == (_framePosition, _frameRotation))
         {
-            var fixture = _body.CreateFixture(shape);
-            fixture.Tag = this;
-            fixture.IsSensor = isTrigger;
-            fixture.Friction = friction;
-            fixture.Restitution = restitution;
-            _fixtures.Add(fixture);
+            foreach (var fixture in _shelf)
+            {
+                _body.Add(fixture);
+                Equip(fixture);
+            }
         }
+        else
+        {
+            (_framePosition, _frameRotation) = pose;
+            var shapes = new ShapeBuilder(_framePosition, _frameRotation, isTrigger ? 0f : density);
+            BuildShapes(shapes);
+            foreach (var shape in shapes.Shapes) Equip(_body.CreateFixture(shape));
+        }
+        _shelf.Clear();
+        _shelfBody = null;
         HasSeveralPieces = _fixtures.Count > 1 || _fixtures[0].Shape.ChildCount > 1;
         ApplyFilter();
+    }
+
+    private void Equip(Fixture fixture)
+    {
+        fixture.Tag = this;
+        fixture.IsSensor = isTrigger;
+        fixture.Friction = friction;
+        fixture.Restitution = restitution;
+        _fixtures.Add(fixture);
     }
 
     private void Detach()
