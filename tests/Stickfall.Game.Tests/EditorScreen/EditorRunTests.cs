@@ -341,6 +341,29 @@ public sealed class EditorRunTests : IDisposable
     }
 
     [Fact]
+    public void The_snap_steps_through_its_grids_and_back_and_a_place_lands_on_the_grid_in_hand()
+    {
+        string SnapLabel() => _host.Engine.FindComponents<UiText>().Single(t => t.IsLive && t.SceneObject.Name == "Snap text").text;
+        var heals = new List<(string Label, Vector2 At)>();
+        Script().Button("HEAL").Play();
+        for (var press = 0; press < 5; press++)
+        {
+            Script().ClickAt(8.3f, 8.6f).Play();
+            var at = EditorRooms.At(JsonNode.Parse(Session.Document!.ToJson())!, $"objects[{press}].position")!.AsArray();
+            heals.Add((SnapLabel(), new Vector2((float)at[0]!, (float)at[1]!)));
+            // The button and the key by turns.
+            if (press % 2 == 0) Script().Button("Snap").Play();
+            else Script().Tap(Key.G).Play();
+        }
+
+        Assert.Equal(["SNAP 0.5", "SNAP 1", "SNAP OFF", "SNAP 0.25", "SNAP 0.5"], heals.Select(h => h.Label));
+        Assert.Equal([new Vector2(8.5f, 8.5f), new Vector2(8f, 9f)], heals.Take(2).Select(h => h.At));
+        // Off: where the click was, to the pixel.
+        Assert.True(Vector2.Distance(heals[2].At, new Vector2(8.3f, 8.6f)) < 0.05f, $"{heals[2].At}");
+        Assert.Equal([new Vector2(8.25f, 8.5f), new Vector2(8.5f, 8.5f)], heals.Skip(3).Select(h => h.At));
+    }
+
+    [Fact]
     public void Escape_drops_the_points_begun_then_the_selection_then_leaves_for_the_menu()
     {
         Script().Button("POLY").ClickAt(10f, 2f).ClickAt(14f, 2f).Play();
