@@ -4,8 +4,10 @@ using Mono.Cecil.Cil;
 namespace Stickfall.AetherPatch;
 
 /// <summary>A static method of this tool copied into another module: its instructions, locals and
-/// parameters, its references to the runtime's System types pointed at the module's own reference
-/// to the runtime. Anything else (a field, a type of this tool, a generic method) stops the patch.</summary>
+/// parameters; its references to the runtime's System types pointed at the module's own reference
+/// to the runtime, and those to the module's own types (this tool is compiled against the package it
+/// patches) at their definitions there. Anything else (a type of this tool, a generic method) stops
+/// the patch.</summary>
 internal sealed class MethodCopy(ModuleDefinition module, IMetadataScope runtime)
 {
     private readonly Dictionary<string, TypeReference> _types = new()
@@ -16,6 +18,9 @@ internal sealed class MethodCopy(ModuleDefinition module, IMetadataScope runtime
         ["System.Int64"] = module.TypeSystem.Int64,
         ["System.Single"] = module.TypeSystem.Single,
         ["System.Double"] = module.TypeSystem.Double,
+        ["System.UInt32"] = module.TypeSystem.UInt32,
+        ["System.UInt64"] = module.TypeSystem.UInt64,
+        ["System.Int16"] = module.TypeSystem.Int16,
     };
 
     public MethodDefinition Copy(MethodDefinition source, string name)
@@ -39,6 +44,7 @@ internal sealed class MethodCopy(ModuleDefinition module, IMetadataScope runtime
                 VariableDefinition v => copy.Body.Variables[v.Index],
                 ParameterDefinition p => copy.Parameters[p.Index],
                 MethodReference m => Method(m),
+                FieldReference f => Field(f),
                 TypeReference t => Type(t),
                 _ => throw new PatchException($"{source.FullName} uses {i.Operand}, which cannot be copied."),
             };
@@ -59,10 +65,20 @@ internal sealed class MethodCopy(ModuleDefinition module, IMetadataScope runtime
         if (m is GenericInstanceMethod || m.HasGenericParameters)
             throw new PatchException($"{m.FullName} is generic and cannot be copied.");
         var declaring = Type(m.DeclaringType);
+        if (declaring is TypeDefinition own)
+        {
+            var parameters = m.Parameters.Select(p => Type(p.ParameterType).FullName).ToList();
+            return own.Methods.SingleOrDefault(d => d.Name == m.Name && d.HasThis == m.HasThis && d.Parameters.Select(p => p.ParameterType.FullName).SequenceEqual(parameters))
+                ?? throw new PatchException($"{m.FullName} is missing from {module.Name}.");
+        }
         var made = new MethodReference(m.Name, Signature(m.ReturnType, declaring), declaring) { HasThis = m.HasThis, ExplicitThis = m.ExplicitThis, CallingConvention = m.CallingConvention };
         foreach (var p in m.Parameters) made.Parameters.Add(new ParameterDefinition(Signature(p.ParameterType, declaring)));
         return made;
     }
+
+    private FieldDefinition Field(FieldReference f) =>
+        (Type(f.DeclaringType) as TypeDefinition)?.Fields.SingleOrDefault(d => d.Name == f.Name)
+        ?? throw new PatchException($"{f.FullName} is not a field of {module.Name} that can be used.");
 
     /// <summary>A type in a member's signature: a type parameter of its declaring type stays one, of the copy's declaring type.</summary>
     private TypeReference Signature(TypeReference t, TypeReference declaring) =>
@@ -78,7 +94,10 @@ internal sealed class MethodCopy(ModuleDefinition module, IMetadataScope runtime
             foreach (var argument in generic.GenericArguments) instance.GenericArguments.Add(Type(argument));
             return instance;
         }
+        if (t is ArrayType array) return new ArrayType(Type(array.ElementType));
         if (_types.TryGetValue(t.FullName, out var known)) return known;
+        if (t.Scope.Name == module.Assembly.Name.Name)
+            return module.GetType(t.FullName) ?? throw new PatchException($"{t.FullName} is missing from {module.Name}.");
         if (t.Namespace != "System" || t.IsNested || t is TypeSpecification)
             throw new PatchException($"{t.FullName} is not a runtime type that can be copied.");
         var made = new TypeReference(t.Namespace, t.Name, module, runtime, t.IsValueType);

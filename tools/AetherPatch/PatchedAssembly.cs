@@ -30,6 +30,7 @@ internal static class PatchedAssembly
             $"{TreeQueryStack.Apply(module)} tree walk on an array",
             $"{SolverBufferGrowth.Apply(module)} solver buffers doubling",
             $"{PairKeySort.Apply(module)} pair sort on 64-bit keys",
+            $"{PairFilter.Apply(module)} pair sort of only the pairs that may meet",
         ];
 
         var folder = Path.GetDirectoryName(Path.GetFullPath(patchedPath))!;

@@ -57,7 +57,11 @@ public sealed class EnemyDetectZone : Component
     {
         var zone = SceneObject.GetComponent<CircleCollider>();
         if (zone == null) return;
-        zone.radius = detectRadius;
+        if (zone.radius != detectRadius)
+        {
+            zone.radius = detectRadius;
+            zone.Refresh();
+        }
         zone.Enabled = true;
     }
 

@@ -130,9 +130,9 @@ public sealed class Transform
     internal PhysicsWorld? WrittenBy { get; set; }
 
     /// <summary>A body's pose after a step, written parents first: as <see cref="SetWorldPoseQuietly"/>,
-    /// but the local pose is worked out only when asked for. The objects below lose their local poses
-    /// only if a body writes them later in the same pass, which it does for every body under one
-    /// that wrote; the others get theirs from the pose this one had until now.</summary>
+    /// but the local pose is worked out only when asked for. The objects below whose bodies write
+    /// them later in the same pass (every body under one that wrote) are left alone until then; the
+    /// others get their local poses from the pose this one had until now.</summary>
     internal void WriteBodyPose(Vector2 position, float rotation, PhysicsWorld world)
     {
         if (Parent == null)
@@ -185,10 +185,11 @@ public sealed class Transform
 
     private void MarkDirtyFromParent(PhysicsWorld? writing)
     {
-        if (_dirty) return;
-        // The parent's pose, still the one this pose was written against, is read before it changes;
-        // a pose its body writes again in this pass needs none.
-        if (_localStale && (writing == null || WrittenBy != writing)) WorkOutLocal();
+        // A pose its body writes again later in this pass is left as it is: that write marks what
+        // lies below it.
+        if (_dirty || (writing != null && WrittenBy == writing)) return;
+        // The parent's pose, still the one this pose was written against, is read before it changes.
+        if (_localStale) WorkOutLocal();
         _dirty = true;
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent(writing);
     }

@@ -41,9 +41,11 @@ public abstract class Collider : Component
     private float _frameRotation;
     private List<ParkedGroup>? _resting;
 
-    // The pieces taken off a withdrawn body, put back as they were when it returns.
+    // The pieces taken off a withdrawn body, put back as they were when it returns, if the values
+    // they were made from are still the same.
     private readonly List<Fixture> _shelf = new();
     private Body? _shelfBody;
+    private ShapeValues? _shelfValues;
 
     /// <summary>The rigid body this collider is part of; null for a collider with a static body of its own.</summary>
     public RigidBody? AttachedBody { get; private set; }
@@ -61,6 +63,15 @@ public abstract class Collider : Component
 
     /// <summary>Adds this collider's shapes, described in its object's axes.</summary>
     internal abstract void BuildShapes(ShapeBuilder shapes);
+
+    /// <summary>The size values its shape is made from, for a shape that has them all in one pair; none
+    /// when the shape comes from more (points), and a withdrawn one is made anew.</summary>
+    private protected virtual Vector2? Dimensions => null;
+
+    private readonly record struct ShapeValues(Vector2 Dimensions, Vector2 Offset, float Density, bool IsTrigger, Vector2 FramePosition, float FrameRotation);
+
+    private ShapeValues? CurrentValues(Vector2 framePosition, float frameRotation) =>
+        Dimensions is { } dimensions ? new ShapeValues(dimensions, offset, density, isTrigger, framePosition, frameRotation) : null;
 
     /// <summary>A shape below <see cref="ShapeRules"/> is a fault of whoever set it up, not a thing to solve.</summary>
     private protected void Refuse(ShapeFault? fault)
@@ -110,6 +121,7 @@ public abstract class Collider : Component
         if (_body == null) return;
         var body = _body;
         _shelf.AddRange(_fixtures);
+        _shelfValues = CurrentValues(_framePosition, _frameRotation);
         Detach();
         _shelfBody = body;
     }
@@ -195,7 +207,7 @@ public abstract class Collider : Component
         }
         var frame = AttachedBody?.Transform ?? Transform;
         var pose = RelativePose(frame);
-        if (_shelfBody == _body && pose == (_framePosition, _frameRotation))
+        if (_shelfBody == _body && _shelfValues != null && _shelfValues == CurrentValues(pose.Position, pose.Rotation))
         {
             foreach (var fixture in _shelf)
             {
@@ -212,6 +224,7 @@ public abstract class Collider : Component
         }
         _shelf.Clear();
         _shelfBody = null;
+        _shelfValues = null;
         HasSeveralPieces = _fixtures.Count > 1 || _fixtures[0].Shape.ChildCount > 1;
         ApplyFilter();
     }

@@ -9,6 +9,7 @@ using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Objects;
 using Stickfall.Platform.Physics;
+using Stickfall.Platform.Ui;
 using static Stickfall.Game.Body.StickmanController;
 
 namespace Stickfall.Game.Tests.Arena;
@@ -28,8 +29,9 @@ public sealed class OpponentReuseTests
     {
         private readonly HashSet<SceneObject> _seen = [];
 
-        public Run(bool keep)
+        public Run(bool keep, bool approach)
         {
+            _approach = approach;
             Arena = new ArenaFixture(seed: 9);
             Arena.Enter(SceneNames.Game, frames: 3);
             var corpses = Arena.Engine.FindComponents<ArenaCorpses>().Single();
@@ -42,6 +44,7 @@ public sealed class OpponentReuseTests
         }
 
         private readonly StickmanController _player;
+        private readonly bool _approach;
 
         public ArenaFixture Arena { get; }
 
@@ -53,7 +56,7 @@ public sealed class OpponentReuseTests
             for (var i = 0; i < frames; i++)
             {
                 var to = Arena.Opponent.Transform.Position - _player.Transform.Position;
-                _player.AddMove(to == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(to));
+                if (_approach) _player.AddMove(to == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(to));
                 Arena.Host.Step();
             }
         }
@@ -67,11 +70,15 @@ public sealed class OpponentReuseTests
         public void Dispose() => Arena.Dispose();
     }
 
-    [Fact]
-    public void A_new_opponent_made_of_a_kept_body_is_a_new_copy_in_every_field_and_fights_to_the_same_bits()
+    /// <param name="approach">Whether the player flies at each opponent, which then sees it and
+    /// fights; one left alone never sees the player and dies with its detect zone still watching.</param>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_new_opponent_made_of_a_kept_body_is_a_new_copy_in_every_field_and_fights_to_the_same_bits(bool approach)
     {
-        using var kept = new Run(keep: true);
-        using var fresh = new Run(keep: false);
+        using var kept = new Run(keep: true, approach);
+        using var fresh = new Run(keep: false, approach);
         foreach (var run in new[] { kept, fresh })
         {
             for (var kill = 0; kill < 3; kill++)
@@ -90,11 +97,33 @@ public sealed class OpponentReuseTests
 
         kept.Fight(600);
         fresh.Fight(600);
-        Assert.True(kept.Arena.Opponent.aIController!.playerFounded, "the opponent never woke");
-        Assert.True(fresh.Arena.Opponent.currentHealth < fresh.Arena.Opponent.basicHealth, "the opponent was never struck: no fight was compared");
+        Assert.Equal(approach, kept.Arena.Opponent.aIController!.playerFounded);
+        if (approach) Assert.True(fresh.Arena.Opponent.currentHealth < fresh.Arena.Opponent.basicHealth, "the opponent was never struck: no fight was compared");
         Assert.Equal(EndState(fresh.Arena), EndState(kept.Arena));
         Assert.Equal(fresh.Arena.Story.currentBonus, kept.Arena.Story.currentBonus);
         Assert.Equal(fresh.Arena.Engine.Random.Range(0, int.MaxValue), kept.Arena.Engine.Random.Range(0, int.MaxValue));
+        // And the player sees the same: every quad and text of the frame, in the order drawn.
+        Assert.Equal(Picture(fresh.Arena.Engine), Picture(kept.Arena.Engine));
+    }
+
+    private static List<string> Picture(Platform.Engine engine)
+    {
+        var painter = new RecordingPainter();
+        var (width, height) = (engine.ScreenWidth, engine.ScreenHeight);
+        WorldPainter.Paint(engine, Camera.Active(engine)!.ViewOf(width, height), painter);
+        OverlayPainter.Paint(engine, painter, height);
+        Assert.Contains(painter.Drawn, d => d.StartsWith(BodyArt.Disc.Name, StringComparison.Ordinal));
+        return painter.Drawn;
+    }
+
+    private sealed class RecordingPainter : IPainter
+    {
+        public List<string> Drawn { get; } = [];
+
+        public void Quad(Sprite? sprite, in Quad quad) => Drawn.Add($"{sprite?.Name} {quad}");
+
+        public void Text(string text, float pixelSize, Vector2 boxTopLeft, Vector2 boxSize, TextAlignment alignment, Rgba colour) =>
+            Drawn.Add($"{text} {pixelSize} {boxTopLeft} {boxSize} {alignment} {colour}");
     }
 
     /// <summary>Every body in the world, in the engine's order: pose and motion to the bit.</summary>

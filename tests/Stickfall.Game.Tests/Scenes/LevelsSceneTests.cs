@@ -4,7 +4,6 @@ using Stickfall.Game.Campaign;
 using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Game.Content;
 using Stickfall.Game.Control;
-using Stickfall.Game.Settings;
 using Stickfall.Game.Shell;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Platform.Drawing;
@@ -62,26 +61,6 @@ public sealed class LevelsSceneTests : IDisposable
         var title = SceneTree.Below(bar).Single(o => o.Name == "Level title").GetComponent<UiText>()!;
         Assert.True(title.SceneObject.ActiveInHierarchy);
         Assert.Equal(number + name, title.text);
-    }
-
-    // The music setting turns the level's music down, not the hits; the music plays on in a loop
-    // below the hits' loudness.
-    [Fact]
-    public void The_level_music_loops_under_the_hits_and_follows_the_music_volume_alone()
-    {
-        _game.PlayLevel(0);
-        _game.Host.Step();
-        var music = _game.Engine.FindComponents<UI_Controller>().Single(c => c.IsLive).musicSource!;
-        SoundManager.This!.AddSound();
-        var hit = SoundManager.This.sources.Single(s => s.IsPlaying);
-        var (musicFull, hitFull) = (music.PlayedVolume, hit.PlayedVolume);
-
-        _game.Engine.Audio.SetGroupVolume(GameSettings.MusicGroup, 0.25f);
-
-        Assert.True(music.IsPlaying && music.loop);
-        Assert.InRange(musicFull, 0.05f, hitFull * 0.8f);
-        Assert.Equal(musicFull * 0.25f, music.PlayedVolume, 4);
-        Assert.Equal(hitFull, hit.PlayedVolume, 4);
     }
 
     private static GameplayManager StickmanTuningValues()

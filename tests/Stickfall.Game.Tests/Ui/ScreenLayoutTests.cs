@@ -96,7 +96,7 @@ public sealed class ScreenLayoutTests : IDisposable
     public static TheoryData<string, int, int> Screens()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var screen in new[] { "menu", "skins", "settings", "arena menu", "level", "level stick", "level arrows", "pause", "arena", "arena pause", "death card", "versus", "versus round", "versus pause", "versus board", "my levels", "editor", "editor inspector" })
+        foreach (var screen in new[] { "menu", "menu locked", "skins", "skins locked", "settings", "arena menu", "level", "level stick", "level arrows", "pause", "arena", "arena pause", "death card", "versus", "versus round", "versus pause", "versus board", "my levels", "my levels empty", "editor", "editor inspector" })
         {
             foreach (var (w, h) in new[] { (640, 360), (2560, 1440), (360, 640), (1440, 2560) }) data.Add(screen, w, h);
         }
@@ -175,6 +175,7 @@ public sealed class ScreenLayoutTests : IDisposable
     [Theory]
     [InlineData("menu")]
     [InlineData("skins")]
+    [InlineData("skins locked")]
     [InlineData("settings")]
     [InlineData("arena menu")]
     [InlineData("pause")]
@@ -346,11 +347,19 @@ public sealed class ScreenLayoutTests : IDisposable
     {
         switch (screen)
         {
-            case "menu" or "skins" or "settings":
+            case "menu" or "menu locked" or "skins" or "skins locked" or "settings":
                 _game.Engine.Scenes.Load(SceneNames.MainMenu);
                 _game.Host.Step(2);
                 ShowBanner();
-                if (screen == "skins") Find<UiButton>("Skins").Click();
+                // Past the last level won: its picture under the lock.
+                if (screen == "menu locked") Find<UiButton>("Next").Click();
+                if (screen.StartsWith("skins", StringComparison.Ordinal)) Find<UiButton>("Skins").Click();
+                // The next skin is not the player's yet: its lock and its buy button.
+                if (screen == "skins locked")
+                {
+                    _game.Host.Step();
+                    Find<UiButton>("Next skin").Click();
+                }
                 if (screen == "settings") Find<UiButton>("Settings").Click();
                 break;
             case "arena menu" or "arena":
@@ -369,6 +378,9 @@ public sealed class ScreenLayoutTests : IDisposable
                 break;
             case "versus":
                 _game.Engine.Scenes.Load(SceneNames.Versus);
+                break;
+            case "my levels empty":
+                _game.Engine.Scenes.Load(SceneNames.MyLevels);
                 break;
             case "my levels":
                 // A broken level: its fault's lines are shown too.

@@ -289,6 +289,59 @@ public class PatchedAetherTests
         }
     }
 
+    /// <summary>A pile of boxes falling into a pit, on four categories with masks that let some meet
+    /// one way only, some sharing a group that makes them meet (positive) or never meet (negative)
+    /// whatever their masks, and some held in pairs by joints: every contact the world holds at each
+    /// step, in the contact list's order, then each body's end state; and how many pairs the broad
+    /// phase handed over.</summary>
+    public static (string[] Contacts, string[] End, int Handed) FilteredPile()
+    {
+        var world = new World(new AetherVector2(0f, -10f));
+        world.CreateRectangle(12f, 1f, 1f, new AetherVector2(0f, -0.5f));
+        world.CreateRectangle(1f, 12f, 1f, new AetherVector2(-6.5f, 5f));
+        world.CreateRectangle(1f, 12f, 1f, new AetherVector2(6.5f, 5f));
+        var bodies = new List<Body>();
+        for (var i = 0; i < 60; i++)
+        {
+            var body = world.CreateRectangle(0.6f, 0.4f, 1f, new AetherVector2((i % 10) * 0.9f - 4f + (i / 10) * 0.1f, 1f + i / 10 * 0.7f), i * 0.3f, BodyType.Dynamic);
+            var fixture = body.FixtureList[0];
+            fixture.CollisionCategories = (Category)(1 << (i % 4));
+            // Masks: 0 takes all; 1 all but its own; 2 only 0 and 3; 3 all but 1. A pair meets only
+            // when each mask takes the other: 1 meets 0 alone, though its mask takes 2 and 3 too.
+            fixture.CollidesWith = (i % 4) switch { 0 => Category.All, 1 => Category.All & ~Category.Cat2, 2 => Category.Cat1 | Category.Cat4, _ => Category.All & ~Category.Cat2 };
+            // Two columns side by side share a group that makes them meet, two others one that keeps them apart.
+            if (i % 10 is 4 or 5) fixture.CollisionGroup = 2;
+            if (i % 10 is 7 or 8) fixture.CollisionGroup = -3;
+            if (i % 9 == 8) world.Add(new RevoluteJoint(bodies[^1], body, body.Position, true));
+            bodies.Add(body);
+        }
+        var handed = 0;
+        world.ContactManager.OnBroadphaseCollision += (_, _) => handed++;
+        var contacts = new List<string>();
+        for (var step = 0; step < 240; step++)
+        {
+            world.Step(1f / 60f);
+            var line = new System.Text.StringBuilder();
+            foreach (var contact in world.ContactList)
+                line.Append($"{bodies.IndexOf(contact.FixtureA.Body)}-{bodies.IndexOf(contact.FixtureB.Body)}{(contact.IsTouching ? "*" : "")} ");
+            contacts.Add(line.ToString());
+        }
+        var end = bodies.Select(b => $"{b.Position.X:R} {b.Position.Y:R} {b.Rotation:R} {b.LinearVelocity.X:R} {b.LinearVelocity.Y:R} {b.AngularVelocity:R}").ToArray();
+        return (contacts.ToArray(), end, handed);
+    }
+
+    [Fact]
+    public void The_shipped_broad_phase_hands_over_only_pairs_that_may_meet_and_the_world_makes_the_same_contacts()
+    {
+        var (contacts, end, handed) = FilteredPile();
+        var (stockContacts, stockEnd, stockHanded) = ((string[], string[], int))Stock.Invoke(typeof(PatchedAetherTests), nameof(FilteredPile))!;
+
+        Assert.Equal(stockContacts, contacts);
+        Assert.Equal(stockEnd, end);
+        Assert.True(contacts[^1].Split(' ', StringSplitOptions.RemoveEmptyEntries).Length > 40, $"the pile holds few contacts: {contacts[^1]}");
+        Assert.True(handed * 3 < stockHanded * 2, $"shipped handed over {handed} pairs, stock {stockHanded}");
+    }
+
     [Fact]
     public void Stock_and_shipped_aether_step_the_same_scene_to_bit_identical_end_states()
     {
