@@ -104,7 +104,7 @@ for row in "${rows[@]}"; do
         *) coverage="${MUTATION_COVERAGE:-perTest}" ;;
     esac
     sed "s/\"coverage-analysis\": \"off\"/\"coverage-analysis\": \"$coverage\"/" "$root/scripts/stryker-config.json" >"$config"
-    output="$root/.mutation/$(echo "$label" | tr '/ :' '_+_' | tr -s '_')"
+    output="$root/.mutation/$(echo "$label" | sed 's/: /_/; s/ /+/g; s/[/]/_/g')"
     rm -rf "$output"
     echo "== $label (coverage: $coverage)" >&2
     started=$SECONDS
