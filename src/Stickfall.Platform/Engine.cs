@@ -170,6 +170,33 @@ public sealed class Engine : IDisposable
         }
     }
 
+    /// <summary>Lists the hierarchy of <paramref name="root"/> as made now: its objects and their
+    /// components move behind every other, keeping their own order, so look-ups, frame calls and
+    /// drawing meet them where they would meet a copy of their template built now. For objects
+    /// made over again in place of new ones.</summary>
+    public void Renew(SceneObject root)
+    {
+        MarkRenewing(root, true);
+        _renewed.Clear();
+        foreach (var o in _objects)
+        {
+            if (o.Renewing) _renewed.Add(o);
+        }
+        _objects.RemoveAll(static o => o.Renewing);
+        _objects.AddRange(_renewed);
+        _renewed.Clear();
+        Components.Renew();
+        MarkRenewing(root, false);
+    }
+
+    private readonly List<SceneObject> _renewed = new();
+
+    private static void MarkRenewing(SceneObject obj, bool renewing)
+    {
+        obj.Renewing = renewing;
+        for (var i = 0; i < obj.Transform.ChildCount; i++) MarkRenewing(obj.Transform.GetChild(i).SceneObject, renewing);
+    }
+
     /// <summary>The first switched-on object of that name, in creation order.</summary>
     public SceneObject? Find(string name)
     {

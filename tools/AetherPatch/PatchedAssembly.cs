@@ -24,11 +24,13 @@ internal static class PatchedAssembly
             $"{TimerRemoval.Apply(module)} diagnostics timer calls removed from Island.Solve",
             $"{ProxyVerticesReuse.Apply(module)} distance proxy arrays reused",
             $"{RotationSinCos.Apply(module)} rotations made by one sine-and-cosine call",
+            $"{RotationPolynomial.Apply(module)} sine-and-cosine calls made by a polynomial",
             $"{ContactPoolGrowth.Apply(module)} contact makers filling the pool first",
             $"{BodyRotations.Apply(module)} rotations asked of their body first",
             $"{TreeQueryStack.Apply(module)} tree walk on an array",
             $"{SolverBufferGrowth.Apply(module)} solver buffers doubling",
             $"{PairKeySort.Apply(module)} pair sort on 64-bit keys",
+            $"{PairFilter.Apply(module)} pair sort of only the pairs that may meet",
         ];
 
         var folder = Path.GetDirectoryName(Path.GetFullPath(patchedPath))!;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfall.Bench.Window;
+using Stickfall.Game.Body;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
 using Stickfall.Platform.Hosting;
@@ -24,7 +25,7 @@ internal static class AllocBenchmark
     private const int WarmUpFrames = 3000;
     private const int MaxWarmUpStretches = 8;
     private const int Level = 15;
-    private const int Spawns = 8;
+    private const int Spawns = 12;
     private static readonly Vector2 CrowdRoom = new(60f, 60f);
     private static readonly Key[] Steering = [Key.W, Key.A, Key.S, Key.D];
 
@@ -81,24 +82,33 @@ internal static class AllocBenchmark
     }
 
     /// <summary>The arena: bytes per frame while one opponent fights, then the median bytes of the
-    /// frame in which a killed opponent is followed by a new one.</summary>
+    /// frame in which a killed opponent is followed by a new one, once faded bodies are there to be
+    /// made new opponents of (the first few are built anew: no body has faded yet).</summary>
     private static (double BetweenSpawns, double PerSpawn) Arena(int frames, bool verbose, TextWriter output)
     {
         using var fight = SteadyFight.Arena(11);
         var between = Measure("headless arena between spawns", fight, frames, verbose, output);
-        var spawns = new List<double>();
+        var (built, reused) = (new List<double>(), new List<double>());
+        var fought = new HashSet<StickmanController>();
         for (var i = 0; i < Spawns; i++)
         {
+            fought.UnionWith(Opponents(fight));
             var before = GC.GetAllocatedBytesForCurrentThread();
             fight.KillOpponents();
             fight.Frame();
-            spawns.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            (Opponents(fight).All(fought.Contains) ? reused : built).Add(bytes);
             // The next one fights a while first, as in play.
             fight.Measure(WarmUpFrames / 10);
         }
-        output.WriteLine($"arena: new opponents cost {string.Join(", ", spawns.Select(b => $"{b / 1024.0:F1}"))} KB");
-        return (between, CommandArgs.Median(spawns.Skip(1)));
+        output.WriteLine($"arena: new opponents built anew cost {Kilobytes(built)} KB, made of a faded body {Kilobytes(reused)} KB");
+        return (between, reused.Count > 0 ? CommandArgs.Median(reused) : double.NaN);
     }
+
+    private static IEnumerable<StickmanController> Opponents(SteadyFight fight) =>
+        fight.Host.Engine.FindComponents<StickmanController>().Where(f => f != fight.Player && !f.isDead).ToList();
+
+    private static string Kilobytes(List<double> bytes) => string.Join(", ", bytes.Select(b => $"{b / 1024.0:F1}"));
 
     /// <summary>Per cent the managed heap grew from the first level load to the end of the play.</summary>
     private static double HeapGrowth(int frames, TextWriter output)

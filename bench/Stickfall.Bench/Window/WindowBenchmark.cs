@@ -11,12 +11,13 @@ namespace Stickfall.Bench.Window;
 
 /// <summary>
 /// Frames in the window, drawn by the game's renderer with no frame cap, against the floor of that
-/// renderer: the same quads and text, recorded from one of the game's frames, drawn by a bare
-/// raylib loop in the same window and process (background, one batch, nothing else). Two fights:
-/// twenty fighters (the player and nineteen awake opponents) in the walled room, and campaign level
-/// 15. Game and floor frames are timed in alternating blocks, with empty frames (clear and show)
-/// and the same fight undrawn beside them; the figures are the game's frame ÷ the floor's, median
-/// and 99th percentile, so they hold on any machine and display.
+/// renderer: the same quads and text, recorded from the fight's own frames, drawn by a bare raylib
+/// loop in the same window and process (background, one batch, nothing else). Two fights: twenty
+/// fighters (the player and nineteen awake opponents) in the walled room, and campaign level 15.
+/// Game and floor frames are timed in alternating blocks, each floor block drawing the frames the
+/// fight made just before it, with empty frames (clear and show) and the same fight undrawn beside
+/// them; the figures are the game's frame ÷ the floor's, median and 99th percentile, so they hold
+/// on any machine and display.
 /// </summary>
 internal static class WindowBenchmark
 {
@@ -63,22 +64,18 @@ internal static class WindowBenchmark
     {
         for (var i = 0; i < WarmUpFrames; i++) fight.Frame();
         var engine = fight.Host.Engine;
-        var camera = Camera.Active(engine)!;
-        var view = camera.ViewOf(BenchWindow.Width, BenchWindow.Height);
-        // The sky is the renderer's background, cleared below as the game clears it.
-        // The world within the camera's viewport and the interface over the whole window, as the game draws them.
-        var (world, overlay) = (new PictureRecording(BenchWindow.Width, BenchWindow.Height, camera.backgroundColor), new PictureRecording(BenchWindow.Width, BenchWindow.Height, camera.backgroundColor));
-        WorldPainter.Paint(engine, view, world);
-        OverlayPainter.Paint(engine, overlay, BenchWindow.Height);
+        var recorder = new FrameRecorder(window.Renderer, BenchWindow.Width, BenchWindow.Height);
         var whole = (Vector2.Zero, new Vector2(BenchWindow.Width, BenchWindow.Height));
-        var outside = RaylibRenderer.Area(view) != (0, 0, BenchWindow.Width, BenchWindow.Height);
         // Drops what lies off the window, as the game's painter does: the same quads reach GL.
         using var floorPainter = new RaylibPainter(_ => { }, FontRaster.Start());
-        void Floor()
+        void Floor(RecordedFrame frame)
         {
+            var (camera, view, world, overlay) = frame;
             Rl.BeginDrawing();
             RaylibRenderer.UseFlatState();
-            if (outside) Rl.ClearBackground(Color.Black);
+            // The sky is the renderer's background, cleared as the game clears it; then the world
+            // within the camera's viewport and the interface over the whole window.
+            if (RaylibRenderer.Area(view) != (0, 0, BenchWindow.Width, BenchWindow.Height)) Rl.ClearBackground(Color.Black);
             floorPainter.Visible = RaylibRenderer.Background(engine, camera, view, 0, 0);
             world.Play(floorPainter);
             Rl.EndScissorMode();
@@ -88,40 +85,78 @@ internal static class WindowBenchmark
             floorPainter.EndFrame();
         }
 
-        var (empty, floor, game, undrawn) = (new List<double>(), new List<double>(), new List<double>(), new List<double>());
+        // The anchor the benchmark used to take: one frame, the one after the warm-up, drawn over and over.
+        engine.Renderer = recorder;
+        fight.Frame();
+        var one = recorder.Frames[0];
+        var next = 0;
+        engine.Renderer = window.Renderer;
+        var (empty, floor, floorOne, game, undrawn) = (new Timings(), new Timings(), new Timings(), new Timings(), new Timings());
+        var quads = new List<double>();
         var nothing = new NullRenderBackend();
+        var drawn = new DrawTimer(window.Renderer);
+        var walk = new WalkTimer(window.Renderer, BenchWindow.Width, BenchWindow.Height);
         for (var block = 0; block < Blocks; block++)
         {
             Time(BenchWindow.EmptyFrame, frames, empty);
-            Time(Floor, frames, floor);
+            // The floor draws the frames the fight makes next, recorded as the game's renderer
+            // would draw them: the fight's picture changes as it moves, and so does its cost.
+            recorder.Frames.Clear();
+            GC.Collect();
+            engine.Renderer = recorder;
+            for (var i = 0; i < frames; i++) fight.Frame();
+            engine.Renderer = window.Renderer;
+            quads.AddRange(recorder.Frames.Select(f => (double)(f.World.QuadCount + f.Overlay.QuadCount)));
+            next = 0;
+            Time(() => Floor(one), frames, floorOne);
+            Time(() => Floor(recorder.Frames[next++]), frames, floor);
+            engine.Renderer = drawn;
             Time(fight.Frame, frames, game);
             // The same fight with nothing drawn: what of the frame is the game's own work.
             engine.Renderer = nothing;
             Time(fight.Frame, frames, undrawn);
+            engine.Renderer = walk;
+            for (var i = 0; i < frames; i++) fight.Frame();
             engine.Renderer = window.Renderer;
         }
-        var (floorMedian, floorP99) = (CommandArgs.Median(floor), CommandArgs.Percentile(floor, 0.99));
-        var (median, p99) = (CommandArgs.Median(game), CommandArgs.Percentile(game, 0.99));
-        output.WriteLine($"{name}: {fight.Alive} fighters, {world.QuadCount + overlay.QuadCount} quads a frame, {Blocks} blocks of {frames} frames each, uncapped");
+        var (floorMedian, floorP99) = (CommandArgs.Median(floor.Wall), CommandArgs.Percentile(floor.Wall, 0.99));
+        var (median, p99) = (CommandArgs.Median(game.Wall), CommandArgs.Percentile(game.Wall, 0.99));
+        output.WriteLine($"{name}: {fight.Alive} fighters, {CommandArgs.Median(quads):F0} quads a frame (median), {Blocks} blocks of {frames} frames each, uncapped; the main thread's CPU beside each");
         Line("  empty frame", empty);
         Line("  floor", floor);
+        Line("  one frame", floorOne);
         Line("  game", game);
+        output.WriteLine($"    its drawing  median {CommandArgs.Median(drawn.Wall):F3} ms, p99 {CommandArgs.Percentile(drawn.Wall, 0.99):F3} ms; CPU {CommandArgs.Median(drawn.Cpu):F3} ms (the rest of its frame is the update: median {CommandArgs.Median(game.Wall) - CommandArgs.Median(drawn.Wall):F3} ms)");
         Line("  game undrawn", undrawn);
-        var update = CommandArgs.Median(undrawn);
+        var update = CommandArgs.Median(undrawn.Wall);
+        var gap = median - update - floorMedian;
+        var gapCpu = CommandArgs.Median(game.Cpu) - CommandArgs.Median(undrawn.Cpu) - CommandArgs.Median(floor.Cpu);
+        output.WriteLine($"  scene walk    median {CommandArgs.Median(walk.Times):F3} ms, p99 {CommandArgs.Percentile(walk.Times, 0.99):F3} ms (after each frame's update, into a painter that keeps nothing)");
+        output.WriteLine($"  game - undrawn - floor: {gap:F3} ms, {gapCpu:F3} ms of it the main thread's CPU");
         output.WriteLine($"  without the game's update (the fight undrawn): median {(median - update) / floorMedian:F2} × the floor");
+        output.WriteLine($"  against one frame drawn over and over as the floor: median {median / CommandArgs.Median(floorOne.Wall):F2} ×, p99 {p99 / CommandArgs.Percentile(floorOne.Wall, 0.99):F2} ×");
         return $"{median / floorMedian:F2} × the floor (median), {p99 / floorP99:F2} × (p99)";
 
-        void Line(string what, List<double> times) =>
-            output.WriteLine($"{what,-14} median {CommandArgs.Median(times):F2} ms, p99 {CommandArgs.Percentile(times, 0.99):F2} ms");
+        void Line(string what, Timings times) =>
+            output.WriteLine($"{what,-14} median {CommandArgs.Median(times.Wall):F3} ms, p99 {CommandArgs.Percentile(times.Wall, 0.99):F3} ms; CPU {CommandArgs.Median(times.Cpu):F3} ms");
     }
 
-    private static void Time(Action frame, int count, List<double> into)
+    /// <summary>Each frame's wall time, and the main thread's CPU per frame of each block.</summary>
+    private sealed class Timings
     {
+        public List<double> Wall { get; } = new();
+        public List<double> Cpu { get; } = new();
+    }
+
+    private static void Time(Action frame, int count, Timings into)
+    {
+        var cpu = ThreadClock.Milliseconds();
         for (var i = 0; i < count; i++)
         {
             var started = Stopwatch.GetTimestamp();
             frame();
-            into.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            into.Wall.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         }
+        into.Cpu.Add((ThreadClock.Milliseconds() - cpu) / count);
     }
 }

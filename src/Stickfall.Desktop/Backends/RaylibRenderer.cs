@@ -55,8 +55,13 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rl.BeginDrawing();
         UseFlatState();
         if (bars || view is not { } shown || Area(shown) != (0, 0, box.Width, box.Height)) Rl.ClearBackground(Color.Black);
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(box.X, box.Y, 0f);
+        // A shift sends every vertex through rlgl's matrix on the CPU; a screen at the window's corner needs none.
+        var shifted = box.X != 0 || box.Y != 0;
+        if (shifted)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(box.X, box.Y, 0f);
+        }
         if (camera != null && view is { } v)
         {
             _painter.Visible = Background(engine, camera, v, box.X, box.Y);
@@ -67,7 +72,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         else Rl.EndScissorMode();
         _painter.Visible = (Vector2.Zero, new Vector2(box.Width, box.Height));
         OverlayPainter.Paint(engine, _painter, box.Height);
-        Rlgl.PopMatrix();
+        if (shifted) Rlgl.PopMatrix();
         if (bars) Rl.EndScissorMode();
         _painter.Visible = (Vector2.Zero, new Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight()));
         Overlay?.Invoke(_painter);

@@ -13,9 +13,16 @@ public sealed class EnemyDetectZone : Component
     /// lengths: far enough to turn and charge, near enough that a whole room does not wake at once.</summary>
     public const float DefaultDetectRadius = 7f;
 
-    /// <summary>Gives a fighter's root the zone that wakes its AI, as the root's last child.</summary>
+    /// <summary>Gives a fighter's root the zone that wakes its AI, as the root's last child; a
+    /// fighter made over again (<see cref="StickmanController.Renew"/>) has its old one watch anew.</summary>
     public static void AddDetectZone(SceneObject root, float detectRadius)
     {
+        if (ZoneOf(root) is { } old)
+        {
+            old.SceneObject.Tag = StickmanController.DetectZoneTag;
+            old.SwitchOn(detectRadius);
+            return;
+        }
         var zone = root.CreateChild(DetectZoneName);
         zone.Tag = StickmanController.DetectZoneTag;
         zone.AddComponent<CircleCollider>(c =>
@@ -35,6 +42,27 @@ public sealed class EnemyDetectZone : Component
         ai.playerFounded = true;
         // Nothing ever puts the opponent back to sleep, so the zone has done its job.
         SwitchOff();
+    }
+
+    private static EnemyDetectZone? ZoneOf(SceneObject root)
+    {
+        for (var i = 0; i < root.Transform.ChildCount; i++)
+        {
+            if (root.Transform.GetChild(i).SceneObject.GetComponent<EnemyDetectZone>() is { } zone) return zone;
+        }
+        return null;
+    }
+
+    private void SwitchOn(float detectRadius)
+    {
+        var zone = SceneObject.GetComponent<CircleCollider>();
+        if (zone == null) return;
+        if (zone.radius != detectRadius)
+        {
+            zone.radius = detectRadius;
+            zone.Refresh();
+        }
+        zone.Enabled = true;
     }
 
     /// <summary>Ends the zone's watch: a wide trigger left on would cost the physics a contact for

@@ -22,10 +22,13 @@ public static class FighterSetup
 
     /// <summary>A copy of <paramref name="template"/> at <paramref name="position"/> made an opponent
     /// aimed at <paramref name="player"/>, before it has seen the player; null when the template
-    /// holds no fighter. <paramref name="beforeInit"/> may add objects to the body that it should list.</summary>
-    public static StickmanController? Opponent(Engine engine, ObjectTemplate template, Vector2 position, int enemyId, SceneObject? player, Action<SceneObject>? beforeInit = null)
+    /// holds no fighter. <paramref name="beforeInit"/> may add objects to the body that it should list.
+    /// A withdrawn dead fighter given as <paramref name="spare"/> is made the new one in place of a copy
+    /// (<see cref="StickmanController.Renew"/>).</summary>
+    public static StickmanController? Opponent(Engine engine, ObjectTemplate template, Vector2 position, int enemyId, SceneObject? player, Action<SceneObject>? beforeInit = null, StickmanController? spare = null)
     {
-        var copy = engine.Create(template, position);
+        spare?.Renew(position);
+        var copy = spare?.SceneObject ?? engine.Create(template, position);
         var body = copy.GetComponent<StickmanController>();
         if (body == null) return null;
         beforeInit?.Invoke(copy);

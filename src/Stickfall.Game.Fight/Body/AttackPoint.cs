@@ -27,7 +27,8 @@ public sealed class AttackPoint : Component
         damage = _damage;
         aIController = _aIController;
         particles = SceneObject.GetComponent<ParticleEmitter>();
-        emitParams = emitParams with { ApplyShapeToPosition = true };
+        // Sparks start where the first hit lands, as on a new part.
+        emitParams = new ParticleEmitParams(Vector2.Zero, ApplyShapeToPosition: true);
     }
 
     public void SetDeath() => attackTagName = NoTarget;

@@ -140,10 +140,11 @@ public sealed partial class StickmanController : Component
     private void GetChildRecursive(SceneObject? obj)
     {
         if (obj == null) return;
-        foreach (var child in obj.Transform.Children)
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
         {
-            listOfParts.Add(child.SceneObject);
-            GetChildRecursive(child.SceneObject);
+            var child = obj.Transform.GetChild(i).SceneObject;
+            listOfParts.Add(child);
+            GetChildRecursive(child);
         }
     }
 

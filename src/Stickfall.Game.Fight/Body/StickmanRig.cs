@@ -97,6 +97,9 @@ public static class StickmanRig
 
     public static readonly IReadOnlyList<PartRow> Rows = Build();
 
+    /// <summary>Where the part of <paramref name="row"/> sits in its parent's axes in the rest pose.</summary>
+    public static Vector2 LocalCentre(PartRow row) => row.Parent is { } parent ? row.Centre - Rows[(int)parent].Centre : Vector2.Zero;
+
     /// <summary>The keys of the rows that <paramref name="member"/> picks, in key order.</summary>
     public static StickParts[] Keys(Func<PartRow, bool> member) => Rows.Where(member).Select(r => r.Key).ToArray();
 

@@ -27,7 +27,7 @@ public static class StickmanTemplate
         foreach (var row in StickmanRig.Rows)
         {
             parts[(int)row.Key] = row.Parent is { } parent
-                ? parts[(int)parent].CreateChild(row.Key.ToString(), row.Centre - StickmanRig.Rows[(int)parent].Centre)
+                ? parts[(int)parent].CreateChild(row.Key.ToString(), StickmanRig.LocalCentre(row))
                 : root;
         }
         foreach (var row in StickmanRig.Rows) Dress(parts[(int)row.Key], row);
@@ -44,6 +44,15 @@ public static class StickmanTemplate
         root.AddComponent<StickmanController>(StickmanTuning.Apply);
     }
 
+    /// <summary>The colour a new fighter's part is drawn in before its skin: the head shows its skin's
+    /// picture untinted, fists and feet keep a neutral dark, the health bar is an opponent's.</summary>
+    public static Rgba ColourOf(PartRow row) => row.Key switch
+    {
+        StickParts.HPBar => HealthBarLook.EnemyColor,
+        StickParts.Head => Rgba.White,
+        _ => EndPieceColor,
+    };
+
     private static void Dress(SceneObject part, PartRow row)
     {
         if (row.Key == StickParts.HPBar)
@@ -54,7 +63,7 @@ public static class StickmanTemplate
                 r.sprite = BodyArt.Bar;
                 r.drawMode = SpriteDrawMode.SizedFromLeft;
                 r.size = row.Size;
-                r.color = HealthBarLook.EnemyColor;
+                r.color = ColourOf(row);
                 r.sortingOrder = row.SortingOrder;
             });
             var frame = part.AddComponent<SpriteRenderer>(r =>
@@ -79,8 +88,7 @@ public static class StickmanTemplate
             r.sprite = row.Shape == PartShape.Circle ? BodyArt.Disc : BodyArt.Capsule(drawn);
             r.drawMode = SpriteDrawMode.Sized;
             r.size = drawn;
-            // The head shows its skin's picture untinted; fists and feet keep a neutral dark.
-            r.color = row.Key == StickParts.Head ? Rgba.White : EndPieceColor;
+            r.color = ColourOf(row);
             r.sortingOrder = row.SortingOrder;
         });
         if (row.Strikes)

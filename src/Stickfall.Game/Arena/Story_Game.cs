@@ -103,7 +103,7 @@ public sealed class Story_Game : Component
     private void AddNewEnemy()
     {
         if (stickmanTemplate == null) return;
-        Opponent = FighterSetup.Opponent(Engine, stickmanTemplate, EnemyStart, enemyId, playerTfrom, root => EnemyDetectZone.AddDetectZone(root, detectRadius));
+        Opponent = FighterSetup.Opponent(Engine, stickmanTemplate, EnemyStart, enemyId, playerTfrom, root => EnemyDetectZone.AddDetectZone(root, detectRadius), corpses?.TakeSpare());
         enemyId = FighterSetup.NextOpponentNumber(enemyId);
     }
 

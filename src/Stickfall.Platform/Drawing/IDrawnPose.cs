@@ -19,7 +19,7 @@ public static class DrawnPose
     /// <summary>The pose to draw an object at: its <see cref="IDrawnPose"/> component's, else its transform's.</summary>
     public static (Vector2 Position, float Rotation) Of(SceneObject obj)
     {
-        var smooth = obj.GetComponent<IDrawnPose>();
+        var smooth = obj.DrawnPoseSource;
         return smooth != null ? (smooth.DrawnPosition, smooth.DrawnRotation) : (obj.Transform.Position, obj.Transform.Rotation);
     }
 }

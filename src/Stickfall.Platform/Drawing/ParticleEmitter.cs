@@ -82,8 +82,18 @@ public sealed class ParticleEmitter : WorldDrawable
     protected internal override void OnCreated()
     {
         _particles = Engine.ParticleBuffers.Rent(maxParticles);
-        _random = new GameRandom(unchecked(Engine.Random.Seed * 31 + StableHash(SceneObject.Name)));
+        _random = new GameRandom(Seed);
     }
+
+    /// <summary>No particles, and the next bursts scatter as a new emitter's would: for an emitter
+    /// made over again in place of a new one.</summary>
+    public void Restart()
+    {
+        Clear();
+        _random?.Reseed(Seed);
+    }
+
+    private int Seed => unchecked(Engine.Random.Seed * 31 + StableHash(SceneObject.Name));
 
     protected internal override void OnFrame() => Simulate(Time.DeltaTime);
 

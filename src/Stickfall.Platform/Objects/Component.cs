@@ -127,6 +127,7 @@ public abstract class Component
             OnDisabled();
         }
         IsRemoved = true;
+        SceneObject.ComponentRemoved();
         if (IsCreated) OnRemoved();
     }
 

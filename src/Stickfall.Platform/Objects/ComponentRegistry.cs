@@ -125,6 +125,36 @@ internal sealed class ComponentRegistry
         _drawOrder.RemoveAll(static d => d.IsRemoved);
     }
 
+    /// <summary>Moves the components of the objects flagged <see cref="SceneObject.Renewing"/> to the
+    /// end of every list, in the order they had, and numbers their drawables after every other: they
+    /// count as made now, as a copy of their template built now would.</summary>
+    public void Renew()
+    {
+        MoveRenewedToEnd(_all);
+        MoveRenewedToEnd(_frame);
+        MoveRenewedToEnd(_afterFrame);
+        foreach (var list in _byType.Values) MoveRenewedToEnd(list);
+        for (var i = 0; i < _all.Count; i++)
+        {
+            if (_all[i] is Drawing.WorldDrawable { SceneObject.Renewing: true } drawable) drawable.CreationIndex = _drawablesMade++;
+        }
+    }
+
+    private readonly List<Component> _renewed = new();
+
+    private void MoveRenewedToEnd(List<Component> list)
+    {
+        _renewed.Clear();
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].SceneObject.Renewing) _renewed.Add(list[i]);
+        }
+        if (_renewed.Count == 0) return;
+        list.RemoveAll(static c => c.SceneObject.Renewing);
+        list.AddRange(_renewed);
+        _renewed.Clear();
+    }
+
     /// <summary>Every world drawable in drawing order, removed ones included until the end of the
     /// frame. Sorted again only when the order is broken (a drawable came after its place, a sorting
     /// order changed), not every frame.</summary>

@@ -14,6 +14,11 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private int _layer;
 
+    // The component that gives the pose to draw the object at, looked for again only after its
+    // components change: every drawable and camera asks for it every frame.
+    private Drawing.IDrawnPose? _drawnPose;
+    private bool _drawnPoseKnown;
+
     internal SceneObject(Engine engine, string name)
     {
         Engine = engine;
@@ -48,6 +53,9 @@ public sealed class SceneObject
 
     internal event Action<SceneObject>? LayerChanged;
 
+    /// <summary>Set while <see cref="Engine.Renew"/> moves this object's hierarchy to the end of the lists.</summary>
+    internal bool Renewing { get; set; }
+
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
@@ -71,6 +79,7 @@ public sealed class SceneObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
+        _drawnPoseKnown = false;
         configure?.Invoke(component);
         Engine.Components.Register(component);
         return component;
@@ -142,6 +151,24 @@ public sealed class SceneObject
     }
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    /// <summary>The first component that is an <see cref="Drawing.IDrawnPose"/> and not removed, as
+    /// <see cref="GetComponent{T}"/> finds it.</summary>
+    internal Drawing.IDrawnPose? DrawnPoseSource
+    {
+        get
+        {
+            if (!_drawnPoseKnown)
+            {
+                _drawnPose = GetComponent<Drawing.IDrawnPose>();
+                _drawnPoseKnown = true;
+            }
+            return _drawnPose;
+        }
+    }
+
+    /// <summary>Called when one of the components is marked removed: it no longer counts.</summary>
+    internal void ComponentRemoved() => _drawnPoseKnown = false;
 
     private void RefreshActive()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stickfall.Platform.Physics;
 
 namespace Stickfall.Platform.Objects;
 
@@ -17,6 +18,12 @@ public sealed class Transform
     private float _sin;
     private float _cos = 1f;
     private bool _dirty;
+    // The sine and cosine of the world rotation are made when first asked for: a body writes its
+    // pose every step, and most steps nobody turns a point by it.
+    private bool _axesStale;
+    // A pose a body wrote is kept in world terms; the local one follows from it and the parent's
+    // pose at that moment, made when asked for or before the parent moves (see WriteBodyPose).
+    private bool _localStale;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -28,14 +35,14 @@ public sealed class Transform
 
     public Vector2 LocalPosition
     {
-        get => _localPosition;
-        set { _localPosition = value; MarkDirty(); NotifyMoved(); }
+        get { RefreshLocal(); return _localPosition; }
+        set { RefreshLocal(); _localPosition = value; MarkDirty(null); NotifyMoved(); }
     }
 
     public float LocalRotation
     {
-        get => _localRotation;
-        set { _localRotation = value; MarkDirty(); NotifyMoved(); }
+        get { RefreshLocal(); return _localRotation; }
+        set { RefreshLocal(); _localRotation = value; MarkDirty(null); NotifyMoved(); }
     }
 
     public Vector2 Position
@@ -51,10 +58,10 @@ public sealed class Transform
     }
 
     /// <summary>The object's own x axis in world space.</summary>
-    public Vector2 Right { get { Refresh(); return new Vector2(_cos, _sin); } }
+    public Vector2 Right { get { RefreshAxes(); return new Vector2(_cos, _sin); } }
 
     /// <summary>The object's own y axis in world space.</summary>
-    public Vector2 Up { get { Refresh(); return new Vector2(-_sin, _cos); } }
+    public Vector2 Up { get { RefreshAxes(); return new Vector2(-_sin, _cos); } }
 
     /// <summary>Moves the object along its own axes.</summary>
     public void Translate(Vector2 localOffset) => Position += TransformDirection(localOffset);
@@ -63,15 +70,14 @@ public sealed class Transform
 
     public Vector2 TransformDirection(Vector2 local)
     {
-        Refresh();
+        RefreshAxes();
         return new Vector2(local.X * _cos - local.Y * _sin, local.X * _sin + local.Y * _cos);
     }
 
     public Vector2 InverseTransformPoint(Vector2 world)
     {
         Refresh();
-        var d = world - _worldPosition;
-        return new Vector2(d.X * _cos + d.Y * _sin, -d.X * _sin + d.Y * _cos);
+        return InverseOfCached(world);
     }
 
     public void SetWorldPose(Vector2 position, float rotation)
@@ -114,17 +120,39 @@ public sealed class Transform
             _localPosition = Parent.InverseTransformPoint(position);
             _localRotation = rotation - Parent.Rotation;
         }
-        MarkDirty();
-        // Keep the pose exactly as given rather than as recomputed from the local one: a body that
-        // writes its pose must read back its own numbers.
-        _worldPosition = position;
-        _worldRotation = rotation;
-        (_sin, _cos) = MathF.SinCos(rotation * (MathF.PI / 180f));
-        _dirty = false;
+        _localStale = false;
+        MarkDirty(null);
+        KeepWorldPose(position, rotation);
+    }
+
+    /// <summary>The physics world whose body writes this pose after every step
+    /// (<see cref="WriteBodyPose"/>), while it does.</summary>
+    internal PhysicsWorld? WrittenBy { get; set; }
+
+    /// <summary>A body's pose after a step, written parents first: as <see cref="SetWorldPoseQuietly"/>,
+    /// but the local pose is worked out only when asked for. The objects below whose bodies write
+    /// them later in the same pass (every body under one that wrote) are left alone until then; the
+    /// others get their local poses from the pose this one had until now.</summary>
+    internal void WriteBodyPose(Vector2 position, float rotation, PhysicsWorld world)
+    {
+        if (Parent == null)
+        {
+            _localPosition = position;
+            _localRotation = rotation;
+        }
+        else
+        {
+            // The parent is brought up to date now, as working out the local pose would have.
+            Parent.Refresh();
+        }
+        _localStale = Parent != null;
+        MarkDirty(world);
+        KeepWorldPose(position, rotation);
     }
 
     internal void DetachFromParent()
     {
+        RefreshLocal();
         Parent?._children.Remove(this);
         Parent = null;
         SceneObject.Engine.NoteHierarchyChange();
@@ -136,17 +164,49 @@ public sealed class Transform
         for (var i = 0; i < _children.Count; i++) _children[i].NotifyMoved();
     }
 
-    private void MarkDirty()
+    // Keep the pose exactly as given rather than as recomputed from the local one: a body that
+    // writes its pose must read back its own numbers.
+    private void KeepWorldPose(Vector2 position, float rotation)
     {
-        _dirty = true;
-        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();
+        _worldPosition = position;
+        _worldRotation = rotation;
+        _axesStale = true;
+        _dirty = false;
     }
 
-    private void MarkDirtyFromParent()
+    /// <summary>This pose is about to change: the subtree's cached world poses go stale. Called
+    /// before the change, so a child whose local pose is still to be worked out can use this pose.</summary>
+    /// <param name="writing">The world whose bodies are writing their poses, when that is why.</param>
+    private void MarkDirty(PhysicsWorld? writing)
     {
-        if (_dirty) return;
         _dirty = true;
-        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent(writing);
+    }
+
+    private void MarkDirtyFromParent(PhysicsWorld? writing)
+    {
+        // A pose its body writes again later in this pass is left as it is: that write marks what
+        // lies below it.
+        if (_dirty || (writing != null && WrittenBy == writing)) return;
+        // The parent's pose, still the one this pose was written against, is read before it changes.
+        if (_localStale) WorkOutLocal();
+        _dirty = true;
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent(writing);
+    }
+
+    private void RefreshLocal()
+    {
+        if (_localStale) WorkOutLocal();
+    }
+
+    /// <summary>The local pose of a written world pose, from the parent's cached pose (up to date, or
+    /// about to change but not yet changed), as <see cref="SetWorldPoseQuietly"/> works it out.</summary>
+    private void WorkOutLocal()
+    {
+        var parent = Parent!;
+        _localPosition = parent.InverseOfCached(_worldPosition);
+        _localRotation = _worldRotation - parent._worldRotation;
+        _localStale = false;
     }
 
     private void Refresh()
@@ -162,8 +222,28 @@ public sealed class Transform
             _worldPosition = Parent.TransformPoint(_localPosition);
             _worldRotation = Parent.Rotation + _localRotation;
         }
-        var radians = _worldRotation * (MathF.PI / 180f);
-        (_sin, _cos) = MathF.SinCos(radians);
+        _axesStale = true;
         _dirty = false;
+    }
+
+    private void RefreshAxes()
+    {
+        Refresh();
+        RefreshCachedAxes();
+    }
+
+    private Vector2 InverseOfCached(Vector2 world)
+    {
+        RefreshCachedAxes();
+        var d = world - _worldPosition;
+        return new Vector2(d.X * _cos + d.Y * _sin, -d.X * _sin + d.Y * _cos);
+    }
+
+    /// <summary>The axes of the cached world rotation, whether or not that is still up to date.</summary>
+    private void RefreshCachedAxes()
+    {
+        if (!_axesStale) return;
+        (_sin, _cos) = MathF.SinCos(_worldRotation * (MathF.PI / 180f));
+        _axesStale = false;
     }
 }

@@ -7,6 +7,8 @@ public sealed class BoxCollider : Collider
 {
     public Vector2 size = Vector2.One;
 
+    private protected override Vector2? Dimensions => size;
+
     internal override void BuildShapes(ShapeBuilder shapes)
     {
         Refuse(ShapeRules.Box(size));

@@ -41,6 +41,12 @@ public abstract class Collider : Component
     private float _frameRotation;
     private List<ParkedGroup>? _resting;
 
+    // The pieces taken off a withdrawn body, put back as they were when it returns, if the values
+    // they were made from are still the same.
+    private readonly List<Fixture> _shelf = new();
+    private Body? _shelfBody;
+    private ShapeValues? _shelfValues;
+
     /// <summary>The rigid body this collider is part of; null for a collider with a static body of its own.</summary>
     public RigidBody? AttachedBody { get; private set; }
 
@@ -57,6 +63,15 @@ public abstract class Collider : Component
 
     /// <summary>Adds this collider's shapes, described in its object's axes.</summary>
     internal abstract void BuildShapes(ShapeBuilder shapes);
+
+    /// <summary>The size values its shape is made from, for a shape that has them all in one pair; none
+    /// when the shape comes from more (points), and a withdrawn one is made anew.</summary>
+    private protected virtual Vector2? Dimensions => null;
+
+    private readonly record struct ShapeValues(Vector2 Dimensions, Vector2 Offset, float Density, bool IsTrigger, Vector2 FramePosition, float FrameRotation);
+
+    private ShapeValues? CurrentValues(Vector2 framePosition, float frameRotation) =>
+        Dimensions is { } dimensions ? new ShapeValues(dimensions, offset, density, isTrigger, framePosition, frameRotation) : null;
 
     /// <summary>A shape below <see cref="ShapeRules"/> is a fault of whoever set it up, not a thing to solve.</summary>
     private protected void Refuse(ShapeFault? fault)
@@ -96,6 +111,19 @@ public abstract class Collider : Component
     {
         Detach();
         if (IsLive) World.AdoptLater(this);
+    }
+
+    /// <summary>Takes the pieces off the body, as switching off does, but keeps them: the body is
+    /// leaving the world (<see cref="PhysicsWorld.Withdraw"/>), and on its return they go back on it
+    /// unchanged instead of being made again.</summary>
+    internal void Shelve()
+    {
+        if (_body == null) return;
+        var body = _body;
+        _shelf.AddRange(_fixtures);
+        _shelfValues = CurrentValues(_framePosition, _frameRotation);
+        Detach();
+        _shelfBody = body;
     }
 
     /// <summary>Joins a body again after an <see cref="Orphan"/>, if still switched on.</summary>
@@ -178,20 +206,36 @@ public abstract class Collider : Component
             _body = _ownStatic;
         }
         var frame = AttachedBody?.Transform ?? Transform;
-        (_framePosition, _frameRotation) = RelativePose(frame);
-        var shapes = new ShapeBuilder(_framePosition, _frameRotation, isTrigger ? 0f : density);
-        BuildShapes(shapes);
-        foreach (var shape in shapes.Shapes)
+        var pose = RelativePose(frame);
+        if (_shelfBody == _body && _shelfValues != null && _shelfValues == CurrentValues(pose.Position, pose.Rotation))
         {
-            var fixture = _body.CreateFixture(shape);
-            fixture.Tag = this;
-            fixture.IsSensor = isTrigger;
-            fixture.Friction = friction;
-            fixture.Restitution = restitution;
-            _fixtures.Add(fixture);
+            foreach (var fixture in _shelf)
+            {
+                _body.Add(fixture);
+                Equip(fixture);
+            }
         }
+        else
+        {
+            (_framePosition, _frameRotation) = pose;
+            var shapes = new ShapeBuilder(_framePosition, _frameRotation, isTrigger ? 0f : density);
+            BuildShapes(shapes);
+            foreach (var shape in shapes.Shapes) Equip(_body.CreateFixture(shape));
+        }
+        _shelf.Clear();
+        _shelfBody = null;
+        _shelfValues = null;
         HasSeveralPieces = _fixtures.Count > 1 || _fixtures[0].Shape.ChildCount > 1;
         ApplyFilter();
+    }
+
+    private void Equip(Fixture fixture)
+    {
+        fixture.Tag = this;
+        fixture.IsSensor = isTrigger;
+        fixture.Friction = friction;
+        fixture.Restitution = restitution;
+        _fixtures.Add(fixture);
     }
 
     private void Detach()

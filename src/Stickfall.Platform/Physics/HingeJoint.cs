@@ -65,6 +65,14 @@ public sealed class HingeJoint : Component
         RefilterColliders(_joint.BodyB);
     }
 
+    /// <summary>Its bodies left the world (<see cref="PhysicsWorld.Withdraw"/>): the joint made so far
+    /// is dropped, and the next one is made where the parts are then, as for a joint just added.</summary>
+    internal void Forget()
+    {
+        OnDisabled();
+        _joint = null;
+    }
+
     internal void SyncLimits()
     {
         if (_joint == null) return;

@@ -109,6 +109,7 @@ public sealed class PhysicsWorld
     {
         body.ListIndex = _bodies.Count;
         _bodies.Add(body);
+        body.Transform.WrittenBy = this;
         _orderDirty = true;
     }
 
@@ -117,6 +118,7 @@ public sealed class PhysicsWorld
         if (body.ListIndex < 0) return;
         RemoveAt(_bodies, body.ListIndex, static (b, i) => b.ListIndex = i);
         body.ListIndex = -1;
+        body.Transform.WrittenBy = null;
         _orderDirty = true;
     }
 
@@ -131,6 +133,44 @@ public sealed class PhysicsWorld
         if (joint.ListIndex < 0) return;
         RemoveAt(_joints, joint.ListIndex, static (j, i) => j.ListIndex = i);
         joint.ListIndex = -1;
+    }
+
+    /// <summary>
+    /// Takes the bodies of <paramref name="root"/>'s hierarchy out of the world in the order and by
+    /// the same steps as removing the hierarchy would, and switches <paramref name="root"/> off; its
+    /// colliders keep their shapes. Switched on again, the hierarchy is back as a copy of it made
+    /// there anew would be: each body at rest at its object's pose, the colliders' shapes as they
+    /// were, and each hinge joint made afresh (no impulse carried over) when next enabled. For
+    /// bodies made over again in place of new ones.
+    /// </summary>
+    public void Withdraw(SceneObject root)
+    {
+        if (root.Engine != _engine) throw new InvalidOperationException($"'{root.Name}' belongs to another engine.");
+        WithdrawBelow(root);
+        root.SetActive(false);
+    }
+
+    // Children first, each object's components in order: the order of removal.
+    private static void WithdrawBelow(SceneObject obj)
+    {
+        for (var i = 0; i < obj.Transform.ChildCount; i++) WithdrawBelow(obj.Transform.GetChild(i).SceneObject);
+        var components = obj.Components;
+        var ownBody = obj.GetComponent<RigidBody>();
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case RigidBody body:
+                    body.Withdraw();
+                    break;
+                case Collider { IsLive: true } collider when ownBody == null:
+                    collider.Shelve();
+                    break;
+                case HingeJoint joint:
+                    joint.Forget();
+                    break;
+            }
+        }
     }
 
     /// <summary>The body fell asleep, or was let park while asleep: its group may park after the step.</summary>

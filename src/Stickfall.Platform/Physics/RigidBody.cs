@@ -33,6 +33,7 @@ public sealed class RigidBody : Component, Drawing.IDrawnPose
     private float _currentRotation;
     private long _poseStep = -1;
     private bool _parkWhenAsleep;
+    private bool _withdrawn;
 
     public BodyKind Kind
     {
@@ -187,13 +188,14 @@ public sealed class RigidBody : Component, Drawing.IDrawnPose
 
     protected internal override void OnEnabled()
     {
+        if (_withdrawn) Rejoin();
         AcquireBody().Enabled = true;
         World.AddLive(this);
     }
 
     protected internal override void OnDisabled()
     {
-        if (_body == null) return;
+        if (_body == null || _withdrawn) return;
         Parked?.Return();
         _body.Enabled = false;
         World.RemoveLive(this);
@@ -206,6 +208,31 @@ public sealed class RigidBody : Component, Drawing.IDrawnPose
         _body.World?.Remove(_body);
         for (var i = _colliders.Count - 1; i >= 0; i--) _colliders[i].Orphan();
         _colliders.Clear();
+    }
+
+    /// <summary>Takes the body out of the world as removing it would, its colliders' shapes kept
+    /// for <see cref="Rejoin"/>; see <see cref="PhysicsWorld.Withdraw"/>.</summary>
+    internal void Withdraw()
+    {
+        if (_body == null || !IsLive) return;
+        OnDisabled();
+        for (var i = _colliders.Count - 1; i >= 0; i--) _colliders[i].Shelve();
+        _body.World?.Remove(_body);
+        _withdrawn = true;
+    }
+
+    /// <summary>Back into the world at rest at the object's pose, as a body made there now: the
+    /// same calls, in the same order, as making one.</summary>
+    private void Rejoin()
+    {
+        _withdrawn = false;
+        var body = _body!;
+        body.Awake = false;
+        body.Awake = true;
+        body.Position = Transform.Position.ToAether();
+        body.Rotation = Transform.Rotation * VectorConversion.DegreesToRadians;
+        World.World.Add(body);
+        ResetPose();
     }
 
     internal void BeforeStep(in AetherVector2 gravity)
@@ -235,7 +262,7 @@ public sealed class RigidBody : Component, Drawing.IDrawnPose
         _currentPosition = new Vector2(position.X, position.Y);
         _currentRotation = body.Rotation * VectorConversion.RadiansToDegrees;
         _poseStep = step;
-        Transform.SetWorldPoseQuietly(_currentPosition, _currentRotation);
+        Transform.WriteBodyPose(_currentPosition, _currentRotation, World);
     }
 
     /// <summary>True when the body may park now; adds the colliders it rests on to <paramref name="supports"/>.</summary>
@@ -283,6 +310,8 @@ public sealed class RigidBody : Component, Drawing.IDrawnPose
 
     private void OnMoved(Transform moved)
     {
+        // Out of the world the body takes its object's pose when it comes back.
+        if (_withdrawn) return;
         var body = InWorld();
         // Aether wakes nothing that lay on a body that does not move by itself.
         if (_kind != BodyKind.Dynamic)

@@ -5,10 +5,13 @@ namespace Stickfall.Game.Tests.Ads;
 
 public sealed class AdaptersTests
 {
-    [Fact]
-    public void The_banner_follows_each_scenes_flag_and_an_index_beyond_the_list_shows_it()
+    // The first scene's flag counts too: its banner loads after that scene has loaded.
+    [Theory]
+    [InlineData(new[] { true, false, true }, new[] { true, false, true, true })]
+    [InlineData(new[] { false, true, false }, new[] { false, true, false, true })]
+    public void The_banner_follows_each_scenes_flag_and_an_index_beyond_the_list_shows_it(bool[] flags, bool[] expected)
     {
-        using var ads = new AdsFixture(configure: c => c.isShowBannerList = [true, false, true]).Start();
+        using var ads = new AdsFixture(configure: c => c.isShowBannerList = [.. flags]).Start();
         var shown = new List<bool> { ads.Engine.Ads.VisibleBanners.Any() };
 
         foreach (var scene in new[] { "B", "C", "D" })
@@ -17,10 +20,75 @@ public sealed class AdaptersTests
             shown.Add(ads.Engine.Ads.VisibleBanners.Any());
         }
 
-        Assert.Equal([true, false, true, true], shown);
+        Assert.Equal(expected, shown);
         // The overlay draws the strip where the view was placed.
         Assert.True(ads.Overlay.banner!.SceneObject.ActiveInHierarchy);
         Assert.Equal(AdOverlay.Anchor(AdsConfiguration.BannerPosition), ads.Overlay.banner.anchorMin);
+    }
+
+    // A tap on the banner opens the advertiser's page, which closes again; a new banner takes the
+    // old one's place, and only one is ever up.
+    [Fact]
+    public void A_tap_on_the_banner_opens_it_and_a_fresh_banner_replaces_it()
+    {
+        using var ads = new AdsFixture().Start();
+        var pexla = ads.Controller.adsPexla!;
+        var old = pexla._banner;
+        Assert.Single(ads.Engine.Ads.VisibleBanners);
+
+        ads.Click(ads.Overlay.bannerButton!);
+        ads.Host.Step(3);
+
+        Assert.NotSame(old, pexla._banner);
+        Assert.Same(pexla._banner, Assert.Single(ads.Engine.Ads.VisibleBanners));
+        Assert.True(ads.Overlay.banner!.SceneObject.ActiveInHierarchy);
+    }
+
+    // Skip is there only while a rewarded video plays; close once an interstitial may be closed or
+    // a video has earned its reward.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Skip_shows_only_while_a_rewarded_video_plays_and_close_once_the_ad_may_go(bool video)
+    {
+        using var ads = new AdsFixture(mobileFill: video ? 0f : 1f).Start();
+        if (video) ads.Controller.MY_ShowRewardedVideo(null);
+        else ads.Controller.MY_ShowInterstitial();
+        (bool Close, bool Skip) Buttons()
+        {
+            ads.Host.Step();
+            return (ads.Overlay.closeButton!.SceneObject.ActiveInHierarchy, ads.Overlay.skipButton!.SceneObject.ActiveInHierarchy);
+        }
+
+        var first = Buttons();
+        Assert.True(ads.Host.StepUntil(() => ads.Engine.Ads.Showing!.CanClose, 60 * 5));
+        var last = Buttons();
+
+        Assert.Equal((false, video), first);
+        Assert.Equal((true, false), last);
+    }
+
+    // By keys alone: Enter closes an interstitial once it may be closed, and skips a rewarded video.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Enter_closes_an_interstitial_and_skips_a_video(bool video)
+    {
+        using var ads = new AdsFixture(mobileFill: video ? 0f : 1f).Start();
+        var earned = 0;
+        if (video) ads.Controller.MY_ShowRewardedVideo(() => earned++);
+        else ads.Controller.MY_ShowInterstitial();
+        ads.Host.Step(2);
+        if (!video) Assert.True(ads.Host.StepUntil(() => ads.Engine.Ads.Showing!.CanClose, 60 * 5));
+        ads.Host.Step();
+
+        ads.Host.Input.Press(Platform.Input.Key.Enter);
+        ads.Host.Step();
+        ads.Host.Input.Release(Platform.Input.Key.Enter);
+        ads.Host.Step();
+
+        Assert.Null(ads.Engine.Ads.Showing);
+        Assert.Equal(0, earned);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Stickfall.Platform.Ads;
 using Stickfall.Platform.Drawing;
 using Stickfall.Platform.Input;
 using Stickfall.Platform.Prefs;
+using Stickfall.Platform.Ui;
 
 namespace Stickfall.Game.Tests.Ads;
 
@@ -43,6 +44,79 @@ public sealed class AdsControllerTests
         ads.Controller.MY_ShowInterstitial();
         Assert.Equal(SimulatedAds.MobileNetwork, ads.Engine.Ads.Showing!.Network);
         Assert.True(ads.Controller.IsInterstitialVornaTurn);
+    }
+
+    // Whichever network's turn it is and whichever has an ad, an attempt shows one ad, and the
+    // not-loaded panel only when neither has one.
+    [Theory]
+    [InlineData(true, 1f, 1f, SimulatedAds.VideoNetwork)]
+    [InlineData(false, 1f, 1f, SimulatedAds.MobileNetwork)]
+    [InlineData(true, 0f, 1f, SimulatedAds.MobileNetwork)]
+    [InlineData(false, 1f, 0f, SimulatedAds.VideoNetwork)]
+    [InlineData(true, 0f, 0f, null)]
+    public void An_interstitial_attempt_puts_up_one_ad_or_else_the_not_loaded_panel(bool videoTurn, float videoFill, float mobileFill, string? shown)
+    {
+        using var ads = new AdsFixture(mobileFill: mobileFill, videoFill: videoFill).Start();
+        ads.Controller.IsInterstitialVornaTurn = videoTurn;
+
+        ads.Controller.MY_ShowInterstitial();
+        ads.Host.Step();
+
+        Assert.Equal(shown, ads.Engine.Ads.Showing?.Network);
+        Assert.True(ads.PausePanelUp);
+        Assert.Equal(shown == null, ads.NotLoadedPanelUp);
+        // The other network's ad waits, still loaded, for the next attempt.
+        if (shown == SimulatedAds.VideoNetwork && mobileFill > 0f) Assert.True(ads.Controller.adsPexla!.MY_IsInterstitialReady());
+        if (shown == SimulatedAds.MobileNetwork && videoFill > 0f) Assert.True(ads.Controller.adsVorna!.MY_IsVideoReady());
+    }
+
+    // The networks take turns, and the turn kept in the preferences is always the one that comes
+    // next, so a restart goes on where the last run stopped.
+    [Fact]
+    public void The_networks_take_turns_and_the_stored_turn_is_always_the_next_one()
+    {
+        using var ads = new AdsFixture().Start();
+        var networks = new List<string>();
+
+        for (var i = 0; i < 4; i++)
+        {
+            ads.Controller.MY_ShowInterstitial();
+            networks.Add(ads.Engine.Ads.Showing!.Network);
+            Assert.Equal(i % 2 == 0 ? 0 : 1, Stored(ads, AdsController.InterstitialTurnKey));
+            ads.CloseShownAd();
+            ads.Click(ads.Button("Continue"));
+            ads.Host.Step(3);
+        }
+
+        Assert.Equal([SimulatedAds.VideoNetwork, SimulatedAds.MobileNetwork, SimulatedAds.VideoNetwork, SimulatedAds.MobileNetwork], networks);
+    }
+
+    // A tap on an ad's card, or on the not-loaded panel's card, stays there (the veil and the card
+    // each hold it): the pause panel's continue button waits right under it and must not be pressed
+    // through it. The tap goes near the top of that button, clear of the not-loaded panel's close button.
+    [Theory]
+    [InlineData(1f, 1280, 720)]
+    [InlineData(1f, 540, 960)]
+    [InlineData(0f, 1280, 720)]
+    public void A_tap_on_an_ads_card_does_not_reach_the_pause_panel_under_it(float fill, int width, int height)
+    {
+        using var ads = new AdsFixture(mobileFill: fill, videoFill: fill).Start();
+        (ads.Engine.ScreenWidth, ads.Engine.ScreenHeight) = (width, height);
+        ads.Controller.MY_ShowInterstitial();
+        ads.Host.Step(2);
+        var continueRect = ads.Controller.go_PanelPause!.GetComponentInChildren<UiButton>()!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        var at = continueRect.Min + continueRect.Size * new Vector2(0.5f, 0.06f);
+
+        ads.Host.Input.PointerDown(at);
+        ads.Host.Input.PointerUp(at);
+        ads.Host.Step(2);
+
+        var close = ads.Controller.go_PanelAdsNotLoaded!.GetComponentInChildren<UiButton>()!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        Assert.False(close.Contains(at), "the tap is on the not-loaded panel's close button");
+        Assert.True(ads.PausePanelUp, $"the tap at {at} went through to the continue button");
+        Assert.Equal(0f, ads.Engine.Time.TimeScale);
+        Assert.Equal(fill == 0f, ads.NotLoadedPanelUp);
+        Assert.Equal(fill > 0f, ads.Engine.Ads.Showing != null);
     }
 
     [Fact]

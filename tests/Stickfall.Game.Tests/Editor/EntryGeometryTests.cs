@@ -18,6 +18,7 @@ public sealed class EntryGeometryTests
     [InlineData(20, -0.5f, EntryList.Solids, 0)] // the floor
     [InlineData(20, 20.1f, EntryList.Solids, 3)] // on the ceiling's line
     [InlineData(25, 3, EntryList.Objects, 2)] // the door
+    [InlineData(25.7f, 3, EntryList.Objects, 2)] // just outside the door
     [InlineData(36, 3, EntryList.Finish, -1)]
     [InlineData(20, 3.3f, EntryList.Enemies, 0)]
     [InlineData(16.5f, 9.5f, EntryList.Objects, 3)] // the teleport
@@ -35,13 +36,46 @@ public sealed class EntryGeometryTests
     [InlineData(60, 60)] // outside everything
     public void A_click_on_nothing_picks_nothing(float x, float y) => Assert.Null(EntryGeometry.HitTest(Hall, new Vector2(x, y)));
 
+    /// <summary>Two hint zones, the second inside the first, wherever they lie: the centre and size of each.</summary>
+    [Theory]
+    [InlineData(0f, 0f, 10f, 10f, 3f, 3f, 1f, 2f)]
+    [InlineData(-20f, -8f, 6f, 4f, -21f, -9f, 2f, 1f)]
+    [InlineData(40f, 30f, 30f, 2f, 52f, 30.5f, 4f, 0.5f)]
+    public void Of_two_zones_one_inside_the_other_a_click_picks_the_one_it_is_in_alone_or_the_smaller(
+        float bigX, float bigY, float bigWidth, float bigHeight, float smallX, float smallY, float smallWidth, float smallHeight)
+    {
+        // The small zone first in the file, then the reverse: the order does not decide.
+        foreach (var smallFirst in new[] { true, false })
+        {
+            var zones = new[] { (bigX, bigY, bigWidth, bigHeight), (smallX, smallY, smallWidth, smallHeight) };
+            if (smallFirst) System.Array.Reverse(zones);
+            var objects = string.Join(", ", zones.Select(z => FormattableString.Invariant($$"""{"type": "hintZone", "position": [{{z.Item1}}, {{z.Item2}}], "size": [{{z.Item3}}, {{z.Item4}}], "hintText": "Hi"}""")));
+            var document = LevelDocument.Parse("zones.json", "{\"name\": \"Zones\", \"objects\": [" + objects + "]}");
+            var (small, big) = smallFirst ? (0, 1) : (1, 0);
+
+            Assert.Equal(new EntryRef(EntryList.Objects, small), EntryGeometry.HitTest(document, new Vector2(smallX, smallY)));
+            // Inside the big zone, beside its edge, far from the small one.
+            var alone = new Vector2(bigX - bigWidth / 2f + 0.1f, bigY - bigHeight / 2f + 0.1f);
+            Assert.Equal(new EntryRef(EntryList.Objects, big), EntryGeometry.HitTest(document, alone));
+        }
+    }
+
+    [Fact]
+    public void An_open_chain_is_picked_along_its_segments_not_across_its_ends()
+    {
+        var document = LevelDocument.Parse("vee.json", """{"name": "Vee", "solids": [{"type": "edgeChain", "points": [[0, 0], [2, 2], [4, 0]]}]}""");
+
+        Assert.Equal(new EntryRef(EntryList.Solids, 0), EntryGeometry.HitTest(document, new Vector2(3, 1)));
+        Assert.Null(EntryGeometry.HitTest(document, new Vector2(2, 0)));
+    }
+
     [Fact]
     public void Shapes_are_in_world_units_turned_as_the_file_says()
     {
         var document = LevelDocument.Parse("shapes.json", """
             {"name": "Shapes", "playerStart": [1, 2], "finish": {"position": [5, 5], "size": [2, 4]},
              "solids": [{"type": "box", "position": [10, 0], "size": [4, 1], "rotation": 90}, {"type": "edgeChain", "points": [[0, 0], [4, 2]]}],
-             "enemies": [{"position": [3, 3], "id": 0, "sName": "ST_1"}],
+             "enemies": [{"position": [3, 3], "id": 0, "sName": "ST_1"}, {"position": [8, 3], "id": 1, "sName": "ST_1", "detectRadius": 4}],
              "objects": [{"type": "teleport", "position": [0, 8], "size": [2, 2], "point": [6, 8]}, {"type": "heal", "position": [7, 7]}]}
             """);
 
@@ -54,6 +88,7 @@ public sealed class EntryGeometryTests
         var finish = EntryGeometry.Of(document, EntryRef.Finish)!;
         Assert.Equal(new Vector2(4, 3), finish.Outline.Aggregate(Vector2.Min));
         Assert.Equal(7f, EntryGeometry.Of(document, new EntryRef(EntryList.Enemies, 0))!.Detect); // the fighter's own radius
+        Assert.Equal(4f, EntryGeometry.Of(document, new EntryRef(EntryList.Enemies, 1))!.Detect);
         Assert.Equal(new Vector2(6, 8), EntryGeometry.Of(document, new EntryRef(EntryList.Objects, 0))!.Target);
         var heal = EntryGeometry.Of(document, new EntryRef(EntryList.Objects, 1))!;
         Assert.True(heal.IsPoint && heal.Placed);

@@ -45,6 +45,9 @@ public sealed class LevelCheckTests
         Assert.False(check.IsPlayable);
         Assert.Null(check.Level);
         Assert.Equal(entries.Select(e => e.Path).Order(), check.Faults.Select(f => f.Entry.Path).Distinct().Order());
+        // Each entry's own faults, as the message line shows them for the entry selected, and no other's.
+        Assert.All(entries, e => Assert.All(check.Of(e), f => Assert.Equal(e, f.Entry)));
+        Assert.Equal(check.Faults.Count, entries.Sum(e => check.Of(e).Count()));
         Assert.All(check.Faults, f => Assert.False(string.IsNullOrWhiteSpace(f.Message)));
     }
 

@@ -17,6 +17,7 @@ public sealed class LevelEditTests
     private static readonly EntryRef Door = new(EntryList.Objects, 2);
     private static readonly EntryRef Teleport = new(EntryList.Objects, 3);
     private static readonly EntryRef Heal = new(EntryList.Objects, 7);
+    private static readonly EntryRef Launcher = new(EntryList.Objects, 8);
 
     /// <summary>An action, and values it must leave (a path into the file and its JSON; "absent" for none).</summary>
     private static readonly Dictionary<string, (Func<LevelEdits, bool> Act, (string Path, string Json)[] After)> Actions = new()
@@ -43,8 +44,11 @@ public sealed class LevelEditTests
         ["stretch a polygon"] = (e => e.Resize(Polygon, new Vector2(8, 3)), [("solids[2].points", "[[8, 0], [16, 0], [12, 3]]")]),
         ["rotate a box"] = (e => e.Rotate(Gate, 30), [("solids[1].rotation", "30")]),
         ["rotate past a half turn"] = (e => e.Rotate(Gate, 200), [("solids[1].rotation", "-160")]),
+        // From the launcher's own -90, past a half turn the other way.
+        ["turn on from the entry's own turn"] = (e => e.Rotate(Launcher, -100), [("objects[8].rotation", "170")]),
         ["turn a polygon over"] = (e => e.Rotate(Polygon, 180), [("solids[2].points", "[[14, 3], [10, 3], [12, 0]]")]),
         ["add a chain point"] = (e => e.AddPoint(Ceiling, 1, new Vector2(20, 21)), [("solids[3].points", "[[0, 20], [20, 21], [40, 20]]")]),
+        ["move the first corner"] = (e => e.MovePoint(Polygon, 0, new Vector2(9, -1)), [("solids[2].points", "[[9, -1], [14, 0], [12, 3]]")]),
         ["move a corner"] = (e => e.MovePoint(Polygon, 2, new Vector2(12, 4)), [("solids[2].points[2]", "[12, 4]")]),
         ["remove a corner"] = (e => e.RemovePoint(Polygon, 0), [("solids[2].points", "[[14, 0], [12, 3]]")]),
     };
@@ -74,6 +78,20 @@ public sealed class LevelEditTests
         Assert.True(history.Redo());
         Assert.Equal(after, history.Document.ToJson());
         Assert.False(history.CanRedo);
+        Assert.False(history.Redo());
+        Assert.Equal(after, history.Document.ToJson());
+    }
+
+    [Fact]
+    public void A_versus_start_moves_alone()
+    {
+        var document = LevelDocument.Parse("hall.json", EditorRooms.Hall);
+        document.Root["starts"] = new JsonArray(new JsonArray(10, 10), new JsonArray(30, 10));
+
+        Assert.True(new LevelEdits(new EditHistory(document)).Move(new EntryRef(EntryList.Starts, 1), new Vector2(1, 0.5f)));
+
+        Assert.Equal("[[10,10],[31,10.5]]", document.Root["starts"]!.ToJsonString());
+        Assert.Equal("[3,3]", document.Root["playerStart"]!.ToJsonString());
     }
 
     private static readonly Dictionary<string, Func<LevelEdits, bool>> NotApplicable = new()

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Game.Campaign.LevelObjects;
 using Stickfall.Game.Editor;
@@ -70,6 +72,29 @@ public sealed class LevelRoundTripTests
             }
 
             """.ReplaceLineEndings("\n"), document.ToJson());
+    }
+
+    [Fact]
+    public void A_file_typed_by_hand_with_comments_trailing_commas_and_a_null_opens_and_is_written_as_plain_json()
+    {
+        const string typed = """
+            // A room typed by hand.
+            {
+              "name": "Typed", /* shown to the player */
+              "playerStart": [1, 2],
+              "finish": {"position": [5, 5], "size": [1, 1],},
+              "solids": [{"type": "box", "position": [0, 0], "size": [2, 1], "id": null},],
+            }
+            """;
+
+        var written = LevelDocument.Parse("typed.json", typed).ToJson();
+
+        // Read back by a strict reader (no comments, no trailing commas): the same values, the null kept.
+        var strict = JsonNode.Parse(written)!.AsObject();
+        Assert.Equal("./level.schema.json", (string?)strict["$schema"]);
+        strict.Remove("$schema");
+        var lenient = JsonNode.Parse(typed, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        Assert.True(JsonNode.DeepEquals(lenient, strict), written);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Game.Campaign.LevelObjects;
@@ -6,6 +7,7 @@ using Stickfall.Game.Editor;
 using Stickfall.Game.EditorScreen;
 using Stickfall.Game.Scenes;
 using Stickfall.Game.Shell;
+using Stickfall.Game.Tests.Editor;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Game.UserLevels;
 using Stickfall.Platform.Drawing;
@@ -283,6 +285,57 @@ public sealed class EditorRunTests : IDisposable
         Script().Button("GUARD").ClickAt(8f, 14f).Button("Save").Play();
         Assert.Equal(copy, Assert.Single(SavedFiles()));
         Assert.Single(LevelLoader.LoadFile(copy).Level!.Enemies);
+    }
+
+
+    /// <summary>A handle of the selected entry dragged on the new level (snapping at half a unit): what is
+    /// selected, where the drag starts (given the view's units per pixel, for the turn handle) and ends,
+    /// and the values it leaves at paths of the file.</summary>
+    private static readonly Dictionary<string, (Func<LevelEdits, EntryRef> Select, Func<float, Vector2> From, Vector2 To, (string Path, string Json)[] After)> Handles = new()
+    {
+        ["the camera bounds' lower corner"] = (_ => EntryRef.Camera, _ => new(-1f, -1f), new(0f, -2f), [("camera", """{"min": [0, -2], "max": [31, 17]}""")]),
+        ["the camera bounds' upper corner"] = (_ => EntryRef.Camera, _ => new(31f, 17f), new(30f, 19f), [("camera", """{"min": [-1, -1], "max": [30, 19]}""")]),
+        // The corner goes where the pointer lets go, the box grows about its middle.
+        ["a box's corner"] = (e => e.Add(EntryKind.Box, new Vector2(10f, 8f)), _ => new(12f, 8.5f), new(13f, 9.5f), [("solids[1].position", "[10, 8]"), ("solids[1].size", "[6, 3]")]),
+        // Turned a quarter, the box's width runs up the screen: its corner is sized in its own axes.
+        ["a turned box's corner"] = (e => Turned(e.Add(EntryKind.Box, new Vector2(10f, 8f)), e), _ => new(9.5f, 10f), new(9f, 11f), [("solids[1].position", "[10, 8]"), ("solids[1].size", "[6, 2]"), ("solids[1].rotation", "90")]),
+        // Above the box's middle; dragged round to its left, a quarter turn.
+        ["a box's turn handle"] = (e => e.Add(EntryKind.Box, new Vector2(10f, 8f)), upp => new(10f, 8.5f + 36f * upp), new(6f, 8f), [("solids[1].position", "[10, 8]"), ("solids[1].size", "[4, 1]"), ("solids[1].rotation", "90")]),
+        ["a portal's point"] = (e => e.Add(EntryKind.Named("teleport")!, new Vector2(10f, 8f)), _ => new(16f, 8f), new(18f, 10f), [("objects[0].position", "[10, 8]"), ("objects[0].point", "[18, 10]")]),
+    };
+
+    private static EntryRef Turned(EntryRef entry, LevelEdits edits)
+    {
+        edits.Rotate(entry, 90f);
+        return entry;
+    }
+
+    public static TheoryData<string> HandleNames() => new(Handles.Keys);
+
+    [Theory]
+    [MemberData(nameof(HandleNames))]
+    public void A_handle_dragged_changes_what_it_stands_for_and_nothing_else_in_one_step(string name)
+    {
+        var (select, from, to, after) = Handles[name];
+        var selected = select(Session.Edits!);
+        Session.Selected = selected;
+        var steps = Session.Edits!.History.Version;
+        var before = JsonNode.Parse(Session.Document!.ToJson())!.AsObject();
+        var at = from(_host.Engine.FindComponents<EditorView>().Single(v => v.IsLive).UnitsPerPixel);
+
+        Script().DragOver(at.X, at.Y, to.X, to.Y).Play();
+
+        var written = JsonNode.Parse(Session.Document!.ToJson())!.AsObject();
+        foreach (var (path, json) in after)
+        {
+            var value = EditorRooms.At(written, path);
+            Assert.True(JsonNode.DeepEquals(JsonNode.Parse(json), value), $"{path}: {value?.ToJsonString() ?? "absent"}, not {json}");
+        }
+        // Every other entry is as it was.
+        var changed = after[0].Path.Split('.', '[')[0];
+        foreach (var (property, value) in before.Where(p => p.Key != changed)) Assert.True(JsonNode.DeepEquals(value, written[property]), $"{property} changed");
+        Assert.Equal(steps + 1, Session.Edits.History.Version);
+        Assert.Equal(selected, Session.Selected);
     }
 
     /// <summary>The arrows (and a pad's) go to the nearest control that way, as the tools stand in rows of two.</summary>

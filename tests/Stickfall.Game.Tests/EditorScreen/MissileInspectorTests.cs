@@ -51,6 +51,19 @@ public sealed class MissileInspectorTests
         Assert.StartsWith("Health taken", rows.Single(r => r.Label == "#2 damage").Field.Description, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_missile_half_typed_with_a_type_of_its_own_still_shows_its_fields()
+    {
+        // A missile has no "type" (its harm has): a level typed by hand may hold one all the same.
+        var document = Hall();
+        document.Entry(Launcher)!["ammunition"] = JsonNode.Parse("""[{"type": "killer", "minSpeed": 2, "harm": {"type": "killer"}}]""");
+
+        var rows = Rows(document);
+
+        Assert.Equal("2", rows.Single(r => r.Label == "#1 minSpeed").Shown(document.Entry(Launcher)));
+        Assert.Contains(rows, r => r.Label == "#1 harm");
+    }
+
     /// <summary>A line, what is pressed on it ("+" and "-" step at a half-unit snap, "press" takes the next choice),
     /// and the value left at a path of the file.</summary>
     [Theory]

@@ -74,6 +74,39 @@ public sealed class AdsEndToEndTests : IDisposable
         Assert.False(engine.Audio.Paused);
     }
 
+    // Once the first run is over, loading the arena's menu shows an interstitial and no other scene
+    // does; only the two menus ask again after minutes of idling there.
+    [Theory]
+    [InlineData(SceneNames.Menu, true, true)]
+    [InlineData(SceneNames.MainMenu, false, true)]
+    [InlineData(SceneNames.Levels, false, false)]
+    [InlineData(SceneNames.Game, false, false)]
+    [InlineData(SceneNames.Versus, false, false)]
+    [InlineData(SceneNames.MyLevels, false, false)]
+    public void Only_the_arena_menus_load_shows_an_interstitial_and_only_the_menus_repeat_one(string scene, bool interstitial, bool repeats)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, AdSimulationSettings.FileName),
+            """{ "mobile": { "latencySeconds": 0, "fillRate": 1, "failureRate": 0 }, "video": { "latencySeconds": 0, "fillRate": 1, "failureRate": 0 }, "closeDelaySeconds": 1 }""");
+        using var host = new HeadlessHost(_folder);
+        var engine = host.Engine;
+        GameSetup.Register(engine);
+        // A player past the first run, whose grace shows no ad at all.
+        engine.Prefs.SetInt(AdsController.FirstLaunchKey, 0);
+        engine.Scenes.Load(SceneNames.MainMenu);
+        host.Step(10);
+        Assert.Null(engine.Ads.Showing);
+
+        engine.Scenes.Load(scene);
+        host.Step(2);
+
+        Assert.Equal(interstitial, engine.Ads.Showing != null);
+        Assert.Equal(interstitial, AdsController.This!.IsAdPause);
+        var repeater = engine.FindComponents<AdRepeater>().SingleOrDefault(r => r.IsLive);
+        Assert.Equal(repeats, repeater != null);
+        if (repeater != null) Assert.True(repeater.secondsFirst >= 60f, $"a repeater asks after {repeater.secondsFirst} s");
+    }
+
     [Theory]
     [InlineData(HouseAdDestination.Arena)]
     [InlineData(HouseAdDestination.Skins)]
@@ -117,6 +150,13 @@ public sealed class AdsEndToEndTests : IDisposable
         Assert.Equal(1f, engine.Time.TimeScale);
         Assert.Equal(houseAd == HouseAdDestination.Arena ? SceneNames.Game : SceneNames.MainMenu, loads[before]);
         if (houseAd == HouseAdDestination.Skins) Assert.True(engine.FindComponents<CustomizeView>().Single(v => v.IsLive).IsOpen);
+
+        // The next ad's buttons say what they do again.
+        host.Step(30);
+        ads.MY_ShowInterstitial();
+        host.Step(2);
+        Assert.NotNull(engine.Ads.Showing);
+        Assert.All(overlay.houseAdLabels, l => Assert.NotEqual(AdOverlay.ChosenText, l.text));
     }
 
     [Fact]

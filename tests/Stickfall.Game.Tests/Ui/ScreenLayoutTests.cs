@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stickfall.Game.Ads;
+using Stickfall.Game.Arena;
 using Stickfall.Game.Campaign;
 using Stickfall.Game.Content;
 using Stickfall.Game.Control;
@@ -95,7 +96,7 @@ public sealed class ScreenLayoutTests : IDisposable
     public static TheoryData<string, int, int> Screens()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var screen in new[] { "menu", "skins", "settings", "arena menu", "level", "pause", "arena", "versus", "versus round", "versus pause", "versus board", "my levels", "editor", "editor inspector" })
+        foreach (var screen in new[] { "menu", "menu locked", "skins", "skins locked", "settings", "arena menu", "level", "level stick", "level arrows", "pause", "arena", "arena pause", "death card", "versus", "versus round", "versus pause", "versus board", "my levels", "my levels empty", "editor", "editor inspector" })
         {
             foreach (var (w, h) in new[] { (640, 360), (2560, 1440), (360, 640), (1440, 2560) }) data.Add(screen, w, h);
         }
@@ -168,6 +169,32 @@ public sealed class ScreenLayoutTests : IDisposable
             }
         }
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
+
+    // A button with words says what it does: a blank one leaves the player guessing.
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("skins")]
+    [InlineData("skins locked")]
+    [InlineData("settings")]
+    [InlineData("arena menu")]
+    [InlineData("pause")]
+    [InlineData("arena pause")]
+    [InlineData("death card")]
+    [InlineData("versus")]
+    [InlineData("versus pause")]
+    [InlineData("versus board")]
+    [InlineData("my levels")]
+    [InlineData("editor inspector")]
+    public void Every_worded_button_of_a_screen_says_something(string screen)
+    {
+        Screen(540, 960);
+        Open(screen);
+        var words = _game.Engine.FindComponents<UiButton>().Where(b => b.IsLive && b.SceneObject.ActiveInHierarchy)
+            .Select(b => (b.SceneObject.Name, Texts: SceneTree.Below(b.SceneObject).Select(o => o.GetComponent<UiText>()).OfType<UiText>().ToList()))
+            .Where(b => b.Texts.Count > 0).ToList();
+        Assert.NotEmpty(words);
+        foreach (var (name, texts) in words) Assert.True(texts.Any(t => t.text.Trim().Length > 0 && t.color.A > 0f), $"the {name} button says nothing");
     }
 
     private static bool Spans(SceneObject o) => o.GetComponent<UiRect>() is { } r && r.Current.AnchorMin != r.Current.AnchorMax;
@@ -320,18 +347,40 @@ public sealed class ScreenLayoutTests : IDisposable
     {
         switch (screen)
         {
-            case "menu" or "skins" or "settings":
+            case "menu" or "menu locked" or "skins" or "skins locked" or "settings":
                 _game.Engine.Scenes.Load(SceneNames.MainMenu);
                 _game.Host.Step(2);
                 ShowBanner();
-                if (screen == "skins") Find<UiButton>("Skins").Click();
+                // Past the last level won: its picture under the lock.
+                if (screen == "menu locked") Find<UiButton>("Next").Click();
+                if (screen.StartsWith("skins", StringComparison.Ordinal)) Find<UiButton>("Skins").Click();
+                // The next skin is not the player's yet: its lock and its buy button.
+                if (screen == "skins locked")
+                {
+                    _game.Host.Step();
+                    Find<UiButton>("Next skin").Click();
+                }
                 if (screen == "settings") Find<UiButton>("Settings").Click();
                 break;
             case "arena menu" or "arena":
                 _game.Engine.Scenes.Load(screen == "arena" ? SceneNames.Game : SceneNames.Menu);
                 break;
+            case "arena pause" or "death card":
+                _game.Engine.Scenes.Load(SceneNames.Game);
+                _game.Host.Step(2);
+                if (screen == "arena pause") Find<UiButton>("Pause").Click();
+                else
+                {
+                    // A new best: every line of the card.
+                    _game.Engine.FindComponents<Story_Game>().Single(s => s.IsLive).currentBonus = 5;
+                    _game.Engine.FindComponents<ArenaDeathCard>().Single(c => c.IsLive).Show();
+                }
+                break;
             case "versus":
                 _game.Engine.Scenes.Load(SceneNames.Versus);
+                break;
+            case "my levels empty":
+                _game.Engine.Scenes.Load(SceneNames.MyLevels);
                 break;
             case "my levels":
                 // A broken level: its fault's lines are shown too.
@@ -349,6 +398,8 @@ public sealed class ScreenLayoutTests : IDisposable
                 if (screen == "editor inspector") EditorSession.Of(_game.Engine).Selected = new EntryRef(EntryList.Solids, 0);
                 break;
             default:
+                // The joystick chosen last comes back in the next level.
+                _game.Engine.Prefs.SetInt(UI_Controller.SelectedJoystickKey, screen switch { "level stick" => 1, "level arrows" => 2, _ => 0 });
                 _game.PlayLevel(3);
                 // Every slot of the keys carried in use, beside the level's hint.
                 foreach (var key in new[] { "red", "green", "blue" }) _game.Controller.inventory!.AddItem(key);

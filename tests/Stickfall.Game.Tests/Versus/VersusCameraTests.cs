@@ -51,7 +51,7 @@ public sealed class VersusCameraTests
     [Fact]
     public void A_knocked_out_fighter_no_longer_holds_the_view_open()
     {
-        (Vector2 At, float Size, bool BothInView) Framed(bool knockOut)
+        (Vector2 At, float Size, bool BothInView, float Tightest) Framed(bool knockOut)
         {
             using var f = new ArenaFixture();
             SkinNames[] skins = [SkinNames.ST_1, SkinNames.Hulk, SkinNames.Joker];
@@ -66,13 +66,19 @@ public sealed class VersusCameraTests
             var camera = Camera.Active(f.Engine)!;
             var half = CameraLimits.HalfView(f.Engine, camera);
             bool InView(Vector2 p) => MathF.Abs(p.X - camera.Transform.Position.X) <= half.X && MathF.Abs(p.Y - camera.Transform.Position.Y) <= half.Y;
-            return (camera.Transform.Position, camera.orthographicSize, InView(round.fighters[0].Transform.Position) && InView(round.fighters[2].Transform.Position));
+            // The least view that holds both standing bodies with their margins, as a half height.
+            var framing = f.Engine.FindComponents<VersusCamera>().Single(c => c.IsLive);
+            var bodies = new[] { round.fighters[0], round.fighters[2] }.Select(b => FightFraming.BodyOf(b.SceneObject)).ToList();
+            var span = (Vector2.Max(bodies[0], bodies[1]) - Vector2.Min(bodies[0], bodies[1])) / 2f + framing.fighterMargin;
+            var tightest = MathF.Max(framing.minSize, MathF.Max(span.Y, span.X * camera.orthographicSize / half.X));
+            return (camera.Transform.Position, camera.orthographicSize, InView(round.fighters[0].Transform.Position) && InView(round.fighters[2].Transform.Position), tightest);
         }
 
         var all = Framed(knockOut: false);
         var standing = Framed(knockOut: true);
 
         Assert.True(standing.BothInView);
+        Assert.InRange(standing.Size, standing.Tightest * 0.98f, standing.Tightest * 1.05f);
         Assert.True(standing.Size < all.Size - 1f, $"the view is {standing.Size} high with the second down, {all.Size} with it up");
         Assert.True(standing.At.X < all.At.X - 1f, $"the view is at {standing.At} with the second down, {all.At} with it up");
     }

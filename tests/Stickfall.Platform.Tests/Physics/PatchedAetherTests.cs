@@ -108,6 +108,52 @@ public class PatchedAetherTests
         Assert.Equal(stock, shipped);
     }
 
+    /// <summary>The bits of the rotations made from every <paramref name="stride"/>th float (by its
+    /// bits: every size and sign, zeros, the smallest, infinities, NaNs), then from the angles where a
+    /// quick sine or cosine goes wrong first: the floats nearest to and on each side of every whole
+    /// quarter turn up to 2^16 and a little past, where the remainder is all but cancelled, and those
+    /// about 2^16, where the quick path hands over to the library.</summary>
+    public static uint[] RotationsOfHardAngles(int stride)
+    {
+        var angles = new List<float>();
+        for (var bits = 0L; bits <= uint.MaxValue; bits += stride) angles.Add(BitConverter.UInt32BitsToSingle((uint)bits));
+        for (var k = 1; k <= 41800; k++)
+        {
+            var near = (float)(k * Math.PI / 2);
+            var below = near;
+            var above = near;
+            for (var step = 0; step < 3; step++)
+            {
+                angles.AddRange([below, above, -below, -above]);
+                below = MathF.BitDecrement(below);
+                above = MathF.BitIncrement(above);
+            }
+        }
+        for (var edge = MathF.BitDecrement(65536f - 1f); edge <= 65537f; edge = MathF.BitIncrement(edge)) angles.AddRange([edge, -edge]);
+
+        var result = new uint[angles.Count * 2];
+        for (var n = 0; n < angles.Count; n++)
+        {
+            var rotation = Complex.FromAngle(angles[n]);
+            result[2 * n] = BitConverter.SingleToUInt32Bits(rotation.R);
+            result[2 * n + 1] = BitConverter.SingleToUInt32Bits(rotation.i);
+        }
+        return result;
+    }
+
+    [Fact]
+    public void The_shipped_rotation_gives_the_stock_bits_across_all_floats_and_at_every_quarter_turn()
+    {
+        const int Stride = 4099;
+        var shipped = RotationsOfHardAngles(Stride);
+        var stock = (uint[])Stock.Invoke(typeof(PatchedAetherTests), nameof(RotationsOfHardAngles), Stride)!;
+
+        Assert.Equal(stock.Length, shipped.Length);
+        var differ = Enumerable.Range(0, stock.Length).Where(n => stock[n] != shipped[n]).Take(5)
+            .Select(n => $"#{n / 2} {(n % 2 == 0 ? "cos" : "sin")}: stock {stock[n]:X8}, shipped {shipped[n]:X8}").ToList();
+        Assert.True(differ.Count == 0, string.Join("; ", differ));
+    }
+
     /// <summary>The leaves a tree walk calls back for, in order, over a grid of boxes: a plain walk,
     /// one whose callback walks the same tree again part way through, one stopped by its callback and
     /// one whose callback adds boxes to the tree;
@@ -241,6 +287,59 @@ public class PatchedAetherTests
             Assert.True(ours.Zip(ours.Skip(1)).All(p => p.Second >= p.First * 2), sizes);
             Assert.True(ours.Length < theirs.Length && ours[^1] >= theirs[^1], sizes);
         }
+    }
+
+    /// <summary>A pile of boxes falling into a pit, on four categories with masks that let some meet
+    /// one way only, some sharing a group that makes them meet (positive) or never meet (negative)
+    /// whatever their masks, and some held in pairs by joints: every contact the world holds at each
+    /// step, in the contact list's order, then each body's end state; and how many pairs the broad
+    /// phase handed over.</summary>
+    public static (string[] Contacts, string[] End, int Handed) FilteredPile()
+    {
+        var world = new World(new AetherVector2(0f, -10f));
+        world.CreateRectangle(12f, 1f, 1f, new AetherVector2(0f, -0.5f));
+        world.CreateRectangle(1f, 12f, 1f, new AetherVector2(-6.5f, 5f));
+        world.CreateRectangle(1f, 12f, 1f, new AetherVector2(6.5f, 5f));
+        var bodies = new List<Body>();
+        for (var i = 0; i < 60; i++)
+        {
+            var body = world.CreateRectangle(0.6f, 0.4f, 1f, new AetherVector2((i % 10) * 0.9f - 4f + (i / 10) * 0.1f, 1f + i / 10 * 0.7f), i * 0.3f, BodyType.Dynamic);
+            var fixture = body.FixtureList[0];
+            fixture.CollisionCategories = (Category)(1 << (i % 4));
+            // Masks: 0 takes all; 1 all but its own; 2 only 0 and 3; 3 all but 1. A pair meets only
+            // when each mask takes the other: 1 meets 0 alone, though its mask takes 2 and 3 too.
+            fixture.CollidesWith = (i % 4) switch { 0 => Category.All, 1 => Category.All & ~Category.Cat2, 2 => Category.Cat1 | Category.Cat4, _ => Category.All & ~Category.Cat2 };
+            // Two columns side by side share a group that makes them meet, two others one that keeps them apart.
+            if (i % 10 is 4 or 5) fixture.CollisionGroup = 2;
+            if (i % 10 is 7 or 8) fixture.CollisionGroup = -3;
+            if (i % 9 == 8) world.Add(new RevoluteJoint(bodies[^1], body, body.Position, true));
+            bodies.Add(body);
+        }
+        var handed = 0;
+        world.ContactManager.OnBroadphaseCollision += (_, _) => handed++;
+        var contacts = new List<string>();
+        for (var step = 0; step < 240; step++)
+        {
+            world.Step(1f / 60f);
+            var line = new System.Text.StringBuilder();
+            foreach (var contact in world.ContactList)
+                line.Append($"{bodies.IndexOf(contact.FixtureA.Body)}-{bodies.IndexOf(contact.FixtureB.Body)}{(contact.IsTouching ? "*" : "")} ");
+            contacts.Add(line.ToString());
+        }
+        var end = bodies.Select(b => $"{b.Position.X:R} {b.Position.Y:R} {b.Rotation:R} {b.LinearVelocity.X:R} {b.LinearVelocity.Y:R} {b.AngularVelocity:R}").ToArray();
+        return (contacts.ToArray(), end, handed);
+    }
+
+    [Fact]
+    public void The_shipped_broad_phase_hands_over_only_pairs_that_may_meet_and_the_world_makes_the_same_contacts()
+    {
+        var (contacts, end, handed) = FilteredPile();
+        var (stockContacts, stockEnd, stockHanded) = ((string[], string[], int))Stock.Invoke(typeof(PatchedAetherTests), nameof(FilteredPile))!;
+
+        Assert.Equal(stockContacts, contacts);
+        Assert.Equal(stockEnd, end);
+        Assert.True(contacts[^1].Split(' ', StringSplitOptions.RemoveEmptyEntries).Length > 40, $"the pile holds few contacts: {contacts[^1]}");
+        Assert.True(handed * 3 < stockHanded * 2, $"shipped handed over {handed} pairs, stock {stockHanded}");
     }
 
     [Fact]

@@ -55,6 +55,44 @@ public class TransformSyncTests
         Assert.Equal(new Vector2(-5f, 3f), child.Transform.LocalPosition, new ToleranceComparer(1e-3f));
     }
 
+    public static TheoryData<string, Action<SceneObject, SceneObject>> ParentMoves => new()
+    {
+        // Moved by game code: the child body goes along, keeping its place beside the parent.
+        { "parent moved by game code", (parent, _) => parent.Transform.Position += new Vector2(5f, 0f) },
+        // The child's body leaves the world; the parent's body goes on moving and carries the child.
+        { "child's body switched off", (parent, child) =>
+            {
+                child.GetComponent<RigidBody>()!.Enabled = false;
+                parent.GetComponent<RigidBody>()!.Velocity = new Vector2(5f, 0f);
+            }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(ParentMoves))]
+    public void A_child_body_that_moved_on_its_own_keeps_its_place_beside_its_parent_when_the_parent_moves(string move, Action<SceneObject, SceneObject> act)
+    {
+        using var scene = new PhysicsScene();
+        var parent = scene.Box("Parent", Vector2.Zero, Vector2.One, b => b.GravityScale = 0f);
+        var child = scene.Box("Child", new Vector2(0f, 3f), Vector2.One, b => b.GravityScale = 0f, parent.Transform);
+        // The child drifts up and turns while the parent stays: its place beside the parent is its own.
+        child.GetComponent<RigidBody>()!.Velocity = new Vector2(0f, 1.2f);
+        child.GetComponent<RigidBody>()!.AngularVelocity = 45f;
+        scene.Steps(30);
+        child.GetComponent<RigidBody>()!.Velocity = Vector2.Zero;
+        child.GetComponent<RigidBody>()!.AngularVelocity = 0f;
+        scene.Steps(1);
+        var offset = child.Transform.Position - parent.Transform.Position;
+        Assert.True(offset.Y > 3.5f, $"the child did not drift: {offset}");
+
+        act(parent, child);
+        scene.Steps(60);
+
+        var now = child.Transform.Position - parent.Transform.Position;
+        Assert.True(parent.Transform.Position.X > 4.9f, $"{move}: the parent is at {parent.Transform.Position}");
+        Assert.True(Vector2.Distance(offset, now) < 1e-3f, $"{move}: the child was {offset} from its parent, now {now}");
+    }
+
     [Fact]
     public void A_resting_child_stays_put_while_its_parent_body_moves_away()
     {
