@@ -165,6 +165,7 @@ public sealed class VersusRoundTests
     [Theory]
     [InlineData("W", "skin", "ST 1")]
     [InlineData("W D", "skin", "FIRE E 1")]
+    [InlineData("W A", "skin", "WOLWERINE")]
     [InlineData("W S", "device", "PRESS UP OR A TO JOIN")]
     [InlineData("Digit1", "device", "AI (NORMAL)")]
     [InlineData("Digit2", "strength", "2  AI: HARD")]
