@@ -311,6 +311,11 @@ public sealed class VersusRoundTests
         f.Tap("Resume");
         Assert.False(Round(f).Paused);
         Assert.Equal(1f, f.Engine.Time.TimeScale);
+
+        // A later pause of a player's own says nothing of that old news.
+        f.Tap("Pause");
+        Assert.True(Round(f).Paused);
+        Assert.Equal("", f.Text("Who left"));
     }
 
     [Fact]
