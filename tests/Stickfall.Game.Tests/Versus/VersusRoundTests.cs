@@ -369,6 +369,9 @@ public sealed class VersusRoundTests
         Assert.NotSame(round, next);
         Assert.Equal(RoundPhase.Fighting, next.Phase);
         Assert.All(next.fighters, b => Assert.Equal(b.basicHealth, b.currentHealth));
+        // The new round's top bar tells the score from its start.
+        var hud = f.Engine.FindComponents<VersusHud>().Single(h => h.IsLive);
+        Assert.Equal(["0/2", "1/2"], hud.wins.Take(2).Select(w => w.text));
     }
 
     [Theory]
