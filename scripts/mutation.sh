@@ -16,6 +16,10 @@
 # A mutant of the engine (src/Stickfall.Platform) runs the whole test project: the tool's per-test
 # coverage misses code the engine's step reaches. A mutant of the game runs the tests that reach it
 # (per-test coverage: the same kills, a third of the time); MUTATION_COVERAGE=off runs them all.
+# MUTATION_TESTS runs only the tests of a `dotnet test --filter` expression; with MUTATION_COVERAGE=off
+# it is the sure read of a folder whose tests are known (per-test coverage can miss a test that
+# kills, e.g. where the code keeps what it read in a static cache):
+#   MUTATION_COVERAGE=off MUTATION_TESTS="FullyQualifiedName~Tests.Editor" scripts/mutation.sh src/Stickfall.Game/Editor
 # docs/testing.md lists how long each folder takes.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
@@ -33,6 +37,8 @@ case "${MUTATION_COVERAGE:-off}" in
     off|all|perTest|perTestInIsolation) ;;
     *) echo "MUTATION_COVERAGE=$MUTATION_COVERAGE: not one of off, all, perTest, perTestInIsolation" >&2; exit 2 ;;
 esac
+tests=()
+[[ -n "${MUTATION_TESTS:-}" ]] && tests=(--test-case-filter "$MUTATION_TESTS")
 command -v python3 >/dev/null || { echo "python3 is needed to read the report" >&2; exit 1; }
 
 # The fight core is tested with the rest of the game.
@@ -104,15 +110,15 @@ for row in "${rows[@]}"; do
         *) coverage="${MUTATION_COVERAGE:-perTest}" ;;
     esac
     sed "s/\"coverage-analysis\": \"off\"/\"coverage-analysis\": \"$coverage\"/" "$root/scripts/stryker-config.json" >"$config"
-    output="$root/.mutation/$(echo "$label" | tr '/ :' '_+_' | tr -s '_')"
+    output="$root/.mutation/$(echo "$label" | sed 's/: /_/; s/ /+/g; s/[/]/_/g')"
     rm -rf "$output"
-    echo "== $label (coverage: $coverage)" >&2
+    echo "== $label (coverage: $coverage${MUTATION_TESTS:+, tests: $MUTATION_TESTS})" >&2
     started=$SECONDS
     if (cd "$root/$(tests_of "$project")" && dotnet tool run dotnet-stryker \
             --config-file "$config" \
             --project "$project.csproj" \
             --concurrency "$concurrency" \
-            "${patterns[@]}" \
+            "${patterns[@]}" "${tests[@]}" \
             --output "$output"); then
         status=ok
     else

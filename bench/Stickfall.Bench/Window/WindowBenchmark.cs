@@ -94,6 +94,7 @@ internal static class WindowBenchmark
         var (empty, floor, floorOne, game, undrawn) = (new Timings(), new Timings(), new Timings(), new Timings(), new Timings());
         var quads = new List<double>();
         var nothing = new NullRenderBackend();
+        var drawn = new DrawTimer(window.Renderer);
         var walk = new WalkTimer(window.Renderer, BenchWindow.Width, BenchWindow.Height);
         for (var block = 0; block < Blocks; block++)
         {
@@ -109,6 +110,7 @@ internal static class WindowBenchmark
             next = 0;
             Time(() => Floor(one), frames, floorOne);
             Time(() => Floor(recorder.Frames[next++]), frames, floor);
+            engine.Renderer = drawn;
             Time(fight.Frame, frames, game);
             // The same fight with nothing drawn: what of the frame is the game's own work.
             engine.Renderer = nothing;
@@ -124,6 +126,7 @@ internal static class WindowBenchmark
         Line("  floor", floor);
         Line("  one frame", floorOne);
         Line("  game", game);
+        output.WriteLine($"    its drawing  median {CommandArgs.Median(drawn.Wall):F3} ms, p99 {CommandArgs.Percentile(drawn.Wall, 0.99):F3} ms; CPU {CommandArgs.Median(drawn.Cpu):F3} ms (the rest of its frame is the update: median {CommandArgs.Median(game.Wall) - CommandArgs.Median(drawn.Wall):F3} ms)");
         Line("  game undrawn", undrawn);
         var update = CommandArgs.Median(undrawn.Wall);
         var gap = median - update - floorMedian;

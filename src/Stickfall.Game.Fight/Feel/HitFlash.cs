@@ -41,8 +41,15 @@ public sealed class HitFlash : Component, IFightFeedback
 
     protected override void OnAfterFrame()
     {
-        foreach (var flash in _flashes.Values)
+        foreach (var (part, flash) in _flashes)
         {
+            // A removed fighter's copies went with its parts; holding the part would keep the whole
+            // fighter alive for as long as the scene runs (the arena removes fighters endlessly).
+            if (part.IsRemoved)
+            {
+                _flashes.Remove(part);
+                continue;
+            }
             if (flash.Left <= 0f) continue;
             flash.Left = MathF.Max(0f, flash.Left - Time.UnscaledDeltaTime);
             flash.Overlay.color = Rgba.White.WithAlpha(StartAlpha * flash.Left / Seconds);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Stickfall.Game.Editor;
+using Stickfall.Game.EditorScreen;
 
 namespace Stickfall.Game.Tests.Editor;
 
@@ -117,6 +118,47 @@ public sealed class EntrySchemaTests
         edits.Add(EntryKind.Named(second)!, new Vector2(14, 4));
 
         Assert.True(LevelCheck.Check(history.Document).IsPlayable, string.Join("; ", LevelCheck.Check(history.Document).Faults));
+    }
+
+    [Fact]
+    public void A_second_key_and_door_placed_after_a_pair_take_a_name_of_their_own()
+    {
+        var history = new EditHistory(LevelDocument.New("Pairs"));
+        var edits = new LevelEdits(history);
+        var placed = new[] { ("key", 6f), ("door", 10f), ("key", 14f), ("door", 18f) }
+            .Select(p => edits.Add(EntryKind.Named(p.Item1)!, new Vector2(p.Item2, 4))).ToList();
+
+        var names = placed.Select(e => (string?)history.Document.Entry(e)!["keyType"]).ToList();
+        Assert.Equal(names[0], names[1]);
+        Assert.Equal(names[2], names[3]);
+        Assert.NotEqual(names[0], names[2]);
+    }
+
+    [Fact]
+    public void More_guards_than_there_are_numbers_are_still_placed()
+    {
+        var history = new EditHistory(LevelDocument.New("Crowd"));
+        var edits = new LevelEdits(history);
+
+        for (var i = 0; i < 4; i++) edits.Add(EntryKind.Enemy, new Vector2(6 + 4 * i, 4));
+
+        Assert.Equal(4, history.Document.Count(EntryList.Enemies));
+    }
+
+    [Fact]
+    public void An_entry_named_for_a_link_takes_an_id_no_solid_or_object_has()
+    {
+        var document = LevelDocument.Parse("hall.json", EditorRooms.Hall);
+        document.Root["solids"]![0]!["id"] = "box1";
+        document.Root["objects"]![1]!["id"] = "box2";
+        var edits = new LevelEdits(new EditHistory(document));
+
+        // A new box, with no id, tied to an unlocker: named past the ids the solids and the objects hold.
+        var box = edits.Add(EntryKind.Box, new Vector2(5, 12));
+        var unlocker = Placing.AddLinked(edits, EntryKind.Named("stickUnlocker")!, box);
+
+        Assert.Equal("box3", (string?)document.Entry(box)!["id"]);
+        Assert.Equal("[\"box3\"]", document.Entry(unlocker)!["switches"]!.ToJsonString());
     }
 
     [Fact]

@@ -163,6 +163,8 @@ public sealed class EditorRunTests : IDisposable
 
         Script().Button("Play").Play();
         Assert.Equal(SceneNames.Editor, _loads[^1]);
+        // The entry at fault is picked, for the inspector.
+        Assert.Equal(first.Entry, Session.Selected);
         // Shown on the message line, broken in two where it is long and cut where it is longer.
         var message = _host.Engine.FindComponents<UiText>().Single(t => t.IsLive && t.SceneObject.Name == "Message").text.Replace('\n', ' ');
         Assert.StartsWith(message.EndsWith("...", StringComparison.Ordinal) ? message[..^3] : message, $"Cannot play yet: {first}", StringComparison.Ordinal);
@@ -336,6 +338,45 @@ public sealed class EditorRunTests : IDisposable
         foreach (var (property, value) in before.Where(p => p.Key != changed)) Assert.True(JsonNode.DeepEquals(value, written[property]), $"{property} changed");
         Assert.Equal(steps + 1, Session.Edits.History.Version);
         Assert.Equal(selected, Session.Selected);
+    }
+
+    [Fact]
+    public void The_snap_steps_through_its_grids_and_back_and_a_place_lands_on_the_grid_in_hand()
+    {
+        string SnapLabel() => _host.Engine.FindComponents<UiText>().Single(t => t.IsLive && t.SceneObject.Name == "Snap text").text;
+        var heals = new List<(string Label, Vector2 At)>();
+        Script().Button("HEAL").Play();
+        for (var press = 0; press < 5; press++)
+        {
+            Script().ClickAt(8.3f, 8.6f).Play();
+            var at = EditorRooms.At(JsonNode.Parse(Session.Document!.ToJson())!, $"objects[{press}].position")!.AsArray();
+            heals.Add((SnapLabel(), new Vector2((float)at[0]!, (float)at[1]!)));
+            // The button and the key by turns.
+            if (press % 2 == 0) Script().Button("Snap").Play();
+            else Script().Tap(Key.G).Play();
+        }
+
+        Assert.Equal(["SNAP 0.5", "SNAP 1", "SNAP OFF", "SNAP 0.25", "SNAP 0.5"], heals.Select(h => h.Label));
+        Assert.Equal([new Vector2(8.5f, 8.5f), new Vector2(8f, 9f)], heals.Take(2).Select(h => h.At));
+        // Off: where the click was, to the pixel.
+        Assert.True(Vector2.Distance(heals[2].At, new Vector2(8.3f, 8.6f)) < 0.05f, $"{heals[2].At}");
+        Assert.Equal([new Vector2(8.25f, 8.5f), new Vector2(8.5f, 8.5f)], heals.Skip(3).Select(h => h.At));
+    }
+
+    [Fact]
+    public void Escape_drops_the_points_begun_then_the_selection_then_leaves_for_the_menu()
+    {
+        Script().Button("POLY").ClickAt(10f, 2f).ClickAt(14f, 2f).Play();
+        Session.Selected = EntryRef.Finish;
+
+        Script().Tap(Key.Escape).Play();
+        Assert.Empty(_host.Engine.FindComponents<EditorPointer>().Single(p => p.IsLive).PendingPoints);
+        Assert.Equal(EntryRef.Finish, Session.Selected);
+        Script().Tap(Key.Escape).Play();
+        Assert.Null(Session.Selected);
+        Assert.Equal(SceneNames.Editor, _loads[^1]);
+        Script().Tap(Key.Escape).Play();
+        Assert.Equal(SceneNames.MainMenu, _loads[^1]);
     }
 
     /// <summary>The arrows (and a pad's) go to the nearest control that way, as the tools stand in rows of two.</summary>

@@ -169,6 +169,26 @@ public sealed class FightFeelTests : IDisposable
     }
 
     [Fact]
+    public void A_struck_fighter_once_removed_is_let_go()
+    {
+        // The arena removes fighters for as long as it runs: an effect that kept the parts it had
+        // shown would keep every removed fighter whole, bodies and all.
+        var guard = Guard;
+        var part = guard.listOfParts[(int)StickParts.Tors2];
+        Strike(guard, 18f);
+        _game.Host.Step();
+        guard.SceneObject.Remove();
+        // Past every effect's own showing of the hit (a damage number names its victim while it rises).
+        _game.Host.Step(300);
+
+        Assert.Null(HeldPath.Find(_game.Engine, part));
+        Assert.Null(HeldPath.Find(_game.Engine, guard));
+        // The effects still show on who is left.
+        Strike(Player, 6f);
+        Assert.True(Effect<HitFlash>().OverlayOf(Player.listOfParts[(int)StickParts.Tors2])!.color.A > 0.8f);
+    }
+
+    [Fact]
     public void Strong_hits_rise_as_damage_numbers()
     {
         var numbers = Effect<DamageNumbers>();

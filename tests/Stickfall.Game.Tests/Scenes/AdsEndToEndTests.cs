@@ -150,6 +150,13 @@ public sealed class AdsEndToEndTests : IDisposable
         Assert.Equal(1f, engine.Time.TimeScale);
         Assert.Equal(houseAd == HouseAdDestination.Arena ? SceneNames.Game : SceneNames.MainMenu, loads[before]);
         if (houseAd == HouseAdDestination.Skins) Assert.True(engine.FindComponents<CustomizeView>().Single(v => v.IsLive).IsOpen);
+
+        // The next ad's buttons say what they do again.
+        host.Step(30);
+        ads.MY_ShowInterstitial();
+        host.Step(2);
+        Assert.NotNull(engine.Ads.Showing);
+        Assert.All(overlay.houseAdLabels, l => Assert.NotEqual(AdOverlay.ChosenText, l.text));
     }
 
     [Fact]

@@ -57,6 +57,7 @@ public sealed class MyLevelsScreenTests : IDisposable
         Assert.Equal("BROKEN", Text("Status"));
         Assert.Contains("finish", Text("Fault line 0"));
         Assert.False(Button("Play").IsUsable);
+        Assert.False(Button("Previous").IsUsable);
         var loads = _game.Loads.Count;
         Menu.PlayShown();
         _game.Host.Step(2);
@@ -66,6 +67,14 @@ public sealed class MyLevelsScreenTests : IDisposable
         Assert.Equal(("Duel", "Not won yet", "2 OF 2"), (Text("Level title"), Text("Status"), Text("Count")));
         Assert.Equal("", Text("Fault line 0"));
         Assert.NotNull(Menu.picture!.sprite);
+        Assert.True(Menu.picture.Enabled);
+        Assert.False(Menu.emptyNote!.ActiveSelf);
+        // The arrow that can step no further hands the keys' focus to PLAY.
+        Assert.False(Button("Next").IsUsable);
+        Assert.Same(Button("Play"), Menu.focus!.Focused);
+        _game.Click(Button("Previous"));
+        Assert.Equal(("a_broken.json", "1 OF 2"), (Text("Level title"), Text("Count")));
+        _game.Click(Button("Next"));
         _game.Click(Button("Play"));
         Assert.Equal(SceneNames.PlayLevel, _game.NextLoad(2).Scene);
         _game.Host.Step(2);
@@ -79,7 +88,8 @@ public sealed class MyLevelsScreenTests : IDisposable
         // Back on the level played, with its time.
         Assert.Equal("Duel", Text("Level title"));
         Assert.StartsWith("Best time 0:0", Text("Status"), StringComparison.Ordinal);
-        Assert.True(_game.Engine.Prefs.GetInt(UserLevelStore.BestTimeKey("duel.json")) > 0);
+        // Kept under the file's name, apart from the campaign's times, as the preferences file names it.
+        Assert.True(_game.Engine.Prefs.GetInt("Best_Time_My_Level_duel.json") > 0);
     }
 
     [Fact]
@@ -87,7 +97,7 @@ public sealed class MyLevelsScreenTests : IDisposable
     {
         OpenFromTheMenu();
 
-        Assert.Equal("NO LEVELS YET", Text("Count"));
+        Assert.Equal(("NO LEVELS YET", "", ""), (Text("Count"), Text("Level title"), Text("Status")));
         Assert.True(Menu.emptyNote!.ActiveSelf);
         Assert.False(Button("Play").IsUsable);
         Assert.False(Button("Edit").IsUsable);

@@ -6,6 +6,7 @@ public sealed class TextLinesTests
 {
     [Theory]
     [InlineData("short", 10, 2, new[] { "short" })]
+    [InlineData("one two", 7, 2, new[] { "one two" })] // exactly a line long
     [InlineData("one two three four", 9, 3, new[] { "one two", "three", "four" })]
     [InlineData("/a/very/long/path/without/spaces", 10, 4, new[] { "/a/very/lo", "ng/path/wi", "thout/spac", "es" })]
     [InlineData("one two three four five", 9, 2, new[] { "one two", "three..." })]

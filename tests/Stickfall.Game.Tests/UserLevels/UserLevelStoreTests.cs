@@ -116,6 +116,25 @@ public sealed class UserLevelStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_link_of_the_folder_that_leads_out_through_another_link_or_loops_is_refused()
+    {
+        var outside = _data.File("outside.json");
+        File.WriteAllText(outside, "kept");
+        Directory.CreateDirectory(_store.Folder);
+        File.CreateSymbolicLink(InFolder("inner.json"), outside);
+        File.CreateSymbolicLink(InFolder("outer.json"), InFolder("inner.json"));
+        File.CreateSymbolicLink(InFolder("loop.json"), InFolder("loop.json"));
+
+        var through = _store.Save("outer.json", Rooms.Duel);
+        var loop = _store.Save("loop.json", Rooms.Duel);
+
+        Assert.Contains("leads out of the levels folder", through.Fault);
+        Assert.Contains("cannot be followed", loop.Fault);
+        Assert.Equal("kept", File.ReadAllText(outside));
+        Assert.Equal(InFolder("loop.json"), new FileInfo(InFolder("loop.json")).LinkTarget);
+    }
+
+    [Fact]
     public void A_levels_folder_that_is_a_link_into_the_shipped_levels_is_never_written()
     {
         Directory.CreateSymbolicLink(_store.Folder, TrainingLevels.ShippedFolder);
@@ -149,6 +168,8 @@ public sealed class UserLevelStoreTests : IDisposable
         Assert.Equal(1, disk.Refusals);
         Assert.Contains("could not be saved", result.Fault);
         Assert.Contains("No space left", result.Fault);
+        Assert.Contains(result.Fault, _log);
+        Assert.Contains(InFolder("duel.json"), result.Fault);
         Assert.Equal(Rooms.Duel, File.ReadAllText(InFolder("duel.json")));
         Assert.Equal([InFolder("duel.json")], Directory.GetFiles(_store.Folder));
     }

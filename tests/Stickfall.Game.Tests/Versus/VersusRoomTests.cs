@@ -4,6 +4,7 @@ using Stickfall.Game.Campaign;
 using Stickfall.Game.Campaign.LevelData;
 using Stickfall.Game.Tests.Support;
 using Stickfall.Game.Versus;
+using Stickfall.Tests.Shared;
 
 namespace Stickfall.Game.Tests.Versus;
 
@@ -34,5 +35,25 @@ public sealed class VersusRoomTests
         fighter.currentHealth = 10f;
 
         Assert.True(fight.Host.StepUntil(() => fighter.currentHealth == fighter.basicHealth, 120), $"health {fighter.currentHealth}");
+    }
+
+    // A broken room file, or one with too few starts for four seats, is named in the log and left
+    // out; the rooms beside it still play.
+    [Fact]
+    public void A_bad_room_file_is_named_and_left_out_and_the_others_play()
+    {
+        using var folder = new TempFolder("rooms");
+        File.WriteAllText(Path.Combine(folder, "01_good.json"), Room);
+        File.WriteAllText(Path.Combine(folder, "02_broken.json"), "{ \"name\": ");
+        File.WriteAllText(Path.Combine(folder, "03_three.json"), Room.Replace(", [13, 5]]", "]", StringComparison.Ordinal));
+        var log = new List<string>();
+
+        var rooms = VersusRooms.Load(folder, log.Add);
+
+        Assert.Equal(["01_good.json"], rooms.Rooms.Select(r => r.FileName));
+        Assert.Equal(2, log.Count);
+        Assert.Contains("02_broken.json", log[0], StringComparison.Ordinal);
+        Assert.Contains("03_three.json", log[1], StringComparison.Ordinal);
+        Assert.Contains("starts", log[1], StringComparison.Ordinal);
     }
 }

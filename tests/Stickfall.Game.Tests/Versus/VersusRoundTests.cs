@@ -93,6 +93,41 @@ public sealed class VersusRoundTests
         Assert.Equal(SceneNames.MainMenu, f.Loads[^1]);
     }
 
+    // Keys pressed together with the join key wait for the next frame: the player joins, in the
+    // first free skin, and nothing else happens to that seat.
+    [Theory]
+    [InlineData("W", "S")]
+    [InlineData("W", "A")]
+    [InlineData("PadA", "PadDown")]
+    public void A_key_pressed_with_the_join_key_waits_for_the_next_frame(string join, string other)
+    {
+        using var f = new ArenaFixture();
+        f.Enter(SceneNames.Versus);
+        InputScript.Parse($"1 tap {join}\n1 tap {other}\n", "together.txt").QueueInto(f.Host.Input);
+        f.Host.Step(4);
+
+        var card = f.Engine.FindComponents<VersusJoinScreen>().Single(s => s.IsLive).cards[0];
+        Assert.NotEqual("PRESS UP OR A TO JOIN", card.Device.text);
+        Assert.Equal("ST 1", card.Skin.text);
+    }
+
+    // Enter, Space or any pad's Start begins a match of two seats or more.
+    [Theory]
+    [InlineData(nameof(Key.Enter))]
+    [InlineData(nameof(Key.Space))]
+    [InlineData(nameof(Key.PadStart))]
+    [InlineData(nameof(Key.Pad4Start))]
+    public void A_start_key_or_any_pads_start_begins_the_match(string key)
+    {
+        using var f = new ArenaFixture();
+        f.Enter(SceneNames.Versus);
+        InputScript.Parse($"1 tap W\n3 tap Up\n5 tap {key}\n", "start.txt").QueueInto(f.Host.Input);
+        f.Host.Step(8);
+
+        Assert.Equal(SceneNames.VersusRound, f.Loads[^1]);
+        Assert.Equal([VersusDevice.Left, VersusDevice.Right], VersusMatch.Of(f.Engine)!.Seats.Select(s => s.Device));
+    }
+
     [Fact]
     public void Each_seats_bar_follows_its_own_fighter_in_its_own_colour_and_flashes_when_that_fighter_is_hit()
     {
@@ -156,13 +191,16 @@ public sealed class VersusRoundTests
         var match = VersusMatch.Of(f.Engine)!;
         Assert.Equal(winner < 0 ? null : winner, match.LastWinner);
         Assert.Equal(winner < 0 ? [0, 0] : winner == 0 ? [1, 0] : [0, 1], match.Wins);
-        Assert.True(f.Host.StepUntil(() => round.board!.IsShown, 200));
+        // Decided by the clock, not by a blow: no slow-motion finish, the board comes at once.
+        f.Host.Step(2);
+        Assert.True(round.board!.IsShown);
         Assert.Equal(winner < 0 ? "ROUND 1: DRAW" : $"ROUND 1: P{winner + 1}", f.Text("Headline"));
     }
 
     [Theory]
     [InlineData("W", "skin", "ST 1")]
     [InlineData("W D", "skin", "FIRE E 1")]
+    [InlineData("W A", "skin", "WOLWERINE")]
     [InlineData("W S", "device", "PRESS UP OR A TO JOIN")]
     [InlineData("Digit1", "device", "AI (NORMAL)")]
     [InlineData("Digit2", "strength", "2  AI: HARD")]
@@ -211,44 +249,47 @@ public sealed class VersusRoundTests
         Assert.Equal(("0", "1/2"), (f.Text("Clock"), f.Text("Wins")));
     }
 
-    // Each device's four directions, as bound by default, and the way each pushes.
+    // Each device's four directions, as bound by default, a pad's stick too, and the way each pushes.
     public static TheoryData<string, int, float, float> DeviceKeys() => new()
     {
-        { nameof(Key.D), 0, 1f, 0f },
-        { nameof(Key.A), 0, -1f, 0f },
-        { nameof(Key.W), 0, 0f, 1f },
-        { nameof(Key.S), 0, 0f, -1f },
-        { nameof(Key.Right), 1, 1f, 0f },
-        { nameof(Key.Left), 1, -1f, 0f },
-        { nameof(Key.Up), 1, 0f, 1f },
-        { nameof(Key.Down), 1, 0f, -1f },
-        { nameof(Key.PadRight), 2, 1f, 0f },
-        { nameof(Key.PadUp), 2, 0f, 1f },
-        { nameof(Key.Pad2Right), 3, 1f, 0f },
-        { nameof(Key.Pad2Up), 3, 0f, 1f },
+        { "press " + nameof(Key.D), 0, 1f, 0f },
+        { "press " + nameof(Key.A), 0, -1f, 0f },
+        { "press " + nameof(Key.W), 0, 0f, 1f },
+        { "press " + nameof(Key.S), 0, 0f, -1f },
+        { "press " + nameof(Key.Right), 1, 1f, 0f },
+        { "press " + nameof(Key.Left), 1, -1f, 0f },
+        { "press " + nameof(Key.Up), 1, 0f, 1f },
+        { "press " + nameof(Key.Down), 1, 0f, -1f },
+        { "press " + nameof(Key.PadRight), 2, 1f, 0f },
+        { "press " + nameof(Key.PadUp), 2, 0f, 1f },
+        { "press " + nameof(Key.Pad2Right), 3, 1f, 0f },
+        { "press " + nameof(Key.Pad2Up), 3, 0f, 1f },
+        { "axis Horizontal 1", 2, 1f, 0f },
+        { "axis Horizontal2 -1", 3, -1f, 0f },
+        { "axis Vertical2 1", 3, 0f, 1f },
     };
 
     [Theory]
     [MemberData(nameof(DeviceKeys))]
-    public void A_device_steers_its_own_fighter_its_way_and_no_other(string key, int steered, float x, float y)
+    public void A_device_steers_its_own_fighter_its_way_and_no_other(string held, int steered, float x, float y)
     {
-        Vector2[] Heads(string? held)
+        Vector2[] Heads(string? input)
         {
             using var f = Start([
                 new VersusSeat(VersusDevice.Left, SkinNames.ST_1), new VersusSeat(VersusDevice.Right, SkinNames.Hulk),
                 new VersusSeat(VersusDevice.Gamepad(0), SkinNames.Joker), new VersusSeat(VersusDevice.Gamepad(1), SkinNames.Fire_E_1),
             ]);
-            if (held != null) InputScript.Parse($"1 press {held}", "steer.txt").QueueInto(f.Host.Input);
+            if (input != null) InputScript.Parse($"1 {input}", "steer.txt").QueueInto(f.Host.Input);
             f.Host.Step(40);
             return Round(f).fighters.Select(b => b.Transform.Position).ToArray();
         }
 
         var still = Heads(null);
-        var moved = Heads(key);
+        var moved = Heads(held);
 
         for (var seat = 0; seat < still.Length; seat++)
         {
-            if (seat == steered) Assert.True(Vector2.Dot(moved[seat] - still[seat], new Vector2(x, y)) > 0.5f, $"{key}: seat {seat} {still[seat]} → {moved[seat]}");
+            if (seat == steered) Assert.True(Vector2.Dot(moved[seat] - still[seat], new Vector2(x, y)) > 0.5f, $"{held}: seat {seat} {still[seat]} → {moved[seat]}");
             else Assert.Equal(still[seat], moved[seat]);
         }
     }
@@ -288,6 +329,11 @@ public sealed class VersusRoundTests
         f.Tap("Resume");
         Assert.False(Round(f).Paused);
         Assert.Equal(1f, f.Engine.Time.TimeScale);
+
+        // A later pause of a player's own says nothing of that old news.
+        f.Tap("Pause");
+        Assert.True(Round(f).Paused);
+        Assert.Equal("", f.Text("Who left"));
     }
 
     [Fact]
@@ -323,6 +369,9 @@ public sealed class VersusRoundTests
         Assert.NotSame(round, next);
         Assert.Equal(RoundPhase.Fighting, next.Phase);
         Assert.All(next.fighters, b => Assert.Equal(b.basicHealth, b.currentHealth));
+        // The new round's top bar tells the score from its start.
+        var hud = f.Engine.FindComponents<VersusHud>().Single(h => h.IsLive);
+        Assert.Equal(["0/2", "1/2"], hud.wins.Take(2).Select(w => w.text));
     }
 
     [Theory]
@@ -338,8 +387,10 @@ public sealed class VersusRoundTests
         Assert.Equal(slowMotion, f.Engine.Time.TimeScale < 1f);
     }
 
-    // Hits are gathered over the fighters of a frame: one fighter, any of them, or several at once.
+    // Hits are gathered over the fighters of a frame: one fighter, any of them, or several at once;
+    // a frame with no hit leaves the speed alone.
     [Theory]
+    [InlineData(new int[0])]
     [InlineData(new[] { 0 })]
     [InlineData(new[] { 1 })]
     [InlineData(new[] { 0, 1 })]
@@ -353,8 +404,73 @@ public sealed class VersusRoundTests
         foreach (var seat in hit) Round(f).fighters[seat].AddDamage(10f);
         f.Host.Step(2);
 
-        Assert.True(f.Engine.Time.TimeScale < 1f, $"time runs at {f.Engine.Time.TimeScale}");
+        Assert.True(hit.Length > 0 ? f.Engine.Time.TimeScale < 1f : f.Engine.Time.TimeScale == 1f, $"time runs at {f.Engine.Time.TimeScale}");
         Assert.Equal(RoundPhase.Fighting, Round(f).Phase);
+    }
+
+    // Esc, or any seat's own pause key, pauses the round and the same key plays on.
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Esc_or_a_seats_pause_key_pauses_the_round_and_plays_on(int seat)
+    {
+        VersusSeat[] seats = [
+            new(VersusDevice.Left, SkinNames.ST_1), new(VersusDevice.Right, SkinNames.Hulk),
+            new(VersusDevice.Gamepad(0), SkinNames.Joker), new(VersusDevice.Gamepad(1), SkinNames.Fire_E_1)];
+        using var f = Start(seats);
+        var key = seat < 0 ? Key.Escape : seats[seat].Device!.Value.KeyOf(GameSettings.Of(f.Engine), KeyAction.Pause);
+        void Tap()
+        {
+            f.Host.Input.Press(key);
+            f.Host.Step();
+            f.Host.Input.Release(key);
+            f.Host.Step();
+        }
+
+        Tap();
+        Assert.True(Round(f).Paused, $"{key} did not pause");
+        Assert.Equal(0f, f.Engine.Time.TimeScale);
+        Assert.True(Round(f).pause!.page!.ActiveInHierarchy);
+
+        Tap();
+        Assert.False(Round(f).Paused, $"{key} did not play on");
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+        Assert.False(Round(f).pause!.page!.ActiveInHierarchy);
+    }
+
+    // The board stays its seconds unless a player goes on: Enter, Space or A on any pad.
+    [Theory]
+    [InlineData(null)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    [InlineData(Key.PadA)]
+    [InlineData(Key.Pad3A)]
+    public void The_board_stays_until_its_time_is_up_or_a_player_goes_on(Key? key)
+    {
+        using var f = Start([new VersusSeat(VersusDevice.Left, SkinNames.ST_1), new VersusSeat(VersusDevice.Right, SkinNames.Hulk)]);
+        var round = Round(f);
+        round.fighters[0].AddDamage(1000f);
+        Assert.True(f.Host.StepUntil(() => round.board!.IsShown, 200));
+        var loads = f.Loads.Count;
+
+        f.Host.StepSeconds(VersusRound.BoardSeconds - 0.5f);
+        Assert.Equal(loads, f.Loads.Count);
+        if (key is { } go)
+        {
+            f.Host.Input.Press(go);
+            f.Host.Step();
+            f.Host.Input.Release(go);
+            f.Host.Step();
+            Assert.Equal(SceneNames.VersusRound, Assert.Single(f.Loads.Skip(loads)));
+        }
+        else
+        {
+            f.Host.StepSeconds(0.6f);
+            Assert.Equal(SceneNames.VersusRound, Assert.Single(f.Loads.Skip(loads)));
+        }
     }
 
     [Fact]
