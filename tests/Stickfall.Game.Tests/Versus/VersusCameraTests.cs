@@ -67,6 +67,25 @@ public sealed class VersusCameraTests
             $"the view moved from {at}, {size} to {camera.Transform.Position}, {camera.orthographicSize}");
     }
 
+    // A double knockout leaves nobody to frame: the view stays where the last blow was.
+    [Fact]
+    public void After_a_double_knockout_the_view_stays_put()
+    {
+        using var f = new ArenaFixture();
+        VersusMatch.Start(f.Engine, new VersusMatch([new VersusSeat(VersusDevice.Gamepad(0), SkinNames.ST_1), new VersusSeat(VersusDevice.Gamepad(1), SkinNames.Hulk)], 3, 0));
+        f.Enter(SceneNames.VersusRound, 60);
+        var round = f.Engine.Singletons.Get<VersusRound>()!;
+        var camera = Camera.Active(f.Engine)!;
+        var (at, size) = (camera.Transform.Position, camera.orthographicSize);
+
+        foreach (var fighter in round.fighters) fighter.AddDamage(1000f);
+        f.Host.Step(60);
+
+        Assert.Equal(RoundPhase.Finishing, round.Phase);
+        Assert.True(Vector2.Distance(at, camera.Transform.Position) < 0.01f && MathF.Abs(size - camera.orthographicSize) < 0.01f,
+            $"the view went from {at}, {size} to {camera.Transform.Position}, {camera.orthographicSize}");
+    }
+
     // In the cave the first and third seats start in the left column, the second at the top right:
     // once the second is knocked out the camera closes in on the two still standing, as it would
     // never do while the second held the view open across the room.

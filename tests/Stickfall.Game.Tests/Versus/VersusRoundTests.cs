@@ -93,6 +93,24 @@ public sealed class VersusRoundTests
         Assert.Equal(SceneNames.MainMenu, f.Loads[^1]);
     }
 
+    // Keys pressed together with the join key wait for the next frame: the player joins, in the
+    // first free skin, and nothing else happens to that seat.
+    [Theory]
+    [InlineData("W", "S")]
+    [InlineData("W", "A")]
+    [InlineData("PadA", "PadDown")]
+    public void A_key_pressed_with_the_join_key_waits_for_the_next_frame(string join, string other)
+    {
+        using var f = new ArenaFixture();
+        f.Enter(SceneNames.Versus);
+        InputScript.Parse($"1 tap {join}\n1 tap {other}\n", "together.txt").QueueInto(f.Host.Input);
+        f.Host.Step(4);
+
+        var card = f.Engine.FindComponents<VersusJoinScreen>().Single(s => s.IsLive).cards[0];
+        Assert.NotEqual("PRESS UP OR A TO JOIN", card.Device.text);
+        Assert.Equal("ST 1", card.Skin.text);
+    }
+
     // Enter, Space or any pad's Start begins a match of two seats or more.
     [Theory]
     [InlineData(nameof(Key.Enter))]
@@ -351,6 +369,9 @@ public sealed class VersusRoundTests
         Assert.NotSame(round, next);
         Assert.Equal(RoundPhase.Fighting, next.Phase);
         Assert.All(next.fighters, b => Assert.Equal(b.basicHealth, b.currentHealth));
+        // The new round's top bar tells the score from its start.
+        var hud = f.Engine.FindComponents<VersusHud>().Single(h => h.IsLive);
+        Assert.Equal(["0/2", "1/2"], hud.wins.Take(2).Select(w => w.text));
     }
 
     [Theory]
