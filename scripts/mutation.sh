@@ -110,7 +110,7 @@ for row in "${rows[@]}"; do
         *) coverage="${MUTATION_COVERAGE:-perTest}" ;;
     esac
     sed "s/\"coverage-analysis\": \"off\"/\"coverage-analysis\": \"$coverage\"/" "$root/scripts/stryker-config.json" >"$config"
-    output="$root/.mutation/$(echo "$label" | tr '/ :' '_+_' | tr -s '_')"
+    output="$root/.mutation/$(echo "$label" | sed 's/: /_/; s/ /+/g; s/[/]/_/g')"
     rm -rf "$output"
     echo "== $label (coverage: $coverage${MUTATION_TESTS:+, tests: $MUTATION_TESTS})" >&2
     started=$SECONDS

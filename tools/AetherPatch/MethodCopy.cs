@@ -23,6 +23,17 @@ internal sealed class MethodCopy(ModuleDefinition module, IMetadataScope runtime
         ["System.Int16"] = module.TypeSystem.Int16,
     };
 
+    /// <summary>Copies the static method <paramref name="method"/> of this tool's <paramref name="type"/>,
+    /// as compiled, into <paramref name="owner"/> under <paramref name="name"/>.</summary>
+    public static MethodDefinition FromTool(Type type, string method, TypeDefinition owner, string name, IMetadataScope runtime)
+    {
+        using var tool = AssemblyDefinition.ReadAssembly(type.Assembly.Location);
+        var source = tool.MainModule.GetType(type.FullName).Methods.Single(m => m.Name == method);
+        var copy = new MethodCopy(owner.Module, runtime).Copy(source, name);
+        owner.Methods.Add(copy);
+        return copy;
+    }
+
     public MethodDefinition Copy(MethodDefinition source, string name)
     {
         if (!source.IsStatic || source.HasGenericParameters || source.Body.HasExceptionHandlers)

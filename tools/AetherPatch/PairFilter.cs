@@ -39,10 +39,7 @@ internal static class PairFilter
 
         var scope = module.AssemblyReferences.SingleOrDefault(r => r.Name == "System.Runtime")
             ?? throw new PatchException($"{module.Name} does not reference System.Runtime.");
-        using var tool = AssemblyDefinition.ReadAssembly(typeof(PairFilterKernel).Assembly.Location);
-        var source = tool.MainModule.GetType(typeof(PairFilterKernel).FullName).Methods.Single(m => m.Name == nameof(PairFilterKernel.Keep));
-        var kernel = new MethodCopy(module, scope).Copy(source, KernelName);
-        owner.Methods.Add(kernel);
+        var kernel = MethodCopy.FromTool(typeof(PairFilterKernel), nameof(PairFilterKernel.Keep), owner, KernelName, scope);
 
         // Before the sort: when this broad phase is the fixtures' one, _pairCount = Keep(_pairBuffer,
         // _pairCount, this). The sort's first instruction (a branch may land on it) starts the new code.

@@ -31,6 +31,7 @@ internal static class PatchedAssembly
             $"{SolverBufferGrowth.Apply(module)} solver buffers doubling",
             $"{PairKeySort.Apply(module)} pair sort on 64-bit keys",
             $"{PairFilter.Apply(module)} pair sort of only the pairs that may meet",
+            $"{SmallMathInlining.Apply(module)} small vector and matrix methods inlined",
         ];
 
         var folder = Path.GetDirectoryName(Path.GetFullPath(patchedPath))!;

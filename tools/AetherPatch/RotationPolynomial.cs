@@ -29,10 +29,7 @@ internal static class RotationPolynomial
 
         // Aether's own reference to System.Math says where the runtime's types are for it.
         var scope = ((MethodReference)calls[0].Operand).DeclaringType.Scope;
-        using var tool = AssemblyDefinition.ReadAssembly(typeof(RotationKernel).Assembly.Location);
-        var source = tool.MainModule.GetType(typeof(RotationKernel).FullName).Methods.Single(m => m.Name == nameof(RotationKernel.SinCos));
-        var kernel = new MethodCopy(module, scope).Copy(source, KernelName);
-        complex.Methods.Add(kernel);
+        var kernel = MethodCopy.FromTool(typeof(RotationKernel), nameof(RotationKernel.SinCos), complex, KernelName, scope);
         foreach (var call in calls) call.Operand = kernel;
         return calls.Count;
     }

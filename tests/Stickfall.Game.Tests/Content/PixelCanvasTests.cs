@@ -27,6 +27,9 @@ public sealed class PixelCanvasTests
         { "circle over a corner: a quarter", c => c.FillCircle(Vector2.Zero, 20, Opaque), Math.PI * 100, 0.02 },
         { "circle over the far corner", c => c.FillCircle(new Vector2(Size), 20, Opaque), Math.PI * 100, 0.02 },
         { "circle wholly off the canvas", c => c.FillCircle(new Vector2(-100, 30), 20, Opaque), 0, 0 },
+        // Shapes whose part on the canvas is its last column or row only (as at a band's edge).
+        { "rectangle past the right side by all but half a column", c => c.FillRect(new Vector2(Size - 0.5f, 10), new Vector2(Size + 6, 20), Opaque), 5, 0.01 },
+        { "rectangle past the bottom by all but half a row", c => c.FillRect(new Vector2(10, Size - 0.5f), new Vector2(20, Size + 6), Opaque), 5, 0.01 },
     };
 
     [Theory]

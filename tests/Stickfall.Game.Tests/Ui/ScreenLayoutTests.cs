@@ -25,6 +25,7 @@ namespace Stickfall.Game.Tests.Ui;
 public sealed class ScreenLayoutTests : IDisposable
 {
     private readonly CampaignFixture _game = new();
+    private bool _ads = true;
 
     public ScreenLayoutTests()
     {
@@ -197,6 +198,71 @@ public sealed class ScreenLayoutTests : IDisposable
         foreach (var (name, texts) in words) Assert.True(texts.Any(t => t.text.Trim().Length > 0 && t.color.A > 0f), $"the {name} button says nothing");
     }
 
+    // A control that takes a click and changes nothing is a dead end: every control a screen shows,
+    // clicked where it shows, loads a scene, asks the game to quit or changes what the screen shows
+    // (a text, a picture, a part shown or hidden, a choice lit). The screen is opened anew for each.
+    // (The worn skin's WEAR, versus' START with one seat and the chosen joystick have nothing to do.)
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("skins locked")]
+    [InlineData("settings")]
+    [InlineData("arena menu")]
+    [InlineData("level")]
+    [InlineData("pause")]
+    [InlineData("arena pause")]
+    [InlineData("death card")]
+    [InlineData("versus ready")]
+    [InlineData("versus pause")]
+    [InlineData("versus board")]
+    [InlineData("my levels")]
+    public void A_click_where_a_control_shows_does_something(string screen)
+    {
+        Screen(540, 960);
+        // No ads: an interstitial after some scene loads would cover the screen opened next.
+        _ads = false;
+        Open(screen);
+        // The menu's EXIT last: a game asked to quit takes no more frames.
+        var names = Controls().Select(c => c.SceneObject.Name).OrderBy(n => n == "Exit").ToList();
+        Assert.NotEmpty(names);
+        var dead = new List<string>();
+        foreach (var name in names)
+        {
+            Open(screen);
+            var control = Controls().First(c => c.SceneObject.Name == name);
+            // The choice already made stays made.
+            if (control is UiToggle { IsOn: true }) continue;
+            var drawn = DrawnSpot.Centre(_game.Engine, control.SceneObject);
+            // The top bar's pause button lies under the veil of every panel over a fight.
+            if (drawn == null && name == "Pause") continue;
+            Assert.True(drawn != null, $"{name} does not show");
+            // What moves by itself (a pulsing button, a fading banner) says nothing of the click.
+            var before = Shown();
+            _game.Host.Step(2);
+            var (idle, loads, quit) = (Shown(), _game.Loads.Count, _game.Engine.QuitRequested);
+            var steady = idle.Keys.Where(k => before.TryGetValue(k, out var was) && was == idle[k]).ToHashSet();
+            var at = new Vector2(drawn.Value.X, _game.Engine.ScreenHeight - drawn.Value.Y);
+            _game.Host.Input.PointerDown(at);
+            _game.Host.Input.PointerUp(at);
+            _game.Host.Step(2);
+            var after = Shown();
+            var changed = steady.Any(k => !after.TryGetValue(k, out var now) || now != idle[k]) || after.Keys.Any(k => !idle.ContainsKey(k));
+            if (_game.Loads.Count == loads && _game.Engine.QuitRequested == quit && !changed) dead.Add(name);
+            // Whatever the click started ends before the screen is opened again.
+            _game.Host.Step(5);
+        }
+        Assert.True(dead.Count == 0, $"a click on {string.Join(", ", dead)} changes nothing");
+    }
+
+    private List<UiSelectable> Controls() =>
+        [.. _game.Engine.FindComponents<UiSelectable>().Where(c => c.IsLive && c.IsUsable && c.SceneObject.ActiveInHierarchy && c.SceneObject.GetComponent<UiImage>() != null
+            && c.SceneObject != AdsController.This?.SceneObject.GetComponent<AdOverlay>()?.banner?.SceneObject)];
+
+    /// <summary>What the screen shows, part by part (the focus ring aside, which follows any click).</summary>
+    private Dictionary<string, string> Shown() =>
+        _game.Engine.FindComponents<UiGraphic>().Where(g => g.IsLive && g.SceneObject.ActiveInHierarchy && !PathOf(g.SceneObject).Contains("Focus ring", StringComparison.Ordinal))
+            .GroupBy(g => PathOf(g.SceneObject))
+            .ToDictionary(p => p.Key, p => string.Join(" | ", p.Select(g => $"{(g as UiText)?.text} {(g as UiImage)?.sprite?.Name} {g.DrawnColor}")));
+
     private static bool Spans(SceneObject o) => o.GetComponent<UiRect>() is { } r && r.Current.AnchorMin != r.Current.AnchorMax;
 
     /// <summary>The nearest box above <paramref name="o"/> with a picture of its own, if any.</summary>
@@ -350,7 +416,7 @@ public sealed class ScreenLayoutTests : IDisposable
             case "menu" or "menu locked" or "skins" or "skins locked" or "settings":
                 _game.Engine.Scenes.Load(SceneNames.MainMenu);
                 _game.Host.Step(2);
-                ShowBanner();
+                if (_ads) ShowBanner();
                 // Past the last level won: its picture under the lock.
                 if (screen == "menu locked") Find<UiButton>("Next").Click();
                 if (screen.StartsWith("skins", StringComparison.Ordinal)) Find<UiButton>("Skins").Click();
@@ -376,8 +442,16 @@ public sealed class ScreenLayoutTests : IDisposable
                     _game.Engine.FindComponents<ArenaDeathCard>().Single(c => c.IsLive).Show();
                 }
                 break;
-            case "versus":
+            case "versus" or "versus ready":
                 _game.Engine.Scenes.Load(SceneNames.Versus);
+                _game.Host.Step(2);
+                // Two seats for the computer: the match can start.
+                if (screen == "versus ready")
+                {
+                    var join = _game.Engine.FindComponents<VersusJoinScreen>().Single(j => j.IsLive).Join;
+                    join.CycleAiSeats();
+                    join.CycleAiSeats();
+                }
                 break;
             case "my levels empty":
                 _game.Engine.Scenes.Load(SceneNames.MyLevels);
@@ -432,7 +506,8 @@ public sealed class ScreenLayoutTests : IDisposable
     private void ShowBanner()
     {
         AdsObject.RegisterResources(_game.Engine);
-        var banner = AdsObject.Create(_game.Engine).GetComponent<AdOverlay>()!.banner!.SceneObject;
+        var ads = AdsController.This?.SceneObject ?? AdsObject.Create(_game.Engine);
+        var banner = ads.GetComponent<AdOverlay>()!.banner!.SceneObject;
         for (var frame = 0; frame < 60 * 20 && !banner.ActiveInHierarchy; frame++) _game.Host.Step();
         Assert.True(banner.ActiveInHierarchy, "the menu's banner never came");
     }

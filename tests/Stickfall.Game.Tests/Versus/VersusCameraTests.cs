@@ -45,6 +45,47 @@ public sealed class VersusCameraTests
         Assert.Equal(outside, markers.Shown);
     }
 
+    // The round opens on all its fighters: no glide in from wherever the camera was made.
+    [Fact]
+    public void A_round_opens_with_every_fighter_already_in_view()
+    {
+        using var f = new ArenaFixture();
+        VersusSeat Still(int pad, SkinNames skin) => new(VersusDevice.Gamepad(pad), skin);
+        VersusMatch.Start(f.Engine, new VersusMatch([Still(0, SkinNames.ST_1), Still(1, SkinNames.Hulk), Still(2, SkinNames.Joker), Still(3, SkinNames.Fire_E_1)], 3, 2));
+        f.Enter(SceneNames.VersusRound, 2);
+        var round = f.Engine.Singletons.Get<VersusRound>()!;
+        var camera = Camera.Active(f.Engine)!;
+        var size = camera.orthographicSize;
+        var at = camera.Transform.Position;
+
+        var half = CameraLimits.HalfView(f.Engine, camera);
+        Assert.All(round.fighters, b => Assert.True(MathF.Abs(b.Transform.Position.X - at.X) <= half.X && MathF.Abs(b.Transform.Position.Y - at.Y) <= half.Y,
+            $"{b.SceneObject.Name} at {b.Transform.Position} is out of the first view at {at}"));
+        // Settled from the start: the next frames hardly move it.
+        f.Host.Step(5);
+        Assert.True(Vector2.Distance(at, camera.Transform.Position) < 0.3f && MathF.Abs(size - camera.orthographicSize) < 0.3f,
+            $"the view moved from {at}, {size} to {camera.Transform.Position}, {camera.orthographicSize}");
+    }
+
+    // A double knockout leaves nobody to frame: the view stays where the last blow was.
+    [Fact]
+    public void After_a_double_knockout_the_view_stays_put()
+    {
+        using var f = new ArenaFixture();
+        VersusMatch.Start(f.Engine, new VersusMatch([new VersusSeat(VersusDevice.Gamepad(0), SkinNames.ST_1), new VersusSeat(VersusDevice.Gamepad(1), SkinNames.Hulk)], 3, 0));
+        f.Enter(SceneNames.VersusRound, 60);
+        var round = f.Engine.Singletons.Get<VersusRound>()!;
+        var camera = Camera.Active(f.Engine)!;
+        var (at, size) = (camera.Transform.Position, camera.orthographicSize);
+
+        foreach (var fighter in round.fighters) fighter.AddDamage(1000f);
+        f.Host.Step(60);
+
+        Assert.Equal(RoundPhase.Finishing, round.Phase);
+        Assert.True(Vector2.Distance(at, camera.Transform.Position) < 0.01f && MathF.Abs(size - camera.orthographicSize) < 0.01f,
+            $"the view went from {at}, {size} to {camera.Transform.Position}, {camera.orthographicSize}");
+    }
+
     // In the cave the first and third seats start in the left column, the second at the top right:
     // once the second is knocked out the camera closes in on the two still standing, as it would
     // never do while the second held the view open across the room.

@@ -93,6 +93,41 @@ public sealed class VersusRoundTests
         Assert.Equal(SceneNames.MainMenu, f.Loads[^1]);
     }
 
+    // Keys pressed together with the join key wait for the next frame: the player joins, in the
+    // first free skin, and nothing else happens to that seat.
+    [Theory]
+    [InlineData("W", "S")]
+    [InlineData("W", "A")]
+    [InlineData("PadA", "PadDown")]
+    public void A_key_pressed_with_the_join_key_waits_for_the_next_frame(string join, string other)
+    {
+        using var f = new ArenaFixture();
+        f.Enter(SceneNames.Versus);
+        InputScript.Parse($"1 tap {join}\n1 tap {other}\n", "together.txt").QueueInto(f.Host.Input);
+        f.Host.Step(4);
+
+        var card = f.Engine.FindComponents<VersusJoinScreen>().Single(s => s.IsLive).cards[0];
+        Assert.NotEqual("PRESS UP OR A TO JOIN", card.Device.text);
+        Assert.Equal("ST 1", card.Skin.text);
+    }
+
+    // Enter, Space or any pad's Start begins a match of two seats or more.
+    [Theory]
+    [InlineData(nameof(Key.Enter))]
+    [InlineData(nameof(Key.Space))]
+    [InlineData(nameof(Key.PadStart))]
+    [InlineData(nameof(Key.Pad4Start))]
+    public void A_start_key_or_any_pads_start_begins_the_match(string key)
+    {
+        using var f = new ArenaFixture();
+        f.Enter(SceneNames.Versus);
+        InputScript.Parse($"1 tap W\n3 tap Up\n5 tap {key}\n", "start.txt").QueueInto(f.Host.Input);
+        f.Host.Step(8);
+
+        Assert.Equal(SceneNames.VersusRound, f.Loads[^1]);
+        Assert.Equal([VersusDevice.Left, VersusDevice.Right], VersusMatch.Of(f.Engine)!.Seats.Select(s => s.Device));
+    }
+
     [Fact]
     public void Each_seats_bar_follows_its_own_fighter_in_its_own_colour_and_flashes_when_that_fighter_is_hit()
     {
@@ -165,6 +200,7 @@ public sealed class VersusRoundTests
     [Theory]
     [InlineData("W", "skin", "ST 1")]
     [InlineData("W D", "skin", "FIRE E 1")]
+    [InlineData("W A", "skin", "WOLWERINE")]
     [InlineData("W S", "device", "PRESS UP OR A TO JOIN")]
     [InlineData("Digit1", "device", "AI (NORMAL)")]
     [InlineData("Digit2", "strength", "2  AI: HARD")]
@@ -293,6 +329,11 @@ public sealed class VersusRoundTests
         f.Tap("Resume");
         Assert.False(Round(f).Paused);
         Assert.Equal(1f, f.Engine.Time.TimeScale);
+
+        // A later pause of a player's own says nothing of that old news.
+        f.Tap("Pause");
+        Assert.True(Round(f).Paused);
+        Assert.Equal("", f.Text("Who left"));
     }
 
     [Fact]
@@ -328,6 +369,9 @@ public sealed class VersusRoundTests
         Assert.NotSame(round, next);
         Assert.Equal(RoundPhase.Fighting, next.Phase);
         Assert.All(next.fighters, b => Assert.Equal(b.basicHealth, b.currentHealth));
+        // The new round's top bar tells the score from its start.
+        var hud = f.Engine.FindComponents<VersusHud>().Single(h => h.IsLive);
+        Assert.Equal(["0/2", "1/2"], hud.wins.Take(2).Select(w => w.text));
     }
 
     [Theory]
