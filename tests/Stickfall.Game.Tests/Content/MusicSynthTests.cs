@@ -21,7 +21,8 @@ public class MusicSynthTests
             peak = MathF.Max(peak, MathF.Abs(s));
             energy += s * s;
         }
-        Assert.InRange(peak, 0.2f, 0.7f);
+        // The soft limit flattens towards 0.7: a loop that comes near it is clipping.
+        Assert.InRange(peak, 0.2f, 0.6f);
         Assert.True(Math.Sqrt(energy / samples.Length) > 0.04, "the loop is nearly silent");
     }
 
