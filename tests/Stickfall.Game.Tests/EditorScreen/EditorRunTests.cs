@@ -270,6 +270,11 @@ public sealed class EditorRunTests : IDisposable
         EditorLaunch.Open(_host.Engine, shipped);
         _host.Step(3);
 
+        // Opened over the level the editor had: the shipped level, as in its file.
+        Assert.Equal(LevelCatalog.LoadShipped().Level(4)!.Name, (string?)Session.Document!.Root["name"]);
+        // A change undone leaves it as its file has it.
+        Script().Button("Theme").Button("Undo").Play();
+        Assert.Equal("SAVE", _host.Engine.FindComponents<UiText>().Single(t => t.IsLive && t.SceneObject.Name == "Save text").text);
         Script().Button("Save").Play();
         var copy = Assert.Single(SavedFiles());
         var theme = LevelCatalog.LoadShipped().Level(4)!.Theme;
@@ -297,8 +302,8 @@ public sealed class EditorRunTests : IDisposable
     {
         ["the camera bounds' lower corner"] = (_ => EntryRef.Camera, _ => new(-1f, -1f), new(0f, -2f), [("camera", """{"min": [0, -2], "max": [31, 17]}""")]),
         ["the camera bounds' upper corner"] = (_ => EntryRef.Camera, _ => new(31f, 17f), new(30f, 19f), [("camera", """{"min": [-1, -1], "max": [30, 19]}""")]),
-        // The corner goes where the pointer lets go, the box grows about its middle.
-        ["a box's corner"] = (e => e.Add(EntryKind.Box, new Vector2(10f, 8f)), _ => new(12f, 8.5f), new(13f, 9.5f), [("solids[1].position", "[10, 8]"), ("solids[1].size", "[6, 3]")]),
+        // The corner goes where the pointer lets go, on the grid; the box grows about its middle.
+        ["a box's corner"] = (e => e.Add(EntryKind.Box, new Vector2(10f, 8f)), _ => new(12f, 8.5f), new(13.1f, 9.4f), [("solids[1].position", "[10, 8]"), ("solids[1].size", "[6, 3]")]),
         // Turned a quarter, the box's width runs up the screen: its corner is sized in its own axes.
         ["a turned box's corner"] = (e => Turned(e.Add(EntryKind.Box, new Vector2(10f, 8f)), e), _ => new(9.5f, 10f), new(9f, 11f), [("solids[1].position", "[10, 8]"), ("solids[1].size", "[6, 2]"), ("solids[1].rotation", "90")]),
         // Above the box's middle; dragged round to its left, a quarter turn.
@@ -361,6 +366,119 @@ public sealed class EditorRunTests : IDisposable
         // Off: where the click was, to the pixel.
         Assert.True(Vector2.Distance(heals[2].At, new Vector2(8.3f, 8.6f)) < 0.05f, $"{heals[2].At}");
         Assert.Equal([new Vector2(8.25f, 8.5f), new Vector2(8.5f, 8.5f)], heals.Skip(3).Select(h => h.At));
+    }
+
+    /// <summary>A tool used on the new level (snapping at half a unit; its floor's top is y 0, it has no objects):
+    /// a click at a point or a drag between two, and the values left at paths of the file.</summary>
+    public static TheoryData<string, float[], string, string> ToolUses() => new()
+    {
+        { "HINT", [8f, 8f], "objects[0]", """{"type": "hintZone", "position": [8, 8], "size": [6, 4], "hintText": "Hint"}""" },
+        { "LOCKER", [8f, 6f, 10f, 9f], "objects[0]", """{"type": "lockerZone", "position": [9, 7.5], "size": [2, 3], "locker": "gate"}""" },
+        { "KILLER", [8f, 8f], "objects[0]", """{"type": "killer", "position": [8, 8], "size": [3, 1]}""" },
+        { "HEAL", [8f, 8f], "objects[0]", """{"type": "heal", "position": [8, 8]}""" },
+        { "LAUNCH", [8f, 8f], "objects[0].position", "[8, 8]" },
+        // An unlocker goes on what it switches, which is named for it; the level had no objects yet.
+        { "UNLOCK", [10f, -0.5f], "objects[0]", """{"type": "stickUnlocker", "id": "unlocker1", "switches": ["box1"]}""" },
+        { "UNLOCK", [10f, -0.5f], "solids[0].id", "\"box1\"" },
+        { "CAMERA", [-2f, -2f, 40f, 20f], "camera", """{"min": [-2, -2], "max": [40, 20]}""" },
+        // A click makes the finish and a box of the usual size, and so does a drag with no height.
+        { "FINISH", [20f, 3f], "finish", """{"position": [20, 3], "size": [4, 6]}""" },
+        { "BOX", [8f, 8f, 12f, 8f], "solids[1]", """{"type": "box", "position": [8, 8], "size": [4, 1]}""" },
+        { "CHAIN", [8f, 8f, 12f, 9f], "solids[1]", """{"type": "edgeChain", "points": [[8, 8], [12, 9]]}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ToolUses))]
+    public void A_tool_puts_what_it_makes_where_it_is_used(string tool, float[] at, string path, string json)
+    {
+        var script = Script().Button(tool);
+        if (tool == "CHAIN") script.ClickAt(at[0], at[1]).ClickAt(at[2], at[3]).Button("Done");
+        else if (at.Length == 2) script.ClickAt(at[0], at[1]);
+        else script.DragOver(at[0], at[1], at[2], at[3]);
+        script.Play();
+
+        var value = EditorRooms.At(JsonNode.Parse(Session.Document!.ToJson())!, path);
+        Assert.True(JsonNode.DeepEquals(JsonNode.Parse(json), value), $"{path}: {value?.ToJsonString() ?? "absent"}, not {json}");
+        Assert.Equal(1, Session.Edits!.History.Version);
+    }
+
+    [Theory]
+    [InlineData("TRAP", 15f, -0.5f)] // a trap on the floor, which is no hazard
+    [InlineData("UNLOCK", 4f, 4f)] // an unlocker on the player's start
+    public void A_linked_tool_used_on_what_it_cannot_switch_makes_nothing(string tool, float x, float y)
+    {
+        var before = Session.Document!.ToJson();
+
+        Script().Button(tool).ClickAt(x, y).Play();
+
+        Assert.Equal(before, Session.Document!.ToJson());
+        Assert.Equal(0, Session.Edits!.History.Version);
+    }
+
+    [Fact]
+    public void A_second_trap_on_named_spikes_switches_them_under_their_own_name()
+    {
+        Script().Button("SPIKES").DragOver(10f, 0f, 13f, 1f).Play();
+        Session.Edits!.SetProperty(new EntryRef(EntryList.Objects, 0), "id", "spikes");
+
+        Script().Button("TRAP").ClickAt(11.5f, 0.5f).ClickAt(11.5f, 0.5f).Play();
+
+        var objects = Session.Document!.Array(EntryList.Objects)!;
+        Assert.Equal(["spikes", "spikes", "spikes"], new[] { objects[0]!["id"], objects[1]!["damageObject"], objects[2]!["damageObject"] }.Select(n => (string?)n));
+    }
+
+    [Fact]
+    public void A_drag_on_an_entry_moves_it_its_middle_onto_the_grid_and_a_drag_on_open_ground_pans()
+    {
+        // The finish's middle off the grid, pressed beside it and let go off the grid: the middle lands on the grid.
+        Session.Edits!.SetProperty(EntryRef.Finish, "position", new JsonArray(26.3, 3));
+        Script().ClickAt(27.3f, 4f).DragOver(27.3f, 4f, 21.6f, 6.2f).Play();
+        Assert.Equal(EntryRef.Finish, Session.Selected);
+        Assert.Equal("[20.5,5]", Session.Document!.Entry(EntryRef.Finish)!["position"]!.ToJsonString());
+        Assert.Equal("[4,6]", Session.Document.Entry(EntryRef.Finish)!["size"]!.ToJsonString());
+
+        var (centre, text) = (Session.ViewCentre, Session.Document.ToJson());
+        Script().DragOver(15f, 12f, 11f, 10f).Play();
+        // The ground follows the pointer: the view goes the other way, no further than the drag.
+        var moved = Session.ViewCentre - centre;
+        Assert.True(moved.X > 1f && moved.X <= 4.1f && MathF.Abs(moved.Y - moved.X / 2f) < 0.1f, $"{centre} panned to {Session.ViewCentre}");
+        Assert.Null(Session.Selected);
+        Assert.Equal(text, Session.Document.ToJson());
+    }
+
+    [Fact]
+    public void Done_makes_a_polygon_of_three_corners_or_more_and_a_chain_of_two_points_and_starts_the_next_afresh()
+    {
+        Script().Button("POLY").ClickAt(10f, 2f).ClickAt(14f, 2f).Button("Done").Play();
+        Assert.Equal(1, Session.Document!.Count(EntryList.Solids));
+        Script().ClickAt(12f, 5f).Button("Done").ClickAt(20f, 2f).ClickAt(24f, 2f).ClickAt(22f, 5f).Tap(Key.Enter).Play();
+        Assert.Equal("[[20,2],[24,2],[22,5]]", Session.Document.Entry(new EntryRef(EntryList.Solids, 2))!["points"]!.ToJsonString());
+
+        // Another tool taken drops the points begun.
+        Script().Button("CHAIN").ClickAt(2f, 8f).Button("BOX").Button("CHAIN").ClickAt(4f, 8f).ClickAt(6f, 8f).Button("Done").Play();
+        Assert.Equal("[[4,8],[6,8]]", Session.Document.Entry(new EntryRef(EntryList.Solids, 3))!["points"]!.ToJsonString());
+    }
+
+    [Fact]
+    public void Delete_takes_the_corner_picked_only_while_its_entry_stays_selected()
+    {
+        Script().Button("POLY").ClickAt(10f, 2f).ClickAt(14f, 2f).ClickAt(12f, 5f).Tap(Key.Enter).Play();
+        // The corner picked, then the floor selected: the floor goes, the polygon keeps its corners.
+        Script().Button("SELECT").ClickAt(12f, 5f).ClickAt(2f, -0.5f).Button("Delete").Play();
+
+        Assert.Equal("[[10,2],[14,2],[12,5]]", Session.Document!.Entry(new EntryRef(EntryList.Solids, 0))!["points"]!.ToJsonString());
+        Assert.Null(Session.Selected);
+    }
+
+    [Fact]
+    public void An_add_undone_leaves_nothing_selected()
+    {
+        Script().Button("BOX").ClickAt(8f, 8f).Play();
+        Assert.Equal(new EntryRef(EntryList.Solids, 1), Session.Selected);
+
+        Script().Button("Undo").Play();
+
+        Assert.Null(Session.Selected);
     }
 
     [Fact]
