@@ -100,6 +100,10 @@ public sealed class UI_ControllerTests : IDisposable
 
         Assert.Equal(2, Stored(UI_Controller.SelectedJoystickKey));
         AssertShown(2);
+        // One choice at a time, its tile lit alone; a second click on it keeps it.
+        AssertChosen(2);
+        _game.Click(Panel.joystickCheck[2].SceneObject);
+        AssertChosen(2);
         _game.Click(_game.Engine.Find("Restart")!);
         _game.Host.Step(2);
         AssertShown(2);
@@ -133,6 +137,9 @@ public sealed class UI_ControllerTests : IDisposable
         AssertShown(shown);
         Assert.Equal(stored, Stored(UI_Controller.SelectedJoystickKey));
     }
+
+    private void AssertChosen(int slot) =>
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => (i == slot, i == slot)), Panel.joystickCheck.Select(t => (t.IsOn, t.graphic is { Enabled: true })));
 
     private void AssertShown(int slot)
     {
