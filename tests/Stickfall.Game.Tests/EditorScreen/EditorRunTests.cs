@@ -482,6 +482,27 @@ public sealed class EditorRunTests : IDisposable
     }
 
     [Fact]
+    public void What_is_drawn_follows_the_level_an_add_undone_leaves_no_lines_behind_and_redo_draws_them_again()
+    {
+        (int Lines, int Pictures) Drawn() => (
+            _host.Engine.FindComponents<LineRenderer>().Count(l => l.IsLive && l.SceneObject.ActiveInHierarchy),
+            _host.Engine.FindComponents<SpriteRenderer>().Count(p => p.IsLive && p.SceneObject.ActiveInHierarchy));
+        var empty = Drawn();
+        Script().Button("HINT").ClickAt(8f, 8f).Play();
+        Session.Selected = null;
+        _host.Step(2);
+        var one = Drawn();
+        Assert.True(one.Lines > empty.Lines && one.Pictures > empty.Pictures, $"{empty} then {one}");
+
+        Script().Button("Undo").Play();
+        Assert.Equal(empty, Drawn());
+        Script().Button("Redo").Play();
+        Session.Selected = null;
+        _host.Step(2);
+        Assert.Equal(one, Drawn());
+    }
+
+    [Fact]
     public void Escape_drops_the_points_begun_then_the_selection_then_leaves_for_the_menu()
     {
         Script().Button("POLY").ClickAt(10f, 2f).ClickAt(14f, 2f).Play();
