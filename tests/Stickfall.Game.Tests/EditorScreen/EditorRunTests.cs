@@ -520,6 +520,20 @@ public sealed class EditorRunTests : IDisposable
     }
 
     [Fact]
+    public void The_inspector_s_page_buttons_go_on_and_back_through_a_long_entry()
+    {
+        string Title() => _host.Engine.FindComponents<UiText>().Single(t => t.IsLive && t.SceneObject.Name == "Inspector title").text;
+        Script().Button("LAUNCH").ClickAt(8f, 8f).Play();
+        Assert.Contains("  1/", Title());
+        Assert.False(_host.Engine.FindComponents<UiButton>().Single(b => b.IsLive && b.SceneObject.Name == "Previous page").IsUsable);
+
+        Script().Button("Next page").Play();
+        Assert.Contains("  2/", Title());
+        Script().Button("Previous page").Play();
+        Assert.Contains("  1/", Title());
+    }
+
+    [Fact]
     public void Escape_drops_the_points_begun_then_the_selection_then_leaves_for_the_menu()
     {
         Script().Button("POLY").ClickAt(10f, 2f).ClickAt(14f, 2f).Play();
