@@ -97,7 +97,7 @@ public sealed class ScreenLayoutTests : IDisposable
     public static TheoryData<string, int, int> Screens()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var screen in new[] { "menu", "menu locked", "skins", "skins locked", "settings", "arena menu", "level", "level stick", "level arrows", "pause", "arena", "arena pause", "death card", "versus", "versus round", "versus pause", "versus board", "my levels", "my levels empty", "editor", "editor inspector" })
+        foreach (var screen in new[] { "menu", "menu locked", "skins", "skins locked", "settings", "arena menu", "level", "level stick", "level arrows", "pause", "arena", "arena pause", "death card", "versus", "versus ready", "versus round", "versus pause", "versus board", "my levels", "my levels empty", "editor", "editor inspector" })
         {
             foreach (var (w, h) in new[] { (640, 360), (2560, 1440), (360, 640), (1440, 2560) }) data.Add(screen, w, h);
         }
@@ -445,12 +445,11 @@ public sealed class ScreenLayoutTests : IDisposable
             case "versus" or "versus ready":
                 _game.Engine.Scenes.Load(SceneNames.Versus);
                 _game.Host.Step(2);
-                // Two seats for the computer: the match can start.
+                // Every seat the computer's: every card filled, and the match can start.
                 if (screen == "versus ready")
                 {
                     var join = _game.Engine.FindComponents<VersusJoinScreen>().Single(j => j.IsLive).Join;
-                    join.CycleAiSeats();
-                    join.CycleAiSeats();
+                    while (join.SeatCount < VersusMatch.MaxSeats) join.CycleAiSeats();
                 }
                 break;
             case "my levels empty":
