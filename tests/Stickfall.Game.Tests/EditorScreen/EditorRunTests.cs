@@ -503,6 +503,37 @@ public sealed class EditorRunTests : IDisposable
     }
 
     [Fact]
+    public void The_other_keys_save_change_the_theme_zoom_in_pan_back_and_test_play()
+    {
+        var theme = (string?)Session.Document!.Root["theme"];
+        Script().Tap(Key.T).Press(Key.Control).Tap(Key.S).Release(Key.Control).Play();
+        Assert.NotEqual(theme, (string?)Session.Document.Root["theme"]);
+        Assert.Equal((string?)Session.Document.Root["theme"], LevelLoader.LoadFile(Assert.Single(SavedFiles())).Level!.Theme.Name);
+
+        var (centre, half) = (Session.ViewCentre, Session.ViewHalfHeight);
+        Script().Tap(Key.E).Press(Key.A).Release(Key.A, afterFrames: 30).Play();
+        Assert.True(Session.ViewHalfHeight < half, "E zooms in");
+        Assert.True(Session.ViewCentre.X < centre.X - 0.5f && Session.ViewCentre.Y == centre.Y, $"{centre} panned to {Session.ViewCentre}");
+
+        Script().Tap(Key.P).Play();
+        Assert.Equal(SceneNames.PlayLevel, _loads[^1]);
+    }
+
+    [Fact]
+    public void The_inspector_s_page_buttons_go_on_and_back_through_a_long_entry()
+    {
+        string Title() => _host.Engine.FindComponents<UiText>().Single(t => t.IsLive && t.SceneObject.Name == "Inspector title").text;
+        Script().Button("LAUNCH").ClickAt(8f, 8f).Play();
+        Assert.Contains("  1/", Title());
+        Assert.False(_host.Engine.FindComponents<UiButton>().Single(b => b.IsLive && b.SceneObject.Name == "Previous page").IsUsable);
+
+        Script().Button("Next page").Play();
+        Assert.Contains("  2/", Title());
+        Script().Button("Previous page").Play();
+        Assert.Contains("  1/", Title());
+    }
+
+    [Fact]
     public void Escape_drops_the_points_begun_then_the_selection_then_leaves_for_the_menu()
     {
         Script().Button("POLY").ClickAt(10f, 2f).ClickAt(14f, 2f).Play();
