@@ -93,6 +93,25 @@ public sealed class MyLevelsScreenTests : IDisposable
     }
 
     [Fact]
+    public void Enter_on_an_arrow_steps_through_the_levels_without_the_focus_jumping_to_play()
+    {
+        foreach (var name in new[] { "a.json", "b.json", "c.json" }) Drop(name, Rooms.Duel);
+        OpenFromTheMenu();
+        Menu.focus!.FocusOn(Button("Next"));
+
+        for (var i = 0; i < 2; i++)
+        {
+            _game.Host.Input.Press(Key.Enter);
+            _game.Host.Step(2);
+            _game.Host.Input.Release(Key.Enter);
+            _game.Host.Step(2);
+        }
+
+        Assert.Equal("3 OF 3", Text("Count"));
+        Assert.Equal(SceneNames.MyLevels, _game.Loads[^1].Scene);
+    }
+
+    [Fact]
     public void With_no_levels_the_screen_says_how_to_make_one_and_goes_back_on_escape()
     {
         OpenFromTheMenu();
