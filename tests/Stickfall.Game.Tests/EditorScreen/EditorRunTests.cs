@@ -219,6 +219,19 @@ public sealed class EditorRunTests : IDisposable
         Assert.Equal(expected, Session.Document!.Entry(Session.Selected!.Value)![property]!.ToJsonString());
     }
 
+    [Fact]
+    public void Backspace_while_typing_takes_the_last_letter_and_leaves_the_entry_selected()
+    {
+        // Backspace is also the editor's delete: while a name is typed it must stay the text's.
+        Script().Button("KEY").ClickAt(8f, 8f).Play();
+        var key = Session.Selected!.Value;
+        var row = _host.Engine.FindComponents<UiText>().Single(t => t.IsLive && t.SceneObject.Name == "Name" && t.text == "keyType").SceneObject.Transform.Parent!.SceneObject;
+        Script().Button(FindIn(row, "Value")).Type("gold keys").Tap(Key.Backspace).Tap(Key.Enter).Play();
+
+        Assert.Equal(key, Session.Selected);
+        Assert.Equal("\"gold key\"", Session.Document!.Entry(key)!["keyType"]!.ToJsonString());
+    }
+
     private static UiButton FindIn(Stickfall.Platform.Objects.SceneObject row, string name) =>
         row.Transform.Children.Select(c => c.SceneObject).Single(o => o.Name == name).GetComponent<UiButton>()!;
 
