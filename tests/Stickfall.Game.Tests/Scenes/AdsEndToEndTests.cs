@@ -149,7 +149,14 @@ public sealed class AdsEndToEndTests : IDisposable
         Assert.False(ads.IsAdPause);
         Assert.Equal(1f, engine.Time.TimeScale);
         Assert.Equal(houseAd == HouseAdDestination.Arena ? SceneNames.Game : SceneNames.MainMenu, loads[before]);
-        if (houseAd == HouseAdDestination.Skins) Assert.True(engine.FindComponents<CustomizeView>().Single(v => v.IsLive).IsOpen);
+        if (houseAd == HouseAdDestination.Skins)
+        {
+            Assert.True(engine.FindComponents<CustomizeView>().Single(v => v.IsLive).IsOpen);
+            // Once: the menu opened again later starts on its own page, not on the skins.
+            MultiSceneManager.Load(engine, SceneNames.MainMenu);
+            host.Step(3);
+            Assert.False(engine.FindComponents<CustomizeView>().Single(v => v.IsLive).IsOpen);
+        }
 
         // The next ad's buttons say what they do again.
         host.Step(30);
