@@ -177,14 +177,7 @@ public sealed class Engine : IDisposable
     public void Renew(SceneObject root)
     {
         MarkRenewing(root, true);
-        _renewed.Clear();
-        foreach (var o in _objects)
-        {
-            if (o.Renewing) _renewed.Add(o);
-        }
-        _objects.RemoveAll(static o => o.Renewing);
-        _objects.AddRange(_renewed);
-        _renewed.Clear();
+        ListMoves.MoveToEnd(_objects, static o => o.Renewing, _renewed);
         Components.Renew();
         MarkRenewing(root, false);
     }

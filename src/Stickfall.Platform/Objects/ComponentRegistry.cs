@@ -142,18 +142,7 @@ internal sealed class ComponentRegistry
 
     private readonly List<Component> _renewed = new();
 
-    private void MoveRenewedToEnd(List<Component> list)
-    {
-        _renewed.Clear();
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (list[i].SceneObject.Renewing) _renewed.Add(list[i]);
-        }
-        if (_renewed.Count == 0) return;
-        list.RemoveAll(static c => c.SceneObject.Renewing);
-        list.AddRange(_renewed);
-        _renewed.Clear();
-    }
+    private void MoveRenewedToEnd(List<Component> list) => ListMoves.MoveToEnd(list, static c => c.SceneObject.Renewing, _renewed);
 
     /// <summary>Every world drawable in drawing order, removed ones included until the end of the
     /// frame. Sorted again only when the order is broken (a drawable came after its place, a sorting
